@@ -1,0 +1,25 @@
+using Skyfront.Engine;
+
+namespace Skyfront.Desktop;
+
+/// <summary>Runs the world without a window, paced at the target frame rate.</summary>
+internal static class HeadlessLoop
+{
+    public static int Run(World world, CommandLine options)
+    {
+        int frames = 0;
+        double frameTime = 1.0 / 60.0;
+        var clock = world.Clock;
+        while (!world.QuitRequested && (options.Frames is null || frames < options.Frames))
+        {
+            double begin = clock.Now;
+            world.Tick();
+            frames++;
+            double rest = frameTime - (clock.Now - begin);
+            if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+        if (options.Frames is not null)
+            Console.WriteLine($"scene={SceneManager.GetActiveScene().name} frames={frames}");
+        return 0;
+    }
+}

@@ -1,0 +1,43 @@
+using Skyfront.Content;
+using Skyfront.Engine;
+
+namespace Skyfront.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return error == CommandLine.Usage ? 0 : 2;
+        }
+
+        var dataPath = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cannot use the data folder '{dataPath}': {e.Message}");
+            return 2;
+        }
+
+        Debug.AddSink(new ConsoleLogSink());
+        var world = new World(new RealClock());
+        Application.persistentDataPath = dataPath;
+        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        GameContent.Install(world);
+
+        var start = options.Scene ?? GameContent.BootScene;
+        if (!SceneManager.IsRegistered(start))
+        {
+            Console.Error.WriteLine($"unknown scene '{start}'");
+            return 2;
+        }
+        SceneManager.LoadScene(start);
+        return HeadlessLoop.Run(world, options);
+    }
+}

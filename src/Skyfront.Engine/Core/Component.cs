@@ -1,0 +1,47 @@
+namespace Skyfront.Engine;
+
+/// <summary>Anything attached to a GameObject.</summary>
+public abstract class Component : EngineObject
+{
+    internal GameObject gameObjectField = null!;
+
+    public GameObject gameObject => gameObjectField;
+
+    public Transform transform => gameObjectField.transformField;
+
+    public string tag
+    {
+        get => gameObjectField.tag;
+        set => gameObjectField.tag = value;
+    }
+
+    public override string name
+    {
+        get => gameObjectField is null ? base.name : gameObjectField.name;
+        set
+        {
+            if (gameObjectField is null) base.name = value;
+            else gameObjectField.name = value;
+        }
+    }
+
+    public bool CompareTag(string t) => gameObjectField.CompareTag(t);
+
+    public T? GetComponent<T>() where T : class => gameObjectField.GetComponent<T>();
+
+    public Component? GetComponent(Type type) => gameObjectField.GetComponent(type);
+
+    public bool TryGetComponent<T>(out T component) where T : class => gameObjectField.TryGetComponent(out component);
+
+    public T[] GetComponents<T>() where T : class => gameObjectField.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => transform.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => transform.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => transform.GetComponentInParent<T>(includeInactive);
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => transform.GetComponentsInParent<T>(includeInactive);
+
+    public void SendMessage(string methodName, object? value = null) => gameObjectField.SendMessage(methodName, value);
+}

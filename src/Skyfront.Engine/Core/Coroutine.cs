@@ -1,0 +1,44 @@
+using System.Collections;
+
+namespace Skyfront.Engine;
+
+/// <summary>A running routine. Yield it from another routine to wait until it ends.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Behaviour owner;
+    internal readonly IEnumerator root;
+    internal readonly string? methodName;
+    internal readonly Stack<IEnumerator> stack = new(2);
+
+    // What the routine waits for.
+    internal WaitKind waitKind;
+    internal double waitUntil;
+    internal int readyFrame;
+    internal object? waitObject;
+    internal bool stopped;
+
+    internal Coroutine(Behaviour owner, IEnumerator root, string? methodName)
+    {
+        this.owner = owner;
+        this.root = root;
+        this.methodName = methodName;
+        stack.Push(root);
+    }
+
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
+    public bool isDone { get; internal set; }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        GameTime,
+        RealTime,
+        Until,
+        While,
+        Routine,
+        Operation,
+        Custom,
+        FixedUpdate,
+        EndOfFrame,
+    }
+}

@@ -1,0 +1,172 @@
+namespace Skyfront.Engine;
+
+/// <summary>A scene object: a named node with a transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    internal readonly List<Component> components = new(4);
+    internal Transform transformField;
+    internal Scene? sceneField;
+    internal bool activeSelfField = true;
+    internal bool activeInHierarchyField;
+    private string tagField = "Untagged";
+
+    public GameObject() : this("New Game Object") { }
+
+    public GameObject(string name) : this(name, World.Current.Scenes.CreationTarget) { }
+
+    public GameObject(string name, params Type[] components) : this(name)
+    {
+        foreach (var t in components) AddComponent(t);
+    }
+
+    internal GameObject(string name, Scene? scene, bool createTransform = true)
+    {
+        this.name = name;
+        transformField = null!;
+        if (createTransform)
+        {
+            var tr = new Transform();
+            AttachComponentRaw(tr);
+            transformField = tr;
+        }
+        if (scene is not null) scene.AddRoot(this);
+        World.Current.RefreshActivation(this);
+    }
+
+    /// <summary>Creates an inactive template (prefab) tree root that lives outside every scene.</summary>
+    public static GameObject CreateTemplate(string name)
+    {
+        var go = new GameObject(name, World.Current.Scenes.TemplateScene);
+        return go;
+    }
+
+    public Transform transform => transformField;
+
+    public GameObject gameObject => this;
+
+    public string tag
+    {
+        get => tagField;
+        set => tagField = string.IsNullOrEmpty(value) ? "Untagged" : value;
+    }
+
+    public int layer { get; set; }
+
+    public bool activeSelf => activeSelfField;
+
+    public bool activeInHierarchy => activeInHierarchyField && !isDestroyed;
+
+    public Scene scene => sceneField ?? World.Current.Scenes.TemplateScene;
+
+    /// <summary>True for objects that are part of a template tree (outside every scene).</summary>
+    public bool isTemplate => sceneField is not null && sceneField.isTemplateScene;
+
+    public void SetActive(bool value)
+    {
+        if (isDestroyed || activeSelfField == value) return;
+        activeSelfField = value;
+        World.Current.RefreshActivation(this);
+    }
+
+    public bool CompareTag(string t) => tagField == t;
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component type", nameof(type));
+        if (typeof(Transform).IsAssignableFrom(type))
+        {
+            if (type.IsInstanceOfType(transformField)) return transformField;
+            return ReplaceTransform(type);
+        }
+        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        AttachComponentRaw(c);
+        World.Current.OnComponentAdded(c);
+        return c;
+    }
+
+    internal void AttachComponentRaw(Component c)
+    {
+        c.gameObjectField = this;
+        components.Add(c);
+    }
+
+    private Transform ReplaceTransform(Type type)
+    {
+        var old = transformField;
+        var tr = (Transform)Activator.CreateInstance(type, nonPublic: true)!;
+        tr.gameObjectField = this;
+        tr.CopyFrom(old);
+        components[components.IndexOf(old)] = tr;
+        transformField = tr;
+        old.isDestroyed = true;
+        return tr;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        var list = components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T t && !list[i].isDestroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.isDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        GetComponents(result);
+        return result.ToArray();
+    }
+
+    public void GetComponents<T>(List<T> result) where T : class
+    {
+        result.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.isDestroyed) result.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => transformField.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => transformField.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => transformField.GetComponentInParent<T>(includeInactive);
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => transformField.GetComponentsInParent<T>(includeInactive);
+
+    /// <summary>Calls a method by name on every behaviour of this object (scene-set message).</summary>
+    public void SendMessage(string methodName, object? value = null)
+    {
+        foreach (var c in components.ToArray())
+            if (c is Behaviour b && !b.isDestroyed)
+                MethodInvoker.TryInvoke(b, methodName, value is null ? Array.Empty<object?>() : new[] { value });
+    }
+
+    // ---- finding ----
+
+    /// <summary>Finds an active object by name, or by a path of names separated by '/'.</summary>
+    public static GameObject? Find(string nameOrPath) => World.Current.FindGameObject(nameOrPath);
+
+    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+
+    public static GameObject? FindGameObjectWithTag(string tag) => World.Current.FindWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindGameObjectsWithTag(tag);
+
+}

@@ -1,0 +1,9 @@
+namespace Skyfront.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

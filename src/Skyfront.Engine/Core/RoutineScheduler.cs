@@ -1,0 +1,208 @@
+using System.Collections;
+
+namespace Skyfront.Engine;
+
+/// <summary>
+/// Runs routines: a started routine runs at once up to its first yield, then resumes in the phase its
+/// yield asks for (after Update, after a physics step, or at the end of the frame).
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    private readonly World world;
+    private readonly PhaseList frame = new(), fixedStep = new(), endOfFrame = new();
+
+    public RoutineScheduler(World world) => this.world = world;
+
+    public int Count => frame.Count + fixedStep.Count + endOfFrame.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName)
+    {
+        var c = new Coroutine(owner, routine, methodName);
+        (owner.routines ??= new List<Coroutine>(2)).Add(c);
+        if (Advance(c)) Place(c);
+        return c;
+    }
+
+    public void Stop(Coroutine c)
+    {
+        if (c.isDone) return;
+        c.stopped = true;
+        Finish(c);
+    }
+
+    public void RunFrame() => Run(frame);
+
+    public void RunFixed() => Run(fixedStep);
+
+    public void RunEndOfFrame() => Run(endOfFrame);
+
+    private void Run(PhaseList phase)
+    {
+        var process = phase.BeginPass();
+        for (int i = 0; i < process.Count; i++)
+        {
+            var c = process[i];
+            if (c.stopped || c.isDone) continue;
+            if (!IsReady(c))
+            {
+                phase.Add(c);
+                continue;
+            }
+            if (Advance(c)) Place(c);
+        }
+        phase.EndPass(process);
+    }
+
+    private bool IsReady(Coroutine c)
+    {
+        switch (c.waitKind)
+        {
+            case Coroutine.WaitKind.FixedUpdate:
+            case Coroutine.WaitKind.EndOfFrame:
+                return true;
+        }
+        if (world.frameCount < c.readyFrame) return false;
+        switch (c.waitKind)
+        {
+            case Coroutine.WaitKind.NextFrame: return true;
+            case Coroutine.WaitKind.GameTime: return world.timeD >= c.waitUntil;
+            case Coroutine.WaitKind.RealTime: return world.realtimeD >= c.waitUntil;
+            case Coroutine.WaitKind.Until: return SafeTest(((WaitUntil)c.waitObject!).predicate, true);
+            case Coroutine.WaitKind.While: return !SafeTest(((WaitWhile)c.waitObject!).predicate, false);
+            case Coroutine.WaitKind.Routine: return ((Coroutine)c.waitObject!).isDone;
+            case Coroutine.WaitKind.Operation: return ((AsyncOperation)c.waitObject!).isDone;
+            case Coroutine.WaitKind.Custom: return !((CustomYieldInstruction)c.waitObject!).keepWaiting;
+            default: return true;
+        }
+    }
+
+    private static bool SafeTest(Func<bool> predicate, bool onError)
+    {
+        try { return predicate(); }
+        catch (Exception e) { Debug.LogException(e); return onError; }
+    }
+
+    /// <summary>Runs the routine up to its next wait; false once it has ended.</summary>
+    private bool Advance(Coroutine c)
+    {
+        while (true)
+        {
+            if (c.stopped) return false;
+            if (c.stack.Count == 0) { Finish(c); return false; }
+            var e = c.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = e.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+                Finish(c);
+                return false;
+            }
+            if (c.stopped) return false;
+            if (!moved)
+            {
+                c.stack.Pop();
+                continue;
+            }
+            var y = e.Current;
+            if (y is IEnumerator nested)
+            {
+                c.stack.Push(nested);
+                continue;
+            }
+            SetWait(c, y);
+            return true;
+        }
+    }
+
+    private void SetWait(Coroutine c, object? y)
+    {
+        c.readyFrame = world.frameCount + 1;
+        c.waitObject = y;
+        switch (y)
+        {
+            case null:
+                c.waitKind = Coroutine.WaitKind.NextFrame;
+                break;
+            case WaitForSeconds w:
+                c.waitKind = Coroutine.WaitKind.GameTime;
+                c.waitUntil = world.timeD + w.seconds;
+                break;
+            case WaitForSecondsRealtime r:
+                c.waitKind = Coroutine.WaitKind.RealTime;
+                c.waitUntil = world.realtimeD + r.seconds;
+                break;
+            case WaitUntil:
+                c.waitKind = Coroutine.WaitKind.Until;
+                break;
+            case WaitWhile:
+                c.waitKind = Coroutine.WaitKind.While;
+                break;
+            case Coroutine:
+                c.waitKind = Coroutine.WaitKind.Routine;
+                break;
+            case AsyncOperation:
+                c.waitKind = Coroutine.WaitKind.Operation;
+                break;
+            case CustomYieldInstruction:
+                c.waitKind = Coroutine.WaitKind.Custom;
+                break;
+            case WaitForFixedUpdate:
+                c.waitKind = Coroutine.WaitKind.FixedUpdate;
+                break;
+            case WaitForEndOfFrame:
+                c.waitKind = Coroutine.WaitKind.EndOfFrame;
+                break;
+            default:
+                // Any other value (a number, say) waits one frame, like null.
+                c.waitKind = Coroutine.WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    private void Place(Coroutine c)
+    {
+        switch (c.waitKind)
+        {
+            case Coroutine.WaitKind.FixedUpdate: fixedStep.Add(c); break;
+            case Coroutine.WaitKind.EndOfFrame: endOfFrame.Add(c); break;
+            default: frame.Add(c); break;
+        }
+    }
+
+    private static void Finish(Coroutine c)
+    {
+        if (c.isDone) return;
+        c.isDone = true;
+        c.stack.Clear();
+        c.waitObject = null;
+        c.owner.routines?.Remove(c);
+    }
+
+    /// <summary>A list processed once per phase; what is added while it runs waits for the next pass.</summary>
+    private sealed class PhaseList
+    {
+        private List<Coroutine> current = new();
+        private List<Coroutine> spare = new();
+
+        public int Count => current.Count;
+
+        public void Add(Coroutine c) => current.Add(c);
+
+        public List<Coroutine> BeginPass()
+        {
+            var p = current;
+            current = spare;
+            return p;
+        }
+
+        public void EndPass(List<Coroutine> processed)
+        {
+            processed.Clear();
+            spare = processed;
+        }
+    }
+}

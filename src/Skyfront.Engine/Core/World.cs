@@ -1,0 +1,574 @@
+namespace Skyfront.Engine;
+
+/// <summary>
+/// One running game: its objects, scenes, clock and frame loop. The program and every test create a
+/// world and drive it with <see cref="Tick"/>; the engine's static facades talk to <see cref="Current"/>.
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    /// <summary>The world the static facades (Time, SceneManager, Find…) act on.</summary>
+    public static World Current
+    {
+        get => current ?? throw new InvalidOperationException("No world exists: create one with new World(clock) first.");
+        private set => current = value;
+    }
+
+    public static bool HasCurrent => current is not null;
+
+    private readonly IClock clock;
+    private readonly double startTime;
+    private double lastNow;
+    private double fixedAccumulator;
+
+    internal double timeD, unscaledTimeD, realtimeD, fixedTimeD;
+    internal float deltaTime, unscaledDeltaTime;
+    internal float timeScale = 1f;
+    internal float fixedDeltaTime = 0.02f;
+    internal float maximumDeltaTime = 1f / 3f;
+    internal int frameCount;
+    internal bool inFixedStep;
+    internal int targetFrameRate = -1;
+    internal int vSyncCount = 1;
+    internal bool isFocused = true;
+    internal bool quitRequested;
+    public bool QuitRequested => quitRequested;
+    internal string persistentDataPath = "";
+    internal string contentPath = "";
+    internal Random random = new(12345);
+
+    internal readonly SceneSystem Scenes;
+    internal readonly RoutineScheduler Routines;
+    internal readonly InvokeScheduler Invokes;
+
+    private readonly BehaviourList updates = new(b => b.updateSlot, (b, s) => b.updateSlot = s);
+    private readonly BehaviourList lateUpdates = new(b => b.lateUpdateSlot, (b, s) => b.lateUpdateSlot = s);
+    private readonly BehaviourList fixedUpdates = new(b => b.fixedUpdateSlot, (b, s) => b.fixedUpdateSlot = s);
+    private List<Behaviour> startQueue = new();
+    private List<Behaviour> startSpare = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<(EngineObject obj, double at)> delayedDestroys = new();
+    private readonly List<Action>[] systems;
+    private readonly Dictionary<Type, object> services = new();
+    private readonly Stack<List<GameObject>> listPool = new();
+    private readonly HashSet<Behaviour> allBehaviours = new();
+
+    public World(IClock clock)
+    {
+        this.clock = clock;
+        startTime = clock.Now;
+        lastNow = startTime;
+        systems = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < systems.Length; i++) systems[i] = new List<Action>();
+        Current = this;
+        Scenes = new SceneSystem(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+    }
+
+    /// <summary>Makes this world the one the static facades use (tests that hold two worlds switch).</summary>
+    public void MakeCurrent() => Current = this;
+
+    public IClock Clock => clock;
+
+    public int FrameCount => frameCount;
+
+    public int LiveRoutineCount => Routines.Count;
+
+    // ---- engine systems and services ----
+
+    /// <summary>Registers a system callback that runs in the given phase of every frame, in registration order.</summary>
+    public void AddSystem(FramePhase phase, Action run) => systems[(int)phase].Add(run);
+
+    public void RemoveSystem(FramePhase phase, Action run) => systems[(int)phase].Remove(run);
+
+    /// <summary>A per-world service (physics scene, tween runner, input state…) created on first use.</summary>
+    public T Service<T>(Func<World, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? TryGetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame with the time the clock moved since the last one.</summary>
+    public void Tick()
+    {
+        MakeCurrent();
+        double now = clock.Now;
+        double raw = Math.Max(0.0, now - lastNow);
+        lastNow = now;
+        realtimeD = now - startTime;
+        double dt = Math.Min(raw, maximumDeltaTime);
+
+        frameCount++;
+        unscaledDeltaTime = (float)dt;
+        unscaledTimeD += dt;
+        deltaTime = (float)(dt * timeScale);
+        timeD += dt * timeScale;
+
+        RunSystems(FramePhase.Input);
+        RunStarts();
+
+        fixedAccumulator += dt * timeScale;
+        while (fixedAccumulator + 1e-9 >= fixedDeltaTime)
+        {
+            fixedAccumulator -= fixedDeltaTime;
+            fixedTimeD += fixedDeltaTime;
+            inFixedStep = true;
+            try
+            {
+                fixedUpdates.Run(static b => b.RunFixedUpdate());
+                RunSystems(FramePhase.Physics);
+                Routines.RunFixed();
+            }
+            finally
+            {
+                inFixedStep = false;
+            }
+        }
+
+        RunStarts();
+        updates.Run(static b => b.RunUpdate());
+        Invokes.Run();
+        Routines.RunFrame();
+        RunSystems(FramePhase.Animation);
+        lateUpdates.Run(static b => b.RunLateUpdate());
+        RunSystems(FramePhase.Draw);
+        Routines.RunEndOfFrame();
+        FlushDestroys();
+        Scenes.Advance();
+        RunSystems(FramePhase.FrameEnd);
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i]();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            var batch = startQueue;
+            startQueue = startSpare;
+            foreach (var b in batch)
+            {
+                b.startQueued = false;
+                if (b.started || b.isDestroyed || !b.enabledState) continue;
+                b.started = true;
+                try
+                {
+                    b.RunStart();
+                    if (!b.isDestroyed && b.gameObject.activeInHierarchy)
+                    {
+                        var r = b.RunStartRoutine();
+                        if (r is not null) b.StartCoroutine(r);
+                    }
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+            batch.Clear();
+            startSpare = batch;
+        }
+    }
+
+    // ---- lifecycle ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is not Behaviour b) return;
+        b.typeInfo = BehaviourTypeInfo.Get(b.GetType());
+        allBehaviours.Add(b);
+        if (!c.gameObject.activeInHierarchy) return;
+        CallAwake(b);
+        if (b.enabled && !b.enabledState && !b.isDestroyed && b.gameObject.activeInHierarchy) CallEnable(b);
+    }
+
+    internal void RegisterCopiedBehaviour(Behaviour b)
+    {
+        b.typeInfo = BehaviourTypeInfo.Get(b.GetType());
+        allBehaviours.Add(b);
+    }
+
+    internal void CallAwake(Behaviour b)
+    {
+        if (b.awoken) return;
+        b.awoken = true;
+        try
+        {
+            b.RunAwake();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    internal void CallEnable(Behaviour b)
+    {
+        b.enabledState = true;
+        var info = b.typeInfo;
+        if (info.hasUpdate) updates.Add(b);
+        if (info.hasLateUpdate) lateUpdates.Add(b);
+        if (info.hasFixedUpdate) fixedUpdates.Add(b);
+        try
+        {
+            b.OnEngineEnable();
+            b.RunOnEnable();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        if (!b.started && !b.startQueued && b.enabledState)
+        {
+            b.startQueued = true;
+            startQueue.Add(b);
+        }
+    }
+
+    internal void CallDisable(Behaviour b)
+    {
+        b.enabledState = false;
+        updates.Remove(b);
+        lateUpdates.Remove(b);
+        fixedUpdates.Remove(b);
+        try
+        {
+            b.RunOnDisable();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        try
+        {
+            b.OnEngineDisable();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    internal void RefreshActivation(GameObject go)
+    {
+        var activated = RentList();
+        var deactivated = RentList();
+        Walk(go, ParentActive(go), activated, deactivated);
+        ApplyActivation(activated, deactivated);
+        ReturnList(activated);
+        ReturnList(deactivated);
+    }
+
+    internal void RefreshActivation(List<GameObject> roots)
+    {
+        var activated = RentList();
+        var deactivated = RentList();
+        foreach (var go in roots.ToArray()) Walk(go, ParentActive(go), activated, deactivated);
+        ApplyActivation(activated, deactivated);
+        ReturnList(activated);
+        ReturnList(deactivated);
+    }
+
+    private static bool ParentActive(GameObject go)
+    {
+        var p = go.transformField?.parent;
+        if (p is not null) return p.gameObject.activeInHierarchyField;
+        var s = go.sceneField;
+        return s is not null && s.isLoaded && !s.isTemplateScene;
+    }
+
+    private static void Walk(GameObject go, bool parentActive, List<GameObject> activated, List<GameObject> deactivated)
+    {
+        bool now = go.activeSelfField && parentActive && !go.isDestroyed;
+        if (now == go.activeInHierarchyField) return;
+        go.activeInHierarchyField = now;
+        (now ? activated : deactivated).Add(go);
+        var children = go.transformField.children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, now, activated, deactivated);
+    }
+
+    private void ApplyActivation(List<GameObject> activated, List<GameObject> deactivated)
+    {
+        foreach (var go in deactivated)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Behaviour b || b.isDestroyed) continue;
+                if (b.enabledState) CallDisable(b);
+                b.StopAllCoroutines();
+            }
+        }
+        // Two passes: every object of the tree is awake before any of them is enabled.
+        foreach (var go in activated)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (go.activeInHierarchyField && comps[i] is Behaviour b && !b.awoken && !b.isDestroyed) CallAwake(b);
+        }
+        foreach (var go in activated)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (go.activeInHierarchyField && comps[i] is Behaviour b && b.enabled && !b.enabledState && !b.isDestroyed) CallEnable(b);
+        }
+    }
+
+    private List<GameObject> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<GameObject>();
+
+    private void ReturnList(List<GameObject> l)
+    {
+        l.Clear();
+        listPool.Push(l);
+    }
+
+    // ---- destruction ----
+
+    internal void RequestDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((obj, timeD + delay));
+            return;
+        }
+        if (obj.destroyRequested) return;
+        obj.destroyRequested = true;
+        destroyQueue.Add(obj);
+    }
+
+    private void FlushDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = delayedDestroys[i];
+            if (timeD + 1e-9 < at) continue;
+            delayedDestroys.RemoveAt(i);
+            if (!obj.isDestroyed && !obj.destroyRequested)
+            {
+                obj.destroyRequested = true;
+                destroyQueue.Add(obj);
+            }
+        }
+        // Destroying may request more destroys (OnDestroy code); those go in this same flush.
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.isDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                Debug.LogError($"Destroying the transform of '{t.name}' is not allowed; destroy the object instead.");
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+            default:
+                obj.isDestroyed = true;
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        var subtree = RentList();
+        Collect(go, subtree);
+        // Leave the hierarchy first, so OnDisable sees the object inactive.
+        foreach (var g in subtree)
+        {
+            if (!g.activeInHierarchyField) continue;
+            g.activeInHierarchyField = false;
+        }
+        foreach (var g in subtree)
+            foreach (var c in g.components.ToArray())
+                if (c is Behaviour b && b.enabledState) CallDisable(b);
+        foreach (var g in subtree)
+        {
+            foreach (var c in g.components.ToArray())
+            {
+                if (c is not Behaviour b) continue;
+                b.StopAllCoroutines();
+                Invokes.Cancel(b, null);
+                if (b.awoken)
+                {
+                    try { b.RunOnDestroy(); }
+                    catch (Exception e) { Debug.LogException(e); }
+                }
+                try { b.OnEngineDestroy(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+        }
+        var parent = go.transformField.parent;
+        if (parent is not null) parent.children.Remove(go.transformField);
+        else go.sceneField?.RemoveRoot(go);
+        foreach (var g in subtree)
+        {
+            foreach (var c in g.components)
+            {
+                c.isDestroyed = true;
+                if (c is Behaviour b) allBehaviours.Remove(b);
+            }
+            g.isDestroyed = true;
+        }
+        ReturnList(subtree);
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var c in go.transformField.children) Collect(c.gameObject, into);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.enabledState) CallDisable(b);
+            b.StopAllCoroutines();
+            Invokes.Cancel(b, null);
+            if (b.awoken)
+            {
+                try { b.RunOnDestroy(); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
+            try { b.OnEngineDestroy(); }
+            catch (Exception e) { Debug.LogException(e); }
+            allBehaviours.Remove(b);
+        }
+        c.gameObject.components.Remove(c);
+        c.isDestroyed = true;
+    }
+
+    // ---- application events ----
+
+    /// <summary>Tells every live behaviour that the application was paused or resumed.</summary>
+    public void SetPaused(bool paused)
+    {
+        MakeCurrent();
+        foreach (var b in allBehaviours.ToArray())
+        {
+            if (b.isDestroyed || !b.gameObject.activeInHierarchy) continue;
+            try { b.RunApplicationPause(paused); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    public void SetFocused(bool focused)
+    {
+        MakeCurrent();
+        isFocused = focused;
+        foreach (var b in allBehaviours.ToArray())
+        {
+            if (b.isDestroyed || !b.gameObject.activeInHierarchy) continue;
+            try { b.RunApplicationFocus(focused); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    internal void Quit()
+    {
+        if (quitRequested) return;
+        quitRequested = true;
+        foreach (var b in allBehaviours.ToArray())
+        {
+            if (b.isDestroyed || !b.gameObject.activeInHierarchy) continue;
+            try { b.RunApplicationQuit(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    // ---- finding ----
+
+    /// <summary>Depth-first over the loaded scenes (then the persistent objects), in hierarchy order.</summary>
+    public IEnumerable<GameObject> AllObjects(bool includeInactive)
+    {
+        foreach (var s in Scenes.ScenesToSearch())
+            foreach (var root in s.roots.ToArray())
+                foreach (var go in Walk(root, includeInactive))
+                    yield return go;
+    }
+
+    private static IEnumerable<GameObject> Walk(GameObject go, bool includeInactive)
+    {
+        if (go.isDestroyed) yield break;
+        if (!includeInactive && !go.activeInHierarchy) yield break;
+        yield return go;
+        foreach (var c in go.transformField.children.ToArray())
+            foreach (var g in Walk(c.gameObject, includeInactive))
+                yield return g;
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in AllObjects(includeInactive))
+            foreach (var c in go.components)
+                if (c is T t && !c.isDestroyed && (includeInactive || c is not Behaviour b || b.enabled)) return t;
+        return null;
+    }
+
+    internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var result = new List<T>();
+        foreach (var go in AllObjects(includeInactive))
+            foreach (var c in go.components)
+                if (c is T t && !c.isDestroyed && (includeInactive || c is not Behaviour b || b.enabled)) result.Add(t);
+        return result.ToArray();
+    }
+
+    internal GameObject? FindGameObject(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.TrimStart('/').Split('/', 2);
+            foreach (var s in Scenes.ScenesToSearch())
+                foreach (var root in s.roots)
+                {
+                    if (root.name != parts[0] || !root.activeInHierarchy) continue;
+                    var t = root.transform.Find(parts[1]);
+                    if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+                }
+            return null;
+        }
+        foreach (var go in AllObjects(false))
+            if (go.name == nameOrPath) return go;
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in AllObjects(false))
+            if (go.tag == tag) return go;
+        return null;
+    }
+
+    internal GameObject[] FindGameObjectsWithTag(string tag) => AllObjects(false).Where(g => g.tag == tag).ToArray();
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Skyfront.Engine;
+using Skyfront.TestSupport;
+
+namespace Skyfront.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    private readonly TestWorld t = new();
+
+    public void Dispose() => t.Dispose();
+
+    private static GameObject Template(Journal journal)
+    {
+        var tpl = GameObject.CreateTemplate("Tpl");
+        var rec = tpl.AddComponent<CallRecorder>();
+        rec.journal = journal;
+        return tpl;
+    }
+
+    [Fact]
+    public void Instantiated_active_template_wakes_and_enables_during_instantiate()
+    {
+        var journal = new Journal();
+        var tpl = Template(journal);
+        Assert.Empty(journal); // templates never run
+
+        var clone = EngineObject.Instantiate(tpl);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, journal);
+        Assert.True(clone.activeInHierarchy);
+        Assert.Equal("Tpl(Clone)", clone.name);
+    }
+
+    [Fact]
+    public void Deactivated_right_after_instantiate_keeps_its_awake_and_has_not_started()
+    {
+        var journal = new Journal();
+        var clone = EngineObject.Instantiate(Template(journal));
+        clone.SetActive(false);
+        t.StepFrames(3);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, journal);
+
+        clone.SetActive(true);
+        t.Step(0.001f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start", "Update", "LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void Start_runs_once_before_the_first_update()
+    {
+        var journal = new Journal();
+        var go = new GameObject("A");
+        CallRecorder.AddTo(go, journal);
+        t.StepFrames(2, 0.001f); // no fixed step at this frame time
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate", "Update", "LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void Created_inactive_wakes_only_when_first_active()
+    {
+        var journal = new Journal();
+        var parent = new GameObject("Parent");
+        parent.SetActive(false);
+        var child = new GameObject("Child");
+        child.transform.SetParent(parent.transform);
+        CallRecorder.AddTo(child, journal);
+        t.Step();
+        Assert.Empty(journal);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, journal);
+        Assert.True(child.activeInHierarchy);
+    }
+
+    private sealed class DestroyInUpdate : Behaviour
+    {
+        public Journal journal = null!;
+        public GameObject victim = null!;
+
+        protected override void Update()
+        {
+            Destroy(victim);
+            journal.Add($"after Destroy, victim alive={victim != null}");
+        }
+    }
+
+    [Fact]
+    public void Destroy_in_update_lets_the_frame_finish_then_disables_and_destroys()
+    {
+        var journal = new Journal();
+        var victim = new GameObject("Victim");
+        var rec = CallRecorder.AddTo(victim, journal);
+        var killer = new GameObject("Killer").AddComponent<DestroyInUpdate>();
+        killer.journal = journal;
+        killer.victim = victim;
+        t.Step(0.001f);
+
+        // The victim still got its own Update and LateUpdate in the frame it was destroyed.
+        Assert.Equal(new[]
+        {
+            "Awake", "OnEnable", "Start", "Update", "after Destroy, victim alive=True", "LateUpdate", "OnDisable", "OnDestroy",
+        }, journal);
+        Assert.True(victim == null);
+        Assert.True(rec == null);
+        Assert.False(victim); // implicit bool
+        Assert.NotNull((object?)victim); // still a reference, only compares as none
+    }
+
+    [Fact]
+    public void Destroyed_objects_receive_no_more_calls()
+    {
+        var journal = new Journal();
+        var go = new GameObject("A");
+        CallRecorder.AddTo(go, journal);
+        t.Step(0.001f);
+        EngineObject.Destroy(go);
+        t.Step(0.001f);
+        int count = journal.Count;
+        t.StepFrames(5);
+        Assert.Equal(count, journal.Count);
+        Assert.Null(GameObject.Find("A"));
+    }
+
+    [Fact]
+    public void Destroy_with_delay_waits_for_game_time()
+    {
+        var go = new GameObject("A");
+        EngineObject.Destroy(go, 0.5f);
+        t.StepSeconds(0.45f);
+        Assert.True(go != null);
+        t.StepSeconds(0.1f);
+        Assert.True(go == null);
+    }
+
+    [Fact]
+    public void Frame_order_is_fixed_update_update_late_update()
+    {
+        var journal = new Journal();
+        CallRecorder.AddTo(new GameObject("A"), journal);
+        t.Step(0.001f); // Start
+        journal.Clear();
+        t.Step(0.02f);
+        Assert.Equal(new[] { "FixedUpdate", "Update", "LateUpdate" }, journal);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 50)]
+    [InlineData(1f / 30f, 30, 50)]
+    [InlineData(0.05f, 20, 50)]
+    public void Fixed_steps_accumulate_game_time(float frame, int frames, int expectedSteps)
+    {
+        var journal = new Journal();
+        CallRecorder.AddTo(new GameObject("A"), journal);
+        t.StepFrames(frames, frame);
+        Assert.Equal(expectedSteps, journal.Count(j => j == "FixedUpdate"));
+    }
+
+    [Fact]
+    public void A_stall_is_clamped_to_the_maximum_frame_time()
+    {
+        t.Step(5f);
+        Assert.True(Time.deltaTime <= Time.maximumDeltaTime + 1e-6f);
+        Assert.True(Time.realtimeSinceStartup >= 5f);
+    }
+
+    [Fact]
+    public void Disabling_a_behaviour_stops_its_updates_and_enabling_resumes_them()
+    {
+        var journal = new Journal();
+        var rec = CallRecorder.AddTo(new GameObject("A"), journal);
+        t.Step(0.001f);
+        rec.enabled = false;
+        journal.Clear();
+        t.StepFrames(2, 0.001f);
+        Assert.Empty(journal);
+        rec.enabled = true;
+        t.Step(0.001f);
+        Assert.Equal(new[] { "OnEnable", "Update", "LateUpdate" }, journal);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Journal journal = null!;
+        private bool done;
+
+        protected override void Update()
+        {
+            if (done) return;
+            done = true;
+            var go = new GameObject("Spawned");
+        CallRecorder.AddTo(go, journal);
+            journal.Add("spawned");
+        }
+    }
+
+    [Fact]
+    public void Objects_created_inside_update_start_next_frame()
+    {
+        var journal = new Journal();
+        new GameObject("S").AddComponent<Spawner>().journal = journal;
+        t.Step(0.001f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "spawned" }, journal);
+        t.Step(0.001f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "spawned", "Start", "Update", "LateUpdate" }, journal);
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public Transform? target;
+        public List<GameObject> list = new();
+        public GameObject? outside;
+    }
+
+    [Fact]
+    public void Instantiate_remaps_references_inside_the_copied_tree()
+    {
+        var outside = new GameObject("Outside");
+        var tpl = GameObject.CreateTemplate("Root");
+        var child = new GameObject("Child", World.Current.Scenes.TemplateScene);
+        child.transform.SetParent(tpl.transform, false);
+        child.transform.localPosition = new Vector3(1, 2, 0);
+        var h = tpl.AddComponent<Holder>();
+        h.target = child.transform;
+        h.list.Add(child);
+        h.outside = outside;
+
+        var copy = EngineObject.Instantiate(tpl).GetComponent<Holder>()!;
+        var copiedChild = copy.transform.GetChild(0);
+        Assert.Same(copiedChild, copy.target);
+        Assert.NotSame(h.list, copy.list);
+        Assert.Same(copiedChild.gameObject, copy.list[0]);
+        Assert.Same(outside, copy.outside);
+        Assert.Equal(new Vector3(1, 2, 0), copiedChild.localPosition);
+        Assert.Same(h.target, child.transform); // the template is untouched
+    }
+
+    [Fact]
+    public void Instantiate_under_a_parent_keeps_local_placement_or_takes_a_world_position()
+    {
+        var parent = new GameObject("P");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var tpl = GameObject.CreateTemplate("T");
+        tpl.transform.localPosition = new Vector3(1, 1, 0);
+
+        var a = EngineObject.Instantiate(tpl, parent.transform);
+        Assert.Equal(new Vector3(11, 1, 0), a.transform.position);
+
+        var b = EngineObject.Instantiate(tpl, new Vector3(3, 4, 0), Quaternion.Identity, parent.transform);
+        Assert.Equal(new Vector3(3, 4, 0), b.transform.position);
+        Assert.Same(parent.transform, b.transform.parent);
+    }
+
+    [Fact]
+    public void Application_events_reach_active_behaviours()
+    {
+        var p = new GameObject("P").AddComponent<PauseProbe>();
+        t.World.SetPaused(true);
+        Application.Quit();
+        Assert.Equal(new[] { "pause True", "quit" }, p.journal);
+        Assert.True(Application.quitRequested);
+    }
+
+    private sealed class PauseProbe : Behaviour
+    {
+        public Journal journal = new();
+        protected override void OnApplicationPause(bool paused) => journal.Add($"pause {paused}");
+        protected override void OnApplicationQuit() => journal.Add("quit");
+    }
+
+    [Fact]
+    public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
+    {
+        new GameObject("Bad").AddComponent<Throwing>();
+        var journal = new Journal();
+        CallRecorder.AddTo(new GameObject("Good"), journal);
+        t.StepFrames(2, 0.001f);
+        Assert.Contains("Update", journal);
+        Assert.Contains(t.Log.Errors, e => e.Contains("boom"));
+    }
+
+    private sealed class Throwing : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}

@@ -1,0 +1,56 @@
+using Skyfront.Engine;
+
+namespace Skyfront.TestSupport;
+
+/// <summary>A headless world on a manual clock, stepped by exact amounts.</summary>
+public sealed class TestWorld : IDisposable
+{
+    public const float DefaultFrame = 1f / 60f;
+
+    public ManualClock Clock { get; } = new();
+    public World World { get; }
+    public LogCapture Log { get; } = new();
+
+    public TestWorld()
+    {
+        World = new World(Clock);
+        Debug.logEnabled = true;
+        Debug.AddSink(Log);
+    }
+
+    /// <summary>Runs one frame that lasts <paramref name="dt"/> seconds of real time.</summary>
+    public void Step(float dt = DefaultFrame)
+    {
+        Clock.Advance(dt);
+        World.Tick();
+    }
+
+    public void StepFrames(int frames, float dt = DefaultFrame)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds, float dt = DefaultFrame)
+    {
+        int frames = (int)Math.Ceiling(seconds / dt - 1e-6);
+        StepFrames(frames, dt);
+    }
+
+    /// <summary>Steps until the condition holds, failing after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 10_000, float dt = DefaultFrame)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step(dt);
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"condition not met within {maxFrames} frames");
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(Log);
+    }
+}
