@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Skyfront.Engine;
+
+/// <summary>
+/// One item of a frame's draw list. Quads are given by their four corners in the command's space
+/// (bottom-left, bottom-right, top-right, top-left) and a UV rectangle in texture pixels.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind kind;
+    public DrawSpace space;
+    public int sortingLayer;
+    public int order;
+    /// <summary>Further from the viewer draws first (z in world space).</summary>
+    public float depth;
+    /// <summary>Insertion order; keeps equal keys stable.</summary>
+    public int sequence;
+
+    public Vector2 p0, p1, p2, p3;
+    public Texture2D? texture;
+    public Rect uv;
+    public Color color;
+    /// <summary>A per-renderer effect amount (for example a white hit flash, 0..1).</summary>
+    public float flash;
+    /// <summary>0 = full colour, 1 = grey tones (disabled art).</summary>
+    public float grey;
+
+    public string? text;
+    public float fontSize;
+    public TextAnchor textAnchor;
+    public bool bold;
+
+    public Vector2[]? points;
+    public int pointCount;
+    public float lineWidth;
+
+    public bool clipped;
+    public Rect clip;
+}
