@@ -4,7 +4,10 @@ namespace Skyfront.Engine;
 
 /// <summary>
 /// One item of a frame's draw list. Quads are given by their four corners in the command's space
-/// (bottom-left, bottom-right, top-right, top-left) and a UV rectangle in texture pixels.
+/// (bottom-left, bottom-right, top-right, top-left) and a UV rectangle in texture pixels (y from the
+/// texture's top row). A text command draws one line of one style: <see cref="p0"/> is the top-left
+/// corner of the run, <see cref="fontSize"/> is in the command's space units, and the run extends to
+/// +x and downward (both spaces are y up). A clip rectangle, when set, is in the command's space.
 /// </summary>
 public struct DrawCommand
 {
