@@ -1,0 +1,224 @@
+using System.Text.Json.Nodes;
+using Skyfront.Engine;
+using Skyfront.TestSupport;
+
+namespace Skyfront.Engine.Tests.Net;
+
+/// <summary>The real client against the protocol peer over TLS on loopback.</summary>
+public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisposable
+{
+    /// <summary>One peer per class; its server pings every 200 ms so the watchdog can be tested quickly.</summary>
+    public sealed class Peer : IDisposable
+    {
+        public ProtocolPeer Server { get; } = new(pingIntervalMs: 200, pingTimeoutMs: 2000);
+
+        public void Dispose() => Server.Dispose();
+    }
+
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+
+    private readonly ProtocolPeer peer;
+    private readonly TestWorld w = new();
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
+    private readonly List<string> journal = new();
+    private readonly List<ISocketConnection> made = new();
+    private bool offMainThread;
+
+    public SocketPeerTests(Peer fixture)
+    {
+        peer = fixture.Server;
+        peer.ClearRules();
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in made) c.Dispose();
+        w.Dispose();
+    }
+
+    private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true,
+        TimeSpan? watchdog = null, bool open = true)
+    {
+        var endpoint = SocketConnectionOptions.ForEndpoint(peer.Endpoint, query);
+        var c = new SocketIoClientFactory().Create(new SocketConnectionOptions
+        {
+            Server = endpoint.Server,
+            Path = endpoint.Path,
+            Query = endpoint.Query,
+            TrustedCertificate = trust ? peer.Certificate : null,
+            ReconnectionDelay = TimeSpan.FromMilliseconds(100),
+            ReconnectionDelayMax = TimeSpan.FromMilliseconds(300),
+            Watchdog = watchdog ?? TimeSpan.FromSeconds(45),
+            ConnectionTimeout = TimeSpan.FromSeconds(10),
+        });
+        made.Add(c);
+        c.Connected += () => Note($"connected");
+        c.Disconnected += r => Note($"disconnected {r}");
+        c.Error += e => Note($"error");
+        c.ReconnectAttempt += n => Note($"attempt {n}");
+        c.Reconnecting += n => Note($"reconnecting {n}");
+        c.Reconnected += n => Note($"reconnected {n}");
+        c.ReconnectFailed += () => Note("failed");
+        if (open) c.Open();
+        return c;
+    }
+
+    private void Note(string what)
+    {
+        if (Environment.CurrentManagedThreadId != mainThread) offMainThread = true;
+        journal.Add(what);
+    }
+
+    private static KeyValuePair<string, string> Q(string k, string v) => new(k, v);
+
+    [Fact]
+    public void Connects_over_tls_on_the_path_with_the_url_encoded_query()
+    {
+        int before = peer.Connections.Count;
+        var c = Connect(new[] { Q("version", "1.2.3"), Q("platform", "android"), Q("timezone", "-9"), Q("language", "Tiếng Việt & co=1"), Q("code", "-1") });
+
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        var conn = peer.WaitFor(r => ProtocolPeer.Type(r) == "connection" && peer.Connections.Count > before);
+        conn = peer.Connections[^1];
+
+        Assert.Equal(c.Id, conn["id"]!.GetValue<string>());
+        var query = conn["query"]!.AsObject();
+        Assert.Equal("1.2.3", query["version"]!.GetValue<string>());
+        Assert.Equal("android", query["platform"]!.GetValue<string>());
+        Assert.Equal("-9", query["timezone"]!.GetValue<string>());
+        Assert.Equal("Tiếng Việt & co=1", query["language"]!.GetValue<string>());
+        Assert.Equal("-1", query["code"]!.GetValue<string>());
+        Assert.Equal("websocket", query["transport"]!.GetValue<string>());
+        var url = conn["url"]!.GetValue<string>();
+        Assert.StartsWith("/Tarvo/?EIO=4&transport=websocket&version=1.2.3&", url);
+        Assert.Contains("language=Ti%E1%BA%BFng%20Vi%E1%BB%87t%20%26%20co%3D1&code=-1", url);
+        Assert.Equal(new[] { "connected" }, journal);
+        Assert.False(offMainThread);
+    }
+
+    [Fact]
+    public void Events_go_out_and_come_back_in_order_through_the_main_thread_queue()
+    {
+        peer.Echo("cs_echo", "sc_echo");
+        var c = Connect();
+        var got = new List<long>();
+        c.On("sc_echo", json =>
+        {
+            if (Environment.CurrentManagedThreadId != mainThread) offMainThread = true;
+            got.Add((long)JsonPayload.ParseObject(json)["n"]!);
+        });
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        int before = peer.Events.Count;
+
+        for (int n = 0; n < 30; n++) Assert.True(c.Emit("cs_echo", $"{{\"n\":{n},\"text\":\"é\"}}"));
+        w.StepUntilReal(() => got.Count == 30, Wait, "30 echoes");
+
+        Assert.Equal(Enumerable.Range(0, 30).Select(i => (long)i), got);
+        var sent = peer.Events.Skip(before).Where(e => e.eventName == "cs_echo").Select(e => e.args[0]!["n"]!.GetValue<int>());
+        Assert.Equal(Enumerable.Range(0, 30), sent);
+        Assert.Equal("é", peer.Events[^1].args[0]!["text"]!.GetValue<string>());
+        Assert.False(offMainThread);
+    }
+
+    [Fact]
+    public void After_the_peer_drops_the_link_it_reconnects_with_the_changed_query()
+    {
+        var c = Connect(new[] { Q("code", "-1") });
+        // As the game does: every connection tells the server the id of the one before.
+        c.Connected += () => c.SetQuery("session", c.Id!);
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        var firstId = c.Id!;
+        int before = peer.Connections.Count;
+
+        peer.Drop();
+        w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
+
+        Assert.Equal(new[] { "connected", "disconnected transport close", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
+        Assert.True(c.IsOpen);
+        Assert.NotEqual(firstId, c.Id);
+        var second = peer.Connections.Skip(before).Single();
+        Assert.Equal(firstId, second["query"]!["session"]!.GetValue<string>());
+        Assert.Equal("-1", second["query"]!["code"]!.GetValue<string>());
+        Assert.Equal(new[] { "code", "session" }, c.Query.Select(p => p.Key));
+        Assert.False(offMainThread);
+    }
+
+    [Fact]
+    public void Bad_input_from_the_peer_is_logged_and_dropped_and_the_world_keeps_running()
+    {
+        var c = Connect();
+        var got = new List<string>();
+        c.On("sc_data", json => got.Add(json));
+        c.On("sc_boom", _ => throw new InvalidOperationException("handler fault"));
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+
+        peer.Raw("2[\"sc_data\",{\"n\":");         // invalid JSON
+        peer.Raw("2{\"not\":\"an event\"}");        // not a list
+        peer.Emit("sc_data", "just text");             // argument is not an object
+        peer.Emit("sc_data");                          // no argument
+        peer.Emit("sc_boom", new { n = 0 });           // handler throws
+        peer.Emit("sc_unknown", new { n = 0 });        // no handler: ignored
+        peer.Emit("sc_data", new { n = 1 });
+        int frames = w.World.FrameCount;
+        w.StepUntilReal(() => got.Count == 1, Wait, "the good event");
+
+        Assert.Equal("{\"n\":1}", got.Single());
+        Assert.True(c.IsOpen);
+        Assert.True(w.World.FrameCount > frames);
+        Assert.True(w.Log.Contains("invalid JSON"));
+        Assert.True(w.Log.Contains("an event without a name"));
+        Assert.True(w.Log.Contains("its argument is string, not an object"));
+        Assert.True(w.Log.Contains("it has no argument"));
+        Assert.Contains(w.Log.Errors, e => e.Contains("\"sc_boom\"") && e.Contains("handler fault"));
+        Assert.DoesNotContain("disconnected transport close", journal);
+    }
+
+    [Fact]
+    public void A_link_that_stops_answering_is_noticed_and_replaced()
+    {
+        var c = Connect(watchdog: TimeSpan.FromMilliseconds(1200));
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        w.StepForReal(TimeSpan.FromMilliseconds(1500));
+        Assert.Equal(new[] { "connected" }, journal);   // pings keep a quiet link alive
+        int before = peer.Connections.Count;
+
+        peer.Silence();
+        w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
+
+        Assert.Equal(new[] { "connected", "disconnected ping timeout", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
+        Assert.True(peer.Connections.Count > before);
+        Assert.True(w.Log.Contains("nothing heard from the server"));
+    }
+
+    [Fact]
+    public void A_certificate_the_client_does_not_trust_is_refused()
+    {
+        int before = peer.Connections.Count;
+        var c = Connect(trust: false);
+        w.StepUntilReal(() => journal.Contains("error"), Wait, "a connection error");
+
+        Assert.False(c.IsOpen);
+        Assert.DoesNotContain("connected", journal);
+        Assert.Equal(before, peer.Connections.Count);
+        c.Close();
+        Assert.Equal(SocketState.Closed, c.State);
+    }
+
+    [Fact]
+    public void Close_disconnects_once_and_stops_reconnecting()
+    {
+        var c = Connect();
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        var id = c.Id!;
+        int connections = peer.Connections.Count;
+
+        c.Close();
+        peer.WaitFor(r => ProtocolPeer.Type(r) == "disconnect" && r["socket"]!.GetValue<string>() == id);
+        w.StepForReal(TimeSpan.FromMilliseconds(600));
+
+        Assert.Equal(new[] { "connected", "disconnected io client disconnect" }, journal);
+        Assert.Equal(SocketState.Closed, c.State);
+        Assert.Equal(connections, peer.Connections.Count);
+        Assert.False(c.Emit("cs_echo", "{}"));
+    }
+}
