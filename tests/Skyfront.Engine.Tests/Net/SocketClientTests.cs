@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using Skyfront.Engine;
 using Skyfront.Engine.Net;
 using Skyfront.TestSupport;
@@ -143,5 +146,29 @@ public sealed class SocketClientTests : IDisposable
         Assert.Equal(new[] { ("cs_hello", "{\"n\":1}"), ("cs_hello", "{\"n\":1}") }, fake.Emitted);
         Assert.Equal("fake-1", fake.OpenedWithQuery[1].Single(p => p.Key == "session").Value);
         Assert.Throws<ArgumentException>(() => c.Emit("cs_hello", "[1]"));
+    }
+
+    private static X509Certificate2 SelfSigned(string name)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest($"CN={name}", key, HashAlgorithmName.SHA256);
+        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddMinutes(-5), DateTimeOffset.UtcNow.AddDays(1));
+    }
+
+    [Fact]
+    public void Only_the_pinned_certificate_widens_verification_and_only_for_an_untrusted_root()
+    {
+        using var server = SelfSigned("server");
+        using var other = SelfSigned("other");
+        var pinned = new CertificateCheck(server);
+        var wrongPin = new CertificateCheck(other);
+        var none = new CertificateCheck(null);
+
+        Assert.True(none.Validate(server, SslPolicyErrors.None));
+        Assert.True(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
+        Assert.False(none.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
+        Assert.False(wrongPin.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
+        Assert.False(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch));
+        Assert.False(pinned.Validate(null, SslPolicyErrors.RemoteCertificateNotAvailable));
     }
 }

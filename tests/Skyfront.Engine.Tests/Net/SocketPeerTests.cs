@@ -152,9 +152,13 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         c.On("sc_boom", _ => throw new InvalidOperationException("handler fault"));
         w.StepUntilReal(() => c.IsOpen, Wait, "connected");
 
-        peer.Raw("2[\"sc_data\",{\"n\":");         // invalid JSON
-        peer.Raw("2{\"not\":\"an event\"}");        // not a list
-        peer.Emit("sc_data", "just text");             // argument is not an object
+        // Half of it as the answer to a request, half pushed.
+        peer.Rule("cs_go",
+            ProtocolPeer.RawStep("2[\"sc_data\",{\"n\":"),        // invalid JSON
+            ProtocolPeer.RawStep("2{\"not\":\"an event\"}"),       // not a list
+            ProtocolPeer.EmitStep("sc_data", "just text"));          // argument is not an object
+        Assert.True(c.Emit("cs_go", "{}"));
+        peer.WaitFor(r => ProtocolPeer.Type(r) == "event" && r["event"]!.GetValue<string>() == "cs_go");
         peer.Emit("sc_data");                          // no argument
         peer.Emit("sc_boom", new { n = 0 });           // handler throws
         peer.Emit("sc_unknown", new { n = 0 });        // no handler: ignored

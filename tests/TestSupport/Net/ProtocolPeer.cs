@@ -101,8 +101,19 @@ public sealed class ProtocolPeer : IDisposable
     public void Silence() => Command(new { cmd = "silence" });
 
     /// <summary>When <paramref name="onEvent"/> arrives, emit <paramref name="replyEvent"/> with the same arguments.</summary>
-    public void Echo(string onEvent, string replyEvent) =>
-        Command(new { cmd = "rule", on = onEvent, steps = new object[] { new { emit = replyEvent, args = "$request" } } });
+    public void Echo(string onEvent, string replyEvent) => Rule(onEvent, EmitStep(replyEvent, null));
+
+    /// <summary>When <paramref name="onEvent"/> arrives, run the steps in order (replacing that event's earlier rule).</summary>
+    public void Rule(string onEvent, params object[] steps) => Command(new { cmd = "rule", on = onEvent, steps });
+
+    /// <summary>A rule step: emit an event; <paramref name="args"/> null repeats the arguments that arrived.</summary>
+    public static object EmitStep(string eventName, params object?[]? args) => new { emit = eventName, args = args is null ? (object)"$request" : args };
+
+    /// <summary>A rule step: send a socket.io packet text exactly as given.</summary>
+    public static object RawStep(string packetText) => new { raw = packetText };
+
+    /// <summary>A rule step: close the connection's transport.</summary>
+    public static object DropStep() => new { drop = true };
 
     public void ClearRules() => Command(new { cmd = "clear-rules" });
 
