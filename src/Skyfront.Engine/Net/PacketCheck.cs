@@ -51,4 +51,22 @@ internal static class PacketCheck
         }
         return null;
     }
+
+    /// <summary>From the server's opening packet ("0{…}"): its ping interval plus ping timeout, if stated.</summary>
+    public static TimeSpan? PingWindow(string openFrame)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(openFrame.AsMemory(1));
+            var root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty("pingInterval", out var interval) && interval.TryGetInt32(out var i) && i > 0
+                && root.TryGetProperty("pingTimeout", out var timeout) && timeout.TryGetInt32(out var t) && t > 0)
+                return TimeSpan.FromMilliseconds((long)i + t);
+        }
+        catch (JsonException)
+        {
+        }
+        return null;
+    }
 }

@@ -21,14 +21,17 @@ internal sealed class PinnedWebSocket : IClientWebSocket
     private readonly SemaphoreSlim sendLock = new(1, 1);
     private readonly CancellationTokenSource stop = new();
     private readonly Action heard;
+    private readonly Action<TimeSpan> serverTiming;
     private readonly Action<string> dropped;
     private readonly Action<string> ended;
     private int endedOnce;
     private int disposed;
 
-    public PinnedWebSocket(CertificateCheck check, Action heard, Action<string> dropped, Action<string> ended)
+    /// <param name="serverTiming">Told the server's ping interval plus ping timeout, when its handshake states them.</param>
+    public PinnedWebSocket(CertificateCheck check, Action heard, Action<TimeSpan> serverTiming, Action<string> dropped, Action<string> ended)
     {
         this.heard = heard;
+        this.serverTiming = serverTiming;
         this.dropped = dropped;
         this.ended = ended;
         ws.Options.RemoteCertificateValidationCallback = (_, cert, _, errors) => check.Validate(cert, errors);
@@ -126,6 +129,7 @@ internal sealed class PinnedWebSocket : IClientWebSocket
                 return;
             }
             var frame = Encoding.UTF8.GetString(data);
+            if (frame.StartsWith('0') && PacketCheck.PingWindow(frame) is { } window) serverTiming(window);
             var problem = PacketCheck.Problem(frame);
             if (problem is not null)
             {

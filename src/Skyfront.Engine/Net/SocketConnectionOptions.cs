@@ -31,9 +31,10 @@ public sealed class SocketConnectionOptions
     public TimeSpan ConnectionTimeout { get; init; } = TimeSpan.FromMilliseconds(20000);
 
     /// <summary>
-    /// An open link from which nothing (not even the server's pings) arrives for this long is treated
-    /// as lost ("ping timeout") and reconnected. The default is the server's usual ping interval plus
-    /// its ping timeout.
+    /// An open link from which nothing (not even the server's pings) arrives for the server's ping
+    /// interval plus its ping timeout, as its handshake states them, is treated as lost ("ping
+    /// timeout") and reconnected. This is the limit for a server that does not state them; the
+    /// default is the usual interval plus timeout.
     /// </summary>
     public TimeSpan Watchdog { get; init; } = TimeSpan.FromSeconds(45);
 

@@ -22,6 +22,7 @@ internal sealed class SocketIoLink : IDisposable
     private readonly Channel<(string name, string json)> outgoing = Channel.CreateUnbounded<(string, string)>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long lastHeardMs;
+    private long watchdogMs;
     private SocketIO? io;
     private PinnedWebSocket? ws;
 
@@ -34,6 +35,7 @@ internal sealed class SocketIoLink : IDisposable
         this.onEvent = onEvent;
         this.warn = warn;
         this.error = error;
+        watchdogMs = (long)options.Watchdog.TotalMilliseconds;
     }
 
     public string Id { get; private set; } = "";
@@ -55,7 +57,7 @@ internal sealed class SocketIoLink : IDisposable
         socket.UriConverter = new QueryUriConverter();
         socket.ClientWebSocketProvider = () =>
         {
-            var w = new PinnedWebSocket(check, Heard, d => warn($"Socket: dropped {d} from the server."), r => ended.TrySetResult(r));
+            var w = new PinnedWebSocket(check, Heard, window => Interlocked.Exchange(ref watchdogMs, (long)window.TotalMilliseconds), d => warn($"Socket: dropped {d} from the server."), r => ended.TrySetResult(r));
             ws = w;
             return w;
         };
@@ -86,17 +88,22 @@ internal sealed class SocketIoLink : IDisposable
         return ct.IsCancellationRequested ? "cancelled" : "the connection timed out";
     }
 
-    /// <summary>Waits until the open link ends and returns the reason; a silent link is cut as "ping timeout".</summary>
+    /// <summary>
+    /// Waits until the open link ends and returns the reason. A link silent for longer than the
+    /// server's ping interval plus ping timeout (or the configured watchdog, when the server does
+    /// not say) is cut as "ping timeout".
+    /// </summary>
     public async Task<string> RunUntilEndAsync(CancellationToken ct)
     {
-        var step = TimeSpan.FromMilliseconds(Math.Clamp(options.Watchdog.TotalMilliseconds / 4, 20, 1000));
         while (true)
         {
+            long limitMs = Interlocked.Read(ref watchdogMs);
+            var step = TimeSpan.FromMilliseconds(Math.Clamp(limitMs / 4, 20, 1000));
             var t = await Task.WhenAny(ended.Task, Task.Delay(step, ct)).ConfigureAwait(false);
             if (t == ended.Task) return ended.Task.Result;
             if (ct.IsCancellationRequested) return "io client disconnect";
             long silentMs = clock.ElapsedMilliseconds - Interlocked.Read(ref lastHeardMs);
-            if (silentMs > options.Watchdog.TotalMilliseconds)
+            if (silentMs > limitMs)
             {
                 warn($"Socket: nothing heard from the server for {silentMs / 1000.0:0.#} s; reconnecting.");
                 ws?.Abort("ping timeout");

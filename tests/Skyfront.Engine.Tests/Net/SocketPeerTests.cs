@@ -7,10 +7,10 @@ namespace Skyfront.Engine.Tests.Net;
 /// <summary>The real client against the protocol peer over TLS on loopback.</summary>
 public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisposable
 {
-    /// <summary>One peer per class; its server pings every 200 ms so the watchdog can be tested quickly.</summary>
+    /// <summary>One peer per class; it pings every 200 ms and allows 1 s for the answer, so a silent link shows within 1.2 s.</summary>
     public sealed class Peer : IDisposable
     {
-        public ProtocolPeer Server { get; } = new(pingIntervalMs: 200, pingTimeoutMs: 2000);
+        public ProtocolPeer Server { get; } = new(pingIntervalMs: 200, pingTimeoutMs: 1000);
 
         public void Dispose() => Server.Dispose();
     }
@@ -36,8 +36,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         w.Dispose();
     }
 
-    private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true,
-        TimeSpan? watchdog = null, bool open = true)
+    private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true, bool open = true)
     {
         var endpoint = SocketConnectionOptions.ForEndpoint(peer.Endpoint, query);
         var c = new SocketIoClientFactory().Create(new SocketConnectionOptions
@@ -48,7 +47,6 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
             TrustedCertificate = trust ? peer.Certificate : null,
             ReconnectionDelay = TimeSpan.FromMilliseconds(100),
             ReconnectionDelayMax = TimeSpan.FromMilliseconds(300),
-            Watchdog = watchdog ?? TimeSpan.FromSeconds(45),
             ConnectionTimeout = TimeSpan.FromSeconds(10),
         });
         made.Add(c);
@@ -180,7 +178,8 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     [Fact]
     public void A_link_that_stops_answering_is_noticed_and_replaced()
     {
-        var c = Connect(watchdog: TimeSpan.FromMilliseconds(1200));
+        // The configured limit (45 s) gives way to the server's own ping timing (200 ms + 1 s).
+        var c = Connect();
         w.StepUntilReal(() => c.IsOpen, Wait, "connected");
         w.StepForReal(TimeSpan.FromMilliseconds(1500));
         Assert.Equal(new[] { "connected" }, journal);   // pings keep a quiet link alive
