@@ -15,14 +15,18 @@
 //   {"cmd":"silence"}                              stop pinging and answering on current connections
 //   {"cmd":"rule","on":E,"steps":[...]}            when E arrives, run the steps (replaces E's rule)
 //   {"cmd":"clear-rules"}
+//   {"cmd":"catalogue","on":true|false}            answer requests as the game server usually does
+//                                                  (catalogue.js; also on with --catalogue)
 //   {"cmd":"quit"}
 // A step is {"emit":E,"args":[...]|"$request"}, {"raw":T} or {"drop":true}; "$request" repeats the
-// arguments that arrived. With no rule the peer stays silent. Closing stdin also ends the peer.
+// arguments that arrived. With no rule (and the catalogue off) the peer stays silent. Closing stdin
+// also ends the peer.
 
 const https = require('node:https');
 const readline = require('node:readline');
 const { Server } = require('socket.io');
 const selfsigned = require('selfsigned');
+const { createCatalogue } = require('./catalogue');
 
 function option(name, fallback) {
   const i = process.argv.indexOf(`--${name}`);
@@ -63,6 +67,8 @@ async function main() {
   });
 
   const rules = new Map();
+  const catalogue = createCatalogue();
+  let catalogueOn = process.argv.includes('--catalogue');
 
   function sendRaw(socket, text) {
     // Bypasses the socket.io encoder, so the client sees exactly this packet text.
@@ -98,7 +104,12 @@ async function main() {
       report({ type: 'event', socket: socket.id, event, args });
       if (socket.data.silent) return;
       const rule = rules.get(event);
-      if (rule) runSteps(socket, rule, args);
+      if (rule) {
+        runSteps(socket, rule, args);
+      } else if (catalogueOn) {
+        const a = catalogue.answer(event, args);
+        if (a) socket.emit(a.event, a.payload);
+      }
     });
     socket.on('disconnect', (reason) => report({ type: 'disconnect', socket: socket.id, reason }));
   });
@@ -123,6 +134,7 @@ async function main() {
       case 'silence': each(silence); break;
       case 'rule': rules.set(c.on, c.steps || []); break;
       case 'clear-rules': rules.clear(); break;
+      case 'catalogue': catalogueOn = c.on !== false; break;
       case 'quit': shutdown(0); return;
       default: report({ type: 'error', message: `unknown command: ${c.cmd}` }); return;
     }

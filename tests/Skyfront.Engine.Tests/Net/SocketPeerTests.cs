@@ -28,6 +28,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     {
         peer = fixture.Server;
         peer.ClearRules();
+        peer.Catalogue(false);
     }
 
     public void Dispose()
@@ -223,5 +224,40 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.Equal(SocketState.Closed, c.State);
         Assert.Equal(connections, peer.Connections.Count);
         Assert.False(c.Emit("cs_echo", "{}"));
+    }
+
+    [Fact]
+    public void The_peer_can_answer_as_the_game_server_does()
+    {
+        peer.Catalogue(true);
+        var c = Connect();
+        var got = new List<Dictionary<string, object?>>();
+        foreach (var e in new[] { "sc_init_session", "sc_update_account_rsp", "sc_ad_log", "sc_leaderboard_rsp" })
+            c.On(e, json => got.Add(JsonPayload.ParseObject(json)));
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+
+        static string Handshake(long code, string? token) =>
+            $"{{\"whatChanged\":\"\",\"accountData\":{{\"clientData\":{{\"sequence\":3}},\"serverData\":{{\"code\":{code},\"token\":{(token is null ? "null" : $"\"{token}\"")}}}}}}}";
+        c.Emit("cs_init_session", Handshake(-1, null));
+        w.StepUntilReal(() => got.Count == 1, Wait, "a new account");
+        var created = (Dictionary<string, object?>)((Dictionary<string, object?>)got[0]["account"]!)["serverData"]!;
+        long code = (long)created["code"]!;
+        string token = (string)created["token"]!;
+
+        c.Emit("cs_init_session", Handshake(code, token));
+        c.Emit("cs_init_session", Handshake(code, "stale"));
+        c.Emit("cs_update_account", "{\"whatChanged\":\"9:ENERGY -5\"}");
+        c.Emit("cs_ad_log", "{\"sessionId\":\"s-1\"}");
+        c.Emit("cs_leaderboard", "{\"type\":3}");
+        c.Emit("cs_resource_log", "{\"amount\":5}");
+        w.StepUntilReal(() => got.Count == 6, Wait, "five more answers");
+
+        Assert.Equal(new object?[] { 1L, 0L, -1L }, got.Take(3).Select(g => g["type"]));
+        Assert.Equal(9L, got[3]["sequence"]);
+        Assert.Equal("s-1", got[4]["sessionId"]);
+        Assert.Equal(3L, got[5]["type"]);
+        Assert.Empty((List<object?>)got[5]["data"]!);
+        Assert.All(got, g => Assert.Equal(0L, g["status"]));
+        peer.Catalogue(false);
     }
 }

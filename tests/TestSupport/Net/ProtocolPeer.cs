@@ -117,6 +117,9 @@ public sealed class ProtocolPeer : IDisposable
 
     public void ClearRules() => Command(new { cmd = "clear-rules" });
 
+    /// <summary>Switches the game server's usual answers (new accounts, handshakes, acknowledgements, empty lists) on or off; rules still win.</summary>
+    public void Catalogue(bool on) => Command(new { cmd = "catalogue", on });
+
     /// <summary>Waits for a report (already received or arriving) that matches.</summary>
     public JsonObject WaitFor(Func<JsonObject, bool> match, TimeSpan? timeout = null, string what = "a report")
     {
