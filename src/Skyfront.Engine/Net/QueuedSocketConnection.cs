@@ -20,6 +20,7 @@ public abstract class QueuedSocketConnection : ISocketConnection
     private readonly object queryGate = new();
     private readonly SocketEventPump pump;
     private volatile bool delivering = true;
+    private bool disposed;
 
     protected QueuedSocketConnection(SocketConnectionOptions options)
     {
@@ -82,6 +83,7 @@ public abstract class QueuedSocketConnection : ISocketConnection
 
     public void Open()
     {
+        ObjectDisposedException.ThrowIf(disposed, this);
         if (State is SocketState.Connecting or SocketState.Open or SocketState.Reconnecting) return;
         delivering = true;
         State = SocketState.Connecting;
@@ -102,6 +104,8 @@ public abstract class QueuedSocketConnection : ISocketConnection
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         if (State != SocketState.Closed) Close();
         pump.Remove(this);
         GC.SuppressFinalize(this);

@@ -4,6 +4,8 @@ namespace Skyfront.Engine.Net;
 internal sealed class SocketEventPump
 {
     private readonly List<QueuedSocketConnection> connections = new();
+    // Reused every frame: a handler may close or make connections while they are served.
+    private readonly List<QueuedSocketConnection> serving = new();
 
     public static SocketEventPump For(World world) => world.Service(static w =>
     {
@@ -19,6 +21,14 @@ internal sealed class SocketEventPump
     private void Run()
     {
         if (connections.Count == 0) return;
-        foreach (var c in connections.ToArray()) c.Deliver();
+        serving.AddRange(connections);
+        try
+        {
+            foreach (var c in serving) c.Deliver();
+        }
+        finally
+        {
+            serving.Clear();
+        }
     }
 }
