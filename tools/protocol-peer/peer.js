@@ -12,6 +12,7 @@
 //   {"cmd":"emit","event":E,"args":[...]}          emit to every connected socket now
 //   {"cmd":"raw","text":T}                         send T as a socket.io packet text, unchecked
 //   {"cmd":"drop"}                                 close every connection's transport
+//   {"cmd":"kick"}                                 end every session from the server side
 //   {"cmd":"silence"}                              stop pinging and answering on current connections
 //   {"cmd":"rule","on":E,"steps":[...]}            when E arrives, run the steps (replaces E's rule)
 //   {"cmd":"clear-rules"}
@@ -131,6 +132,7 @@ async function main() {
       case 'emit': each((s) => s.emit(c.event, ...(c.args || []))); break;
       case 'raw': each((s) => sendRaw(s, c.text)); break;
       case 'drop': each((s) => s.conn.close()); break;
+      case 'kick': each((s) => s.disconnect(true)); break;
       case 'silence': each(silence); break;
       case 'rule': rules.set(c.on, c.steps || []); break;
       case 'clear-rules': rules.clear(); break;

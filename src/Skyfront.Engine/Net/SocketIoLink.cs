@@ -184,8 +184,10 @@ internal sealed class SocketIoLink : IDisposable
 
     private static string Describe(AggregateException e)
     {
-        var inner = e.Flatten().InnerExceptions.FirstOrDefault() ?? e;
-        var text = inner.InnerException is { } cause ? $"{inner.Message} ({cause.Message})" : inner.Message;
+        Exception inner = e.Flatten().InnerExceptions.FirstOrDefault() ?? e;
+        var deepest = inner;
+        while (deepest.InnerException is not null) deepest = deepest.InnerException;
+        var text = deepest == inner ? inner.Message : $"{inner.Message} ({deepest.Message})";
         return SecretMask.MaskQuery(text);
     }
 

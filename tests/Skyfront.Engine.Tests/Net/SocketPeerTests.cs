@@ -21,6 +21,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     private readonly TestWorld w = new();
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly List<string> journal = new();
+    private readonly List<string> errors = new();
     private readonly List<ISocketConnection> made = new();
     private bool offMainThread;
 
@@ -53,7 +54,11 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         made.Add(c);
         c.Connected += () => Note($"connected");
         c.Disconnected += r => Note($"disconnected {r}");
-        c.Error += e => Note($"error");
+        c.Error += e =>
+        {
+            Note("error");
+            errors.Add(e);
+        };
         c.ReconnectAttempt += n => Note($"attempt {n}");
         c.Reconnecting += n => Note($"reconnecting {n}");
         c.Reconnected += n => Note($"reconnected {n}");
@@ -143,6 +148,22 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     }
 
     [Fact]
+    public void A_session_the_server_ends_is_not_reconnected()
+    {
+        var c = Connect();
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        int connections = peer.Connections.Count;
+
+        peer.Kick();
+        w.StepUntilReal(() => journal.Count == 2, Wait, "the disconnect");
+        w.StepForReal(TimeSpan.FromMilliseconds(600));
+
+        Assert.Equal(new[] { "connected", "disconnected io server disconnect" }, journal);
+        Assert.Equal(SocketState.Failed, c.State);
+        Assert.Equal(connections, peer.Connections.Count);
+    }
+
+    [Fact]
     public void Bad_input_from_the_peer_is_logged_and_dropped_and_the_world_keeps_running()
     {
         var c = Connect();
@@ -203,6 +224,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
 
         Assert.False(c.IsOpen);
         Assert.DoesNotContain("connected", journal);
+        Assert.Contains("certificate", errors[0]);
         Assert.Equal(before, peer.Connections.Count);
         c.Close();
         Assert.Equal(SocketState.Closed, c.State);

@@ -95,7 +95,11 @@ public sealed class ProtocolPeer : IDisposable
     /// <summary>Sends a socket.io packet text exactly as given (for malformed input).</summary>
     public void Raw(string packetText) => Command(new { cmd = "raw", text = packetText });
 
+    /// <summary>Closes every connection's transport (the client should reconnect).</summary>
     public void Drop() => Command(new { cmd = "drop" });
+
+    /// <summary>Ends every session from the server side (a Socket.IO client does not reconnect after that).</summary>
+    public void Kick() => Command(new { cmd = "kick" });
 
     /// <summary>Current connections stop pinging and answering, while their links stay up.</summary>
     public void Silence() => Command(new { cmd = "silence" });
