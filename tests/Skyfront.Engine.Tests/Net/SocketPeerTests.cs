@@ -24,6 +24,8 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     private readonly List<string> errors = new();
     private readonly List<ISocketConnection> made = new();
     private bool offMainThread;
+    // Tells this test's connections apart from late ones of earlier tests.
+    private readonly string marker = Guid.NewGuid().ToString("N");
 
     public SocketPeerTests(Peer fixture)
     {
@@ -40,7 +42,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
 
     private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true, bool open = true)
     {
-        var endpoint = SocketConnectionOptions.ForEndpoint(peer.Endpoint, query);
+        var endpoint = SocketConnectionOptions.ForEndpoint(peer.Endpoint, (query ?? Array.Empty<KeyValuePair<string, string>>()).Append(Q("t", marker)).ToArray());
         var c = new SocketIoClientFactory().Create(new SocketConnectionOptions
         {
             Server = endpoint.Server,
@@ -67,6 +69,14 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         return c;
     }
 
+    /// <summary>Opens the connection and waits until the peer has reported it too (its reports come on their own pipe).</summary>
+    private JsonObject WaitOpen(ISocketConnection c)
+    {
+        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        var id = c.Id!;
+        return peer.WaitFor(r => ProtocolPeer.Type(r) == "connection" && r["id"]!.GetValue<string>() == id, what: "the peer to see the connection");
+    }
+
     private void Note(string what)
     {
         if (Environment.CurrentManagedThreadId != mainThread) offMainThread = true;
@@ -75,17 +85,18 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
 
     private static KeyValuePair<string, string> Q(string k, string v) => new(k, v);
 
+    /// <summary>The connections the peer saw from this test, in order.</summary>
+    private IReadOnlyList<JsonObject> Mine => peer.Connections.Where(r => r["query"]?["t"]?.GetValue<string>() == marker).ToArray();
+
     [Fact]
     public void Connects_over_tls_on_the_path_with_the_url_encoded_query()
     {
-        int before = peer.Connections.Count;
+        int before = Mine.Count;
         var c = Connect(new[] { Q("version", "1.2.3"), Q("platform", "android"), Q("timezone", "-9"), Q("language", "Tiếng Việt & co=1"), Q("code", "-1") });
 
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
-        var conn = peer.WaitFor(r => ProtocolPeer.Type(r) == "connection" && peer.Connections.Count > before);
-        conn = peer.Connections[^1];
+        var conn = WaitOpen(c);
 
-        Assert.Equal(c.Id, conn["id"]!.GetValue<string>());
+        Assert.Equal(before + 1, Mine.Count);
         var query = conn["query"]!.AsObject();
         Assert.Equal("1.2.3", query["version"]!.GetValue<string>());
         Assert.Equal("android", query["platform"]!.GetValue<string>());
@@ -95,7 +106,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.Equal("websocket", query["transport"]!.GetValue<string>());
         var url = conn["url"]!.GetValue<string>();
         Assert.StartsWith("/Tarvo/?EIO=4&transport=websocket&version=1.2.3&", url);
-        Assert.Contains("language=Ti%E1%BA%BFng%20Vi%E1%BB%87t%20%26%20co%3D1&code=-1", url);
+        Assert.Contains("language=Ti%E1%BA%BFng%20Vi%E1%BB%87t%20%26%20co%3D1&code=-1&t=", url);
         Assert.Equal(new[] { "connected" }, journal);
         Assert.False(offMainThread);
     }
@@ -111,13 +122,14 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
             if (Environment.CurrentManagedThreadId != mainThread) offMainThread = true;
             got.Add((long)JsonPayload.ParseObject(json)["n"]!);
         });
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        WaitOpen(c);
         int before = peer.Events.Count;
 
         for (int n = 0; n < 30; n++) Assert.True(c.Emit("cs_echo", $"{{\"n\":{n},\"text\":\"é\"}}"));
         w.StepUntilReal(() => got.Count == 30, Wait, "30 echoes");
 
         Assert.Equal(Enumerable.Range(0, 30).Select(i => (long)i), got);
+        peer.WaitUntil(_ => peer.Events.Count >= before + 30, what: "the peer to report 30 events");
         var sent = peer.Events.Skip(before).Where(e => e.eventName == "cs_echo").Select(e => e.args[0]!["n"]!.GetValue<int>());
         Assert.Equal(Enumerable.Range(0, 30), sent);
         Assert.Equal("é", peer.Events[^1].args[0]!["text"]!.GetValue<string>());
@@ -130,9 +142,9 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         var c = Connect(new[] { Q("code", "-1") });
         // As the game does: every connection tells the server the id of the one before.
         c.Connected += () => c.SetQuery("session", c.Id!);
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        WaitOpen(c);
         var firstId = c.Id!;
-        int before = peer.Connections.Count;
+        int before = Mine.Count;
 
         peer.Drop();
         w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
@@ -140,10 +152,11 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.Equal(new[] { "connected", "disconnected transport close", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
         Assert.True(c.IsOpen);
         Assert.NotEqual(firstId, c.Id);
-        var second = peer.Connections.Skip(before).Single();
+        var second = WaitOpen(c);
+        Assert.Equal(before + 1, Mine.Count);
         Assert.Equal(firstId, second["query"]!["session"]!.GetValue<string>());
         Assert.Equal("-1", second["query"]!["code"]!.GetValue<string>());
-        Assert.Equal(new[] { "code", "session" }, c.Query.Select(p => p.Key));
+        Assert.Equal(new[] { "code", "t", "session" }, c.Query.Select(p => p.Key));
         Assert.False(offMainThread);
     }
 
@@ -151,8 +164,8 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     public void A_session_the_server_ends_is_not_reconnected()
     {
         var c = Connect();
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
-        int connections = peer.Connections.Count;
+        WaitOpen(c);
+        int connections = Mine.Count;
 
         peer.Kick();
         w.StepUntilReal(() => journal.Count == 2, Wait, "the disconnect");
@@ -160,7 +173,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
 
         Assert.Equal(new[] { "connected", "disconnected io server disconnect" }, journal);
         Assert.Equal(SocketState.Failed, c.State);
-        Assert.Equal(connections, peer.Connections.Count);
+        Assert.Equal(connections, Mine.Count);
     }
 
     [Fact]
@@ -170,7 +183,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         var got = new List<string>();
         c.On("sc_data", json => got.Add(json));
         c.On("sc_boom", _ => throw new InvalidOperationException("handler fault"));
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        WaitOpen(c);
 
         // Half of it as the answer to a request, half pushed.
         peer.Rule("cs_go",
@@ -202,30 +215,31 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     {
         // The configured limit (45 s) gives way to the server's own ping timing (200 ms + 1 s).
         var c = Connect();
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        WaitOpen(c);
         w.StepForReal(TimeSpan.FromMilliseconds(1500));
         Assert.Equal(new[] { "connected" }, journal);   // pings keep a quiet link alive
-        int before = peer.Connections.Count;
+        int before = Mine.Count;
 
         peer.Silence();
         w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
 
         Assert.Equal(new[] { "connected", "disconnected ping timeout", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
-        Assert.True(peer.Connections.Count > before);
+        WaitOpen(c);
+        Assert.True(Mine.Count > before);
         Assert.True(w.Log.Contains("nothing heard from the server"));
     }
 
     [Fact]
     public void A_certificate_the_client_does_not_trust_is_refused()
     {
-        int before = peer.Connections.Count;
+        int before = Mine.Count;
         var c = Connect(trust: false);
         w.StepUntilReal(() => journal.Contains("error"), Wait, "a connection error");
 
         Assert.False(c.IsOpen);
         Assert.DoesNotContain("connected", journal);
         Assert.Contains("certificate", errors[0]);
-        Assert.Equal(before, peer.Connections.Count);
+        Assert.Equal(before, Mine.Count);
         c.Close();
         Assert.Equal(SocketState.Closed, c.State);
     }
@@ -234,9 +248,9 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     public void Close_disconnects_once_and_stops_reconnecting()
     {
         var c = Connect();
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        WaitOpen(c);
         var id = c.Id!;
-        int connections = peer.Connections.Count;
+        int connections = Mine.Count;
 
         c.Close();
         peer.WaitFor(r => ProtocolPeer.Type(r) == "disconnect" && r["socket"]!.GetValue<string>() == id);
@@ -244,7 +258,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
 
         Assert.Equal(new[] { "connected", "disconnected io client disconnect" }, journal);
         Assert.Equal(SocketState.Closed, c.State);
-        Assert.Equal(connections, peer.Connections.Count);
+        Assert.Equal(connections, Mine.Count);
         Assert.False(c.Emit("cs_echo", "{}"));
     }
 
@@ -256,7 +270,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         var got = new List<Dictionary<string, object?>>();
         foreach (var e in new[] { "sc_init_session", "sc_update_account_rsp", "sc_ad_log", "sc_leaderboard_rsp" })
             c.On(e, json => got.Add(JsonPayload.ParseObject(json)));
-        w.StepUntilReal(() => c.IsOpen, Wait, "connected");
+        WaitOpen(c);
 
         static string Handshake(long code, string? token) =>
             $"{{\"whatChanged\":\"\",\"accountData\":{{\"clientData\":{{\"sequence\":3}},\"serverData\":{{\"code\":{code},\"token\":{(token is null ? "null" : $"\"{token}\"")}}}}}}}";

@@ -127,14 +127,20 @@ public sealed class ProtocolPeer : IDisposable
     /// <summary>Waits for a report (already received or arriving) that matches.</summary>
     public JsonObject WaitFor(Func<JsonObject, bool> match, TimeSpan? timeout = null, string what = "a report")
     {
+        JsonObject? found = null;
+        WaitUntil(all => (found = all.FirstOrDefault(match)) is not null, timeout, what);
+        return found!;
+    }
+
+    /// <summary>Waits until the reports so far satisfy the condition (the peer reports on its own pipe, a little later).</summary>
+    public void WaitUntil(Func<IReadOnlyList<JsonObject>, bool> condition, TimeSpan? timeout = null, string what = "the peer's reports")
+    {
         var limit = Stopwatch.StartNew();
         var wait = timeout ?? DefaultWait;
         lock (gate)
         {
-            while (true)
+            while (!condition(reports))
             {
-                var found = reports.FirstOrDefault(match);
-                if (found is not null) return found;
                 var left = wait - limit.Elapsed;
                 if (left <= TimeSpan.Zero || process.HasExited)
                     throw new TimeoutException($"Waited {wait.TotalSeconds:0.#} s for {what}. Peer stderr: {stderr}");
