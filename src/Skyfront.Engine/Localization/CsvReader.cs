@@ -11,7 +11,7 @@ internal static class CsvReader
         var rows = new List<(int, List<string>)>();
         var fields = new List<string>();
         var field = new StringBuilder();
-        bool quoted = false, fieldStarted = false;
+        bool quoted = false, atFieldStart = true, rowHasContent = false;
         int line = 1, rowLine = 1;
         for (int i = 0; i < text.Length; i++)
         {
@@ -32,14 +32,16 @@ internal static class CsvReader
             }
             switch (c)
             {
-                case '"' when field.Length == 0 && !fieldStarted:
+                case '"' when atFieldStart:
                     quoted = true;
-                    fieldStarted = true;
+                    atFieldStart = false;
+                    rowHasContent = true;
                     break;
                 case ',':
                     fields.Add(field.ToString());
                     field.Clear();
-                    fieldStarted = true;
+                    atFieldStart = true;
+                    rowHasContent = true;
                     break;
                 case '\r':
                     break;
@@ -50,7 +52,8 @@ internal static class CsvReader
                     break;
                 default:
                     field.Append(c);
-                    fieldStarted = true;
+                    atFieldStart = false;
+                    rowHasContent = true;
                     break;
             }
         }
@@ -60,14 +63,15 @@ internal static class CsvReader
 
         void EndRow()
         {
-            if (fieldStarted || field.Length > 0 || fields.Count > 0)
+            if (rowHasContent)
             {
                 fields.Add(field.ToString());
                 rows.Add((rowLine, fields));
             }
             fields = new List<string>();
             field.Clear();
-            fieldStarted = false;
+            atFieldStart = true;
+            rowHasContent = false;
         }
     }
 }
