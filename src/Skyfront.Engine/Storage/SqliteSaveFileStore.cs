@@ -152,7 +152,7 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
         return anyKnownKey ? db.Cipher.OpenWithAnyKnownKey(Settings.password, key, stored) : db.Cipher.Open(Settings.password, key, stored);
     }
 
-    private static bool IsUnreadable(Exception e) =>
+    private static bool IsUnreadable(Exception e) => e is not ObjectDisposedException &&
         e is CryptographicException or JsonException or NotSupportedException or InvalidOperationException or FormatException or InvalidCastException or SqliteException;
 
     private static string Describe(Exception e) => e switch
