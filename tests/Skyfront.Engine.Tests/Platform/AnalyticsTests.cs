@@ -5,17 +5,8 @@ using Skyfront.TestSupport;
 
 namespace Skyfront.Engine.Tests.Platform;
 
-public class AnalyticsTests : IDisposable
+public class AnalyticsTests : WorldWithFolder
 {
-    private readonly TestWorld t = new();
-    private readonly TempFolder dir = new();
-
-    public void Dispose()
-    {
-        t.Dispose();
-        dir.Dispose();
-    }
-
     private static readonly string[] NastyTexts = ["plain", "quote \" and \\ backslash", "line\nbreak\r\ttab", "ü ñ 中文 🛩", "\u0001\u001f control", "</script>", ""];
 
     [Fact]

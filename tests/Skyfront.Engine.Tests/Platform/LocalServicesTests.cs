@@ -5,17 +5,8 @@ using Skyfront.TestSupport;
 
 namespace Skyfront.Engine.Tests.Platform;
 
-public class LocalServicesTests : IDisposable
+public class LocalServicesTests : WorldWithFolder
 {
-    private readonly TestWorld t = new();
-    private readonly TempFolder dir = new();
-
-    public void Dispose()
-    {
-        t.Dispose();
-        dir.Dispose();
-    }
-
     [Fact]
     public async Task Remote_configuration_fetches_activates_throttles_and_reports_failures()
     {

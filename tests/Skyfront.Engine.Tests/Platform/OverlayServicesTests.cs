@@ -5,18 +5,10 @@ using Skyfront.TestSupport;
 
 namespace Skyfront.Engine.Tests.Platform;
 
-public class OverlayServicesTests : IDisposable
+public class OverlayServicesTests : WorldWithFolder
 {
-    private readonly TestWorld t = new();
-    private readonly TempFolder dir = new();
     private InputState Input => InputState.Of(t.World);
     private PlatformOverlay Overlay => PlatformOverlay.Of(t.World);
-
-    public void Dispose()
-    {
-        t.Dispose();
-        dir.Dispose();
-    }
 
     private void Key(KeyCode k)
     {

@@ -3,17 +3,8 @@ using Skyfront.TestSupport;
 
 namespace Skyfront.Engine.Tests.Storage;
 
-public class SqlitePreferencesTests : IDisposable
+public class SqlitePreferencesTests : WorldWithFolder
 {
-    private readonly TestWorld t = new();
-    private readonly TempFolder dir = new();
-
-    public void Dispose()
-    {
-        t.Dispose();
-        dir.Dispose();
-    }
-
     [Fact]
     public void Flags_persist_in_clear_beside_the_save_values_and_keep_their_kinds()
     {

@@ -20,17 +20,8 @@ public class Slot
 
 public record Pair(int A, string B);
 
-public class SqliteSaveFileStoreTests : IDisposable
+public class SqliteSaveFileStoreTests : WorldWithFolder
 {
-    private readonly TestWorld t = new();
-    private readonly TempFolder dir = new();
-
-    public void Dispose()
-    {
-        t.Dispose();
-        dir.Dispose();
-    }
-
     private SqliteSaveFileStore Open(string password = "pw-one", bool encrypt = true)
     {
         var s = new SqliteSaveFileStore(dir.Path);
