@@ -5,6 +5,19 @@ public abstract class AdsEvents : IAdsService
 {
     private bool available = true;
 
+    public bool IsInitialized { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    public void Init(string appKey)
+    {
+        IsInitialized = true;
+        Debug.Log($"Ads started ({GetType().Name}, app key {SecretText.Mask(appKey)}).");
+    }
+
+    public void ValidateIntegration() => Debug.Log($"Ads integration: {GetType().Name} stand-in, nothing to validate.");
+
+    public void OnApplicationPause(bool paused) => IsPaused = paused;
+
     public abstract bool IsRewardedVideoAvailable { get; }
     public abstract bool IsInterstitialReady { get; }
 

@@ -3,6 +3,17 @@ namespace Skyfront.Engine;
 /// <summary>Rewarded and interstitial ads. Every event is raised on the main thread.</summary>
 public interface IAdsService
 {
+    bool IsInitialized { get; }
+
+    /// <summary>Starts the service with the app key (a secret: it is never logged in full).</summary>
+    void Init(string appKey);
+
+    /// <summary>Logs whether the integration is complete.</summary>
+    void ValidateIntegration();
+
+    /// <summary>Tells the service the application was paused or resumed.</summary>
+    void OnApplicationPause(bool paused);
+
     bool IsRewardedVideoAvailable { get; }
     bool IsInterstitialReady { get; }
 

@@ -81,6 +81,8 @@ public class OverlayServicesTests : WorldWithFolder
     public void Switched_off_availability_is_announced_and_shows_nothing()
     {
         var (ads, calls) = Ads();
+        ads.Init("app-key-0123456789abcdef");
+        Assert.DoesNotContain(t.Log.Lines, l => l.text.Contains("app-key-0123456789abcdef"));
         ads.Available = false;
         ads.ShowRewardedVideo("End Game");
         ads.ShowInterstitial("End Game");
