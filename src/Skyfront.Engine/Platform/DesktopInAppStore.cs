@@ -61,6 +61,8 @@ public sealed class DesktopInAppStore : InAppStoreBase
 
     private void Complete(PurchaseReport report)
     {
+        // A second start-up delivery of the same purchase must not grant it twice.
+        if (!unfinished.Exists(r => r.transactionId == report.transactionId)) return;
         if (!Deliver(report)) return;
         unfinished.RemoveAll(r => r.transactionId == report.transactionId);
         WriteUnfinished();

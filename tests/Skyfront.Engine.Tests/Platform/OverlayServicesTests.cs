@@ -139,6 +139,7 @@ public class OverlayServicesTests : WorldWithFolder
 
         var again = new List<string>();
         var second = Store(again);
+        second.Initialize([]); // a repeated start must not deliver it twice
         t.Step();
         Assert.Equal(new[] { "completed package_gem_1 redelivered=True main=True" }, again);
         var third = new List<string>();
