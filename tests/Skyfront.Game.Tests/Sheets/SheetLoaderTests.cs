@@ -1,3 +1,4 @@
+using Skyfront.Engine;
 using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Game.Tests.Sheets;
@@ -191,5 +192,19 @@ public class SheetLoaderTests : SheetFixture
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    [Fact]
+    public void The_loading_component_fills_the_tables_from_its_data_set_when_created()
+    {
+        var set = NewSet();
+        set.SlotInfos = [new() { slotID = 0 }, new() { slotID = 1, gemToUnlock = 150 }];
+        var template = GameObject.CreateTemplate("Loader");
+        template.AddComponent<SerializeScriptableObject>().set = set;
+
+        EngineObject.Instantiate(template);
+
+        Assert.Empty(t.Log.Errors);
+        Assert.Equal(150, SlotInfoSheet.Get(1).gemToUnlock);
     }
 }
