@@ -44,29 +44,12 @@ internal static class EquipmentTables
         set.AircraftInfoInits = kinds.Select(k =>
         {
             int place = Array.IndexOf(AircraftInGame, k);
-            bool first = k == AircraftKind.BoeingP26Peashooter;
-            bool craft = place >= 12; // the four strongest are assembled from crafts
-            return new AircraftInfoInitSheet
-            {
-                idByInteger = (int)k,
-                name = k.ToString(),
-                description = $"description_aircraft_{k}",
-                startRank = 1,
-                startSubrank = 0,
-                missionID = $"mission_aircraft_{(int)k}",
-                stateByInteger = first ? (int)EquipmentState.Bought : (int)EquipmentState.Locking,
-                moduleNumber = 0,
-                rankToUnlock = place < 0 ? PilotRanks - 1 : Math.Min(PilotRanks - 1, place),
-                canBuy = place >= 0 && !first,
-                moneyToBuy = place <= 0 || craft ? 0 : Nice(5_000 * Math.Pow(1.35, place)),
-                gemToBuy = place <= 0 ? 0 : Nice(100 + 40 * place),
-                craftsToCombine = craft ? 30 + 10 * (place - 12) : 0,
-                skillCooldown = 25 - place * 0.5f,
-                skillActiveTime = 5 + place * 0.25f,
-                buildState = (first ? EquipmentBuildState.Buy : craft ? EquipmentBuildState.Craft : place < 0 ? EquipmentBuildState.Event : place % 2 == 0 ? EquipmentBuildState.Money : EquipmentBuildState.Gem).ToString(),
-                tier = place < 0 ? 1 : 1 + place / 4,
-                mergeFrom = [],
-            };
+            var row = InitRow<AircraftInfoInitSheet>((int)k, k.ToString(), "aircraft", place, 5_000, 1.35);
+            row.skillCooldown = 25 - Math.Max(0, place) * 0.5f;
+            row.skillActiveTime = 5 + Math.Max(0, place) * 0.25f;
+            row.tier = place < 0 ? 1 : 1 + place / 4;
+            row.mergeFrom = [];
+            return row;
         }).ToArray();
 
         foreach (var k in kinds)
@@ -82,6 +65,40 @@ internal static class EquipmentTables
             }
             table.SetRows(set, typed);
         }
+    }
+
+    /// <summary>
+    /// The first record of an item from its place in the offered list: the first is owned from the start, the next
+    /// eleven are bought for gold or gems as the pilot ranks up, the last four are assembled from crafts, and kinds
+    /// the game does not offer come only from events.
+    /// </summary>
+    private static T InitRow<T>(int id, string name, string type, int place, int firstGold, double goldGrowth) where T : new()
+    {
+        bool first = place == 0, craft = place >= 12;
+        var build = first ? EquipmentBuildState.Buy : craft ? EquipmentBuildState.Craft : place < 0 ? EquipmentBuildState.Event
+            : place % 2 == 0 ? EquipmentBuildState.Money : EquipmentBuildState.Gem;
+        var values = new Dictionary<string, object>
+        {
+            ["idByInteger"] = id,
+            ["ID"] = name,
+            ["name"] = name,
+            ["description"] = $"description_{type}_{name}",
+            ["startRank"] = 1,
+            ["startSubrank"] = 0,
+            ["missionID"] = $"mission_{type}_{id}",
+            ["stateByInteger"] = (int)(first ? EquipmentState.Bought : EquipmentState.Locking),
+            ["moduleNumber"] = 0,
+            ["conditionToUnlock"] = place < 0 ? "event" : "rank",
+            ["rankToUnlock"] = place < 0 ? PilotRanks - 1 : Math.Min(PilotRanks - 1, place),
+            ["moneyToBuy"] = place <= 0 || craft ? 0 : Nice(firstGold * Math.Pow(goldGrowth, place)),
+            ["gemToBuy"] = place <= 0 ? 0 : Nice(80 + 30 * place),
+            ["craftsToCombine"] = craft ? 20 + 10 * (place - 12) : 0,
+            ["canBuy"] = place > 0,
+            ["buildState"] = build.ToString(),
+        };
+        var row = new T();
+        foreach (var (column, value) in values) typeof(T).GetField(column)?.SetValue(row, value);
+        return row;
     }
 
     public static void FillAircraftLevel(AircraftLevelRow row, int level, double tier)
@@ -106,31 +123,7 @@ internal static class EquipmentTables
     private static void FillWingmen(SerializableSet set)
     {
         var kinds = Enum.GetValues<WingmanKind>();
-        set.WingmanInfoInits = kinds.Select(k =>
-        {
-            int place = Array.IndexOf(WingmenInGame, k);
-            bool first = place == 0;
-            bool craft = place >= 12;
-            return new WingmanInfoInitSheet
-            {
-                idByInteger = (int)k,
-                ID = k.ToString(),
-                name = k.ToString(),
-                description = $"description_wingman_{k}",
-                startRank = 1,
-                startSubrank = 0,
-                missionID = $"mission_wingman_{(int)k}",
-                stateByInteger = first ? (int)EquipmentState.Bought : (int)EquipmentState.Locking,
-                moduleNumber = 0,
-                conditionToUnlock = place < 0 ? "event" : "rank",
-                rankToUnlock = place < 0 ? PilotRanks - 1 : Math.Min(PilotRanks - 1, place),
-                moneyToBuy = place <= 0 || craft ? 0 : Nice(3_000 * Math.Pow(1.3, place)),
-                gemToBuy = place <= 0 ? 0 : Nice(80 + 30 * place),
-                craftsToCombine = craft ? 20 + 10 * (place - 12) : 0,
-                canBuy = place > 0,
-                buildState = (first ? EquipmentBuildState.Buy : craft ? EquipmentBuildState.Craft : place < 0 ? EquipmentBuildState.Event : place % 2 == 0 ? EquipmentBuildState.Money : EquipmentBuildState.Gem).ToString(),
-            };
-        }).ToArray();
+        set.WingmanInfoInits = kinds.Select(k => InitRow<WingmanInfoInitSheet>((int)k, k.ToString(), "wingman", Array.IndexOf(WingmenInGame, k), 3_000, 1.3)).ToArray();
 
         // The level tables hold a column per wingman type; the reader finds them by name.
         var damageFields = typeof(WingmanUpgradeInfoSheet).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance).Where(f => f.Name != "level").ToArray();
@@ -165,31 +158,7 @@ internal static class EquipmentTables
     private static void FillDevices(SerializableSet set)
     {
         var kinds = Enum.GetValues<DeviceKind>();
-        set.DeviceInfoInits = kinds.Select(k =>
-        {
-            int place = Array.IndexOf(DevicesInGame, k);
-            bool first = place == 0;
-            bool craft = place >= 12;
-            return new DeviceInfoInitSheet
-            {
-                idByInteger = (int)k,
-                ID = k.ToString(),
-                name = k.ToString(),
-                description = $"description_device_{k}",
-                startRank = 1,
-                startSubrank = 0,
-                missionID = $"mission_device_{(int)k}",
-                stateByInteger = first ? (int)EquipmentState.Bought : (int)EquipmentState.Locking,
-                moduleNumber = 0,
-                conditionToUnlock = place < 0 ? "not_offered" : "rank",
-                rankToUnlock = place < 0 ? PilotRanks - 1 : Math.Min(PilotRanks - 1, place),
-                moneyToBuy = place <= 0 || craft ? 0 : Nice(3_000 * Math.Pow(1.3, place)),
-                gemToBuy = place <= 0 ? 0 : Nice(80 + 30 * place),
-                craftsToCombine = craft ? 20 + 10 * (place - 12) : 0,
-                canBuy = place > 0,
-                buildState = (first ? EquipmentBuildState.Buy : craft ? EquipmentBuildState.Craft : place < 0 ? EquipmentBuildState.Event : place % 2 == 0 ? EquipmentBuildState.Money : EquipmentBuildState.Gem).ToString(),
-            };
-        }).ToArray();
+        set.DeviceInfoInits = kinds.Select(k => InitRow<DeviceInfoInitSheet>((int)k, k.ToString(), "device", Array.IndexOf(DevicesInGame, k), 3_000, 1.3)).ToArray();
 
         var levels = Enumerable.Range(0, DeviceLevels).ToArray();
         set.DeviceUpgradeInfos = kinds.Select(k =>

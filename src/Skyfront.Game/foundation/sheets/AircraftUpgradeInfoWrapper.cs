@@ -20,18 +20,11 @@ public static class AircraftUpgradeInfoWrapper
         return row == null ? null : new AircraftUpgradeInfoFake(row.fakePower, row.fakeDPS, row.fakeDmg, row.fakehealth);
     }
 
-    public static GameUnitAndValue? GetGameUnitToUpgrade(int level)
-    {
-        var costs = GameUnitToUpgradeAircraftSheet.dictionary;
-        if (level > costs.Count - 1) return null;
-        var row = GameUnitToUpgradeAircraftSheet.Get(level);
-        return level % SubRanksPerRank == 0
-            ? new GameUnitAndValue(GameUnit.ModuleAircraft, row.moduleToPromote)
-            : new GameUnitAndValue(GameUnit.Money, row.goldToUpgrade);
-    }
+    public static GameUnitAndValue? GetGameUnitToUpgrade(int level) =>
+        UpgradeCost.PriceOf(GameUnitToUpgradeAircraftSheet.dictionary, nameof(GameUnitToUpgradeAircraftSheet), level, SubRanksPerRank, GameUnit.ModuleAircraft, static r => r.goldToUpgrade, static r => r.moduleToPromote);
 
     public static int GetModuleToUpgradeNext(int rank) =>
-        rank <= 10 ? GameUnitToUpgradeAircraftSheet.Get(rank * SubRanksPerRank).moduleToPromote : -1;
+        UpgradeCost.ModulesOutOf(GameUnitToUpgradeAircraftSheet.dictionary, nameof(GameUnitToUpgradeAircraftSheet), rank, SubRanksPerRank, static r => r.moduleToPromote);
 
     private static AircraftLevelRow? FindRow(AircraftKind kind, int level)
     {

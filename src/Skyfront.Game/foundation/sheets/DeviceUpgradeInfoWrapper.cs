@@ -30,16 +30,9 @@ public static class DeviceUpgradeInfoWrapper
         return new DeviceUpgradeInfoFake(row.power[level], row.damage[level], row.shield[level], row.duration[level], row.dps[level]);
     }
 
-    public static GameUnitAndValue? GetGameUnitToUpgrade(int level)
-    {
-        var costs = GameUnitToUpgradeDeviceSheet.dictionary;
-        if (level > costs.Count - 1) return null;
-        var row = GameUnitToUpgradeDeviceSheet.Get(level);
-        return level % SubRanksPerRank == 0
-            ? new GameUnitAndValue(GameUnit.ModuleDevice, row.moduleToPromote)
-            : new GameUnitAndValue(GameUnit.Money, row.moneyToUpgrade);
-    }
+    public static GameUnitAndValue? GetGameUnitToUpgrade(int level) =>
+        UpgradeCost.PriceOf(GameUnitToUpgradeDeviceSheet.dictionary, nameof(GameUnitToUpgradeDeviceSheet), level, SubRanksPerRank, GameUnit.ModuleDevice, static r => r.moneyToUpgrade, static r => r.moduleToPromote);
 
     public static int GetModuleToUpgradeNext(int rank) =>
-        rank <= 10 ? GameUnitToUpgradeDeviceSheet.Get(rank * SubRanksPerRank).moduleToPromote : -1;
+        UpgradeCost.ModulesOutOf(GameUnitToUpgradeDeviceSheet.dictionary, nameof(GameUnitToUpgradeDeviceSheet), rank, SubRanksPerRank, static r => r.moduleToPromote);
 }

@@ -15,17 +15,11 @@ public static class WingmanUpgradeInfoWrapper
     private static readonly Func<WingmanUpgradeInfoSheet, int>?[] damageColumn = ColumnsByKind<WingmanUpgradeInfoSheet, int>();
     private static readonly Func<WingmanUpgradeinfofakeSheet, int[]>?[] statsColumn = ColumnsByKind<WingmanUpgradeinfofakeSheet, int[]>();
 
-    public static GameUnitAndValue? GetGameUnitToUpgrade(int level)
-    {
-        if (level > GameUnitToUpgradeWingmanSheet.dictionary.Count - 1) return null;
-        var row = GameUnitToUpgradeWingmanSheet.Get(level);
-        return level % SubRanksPerRank != 0
-            ? new GameUnitAndValue(GameUnit.Money, row.moneyToUpgrade)
-            : new GameUnitAndValue(GameUnit.ModuleWingman, row.moduleToPromote);
-    }
+    public static GameUnitAndValue? GetGameUnitToUpgrade(int level) =>
+        UpgradeCost.PriceOf(GameUnitToUpgradeWingmanSheet.dictionary, nameof(GameUnitToUpgradeWingmanSheet), level, SubRanksPerRank, GameUnit.ModuleWingman, static r => r.moneyToUpgrade, static r => r.moduleToPromote);
 
     public static int GetModuleToUpgradeNext(int rank) =>
-        rank <= 10 ? GameUnitToUpgradeWingmanSheet.Get(rank * SubRanksPerRank).moduleToPromote : -1;
+        UpgradeCost.ModulesOutOf(GameUnitToUpgradeWingmanSheet.dictionary, nameof(GameUnitToUpgradeWingmanSheet), rank, SubRanksPerRank, static r => r.moduleToPromote);
 
     public static int GetDamagePerHitUpgradeInfo(int kind, int level)
     {
