@@ -39,13 +39,16 @@ public static class SheetCsv
     public static Type? EnumOf(Type rowType, string column) =>
         rowType.GetField(column)?.GetCustomAttribute<SheetEnumAttribute>()?.EnumType;
 
-    public static Array Read(string text, Type rowType, string fileName)
+    public static Array Read(string text, Type rowType, string fileName) => Read(text, rowType, fileName, static e => Debug.LogError(e));
+
+    /// <summary>Reads a table, handing each problem to <paramref name="report"/> (files are read in parallel, logged in order).</summary>
+    public static Array Read(string text, Type rowType, string fileName, Action<string> report)
     {
         var columns = ColumnsOf(rowType);
-        var records = Parse(text, fileName);
+        var records = Parse(text, fileName, report);
         if (records.Count == 0)
         {
-            Debug.LogError($"Data sheet file {fileName}: no header line; the table stays empty.");
+            report($"Data sheet file {fileName}: no header line; the table stays empty.");
             return Array.CreateInstance(rowType, 0);
         }
 
@@ -56,27 +59,27 @@ public static class SheetCsv
         {
             string name = header[i].Trim();
             var col = Array.Find(columns, c => c.Field.Name == name);
-            if (col == null) Debug.LogError($"Data sheet file {fileName}: unknown column \"{name}\"; ignored.");
-            else if (!seen.Add(name)) Debug.LogError($"Data sheet file {fileName}: column \"{name}\" appears twice; the first is used.");
+            if (col == null) report($"Data sheet file {fileName}: unknown column \"{name}\"; ignored.");
+            else if (!seen.Add(name)) report($"Data sheet file {fileName}: column \"{name}\" appears twice; the first is used.");
             else plan[i] = col;
         }
         foreach (var c in columns)
             if (!seen.Contains(c.Field.Name))
-                Debug.LogError($"Data sheet file {fileName}: column \"{c.Field.Name}\" is missing; its cells take the default.");
+                report($"Data sheet file {fileName}: column \"{c.Field.Name}\" is missing; its cells take the default.");
 
         var rows = Array.CreateInstance(rowType, records.Count - 1);
         for (int r = 1; r < records.Count; r++)
         {
             var (line, cells) = records[r];
             if (cells.Count != header.Count)
-                Debug.LogError($"Data sheet file {fileName} line {line}: {cells.Count} cells where the header has {header.Count}.");
+                report($"Data sheet file {fileName} line {line}: {cells.Count} cells where the header has {header.Count}.");
             object row = Activator.CreateInstance(rowType)!;
             for (int i = 0; i < plan.Length && i < cells.Count; i++)
             {
                 var col = plan[i];
                 if (col == null) continue;
                 if (TryConvert(col, cells[i], out object? value, out string? problem)) col.Field.SetValue(row, value);
-                else Debug.LogError($"Data sheet file {fileName} line {line} column {col.Field.Name}: {problem}");
+                else report($"Data sheet file {fileName} line {line} column {col.Field.Name}: {problem}");
             }
             rows.SetValue(row, r - 1);
         }
@@ -218,7 +221,7 @@ public static class SheetCsv
     }
 
     /// <summary>Splits the text into records of cells, keeping the line number each record starts on. Blank lines are skipped.</summary>
-    private static List<(int line, List<string> cells)> Parse(string text, string fileName)
+    private static List<(int line, List<string> cells)> Parse(string text, string fileName, Action<string> report)
     {
         var records = new List<(int, List<string>)>();
         var cells = new List<string>();
@@ -266,7 +269,7 @@ public static class SheetCsv
                     break;
             }
         }
-        if (quoted) Debug.LogError($"Data sheet file {fileName} line {start}: a quoted cell is not closed.");
+        if (quoted) report($"Data sheet file {fileName} line {start}: a quoted cell is not closed.");
         EndRecord();
         return records;
 

@@ -16,20 +16,28 @@ public static class SheetFiles
     {
         var set = Asset.CreateInstance<SerializableSet>();
         set.name = "Sheets";
-        foreach (var table in SheetCatalogue.Tables)
+        var tables = SheetCatalogue.Tables;
+        var rows = new Array?[tables.Count];
+        var problems = new List<string>[tables.Count];
+        // The tables are independent, so they are parsed side by side; their problems are logged afterwards in table order.
+        Parallel.For(0, tables.Count, i =>
         {
+            var table = tables[i];
+            var found = problems[i] = new List<string>();
             string path = Path.Combine(folder, table.FileName);
-            string text;
             try
             {
-                text = File.ReadAllText(path);
+                rows[i] = SheetCsv.Read(File.ReadAllText(path), table.RowType, table.FileName, found.Add);
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
-                Debug.LogError($"Data sheet file not found: {path}; the table {table.Name} stays empty.");
-                continue;
+                found.Add($"Data sheet file not found: {path}; the table {table.Name} stays empty.");
             }
-            table.SetRows(set, SheetCsv.Read(text, table.RowType, table.FileName));
+        });
+        for (int i = 0; i < tables.Count; i++)
+        {
+            foreach (var problem in problems[i]) Debug.LogError(problem);
+            if (rows[i] is { } read) tables[i].SetRows(set, read);
         }
         return set;
     }
