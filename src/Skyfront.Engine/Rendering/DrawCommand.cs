@@ -33,10 +33,15 @@ public struct DrawCommand
     public float fontSize;
     public TextAnchor textAnchor;
     public bool bold;
+    public bool italic;
 
     public Vector2[]? points;
     public int pointCount;
     public float lineWidth;
+
+    /// <summary>When set, the quad's corners take <see cref="uv0"/>..<see cref="uv3"/> (texture pixels, same corner order) instead of <see cref="uv"/>; used for non-rectangular pieces such as radial fills. <see cref="uv"/> still holds their bounds.</summary>
+    public bool cornerUvs;
+    public Vector2 uv0, uv1, uv2, uv3;
 
     public bool clipped;
     public Rect clip;
