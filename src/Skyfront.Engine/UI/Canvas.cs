@@ -51,7 +51,11 @@ public sealed class Canvas : Behaviour
         if (rt.localScale != s) rt.localScale = s;
     }
 
-    internal override void OnEngineEnable() => UiRuntime.Of(World.Current).canvases.Add(this);
+    internal override void OnEngineEnable()
+    {
+        UiRuntime.RectOf(gameObject);
+        UiRuntime.Of(World.Current).canvases.Add(this);
+    }
 
     internal override void OnEngineDisable() => UiRuntime.Of(World.Current).canvases.Remove(this);
 }

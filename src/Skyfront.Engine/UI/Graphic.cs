@@ -43,6 +43,9 @@ public abstract class Graphic : Behaviour, IColorTarget
         return rt.rect.Contains(new Vector2(local.X, local.Y));
     }
 
+    // Take the rectangle transform now, so references to the transform taken afterwards stay valid.
+    internal override void OnEngineEnable() => UiRuntime.RectOf(gameObject);
+
     /// <summary>Adds this graphic's draw commands.</summary>
     internal abstract void Populate(DrawList list, in UiDrawState state);
 

@@ -142,7 +142,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (content is null || eventData.button != 0) return;
         UpdateBounds();
-        pointerStart = LocalPointer(eventData.position);
+        pointerStart = LocalPointer(eventData.pressPosition);
         contentStart = content.anchoredPosition;
         dragging = true;
     }

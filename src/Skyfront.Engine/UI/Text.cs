@@ -87,7 +87,7 @@ public sealed class Text : Graphic
         var m = rt.localToWorldMatrix;
         float scale = rt.lossyScale.Y;
         // Place the block of lines inside the rectangle by the alignment.
-        float dx = (int)alignment % 3 switch { 0 => 0f, 1 => 0.5f, _ => 1f };
+        float dx = ((int)alignment % 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
         int row = (int)alignment / 3;
         float top = row switch
         {
