@@ -40,7 +40,7 @@ public sealed class Canvas : Behaviour
         if (scale <= 0f || float.IsNaN(scale)) scale = 1f;
         scaleFactor = scale;
         var rt = rectTransform;
-        if (rt.parent is not null) return;
+        if (rt.parent is RectTransform) return;
         var size = screen / scale;
         if (rt.anchorMin != Vector2.Zero) rt.anchorMin = Vector2.Zero;
         if (rt.anchorMax != Vector2.Zero) rt.anchorMax = Vector2.Zero;

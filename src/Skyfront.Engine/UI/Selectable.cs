@@ -14,6 +14,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public SpriteState spriteState;
 
     private bool hovered, pressed, selectedState;
+    private bool groupsAllowed = true;
     private Sprite? ownSprite;
     private bool ownSpriteKnown;
 
@@ -63,6 +64,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         hovered = false;
+        Refresh();
+    }
+
+    // The canvas walk reports what the groups above allow, so a group that locks the control shows it disabled.
+    internal void SyncGroups(bool allowed)
+    {
+        if (allowed == groupsAllowed) return;
+        groupsAllowed = allowed;
         Refresh();
     }
 

@@ -60,7 +60,7 @@ internal sealed class TextLayout
                 float top = y + (maxSize - p.size);
                 if (p.sprite is not null)
                     pieces.Add(new TextPiece(null, p.sprite, lineIndex, p.x, top, p.width, p.size, p.size, null, b, it));
-                else
+                else if (!text.AsSpan(p.start, p.length).IsWhiteSpace())
                     pieces.Add(new TextPiece(text.Substring(p.start, p.length), null, lineIndex, p.x, top, p.width, p.size, p.size, p.run.color, b, it));
             }
             lineWidths.Add(lineEnd);

@@ -85,6 +85,9 @@ internal sealed class UiRuntime
                 case Graphic g when g.enabled && graphic is null:
                     graphic = g;
                     break;
+                case Selectable s when s.enabled:
+                    s.SyncGroups(state.interactable);
+                    break;
             }
         }
         if (graphic is not null)
@@ -106,7 +109,8 @@ internal sealed class UiRuntime
         foreach (var e in entries)
         {
             if (!e.visible || e.state.alpha <= 0f) continue;
-            if (e.state.clipped && (e.state.clip.width <= 0 || e.state.clip.height <= 0)) continue;
+            // Wholly clipped away (a scroll list's far rows): nothing to draw.
+            if (e.state.clipped && !e.state.clip.Overlaps(e.graphic.rectTransform.screenRect)) continue;
             e.graphic.Populate(list, e.state);
         }
     }

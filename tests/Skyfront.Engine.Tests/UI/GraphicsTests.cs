@@ -202,8 +202,9 @@ public class GraphicsTests : IDisposable
         var root = UiFixture.Canvas().transform;
         var view = UiFixture.Add<Image>(root, "view", Vector2.Zero, new(200, 200));
         view.gameObject.AddComponent<Mask>().showMaskGraphic = false;
-        var item = UiFixture.Add<Image>(view.transform, "item", new(0, 150), new(100, 100));
+        var item = UiFixture.Add<Image>(view.transform, "item", new(0, 120), new(100, 100));
         item.grey = 1f;
+        UiFixture.Add<Image>(view.transform, "far", new(0, 400), new(100, 100)); // wholly outside: not drawn
         var group = view.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
         var cmd = Frame().Single();
