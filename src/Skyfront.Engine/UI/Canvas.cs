@@ -16,8 +16,10 @@ public sealed class Canvas : Behaviour
 
     public bool isRootCanvas => transform.parent?.GetComponentInParent<Canvas>() is null;
 
-    /// <summary>Screen units per canvas unit (1 at the 1080 × 1920 reference screen).</summary>
-    public float scaleFactor { get; private set; } = 1f;
+    private float rootScale = 1f;
+
+    /// <summary>Screen units per canvas unit (1 at the 1080 × 1920 reference screen); a nested canvas reports its root's.</summary>
+    public float scaleFactor => isRootCanvas ? rootScale : rootCanvas.rootScale;
 
     /// <summary>The root canvas above this one (itself when it is a root).</summary>
     public Canvas rootCanvas
@@ -38,7 +40,7 @@ public sealed class Canvas : Behaviour
         var scaler = GetComponent<CanvasScaler>();
         float scale = scaler is { enabled: true } ? scaler.ScaleFor(screen) : 1f;
         if (scale <= 0f || float.IsNaN(scale)) scale = 1f;
-        scaleFactor = scale;
+        rootScale = scale;
         var rt = rectTransform;
         if (rt.parent is RectTransform) return;
         var size = screen / scale;

@@ -1,22 +1,14 @@
 namespace Skyfront.Engine;
 
-/// <summary>An event that carries a value; scene-set calls of kind <see cref="EventArgumentKind.Dynamic"/> receive it.</summary>
+/// <summary>An event that carries a value; scene-set calls of kind <see cref="EventArgumentKind.Dynamic"/> (the default here) receive it.</summary>
 [Serializable]
-public class EventList<T>
+public class EventList<T> : EventListBase
 {
-    public List<PersistentCall> calls = new();
     [NonSerialized] private readonly List<Action<T>> listeners = new();
-
-    public int GetPersistentEventCount() => calls.Count;
 
     public int listenerCount => listeners.Count;
 
-    public PersistentCall AddCall(EngineObject target, string methodName, EventArgumentKind kind = EventArgumentKind.Dynamic)
-    {
-        var c = new PersistentCall { target = target, methodName = methodName, argumentKind = kind };
-        calls.Add(c);
-        return c;
-    }
+    private protected override EventArgumentKind DefaultKind => EventArgumentKind.Dynamic;
 
     public void AddListener(Action<T> listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
 
@@ -26,14 +18,18 @@ public class EventList<T>
 
     public void Invoke(T value)
     {
-        for (int i = 0; i < calls.Count; i++) calls[i].Invoke(value, true);
+        if (calls.Count > 0) RunCalls(value, true);
         int n = listeners.Count;
         if (n == 0) return;
-        var snapshot = listeners.ToArray();
-        foreach (var l in snapshot)
+        var run = Snapshot(listeners);
+        try
         {
-            try { l(value); }
-            catch (Exception e) { Debug.LogException(e); }
+            for (int i = 0; i < n; i++)
+            {
+                try { run[i](value); }
+                catch (Exception e) { Debug.LogException(e); }
+            }
         }
+        finally { Return(run, n); }
     }
 }

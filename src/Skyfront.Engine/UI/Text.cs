@@ -23,6 +23,7 @@ public sealed class Text : Graphic
 
     private readonly TextLayout layout = new();
     private readonly TextLayout unwrapped = new();
+    private readonly TextLayout untruncated = new();
 
     public string text
     {
@@ -46,8 +47,8 @@ public sealed class Text : Graphic
         get
         {
             var r = rectTransform.rect;
-            Update(unwrapped, horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : float.PositiveInfinity, float.PositiveInfinity);
-            return unwrapped.height;
+            Update(untruncated, horizontalOverflow == HorizontalWrapMode.Wrap ? r.width : float.PositiveInfinity, float.PositiveInfinity);
+            return untruncated.height;
         }
     }
 

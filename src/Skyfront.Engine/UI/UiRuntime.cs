@@ -111,7 +111,15 @@ internal sealed class UiRuntime
             if (!e.visible || e.state.alpha <= 0f) continue;
             // Wholly clipped away (a scroll list's far rows): nothing to draw.
             if (e.state.clipped && !e.state.clip.Overlaps(e.graphic.rectTransform.screenRect)) continue;
-            e.graphic.Populate(list, e.state);
+            try
+            {
+                e.graphic.Populate(list, e.state);
+            }
+            catch (Exception ex)
+            {
+                // One broken graphic must not blank the whole screen.
+                Debug.LogException(ex);
+            }
         }
     }
 
