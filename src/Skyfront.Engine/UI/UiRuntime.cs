@@ -59,6 +59,7 @@ internal sealed class UiRuntime
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         Graphic? graphic = null;
+        Selectable? selectable = null;
         bool clipsChildren = false;
         bool showGraphic = true;
         var comps = go.components;
@@ -85,11 +86,13 @@ internal sealed class UiRuntime
                 case Graphic g when g.enabled && graphic is null:
                     graphic = g;
                     break;
-                case Selectable s when s.enabled:
-                    s.SyncGroups(state.interactable);
+                case Selectable s when s.enabled && selectable is null:
+                    selectable = s;
                     break;
             }
         }
+        // After the loop: a group on the same object counts whatever the component order.
+        selectable?.SyncGroups(state.interactable);
         if (graphic is not null)
             entries.Add(new UiEntry { graphic = graphic, state = state, sequence = seq++, visible = showGraphic });
         if (clipsChildren && t is RectTransform rt)

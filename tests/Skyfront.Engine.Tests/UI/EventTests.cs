@@ -207,6 +207,40 @@ public class EventTests : IDisposable
         Assert.Equal("abcd", field.textComponent.text);
     }
 
+    [Fact]
+    public void Keyboard_alone_moves_between_controls_and_presses_them_and_locked_groups_look_disabled()
+    {
+        var root = UiFixture.Canvas().transform;
+        int first = 0, second = 0;
+        var a = UiFixture.Add<Image>(root, "a", new(0, 200), new(200, 100));
+        a.gameObject.AddComponent<Button>().onClick.AddListener(() => first++);
+        var bImg = UiFixture.Add<Image>(root, "b", new(0, -200), new(200, 100));
+        var b = bImg.gameObject.AddComponent<Button>();
+        b.targetGraphic = bImg;
+        b.onClick.AddListener(() => second++);
+        t.Step();
+        In.Tap(KeyCode.Tab);
+        t.Step();
+        In.Tap(KeyCode.Return);
+        t.Step();
+        In.Tap(KeyCode.Tab);
+        t.Step();
+        In.Tap(KeyCode.Space);
+        t.Step();
+        Assert.Equal((1, 1), (first, second));
+        Assert.Same(b.gameObject, EventSystem.current.currentSelectedGameObject);
+
+        // A group that forbids interaction shows its controls in the disabled tint and stops the keyboard.
+        bImg.gameObject.AddComponent<CanvasGroup>().interactable = false;
+        var list = DrawList.Of(t.World);
+        list.Clear();
+        In.Tap(KeyCode.Return);
+        t.Step();
+        Assert.Equal(1, second);
+        var drawn = Enumerable.Range(0, list.Count).Select(i => list[i]).Last();
+        Assert.Equal(b.colors.disabledColor, drawn.color);
+    }
+
     private (ScrollRect scroll, RectTransform content) ScrollList(ScrollMovementType type)
     {
         var root = UiFixture.Canvas().transform;
