@@ -313,6 +313,44 @@ public class EventTests : IDisposable
     }
 
     [Fact]
+    public void Horizontal_lists_clamp_at_both_ends_and_the_wheel_scrolls_vertical_lists()
+    {
+        var root = UiFixture.Canvas().transform;
+        var view = UiFixture.Add<Image>(root, "strip", Vector2.Zero, new(400, 200));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = UiFixture.Rect(view.transform, "cells", new(0, 0), new(0, 1), new(0, 0.5f), Vector2.Zero, new(1000, 0));
+        scroll.content = content;
+        scroll.vertical = false;
+        scroll.movementType = ScrollMovementType.Clamped;
+        scroll.inertia = false;
+        t.Step();
+        Assert.Equal(0f, scroll.horizontalNormalizedPosition, 4);
+        DragBy(0); // a press without movement moves nothing
+        In.SetPointer(new Vector2(540, 960));
+        In.SetMouseButton(0, true);
+        t.Step();
+        Move(240, 960);
+        Move(-400, 960);
+        In.SetMouseButton(0, false);
+        t.Step();
+        Assert.Equal(-600f, content.anchoredPosition.X, 2);
+        Assert.Equal(1f, scroll.horizontalNormalizedPosition, 4);
+        scroll.horizontalNormalizedPosition = 0.25f;
+        Assert.Equal(-150f, content.anchoredPosition.X, 2);
+
+        var (list, listContent) = ScrollList(ScrollMovementType.Clamped);
+        view.gameObject.SetActive(false);
+        In.SetPointer(new Vector2(540, 960));
+        In.AddScroll(new Vector2(0, -2)); // wheel toward the user: further down the list
+        t.Step();
+        Assert.True(listContent.anchoredPosition.Y > 0);
+        In.AddScroll(new Vector2(0, 100));
+        t.Step();
+        Assert.Equal(0f, listContent.anchoredPosition.Y, 2);
+        Assert.NotNull(list);
+    }
+
+    [Fact]
     public void A_drag_started_on_a_button_in_a_scroll_view_scrolls_instead_of_clicking()
     {
         var (scroll, content) = ScrollList(ScrollMovementType.Clamped);
