@@ -6,6 +6,8 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode horizontalFit = FitMode.Unconstrained;
     public FitMode verticalFit = FitMode.Unconstrained;
 
+    internal override void OnEngineEnable() => UiRuntime.RectOf(gameObject);
+
     internal void Fit()
     {
         var rt = UiRuntime.RectOf(gameObject);

@@ -12,6 +12,8 @@ public abstract class LayoutGroup : Behaviour
 
     public RectTransform rectTransform => UiRuntime.RectOf(gameObject);
 
+    internal override void OnEngineEnable() => UiRuntime.RectOf(gameObject);
+
     /// <summary>The size the group needs for its children along an axis (0 = x, 1 = y).</summary>
     public abstract float GetPreferred(int axis);
 

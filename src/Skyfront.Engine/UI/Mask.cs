@@ -4,4 +4,6 @@ namespace Skyfront.Engine;
 public sealed class Mask : Behaviour
 {
     public bool showMaskGraphic = true;
+
+    internal override void OnEngineEnable() => UiRuntime.RectOf(gameObject);
 }

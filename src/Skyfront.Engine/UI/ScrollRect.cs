@@ -29,6 +29,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     private RectTransform View => viewport ?? UiRuntime.RectOf(gameObject);
 
+    internal override void OnEngineEnable() => UiRuntime.RectOf(gameObject);
+
     public Vector2 normalizedPosition
     {
         get => new(horizontalNormalizedPosition, verticalNormalizedPosition);

@@ -96,7 +96,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Keyboard input while this control is selected.</summary>
     internal virtual void OnKeyboard() { }
 
-    internal override void OnEngineEnable() => Refresh();
+    internal override void OnEngineEnable()
+    {
+        UiRuntime.RectOf(gameObject);
+        Refresh();
+    }
 
     internal override void OnEngineDisable()
     {
