@@ -29,16 +29,29 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         value ??= "";
         if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
-        if (value == textField) { Show(); return; }
+        if (value == textField) return;
         textField = value;
         Show();
         if (notify) onValueChanged.Invoke(value);
     }
 
+    private string? shownSource;
+    private bool shownFocused;
+    private string shownText = "";
+
+    // Keeps the label and placeholder in step; builds the caret string only when the text or focus changed.
+    protected override void LateUpdate() => Show();
+
     private void Show()
     {
-        if (textComponent is not null && !textComponent.isDestroyed)
-            textComponent.text = isFocused ? textField + "|" : textField;
+        if (!ReferenceEquals(shownSource, textField) || shownFocused != isFocused)
+        {
+            shownSource = textField;
+            shownFocused = isFocused;
+            shownText = isFocused ? textField + "|" : textField;
+        }
+        if (textComponent is not null && !textComponent.isDestroyed && !ReferenceEquals(textComponent.text, shownText))
+            textComponent.text = shownText;
         if (placeholder is not null && !placeholder.isDestroyed)
             placeholder.enabled = textField.Length == 0 && !isFocused;
     }

@@ -62,8 +62,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         {
             Vector2 min = Vector2.Zero, max = Vector2.One;
             if (reversed) Set(ref min, axis, 1f - n); else Set(ref max, axis, n);
-            fillRect.anchorMin = min;
-            fillRect.anchorMax = max;
+            if (fillRect.anchorMin != min) fillRect.anchorMin = min;
+            if (fillRect.anchorMax != max) fillRect.anchorMax = max;
         }
         if (handleRect is not null && !handleRect.isDestroyed)
         {
@@ -71,8 +71,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
             float at = reversed ? 1f - n : n;
             Set(ref min, axis, at);
             Set(ref max, axis, at);
-            handleRect.anchorMin = min;
-            handleRect.anchorMax = max;
+            if (handleRect.anchorMin != min) handleRect.anchorMin = min;
+            if (handleRect.anchorMax != max) handleRect.anchorMax = max;
         }
     }
 
@@ -86,6 +86,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         base.OnEngineEnable();
         ShowValue();
     }
+
+    // Fill and handle follow the value even when they were assigned after it.
+    protected override void LateUpdate() => ShowValue();
 
     public override void OnPointerDown(PointerEventData eventData)
     {

@@ -38,7 +38,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowGraphic()
     {
-        if (graphic is not null && !graphic.isDestroyed) graphic.enabled = isOnField;
+        if (graphic is not null && !graphic.isDestroyed && graphic.enabled != isOnField) graphic.enabled = isOnField;
     }
 
     public void OnPointerClick(PointerEventData eventData)
@@ -62,4 +62,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         base.OnEngineEnable();
         ShowGraphic();
     }
+
+    // The mark follows the state even when it was assigned after it.
+    protected override void LateUpdate() => ShowGraphic();
 }

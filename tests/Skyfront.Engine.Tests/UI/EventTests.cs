@@ -164,6 +164,11 @@ public class EventTests : IDisposable
         Click(540 - 150, 960); // the only one on stays on
         Assert.True(b.isOn);
         Assert.Equal([false], changes);
+        // A mark assigned after the state still follows it.
+        var mark = UiFixture.Add<Image>(a.transform, "mark", Vector2.Zero, new(50, 50));
+        a.graphic = mark;
+        t.Step();
+        Assert.False(mark.enabled);
 
         var sliderImg = UiFixture.Add<Image>(root, "slider", new(0, 300), new(200, 40));
         var slider = sliderImg.gameObject.AddComponent<Slider>();
