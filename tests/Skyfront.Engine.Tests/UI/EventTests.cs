@@ -82,6 +82,24 @@ public class EventTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_canvas_with_override_sorting_draws_and_is_hit_at_its_own_order()
+    {
+        var root = UiFixture.Canvas(0).transform;
+        var popup = UiFixture.Add<Image>(root, "popup", Vector2.Zero, new(300, 300));
+        var nested = popup.gameObject.AddComponent<Canvas>();
+        nested.overrideSorting = true;
+        nested.sortingOrder = 10;
+        UiFixture.Add<Image>(root, "later sibling", Vector2.Zero, new(300, 300));
+        UiFixture.Add<Image>(UiFixture.Canvas(5).transform, "other canvas", Vector2.Zero, new(300, 300));
+        var hits = new List<RaycastResult>();
+        EventSystem.current.RaycastAll(new Vector2(540, 960), hits);
+        Assert.Equal(["popup", "other canvas", "later sibling"], hits.Select(h => h.gameObject.name));
+        Assert.Equal([10, 5, 0], hits.Select(h => h.sortingOrder));
+        Assert.False(nested.isRootCanvas);
+        Assert.Equal(1f, nested.scaleFactor);
+    }
+
+    [Fact]
     public void Button_runs_scene_set_calls_then_code_listeners_and_RemoveAllListeners_keeps_the_scene_set_ones()
     {
         var root = UiFixture.Canvas().transform;
