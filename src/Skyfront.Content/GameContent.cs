@@ -12,5 +12,6 @@ public static class GameContent
     {
         world.MakeCurrent();
         Scenes.BootScene.Register();
+        Scenes.UiShowcaseScene.Register();
     }
 }
