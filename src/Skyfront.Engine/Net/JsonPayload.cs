@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Skyfront.Engine;
@@ -13,6 +14,9 @@ namespace Skyfront.Engine;
 public static class JsonPayload
 {
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 64 };
+
+    // Payloads are never embedded in HTML; keeping letters such as "é" unescaped keeps logs readable.
+    private static readonly JsonWriterOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Reads any JSON value. Throws <see cref="FormatException"/> on text that is not JSON.</summary>
     public static object? Parse(string json)
@@ -53,7 +57,7 @@ public static class JsonPayload
     public static string Write(object? value)
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream))
+        using (var w = new Utf8JsonWriter(stream, WriteOptions))
             WriteValue(w, value, 0);
         return Encoding.UTF8.GetString(stream.ToArray());
     }

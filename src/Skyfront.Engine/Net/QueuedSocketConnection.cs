@@ -1,12 +1,9 @@
-using System.Collections.Concurrent;
-using Skyfront.Engine.Net;
-
 namespace Skyfront.Engine;
 
 /// <summary>
-/// The main-thread half of a socket connection: network code posts signals from any thread; the world
-/// delivers them in order once per frame, in the input phase, and a failing handler is logged without
-/// stopping the others.
+/// The main-thread half of a socket connection: network code posts signals from any thread; the
+/// world's <see cref="MainThreadDispatcher"/> delivers them in order at the start of the next frame,
+/// and a failing handler is logged without stopping the others.
 /// </summary>
 public abstract class QueuedSocketConnection : ISocketConnection
 {
@@ -14,20 +11,20 @@ public abstract class QueuedSocketConnection : ISocketConnection
 
     private readonly record struct Signal(Kind kind, string text, string? payload, int number);
 
-    private readonly ConcurrentQueue<Signal> inbox = new();
     private readonly Dictionary<string, Action<string>> handlers = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, string>> query;
     private readonly object queryGate = new();
-    private readonly SocketEventPump pump;
+    private readonly MainThreadDispatcher dispatcher;
     private volatile bool delivering = true;
+    // Bumped by Close: signals posted before it are dropped when their turn comes.
+    private int generation;
     private bool disposed;
 
     protected QueuedSocketConnection(SocketConnectionOptions options)
     {
         Options = options;
         query = new List<KeyValuePair<string, string>>(options.Query);
-        pump = SocketEventPump.For(World.Current);
-        pump.Add(this);
+        dispatcher = MainThreadDispatcher.Of(World.Current);
     }
 
     public SocketConnectionOptions Options { get; }
@@ -95,7 +92,7 @@ public abstract class QueuedSocketConnection : ISocketConnection
     {
         bool wasOpen = State == SocketState.Open;
         delivering = false;
-        inbox.Clear();
+        Interlocked.Increment(ref generation);
         State = SocketState.Closed;
         Id = null;
         StopConnecting();
@@ -107,7 +104,6 @@ public abstract class QueuedSocketConnection : ISocketConnection
         if (disposed) return;
         disposed = true;
         if (State != SocketState.Closed) Close();
-        pump.Remove(this);
         GC.SuppressFinalize(this);
     }
 
@@ -145,24 +141,23 @@ public abstract class QueuedSocketConnection : ISocketConnection
 
     private void Post(Signal s)
     {
-        if (delivering) inbox.Enqueue(s);
+        if (!delivering) return;
+        int g = Volatile.Read(ref generation);
+        dispatcher.Post(() => Deliver(s, g));
     }
 
     // ---- main thread ----
 
-    /// <summary>Delivers what was posted before this call; what handlers cause waits for the next frame.</summary>
-    internal void Deliver()
+    private void Deliver(Signal s, int postedIn)
     {
-        for (int n = inbox.Count; n > 0 && delivering && inbox.TryDequeue(out var s); n--)
+        if (postedIn != generation || !delivering) return;
+        try
         {
-            try
-            {
-                Dispatch(s);
-            }
-            catch (Exception e)
-            {
-                Debug.LogError($"Socket: the handler of {Describe(s)} failed: {e}");
-            }
+            Dispatch(s);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Socket: the handler of {Describe(s)} failed: {e}");
         }
     }
 

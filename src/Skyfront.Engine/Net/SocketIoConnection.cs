@@ -111,7 +111,7 @@ internal sealed class SocketIoConnection : QueuedSocketConnection
         }
         catch (Exception e)
         {
-            Post(ct, () => PostError($"Socket: the connection stopped: {SecretMask.MaskQuery(e.Message)}"));
+            Post(ct, () => PostError($"Socket: the connection stopped: {SecretRedaction.MaskQuery(e.Message)}"));
         }
     }
 

@@ -63,7 +63,7 @@ internal sealed class SocketIoLink : IDisposable
         };
         socket.OnConnected += (_, _) => connected.TrySetResult(true);
         socket.OnDisconnected += (_, reason) => ended.TrySetResult(string.IsNullOrEmpty(reason) ? "transport close" : reason);
-        socket.OnError += (_, e) => error(SecretMask.MaskQuery(e ?? "error"));
+        socket.OnError += (_, e) => error(SecretRedaction.MaskQuery(e ?? "error"));
         socket.OnPing += (_, _) => Heard();
         socket.OnAny(Receive);
 
@@ -188,7 +188,7 @@ internal sealed class SocketIoLink : IDisposable
         var deepest = inner;
         while (deepest.InnerException is not null) deepest = deepest.InnerException;
         var text = deepest == inner ? inner.Message : $"{inner.Message} ({deepest.Message})";
-        return SecretMask.MaskQuery(text);
+        return SecretRedaction.MaskQuery(text);
     }
 
     public void Dispose()

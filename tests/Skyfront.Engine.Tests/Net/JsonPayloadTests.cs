@@ -17,7 +17,7 @@ public sealed class JsonPayloadTests
         Assert.Equal(1L, e[0]);
         Assert.Equal(true, Assert.IsType<Dictionary<string, object?>>(e[1])["f"]);
         Assert.Equal(9007199254740993L, map["h"]);
-        Assert.Equal("{\"a\":1,\"b\":-2.5,\"c\":\"t\\u00E9\",\"d\":null,\"e\":[1,{\"f\":true}],\"g\":{},\"h\":9007199254740993}", JsonPayload.Write(map));
+        Assert.Equal("{\"a\":1,\"b\":-2.5,\"c\":\"té\",\"d\":null,\"e\":[1,{\"f\":true}],\"g\":{},\"h\":9007199254740993}", JsonPayload.Write(map));
     }
 
     [Fact]
@@ -59,16 +59,12 @@ public sealed class JsonPayloadTests
     [Fact]
     public void Secrets_are_masked_in_texts_json_and_addresses()
     {
-        Assert.Equal("***56", SecretMask.Mask("123456"));
-        Assert.Equal("***", SecretMask.Mask("-1"));
-        Assert.Equal("null", SecretMask.Mask(null));
-
-        var json = "{\"token\":\"abcdef123\",\"accountData\":{\"serverData\":{\"code\":4242,\"token\":null}},\"list\":[{\"deviceId\":\"dev-777\"}],\"name\":\"Pilot\"}";
-        Assert.Equal("{\"token\":\"***23\",\"accountData\":{\"serverData\":{\"code\":\"***\",\"token\":\"null\"}},\"list\":[{\"deviceId\":\"***77\"}],\"name\":\"Pilot\"}",
-            SecretMask.MaskJson(json, new[] { "token", "code", "deviceId" }));
-        Assert.Equal("(unreadable payload)", SecretMask.MaskJson("{\"token\":\"abc", new[] { "token" }));
+        var json = "{\"token\":\"abcdef123\",\"accountData\":{\"serverData\":{\"code\":4242,\"token\":null}},\"list\":[{\"deviceId\":\"device-7777\"}],\"name\":\"Pilot\"}";
+        Assert.Equal("{\"token\":\"\u2026f123\",\"accountData\":{\"serverData\":{\"code\":\"****\",\"token\":\"(none)\"}},\"list\":[{\"deviceId\":\"\u20267777\"}],\"name\":\"Pilot\"}",
+            SecretRedaction.MaskJson(json, new[] { "token", "code", "deviceId" }));
+        Assert.Equal("(unreadable payload)", SecretRedaction.MaskJson("{\"token\":\"abc", new[] { "token" }));
 
         Assert.Equal("Cannot connect to 'wss://h:1/Tarvo/?EIO=***&code=***&session=***'",
-            SecretMask.MaskQuery("Cannot connect to 'wss://h:1/Tarvo/?EIO=4&code=4242&session=Xy9'"));
+            SecretRedaction.MaskQuery("Cannot connect to 'wss://h:1/Tarvo/?EIO=4&code=4242&session=Xy9'"));
     }
 }

@@ -2,19 +2,15 @@ using System.Text.RegularExpressions;
 
 namespace Skyfront.Engine;
 
-/// <summary>Keeps secrets (tokens, account codes, device ids) out of logs: only their last two characters show.</summary>
-public static partial class SecretMask
+/// <summary>
+/// Keeps secrets (tokens, account codes, device ids) out of logged payloads and addresses; single
+/// values are masked with <see cref="SecretText.Mask"/>.
+/// </summary>
+public static partial class SecretRedaction
 {
-    /// <summary>"***" followed by the last two characters, or "***" alone for short values; "null" for none.</summary>
-    public static string Mask(string? secret)
-    {
-        if (secret is null) return "null";
-        return secret.Length > 4 ? "***" + secret[^2..] : "***";
-    }
-
     /// <summary>
     /// A copy of JSON text in which every value under one of <paramref name="keys"/> (at any depth) is
-    /// masked. Text that is not JSON comes back as "(unreadable payload)", so nothing leaks through.
+    /// masked with <see cref="SecretText.Mask"/>. Text that is not JSON comes back as "(unreadable payload)", so nothing leaks through.
     /// </summary>
     public static string MaskJson(string json, IReadOnlyCollection<string> keys)
     {
@@ -41,7 +37,7 @@ public static partial class SecretMask
                 var copy = new Dictionary<string, object?>(map.Count, StringComparer.Ordinal);
                 foreach (var (k, v) in map)
                     copy[k] = keys.Contains(k) && v is not (Dictionary<string, object?> or List<object?>)
-                        ? Mask(v is null ? null : Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture))
+                        ? SecretText.Mask(v is null ? null : Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture))
                         : MaskValue(v, keys);
                 return copy;
             case List<object?> list:
