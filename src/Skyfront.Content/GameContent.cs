@@ -11,6 +11,8 @@ public static class GameContent
     public static void Install(World world)
     {
         world.MakeCurrent();
+        Art.GameArt.Install();
         Scenes.BootScene.Register();
+        Scenes.DesktopTestScenes.Register();
     }
 }

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Skyfront.Engine;
 
 /// <summary>
-/// The frame's draw commands. Renderers add to it during the draw phase; it is sorted once by space
-/// (world, then canvas), sorting layer, order, depth (far first) and insertion. It reuses its storage,
-/// so a warm frame allocates nothing.
+/// The frame's draw commands. It is emptied at the start of each frame (input phase); renderers and the
+/// UI add to it during the draw phase; at frame end it is sorted once by space (world, then canvas),
+/// sorting layer, order, depth (far first) and insertion. It reuses its storage, so a warm frame
+/// allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
@@ -16,7 +19,22 @@ public sealed class DrawList
 
     public int Count => count;
 
-    public static DrawList Of(World world) => world.Service(static _ => new DrawList());
+    /// <summary>Centre of the main camera's view in world units (what the backend films).</summary>
+    public Vector2 viewCenter;
+
+    /// <summary>Half the height of the world view (the main camera's orthographic size).</summary>
+    public float viewHalfHeight = Camera.DefaultOrthographicSize;
+
+    /// <summary>The colour where nothing is drawn.</summary>
+    public Color background = Camera.DefaultBackground;
+
+    public static DrawList Of(World world) => world.Service(static w =>
+    {
+        var list = new DrawList();
+        w.AddSystem(FramePhase.Input, list.Clear);
+        w.AddSystem(FramePhase.FrameEnd, list.Sort);
+        return list;
+    });
 
     public void Clear() => count = 0;
 

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Skyfront.Engine;
+
+namespace Skyfront.Content.Art;
+
+/// <summary>
+/// Draws anti-aliased vector shapes into a region of a texture: polygons filled with a colour function
+/// (for gradients), outlines, circles and rounded rectangles. Coordinates are pixels inside the region,
+/// y up from its bottom-left corner, so art reads the same way as the world.
+/// </summary>
+public sealed class VectorCanvas
+{
+    private const int Samples = 4;
+    private readonly Texture2D texture;
+    private readonly int ox, oy, w, h;
+
+    public VectorCanvas(Texture2D texture, int x, int y, int width, int height)
+    {
+        this.texture = texture;
+        ox = x;
+        oy = y;
+        w = width;
+        h = height;
+    }
+
+    public int Width => w;
+    public int Height => h;
+
+    /// <summary>Fills a polygon; <paramref name="paint"/> gives the colour at a point (x, y in 0..1 of the region).</summary>
+    public void Fill(ReadOnlySpan<Vector2> poly, Func<float, float, Color> paint)
+    {
+        if (poly.Length < 3) return;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var p in poly)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+        }
+        int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(w - 1, (int)MathF.Ceiling(maxX));
+        int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(maxY));
+        for (int py = y0; py <= y1; py++)
+        {
+            for (int px = x0; px <= x1; px++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < Samples; sy++)
+                    for (int sx = 0; sx < Samples; sx++)
+                        if (Contains(poly, px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples)) inside++;
+                if (inside == 0) continue;
+                var c = paint((px + 0.5f) / w, (py + 0.5f) / h);
+                c.a *= inside / (float)(Samples * Samples);
+                Blend(px, py, c);
+            }
+        }
+    }
+
+    public void Fill(ReadOnlySpan<Vector2> poly, Color color) => Fill(poly, (_, _) => color);
+
+    /// <summary>Fills with a vertical gradient from bottom to top colour.</summary>
+    public void FillGradient(ReadOnlySpan<Vector2> poly, Color bottom, Color top) => Fill(poly, (_, y) => Color.Lerp(bottom, top, y));
+
+    /// <summary>Fills the shape grown by <paramref name="width"/> pixels in the outline colour, then the shape itself.</summary>
+    public void FillOutlined(Vector2[] poly, float width, Color outline, Func<float, float, Color> paint)
+    {
+        Fill(Grow(poly, width), outline);
+        Fill(poly, paint);
+    }
+
+    public static Vector2[] Circle(Vector2 centre, float radius, int segments = 48)
+    {
+        var p = new Vector2[segments];
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            p[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        return p;
+    }
+
+    public static Vector2[] RoundedRect(float x, float y, float width, float height, float radius, int perCorner = 8)
+    {
+        var p = new List<Vector2>();
+        void Arc(float cx, float cy, float from)
+        {
+            for (int i = 0; i <= perCorner; i++)
+            {
+                float a = from + MathF.PI / 2 * i / perCorner;
+                p.Add(new Vector2(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius));
+            }
+        }
+        Arc(x + width - radius, y + radius, -MathF.PI / 2);
+        Arc(x + width - radius, y + height - radius, 0);
+        Arc(x + radius, y + height - radius, MathF.PI / 2);
+        Arc(x + radius, y + radius, MathF.PI);
+        return p.ToArray();
+    }
+
+    /// <summary>Mirrors the right half of a left-right symmetric outline (given from top to bottom) into a closed shape.</summary>
+    public static Vector2[] Mirrored(float axisX, params Vector2[] rightHalf)
+    {
+        var p = new List<Vector2>(rightHalf);
+        for (int i = rightHalf.Length - 1; i >= 0; i--) p.Add(new Vector2(2 * axisX - rightHalf[i].X, rightHalf[i].Y));
+        return p.ToArray();
+    }
+
+    /// <summary>Moves every point away from the shape's centre by a distance (good enough for convex-ish art).</summary>
+    public static Vector2[] Grow(Vector2[] poly, float by)
+    {
+        var c = Vector2.Zero;
+        foreach (var p in poly) c += p;
+        c /= poly.Length;
+        var r = new Vector2[poly.Length];
+        for (int i = 0; i < poly.Length; i++)
+        {
+            var d = poly[i] - c;
+            float len = d.Length();
+            r[i] = len > 0 ? poly[i] + d / len * by : poly[i];
+        }
+        return r;
+    }
+
+    private static bool Contains(ReadOnlySpan<Vector2> poly, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+        {
+            var a = poly[i];
+            var b = poly[j];
+            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
+    private void Blend(int px, int py, Color c)
+    {
+        // Region y is up; texture rows run from the top.
+        int tx = ox + px, ty = oy + (h - 1 - py);
+        var d = texture.GetPixel(tx, ty);
+        float a = c.a + d.a * (1f - c.a);
+        if (a <= 0f) return;
+        texture.SetPixel(tx, ty, new Color(
+            (c.r * c.a + d.r * d.a * (1f - c.a)) / a,
+            (c.g * c.a + d.g * d.a * (1f - c.a)) / a,
+            (c.b * c.a + d.b * d.a * (1f - c.a)) / a,
+            a));
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Skyfront.Engine;
+
+namespace Skyfront.Content.Scenes;
+
+/// <summary>
+/// Scenes for checking the window: "DesktopSmokeTest" puts known colours at known places (the desktop
+/// tests read them back from a screenshot), "DesktopStressTest" moves 10,000 sprites to measure speed.
+/// </summary>
+public static class DesktopTestScenes
+{
+    public const string Smoke = "DesktopSmokeTest", Stress = "DesktopStressTest";
+
+    /// <summary>Background where nothing is drawn.</summary>
+    public static readonly Color Background = new(0.2f, 0.4f, 0.6f, 1f);
+    /// <summary>A red square of 2 × 2 world units centred at (-2, 4) (the camera is at the origin, size 8).</summary>
+    public static readonly Color SpriteColor = new(1f, 0f, 0f, 1f);
+    /// <summary>A green canvas rectangle from (700, 200) to (1000, 400) canvas units.</summary>
+    public static readonly Color CanvasColor = new(0f, 1f, 0f, 1f);
+    /// <summary>White text centred at world (0, -2), 1 unit tall.</summary>
+    public const string Label = "HELLO";
+
+    internal static void Register()
+    {
+        SceneManager.Register(Smoke, (Scene scene) =>
+        {
+            MainCamera(Background);
+            var square = new GameObject("square").AddComponent<SpriteRenderer>();
+            square.sprite = Sprites.Get(Art.GameArt.White);
+            square.color = SpriteColor;
+            square.transform.position = new Vector3(-2, 4, 0);
+            square.transform.localScale = new Vector3(25, 25, 1); // the white sprite is 8 px = 0.08 units
+            var label = new GameObject("label").AddComponent<TextMesh>();
+            label.text = Label;
+            label.fontSize = 1f;
+            label.transform.position = new Vector3(0, -2, 0);
+            new GameObject("canvasProbe").AddComponent<CanvasProbe>();
+        });
+
+        SceneManager.Register(Stress, (Scene scene) =>
+        {
+            MainCamera(Background);
+            new GameObject("swarm").AddComponent<Swarm>();
+        });
+    }
+
+    private static void MainCamera(Color background)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().backgroundColor = background;
+    }
+
+    /// <summary>Adds a plain canvas rectangle each frame, as the UI does.</summary>
+    private sealed class CanvasProbe : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            ref var c = ref DrawList.Of(World.Current).Add();
+            c.kind = DrawKind.Quad;
+            c.space = DrawSpace.Canvas;
+            c.p0 = new Vector2(700, 200);
+            c.p1 = new Vector2(1000, 200);
+            c.p2 = new Vector2(1000, 400);
+            c.p3 = new Vector2(700, 400);
+            c.color = CanvasColor;
+        }
+    }
+
+    /// <summary>10,000 sprites from one atlas drifting and wrapping around the field; logs the frame rate.</summary>
+    private sealed class Swarm : Behaviour
+    {
+        private const int Count = 10_000;
+        private readonly Transform[] items = new Transform[Count];
+        private readonly Vector2[] velocity = new Vector2[Count];
+        private float clock;
+        private int frames;
+
+        protected override void Start()
+        {
+            string[] names = { Art.GameArt.Aircraft, Art.GameArt.Enemy, Art.GameArt.Bullet, Art.GameArt.EnemyBullet, Art.GameArt.IconGold };
+            for (int i = 0; i < Count; i++)
+            {
+                var r = new GameObject("s").AddComponent<SpriteRenderer>();
+                r.sprite = Sprites.Get(names[i % names.Length]);
+                r.sortingOrder = i % 3;
+                r.transform.position = new Vector3(GameRandom.Range(-4.5f, 4.5f), GameRandom.Range(-8f, 8f), 0);
+                r.transform.localScale = new Vector3(0.4f, 0.4f, 1f);
+                items[i] = r.transform;
+                velocity[i] = new Vector2(GameRandom.Range(-1f, 1f), GameRandom.Range(-2f, 2f));
+            }
+        }
+
+        protected override void Update()
+        {
+            float dt = Time.deltaTime;
+            for (int i = 0; i < Count; i++)
+            {
+                var p = items[i].localPosition;
+                p.X += velocity[i].X * dt;
+                p.Y += velocity[i].Y * dt;
+                if (p.X < -4.5f) p.X += 9f; else if (p.X > 4.5f) p.X -= 9f;
+                if (p.Y < -8f) p.Y += 16f; else if (p.Y > 8f) p.Y -= 16f;
+                items[i].localPosition = p;
+            }
+            clock += Time.unscaledDeltaTime;
+            frames++;
+            if (clock >= 2f)
+            {
+                Debug.Log($"fps={frames / clock:F1} sprites={Count}");
+                clock = 0f;
+                frames = 0;
+            }
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyfront.Engine;
+using EngineColor = Skyfront.Engine.Color;
+using EngineTexture = Skyfront.Engine.Texture2D;
+using RlColor = Raylib_cs.Color;
+
+namespace Skyfront.Desktop;
+
+/// <summary>
+/// Draws a sorted draw list into the 9:16 render target: world commands through the view the list
+/// records, canvas commands scaled from 1080 × 1920 units. Both spaces are y up; the target is y down.
+/// </summary>
+internal sealed unsafe class DrawListPainter : IDisposable
+{
+    private const string EffectShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float flash;
+        uniform float grey;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float l = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            vec3 c = mix(t.rgb, vec3(l), grey);
+            c = mix(c, vec3(1.0), flash);
+            finalColor = vec4(c, t.a);
+        }
+        """;
+
+    private readonly int width, height;
+    private readonly RaylibFont font;
+    private readonly Shader effect;
+    private readonly int flashLoc, greyLoc;
+    private readonly List<GpuTexture> uploaded = new();
+    private bool effectOn;
+    private float curFlash = -1f, curGrey = -1f;
+    private bool scissorOn;
+    private Rect curClip;
+
+    // World → target: x' = (x - cx) * kx + width / 2, y' = height / 2 - (y - cy) * ky.
+    private float cx, cy, kx, ky;
+
+    public DrawListPainter(int width, int height, RaylibFont font)
+    {
+        this.width = width;
+        this.height = height;
+        this.font = font;
+        var fs = System.Text.Encoding.UTF8.GetBytes(EffectShader + "\0");
+        fixed (byte* p = fs) effect = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
+        flashLoc = Raylib.GetShaderLocation(effect, "flash");
+        greyLoc = Raylib.GetShaderLocation(effect, "grey");
+    }
+
+    public void Paint(DrawList list)
+    {
+        Raylib.ClearBackground(ToRl(list.background));
+        float half = list.viewHalfHeight > 0f ? list.viewHalfHeight : Camera.DefaultOrthographicSize;
+        cx = list.viewCenter.X;
+        cy = list.viewCenter.Y;
+        ky = height / (2f * half);
+        kx = width / (2f * half * Camera.Aspect);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            SetClip(c.clipped, c.space, c.clip);
+            SetEffect(c.flash, c.grey);
+            switch (c.kind)
+            {
+                case DrawKind.Quad: Quad(in c); break;
+                case DrawKind.Text: Text(in c); break;
+                case DrawKind.Line: Line(in c); break;
+            }
+        }
+        SetClip(false, DrawSpace.Canvas, default);
+        SetEffect(0f, 0f);
+    }
+
+    private Vector2 ToTarget(DrawSpace space, Vector2 p) => space == DrawSpace.World
+        ? new Vector2((p.X - cx) * kx + width * 0.5f, height * 0.5f - (p.Y - cy) * ky)
+        : new Vector2(p.X * width / Camera.ScreenWidth, height - p.Y * height / Camera.ScreenHeight);
+
+    private float UnitsToPixels(DrawSpace space) => space == DrawSpace.World ? ky : (float)height / Camera.ScreenHeight;
+
+    private void SetClip(bool clipped, DrawSpace space, Rect clip)
+    {
+        if (!clipped)
+        {
+            if (scissorOn) Raylib.EndScissorMode();
+            scissorOn = false;
+            return;
+        }
+        if (scissorOn && clip == curClip) return;
+        var a = ToTarget(space, new Vector2(clip.xMin, clip.yMax));
+        var b = ToTarget(space, new Vector2(clip.xMax, clip.yMin));
+        int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(b.X) - x), Math.Max(0, (int)MathF.Ceiling(b.Y) - y));
+        scissorOn = true;
+        curClip = clip;
+    }
+
+    private void SetEffect(float flash, float grey)
+    {
+        bool want = flash > 0f || grey > 0f;
+        if (!want)
+        {
+            if (effectOn) Raylib.EndShaderMode();
+            effectOn = false;
+            return;
+        }
+        if (effectOn && flash == curFlash && grey == curGrey) return;
+        if (effectOn) Rlgl.DrawRenderBatchActive();
+        else Raylib.BeginShaderMode(effect);
+        effectOn = true;
+        curFlash = flash;
+        curGrey = grey;
+        Raylib.SetShaderValue(effect, flashLoc, flash, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(effect, greyLoc, grey, ShaderUniformDataType.Float);
+    }
+
+    private void Quad(in DrawCommand c)
+    {
+        uint id;
+        float u0, v0, u1, v1;
+        if (c.texture is { } t)
+        {
+            id = Upload(t).texture.Id;
+            // Half a texel in from the region's edge, so filtering never reaches the neighbour in the atlas.
+            float inset = c.uv.width >= 2f && c.uv.height >= 2f ? 0.5f : 0f;
+            u0 = (c.uv.x + inset) / t.width;
+            v0 = (c.uv.y + inset) / t.height;
+            u1 = (c.uv.x + c.uv.width - inset) / t.width;
+            v1 = (c.uv.y + c.uv.height - inset) / t.height;
+        }
+        else
+        {
+            id = Rlgl.GetTextureIdDefault();
+            u0 = v0 = 0f;
+            u1 = v1 = 1f;
+        }
+        var col = ToRl(c.color);
+        var a = ToTarget(c.space, c.p0);
+        var b = ToTarget(c.space, c.p1);
+        var d = ToTarget(c.space, c.p2);
+        var e = ToTarget(c.space, c.p3);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Counter-clockwise on screen (y down): top-left, bottom-left, bottom-right, top-right.
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(e.X, e.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Text(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text)) return;
+        float px = c.fontSize * UnitsToPixels(c.space);
+        if (px < 1f) return;
+        var pos = ToTarget(c.space, c.p0);
+        var col = ToRl(c.color);
+        Raylib.DrawTextEx(font.Font, c.text, pos, px, 0f, col);
+        if (c.bold) Raylib.DrawTextEx(font.Font, c.text, pos + new Vector2(MathF.Max(1f, px * RaylibFont.BoldShift), 0f), px, 0f, col);
+    }
+
+    private void Line(in DrawCommand c)
+    {
+        if (c.points is null || c.pointCount < 2) return;
+        int n = Math.Min(c.pointCount, c.points.Length);
+        float k = UnitsToPixels(c.space);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            float t = c.gradient ? (i + 0.5f) / (n - 1) : 0f;
+            float w = c.gradient ? Mathf.Lerp(c.lineWidth, c.lineWidthEnd, t) : c.lineWidth;
+            var col = c.gradient ? EngineColor.Lerp(c.color, c.colorEnd, t) : c.color;
+            Raylib.DrawLineEx(ToTarget(c.space, c.points[i]), ToTarget(c.space, c.points[i + 1]), MathF.Max(1f, w * k), ToRl(col));
+        }
+    }
+
+    private GpuTexture Upload(EngineTexture t)
+    {
+        if (t.backendHandle is GpuTexture g)
+        {
+            if (g.version != t.version)
+            {
+                fixed (byte* p = t.pixels) Raylib.UpdateTexture(g.texture, p);
+                g.version = t.version;
+            }
+            return g;
+        }
+        g = new GpuTexture { version = t.version };
+        fixed (byte* p = t.pixels)
+        {
+            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            g.texture = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(g.texture, TextureFilter.Bilinear);
+        t.backendHandle = g;
+        uploaded.Add(g);
+        return g;
+    }
+
+    public static RlColor ToRl(EngineColor c) => new(
+        (byte)(Mathf.Clamp01(c.r) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.g) * 255f + 0.5f),
+        (byte)(Mathf.Clamp01(c.b) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.a) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        foreach (var g in uploaded) Raylib.UnloadTexture(g.texture);
+        uploaded.Clear();
+        Raylib.UnloadShader(effect);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Skyfront.Desktop;
+
+/// <summary>The uploaded copy of an engine texture, kept in <c>Texture2D.backendHandle</c>.</summary>
+internal sealed class GpuTexture
+{
+    public Raylib_cs.Texture2D texture;
+    public int version;
+}
