@@ -51,6 +51,34 @@ public class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Sorting_holds_across_signs_and_extremes_and_keeps_ties_in_insertion_order()
+    {
+        var list = new DrawList();
+        var keys = new (DrawSpace space, int layer, int order, float depth)[]
+        {
+            (DrawSpace.Canvas, -3, 0, 0f), (DrawSpace.World, 2, short.MinValue, 0f), (DrawSpace.World, -1, short.MaxValue, 0f),
+            (DrawSpace.World, 0, 0, -0.5f), (DrawSpace.World, 0, 0, 1e6f), (DrawSpace.World, 0, 0, -1e6f),
+            (DrawSpace.World, 0, -1, 0f), (DrawSpace.World, 0, 0, 0.25f), (DrawSpace.World, 0, 0, -0f),
+        };
+        for (int round = 0; round < 300; round++)
+            foreach (var k in keys)
+            {
+                ref var c = ref list.Add();
+                (c.space, c.sortingLayer, c.order, c.depth) = k;
+            }
+        list.Sort();
+        for (int i = 1; i < list.Count; i++)
+        {
+            ref readonly var a = ref list[i - 1];
+            ref readonly var b = ref list[i];
+            var ka = ((int)a.space, a.sortingLayer, a.order, -a.depth);
+            var kb = ((int)b.space, b.sortingLayer, b.order, -b.depth);
+            int cmp = ka.CompareTo(kb);
+            Assert.True(cmp < 0 || (cmp == 0 && a.sequence < b.sequence), $"{ka} #{a.sequence} before {kb} #{b.sequence}");
+        }
+    }
+
+    [Fact]
     public void Only_enabled_renderers_on_active_objects_with_something_to_show_draw()
     {
         var shown = Sprite("shown");
