@@ -32,11 +32,12 @@ internal sealed unsafe class DrawListPainter : IDisposable
         }
         """;
 
-    private readonly int width, height;
+    private int width, height;
     private readonly RaylibFont font;
     private readonly Shader effect;
     private readonly int flashLoc, greyLoc;
     private readonly List<GpuTexture> uploaded = new();
+    private readonly Dictionary<Skyfront.Engine.RenderTexture, RenderTexture2D> targets = new();
     private bool effectOn;
     private float curFlash = -1f, curGrey = -1f;
     private bool scissorOn;
@@ -56,17 +57,37 @@ internal sealed unsafe class DrawListPainter : IDisposable
         greyLoc = Raylib.GetShaderLocation(effect, "grey");
     }
 
-    public void Paint(DrawList list)
+    /// <summary>Draws the texture cameras' views into their textures; call outside any texture mode.</summary>
+    public void PaintTextureViews(DrawList list)
     {
-        Raylib.ClearBackground(ToRl(list.background));
-        float half = list.viewHalfHeight > 0f ? list.viewHalfHeight : Camera.DefaultOrthographicSize;
-        cx = list.viewCenter.X;
-        cy = list.viewCenter.Y;
+        foreach (var view in list.textureViews)
+        {
+            var rt = Target(view.target);
+            Raylib.BeginTextureMode(rt);
+            Pass(list, rt.Texture.Width, rt.Texture.Height, view.center, view.halfHeight, view.background, worldOnly: true);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the whole list into the current (screen canvas) target.</summary>
+    public void Paint(DrawList list, int targetWidth, int targetHeight) =>
+        Pass(list, targetWidth, targetHeight, list.viewCenter, list.viewHalfHeight, list.background, worldOnly: false);
+
+    private void Pass(DrawList list, int w, int h, Vector2 center, float halfHeight, EngineColor background, bool worldOnly)
+    {
+        width = w;
+        height = h;
+        Raylib.ClearBackground(ToRl(background));
+        float half = halfHeight > 0f ? halfHeight : Camera.DefaultOrthographicSize;
+        cx = center.X;
+        cy = center.Y;
+        // The view always has the target's shape, so one scale serves both axes.
         ky = height / (2f * half);
-        kx = width / (2f * half * Camera.Aspect);
+        kx = ky;
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
+            if (worldOnly && c.space != DrawSpace.World) break;
             SetClip(c.clipped, c.space, c.clip);
             SetEffect(c.flash, c.grey);
             switch (c.kind)
@@ -78,6 +99,19 @@ internal sealed unsafe class DrawListPainter : IDisposable
         }
         SetClip(false, DrawSpace.Canvas, default);
         SetEffect(0f, 0f);
+    }
+
+    private RenderTexture2D Target(Skyfront.Engine.RenderTexture rt)
+    {
+        if (!targets.TryGetValue(rt, out var t))
+        {
+            t = Raylib.LoadRenderTexture(rt.width, rt.height);
+            Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+            targets[rt] = t;
+            // Pictures that show this texture draw the filmed copy; it is stored bottom-up.
+            rt.texture.backendHandle = new GpuTexture { texture = t.Texture, version = rt.texture.version, flipped = true };
+        }
+        return t;
     }
 
     private Vector2 ToTarget(DrawSpace space, Vector2 p) => space == DrawSpace.World
@@ -128,13 +162,15 @@ internal sealed unsafe class DrawListPainter : IDisposable
         float u0, v0, u1, v1;
         if (c.texture is { } t)
         {
-            id = Upload(t).texture.Id;
+            var gpu = Upload(t);
+            id = gpu.texture.Id;
             // Half a texel in from the region's edge, so filtering never reaches the neighbour in the atlas.
             float inset = c.uv.width >= 2f && c.uv.height >= 2f ? 0.5f : 0f;
             u0 = (c.uv.x + inset) / t.width;
             v0 = (c.uv.y + inset) / t.height;
             u1 = (c.uv.x + c.uv.width - inset) / t.width;
             v1 = (c.uv.y + c.uv.height - inset) / t.height;
+            if (gpu.flipped) (v0, v1) = (1f - v0, 1f - v1);
         }
         else
         {
@@ -189,7 +225,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
     {
         if (t.backendHandle is GpuTexture g)
         {
-            if (g.version != t.version)
+            if (g.version != t.version && !g.flipped)
             {
                 fixed (byte* p = t.pixels) Raylib.UpdateTexture(g.texture, p);
                 g.version = t.version;
@@ -216,6 +252,8 @@ internal sealed unsafe class DrawListPainter : IDisposable
     {
         foreach (var g in uploaded) Raylib.UnloadTexture(g.texture);
         uploaded.Clear();
+        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
+        targets.Clear();
         Raylib.UnloadShader(effect);
     }
 }

@@ -5,4 +5,6 @@ internal sealed class GpuTexture
 {
     public Raylib_cs.Texture2D texture;
     public int version;
+    /// <summary>A camera's render target: stored bottom-up and never uploaded from pixels.</summary>
+    public bool flipped;
 }

@@ -57,8 +57,9 @@ internal static class WindowLoop
             frames++;
             (audio as RaylibAudioDevice)?.Update();
 
+            painter.PaintTextureViews(list);
             Raylib.BeginTextureMode(target);
-            painter.Paint(list);
+            painter.Paint(list, TargetWidth, TargetHeight);
             Raylib.EndTextureMode();
 
             canvas = Letterbox();

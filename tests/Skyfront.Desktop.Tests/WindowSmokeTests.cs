@@ -54,12 +54,17 @@ public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
     [InlineData("sprite", -2f, 4f)]
     [InlineData("sprite", -2.8f, 3.2f)]
     [InlineData("canvas", 850f, 300f)]
+    [InlineData("filmed", 2.5f, 4f)]
+    [InlineData("filmedBackground", 2.5f, 4.85f)]
+    [InlineData("filmedBackground", 2.0f, 3.2f)]
     public void Colours_land_where_they_were_drawn(string what, float x, float y)
     {
         var (px, py, want) = what switch
         {
             "background" => ((int)x, (int)y, DesktopTestScenes.Background),
             "sprite" => (WorldPixel(x, y).x, WorldPixel(x, y).y, DesktopTestScenes.SpriteColor),
+            "filmed" => (WorldPixel(x, y).x, WorldPixel(x, y).y, DesktopTestScenes.FilmedColor),
+            "filmedBackground" => (WorldPixel(x, y).x, WorldPixel(x, y).y, DesktopTestScenes.FilmedBackground),
             _ => ((int)x, 1920 - (int)y, DesktopTestScenes.CanvasColor),
         };
         var (r, g, b, _) = Image[px, py];

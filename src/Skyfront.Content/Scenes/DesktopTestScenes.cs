@@ -17,6 +17,11 @@ public static class DesktopTestScenes
     public static readonly Color SpriteColor = new(1f, 0f, 0f, 1f);
     /// <summary>A green canvas rectangle from (700, 200) to (1000, 400) canvas units.</summary>
     public static readonly Color CanvasColor = new(0f, 1f, 0f, 1f);
+    /// <summary>
+    /// A picture at world (2.5, 4), 1.125 × 2 units, showing what a second camera films far away: a yellow
+    /// square 1 unit wide in the middle of a magenta background.
+    /// </summary>
+    public static readonly Color FilmedColor = new(1f, 1f, 0f, 1f), FilmedBackground = new(1f, 0f, 1f, 1f);
     /// <summary>White text centred at world (0, -2), 1 unit tall.</summary>
     public const string Label = "HELLO";
 
@@ -35,6 +40,21 @@ public static class DesktopTestScenes
             label.fontSize = 1f;
             label.transform.position = new Vector3(0, -2, 0);
             new GameObject("canvasProbe").AddComponent<CanvasProbe>();
+
+            var film = new RenderTexture(90, 160) { name = "film" };
+            var filmCam = new GameObject("filmCamera").AddComponent<Camera>();
+            filmCam.transform.position = new Vector3(100, 0, -10);
+            filmCam.orthographicSize = 1f;
+            filmCam.backgroundColor = FilmedBackground;
+            filmCam.targetTexture = film;
+            var filmed = new GameObject("filmed").AddComponent<SpriteRenderer>();
+            filmed.sprite = Sprites.Get(Art.GameArt.White);
+            filmed.color = FilmedColor;
+            filmed.transform.position = new Vector3(100, 0, 0);
+            filmed.transform.localScale = new Vector3(12.5f, 12.5f, 1);
+            var picture = new GameObject("picture").AddComponent<SpriteRenderer>();
+            picture.sprite = new Sprite(film.texture, new Rect(0, 0, 90, 160), new Vector2(0.5f, 0.5f), 80f);
+            picture.transform.position = new Vector3(2.5f, 4, 0);
         });
 
         SceneManager.Register(Stress, (Scene scene) =>

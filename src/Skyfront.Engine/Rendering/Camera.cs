@@ -27,7 +27,8 @@ public sealed class Camera : Behaviour
     /// </summary>
     public RenderTexture? targetTexture;
 
-    public float aspect => Aspect;
+    /// <summary>Width over height of what the camera films: 9:16 on screen, the texture's shape otherwise.</summary>
+    public float aspect => targetTexture is null ? Aspect : (float)targetTexture.width / targetTexture.height;
     public int pixelWidth => targetTexture?.width ?? ScreenWidth;
     public int pixelHeight => targetTexture?.height ?? ScreenHeight;
 
@@ -62,7 +63,7 @@ public sealed class Camera : Behaviour
 
     internal override void OnEngineDisable() => RenderSystem.Of(World.Current).cameras.Remove(this);
 
-    private Vector2 HalfExtent => new(orthographicSize * Aspect, orthographicSize);
+    private Vector2 HalfExtent => new(orthographicSize * aspect, orthographicSize);
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

@@ -27,6 +27,9 @@ public sealed class DrawList
     /// <summary>The colour where nothing is drawn.</summary>
     public Color background = Camera.DefaultBackground;
 
+    /// <summary>Cameras filming into textures this frame (drawn before the screen, world commands only).</summary>
+    public readonly List<CameraView> textureViews = new();
+
     public static DrawList Of(World world) => world.Service(static w =>
     {
         var list = new DrawList();

@@ -39,6 +39,14 @@ public sealed class RenderSystem
             list.viewHalfHeight = Camera.DefaultOrthographicSize;
             list.background = Camera.DefaultBackground;
         }
+        list.textureViews.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.targetTexture is null) continue;
+            var p = c.transform.position;
+            list.textureViews.Add(new CameraView(c.targetTexture, new System.Numerics.Vector2(p.X, p.Y), c.orthographicSize, c.backgroundColor));
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
