@@ -59,10 +59,16 @@ public sealed class VectorCanvas
     /// <summary>Fills with a vertical gradient from bottom to top colour.</summary>
     public void FillGradient(ReadOnlySpan<Vector2> poly, Color bottom, Color top) => Fill(poly, (_, y) => Color.Lerp(bottom, top, y));
 
-    /// <summary>Fills the shape grown by <paramref name="width"/> pixels in the outline colour, then the shape itself.</summary>
+    /// <summary>Fills the shape in the outline colour moved around a circle of <paramref name="width"/> pixels, then the shape itself (works for concave shapes too).</summary>
     public void FillOutlined(Vector2[] poly, float width, Color outline, Func<float, float, Color> paint)
     {
-        Fill(Grow(poly, width), outline);
+        var moved = new Vector2[poly.Length];
+        for (int k = 0; k < 8; k++)
+        {
+            var off = new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4)) * width;
+            for (int i = 0; i < poly.Length; i++) moved[i] = poly[i] + off;
+            Fill(moved, outline);
+        }
         Fill(poly, paint);
     }
 
@@ -101,22 +107,6 @@ public sealed class VectorCanvas
         var p = new List<Vector2>(rightHalf);
         for (int i = rightHalf.Length - 1; i >= 0; i--) p.Add(new Vector2(2 * axisX - rightHalf[i].X, rightHalf[i].Y));
         return p.ToArray();
-    }
-
-    /// <summary>Moves every point away from the shape's centre by a distance (good enough for convex-ish art).</summary>
-    public static Vector2[] Grow(Vector2[] poly, float by)
-    {
-        var c = Vector2.Zero;
-        foreach (var p in poly) c += p;
-        c /= poly.Length;
-        var r = new Vector2[poly.Length];
-        for (int i = 0; i < poly.Length; i++)
-        {
-            var d = poly[i] - c;
-            float len = d.Length();
-            r[i] = len > 0 ? poly[i] + d / len * by : poly[i];
-        }
-        return r;
     }
 
     private static bool Contains(ReadOnlySpan<Vector2> poly, float x, float y)

@@ -5,11 +5,12 @@ namespace Skyfront.Content.Scenes;
 
 /// <summary>
 /// Scenes for checking the window: "DesktopSmokeTest" puts known colours at known places (the desktop
-/// tests read them back from a screenshot), "DesktopStressTest" moves 10,000 sprites to measure speed.
+/// tests read them back from a screenshot), "DesktopStressTest" moves 10,000 sprites to measure speed,
+/// "DesktopArtSheet" shows every registered sprite with its name for reviewing the art.
 /// </summary>
 public static class DesktopTestScenes
 {
-    public const string Smoke = "DesktopSmokeTest", Stress = "DesktopStressTest";
+    public const string Smoke = "DesktopSmokeTest", Stress = "DesktopStressTest", ArtSheet = "DesktopArtSheet";
 
     /// <summary>Background where nothing is drawn.</summary>
     public static readonly Color Background = new(0.2f, 0.4f, 0.6f, 1f);
@@ -57,11 +58,35 @@ public static class DesktopTestScenes
             picture.transform.position = new Vector3(2.5f, 4, 0);
         });
 
+        SceneManager.Register(ArtSheet, (Scene scene) => BuildArtSheet());
+
         SceneManager.Register(Stress, (Scene scene) =>
         {
             MainCamera(Background);
             new GameObject("swarm").AddComponent<Swarm>();
         });
+    }
+
+    private static void BuildArtSheet()
+    {
+        MainCamera(new Color(0.3f, 0.32f, 0.36f, 1f));
+        var names = Sprites.Names().OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        const int columns = 4;
+        for (int i = 0; i < names.Length; i++)
+        {
+            var sprite = Sprites.Get(names[i])!;
+            var pos = new Vector3(-3.4f + (i % columns) * 2.25f, 6.6f - (i / columns) * 2.4f, 0);
+            var r = new GameObject(names[i]).AddComponent<SpriteRenderer>();
+            r.sprite = sprite;
+            r.transform.position = pos;
+            // Fit into a 1.8-unit cell.
+            float fit = 1.8f / MathF.Max(sprite.bounds.X, sprite.bounds.Y);
+            r.transform.localScale = new Vector3(fit, fit, 1);
+            var label = new GameObject("lbl_" + names[i]).AddComponent<TextMesh>();
+            label.text = names[i];
+            label.fontSize = 0.28f;
+            label.transform.position = pos + new Vector3(0, -1.1f, 0);
+        }
     }
 
     private static void MainCamera(Color background)
