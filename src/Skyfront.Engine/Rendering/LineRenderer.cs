@@ -71,15 +71,6 @@ public class LineRenderer : Renderer
             z += p.Z;
         }
         if (closed) buffer[n] = buffer[0];
-        ref var c = ref list.Add();
-        Stamp(ref c, z / n);
-        c.kind = DrawKind.Line;
-        c.points = buffer;
-        c.pointCount = total;
-        c.lineWidth = startWidth * widthMultiplier;
-        c.color = startColor;
-        c.gradient = true;
-        c.lineWidthEnd = endWidth * widthMultiplier;
-        c.colorEnd = endColor;
+        AddStrip(list, buffer, total, z / n, startWidth * widthMultiplier, endWidth * widthMultiplier, startColor, endColor);
     }
 }

@@ -59,6 +59,22 @@ public abstract class Renderer : Behaviour
     /// <summary>Adds this renderer's commands; called in the draw phase.</summary>
     internal abstract void Emit(DrawList list);
 
+    /// <summary>Adds a line strip whose width and colour run from the first point to the last.</summary>
+    internal void AddStrip(DrawList list, System.Numerics.Vector2[] points, int count, float depth,
+        float startWidth, float endWidth, Color startColor, Color endColor)
+    {
+        ref var c = ref list.Add();
+        Stamp(ref c, depth);
+        c.kind = DrawKind.Line;
+        c.points = points;
+        c.pointCount = count;
+        c.lineWidth = startWidth;
+        c.color = startColor;
+        c.gradient = true;
+        c.lineWidthEnd = endWidth;
+        c.colorEnd = endColor;
+    }
+
     /// <summary>Fills the keys shared by every command of this renderer.</summary>
     internal void Stamp(ref DrawCommand c, float depth)
     {

@@ -88,15 +88,6 @@ public sealed class TrailRenderer : Renderer
         if (buffer.Length < n) buffer = new Vector2[n * 2];
         buffer[0] = new Vector2(head.X, head.Y);
         for (int i = 0; i < count; i++) buffer[i + 1] = new Vector2(points[count - 1 - i].X, points[count - 1 - i].Y);
-        ref var c = ref list.Add();
-        Stamp(ref c, head.Z);
-        c.kind = DrawKind.Line;
-        c.points = buffer;
-        c.pointCount = n;
-        c.lineWidth = startWidth * widthMultiplier;
-        c.color = startColor;
-        c.gradient = true;
-        c.lineWidthEnd = endWidth * widthMultiplier;
-        c.colorEnd = endColor;
+        AddStrip(list, buffer, n, head.Z, startWidth * widthMultiplier, endWidth * widthMultiplier, startColor, endColor);
     }
 }
