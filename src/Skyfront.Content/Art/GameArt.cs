@@ -13,8 +13,12 @@ public static class GameArt
 
     private static readonly Color Outline = new(0.05f, 0.07f, 0.12f, 1f);
 
-    /// <summary>Draws and registers every sprite of the set (cheap enough to run for every world).</summary>
-    public static void Install()
+    private static readonly Lazy<SpriteAtlas> Main = new(Draw);
+
+    /// <summary>Registers every sprite of the set with the current world (drawn on first use in the process).</summary>
+    public static void Install() => Main.Value.RegisterInto();
+
+    private static SpriteAtlas Draw()
     {
         var atlas = new SpriteAtlas("atlas_main", 1024);
         atlas.Add(White, 8, 8, c => c.Fill(VectorCanvas.RoundedRect(0, 0, 8, 8, 0.01f, 1), Color.white));
@@ -61,6 +65,7 @@ public static class GameArt
             c.Fill(new Vector2[] { new(32, 10), new(48, 38), new(16, 38) }, new Color(0.75f, 0.97f, 1f, 0.7f));
         });
         atlas.Finish();
+        return atlas;
     }
 
     private static void DrawAircraft(VectorCanvas c)

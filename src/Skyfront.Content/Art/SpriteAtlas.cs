@@ -3,11 +3,15 @@ using Skyfront.Engine;
 
 namespace Skyfront.Content.Art;
 
-/// <summary>Packs drawn sprites into one texture row by row and registers each under its name.</summary>
+/// <summary>
+/// Packs drawn sprites into one texture row by row. Drawing happens once per process; each world then
+/// gets its own copy of the texture and sprites registered by name (<see cref="RegisterInto"/>).
+/// </summary>
 public sealed class SpriteAtlas
 {
     private const int Padding = 2;
     private readonly Texture2D texture;
+    private readonly List<(string name, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)> entries = new();
     private int x = Padding, y = Padding, rowHeight;
 
     public SpriteAtlas(string name, int size)
@@ -15,10 +19,9 @@ public sealed class SpriteAtlas
         texture = new Texture2D(size, size) { name = name };
     }
 
-    public Texture2D Texture => texture;
 
-    /// <summary>Reserves a region, lets <paramref name="draw"/> paint it, and registers the sprite.</summary>
-    public Sprite Add(string name, int width, int height, Action<VectorCanvas> draw, Vector2? pivot = null,
+    /// <summary>Reserves a region and lets <paramref name="draw"/> paint it.</summary>
+    public void Add(string name, int width, int height, Action<VectorCanvas> draw, Vector2? pivot = null,
         float pixelsPerUnit = 100f, Vector4 border = default)
     {
         if (x + width + Padding > texture.width)
@@ -30,11 +33,18 @@ public sealed class SpriteAtlas
         if (y + height + Padding > texture.height || width + 2 * Padding > texture.width)
             throw new InvalidOperationException($"atlas '{texture.name}' is full: no room for '{name}' ({width}x{height})");
         draw(new VectorCanvas(texture, x, y, width, height));
-        var sprite = new Sprite(texture, new Rect(x, y, width, height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
-        Sprites.Register(name, sprite);
+        entries.Add((name, new Rect(x, y, width, height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, border));
         x += width + Padding;
         rowHeight = Math.Max(rowHeight, height);
-        return sprite;
+    }
+
+    /// <summary>Gives the current world a copy of the finished atlas and registers its sprites by name.</summary>
+    public void RegisterInto()
+    {
+        var copy = new Texture2D(texture.width, texture.height) { name = texture.name };
+        Buffer.BlockCopy(texture.pixels, 0, copy.pixels, 0, texture.pixels.Length);
+        copy.Apply();
+        foreach (var e in entries) Sprites.Register(e.name, new Sprite(copy, e.rect, e.pivot, e.pixelsPerUnit, e.border));
     }
 
     /// <summary>

@@ -38,18 +38,39 @@ public sealed class VectorCanvas
         }
         int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(w - 1, (int)MathF.Ceiling(maxX));
         int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(maxY));
+        if (x1 < x0 || y1 < y0) return;
+        // Scanline coverage: Samples × Samples points per pixel, spans between sorted edge crossings (even-odd).
+        var coverage = new int[x1 - x0 + 1];
+        var crossings = new List<float>(8);
         for (int py = y0; py <= y1; py++)
         {
+            Array.Clear(coverage);
+            for (int sy = 0; sy < Samples; sy++)
+            {
+                float sampleY = py + (sy + 0.5f) / Samples;
+                crossings.Clear();
+                for (int a = 0, b = poly.Length - 1; a < poly.Length; b = a++)
+                {
+                    var p = poly[a];
+                    var q = poly[b];
+                    if ((p.Y > sampleY) != (q.Y > sampleY)) crossings.Add(p.X + (sampleY - p.Y) * (q.X - p.X) / (q.Y - p.Y));
+                }
+                crossings.Sort();
+                for (int c = 0; c + 1 < crossings.Count; c += 2)
+                {
+                    // Sample k sits at x = (k + 0.5) / Samples; count the ones inside [from, to).
+                    int first = Math.Max(x0 * Samples, (int)MathF.Ceiling(crossings[c] * Samples - 0.5f));
+                    int last = Math.Min((x1 + 1) * Samples - 1, (int)MathF.Ceiling(crossings[c + 1] * Samples - 0.5f) - 1);
+                    for (int k = first; k <= last; k++) coverage[k / Samples - x0]++;
+                }
+            }
             for (int px = x0; px <= x1; px++)
             {
-                int inside = 0;
-                for (int sy = 0; sy < Samples; sy++)
-                    for (int sx = 0; sx < Samples; sx++)
-                        if (Contains(poly, px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples)) inside++;
+                int inside = coverage[px - x0];
                 if (inside == 0) continue;
-                var c = paint((px + 0.5f) / w, (py + 0.5f) / h);
-                c.a *= inside / (float)(Samples * Samples);
-                Blend(px, py, c);
+                var col = paint((px + 0.5f) / w, (py + 0.5f) / h);
+                col.a *= inside / (float)(Samples * Samples);
+                Blend(px, py, col);
             }
         }
     }
@@ -107,18 +128,6 @@ public sealed class VectorCanvas
         var p = new List<Vector2>(rightHalf);
         for (int i = rightHalf.Length - 1; i >= 0; i--) p.Add(new Vector2(2 * axisX - rightHalf[i].X, rightHalf[i].Y));
         return p.ToArray();
-    }
-
-    private static bool Contains(ReadOnlySpan<Vector2> poly, float x, float y)
-    {
-        bool inside = false;
-        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
-        {
-            var a = poly[i];
-            var b = poly[j];
-            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 
     private void Blend(int px, int py, Color c)
