@@ -46,10 +46,8 @@ internal sealed unsafe class DrawListPainter : IDisposable
     // World → target: x' = (x - cx) * kx + width / 2, y' = height / 2 - (y - cy) * ky.
     private float cx, cy, kx, ky;
 
-    public DrawListPainter(int width, int height, RaylibFont font)
+    public DrawListPainter(RaylibFont font)
     {
-        this.width = width;
-        this.height = height;
         this.font = font;
         var fs = System.Text.Encoding.UTF8.GetBytes(EffectShader + "\0");
         fixed (byte* p = fs) effect = Raylib.LoadShaderFromMemory(null, (sbyte*)p);

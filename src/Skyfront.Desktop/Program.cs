@@ -14,9 +14,9 @@ internal static class Program
             return error == CommandLine.Usage ? 0 : 2;
         }
 
-        if (!options.Headless && !DisplayCheck.HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(DisplayCheck.Message);
+            Console.Error.WriteLine(problem);
             return 3;
         }
 

@@ -12,6 +12,7 @@ internal static class WindowLoop
 {
     /// <summary>The canvas render target in pixels: one pixel per canvas unit.</summary>
     public const int TargetWidth = Camera.ScreenWidth, TargetHeight = Camera.ScreenHeight;
+    public const int DefaultFrameRate = 60;
 
     public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null)
     {
@@ -24,12 +25,13 @@ internal static class WindowLoop
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
-        Raylib.SetTargetFPS(60);
+        int fps = DefaultFrameRate;
+        Raylib.SetTargetFPS(fps);
 
         var target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var font = RaylibFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"));
-        var painter = new DrawListPainter(TargetWidth, TargetHeight, font);
+        var painter = new DrawListPainter(font);
         var audio = RaylibAudioDevice.Open();
 
         world.MakeCurrent();
@@ -51,6 +53,10 @@ internal static class WindowLoop
                 world.SetFocused(focused);
                 world.SetPaused(!focused);
             }
+
+            // Game code may ask for another frame rate; -1 (the default) means the window's 60.
+            int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+            if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
 
             RaylibInput.Feed(input, canvas);
             world.Tick();

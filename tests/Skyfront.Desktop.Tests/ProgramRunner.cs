@@ -24,8 +24,8 @@ public static class ProgramRunner
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr, TimeSpan Took);
 
-    /// <param name="display">False runs without any display variable, as on a machine with no screen.</param>
-    public static Result Run(IEnumerable<string> args, bool display = true, int timeoutSeconds = 90)
+    /// <param name="display">False runs without a usable display: no display variable, or <paramref name="brokenDisplay"/>.</param>
+    public static Result Run(IEnumerable<string> args, bool display = true, int timeoutSeconds = 90, string? brokenDisplay = null)
     {
         if (!File.Exists(ProgramDll)) throw new InvalidOperationException($"the program is not built: {ProgramDll}");
         bool wrap = display && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -45,6 +45,7 @@ public static class ProgramRunner
         {
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (brokenDisplay is not null) psi.Environment["DISPLAY"] = brokenDisplay;
         }
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;

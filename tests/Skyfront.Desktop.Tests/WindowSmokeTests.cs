@@ -114,11 +114,13 @@ public sealed class ProgramStartTests
         }
     }
 
-    [Fact]
-    public void Without_a_display_the_program_stops_at_once_and_says_what_to_do()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")] // set but nothing listens there
+    public void Without_a_display_the_program_stops_at_once_and_says_what_to_do(string? brokenDisplay)
     {
-        var run = ProgramRunner.Run(new[] { "--frames", "10" }, display: false, timeoutSeconds: 30);
-        Assert.NotEqual(0, run.ExitCode);
+        var run = ProgramRunner.Run(new[] { "--frames", "10" }, display: false, timeoutSeconds: 30, brokenDisplay: brokenDisplay);
+        Assert.Equal(3, run.ExitCode);
         Assert.Contains("DISPLAY", run.Stderr);
         Assert.Contains("xvfb-run", run.Stderr);
         Assert.True(run.Took < TimeSpan.FromSeconds(15), $"took {run.Took}");
