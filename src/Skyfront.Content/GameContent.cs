@@ -14,5 +14,6 @@ public static class GameContent
         Art.GameArt.Install();
         Scenes.BootScene.Register();
         Scenes.DesktopTestScenes.Register();
+        Scenes.UiShowcaseScene.Register();
     }
 }

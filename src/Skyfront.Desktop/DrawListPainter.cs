@@ -233,7 +233,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         g = new GpuTexture { version = t.version };
         fixed (byte* p = t.pixels)
         {
-            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             g.texture = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(g.texture, TextureFilter.Bilinear);
