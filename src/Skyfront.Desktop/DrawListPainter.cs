@@ -36,6 +36,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
     private readonly RaylibFont font;
     private readonly Shader effect;
     private readonly int flashLoc, greyLoc;
+    private const float ItalicSlant = 0.2f;
     private readonly List<GpuTexture> uploaded = new();
     private readonly Dictionary<Skyfront.Engine.RenderTexture, RenderTexture2D> targets = new();
     private bool effectOn;
@@ -157,24 +158,46 @@ internal sealed unsafe class DrawListPainter : IDisposable
     private void Quad(in DrawCommand c)
     {
         uint id;
-        float u0, v0, u1, v1;
+        // Texture coordinates of the corners p0 (bottom-left), p1, p2, p3 (top-left), 0..1 from the top row.
+        Vector2 t0, t1, t2, t3;
         if (c.texture is { } t)
         {
             var gpu = Upload(t);
             id = gpu.texture.Id;
-            // Half a texel in from the region's edge, so filtering never reaches the neighbour in the atlas.
-            float inset = c.uv.width >= 2f && c.uv.height >= 2f ? 0.5f : 0f;
-            u0 = (c.uv.x + inset) / t.width;
-            v0 = (c.uv.y + inset) / t.height;
-            u1 = (c.uv.x + c.uv.width - inset) / t.width;
-            v1 = (c.uv.y + c.uv.height - inset) / t.height;
-            if (gpu.flipped) (v0, v1) = (1f - v0, 1f - v1);
+            var size = new Vector2(t.width, t.height);
+            if (c.cornerUvs)
+            {
+                t0 = c.uv0 / size;
+                t1 = c.uv1 / size;
+                t2 = c.uv2 / size;
+                t3 = c.uv3 / size;
+            }
+            else
+            {
+                // Half a texel in from the region's edge, so filtering never reaches the neighbour in the atlas.
+                float inset = c.uv.width >= 2f && c.uv.height >= 2f ? 0.5f : 0f;
+                float u0 = (c.uv.x + inset) / t.width, u1 = (c.uv.x + c.uv.width - inset) / t.width;
+                float top = (c.uv.y + inset) / t.height, bottom = (c.uv.y + c.uv.height - inset) / t.height;
+                t0 = new Vector2(u0, bottom);
+                t1 = new Vector2(u1, bottom);
+                t2 = new Vector2(u1, top);
+                t3 = new Vector2(u0, top);
+            }
+            if (gpu.flipped)
+            {
+                t0.Y = 1f - t0.Y;
+                t1.Y = 1f - t1.Y;
+                t2.Y = 1f - t2.Y;
+                t3.Y = 1f - t3.Y;
+            }
         }
         else
         {
             id = Rlgl.GetTextureIdDefault();
-            u0 = v0 = 0f;
-            u1 = v1 = 1f;
+            t0 = new Vector2(0, 1);
+            t1 = new Vector2(1, 1);
+            t2 = new Vector2(1, 0);
+            t3 = new Vector2(0, 0);
         }
         var col = ToRl(c.color);
         var a = ToTarget(c.space, c.p0);
@@ -186,10 +209,10 @@ internal sealed unsafe class DrawListPainter : IDisposable
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         // Counter-clockwise on screen (y down): top-left, bottom-left, bottom-right, top-right.
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(e.X, e.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.TexCoord2f(t3.X, t3.Y); Rlgl.Vertex2f(e.X, e.Y);
+        Rlgl.TexCoord2f(t0.X, t0.Y); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(t1.X, t1.Y); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(t2.X, t2.Y); Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -201,8 +224,18 @@ internal sealed unsafe class DrawListPainter : IDisposable
         if (px < 1f) return;
         var pos = ToTarget(c.space, c.p0);
         var col = ToRl(c.color);
+        if (c.italic)
+        {
+            // Slant the glyphs about the baseline: x moves right in proportion to the height above it.
+            float baseline = px * 0.8f;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pos.X, pos.Y + baseline, 0f);
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(1, 0, 0, 0, -ItalicSlant, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1)));
+            pos = new Vector2(0f, -baseline);
+        }
         Raylib.DrawTextEx(font.Font, c.text, pos, px, 0f, col);
         if (c.bold) Raylib.DrawTextEx(font.Font, c.text, pos + new Vector2(MathF.Max(1f, px * RaylibFont.BoldShift), 0f), px, 0f, col);
+        if (c.italic) Rlgl.PopMatrix();
     }
 
     private void Line(in DrawCommand c)
