@@ -11,7 +11,9 @@ public static class GameContent
     public static void Install(World world)
     {
         world.MakeCurrent();
+        Art.GameArt.Install();
         Scenes.BootScene.Register();
+        Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
     }
 }
