@@ -33,8 +33,7 @@ internal static class Program
 
         Debug.AddSink(new ConsoleLogSink());
         var world = new World(new RealClock());
-        Application.persistentDataPath = dataPath;
-        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        using var platform = DesktopPlatform.Install(world, dataPath, Path.Combine(AppContext.BaseDirectory, "content"));
         GameContent.Install(world);
 
         var start = options.Scene ?? GameContent.BootScene;
