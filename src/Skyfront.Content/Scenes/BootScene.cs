@@ -1,12 +1,43 @@
+using Skyfront.Economy;
 using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Content.Scenes;
 
-/// <summary>The boot scene "LoadingData". Start-up components are added here as they are built.</summary>
+/// <summary>
+/// The boot scene "LoadingData": the start-up component with the data set, the controller that creates
+/// the persistent handlers, and the first-scene chooser.
+/// </summary>
 internal static class BootScene
 {
-    public static void Register() => SceneManager.Register(GameContent.BootScene, (Scene scene) =>
+    public static void Register() => SceneManager.Register(GameDataInfo.SCENE_NAME_LOADING_DATA, Build);
+
+    /// <summary>The persistent handlers the boot creates, in creation order (grows as handlers are added).</summary>
+    internal static readonly Type[] HandlerOrder =
     {
-        _ = new GameObject("GameInit");
-    });
+        typeof(GameUnitWrapper),
+        typeof(QuestHandlerRework),
+    };
+
+    private static void Build(Scene scene)
+    {
+        var init = new GameObject(nameof(GameInit)).AddComponent<GameInit>();
+        init.set = new SerializableSet();
+
+        var master = new GameObject(nameof(GameMasterController)).AddComponent<GameMasterController>();
+        master.handlerTemplates = HandlerOrder.Select(HandlerTemplate).ToArray();
+        master.initNetwork = GameObject.CreateTemplate("InitNetwork");
+
+        var chooser = new GameObject(nameof(AutoNextSceneLoading)).AddComponent<AutoNextSceneLoading>();
+        chooser.nameScene = GameDataInfo.SCENE_NAME_MENU;
+        chooser.gameMasterController = master;
+    }
+
+    private static GameObject HandlerTemplate(Type handler)
+    {
+        var template = GameObject.CreateTemplate(handler.Name);
+        template.AddComponent(handler);
+        return template;
+    }
 }

@@ -1,0 +1,54 @@
+using Skyfront.Engine;
+
+namespace Skyfront.Foundation;
+
+/// <summary>A countdown label to a fixed UTC date-time; its short form shows the hours within the day only.</summary>
+public class ClockCountDownToTargetDayUseUTC : Behaviour
+{
+    public int targetYear, targetMonth, targetDay, targetHour, targetMinute, targetSecond;
+    public string strFormatCountDownByDay = "{0} Days left";
+    public string strFormatCountDownByHours = "{0:00}:{1:00}:{2:00}";
+    public int maxDayToShowHour;
+
+    /// <summary>The label's text; null means the label is absent and nothing is written.</summary>
+    public string? txtTimer;
+
+    public DateTime targetDate;
+    public bool isPushCloseEventNotification;
+
+    public event Action OnEventClosed = delegate { };
+
+    public TimeSpan TimeToTarget => targetDate - DateTimeTarvo.UTCNow;
+
+    protected override void Awake() => SetTargetDate();
+
+    public void SetTargetDate()
+    {
+        var target = CountDownTarget.FromFields(targetYear, targetMonth, targetDay, targetHour, targetMinute, targetSecond);
+        if (target is null) return;
+        targetDate = DateTime.SpecifyKind(target.Value, DateTimeKind.Utc);
+        isPushCloseEventNotification = false;
+    }
+
+    public void SetTargetDate(DateTime dateTime)
+    {
+        (targetYear, targetMonth, targetDay) = (dateTime.Year, dateTime.Month, dateTime.Day);
+        (targetHour, targetMinute, targetSecond) = (dateTime.Hour, dateTime.Minute, dateTime.Second);
+        SetTargetDate();
+    }
+
+    protected override void Update()
+    {
+        var left = TimeToTarget;
+        if (txtTimer is not null)
+        {
+            txtTimer = CountDownTarget.DayText(left, maxDayToShowHour, strFormatCountDownByDay)
+                ?? string.Format(strFormatCountDownByHours, left.Hours, left.Minutes, left.Seconds);
+        }
+        if (left <= TimeSpan.Zero && !isPushCloseEventNotification)
+        {
+            isPushCloseEventNotification = true;
+            OnEventClosed();
+        }
+    }
+}
