@@ -91,6 +91,8 @@ public class RefillEnergyController : SceneSingleton<RefillEnergyController>
             return;
         }
         targetTime = now.AddSeconds((m - restMinutes) * 60 - restSeconds);
+        // Stored at once: a restart before this point would otherwise pay the same missed points again.
+        SaveTarget();
         StartCountDown();
     }
 

@@ -68,5 +68,14 @@ public sealed class FoundationWorld : IDisposable
         Step();
     }
 
+    /// <summary>Loads a scene and runs the frames that switch to it and start it, with the wall clock held still.</summary>
+    public void StartScene(string name, Action<Scene> build)
+    {
+        SceneManager.Register(name, build);
+        SceneManager.LoadScene(name);
+        T.Step();
+        T.Step();
+    }
+
     public void Dispose() => T.Dispose();
 }
