@@ -32,8 +32,7 @@ public class ClockCountDownToTargetDayUseUTC : Behaviour
 
     public void SetTargetDate(DateTime dateTime)
     {
-        (targetYear, targetMonth, targetDay) = (dateTime.Year, dateTime.Month, dateTime.Day);
-        (targetHour, targetMinute, targetSecond) = (dateTime.Hour, dateTime.Minute, dateTime.Second);
+        (targetYear, targetMonth, targetDay, targetHour, targetMinute, targetSecond) = CountDownTarget.Split(dateTime);
         SetTargetDate();
     }
 
