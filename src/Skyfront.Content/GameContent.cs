@@ -15,5 +15,6 @@ public static class GameContent
         Scenes.BootScene.Register();
         Scenes.IntroduceScene.Register();
         Scenes.MenuScene.Register();
+        Scenes.LoadingPreviewScene.Register();
     }
 }

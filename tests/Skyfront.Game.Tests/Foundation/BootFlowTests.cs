@@ -163,4 +163,17 @@ public class BootFlowTests : IDisposable
         t.AddComponent<FrameStamp>();
         return t;
     }
+
+    [Theory]
+    [InlineData("Introduce", "Introduce")]
+    [InlineData("Menu", "Menu")]
+    [InlineData("DataForDesignLoading", "Menu")]
+    public void The_content_scenes_build_and_run_without_errors(string scene, string endsIn)
+    {
+        GameContent.Install(w.World);
+        SceneManager.LoadScene(scene);
+        w.StepFrames(200);
+        Assert.Equal(endsIn, Active);
+        Assert.Empty(w.T.Log.Errors);
+    }
 }
