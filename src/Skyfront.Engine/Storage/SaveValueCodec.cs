@@ -17,4 +17,9 @@ public static class SaveValueCodec
 
     /// <summary>Decodes; throws <see cref="JsonException"/> or <see cref="NotSupportedException"/> on bad text.</summary>
     public static T Decode<T>(string text) => JsonSerializer.Deserialize<T>(text, Options)!;
+
+    public static byte[] EncodeUtf8<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
+    /// <summary>Decodes UTF-8 JSON; throws like <see cref="Decode{T}(string)"/>.</summary>
+    public static T DecodeUtf8<T>(ReadOnlySpan<byte> utf8) => JsonSerializer.Deserialize<T>(utf8, Options)!;
 }

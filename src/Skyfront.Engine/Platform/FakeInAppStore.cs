@@ -1,0 +1,27 @@
+namespace Skyfront.Engine;
+
+/// <summary>A store for tests: purchases wait for <see cref="Approve"/> or <see cref="Decline"/>.</summary>
+public sealed class FakeInAppStore : InAppStoreBase
+{
+    public readonly List<string> requested = new();
+    public readonly List<PurchaseReport> unfinished = new();
+
+    public override void Purchase(string productId)
+    {
+        if (CheckPurchasable(productId)) requested.Add(productId);
+    }
+
+    public PurchaseReport Approve(string productId, bool redelivered = false)
+    {
+        requested.Remove(productId);
+        var r = new PurchaseReport(productId, "fake-" + Guid.NewGuid().ToString("N"), DateTime.UtcNow, redelivered);
+        if (!Deliver(r)) unfinished.Add(r);
+        return r;
+    }
+
+    public void Decline(string productId, string reason = "cancelled")
+    {
+        requested.Remove(productId);
+        RaiseFailed(productId, reason);
+    }
+}

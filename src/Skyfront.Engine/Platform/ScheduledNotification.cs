@@ -1,0 +1,3 @@
+namespace Skyfront.Engine;
+
+public sealed record ScheduledNotification(int id, string title, string text, DateTime fireAtLocal);

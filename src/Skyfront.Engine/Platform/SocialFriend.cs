@@ -1,0 +1,3 @@
+namespace Skyfront.Engine;
+
+public sealed record SocialFriend(string id, string name);
