@@ -23,7 +23,7 @@ internal static class BootScene
     private static void Build(Scene scene)
     {
         var init = new GameObject(nameof(GameInit)).AddComponent<GameInit>();
-        init.set = new SerializableSet();
+        init.set = SheetFiles.LoadShipped();
 
         var master = new GameObject(nameof(GameMasterController)).AddComponent<GameMasterController>();
         master.handlerTemplates = HandlerOrder.Select(HandlerTemplate).ToArray();

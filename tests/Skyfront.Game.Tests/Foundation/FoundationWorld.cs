@@ -1,5 +1,6 @@
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Foundation;
@@ -16,7 +17,10 @@ public sealed class FakeSystemClock : ISystemClock
         UtcNow = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), TimeZone);
 }
 
-/// <summary>A headless world with an in-memory save store and a wall clock that moves with the frames.</summary>
+/// <summary>
+/// A headless world with an in-memory save store, a wall clock that moves with the frames, the shipped
+/// content folder, and empty data sheets (they are class-wide, as in one process).
+/// </summary>
 public sealed class FoundationWorld : IDisposable
 {
     public TestWorld T { get; } = new();
@@ -28,6 +32,14 @@ public sealed class FoundationWorld : IDisposable
         DateTimeTarvo.Source = Wall;
         Store = store ?? new InMemorySaveFileStore();
         SaveFiles.Store = Store;
+        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        ClearSheets();
+    }
+
+    /// <summary>Empties every data sheet, as a new process starts.</summary>
+    public static void ClearSheets()
+    {
+        foreach (var table in SheetCatalogue.Tables) table.Map.Clear();
     }
 
     public World World => T.World;
@@ -77,5 +89,9 @@ public sealed class FoundationWorld : IDisposable
         T.Step();
     }
 
-    public void Dispose() => T.Dispose();
+    public void Dispose()
+    {
+        ClearSheets();
+        T.Dispose();
+    }
 }

@@ -109,6 +109,7 @@ public class SaveLoadHandlerTests : IDisposable
         {
             Environment.SetEnvironmentVariable(SaveStoreSettings.PasswordVariable, null);
             Application.persistentDataPath = data;
+            Application.contentPath = "";
             File.WriteAllText(Path.Combine(data, "settings.json"), "{ not json");
             Assert.Null(SaveStoreSettings.ResolvePassword());
             Assert.Contains(w.T.Log.Errors, e => e.Contains("settings.json"));

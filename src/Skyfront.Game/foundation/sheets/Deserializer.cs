@@ -1,10 +1,99 @@
 namespace Skyfront.Foundation.Sheets;
 
-/// <summary>Loads a data set's rows into the sheets.</summary>
+/// <summary>Copies every row of a data set into its table's class-wide map, keyed by the row's first column.</summary>
 public static class Deserializer
 {
     public static void Deserialize(SerializableSet set)
     {
-        ArgumentNullException.ThrowIfNull(set);
+        SheetLoad.Add(nameof(WaveTemplateNew30sSheet), set.WaveTemplateNew30ss, WaveTemplateNew30sSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(DeviceUpgradeFakeinfoSheet), set.DeviceUpgradeFakeinfos, DeviceUpgradeFakeinfoSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(WaveInfoSheet), set.WaveInfos, WaveInfoSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(WaveTemplateInfoSheet), set.WaveTemplateInfos, WaveTemplateInfoSheet.dictionary, static r => r.WaveID);
+        SheetLoad.Add(nameof(BombardingLevelInfoSheet), set.BombardingLevelInfos, BombardingLevelInfoSheet.dictionary, static r => r.difficult);
+        SheetLoad.Add(nameof(ProtectionLevelInfoSheet), set.ProtectionLevelInfos, ProtectionLevelInfoSheet.dictionary, static r => r.difficult);
+        SheetLoad.Add(nameof(SubmarineLevelInfoSheet), set.SubmarineLevelInfos, SubmarineLevelInfoSheet.dictionary, static r => r.difficult);
+        SheetLoad.Add(nameof(StealthLevelInfoSheet), set.StealthLevelInfos, StealthLevelInfoSheet.dictionary, static r => r.difficult);
+        SheetLoad.Add(nameof(GemAdsDataSheet), set.GemAdsDatas, GemAdsDataSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(SuperWheelRewardSheet), set.SuperWheelRewards, SuperWheelRewardSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(UserRankOfferRewardSheet), set.UserRankOfferRewards, UserRankOfferRewardSheet.dictionary, static r => r.userRank);
+        SheetLoad.Add(nameof(AccessoryStatsAttributeSheet), set.AccessoryStatsAttributes, AccessoryStatsAttributeSheet.dictionary, static r => r.id);
+        SheetLoad.Add(nameof(AccessoryPassiveSkillAttributeSheet), set.AccessoryPassiveSkillAttributes, AccessoryPassiveSkillAttributeSheet.dictionary, static r => r.id);
+        SheetLoad.Add(nameof(AccessoryQualityAttributeSheet), set.AccessoryQualityAttributes, AccessoryQualityAttributeSheet.dictionary, static r => r.quality);
+        SheetLoad.Add(nameof(AccessoryRecycleMechanicSheet), set.AccessoryRecycleMechanics, AccessoryRecycleMechanicSheet.dictionary, static r => r.index);
+        SheetLoad.Add(nameof(EnemyCounterSheet), set.EnemyCounters, EnemyCounterSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(CombatEventBossInfoSheet), set.CombatEventBossInfos, CombatEventBossInfoSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(CombatEventPlayerInfoSheet), set.CombatEventPlayerInfos, CombatEventPlayerInfoSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(CombatEventRewardSheet), set.CombatEventRewards, CombatEventRewardSheet.dictionary, static r => r.id);
+        SheetLoad.Add(nameof(CombatEventShopIAPSheet), set.CombatEventShopIAPs, CombatEventShopIAPSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(CombatEventWingmanInfoSheet), set.CombatEventWingmanInfos, CombatEventWingmanInfoSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(CombatEventDeviceInfoSheet), set.CombatEventDeviceInfos, CombatEventDeviceInfoSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(LeaderboardFakeDataSheet), set.LeaderboardFakeDatas, LeaderboardFakeDataSheet.dictionary, static r => r.type);
+        SheetLoad.Add(nameof(LeaderboardFakeSystemSheet), set.LeaderboardFakeSystems, LeaderboardFakeSystemSheet.dictionary, static r => r.increaseType);
+        SheetLoad.Add(nameof(LeaderboardFakeUserDataSheet), set.LeaderboardFakeUserDatas, LeaderboardFakeUserDataSheet.dictionary, static r => r.No);
+        SheetLoad.Add(nameof(ShopOfferInitInfoSheet), set.ShopOfferInitInfos, ShopOfferInitInfoSheet.dictionary, static r => r.id);
+        SheetLoad.Add(nameof(ShopSupplyOfferInitInfoSheet), set.ShopSupplyOfferInitInfos, ShopSupplyOfferInitInfoSheet.dictionary, static r => r.id);
+        SheetLoad.Add(nameof(ShopEquipmentOfferInitInfoSheet), set.ShopEquipmentOfferInitInfos, ShopEquipmentOfferInitInfoSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(EntertainmentGoldGemAdsMechanimSheet), set.EntertainmentGoldGemAdsMechanims, EntertainmentGoldGemAdsMechanimSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(EntertainmentChestAdsMechanimSheet), set.EntertainmentChestAdsMechanims, EntertainmentChestAdsMechanimSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(EntertainmentModuleAdsMechanimSheet), set.EntertainmentModuleAdsMechanims, EntertainmentModuleAdsMechanimSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(DailyRewardSheet), set.DailyRewards, DailyRewardSheet.dictionary, static r => r.numberOfMonth);
+        SheetLoad.Add(nameof(SlotInfoSheet), set.SlotInfos, SlotInfoSheet.dictionary, static r => r.slotID);
+        SheetLoad.Add(nameof(BoostInfoSheet), set.BoostInfos, BoostInfoSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(EnergyInfoSheet), set.EnergyInfos, EnergyInfoSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GameUnitToUpgradeWingmanSheet), set.GameUnitToUpgradeWingmans, GameUnitToUpgradeWingmanSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GameUnitToUpgradeAircraftSheet), set.GameUnitToUpgradeAircrafts, GameUnitToUpgradeAircraftSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GameUnitToUpgradeDeviceSheet), set.GameUnitToUpgradeDevices, GameUnitToUpgradeDeviceSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(EnemysInfoEasySheet), set.EnemysInfoEasys, EnemysInfoEasySheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(EnemysInfoNormalSheet), set.EnemysInfoNormals, EnemysInfoNormalSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(EnemysInfoHardSheet), set.EnemysInfoHards, EnemysInfoHardSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(LevelPowerSheet), set.LevelPowers, LevelPowerSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(PilotRankSheet), set.PilotRanks, PilotRankSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(LevelRewardSheet), set.LevelRewards, LevelRewardSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(ChapterInitSheet), set.ChapterInits, ChapterInitSheet.dictionary, static r => r.chapterNumber);
+        SheetLoad.Add(nameof(XmasEventInfoSheet), set.XmasEventInfos, XmasEventInfoSheet.dictionary, static r => r.id);
+        SheetLoad.Add(nameof(XmasEventRewardSheet), set.XmasEventRewards, XmasEventRewardSheet.dictionary, static r => r.missionKind);
+        SheetLoad.Add(nameof(XmasEventMechanicSheet), set.XmasEventMechanics, XmasEventMechanicSheet.dictionary, static r => r.eventIndex);
+        SheetLoad.Add(nameof(QuestSheet), set.Quests, QuestSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(ShopGemSheet), set.ShopGems, ShopGemSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(ShopXmasEventSheet), set.ShopXmasEvents, ShopXmasEventSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(ShopContainerSheet), set.ShopContainers, ShopContainerSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(ShopGoldSheet), set.ShopGolds, ShopGoldSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(ShopModuleSheet), set.ShopModules, ShopModuleSheet.dictionary, static r => r.numberOrder);
+        SheetLoad.Add(nameof(SupplyAdsMechanimSheet), set.SupplyAdsMechanims, SupplyAdsMechanimSheet.dictionary, static r => r.chapter);
+        SheetLoad.Add(nameof(DeviceUpgradeInfoSheet), set.DeviceUpgradeInfos, DeviceUpgradeInfoSheet.dictionary, static r => r.ID);
+        SheetLoad.Add(nameof(WingmanUpgradeInfoSheet), set.WingmanUpgradeInfos, WingmanUpgradeInfoSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(AircraftInfoInitSheet), set.AircraftInfoInits, AircraftInfoInitSheet.dictionary, static r => r.idByInteger);
+        SheetLoad.Add(nameof(WingmanInfoInitSheet), set.WingmanInfoInits, WingmanInfoInitSheet.dictionary, static r => r.idByInteger);
+        SheetLoad.Add(nameof(WingmanUpgradeinfofakeSheet), set.WingmanUpgradeinfofakes, WingmanUpgradeinfofakeSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(DeviceInfoInitSheet), set.DeviceInfoInits, DeviceInfoInitSheet.dictionary, static r => r.idByInteger);
+        SheetLoad.Add(nameof(BoeingP26PeashooterAircraftSheet), set.BoeingP26PeashooterAircrafts, BoeingP26PeashooterAircraftSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GrummanF4FWildcatSheet), set.GrummanF4FWildcats, GrummanF4FWildcatSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GrummanF3FSheet), set.GrummanF3Fs, GrummanF3FSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(AradoAr195Sheet), set.AradoAr195s, AradoAr195Sheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(ArsenalDelanne10Sheet), set.ArsenalDelanne10s, ArsenalDelanne10Sheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GrummanF6FHellcatSheet), set.GrummanF6FHellcats, GrummanF6FHellcatSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GrummanF9FCougarSheet), set.GrummanF9FCougars, GrummanF9FCougarSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(LockheedP38LightningSheet), set.LockheedP38Lightnings, LockheedP38LightningSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(B17EFlyingFortressSheet), set.B17EFlyingFortresss, B17EFlyingFortressSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(NakajimaKi43Sheet), set.NakajimaKi43s, NakajimaKi43Sheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(MartinB10Sheet), set.MartinB10s, MartinB10Sheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(MartinB57CanberraSheet), set.MartinB57Canberras, MartinB57CanberraSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(BristolBeaufighterSheet), set.BristolBeaufighters, BristolBeaufighterSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(CurtissP36HawkSheet), set.CurtissP36Hawks, CurtissP36HawkSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(F86SabreSheet), set.F86Sabres, F86SabreSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(DouglasB18BoloSheet), set.DouglasB18Bolos, DouglasB18BoloSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(B25MitchellSheet), set.B25Mitchells, B25MitchellSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(P51MustangSheet), set.P51Mustangs, P51MustangSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(P61BlackWidowSheet), set.P61BlackWidows, P61BlackWidowSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(XP55AscenderSheet), set.XP55Ascenders, XP55AscenderSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(BeechcraftModel17StaggerwingSheet), set.BeechcraftModel17Staggerwings, BeechcraftModel17StaggerwingSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(P82TwinMustangSheet), set.P82TwinMustangs, P82TwinMustangSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(deHavillandVampireSheet), set.deHavillandVampires, deHavillandVampireSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(Su34FullbackSheet), set.Su34Fullbacks, Su34FullbackSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(KF88WhiteTigerSheet), set.KF88WhiteTigers, KF88WhiteTigerSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(AH64DApacheLongbowSheet), set.AH64DApacheLongbows, AH64DApacheLongbowSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(GrummanF9FPantherSheet), set.GrummanF9FPanthers, GrummanF9FPantherSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(LockheedF117NighthawkSheet), set.LockheedF117Nighthawks, LockheedF117NighthawkSheet.dictionary, static r => r.level);
+        SheetLoad.Add(nameof(McDonnellDouglasF4PhantomIISheet), set.McDonnellDouglasF4PhantomIIs, McDonnellDouglasF4PhantomIISheet.dictionary, static r => r.level);
     }
 }

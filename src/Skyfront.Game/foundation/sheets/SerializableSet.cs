@@ -1,7 +1,98 @@
+using Skyfront.Engine;
+
 namespace Skyfront.Foundation.Sheets;
 
-/// <summary>The serialised data set that holds the rows of every data sheet.</summary>
-[Serializable]
-public class SerializableSet
+/// <summary>The designers' data set: every table's rows, in the fixed table order.</summary>
+public sealed class SerializableSet : Asset
 {
+    public WaveTemplateNew30sSheet[] WaveTemplateNew30ss = [];
+    public DeviceUpgradeFakeinfoSheet[] DeviceUpgradeFakeinfos = [];
+    public WaveInfoSheet[] WaveInfos = [];
+    public WaveTemplateInfoSheet[] WaveTemplateInfos = [];
+    public BombardingLevelInfoSheet[] BombardingLevelInfos = [];
+    public ProtectionLevelInfoSheet[] ProtectionLevelInfos = [];
+    public SubmarineLevelInfoSheet[] SubmarineLevelInfos = [];
+    public StealthLevelInfoSheet[] StealthLevelInfos = [];
+    public GemAdsDataSheet[] GemAdsDatas = [];
+    public SuperWheelRewardSheet[] SuperWheelRewards = [];
+    public UserRankOfferRewardSheet[] UserRankOfferRewards = [];
+    public AccessoryStatsAttributeSheet[] AccessoryStatsAttributes = [];
+    public AccessoryPassiveSkillAttributeSheet[] AccessoryPassiveSkillAttributes = [];
+    public AccessoryQualityAttributeSheet[] AccessoryQualityAttributes = [];
+    public AccessoryRecycleMechanicSheet[] AccessoryRecycleMechanics = [];
+    public EnemyCounterSheet[] EnemyCounters = [];
+    public CombatEventBossInfoSheet[] CombatEventBossInfos = [];
+    public CombatEventPlayerInfoSheet[] CombatEventPlayerInfos = [];
+    public CombatEventRewardSheet[] CombatEventRewards = [];
+    public CombatEventShopIAPSheet[] CombatEventShopIAPs = [];
+    public CombatEventWingmanInfoSheet[] CombatEventWingmanInfos = [];
+    public CombatEventDeviceInfoSheet[] CombatEventDeviceInfos = [];
+    public LeaderboardFakeDataSheet[] LeaderboardFakeDatas = [];
+    public LeaderboardFakeSystemSheet[] LeaderboardFakeSystems = [];
+    public LeaderboardFakeUserDataSheet[] LeaderboardFakeUserDatas = [];
+    public ShopOfferInitInfoSheet[] ShopOfferInitInfos = [];
+    public ShopSupplyOfferInitInfoSheet[] ShopSupplyOfferInitInfos = [];
+    public ShopEquipmentOfferInitInfoSheet[] ShopEquipmentOfferInitInfos = [];
+    public EntertainmentGoldGemAdsMechanimSheet[] EntertainmentGoldGemAdsMechanims = [];
+    public EntertainmentChestAdsMechanimSheet[] EntertainmentChestAdsMechanims = [];
+    public EntertainmentModuleAdsMechanimSheet[] EntertainmentModuleAdsMechanims = [];
+    public DailyRewardSheet[] DailyRewards = [];
+    public SlotInfoSheet[] SlotInfos = [];
+    public BoostInfoSheet[] BoostInfos = [];
+    public EnergyInfoSheet[] EnergyInfos = [];
+    public GameUnitToUpgradeWingmanSheet[] GameUnitToUpgradeWingmans = [];
+    public GameUnitToUpgradeAircraftSheet[] GameUnitToUpgradeAircrafts = [];
+    public GameUnitToUpgradeDeviceSheet[] GameUnitToUpgradeDevices = [];
+    public EnemysInfoEasySheet[] EnemysInfoEasys = [];
+    public EnemysInfoNormalSheet[] EnemysInfoNormals = [];
+    public EnemysInfoHardSheet[] EnemysInfoHards = [];
+    public LevelPowerSheet[] LevelPowers = [];
+    public PilotRankSheet[] PilotRanks = [];
+    public LevelRewardSheet[] LevelRewards = [];
+    public ChapterInitSheet[] ChapterInits = [];
+    public XmasEventInfoSheet[] XmasEventInfos = [];
+    public XmasEventRewardSheet[] XmasEventRewards = [];
+    public XmasEventMechanicSheet[] XmasEventMechanics = [];
+    public QuestSheet[] Quests = [];
+    public ShopGemSheet[] ShopGems = [];
+    public ShopXmasEventSheet[] ShopXmasEvents = [];
+    public ShopContainerSheet[] ShopContainers = [];
+    public ShopGoldSheet[] ShopGolds = [];
+    public ShopModuleSheet[] ShopModules = [];
+    public SupplyAdsMechanimSheet[] SupplyAdsMechanims = [];
+    public DeviceUpgradeInfoSheet[] DeviceUpgradeInfos = [];
+    public WingmanUpgradeInfoSheet[] WingmanUpgradeInfos = [];
+    public AircraftInfoInitSheet[] AircraftInfoInits = [];
+    public WingmanInfoInitSheet[] WingmanInfoInits = [];
+    public WingmanUpgradeinfofakeSheet[] WingmanUpgradeinfofakes = [];
+    public DeviceInfoInitSheet[] DeviceInfoInits = [];
+    public BoeingP26PeashooterAircraftSheet[] BoeingP26PeashooterAircrafts = [];
+    public GrummanF4FWildcatSheet[] GrummanF4FWildcats = [];
+    public GrummanF3FSheet[] GrummanF3Fs = [];
+    public AradoAr195Sheet[] AradoAr195s = [];
+    public ArsenalDelanne10Sheet[] ArsenalDelanne10s = [];
+    public GrummanF6FHellcatSheet[] GrummanF6FHellcats = [];
+    public GrummanF9FCougarSheet[] GrummanF9FCougars = [];
+    public LockheedP38LightningSheet[] LockheedP38Lightnings = [];
+    public B17EFlyingFortressSheet[] B17EFlyingFortresss = [];
+    public NakajimaKi43Sheet[] NakajimaKi43s = [];
+    public MartinB10Sheet[] MartinB10s = [];
+    public MartinB57CanberraSheet[] MartinB57Canberras = [];
+    public BristolBeaufighterSheet[] BristolBeaufighters = [];
+    public CurtissP36HawkSheet[] CurtissP36Hawks = [];
+    public F86SabreSheet[] F86Sabres = [];
+    public DouglasB18BoloSheet[] DouglasB18Bolos = [];
+    public B25MitchellSheet[] B25Mitchells = [];
+    public P51MustangSheet[] P51Mustangs = [];
+    public P61BlackWidowSheet[] P61BlackWidows = [];
+    public XP55AscenderSheet[] XP55Ascenders = [];
+    public BeechcraftModel17StaggerwingSheet[] BeechcraftModel17Staggerwings = [];
+    public P82TwinMustangSheet[] P82TwinMustangs = [];
+    public deHavillandVampireSheet[] deHavillandVampires = [];
+    public Su34FullbackSheet[] Su34Fullbacks = [];
+    public KF88WhiteTigerSheet[] KF88WhiteTigers = [];
+    public AH64DApacheLongbowSheet[] AH64DApacheLongbows = [];
+    public GrummanF9FPantherSheet[] GrummanF9FPanthers = [];
+    public LockheedF117NighthawkSheet[] LockheedF117Nighthawks = [];
+    public McDonnellDouglasF4PhantomIISheet[] McDonnellDouglasF4PhantomIIs = [];
 }

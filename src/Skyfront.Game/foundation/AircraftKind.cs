@@ -1,0 +1,36 @@
+namespace Skyfront.Foundation;
+
+/// <summary>The aircraft catalogue. Stored by number and named in tables and server records by value name.</summary>
+public enum AircraftKind
+{
+    BoeingP26Peashooter = 0,
+    GrummanF4FWildcat = 1,
+    GrummanF3F = 2,
+    AradoAr195 = 3,
+    ArsenalDelanne10 = 4,
+    GrummanF6FHellcat = 5,
+    GrummanF9FCougar = 6,
+    B17EFlyingFortress = 7,
+    NakajimaKi43 = 8,
+    MartinB10 = 9,
+    LockheedP38Lightning = 10,
+    MartinB57Canberra = 11,
+    CurtissP36Hawk = 12,
+    BristolBeaufighter = 13,
+    DouglasB18Bolo = 14,
+    B25Mitchell = 15,
+    P51Mustang = 16,
+    P61BlackWidow = 17,
+    XP55Ascender = 18,
+    F86Sabre = 19,
+    P82TwinMustang = 20,
+    deHavillandVampire = 21,
+    Su34Fullback = 22,
+    KF88WhiteTiger = 23,
+    BeechcraftModel17Staggerwing = 24,
+    AH64DApacheLongbow = 25,
+    GrummanF9FPanther = 26,
+    LockheedF117Nighthawk = 27,
+    McDonnellDouglasF4PhantomII = 28,
+    F86F25Sabre = 29,
+}

@@ -1,0 +1,31 @@
+namespace Skyfront.Foundation.Sheets;
+
+/// <summary>Designer table row, keyed by <c>difficult</c>.</summary>
+public sealed class StealthLevelInfoSheet
+{
+    public int difficult;
+    public int pilotRankRequired;
+    public int enemyInfoChapter;
+    public int moneyMin;
+    public int moneyMax;
+    public int boosterMin;
+    public int boosterMax;
+    public int moduleAircraftMin;
+    public int moduleAircraftMax;
+    public int moduleWingmanMin;
+    public int moduleWingmanMax;
+    public int moduleDeviceMin;
+    public int moduleDeviceMax;
+    public int gemMin;
+    public int gemMax;
+    public int[] numberOfBase = [];
+    public int goldToCollect;
+    public int gemToPlay;
+
+    public static readonly OrderedDictionary<int, StealthLevelInfoSheet> dictionary = new();
+
+    public static StealthLevelInfoSheet Get(int difficult) =>
+        dictionary.TryGetValue(difficult, out var row) ? row : throw SheetErrors.MissingKey(nameof(StealthLevelInfoSheet), difficult);
+
+    public static OrderedDictionary<int, StealthLevelInfoSheet> GetDictionary() => dictionary;
+}

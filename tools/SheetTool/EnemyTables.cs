@@ -1,0 +1,87 @@
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
+using static Skyfront.SheetTool.Curves;
+
+namespace Skyfront.SheetTool;
+
+/// <summary>
+/// Enemy stats for every enemy id of the battle content, in every chapter and difficulty.
+/// Each row's lists hold variants; an enemy's designer index picks one: HP and shot damage (light, standard, heavy),
+/// crash damage (glancing, head-on).
+/// </summary>
+internal static class EnemyTables
+{
+    /// <summary>An enemy id with its base values at chapter 1, easy.</summary>
+    public sealed record Enemy(string Id, string Name, long Hp, int Shot, int Crash, CrashingType Crashing);
+
+    /// <summary>The enemy roster the battle content uses. Adding an enemy here adds its rows for every chapter.</summary>
+    public static readonly Enemy[] Roster = BuildRoster();
+
+    private static Enemy[] BuildRoster()
+    {
+        var list = new List<Enemy>();
+        for (int i = 1; i <= 12; i++) list.Add(new($"Plane{i:00}", $"Fighter {i}", 60 + 15 * i, 50 + 4 * i, 120 + 10 * i, CrashingType.EnemyDie));
+        for (int i = 1; i <= 3; i++) list.Add(new($"Heli{i:00}", $"Gunship {i}", 180 + 60 * i, 60 + 6 * i, 150, CrashingType.EnemyDie));
+        for (int i = 1; i <= 3; i++) list.Add(new($"Tank{i:00}", $"Tank {i}", 300 + 100 * i, 70 + 8 * i, 0, CrashingType.EnemyDie));
+        for (int i = 1; i <= 3; i++) list.Add(new($"Ship{i:00}", $"Gunboat {i}", 500 + 150 * i, 80 + 8 * i, 0, CrashingType.EnemyDie));
+        for (int i = 1; i <= 2; i++) list.Add(new($"Turret{i:00}", $"Turret {i}", 250 + 100 * i, 65 + 10 * i, 0, CrashingType.EnemyDie));
+        for (int i = 1; i <= 3; i++) list.Add(new($"MiniBoss{i:00}", $"Heavy bomber {i}", 3_000 + 1_000 * i, 90 + 10 * i, 400, CrashingType.PlayerDie));
+        for (int i = 1; i <= Chapters; i++) list.Add(new($"Boss{i:00}", $"Chapter {i} boss", 12_000 + 2_000 * i, 110 + 5 * i, 600, CrashingType.PlayerDie));
+        list.Add(new("Rocket", "Rocket", 40, 200, 250, CrashingType.BothDie));
+        list.Add(new("Trap_Bomb", "Sky mine", 30, 220, 220, CrashingType.BothDie));
+        // Side-mode targets: the bases of bombarding and stealth, the convoy of protection, the canoes and submarine of submarine assault.
+        list.Add(new("Base01", "Ground base", 1_500, 60, 0, CrashingType.EnemyDie));
+        list.Add(new("Base02", "Radar base", 2_000, 70, 0, CrashingType.EnemyDie));
+        for (int i = 1; i <= 3; i++) list.Add(new($"Canoe{i:00}", $"Canoe {i}", 150 + 50 * i, 40, 100, CrashingType.EnemyDie));
+        list.Add(new("Submarine01", "Submarine", 20_000, 120, 600, CrashingType.PlayerDie));
+        return list.ToArray();
+    }
+
+    /// <summary>Enemy strength in a chapter (from 1): the campaign's power at the chapter's middle level.</summary>
+    public static double ChapterScale(int chapter) => Power((chapter - 1) * LevelsPerChapter + 5);
+
+    public static void Fill(SerializableSet set)
+    {
+        var rows = Enumerable.Range(1, Chapters).SelectMany(c => Roster.Select(e => (c, e))).ToArray();
+        set.EnemysInfoEasys = rows.Select(x =>
+        {
+            var (hp, hits, crash) = Values(x.e, x.c, 0);
+            return new EnemysInfoEasySheet
+            {
+                ID = EnemyInfoWrapper.Key(x.e.Id, x.c),
+                name = x.e.Name,
+                damageHits = hits,
+                HP = hp,
+                damageCrash = crash,
+                crashingType = x.e.Crashing.ToString(),
+                damageHitOfPlayerRatio = 100,
+            };
+        }).ToArray();
+        set.EnemysInfoNormals = rows.Select(x =>
+        {
+            var (hp, hits, crash) = Values(x.e, x.c, 1);
+            return new EnemysInfoNormalSheet
+            {
+                ID = EnemyInfoWrapper.Key(x.e.Id, x.c), name = x.e.Name, damageHits = hits, HP = hp, damageCrash = crash,
+                crashingType = x.e.Crashing.ToString(),
+            };
+        }).ToArray();
+        set.EnemysInfoHards = rows.Select(x =>
+        {
+            var (hp, hits, crash) = Values(x.e, x.c, 2);
+            return new EnemysInfoHardSheet
+            {
+                ID = EnemyInfoWrapper.Key(x.e.Id, x.c), name = x.e.Name, damageHits = hits, HP = hp, damageCrash = crash,
+                crashingType = x.e.Crashing.ToString(),
+            };
+        }).ToArray();
+    }
+
+    private static (long[] hp, int[] hits, int[] crash) Values(Enemy e, int chapter, int difficulty)
+    {
+        double s = ChapterScale(chapter) * Difficulty(difficulty);
+        long hp = NiceLong(e.Hp * s);
+        int shot = Nice(e.Shot * s), crash = Nice(e.Crash * s);
+        return ([hp, NiceLong(hp * 1.5), NiceLong(hp * 2.5)], [shot, Nice(shot * 1.5), Nice(shot * 2.5)], [crash, Nice(crash * 2)]);
+    }
+}
