@@ -16,5 +16,6 @@ public static class GameContent
         Scenes.IntroduceScene.Register();
         Scenes.MenuScene.Register();
         Scenes.LoadingPreviewScene.Register();
+        Scenes.UiShowcaseScene.Register();
     }
 }

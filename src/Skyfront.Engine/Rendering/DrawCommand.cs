@@ -23,6 +23,9 @@ public struct DrawCommand
     public Vector2 p0, p1, p2, p3;
     public Texture2D? texture;
     public Rect uv;
+    /// <summary>When set, the quad's corners take <see cref="uv0"/>..<see cref="uv3"/> (texture pixels, same corner order) instead of <see cref="uv"/>; used for non-rectangular pieces such as radial fills. <see cref="uv"/> still holds their bounds.</summary>
+    public bool cornerUvs;
+    public Vector2 uv0, uv1, uv2, uv3;
     public Color color;
     /// <summary>A per-renderer effect amount (for example a white hit flash, 0..1).</summary>
     public float flash;
@@ -33,6 +36,7 @@ public struct DrawCommand
     public float fontSize;
     public TextAnchor textAnchor;
     public bool bold;
+    public bool italic;
 
     public Vector2[]? points;
     public int pointCount;

@@ -13,10 +13,15 @@ public class LoadingManager : SceneSingleton<LoadingManager>
     /// <summary>The loading screen's root, hidden until a transition starts.</summary>
     public GameObject? rootLoading;
 
-    /// <summary>The bar's value, 0 to 100.</summary>
+    /// <summary>The progress bar, configured for values 0 to 100.</summary>
+    public Slider? sliderLoading;
+
+    /// <summary>The progress label.</summary>
+    public Text? txtProgressLoading;
+
+    /// <summary>The progress, 0 to 100, also when the manager has no screen of its own.</summary>
     public float progress;
 
-    /// <summary>The progress label's text.</summary>
     public string progressText = "";
 
     public bool doneLoadAsyncScene;
@@ -27,9 +32,6 @@ public class LoadingManager : SceneSingleton<LoadingManager>
     private const float ReadyProgress = 0.9f;
     private static readonly WaitForSecondsRealtime FirstPoll = new(FirstLoadDelay);
     private static readonly WaitForSecondsRealtime NextPoll = new(1f);
-
-    /// <summary>Raised whenever the bar moves, for the screen that draws it.</summary>
-    public event Action<float, string> OnProgressChanged = delegate { };
 
     /// <summary>Loads a scene behind the loading screen.</summary>
     public void LoadingSceneWithAnimation(string nameScene)
@@ -63,7 +65,8 @@ public class LoadingManager : SceneSingleton<LoadingManager>
                     counting = false;
                 }
                 progressText = string.Format(ProgressFormat, progress);
-                OnProgressChanged(progress, progressText);
+                if (txtProgressLoading != null) txtProgressLoading.text = progressText;
+                if (sliderLoading != null) sliderLoading.value = progress;
             }
             else if (doneLoadAsyncScene)
             {

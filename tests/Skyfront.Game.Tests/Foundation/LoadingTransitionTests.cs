@@ -1,3 +1,4 @@
+using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 
@@ -89,5 +90,21 @@ public class LoadingTransitionTests : IDisposable
         LoadingManager.Instance.ForceLoadScene("Other");
         w.Step();
         Assert.Equal("Other", Active);
+    }
+
+    [Fact]
+    public void The_shipped_loading_screen_shows_the_progress_on_its_bar_and_label()
+    {
+        GameContent.Install(w.World);
+        SceneManager.LoadScene("DataForDesignLoading");
+        w.StepFrames(2);
+        var loading = LoadingManager.Instance;
+        Assert.True(loading.rootLoading!.activeInHierarchy);
+        w.StepFrames(48);
+        Assert.Equal((0f, 100f), (loading.sliderLoading!.minValue, loading.sliderLoading.maxValue));
+        Assert.Equal(loading.progress, loading.sliderLoading.value);
+        Assert.Equal($"{loading.progress}%", loading.txtProgressLoading!.text);
+        Assert.InRange(loading.progress, 45, 52);
+        Assert.Empty(w.T.Log.Errors);
     }
 }

@@ -1,0 +1,8 @@
+namespace Skyfront.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

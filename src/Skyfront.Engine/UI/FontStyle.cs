@@ -1,0 +1,9 @@
+namespace Skyfront.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

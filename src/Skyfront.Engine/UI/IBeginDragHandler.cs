@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IInitializePotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

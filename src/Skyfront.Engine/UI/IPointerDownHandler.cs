@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

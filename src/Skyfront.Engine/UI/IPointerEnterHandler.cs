@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

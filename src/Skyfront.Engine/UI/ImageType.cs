@@ -1,0 +1,9 @@
+namespace Skyfront.Engine;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Tiled,
+    Filled,
+}

@@ -1,0 +1,8 @@
+namespace Skyfront.Engine;
+
+public enum RichTextRunKind : byte
+{
+    Text,
+    Sprite,
+    LineBreak,
+}

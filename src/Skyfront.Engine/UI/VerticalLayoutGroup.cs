@@ -1,0 +1,6 @@
+namespace Skyfront.Engine;
+
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    private protected override int MainAxis => 1;
+}

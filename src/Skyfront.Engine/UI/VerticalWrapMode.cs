@@ -1,0 +1,7 @@
+namespace Skyfront.Engine;
+
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}
