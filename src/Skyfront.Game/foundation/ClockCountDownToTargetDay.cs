@@ -10,8 +10,8 @@ public class ClockCountDownToTargetDay : Behaviour
     public string strFormatCountDownByHours = "{0:00}:{1:00}:{2:00}";
     public int maxDayToShowHour;
 
-    /// <summary>The label's text; null means the label is absent and nothing is written.</summary>
-    public string? txtTimer;
+    /// <summary>The label; without one nothing is written.</summary>
+    public Text? txtTimer;
 
     public int hours, minutes, seconds;
     public double totalSeconds;
@@ -41,12 +41,12 @@ public class ClockCountDownToTargetDay : Behaviour
     protected override void Update()
     {
         var left = TimeToTarget;
-        if (txtTimer is not null)
+        if (txtTimer != null)
         {
             var dayText = CountDownTarget.DayText(left, maxDayToShowHour, strFormatCountDownByDay);
             if (dayText is not null)
             {
-                txtTimer = dayText;
+                txtTimer.text = dayText;
             }
             else
             {
@@ -56,7 +56,7 @@ public class ClockCountDownToTargetDay : Behaviour
                 hours = (int)(whole / 3600);
                 minutes = (int)(whole % 3600 / 60);
                 seconds = (int)(whole % 60);
-                txtTimer = string.Format(strFormatCountDownByHours, hours, minutes, seconds);
+                txtTimer.text = string.Format(strFormatCountDownByHours, hours, minutes, seconds);
             }
         }
         if (left <= TimeSpan.Zero && !isPushEventCountDownComplete)

@@ -10,8 +10,8 @@ public class ClockCountDownToTargetDayUseUTC : Behaviour
     public string strFormatCountDownByHours = "{0:00}:{1:00}:{2:00}";
     public int maxDayToShowHour;
 
-    /// <summary>The label's text; null means the label is absent and nothing is written.</summary>
-    public string? txtTimer;
+    /// <summary>The label; without one nothing is written.</summary>
+    public Text? txtTimer;
 
     public DateTime targetDate;
     public bool isPushCloseEventNotification;
@@ -39,9 +39,9 @@ public class ClockCountDownToTargetDayUseUTC : Behaviour
     protected override void Update()
     {
         var left = TimeToTarget;
-        if (txtTimer is not null)
+        if (txtTimer != null)
         {
-            txtTimer = CountDownTarget.DayText(left, maxDayToShowHour, strFormatCountDownByDay)
+            txtTimer.text = CountDownTarget.DayText(left, maxDayToShowHour, strFormatCountDownByDay)
                 ?? string.Format(strFormatCountDownByHours, left.Hours, left.Minutes, left.Seconds);
         }
         if (left <= TimeSpan.Zero && !isPushCloseEventNotification)

@@ -8,14 +8,14 @@ public class ClockCountWithoutRestartNewDay : Behaviour
     public string textTimeFormat = "Recovery 1 in {0:00}:{1:00} minutes";
     public string textWhenFullEnergy = "Full Dogtag!";
 
-    /// <summary>The label's text.</summary>
-    public string txtTimer = "";
+    public Text? txtTimer;
 
     protected override void LateUpdate()
     {
         var refill = RefillEnergyController.Instance;
-        txtTimer = refill.CheckCanCount()
+        string shown = refill.CheckCanCount()
             ? string.Format(textTimeFormat, refill.minutes, refill.seconds)
             : textWhenFullEnergy;
+        if (txtTimer != null) txtTimer.text = shown;
     }
 }

@@ -9,6 +9,9 @@ public class ClockSystem : Behaviour
     /// <summary>Raised when the countdown reaches its target.</summary>
     public event Action OnCompleteCountDownTime = delegate { };
 
+    /// <summary>The label that shows the time left.</summary>
+    public Text? txtTimer;
+
     /// <summary>The label text; hours, minutes and seconds of the time left (days are not shown).</summary>
     public string textTimeFormat = "{0:00}:{1:00}:{2:00}";
 
@@ -58,6 +61,7 @@ public class ClockSystem : Behaviour
                 yield break;
             }
             timerOnString = string.Format(textTimeFormat, timer.Hours, timer.Minutes, timer.Seconds);
+            if (txtTimer != null) txtTimer.text = timerOnString;
             yield return new WaitForSeconds(timeOffset);
         }
     }

@@ -97,18 +97,19 @@ public class ClockTests : IDisposable
         var go = new GameObject("labels");
         var local = go.AddComponent<ClockCountDownToTargetDay>();
         var utc = go.AddComponent<ClockCountDownToTargetDayUseUTC>();
-        local.txtTimer = utc.txtTimer = "";
+        local.txtTimer = new GameObject("localText").AddComponent<Text>();
+        utc.txtTimer = new GameObject("utcText").AddComponent<Text>();
         local.maxDayToShowHour = utc.maxDayToShowHour = 1;
         local.SetTargetDate(DateTimeTarvo.Now + new TimeSpan(1, 2, 0, 1));
         utc.SetTargetDate(DateTimeTarvo.UTCNow + new TimeSpan(1, 2, 0, 1));
         w.Step();
-        Assert.Equal("26:00:00", local.txtTimer);
-        Assert.Equal("02:00:00", utc.txtTimer);
+        Assert.Equal("26:00:00", local.txtTimer.text);
+        Assert.Equal("02:00:00", utc.txtTimer.text);
 
         local.maxDayToShowHour = utc.maxDayToShowHour = 0;
         w.Step();
-        Assert.Equal("1 Days left", local.txtTimer);
-        Assert.Equal("1 Days left", utc.txtTimer);
+        Assert.Equal("1 Days left", local.txtTimer.text);
+        Assert.Equal("1 Days left", utc.txtTimer.text);
     }
 
     [Fact]

@@ -57,12 +57,13 @@ public class EnergyRefillTests : IDisposable
     {
         var refill = StartRefill(99, Start.AddSeconds(66));
         var label = new GameObject("label").AddComponent<ClockCountWithoutRestartNewDay>();
+        label.txtTimer = label.gameObject.AddComponent<Text>();
         w.Step();
-        Assert.Equal("Recovery 1 in 01:05 minutes", label.txtTimer);
+        Assert.Equal("Recovery 1 in 01:05 minutes", label.txtTimer.text);
 
         w.StepSeconds(70f);
         Assert.Equal(100, Wallet.Energy);
-        Assert.Equal("Full Dogtag!", label.txtTimer);
+        Assert.Equal("Full Dogtag!", label.txtTimer.text);
         w.StepSeconds(300f, 0.25f);
         Assert.Equal(100, Wallet.Energy);
         Assert.Equal(DateTimeTarvo.Now.AddMinutes(2), refill.targetTime);
@@ -73,9 +74,10 @@ public class EnergyRefillTests : IDisposable
     {
         StartRefill(150, null);
         var label = new GameObject("label").AddComponent<ClockCountWithoutRestartNewDay>();
+        label.txtTimer = label.gameObject.AddComponent<Text>();
         w.StepSeconds(300f, 0.25f);
         Assert.Equal(150, Wallet.Energy);
-        Assert.Equal("Full Dogtag!", label.txtTimer);
+        Assert.Equal("Full Dogtag!", label.txtTimer.text);
     }
 
     [Fact]
