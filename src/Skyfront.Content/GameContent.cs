@@ -12,10 +12,12 @@ public static class GameContent
     public static void Install(World world)
     {
         world.MakeCurrent();
+        Art.GameArt.Install();
         Scenes.BootScene.Register();
         Scenes.IntroduceScene.Register();
         Scenes.MenuScene.Register();
         Scenes.LoadingPreviewScene.Register();
+        Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
     }
 }

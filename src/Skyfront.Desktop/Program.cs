@@ -14,6 +14,12 @@ internal static class Program
             return error == CommandLine.Usage ? 0 : 2;
         }
 
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+
         var dataPath = DataFolder.Resolve(options.DataDir);
         try
         {
@@ -37,7 +43,12 @@ internal static class Program
             Console.Error.WriteLine($"unknown scene '{start}'");
             return 2;
         }
-        SceneManager.LoadScene(start);
-        return HeadlessLoop.Run(world, options);
+        if (options.Headless)
+        {
+            SceneManager.LoadScene(start);
+            return HeadlessLoop.Run(world, options);
+        }
+        // The first scene loads once the real font and sound are installed, so its layout measures true.
+        return WindowLoop.Run(world, options, () => SceneManager.LoadScene(start));
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -32,6 +33,23 @@ internal static class BootScene
         var chooser = new GameObject(nameof(AutoNextSceneLoading)).AddComponent<AutoNextSceneLoading>();
         chooser.nameScene = GameDataInfo.SCENE_NAME_MENU;
         chooser.gameMasterController = master;
+
+        // What shows during the few frames of the boot.
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>().backgroundColor = new Color(0.06f, 0.1f, 0.2f, 1f);
+
+        var title = new GameObject("lblTitle").AddComponent<TextMesh>();
+        title.transform.position = new Vector3(0, 2.5f, 0);
+        title.text = "SKYFRONT";
+        title.fontSize = 1.1f;
+        title.bold = true;
+        title.color = new Color(1f, 0.85f, 0.3f, 1f);
+
+        var label = new GameObject("lblLoading").AddComponent<TextMesh>();
+        label.transform.position = new Vector3(0, -5.5f, 0);
+        label.text = "Loading…";
+        label.fontSize = 0.45f;
     }
 
     private static GameObject HandlerTemplate(Type handler)

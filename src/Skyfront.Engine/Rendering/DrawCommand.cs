@@ -42,6 +42,11 @@ public struct DrawCommand
     public int pointCount;
     public float lineWidth;
 
+    /// <summary>Lines only: when set, width and colour run from (lineWidth, color) at the first point to (lineWidthEnd, colorEnd) at the last.</summary>
+    public bool gradient;
+    public float lineWidthEnd;
+    public Color colorEnd;
+
     public bool clipped;
     public Rect clip;
 }

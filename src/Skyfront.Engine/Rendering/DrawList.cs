@@ -1,22 +1,42 @@
+using System.Numerics;
+
 namespace Skyfront.Engine;
 
 /// <summary>
-/// The frame's draw commands. Renderers add to it during the draw phase; it is sorted once by space
-/// (world, then canvas), sorting layer, order, depth (far first) and insertion. It reuses its storage,
-/// so a warm frame allocates nothing.
+/// The frame's draw commands. It is emptied at the start of each frame (input phase); renderers and the
+/// UI add to it during the draw phase; at frame end it is sorted once by space (world, then canvas),
+/// sorting layer, order, depth (far first) and insertion. It reuses its storage, so a warm frame
+/// allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[256];
     private int[] index = new int[256];
     private int count;
-    private readonly IComparer<int> comparer;
-
-    public DrawList() => comparer = Comparer<int>.Create(Compare);
+    private ulong[] keys = new ulong[256], spareKeys = new ulong[256];
+    private int[] spareIndex = new int[256];
 
     public int Count => count;
 
-    public static DrawList Of(World world) => world.Service(static _ => new DrawList());
+    /// <summary>Centre of the main camera's view in world units (what the backend films).</summary>
+    public Vector2 viewCenter;
+
+    /// <summary>Half the height of the world view (the main camera's orthographic size).</summary>
+    public float viewHalfHeight = Camera.DefaultOrthographicSize;
+
+    /// <summary>The colour where nothing is drawn.</summary>
+    public Color background = Camera.DefaultBackground;
+
+    /// <summary>Cameras filming into textures this frame (drawn before the screen, world commands only).</summary>
+    public readonly List<CameraView> textureViews = new();
+
+    public static DrawList Of(World world) => world.Service(static w =>
+    {
+        var list = new DrawList();
+        w.AddSystem(FramePhase.Input, list.Clear);
+        w.AddSystem(FramePhase.FrameEnd, list.Sort);
+        return list;
+    });
 
     public void Clear() => count = 0;
 
@@ -47,25 +67,63 @@ public sealed class DrawList
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>
     public void Sort()
     {
-        for (int i = 0; i < count; i++) index[i] = i;
-        Array.Sort(index, 0, count, comparer);
+        if (keys.Length < items.Length)
+        {
+            keys = new ulong[items.Length];
+            spareKeys = new ulong[items.Length];
+            spareIndex = new int[items.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            index[i] = i;
+            keys[i] = Key(in items[i]);
+        }
+        // A stable byte-wise radix sort: equal keys keep insertion order, and bytes that every key
+        // shares (usually space and layer) cost one counting pass only.
+        var k = keys;
+        var ix = index;
+        var k2 = spareKeys;
+        var ix2 = spareIndex;
+        Span<int> buckets = stackalloc int[256];
+        for (int shift = 0; shift < 64; shift += 8)
+        {
+            buckets.Clear();
+            for (int i = 0; i < count; i++) buckets[(int)(k[i] >> shift) & 0xFF]++;
+            if (buckets[(int)(k[0] >> shift) & 0xFF] == count) continue;
+            int sum = 0;
+            for (int b = 0; b < 256; b++)
+            {
+                int n = buckets[b];
+                buckets[b] = sum;
+                sum += n;
+            }
+            for (int i = 0; i < count; i++)
+            {
+                int at = buckets[(int)(k[i] >> shift) & 0xFF]++;
+                k2[at] = k[i];
+                ix2[at] = ix[i];
+            }
+            (k, k2) = (k2, k);
+            (ix, ix2) = (ix2, ix);
+        }
+        if (!ReferenceEquals(ix, index)) Array.Copy(ix, index, count);
+        if (!ReferenceEquals(k, keys)) Array.Copy(k, keys, count);
+    }
+
+    /// <summary>
+    /// One number that orders like (space, sorting layer, order, depth far first): space in the top bit,
+    /// then 15 bits of layer, 16 of order, and the depth's float bits made to sort descending.
+    /// </summary>
+    internal static ulong Key(in DrawCommand c)
+    {
+        ulong space = c.space == DrawSpace.World ? 0UL : 1UL;
+        ulong layer = (ulong)(Math.Clamp(c.sortingLayer, -16384, 16383) + 16384);
+        ulong order = (ulong)(Math.Clamp(c.order, short.MinValue, short.MaxValue) + 32768);
+        uint bits = BitConverter.SingleToUInt32Bits(c.depth == 0f ? 0f : c.depth);
+        uint ascending = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return (space << 63) | (layer << 48) | (order << 32) | (~ascending);
     }
 
     /// <summary>The i-th command in drawing order (after <see cref="Sort"/>).</summary>
     public ref readonly DrawCommand this[int i] => ref items[index[i]];
-
-    private int Compare(int a, int b)
-    {
-        ref var x = ref items[a];
-        ref var y = ref items[b];
-        int c = x.space.CompareTo(y.space);
-        if (c != 0) return c;
-        c = x.sortingLayer.CompareTo(y.sortingLayer);
-        if (c != 0) return c;
-        c = x.order.CompareTo(y.order);
-        if (c != 0) return c;
-        c = y.depth.CompareTo(x.depth);
-        if (c != 0) return c;
-        return x.sequence.CompareTo(y.sequence);
-    }
 }

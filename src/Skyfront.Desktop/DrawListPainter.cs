@@ -1,0 +1,290 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyfront.Engine;
+using EngineColor = Skyfront.Engine.Color;
+using EngineTexture = Skyfront.Engine.Texture2D;
+using RlColor = Raylib_cs.Color;
+
+namespace Skyfront.Desktop;
+
+/// <summary>
+/// Draws a sorted draw list into the 9:16 render target: world commands through the view the list
+/// records, canvas commands scaled from 1080 × 1920 units. Both spaces are y up; the target is y down.
+/// </summary>
+internal sealed unsafe class DrawListPainter : IDisposable
+{
+    private const string EffectShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float flash;
+        uniform float grey;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float l = dot(t.rgb, vec3(0.299, 0.587, 0.114));
+            vec3 c = mix(t.rgb, vec3(l), grey);
+            c = mix(c, vec3(1.0), flash);
+            finalColor = vec4(c, t.a);
+        }
+        """;
+
+    private int width, height;
+    private readonly RaylibFont font;
+    private readonly Shader effect;
+    private readonly int flashLoc, greyLoc;
+    private const float ItalicSlant = 0.2f;
+    private readonly List<GpuTexture> uploaded = new();
+    private readonly Dictionary<Skyfront.Engine.RenderTexture, RenderTexture2D> targets = new();
+    private bool effectOn;
+    private float curFlash = -1f, curGrey = -1f;
+    private bool scissorOn;
+    private Rect curClip;
+
+    // World → target: x' = (x - cx) * kx + width / 2, y' = height / 2 - (y - cy) * ky.
+    private float cx, cy, kx, ky;
+
+    public DrawListPainter(RaylibFont font)
+    {
+        this.font = font;
+        var fs = System.Text.Encoding.UTF8.GetBytes(EffectShader + "\0");
+        fixed (byte* p = fs) effect = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
+        flashLoc = Raylib.GetShaderLocation(effect, "flash");
+        greyLoc = Raylib.GetShaderLocation(effect, "grey");
+    }
+
+    /// <summary>Draws the texture cameras' views into their textures; call outside any texture mode.</summary>
+    public void PaintTextureViews(DrawList list)
+    {
+        foreach (var view in list.textureViews)
+        {
+            var rt = Target(view.target);
+            Raylib.BeginTextureMode(rt);
+            Pass(list, rt.Texture.Width, rt.Texture.Height, view.center, view.halfHeight, view.background, worldOnly: true);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the whole list into the current (screen canvas) target.</summary>
+    public void Paint(DrawList list, int targetWidth, int targetHeight) =>
+        Pass(list, targetWidth, targetHeight, list.viewCenter, list.viewHalfHeight, list.background, worldOnly: false);
+
+    private void Pass(DrawList list, int w, int h, Vector2 center, float halfHeight, EngineColor background, bool worldOnly)
+    {
+        width = w;
+        height = h;
+        Raylib.ClearBackground(ToRl(background));
+        float half = halfHeight > 0f ? halfHeight : Camera.DefaultOrthographicSize;
+        cx = center.X;
+        cy = center.Y;
+        // The view always has the target's shape, so one scale serves both axes.
+        ky = height / (2f * half);
+        kx = ky;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            if (worldOnly && c.space != DrawSpace.World) break;
+            SetClip(c.clipped, c.space, c.clip);
+            SetEffect(c.flash, c.grey);
+            switch (c.kind)
+            {
+                case DrawKind.Quad: Quad(in c); break;
+                case DrawKind.Text: Text(in c); break;
+                case DrawKind.Line: Line(in c); break;
+            }
+        }
+        SetClip(false, DrawSpace.Canvas, default);
+        SetEffect(0f, 0f);
+    }
+
+    private RenderTexture2D Target(Skyfront.Engine.RenderTexture rt)
+    {
+        if (!targets.TryGetValue(rt, out var t))
+        {
+            t = Raylib.LoadRenderTexture(rt.width, rt.height);
+            Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+            targets[rt] = t;
+            // Pictures that show this texture draw the filmed copy; it is stored bottom-up.
+            rt.texture.backendHandle = new GpuTexture { texture = t.Texture, version = rt.texture.version, flipped = true };
+        }
+        return t;
+    }
+
+    private Vector2 ToTarget(DrawSpace space, Vector2 p) => space == DrawSpace.World
+        ? new Vector2((p.X - cx) * kx + width * 0.5f, height * 0.5f - (p.Y - cy) * ky)
+        : new Vector2(p.X * width / Camera.ScreenWidth, height - p.Y * height / Camera.ScreenHeight);
+
+    private float UnitsToPixels(DrawSpace space) => space == DrawSpace.World ? ky : (float)height / Camera.ScreenHeight;
+
+    private void SetClip(bool clipped, DrawSpace space, Rect clip)
+    {
+        if (!clipped)
+        {
+            if (scissorOn) Raylib.EndScissorMode();
+            scissorOn = false;
+            return;
+        }
+        if (scissorOn && clip == curClip) return;
+        var a = ToTarget(space, new Vector2(clip.xMin, clip.yMax));
+        var b = ToTarget(space, new Vector2(clip.xMax, clip.yMin));
+        int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(b.X) - x), Math.Max(0, (int)MathF.Ceiling(b.Y) - y));
+        scissorOn = true;
+        curClip = clip;
+    }
+
+    private void SetEffect(float flash, float grey)
+    {
+        bool want = flash > 0f || grey > 0f;
+        if (!want)
+        {
+            if (effectOn) Raylib.EndShaderMode();
+            effectOn = false;
+            return;
+        }
+        if (effectOn && flash == curFlash && grey == curGrey) return;
+        if (effectOn) Rlgl.DrawRenderBatchActive();
+        else Raylib.BeginShaderMode(effect);
+        effectOn = true;
+        curFlash = flash;
+        curGrey = grey;
+        Raylib.SetShaderValue(effect, flashLoc, flash, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(effect, greyLoc, grey, ShaderUniformDataType.Float);
+    }
+
+    private void Quad(in DrawCommand c)
+    {
+        uint id;
+        // Texture coordinates of the corners p0 (bottom-left), p1, p2, p3 (top-left), 0..1 from the top row.
+        Vector2 t0, t1, t2, t3;
+        if (c.texture is { } t)
+        {
+            var gpu = Upload(t);
+            id = gpu.texture.Id;
+            var size = new Vector2(t.width, t.height);
+            if (c.cornerUvs)
+            {
+                t0 = c.uv0 / size;
+                t1 = c.uv1 / size;
+                t2 = c.uv2 / size;
+                t3 = c.uv3 / size;
+            }
+            else
+            {
+                // Half a texel in from the region's edge, so filtering never reaches the neighbour in the atlas.
+                float inset = c.uv.width >= 2f && c.uv.height >= 2f ? 0.5f : 0f;
+                float u0 = (c.uv.x + inset) / t.width, u1 = (c.uv.x + c.uv.width - inset) / t.width;
+                float top = (c.uv.y + inset) / t.height, bottom = (c.uv.y + c.uv.height - inset) / t.height;
+                t0 = new Vector2(u0, bottom);
+                t1 = new Vector2(u1, bottom);
+                t2 = new Vector2(u1, top);
+                t3 = new Vector2(u0, top);
+            }
+            if (gpu.flipped)
+            {
+                t0.Y = 1f - t0.Y;
+                t1.Y = 1f - t1.Y;
+                t2.Y = 1f - t2.Y;
+                t3.Y = 1f - t3.Y;
+            }
+        }
+        else
+        {
+            id = Rlgl.GetTextureIdDefault();
+            t0 = new Vector2(0, 1);
+            t1 = new Vector2(1, 1);
+            t2 = new Vector2(1, 0);
+            t3 = new Vector2(0, 0);
+        }
+        var col = ToRl(c.color);
+        var a = ToTarget(c.space, c.p0);
+        var b = ToTarget(c.space, c.p1);
+        var d = ToTarget(c.space, c.p2);
+        var e = ToTarget(c.space, c.p3);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Counter-clockwise on screen (y down): top-left, bottom-left, bottom-right, top-right.
+        Rlgl.TexCoord2f(t3.X, t3.Y); Rlgl.Vertex2f(e.X, e.Y);
+        Rlgl.TexCoord2f(t0.X, t0.Y); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(t1.X, t1.Y); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(t2.X, t2.Y); Rlgl.Vertex2f(d.X, d.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Text(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text)) return;
+        float px = c.fontSize * UnitsToPixels(c.space);
+        if (px < 1f) return;
+        var pos = ToTarget(c.space, c.p0);
+        var col = ToRl(c.color);
+        if (c.italic)
+        {
+            // Slant the glyphs about the baseline: x moves right in proportion to the height above it.
+            float baseline = px * 0.8f;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pos.X, pos.Y + baseline, 0f);
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(1, 0, 0, 0, -ItalicSlant, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1)));
+            pos = new Vector2(0f, -baseline);
+        }
+        Raylib.DrawTextEx(font.Font, c.text, pos, px, 0f, col);
+        if (c.bold) Raylib.DrawTextEx(font.Font, c.text, pos + new Vector2(MathF.Max(1f, px * RaylibFont.BoldShift), 0f), px, 0f, col);
+        if (c.italic) Rlgl.PopMatrix();
+    }
+
+    private void Line(in DrawCommand c)
+    {
+        if (c.points is null || c.pointCount < 2) return;
+        int n = Math.Min(c.pointCount, c.points.Length);
+        float k = UnitsToPixels(c.space);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            float t = c.gradient ? (i + 0.5f) / (n - 1) : 0f;
+            float w = c.gradient ? Mathf.Lerp(c.lineWidth, c.lineWidthEnd, t) : c.lineWidth;
+            var col = c.gradient ? EngineColor.Lerp(c.color, c.colorEnd, t) : c.color;
+            Raylib.DrawLineEx(ToTarget(c.space, c.points[i]), ToTarget(c.space, c.points[i + 1]), MathF.Max(1f, w * k), ToRl(col));
+        }
+    }
+
+    private GpuTexture Upload(EngineTexture t)
+    {
+        if (t.backendHandle is GpuTexture g)
+        {
+            if (g.version != t.version && !g.flipped)
+            {
+                fixed (byte* p = t.pixels) Raylib.UpdateTexture(g.texture, p);
+                g.version = t.version;
+            }
+            return g;
+        }
+        g = new GpuTexture { version = t.version };
+        fixed (byte* p = t.pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            g.texture = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(g.texture, TextureFilter.Bilinear);
+        t.backendHandle = g;
+        uploaded.Add(g);
+        return g;
+    }
+
+    public static RlColor ToRl(EngineColor c) => new(
+        (byte)(Mathf.Clamp01(c.r) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.g) * 255f + 0.5f),
+        (byte)(Mathf.Clamp01(c.b) * 255f + 0.5f), (byte)(Mathf.Clamp01(c.a) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        foreach (var g in uploaded) Raylib.UnloadTexture(g.texture);
+        uploaded.Clear();
+        foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
+        targets.Clear();
+        Raylib.UnloadShader(effect);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using Skyfront.Engine;
+
+namespace Skyfront.Desktop;
+
+/// <summary>
+/// Runs the world in a resizable window: one world frame per window frame (timed by the engine clock,
+/// so game speed does not follow the monitor), drawn into a 9:16 canvas letterboxed into the window.
+/// </summary>
+internal static class WindowLoop
+{
+    /// <summary>The canvas render target in pixels: one pixel per canvas unit.</summary>
+    public const int TargetWidth = Camera.ScreenWidth, TargetHeight = Camera.ScreenHeight;
+    public const int DefaultFrameRate = 60;
+
+    public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Application.productName);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("the window could not be opened. " + DisplayCheck.Message);
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        int fps = DefaultFrameRate;
+        Raylib.SetTargetFPS(fps);
+
+        var target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var font = RaylibFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"));
+        var painter = new DrawListPainter(font);
+        var audio = RaylibAudioDevice.Open();
+
+        world.MakeCurrent();
+        FontMetrics.Current = font;
+        AudioOutput.Device = audio;
+        beforeFirstFrame?.Invoke();
+        var input = InputState.Of(world);
+        var list = DrawList.Of(world);
+
+        int frames = 0;
+        bool focused = true;
+        var canvas = Letterbox();
+        while (!world.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
+        {
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused && options.Frames is null)
+            {
+                focused = nowFocused;
+                world.SetFocused(focused);
+                world.SetPaused(!focused);
+            }
+
+            // Game code may ask for another frame rate; -1 (the default) means the window's 60.
+            int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
+            if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
+
+            RaylibInput.Feed(input, canvas);
+            world.Tick();
+            frames++;
+            (audio as RaylibAudioDevice)?.Update();
+
+            painter.PaintTextureViews(list);
+            Raylib.BeginTextureMode(target);
+            painter.Paint(list, TargetWidth, TargetHeight);
+            Raylib.EndTextureMode();
+
+            canvas = Letterbox();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // Render textures are stored bottom-up: flip the source.
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight), canvas, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndDrawing();
+        }
+
+        int status = 0;
+        if (options.Screenshot is not null && !Screenshot(target, options.Screenshot)) status = 1;
+        if (options.Frames is not null)
+            Console.WriteLine($"scene={SceneManager.GetActiveScene().name} frames={frames}");
+
+        (audio as IDisposable)?.Dispose();
+        Raylib.UnloadRenderTexture(target);
+        painter.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+        return status;
+    }
+
+    /// <summary>Where the 9:16 canvas sits in the window: as large as fits, centred.</summary>
+    public static Rectangle Letterbox()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = MathF.Min(w / TargetWidth, h / TargetHeight);
+        float cw = TargetWidth * scale, ch = TargetHeight * scale;
+        return new Rectangle((w - cw) * 0.5f, (h - ch) * 0.5f, cw, ch);
+    }
+
+    private static bool Screenshot(RenderTexture2D target, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref img);
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) Console.Error.WriteLine($"cannot write the screenshot '{full}'");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"cannot write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Skyfront.Engine;
+
+/// <summary>A call by name at a time in a state's clip (seconds); the argument, when set, is passed along.</summary>
+public sealed record AnimationEvent(float time, string functionName, object? parameter = null);

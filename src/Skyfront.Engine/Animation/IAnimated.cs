@@ -1,0 +1,7 @@
+namespace Skyfront.Engine;
+
+/// <summary>Something the animation phase moves on by the frame's time.</summary>
+internal interface IAnimated
+{
+    void Advance(float deltaTime, float unscaledDeltaTime);
+}

@@ -1,0 +1,103 @@
+namespace Skyfront.Engine;
+
+/// <summary>
+/// Plays a <see cref="SkeletonData"/>: builds the bones under a child "Skeleton" object on first use,
+/// runs the animation state each frame, and tells listeners after every update.
+/// </summary>
+public sealed class SkeletonAnimation : Behaviour, IAnimated
+{
+    public SkeletonData? skeletonData;
+    public string? initialSkinName;
+    /// <summary>The animation started on track 0 when the skeleton is built (null: none).</summary>
+    [SerializeField] private string? startingAnimation;
+    public bool loop = true;
+    public float timeScale = 1f;
+    public bool unscaledTime;
+
+    private Skeleton? skeletonField;
+    private AnimationState? stateField;
+
+    /// <summary>After each update of the state (listeners move things that follow the pose).</summary>
+    public event Action<SkeletonAnimation>? UpdateComplete;
+
+    public Skeleton skeleton
+    {
+        get
+        {
+            EnsureBuilt();
+            return skeletonField!;
+        }
+    }
+
+    public AnimationState AnimationState
+    {
+        get
+        {
+            EnsureBuilt();
+            return stateField!;
+        }
+    }
+
+    public AnimationState state => AnimationState;
+
+    public bool valid => skeletonData is not null;
+
+    /// <summary>The animation on track 0; setting it plays that animation with <see cref="loop"/>.</summary>
+    public string? AnimationName
+    {
+        get => stateField?.GetCurrent(0)?.Animation.Name ?? startingAnimation;
+        set
+        {
+            startingAnimation = value;
+            if (stateField is null) return;
+            if (string.IsNullOrEmpty(value)) stateField.ClearTrack(0);
+            else if (stateField.GetCurrent(0)?.Animation.Name != value) stateField.SetAnimation(0, value, loop);
+        }
+    }
+
+    /// <summary>Builds the skeleton from the data again; with <paramref name="overwrite"/> an existing one is thrown away first.</summary>
+    public void Initialize(bool overwrite)
+    {
+        if (skeletonField is not null && !overwrite) return;
+        skeletonField?.Destroy();
+        skeletonField = null;
+        stateField = null;
+        EnsureBuilt();
+    }
+
+    /// <summary>Clears the skeleton (for data that is about to be replaced).</summary>
+    public void ClearState()
+    {
+        skeletonField?.Destroy();
+        skeletonField = null;
+        stateField = null;
+    }
+
+    /// <summary>Moves the animation on by a time now.</summary>
+    public void Update(float deltaTime) => Step(deltaTime);
+
+    protected override void OnEnable() => AnimationSystem.Of(World.Current).items.Add(this);
+
+    protected override void OnDisable() => AnimationSystem.Of(World.Current).items.Remove(this);
+
+    void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step(unscaledTime ? unscaledDeltaTime : deltaTime);
+
+    private void Step(float dt)
+    {
+        if (!valid) return;
+        EnsureBuilt();
+        stateField!.Update(dt * timeScale);
+        UpdateComplete?.Invoke(this);
+    }
+
+    private void EnsureBuilt()
+    {
+        if (skeletonField is not null) return;
+        var data = skeletonData ?? throw new InvalidOperationException($"SkeletonAnimation on '{name}' has no skeleton data");
+        var root = new GameObject("Skeleton");
+        root.transform.SetParent(transform, false);
+        skeletonField = new Skeleton(data, root.transform, initialSkinName);
+        stateField = new AnimationState(data);
+        if (!string.IsNullOrEmpty(startingAnimation)) stateField.SetAnimation(0, startingAnimation, loop);
+    }
+}

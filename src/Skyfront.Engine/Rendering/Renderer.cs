@@ -1,0 +1,87 @@
+namespace Skyfront.Engine;
+
+/// <summary>
+/// A component that puts commands into the frame's draw list while it is enabled on an active object.
+/// Order on screen: sorting layer, then <see cref="sortingOrder"/>, then depth (far first), then enable order.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    [SerializeField] private int sortingLayerValue;
+    [SerializeField] private int sortingOrderValue;
+    private Material? ownMaterial;
+    [SerializeField] private Material? shared;
+
+    public int sortingOrder
+    {
+        get => sortingOrderValue;
+        set => sortingOrderValue = value;
+    }
+
+    /// <summary>The sorting layer's value (its place in <see cref="SortingLayer.layers"/>).</summary>
+    public int sortingLayerID
+    {
+        get => sortingLayerValue;
+        set => sortingLayerValue = value;
+    }
+
+    public string sortingLayerName
+    {
+        get => SortingLayer.LayerName(sortingLayerValue);
+        set => sortingLayerValue = SortingLayer.GetLayerValueFromName(value);
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material material
+    {
+        get => ownMaterial ??= shared is null ? new Material() : new Material(shared);
+        set => ownMaterial = value;
+    }
+
+    public Material? sharedMaterial
+    {
+        get => ownMaterial ?? shared;
+        set
+        {
+            shared = value;
+            ownMaterial = null;
+        }
+    }
+
+    /// <summary>True while the renderer takes part in drawing.</summary>
+    public bool isVisible => isActiveAndEnabled;
+
+    internal float FlashAmount => (ownMaterial ?? shared)?.fill ?? 0f;
+
+    internal override void OnEngineEnable() => RenderSystem.Of(World.Current).renderers.Add(this);
+
+    internal override void OnEngineDisable() => RenderSystem.Of(World.Current).renderers.Remove(this);
+
+    /// <summary>Adds this renderer's commands; called in the draw phase.</summary>
+    internal abstract void Emit(DrawList list);
+
+    /// <summary>Adds a line strip whose width and colour run from the first point to the last.</summary>
+    internal void AddStrip(DrawList list, System.Numerics.Vector2[] points, int count, float depth,
+        float startWidth, float endWidth, Color startColor, Color endColor)
+    {
+        ref var c = ref list.Add();
+        Stamp(ref c, depth);
+        c.kind = DrawKind.Line;
+        c.points = points;
+        c.pointCount = count;
+        c.lineWidth = startWidth;
+        c.color = startColor;
+        c.gradient = true;
+        c.lineWidthEnd = endWidth;
+        c.colorEnd = endColor;
+    }
+
+    /// <summary>Fills the keys shared by every command of this renderer.</summary>
+    internal void Stamp(ref DrawCommand c, float depth)
+    {
+        c.space = DrawSpace.World;
+        c.sortingLayer = sortingLayerValue;
+        c.order = sortingOrderValue;
+        c.depth = depth;
+        c.flash = FlashAmount;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Skyfront.Engine;
+
+/// <summary>Draws a sprite at its transform, sized by the sprite's pixels per unit and the transform's scale.</summary>
+public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
+{
+    public Sprite? sprite;
+    public Color color = Color.white;
+    public bool flipX;
+    public bool flipY;
+
+    /// <summary>Grey tones (0 full colour, 1 grey), for disabled-looking art.</summary>
+    public float grey;
+
+    Color IColorTarget.color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    float IAlphaTarget.alpha
+    {
+        get => color.a;
+        set => color.a = value;
+    }
+
+    internal override void Emit(DrawList list)
+    {
+        var s = sprite;
+        if (s is null || color.a <= 0f) return;
+        var m = transform.localToWorldMatrix;
+        float w = s.rect.width / s.pixelsPerUnit, h = s.rect.height / s.pixelsPerUnit;
+        float x0 = -s.pivot.X * w, x1 = x0 + w;
+        float y0 = -s.pivot.Y * h, y1 = y0 + h;
+        if (flipX) (x0, x1) = (-x0, -x1);
+        if (flipY) (y0, y1) = (-y0, -y1);
+        ref var c = ref list.Add();
+        Stamp(ref c, m.M43);
+        c.kind = DrawKind.Quad;
+        c.p0 = Corner(m, x0, y0);
+        c.p1 = Corner(m, x1, y0);
+        c.p2 = Corner(m, x1, y1);
+        c.p3 = Corner(m, x0, y1);
+        c.texture = s.texture;
+        c.uv = s.rect;
+        c.color = color;
+        c.grey = grey;
+    }
+
+    internal static Vector2 Corner(in Matrix4x4 m, float x, float y) =>
+        new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
+}

@@ -1,0 +1,139 @@
+using Skyfront.Content.Scenes;
+
+namespace Skyfront.Desktop.Tests;
+
+/// <summary>Runs the test scene once in the real window and keeps its screenshot for the pixel checks.</summary>
+public sealed class SmokeShot : IDisposable
+{
+    public readonly string Folder = Directory.CreateTempSubdirectory("skyfront-smoke-").FullName;
+    public readonly ProgramRunner.Result Run;
+    public readonly PngImage? Image;
+
+    public SmokeShot()
+    {
+        var png = Path.Combine(Folder, "shot.png");
+        Run = ProgramRunner.Run(new[]
+        {
+            "--frames", "30", "--scene", DesktopTestScenes.Smoke, "--screenshot", png,
+            "--data-dir", Path.Combine(Folder, "data"), "--size", "360x640",
+        });
+        if (File.Exists(png)) Image = PngImage.Load(png);
+    }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+}
+
+public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
+{
+    private readonly SmokeShot shot;
+
+    public WindowSmokeTests(SmokeShot shot) => this.shot = shot;
+
+    private PngImage Image => shot.Image ?? throw new Xunit.Sdk.XunitException($"no screenshot; exit {shot.Run.ExitCode}\n{shot.Run.Stderr}");
+
+    // The canvas is 1080 × 1920 pixels; world (x, y) is at (540 + 120x, 960 - 120y) through a camera of size 8.
+    private static (int x, int y) WorldPixel(float x, float y) => ((int)(540 + 120 * x), (int)(960 - 120 * y));
+
+    [Fact]
+    public void Smoke_mode_runs_the_frames_keeps_state_in_the_data_dir_and_reports_the_scene()
+    {
+        Assert.True(shot.Run.ExitCode == 0, shot.Run.Stderr);
+        Assert.Contains($"scene={DesktopTestScenes.Smoke} frames=30", shot.Run.Stdout.Split('\n').Select(l => l.Trim()));
+        Assert.True(Directory.Exists(Path.Combine(shot.Folder, "data")));
+    }
+
+    [Fact]
+    public void The_screenshot_is_the_canvas_not_the_window()
+    {
+        Assert.Equal((1080, 1920), (Image.Width, Image.Height));
+    }
+
+    [Theory]
+    [InlineData("background", 30, 30)]
+    [InlineData("background", 1050, 1890)]
+    [InlineData("sprite", -2f, 4f)]
+    [InlineData("sprite", -2.8f, 3.2f)]
+    [InlineData("canvas", 850f, 300f)]
+    [InlineData("filmed", 2.5f, 4f)]
+    [InlineData("filmedBackground", 2.5f, 4.85f)]
+    [InlineData("filmedBackground", 2.0f, 3.2f)]
+    public void Colours_land_where_they_were_drawn(string what, float x, float y)
+    {
+        var (px, py, want) = what switch
+        {
+            "background" => ((int)x, (int)y, DesktopTestScenes.Background),
+            "sprite" => (WorldPixel(x, y).x, WorldPixel(x, y).y, DesktopTestScenes.SpriteColor),
+            "filmed" => (WorldPixel(x, y).x, WorldPixel(x, y).y, DesktopTestScenes.FilmedColor),
+            "filmedBackground" => (WorldPixel(x, y).x, WorldPixel(x, y).y, DesktopTestScenes.FilmedBackground),
+            _ => ((int)x, 1920 - (int)y, DesktopTestScenes.CanvasColor),
+        };
+        var (r, g, b, _) = Image[px, py];
+        Assert.True(Near(r, want.r) && Near(g, want.g) && Near(b, want.b),
+            $"{what} at ({px},{py}) is ({r},{g},{b}), expected {want}");
+    }
+
+    [Fact]
+    public void The_label_draws_light_text_pixels_over_the_background()
+    {
+        var (cx, cy) = WorldPixel(0, -2);
+        int light = 0, background = 0;
+        for (int y = cy - 60; y < cy + 60; y++)
+            for (int x = cx - 200; x < cx + 200; x++)
+            {
+                var (r, g, b, _) = Image[x, y];
+                if (r > 220 && g > 220 && b > 220) light++;
+                else if (Near(r, DesktopTestScenes.Background.r) && Near(b, DesktopTestScenes.Background.b)) background++;
+            }
+        Assert.True(light > 1500, $"only {light} text pixels around the label");
+        Assert.True(background > light, "the label area should be text strokes over background, not a filled box");
+        // Nothing light far from the label.
+        var (fx, fy) = WorldPixel(2.5f, -6f);
+        Assert.True(Image[fx, fy].r < 200);
+    }
+
+    private static bool Near(byte got, float want) => Math.Abs(got - want * 255f) <= 4f;
+}
+
+public sealed class ProgramStartTests
+{
+    [Fact]
+    public void The_boot_scene_runs_in_the_window_and_exits_cleanly()
+    {
+        var data = Directory.CreateTempSubdirectory("skyfront-boot-").FullName;
+        try
+        {
+            var png = Path.Combine(data, "boot.png");
+            var run = ProgramRunner.Run(new[] { "--frames", "120", "--screenshot", png, "--data-dir", data });
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            Assert.Contains("scene=Introduce frames=120", run.Stdout);
+            Assert.True(new FileInfo(png).Length > 1000);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")] // set but nothing listens there
+    public void Without_a_display_the_program_stops_at_once_and_says_what_to_do(string? brokenDisplay)
+    {
+        var run = ProgramRunner.Run(new[] { "--frames", "10" }, display: false, timeoutSeconds: 30, brokenDisplay: brokenDisplay);
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("DISPLAY", run.Stderr);
+        Assert.Contains("xvfb-run", run.Stderr);
+        Assert.True(run.Took < TimeSpan.FromSeconds(15), $"took {run.Took}");
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--scene", "NoSuchScene")]
+    public void Bad_arguments_are_refused_with_a_message(string option, string value)
+    {
+        var run = ProgramRunner.Run(new[] { option, value, "--frames", "1", "--data-dir", Path.GetTempPath() }, timeoutSeconds: 30);
+        Assert.Equal(2, run.ExitCode);
+        Assert.False(string.IsNullOrWhiteSpace(run.Stderr));
+    }
+}

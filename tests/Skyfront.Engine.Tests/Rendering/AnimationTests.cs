@@ -1,0 +1,199 @@
+using System.Numerics;
+using Skyfront.Engine;
+using Skyfront.TestSupport;
+
+namespace Skyfront.Engine.Tests.Rendering;
+
+public class AnimationTests : IDisposable
+{
+    private readonly TestWorld t = new();
+
+    public void Dispose() => t.Dispose();
+
+    private sealed class Receiver : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public void Shot() => calls.Add($"Shot@{Time.frameCount}");
+        public void Hide() => calls.Add("Hide");
+        public void SoundShoot(string sound) => calls.Add("Sound:" + sound);
+        public Animator? animator;
+        public void GoIdle() => animator!.Play("Idle");
+    }
+
+    private (Animator anim, Receiver rx) MakeAnimator()
+    {
+        var c = new AnimatorController();
+        c.AddState("Idle", 1f);
+        c.AddState("Fly", 0.5f).events.Add(new AnimationEvent(0.25f, "Shot"));
+        c.AddState("Open", 0.2f, loop: false, next: "Fly");
+        c.AddEvent("Open", 0f, "SoundShoot", "door").AddEvent("Open", 0.2f, "Hide");
+        c.AddTransition(new AnimatorTransition(null, "Open") { trigger = "open" });
+        c.AddTransition(new AnimatorTransition("Fly", "Idle") { boolName = "landed" });
+        var go = new GameObject("plane");
+        var rx = go.AddComponent<Receiver>();
+        var anim = go.AddComponent<Animator>();
+        anim.runtimeAnimatorController = c;
+        rx.animator = anim;
+        return (anim, rx);
+    }
+
+    [Fact]
+    public void Animator_plays_states_fires_events_by_name_each_lap_and_follows_next_states_and_parameters()
+    {
+        var (anim, rx) = MakeAnimator();
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        anim.Play("Fly");
+        t.StepSeconds(1.1f, 0.1f); // 2.2 laps of 0.5 s: the event at 0.25 fires at 0.3, 0.8 (and would at 1.3)
+        Assert.Equal(2, rx.calls.Count(c => c.StartsWith("Shot")));
+        Assert.InRange(anim.GetCurrentAnimatorStateInfo(0).normalizedTime, 2.1f, 2.3f);
+
+        anim.SetTrigger("open");
+        t.Step(0.1f);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Open"));
+        Assert.Contains("Sound:door", rx.calls);
+        t.StepFrames(2, 0.1f);
+        Assert.Contains("Hide", rx.calls);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Fly"));
+
+        anim.SetBool("landed", true);
+        t.Step(0.1f);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        anim.SetBool("landed", false);
+        anim.speed = 0f;
+        anim.Play("Fly", -1, 0.4f);
+        t.StepFrames(10, 0.1f);
+        Assert.Equal(0.4f, anim.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+
+        t.Log.Clear();
+        anim.Play("Nope");
+        Assert.True(t.Log.Contains("Nope"));
+    }
+
+    [Fact]
+    public void An_event_that_switches_state_ends_the_step_in_the_new_state()
+    {
+        var (anim, rx) = MakeAnimator();
+        anim.runtimeAnimatorController!.AddEvent("Fly", 0.1f, "GoIdle");
+        anim.Play("Fly");
+        t.Step(0.4f); // passes 0.1 (switch to Idle) before 0.25 (Shot would be next)
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.DoesNotContain(rx.calls, c => c.StartsWith("Shot"));
+    }
+
+    [Fact]
+    public void Particles_emit_by_rate_and_bursts_stop_after_a_cycle_and_clear()
+    {
+        var ps = new GameObject("fx").AddComponent<ParticleSystem>();
+        ps.main.duration = 1f;
+        ps.main.loop = false;
+        ps.main.startLifetime = 0.5f;
+        ps.rateOverTime = 10f;
+        ps.bursts.Add(new ParticleBurst(0.5f, 20));
+        Assert.True(ps.isPlaying);
+
+        t.StepSeconds(0.45f, 0.05f);
+        Assert.InRange(ps.particleCount, 3, 5);
+        t.Step(0.1f);
+        Assert.True(ps.particleCount >= 20);
+        Assert.True(DrawList.Of(t.World).Count >= 20);
+
+        t.StepSeconds(0.6f, 0.05f); // cycle over: no more emission
+        Assert.False(ps.isEmitting);
+        t.StepSeconds(0.6f, 0.05f); // and every particle has lived out its life
+        Assert.Equal(0, ps.particleCount);
+        Assert.False(ps.isPlaying);
+
+        ps.Play();
+        t.StepSeconds(0.3f, 0.05f);
+        Assert.True(ps.particleCount > 0);
+        ps.Stop(clear: true);
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.isStopped);
+    }
+
+    [Fact]
+    public void A_trail_records_points_as_its_object_moves_and_drops_old_ones()
+    {
+        var trail = new GameObject("trail").AddComponent<TrailRenderer>();
+        trail.time = 0.2f;
+        trail.minVertexDistance = 0.5f;
+        for (int i = 0; i < 10; i++)
+        {
+            trail.transform.position = new Vector3(i, 0, 0);
+            t.Step(0.05f);
+        }
+        // Points live 0.2 s: only the last four or five frames' points remain.
+        Assert.InRange(trail.positionCount, 4, 5);
+        Assert.Equal(new Vector3(9, 0, 0), trail.GetPosition(trail.positionCount - 1));
+        var line = DrawList.Of(t.World)[0];
+        Assert.Equal(DrawKind.Line, line.kind);
+        Assert.Equal(new Vector2(9, 0), line.points![0]);
+
+        trail.Clear();
+        Assert.Equal(0, trail.positionCount);
+    }
+
+    private SkeletonAnimation MakeSkeleton()
+    {
+        var data = new SkeletonData("door");
+        data.Bones.Add(new BoneData("root", null, Vector2.Zero));
+        data.Bones.Add(new BoneData("gun", "root", new Vector2(1, 0.5f)));
+        data.Skins.AddRange(new[] { "E1", "E2" });
+        data.AddAnimation("open", 1f, new SkeletonEventData(0.5f, "open"));
+        data.AddAnimation("idle", 0.5f, new SkeletonEventData(0f, "tick"));
+        var sa = new GameObject("door").AddComponent<SkeletonAnimation>();
+        sa.skeletonData = data;
+        return sa;
+    }
+
+    [Fact]
+    public void Skeleton_tracks_play_queue_loop_fire_events_and_complete()
+    {
+        var sa = MakeSkeleton();
+        var log = new List<string>();
+        sa.AnimationState.Event += (e, ev) => log.Add($"{e.Animation.Name}:{ev.name}");
+        sa.AnimationState.Complete += e => log.Add($"{e.Animation.Name}:complete");
+        sa.AnimationState.SetAnimation(0, "open", false);
+        sa.AnimationState.AddAnimation(0, "idle", true, 0f);
+
+        t.StepSeconds(2.1f, 0.1f); // open 0..1, then idle laps at 1.0, 1.5, 2.0
+        Assert.Equal(new[] { "open:open", "open:complete", "idle:tick", "idle:complete", "idle:tick", "idle:complete", "idle:tick" }, log);
+        Assert.Equal("idle", sa.AnimationName);
+
+        // Held at a time: time scale 0 and a set track time.
+        var held = sa.AnimationState.SetAnimation(0, "open", false)!;
+        held.TimeScale = 0f;
+        held.TrackTime = 0.3f;
+        log.Clear();
+        t.StepFrames(5, 0.1f);
+        Assert.Equal(0.3f, held.TrackTime);
+        Assert.Empty(log);
+
+        t.Log.Clear();
+        Assert.Null(sa.AnimationState.SetAnimation(0, "missing", true));
+        Assert.Same(held, sa.AnimationState.GetCurrent(0));
+        Assert.True(t.Log.Contains("missing"));
+    }
+
+    [Fact]
+    public void Bones_are_child_transforms_that_mirror_and_can_be_followed()
+    {
+        var sa = MakeSkeleton();
+        sa.transform.position = new Vector3(10, 0, 0);
+        var follower = new GameObject("muzzle").AddComponent<BoneFollower>();
+        follower.skeletonAnimation = sa;
+        follower.boneName = "gun";
+        t.Step();
+        Assert.Equal(new Vector3(11, 0.5f, 0), follower.transform.position);
+
+        sa.skeleton.ScaleX = -1;
+        t.Step();
+        Assert.Equal(new Vector3(9, 0.5f, 0), follower.transform.position);
+
+        Assert.True(sa.skeleton.SetSkin("E2"));
+        Assert.False(sa.skeleton.SetSkin("E9"));
+        Assert.Equal("E2", sa.skeleton.Skin);
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Skyfront.Engine;
+using Skyfront.TestSupport;
+
+namespace Skyfront.Engine.Tests.Rendering;
+
+public class DrawListTests : IDisposable
+{
+    private readonly TestWorld t = new();
+    private readonly Texture2D atlas = new(64, 64);
+
+    public void Dispose() => t.Dispose();
+
+    private SpriteRenderer Sprite(string name, int layer = 0, int order = 0, float z = 0f, float pixels = 10f)
+    {
+        var r = new GameObject(name).AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite(atlas, new Rect(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), 10f);
+        r.sortingLayerID = layer;
+        r.sortingOrder = order;
+        r.transform.position = new Vector3(0, 0, z);
+        return r;
+    }
+
+    private List<DrawCommand> Frame()
+    {
+        t.Step();
+        var list = DrawList.Of(t.World);
+        var result = new List<DrawCommand>();
+        for (int i = 0; i < list.Count; i++) result.Add(list[i]);
+        return result;
+    }
+
+    [Fact]
+    public void Commands_sort_by_space_layer_order_depth_then_enable_order()
+    {
+        SortingLayer.Add("Ground");
+        int air = SortingLayer.Add("Air");
+        // Each renderer gets a distinct width so the sorted list can be read back.
+        var made = new (string name, int layer, int order, float z)[]
+        {
+            ("air", air, -5, 0f), ("front", 0, 1, -1f), ("back", 0, 1, 3f), ("low", 0, -2, 0f),
+            ("tieA", 0, 1, -1f), ("tieB", 0, 1, -1f),
+        };
+        for (int i = 0; i < made.Length; i++) Sprite(made[i].name, made[i].layer, made[i].order, made[i].z, pixels: i + 1);
+        var canvas = new GameObject("ui").AddComponent<CanvasQuadProbe>();
+
+        var frame = Frame();
+        var names = frame.Select(c => c.space == DrawSpace.Canvas ? "ui" : made[(int)MathF.Round((c.p1.X - c.p0.X) * 10f) - 1].name).ToArray();
+        Assert.Equal(new[] { "low", "back", "front", "tieA", "tieB", "air", "ui" }, names);
+        Assert.NotNull(canvas);
+    }
+
+    [Fact]
+    public void Sorting_holds_across_signs_and_extremes_and_keeps_ties_in_insertion_order()
+    {
+        var list = new DrawList();
+        var keys = new (DrawSpace space, int layer, int order, float depth)[]
+        {
+            (DrawSpace.Canvas, -3, 0, 0f), (DrawSpace.World, 2, short.MinValue, 0f), (DrawSpace.World, -1, short.MaxValue, 0f),
+            (DrawSpace.World, 0, 0, -0.5f), (DrawSpace.World, 0, 0, 1e6f), (DrawSpace.World, 0, 0, -1e6f),
+            (DrawSpace.World, 0, -1, 0f), (DrawSpace.World, 0, 0, 0.25f), (DrawSpace.World, 0, 0, -0f),
+        };
+        for (int round = 0; round < 300; round++)
+            foreach (var k in keys)
+            {
+                ref var c = ref list.Add();
+                (c.space, c.sortingLayer, c.order, c.depth) = k;
+            }
+        list.Sort();
+        for (int i = 1; i < list.Count; i++)
+        {
+            ref readonly var a = ref list[i - 1];
+            ref readonly var b = ref list[i];
+            var ka = ((int)a.space, a.sortingLayer, a.order, -a.depth);
+            var kb = ((int)b.space, b.sortingLayer, b.order, -b.depth);
+            int cmp = ka.CompareTo(kb);
+            Assert.True(cmp < 0 || (cmp == 0 && a.sequence < b.sequence), $"{ka} #{a.sequence} before {kb} #{b.sequence}");
+        }
+    }
+
+    [Fact]
+    public void Only_enabled_renderers_on_active_objects_with_something_to_show_draw()
+    {
+        var shown = Sprite("shown");
+        var off = Sprite("off");
+        var hidden = Sprite("hidden");
+        var empty = Sprite("empty");
+        var clear = Sprite("clear");
+        off.enabled = false;
+        hidden.gameObject.SetActive(false);
+        empty.sprite = null;
+        clear.color = Color.white.WithAlpha(0f);
+        Assert.Single(Frame());
+
+        off.enabled = true;
+        hidden.gameObject.SetActive(true);
+        Assert.Equal(3, Frame().Count);
+        EngineObject.Destroy(shown.gameObject);
+        t.Step();
+        Assert.Equal(2, Frame().Count);
+    }
+
+    [Fact]
+    public void A_sprite_quad_follows_pivot_size_scale_rotation_flip_and_material_flash()
+    {
+        var r = new GameObject("s").AddComponent<SpriteRenderer>();
+        r.sprite = new Sprite(atlas, new Rect(8, 4, 20, 10), new Vector2(0f, 0f), 10f); // 2 × 1 units, pivot bottom-left
+        r.transform.position = new Vector3(1, 1, 0);
+        r.transform.localScale = new Vector3(2, 2, 1);
+        r.color = new Color(1, 0, 0, 0.5f);
+        r.material.SetFloat(Material.FillPhase, 0.75f);
+        var c = Frame().Single();
+        Assert.Equal(DrawKind.Quad, c.kind);
+        Assert.Equal(new Vector2(1, 1), c.p0);
+        Assert.Equal(new Vector2(5, 1), c.p1);
+        Assert.Equal(new Vector2(5, 3), c.p2);
+        Assert.Equal(new Vector2(1, 3), c.p3);
+        Assert.Equal(new Rect(8, 4, 20, 10), c.uv);
+        Assert.Same(atlas, c.texture);
+        Assert.Equal(0.5f, c.color.a);
+        Assert.Equal(0.75f, c.flash);
+
+        r.flipX = true;
+        r.transform.eulerAngles = new Vector3(0, 0, 90);
+        c = Frame().Single();
+        // Flipped, the quad extends to -x before rotation; rotated 90°, that is -y.
+        Assert.True(Vector2.Distance(new Vector2(1, -3), c.p1) < 1e-4f, c.p1.ToString());
+    }
+
+    [Fact]
+    public void The_list_is_rebuilt_every_frame_and_records_the_main_camera_view()
+    {
+        Sprite("one");
+        Assert.Single(Frame());
+        Assert.Single(Frame());
+        Assert.Equal(Camera.DefaultOrthographicSize, DrawList.Of(t.World).viewHalfHeight);
+
+        var cam = new GameObject("cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = new Vector3(2, 3, -10);
+        cam.orthographicSize = 5;
+        cam.backgroundColor = Color.red;
+        Frame();
+        var list = DrawList.Of(t.World);
+        Assert.Equal(new Vector2(2, 3), list.viewCenter);
+        Assert.Equal(5f, list.viewHalfHeight);
+        Assert.Equal(Color.red, list.background);
+    }
+
+    [Fact]
+    public void Lines_and_world_text_emit_their_points_widths_colours_and_anchor()
+    {
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        line.transform.position = new Vector3(10, 0, 0);
+        line.useWorldSpace = false;
+        line.positionCount = 3;
+        line.SetPosition(0, new Vector3(0, 0, 0));
+        line.SetPosition(1, new Vector3(1, 0, 0));
+        line.SetPosition(2, new Vector3(1, 1, 0));
+        line.startWidth = 0.2f;
+        line.endWidth = 0.1f;
+        line.startColor = Color.red;
+        line.endColor = Color.blue;
+        Assert.Throws<ArgumentOutOfRangeException>(() => line.SetPosition(3, Vector3.Zero));
+
+        var text = new GameObject("txt").AddComponent<TextMesh>();
+        text.text = "HP 50%";
+        text.fontSize = 1f;
+        text.anchor = TextAnchor.MiddleCenter;
+
+        var frame = Frame();
+        var l = frame.Single(c => c.kind == DrawKind.Line);
+        Assert.Equal(3, l.pointCount);
+        Assert.Equal(new Vector2(11, 1), l.points![2]);
+        Assert.True(l.gradient);
+        Assert.Equal((0.2f, 0.1f), (l.lineWidth, l.lineWidthEnd));
+        Assert.Equal((Color.red, Color.blue), (l.color, l.colorEnd));
+
+        var x = frame.Single(c => c.kind == DrawKind.Text);
+        var size = FontMetrics.Current.Measure("HP 50%", 1f);
+        Assert.Equal(new Vector2(-size.X / 2, size.Y / 2), x.p0);
+        Assert.Equal("HP 50%", x.text);
+    }
+
+    /// <summary>Adds a canvas quad each frame as the UI does, to show canvas draws after the world.</summary>
+    private sealed class CanvasQuadProbe : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            ref var c = ref DrawList.Of(World.Current).Add();
+            c.kind = DrawKind.Quad;
+            c.space = DrawSpace.Canvas;
+            c.order = -100;
+        }
+    }
+}

@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using System.Security.Cryptography.X509Certificates;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Skyfront.TestSupport;
+
+/// <summary>
+/// Runs tools/protocol-peer (a scriptable socket.io server on a free loopback port with a certificate
+/// it made) for one test class, reads its reports and sends it commands. Every wait is bounded; the
+/// process is killed on dispose.
+/// </summary>
+public sealed class ProtocolPeer : IDisposable
+{
+    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(15);
+
+    private readonly Process process;
+    private readonly List<JsonObject> reports = new();
+    private readonly object gate = new();
+    private readonly System.Text.StringBuilder stderr = new();
+    private int nextId;
+
+    /// <param name="pingIntervalMs">How often the server pings; short values let watchdog tests run fast.</param>
+    public ProtocolPeer(int pingIntervalMs = 25000, int pingTimeoutMs = 20000, string path = "/Tarvo/")
+    {
+        var folder = FindPeerFolder();
+        EnsurePackages(folder);
+        var start = new ProcessStartInfo("node")
+        {
+            WorkingDirectory = folder,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "peer.js", "--path", path, "--ping-interval", pingIntervalMs.ToString(), "--ping-timeout", pingTimeoutMs.ToString() })
+            start.ArgumentList.Add(a);
+        process = Process.Start(start) ?? throw new InvalidOperationException("node did not start");
+        process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (gate) stderr.AppendLine(e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        var ready = WaitFor(r => Type(r) == "ready", TimeSpan.FromSeconds(30), "the peer to start");
+        Port = ready["port"]!.GetValue<int>();
+        CertificatePem = ready["certPem"]!.GetValue<string>();
+        Certificate = X509Certificate2.CreateFromPem(CertificatePem);
+        Path = path;
+    }
+
+    public int Port { get; }
+
+    public string Path { get; }
+
+    public string CertificatePem { get; }
+
+    /// <summary>The peer's own certificate: the one extra certificate a test client trusts.</summary>
+    public X509Certificate2 Certificate { get; }
+
+    /// <summary>The endpoint address, as the game configures it.</summary>
+    public string Endpoint => $"https://127.0.0.1:{Port}{Path}";
+
+    public static string Type(JsonObject report) => report["type"]?.GetValue<string>() ?? "";
+
+    /// <summary>Every report so far, in arrival order.</summary>
+    public IReadOnlyList<JsonObject> Reports
+    {
+        get { lock (gate) return reports.ToArray(); }
+    }
+
+    public IReadOnlyList<JsonObject> Connections => Reports.Where(r => Type(r) == "connection").ToArray();
+
+    /// <summary>The events received from clients, in order: (event name, its arguments).</summary>
+    public IReadOnlyList<(string eventName, JsonArray args)> Events =>
+        Reports.Where(r => Type(r) == "event").Select(r => (r["event"]!.GetValue<string>(), r["args"]!.AsArray())).ToArray();
+
+    /// <summary>Sends a command and waits until the peer has carried it out.</summary>
+    public void Command(object command)
+    {
+        var node = JsonSerializer.SerializeToNode(command)!.AsObject();
+        int id = Interlocked.Increment(ref nextId);
+        node["id"] = id;
+        lock (gate) process.StandardInput.WriteLine(node.ToJsonString());
+        process.StandardInput.Flush();
+        WaitFor(r => Type(r) == "done" && r["id"]?.GetValue<int>() == id, DefaultWait, $"the peer to carry out {node.ToJsonString()}");
+    }
+
+    /// <summary>Emits to every connected client.</summary>
+    public void Emit(string eventName, params object?[] args) => Command(new { cmd = "emit", @event = eventName, args });
+
+    /// <summary>Sends a socket.io packet text exactly as given (for malformed input).</summary>
+    public void Raw(string packetText) => Command(new { cmd = "raw", text = packetText });
+
+    /// <summary>Closes every connection's transport (the client should reconnect).</summary>
+    public void Drop() => Command(new { cmd = "drop" });
+
+    /// <summary>Ends every session from the server side (a Socket.IO client does not reconnect after that).</summary>
+    public void Kick() => Command(new { cmd = "kick" });
+
+    /// <summary>Current connections stop pinging and answering, while their links stay up.</summary>
+    public void Silence() => Command(new { cmd = "silence" });
+
+    /// <summary>When <paramref name="onEvent"/> arrives, emit <paramref name="replyEvent"/> with the same arguments.</summary>
+    public void Echo(string onEvent, string replyEvent) => Rule(onEvent, EmitStep(replyEvent, null));
+
+    /// <summary>When <paramref name="onEvent"/> arrives, run the steps in order (replacing that event's earlier rule).</summary>
+    public void Rule(string onEvent, params object[] steps) => Command(new { cmd = "rule", on = onEvent, steps });
+
+    /// <summary>A rule step: emit an event; <paramref name="args"/> null repeats the arguments that arrived.</summary>
+    public static object EmitStep(string eventName, params object?[]? args) => new { emit = eventName, args = args is null ? (object)"$request" : args };
+
+    /// <summary>A rule step: send a socket.io packet text exactly as given.</summary>
+    public static object RawStep(string packetText) => new { raw = packetText };
+
+    /// <summary>A rule step: close the connection's transport.</summary>
+    public static object DropStep() => new { drop = true };
+
+    public void ClearRules() => Command(new { cmd = "clear-rules" });
+
+    /// <summary>Switches the game server's usual answers (new accounts, handshakes, acknowledgements, empty lists) on or off; rules still win.</summary>
+    public void Catalogue(bool on) => Command(new { cmd = "catalogue", on });
+
+    /// <summary>Waits for a report (already received or arriving) that matches.</summary>
+    public JsonObject WaitFor(Func<JsonObject, bool> match, TimeSpan? timeout = null, string what = "a report")
+    {
+        JsonObject? found = null;
+        WaitUntil(all => (found = all.FirstOrDefault(match)) is not null, timeout, what);
+        return found!;
+    }
+
+    /// <summary>Waits until the reports so far satisfy the condition (the peer reports on its own pipe, a little later).</summary>
+    public void WaitUntil(Func<IReadOnlyList<JsonObject>, bool> condition, TimeSpan? timeout = null, string what = "the peer's reports")
+    {
+        var limit = Stopwatch.StartNew();
+        var wait = timeout ?? DefaultWait;
+        lock (gate)
+        {
+            while (!condition(reports))
+            {
+                var left = wait - limit.Elapsed;
+                if (left <= TimeSpan.Zero || process.HasExited)
+                    throw new TimeoutException($"Waited {wait.TotalSeconds:0.#} s for {what}. Peer stderr: {stderr}");
+                Monitor.Wait(gate, left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+            }
+        }
+    }
+
+    private void OnLine(string? line)
+    {
+        if (string.IsNullOrWhiteSpace(line)) return;
+        JsonObject? report;
+        try
+        {
+            report = JsonNode.Parse(line) as JsonObject;
+        }
+        catch (JsonException)
+        {
+            report = null;
+        }
+        lock (gate)
+        {
+            if (report is null) stderr.AppendLine("stdout: " + line);
+            else reports.Add(report);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private static string FindPeerFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = System.IO.Path.Combine(dir.FullName, "tools", "protocol-peer");
+            if (File.Exists(System.IO.Path.Combine(candidate, "peer.js"))) return candidate;
+        }
+        throw new DirectoryNotFoundException("tools/protocol-peer not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>CI installs the packages; a developer's first run does it here, once, with the locked versions.</summary>
+    private static void EnsurePackages(string folder)
+    {
+        if (Directory.Exists(System.IO.Path.Combine(folder, "node_modules", "socket.io"))) return;
+        var npm = Process.Start(new ProcessStartInfo("npm", "ci --no-audit --no-fund") { WorkingDirectory = folder, UseShellExecute = false })
+            ?? throw new InvalidOperationException("npm did not start");
+        if (!npm.WaitForExit(180_000))
+        {
+            npm.Kill(true);
+            throw new TimeoutException("npm ci took more than 3 minutes");
+        }
+        if (npm.ExitCode != 0) throw new InvalidOperationException($"npm ci failed with {npm.ExitCode}");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                lock (gate) process.StandardInput.WriteLine("{\"cmd\":\"quit\"}");
+                process.StandardInput.Close();
+                if (!process.WaitForExit(3000)) process.Kill(entireProcessTree: true);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            // Already gone.
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+            Certificate.Dispose();
+        }
+    }
+}
