@@ -30,9 +30,9 @@ internal static class SkyArt
     });
 
     /// <summary>A fighter seen from above, nose up: fuselage, swept wings, tailplane and a lit canopy.</summary>
-    public static Sprite Aircraft => aircraft ??= Draw(128, 128, (x, y) =>
+    public static Sprite Aircraft => aircraft ??= Draw(256, 256, (x, y) =>
     {
-        float u = (x - 63.5f) / 64f, v = y / 127f;
+        float u = (x - 127.5f) / 128f, v = y / 255f;
         float ax = MathF.Abs(u);
         bool fuselage = ax < 0.09f * (1 - MathF.Pow(MathF.Max(0, v - 0.78f) / 0.22f, 2)) && v > 0.04f && v < 0.98f;
         bool wing = ax < 0.92f && v < 0.62f - ax * 0.24f && v > 0.46f - ax * 0.16f;
@@ -60,11 +60,12 @@ internal static class SkyArt
 
     public static Sprite White => white ??= Draw(4, 4, (_, _) => Color.white);
 
+    // The pixel functions count y upwards; texture rows run from the top.
     private static Sprite Draw(int w, int h, Func<int, int, Color> pixel, Vector4 border = default)
     {
         var tex = new Texture2D(w, h);
         for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++) tex.SetPixel(x, y, pixel(x, y));
+            for (int x = 0; x < w; x++) tex.SetPixel(x, h - 1 - y, pixel(x, y));
         tex.Apply();
         return new Sprite(tex, new Rect(0, 0, w, h), new Vector2(0.5f), 100f, border);
     }
