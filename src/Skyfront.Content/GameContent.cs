@@ -1,4 +1,5 @@
 using Skyfront.Engine;
+using Skyfront.Foundation;
 
 namespace Skyfront.Content;
 
@@ -6,13 +7,16 @@ namespace Skyfront.Content;
 public static class GameContent
 {
     /// <summary>The scene the program starts in.</summary>
-    public const string BootScene = "LoadingData";
+    public const string BootScene = GameDataInfo.SCENE_NAME_LOADING_DATA;
 
     public static void Install(World world)
     {
         world.MakeCurrent();
         Art.GameArt.Install();
         Scenes.BootScene.Register();
+        Scenes.IntroduceScene.Register();
+        Scenes.MenuScene.Register();
+        Scenes.LoadingPreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
     }

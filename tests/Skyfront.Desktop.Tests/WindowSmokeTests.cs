@@ -105,7 +105,7 @@ public sealed class ProgramStartTests
             var png = Path.Combine(data, "boot.png");
             var run = ProgramRunner.Run(new[] { "--frames", "120", "--screenshot", png, "--data-dir", data });
             Assert.True(run.ExitCode == 0, run.Stderr);
-            Assert.Contains("scene=LoadingData frames=120", run.Stdout);
+            Assert.Contains("scene=Introduce frames=120", run.Stdout);
             Assert.True(new FileInfo(png).Length > 1000);
         }
         finally

@@ -13,6 +13,7 @@ public class BootTests : IDisposable
     [Fact]
     public void The_boot_scene_loads_headless()
     {
+        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Install(t.World);
         SceneManager.LoadScene(GameContent.BootScene);
         t.StepFrames(5);

@@ -1,15 +1,40 @@
 using System.Numerics;
+using Skyfront.Economy;
 using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Content.Scenes;
 
-/// <summary>The boot scene "LoadingData". Start-up components are added here as they are built.</summary>
+/// <summary>
+/// The boot scene "LoadingData": the start-up component with the data set, the controller that creates
+/// the persistent handlers, and the first-scene chooser.
+/// </summary>
 internal static class BootScene
 {
-    public static void Register() => SceneManager.Register(GameContent.BootScene, (Scene scene) =>
-    {
-        _ = new GameObject("GameInit");
+    public static void Register() => SceneManager.Register(GameDataInfo.SCENE_NAME_LOADING_DATA, Build);
 
+    /// <summary>The persistent handlers the boot creates, in creation order (grows as handlers are added).</summary>
+    internal static readonly Type[] HandlerOrder =
+    {
+        typeof(GameUnitWrapper),
+        typeof(QuestHandlerRework),
+    };
+
+    private static void Build(Scene scene)
+    {
+        var init = new GameObject(nameof(GameInit)).AddComponent<GameInit>();
+        init.set = SheetFiles.LoadShipped();
+
+        var master = new GameObject(nameof(GameMasterController)).AddComponent<GameMasterController>();
+        master.handlerTemplates = HandlerOrder.Select(HandlerTemplate).ToArray();
+        master.initNetwork = GameObject.CreateTemplate("InitNetwork");
+
+        var chooser = new GameObject(nameof(AutoNextSceneLoading)).AddComponent<AutoNextSceneLoading>();
+        chooser.nameScene = GameDataInfo.SCENE_NAME_MENU;
+        chooser.gameMasterController = master;
+
+        // What shows during the few frames of the boot.
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().backgroundColor = new Color(0.06f, 0.1f, 0.2f, 1f);
@@ -25,5 +50,12 @@ internal static class BootScene
         label.transform.position = new Vector3(0, -5.5f, 0);
         label.text = "Loading…";
         label.fontSize = 0.45f;
-    });
+    }
+
+    private static GameObject HandlerTemplate(Type handler)
+    {
+        var template = GameObject.CreateTemplate(handler.Name);
+        template.AddComponent(handler);
+        return template;
+    }
 }

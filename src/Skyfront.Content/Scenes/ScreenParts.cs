@@ -1,0 +1,69 @@
+using System.Numerics;
+using Skyfront.Engine;
+
+namespace Skyfront.Content.Scenes;
+
+/// <summary>Small builders for the screens of these scenes, in canvas units (1080 × 1920, origin bottom-left).</summary>
+internal static class ScreenParts
+{
+    /// <summary>A root canvas scaled from the 1080 × 1920 reference, drawn above canvases of lower order.</summary>
+    public static Transform Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>();
+        return go.transform;
+    }
+
+    /// <summary>A rectangle with its lower-left corner at the anchor point (0, 0) of its parent.</summary>
+    public static RectTransform Place(Transform parent, string name, Rect r)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = r.size;
+        rt.anchoredPosition = r.position;
+        return rt;
+    }
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = rt.offsetMax = Vector2.Zero;
+        return rt;
+    }
+
+    public static Image Picture(RectTransform rt, Sprite sprite, Color color)
+    {
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = color;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    public static Text Label(RectTransform rt, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = rt.gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.color = color;
+        t.alignment = alignment;
+        t.raycastTarget = false;
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return t;
+    }
+
+    /// <summary>The scene's sky backdrop filling the canvas.</summary>
+    public static void Backdrop(Transform canvas)
+    {
+        Picture(Stretch(canvas, "Background"), SkyArt.Sky, Color.white);
+        Picture(Place(canvas, "CloudHigh", new Rect(-120, 1380, 620, 260)), SkyArt.Cloud, new Color(1, 1, 1, 0.55f));
+        Picture(Place(canvas, "CloudLow", new Rect(520, 620, 700, 300)), SkyArt.Cloud, new Color(1, 1, 1, 0.4f));
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using Skyfront.Engine;
+
+namespace Skyfront.Foundation;
+
+/// <summary>
+/// The loader every scene change goes through. The transition shows the loading screen, runs the bar
+/// 1 % per frame to 100 % and activates the new scene on the first frame on which the bar is full and
+/// the load has been seen at 0.9.
+/// </summary>
+public class LoadingManager : SceneSingleton<LoadingManager>
+{
+    /// <summary>The loading screen's root, hidden until a transition starts.</summary>
+    public GameObject? rootLoading;
+
+    /// <summary>The progress bar, configured for values 0 to 100.</summary>
+    public Slider? sliderLoading;
+
+    /// <summary>The progress label.</summary>
+    public Text? txtProgressLoading;
+
+    /// <summary>The progress, 0 to 100, also when the manager has no screen of its own.</summary>
+    public float progress;
+
+    public string progressText = "";
+
+    public bool doneLoadAsyncScene;
+    public AsyncOperation? asyncScene;
+
+    public const string ProgressFormat = "{0}%";
+    private const float FirstLoadDelay = 0.42f;
+    private const float ReadyProgress = 0.9f;
+    private static readonly WaitForSecondsRealtime FirstPoll = new(FirstLoadDelay);
+    private static readonly WaitForSecondsRealtime NextPoll = new(1f);
+
+    /// <summary>Loads a scene behind the loading screen.</summary>
+    public void LoadingSceneWithAnimation(string nameScene)
+    {
+        doneLoadAsyncScene = false;
+        StartCoroutine(RunBar());
+        StartCoroutine(LoadHeld(nameScene));
+    }
+
+    /// <summary>Starts an asynchronous load with activation allowed; no loading screen.</summary>
+    public void LoadingScene(string nameScene) => asyncScene = SceneManager.LoadSceneAsync(nameScene);
+
+    /// <summary>Replaces the current scene at the end of this frame.</summary>
+    public void ForceLoadScene(string nameScene) => SceneManager.LoadScene(nameScene);
+
+    public void GarbageCollect() => GC.Collect();
+
+    private IEnumerator RunBar()
+    {
+        if (rootLoading != null) rootLoading.SetActive(true);
+        progress = 0;
+        bool counting = true;
+        while (true)
+        {
+            if (counting)
+            {
+                progress += 1;
+                if (progress >= 100)
+                {
+                    progress = 100;
+                    counting = false;
+                }
+                progressText = string.Format(ProgressFormat, progress);
+                if (txtProgressLoading != null) txtProgressLoading.text = progressText;
+                if (sliderLoading != null) sliderLoading.value = progress;
+            }
+            else if (doneLoadAsyncScene)
+            {
+                doneLoadAsyncScene = false;
+                if (asyncScene is not null) asyncScene.allowSceneActivation = true;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private IEnumerator LoadHeld(string nameScene)
+    {
+        yield return FirstPoll;
+        asyncScene = SceneManager.LoadSceneAsync(nameScene);
+        asyncScene.allowSceneActivation = false;
+        while (asyncScene.progress < ReadyProgress) yield return NextPoll;
+        doneLoadAsyncScene = true;
+    }
+}
