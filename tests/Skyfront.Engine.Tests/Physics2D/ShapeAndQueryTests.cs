@@ -123,7 +123,7 @@ public class ShapeAndQueryTests : IDisposable
     public void A_broad_phase_pair_spanning_many_cells_is_reported_once()
     {
         Physics2D.SetBroadPhaseArea(new Rect(-4f, -4f, 8f, 8f), 0.5f);
-        var log = new List<string>();
+        var log = new Journal();
         var big = Shape("box", Vector2.Zero);
         ((BoxCollider2D)big).size = new Vector2(6f, 6f);
         big.gameObject.AddComponent<TriggerProbe>().log = log;

@@ -7,7 +7,7 @@ namespace Skyfront.Engine.Tests.Physics2DTests;
 /// <summary>Records trigger callbacks as "Enter A>B" lines in a shared journal.</summary>
 public sealed class TriggerProbe : Behaviour
 {
-    public List<string>? log;
+    public Journal? log;
     public Action<TriggerProbe, Collider2D>? onEnter, onStay;
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -28,7 +28,7 @@ public sealed class TriggerProbe : Behaviour
 public class TriggerTests : IDisposable
 {
     private readonly TestWorld t = new();
-    private readonly List<string> log = new();
+    private readonly Journal log = new();
 
     public void Dispose() => t.Dispose();
 
