@@ -107,7 +107,8 @@ public sealed class Bullet : Behaviour
             paused = false;
         }
         var t = transform;
-        var rot = t.rotation;
+        bool root = t.parent is null;
+        var rot = root ? t.localRotation : t.rotation;
         if (homing && homingTarget is not null && homingTarget && homingTarget.gameObject.activeInHierarchy)
         {
             float current = 2f * MathF.Atan2(rot.Z, rot.W) * (180f / MathF.PI);
@@ -125,7 +126,9 @@ public sealed class Bullet : Behaviour
         // Up axis of a z rotation: (-sin θ, cos θ), from the quaternion without trigonometry.
         float z = rot.Z, w = rot.W;
         float upX = -2f * z * w, upY = 1f - 2f * z * z;
-        var p = t.position;
-        t.position = new Vector3(p.X + upX * speed * dt, p.Y + upY * speed * dt, p.Z);
+        var p = root ? t.localPosition : t.position;
+        var moved = new Vector3(p.X + upX * speed * dt, p.Y + upY * speed * dt, p.Z);
+        if (root) t.localPosition = moved;
+        else t.position = moved;
     }
 }

@@ -5,7 +5,7 @@ namespace Skyfront.Engine;
 
 /// <summary>
 /// The bullets of every shot: copies of bullet templates, made from the initial stocks when the pool
-/// wakes and on demand after that, kept as children of the pool's object. A bullet whose object is
+/// wakes and on demand after that, kept at the top of the active scene. A bullet whose object is
 /// deactivated is free again.
 /// </summary>
 public sealed class BulletPool : Behaviour
@@ -71,7 +71,8 @@ public sealed class BulletPool : Behaviour
         GameObject copy;
         try
         {
-            copy = EngineObject.Instantiate(template, transform);
+            // Bullets live at the top of the scene: a parent would make every move a matrix inversion.
+            copy = EngineObject.Instantiate(template);
         }
         finally
         {

@@ -67,9 +67,11 @@ public abstract class Collider2D : Behaviour
         if (shapeVersion == t.version) return;
         shape.Begin();
         BuildLocalShape(shape);
-        var pos = t.position;
-        var rot = t.rotation;
-        var scale = t.lossyScale;
+        // Top-level objects (bullets) need no world matrix: their local placement is the world one.
+        bool root = t.parent is null;
+        var pos = root ? t.localPosition : t.position;
+        var rot = root ? t.localRotation : t.rotation;
+        var scale = root ? t.localScale : t.lossyScale;
         // 2D colliders turn with the z part of the rotation only: cos and sin of the twist angle.
         float n = rot.Z * rot.Z + rot.W * rot.W;
         float c = 1f, s = 0f;

@@ -30,13 +30,16 @@ internal sealed class PhysicsWorld
     private struct Slot
     {
         public float minX, minY, maxX, maxY;
-        public int layerBit, mask;
+        public int layerBit, mask, layer;
         public bool trigger;
         public Rigidbody2D? body;
         public GameObject owner;
     }
 
-    private static readonly Comparison<Contact> ByKey = static (x, y) => x.key.CompareTo(y.key);
+    private readonly struct ByKey : IComparer<Contact>
+    {
+        public int Compare(Contact x, Contact y) => x.key.CompareTo(y.key);
+    }
 
     private readonly World world;
     internal readonly List<Collider2D> colliders = new();
@@ -51,7 +54,8 @@ internal sealed class PhysicsWorld
     private readonly List<(Collider2D a, Collider2D b)> pendingExits = new();
     private bool dispatching;
 
-    // Broad phase: counting sort of slot indices into grid cells, rebuilt every step.
+    // Broad phase: counting sort of slot indices into (grid cell, layer) buckets, rebuilt every step, so
+    // that a cell full of bullets of one layer costs nothing unless that layer meets another one there.
     private Rect area = new(-20f, -32f, 40f, 64f);
     private float cellSize = 2f;
     private int cols, rows;
@@ -89,8 +93,8 @@ internal sealed class PhysicsWorld
         cellSize = cell;
         cols = Math.Max(1, (int)MathF.Ceiling(playArea.width / cell));
         rows = Math.Max(1, (int)MathF.Ceiling(playArea.height / cell));
-        cellStart = new int[cols * rows + 1];
-        cellFill = new int[cols * rows];
+        cellStart = new int[cols * rows * 32 + 1];
+        cellFill = new int[cols * rows * 32];
     }
 
     public Rect Area => area;
@@ -211,7 +215,7 @@ internal sealed class PhysicsWorld
         }
         BuildSlots();
         FindPairs();
-        next.Sort(ByKey);
+        CollectionsMarshal.AsSpan(next).Sort(new ByKey());
         Merge();
         Dispatch();
     }
@@ -247,6 +251,7 @@ internal sealed class PhysicsWorld
             ref var slot = ref slots[i];
             slot.minX = s.minX; slot.minY = s.minY; slot.maxX = s.maxX; slot.maxY = s.maxY;
             slot.layerBit = 1 << layer;
+            slot.layer = layer;
             slot.mask = layerMasks[layer];
             slot.trigger = c.isTrigger;
             slot.body = c.body;
@@ -254,7 +259,7 @@ internal sealed class PhysicsWorld
             int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
             slotCells[i * 4] = x0; slotCells[i * 4 + 1] = y0; slotCells[i * 4 + 2] = x1; slotCells[i * 4 + 3] = y1;
             for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) cellFill[y * cols + x]++;
+                for (int x = x0; x <= x1; x++) cellFill[((y * cols + x) << 5) | layer]++;
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
         }
         if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
@@ -269,8 +274,9 @@ internal sealed class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             int x0 = slotCells[i * 4], y0 = slotCells[i * 4 + 1], x1 = slotCells[i * 4 + 2], y1 = slotCells[i * 4 + 3];
+            int layer = slots[i].layer;
             for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) entries[cellFill[y * cols + x]++] = i;
+                for (int x = x0; x <= x1; x++) entries[cellFill[((y * cols + x) << 5) | layer]++] = i;
         }
     }
 
@@ -282,35 +288,49 @@ internal sealed class PhysicsWorld
         next.Clear();
         float inv = 1f / cellSize;
         int tests = 0;
-        var sl = slots;
+        Span<int> present = stackalloc int[32];
         for (int cell = 0; cell < cols * rows; cell++)
         {
-            int start = cellStart[cell], end = cellStart[cell + 1];
-            if (end - start < 2) continue;
+            int baseKey = cell << 5;
+            if (cellStart[baseKey + 32] - cellStart[baseKey] < 2) continue;
+            int layers = 0;
+            for (int l = 0; l < 32; l++)
+                if (cellStart[baseKey + l + 1] > cellStart[baseKey + l]) present[layers++] = l;
             int cx = cell % cols, cy = cell / cols;
-            for (int i = start; i < end; i++)
+            for (int p = 0; p < layers; p++)
             {
-                int ia = entries[i];
-                ref var a = ref sl[ia];
-                for (int j = i + 1; j < end; j++)
+                int la = present[p];
+                int aStart = cellStart[baseKey + la], aEnd = cellStart[baseKey + la + 1];
+                int maskA = layerMasks[la];
+                for (int q = p; q < layers; q++)
                 {
-                    int ib = entries[j];
-                    ref var b = ref sl[ib];
-                    if ((a.mask & b.layerBit) == 0 || !(a.trigger || b.trigger)) continue;
-                    if (a.maxX < b.minX || b.maxX < a.minX || a.maxY < b.minY || b.maxY < a.minY) continue;
-                    if (ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body))) continue;
-                    // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
-                    if (CellX(MathF.Max(a.minX, b.minX), inv) != cx || CellY(MathF.Max(a.minY, b.minY), inv) != cy) continue;
-                    tests++;
-                    var ca = colliders[ia];
-                    var cb = colliders[ib];
-                    if (!ShapeMath.Overlap(ca.shape, cb.shape)) continue;
-                    if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
-                    next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
+                    int lb = present[q];
+                    if ((maskA & (1 << lb)) == 0) continue;
+                    int bStart = cellStart[baseKey + lb], bEnd = cellStart[baseKey + lb + 1];
+                    for (int i = aStart; i < aEnd; i++)
+                        for (int j = la == lb ? i + 1 : bStart; j < bEnd; j++)
+                            TestPair(entries[i], entries[j], cx, cy, inv, ref tests);
                 }
             }
         }
         LastPairTests = tests;
+    }
+
+    private void TestPair(int ia, int ib, int cx, int cy, float inv, ref int tests)
+    {
+        ref var a = ref slots[ia];
+        ref var b = ref slots[ib];
+        if (!(a.trigger || b.trigger)) return;
+        if (a.maxX < b.minX || b.maxX < a.minX || a.maxY < b.minY || b.maxY < a.minY) return;
+        if (ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body))) return;
+        // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
+        if (CellX(MathF.Max(a.minX, b.minX), inv) != cx || CellY(MathF.Max(a.minY, b.minY), inv) != cy) return;
+        tests++;
+        var ca = colliders[ia];
+        var cb = colliders[ib];
+        if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
+        if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
+        next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
     }
 
     /// <summary>Compares the new contacts with the last step's, in key order, into enter/stay/exit events.</summary>

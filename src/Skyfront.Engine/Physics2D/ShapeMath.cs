@@ -14,6 +14,7 @@ internal static class ShapeMath
         if (a.count == 1 && b.count == 1)
             return Vector2.DistanceSquared(a.world[0], b.world[0]) <= rr * rr;
         if (a.count == 0 || b.count == 0) return false;
+        if (a.count == 1 || b.count == 1) return PointOverlap(a.count == 1 ? a : b, a.count == 1 ? b : a, rr);
         float best = float.MaxValue;
         int na = a.SegmentCount, nb = b.SegmentCount;
         for (int i = 0; i < na; i++)
@@ -30,6 +31,20 @@ internal static class ShapeMath
         if (a.kind == ShapeKind.Area && InsidePolygon(a, b.world[0])) return true;
         if (b.kind == ShapeKind.Area && InsidePolygon(b, a.world[0])) return true;
         return false;
+    }
+
+    // A circle against any shape: the distance from its centre to the outline, or the centre inside.
+    private static bool PointOverlap(WorldShape dot, WorldShape s, float rr)
+    {
+        var p = dot.world[0];
+        int n = s.SegmentCount;
+        float r2 = rr * rr;
+        for (int i = 0; i < n; i++)
+        {
+            s.Segment(i, out var a, out var b);
+            if (PointSegmentDistSq(p, a, b) <= r2) return true;
+        }
+        return s.kind == ShapeKind.Area && InsidePolygon(s, p);
     }
 
     public static bool ContainsPoint(WorldShape s, Vector2 p) => ContainsPoint(s, p, 0f);
