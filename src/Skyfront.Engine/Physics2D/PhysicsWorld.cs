@@ -36,10 +36,7 @@ internal sealed class PhysicsWorld
         public GameObject owner;
     }
 
-    private readonly struct ByKey : IComparer<Contact>
-    {
-        public int Compare(Contact x, Contact y) => x.key.CompareTo(y.key);
-    }
+    private static readonly Comparison<Contact> ByKey = static (x, y) => x.key.CompareTo(y.key);
 
     private readonly World world;
     internal readonly List<Collider2D> colliders = new();
@@ -215,7 +212,7 @@ internal sealed class PhysicsWorld
         }
         BuildSlots();
         FindPairs();
-        CollectionsMarshal.AsSpan(next).Sort(new ByKey());
+        CollectionsMarshal.AsSpan(next).Sort(ByKey);
         Merge();
         Dispatch();
     }
