@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfront.Engine.BulletPatterns;
+using Skyfront.Engine.Pooling;
 
 namespace Skyfront.Engine;
 
@@ -66,18 +67,8 @@ public sealed class BulletPool : Behaviour
 
     private Bullet Make(GameObject template)
     {
-        bool wasActive = template.activeSelf;
-        if (wasActive) template.SetActive(false);
-        GameObject copy;
-        try
-        {
-            // Bullets live at the top of the scene: a parent would make every move a matrix inversion.
-            copy = EngineObject.Instantiate(template);
-        }
-        finally
-        {
-            if (wasActive) template.SetActive(true);
-        }
+        // Bullets live at the top of the scene: a parent would make every move a matrix inversion.
+        var copy = AsleepCopy.Make(template, null);
         var b = copy.GetComponent<Bullet>() ?? copy.AddComponent<Bullet>();
         b.template = template;
         b.pool = this;

@@ -1,3 +1,4 @@
+using Skyfront.Engine.Tweening;
 using System.Numerics;
 
 namespace Skyfront.Engine;
@@ -299,16 +300,7 @@ public class SplineMove : Behaviour
         if (moving) Position = PointAt(d);
     }
 
-    private Vector3 PointAt(float d)
-    {
-        if (points.Length == 1) return points[0];
-        int i = Array.BinarySearch(cumulative, d);
-        if (i >= 0) return points[i];
-        i = ~i;
-        if (i >= points.Length) return points[^1];
-        float seg = cumulative[i] - cumulative[i - 1];
-        return Vector3.Lerp(points[i - 1], points[i], seg <= 0f ? 0f : (d - cumulative[i - 1]) / seg);
-    }
+    private Vector3 PointAt(float d) => PathDriver.PointAt(points, cumulative, d);
 
     private void Orient()
     {
@@ -318,9 +310,7 @@ public class SplineMove : Behaviour
         var dir = PointAt(Math.Clamp(distance + ahead, 0f, length)) - here;
         if (dir.LengthSquared() < 1e-10f) dir = here - PointAt(Math.Clamp(distance - ahead, 0f, length));
         if (dir.LengthSquared() < 1e-10f) return;
-        float angle = MathF.Atan2(dir.Y, dir.X);
-        if (pathMode != PathMode.SideScroller2D) angle -= MathF.PI / 2f;
-        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        var q = PathDriver.HeadingRotation(dir, pathMode);
         if (local) transform.localRotation = q;
         else transform.rotation = q;
     }

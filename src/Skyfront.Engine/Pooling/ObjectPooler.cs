@@ -1,3 +1,5 @@
+using Skyfront.Engine.Pooling;
+
 namespace Skyfront.Engine;
 
 /// <summary>
@@ -29,18 +31,9 @@ public static class ObjectPooler
 
     private static GameObject Make(GameObject template)
     {
-        bool wasActive = template.activeSelf;
-        if (wasActive) template.SetActive(false);
-        try
-        {
-            var copy = EngineObject.Instantiate(template, Holder());
-            S.templateOf[copy] = template;
-            return copy;
-        }
-        finally
-        {
-            if (wasActive) template.SetActive(true);
-        }
+        var copy = AsleepCopy.Make(template, Holder());
+        S.templateOf[copy] = template;
+        return copy;
     }
 
     private static Stack<GameObject> FreeOf(GameObject template)

@@ -1,3 +1,4 @@
+using Skyfront.Engine.Pooling;
 using System.Numerics;
 
 namespace Skyfront.Engine;
@@ -55,18 +56,7 @@ public sealed class SpawnPool : Behaviour
 
     private Transform MakeCopy(GameObject template, PrefabPool p)
     {
-        // The copy is made inactive so that it wakes only once it is placed and spawned.
-        bool wasActive = template.activeSelf;
-        if (wasActive) template.SetActive(false);
-        GameObject copy;
-        try
-        {
-            copy = EngineObject.Instantiate(template, transform);
-        }
-        finally
-        {
-            if (wasActive) template.SetActive(true);
-        }
+        var copy = AsleepCopy.Make(template, transform);
         owners[copy.transform] = p;
         return copy.transform;
     }

@@ -57,13 +57,7 @@ internal sealed class TweenPath
     public Vector3 At(float t)
     {
         if (samples.Length == 1 || Length <= 0f) return samples[0];
-        float d = Math.Clamp(t, 0f, 1f) * Length;
-        int lo = Array.BinarySearch(lengths, d);
-        if (lo >= 0) return samples[lo];
-        lo = ~lo;
-        if (lo >= lengths.Length) return samples[^1];
-        float seg = lengths[lo] - lengths[lo - 1];
-        return Vector3.Lerp(samples[lo - 1], samples[lo], seg <= 0f ? 0f : (d - lengths[lo - 1]) / seg);
+        return PathDriver.PointAt(samples, lengths, Math.Clamp(t, 0f, 1f) * Length);
     }
 }
 
@@ -108,10 +102,28 @@ internal sealed class PathDriver : TweenDriver
             dir = p - path.At(MathF.Max(0f, eased - ahead));
             if (dir.LengthSquared() < 1e-10f) return;
         }
+        rotate(HeadingRotation(dir, mode));
+    }
+
+    /// <summary>The turn that points the object along a heading: its up axis (top-down, full) or its right axis (side-scroller).</summary>
+    public static Quaternion HeadingRotation(Vector3 dir, PathMode mode)
+    {
         float angle = MathF.Atan2(dir.Y, dir.X);
-        // Up along the heading for top-down (and full), right along it for side-scrolling.
         if (mode != PathMode.SideScroller2D) angle -= MathF.PI / 2f;
-        rotate(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+    }
+
+    /// <summary>The point at distance <paramref name="d"/> along a polyline with cumulative lengths.</summary>
+    public static Vector3 PointAt(Vector3[] points, float[] cumulative, float d)
+    {
+        if (points.Length == 1) return points[0];
+        int i = Array.BinarySearch(cumulative, d);
+        if (i >= 0) return points[i];
+        i = ~i;
+        if (i >= points.Length) return points[^1];
+        if (i == 0) return points[0];
+        float seg = cumulative[i] - cumulative[i - 1];
+        return Vector3.Lerp(points[i - 1], points[i], seg <= 0f ? 0f : (d - cumulative[i - 1]) / seg);
     }
 
     public override float Magnitude() => path.Length;
