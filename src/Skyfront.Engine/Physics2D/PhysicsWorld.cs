@@ -43,7 +43,6 @@ internal sealed class PhysicsWorld
     internal readonly List<Rigidbody2D> bodies = new();
     private readonly int[] layerMasks = new int[32];
     private int nextSerial;
-    private bool bodiesChanged = true;
 
     private List<Contact> current = new();
     private List<Contact> next = new();
@@ -146,7 +145,7 @@ internal sealed class PhysicsWorld
         c.registeredIn = this;
         c.slot = colliders.Count;
         c.shapeVersion = -1;
-        c.body = c.attachedRigidbody;
+        c.body = BodyOf(c, null);
         colliders.Add(c);
     }
 
@@ -176,7 +175,7 @@ internal sealed class PhysicsWorld
         if (b.registeredIn == this) return;
         b.registeredIn = this;
         bodies.Add(b);
-        bodiesChanged = true;
+        Rebind(b, null);
     }
 
     public void Unregister(Rigidbody2D b)
@@ -184,7 +183,25 @@ internal sealed class PhysicsWorld
         if (b.registeredIn != this) return;
         b.registeredIn = null;
         bodies.Remove(b);
-        bodiesChanged = true;
+        Rebind(b, b);
+    }
+
+    // Only the colliders under the body can change which body they belong to.
+    private void Rebind(Rigidbody2D b, Rigidbody2D? leaving)
+    {
+        foreach (var c in b.GetComponentsInChildren<Collider2D>(true))
+            if (c.registeredIn == this) c.body = BodyOf(c, leaving);
+    }
+
+    /// <summary>The nearest live, enabled rigid body on the collider's object or its parents.</summary>
+    private static Rigidbody2D? BodyOf(Collider2D c, Rigidbody2D? except)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.GetComponent<Rigidbody2D>();
+            if (rb is not null && rb != except && !rb.isDestroyed && rb.registeredIn is not null) return rb;
+        }
+        return null;
     }
 
     private static bool Alive(Collider2D c, PhysicsWorld w) => c.registeredIn == w;
@@ -205,11 +222,6 @@ internal sealed class PhysicsWorld
         DeliverPendingExits();
         current.RemoveAll(static k => k.dead);
         Integrate(dt);
-        if (bodiesChanged)
-        {
-            bodiesChanged = false;
-            foreach (var c in colliders) c.body = c.attachedRigidbody;
-        }
         BuildSlots();
         FindPairs();
         CollectionsMarshal.AsSpan(next).Sort(ByKey);
