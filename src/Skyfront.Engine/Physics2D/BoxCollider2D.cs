@@ -12,13 +12,13 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 size
     {
         get => sizeField;
-        set { sizeField = Vector2.Max(value, Vector2.Zero); shapeVersion = -1; }
+        set { sizeField = Vector2.Max(value, Vector2.Zero); MarkShapeDirty(); }
     }
 
     public float edgeRadius
     {
         get => edgeRadiusField;
-        set { edgeRadiusField = value < 0f ? 0f : value; shapeVersion = -1; }
+        set { edgeRadiusField = value < 0f ? 0f : value; MarkShapeDirty(); }
     }
 
     internal override void BuildLocalShape(WorldShape s)

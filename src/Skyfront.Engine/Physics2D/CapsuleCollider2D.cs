@@ -12,13 +12,13 @@ public sealed class CapsuleCollider2D : Collider2D
     public Vector2 size
     {
         get => sizeField;
-        set { sizeField = Vector2.Max(value, Vector2.Zero); shapeVersion = -1; }
+        set { sizeField = Vector2.Max(value, Vector2.Zero); MarkShapeDirty(); }
     }
 
     public CapsuleDirection2D direction
     {
         get => directionField;
-        set { directionField = value; shapeVersion = -1; }
+        set { directionField = value; MarkShapeDirty(); }
     }
 
     internal override void BuildLocalShape(WorldShape s)

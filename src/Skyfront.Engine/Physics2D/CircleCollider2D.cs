@@ -10,7 +10,7 @@ public sealed class CircleCollider2D : Collider2D
     public float radius
     {
         get => radiusField;
-        set { radiusField = value < 0f ? 0f : value; shapeVersion = -1; }
+        set { radiusField = value < 0f ? 0f : value; MarkShapeDirty(); }
     }
 
     internal override void BuildLocalShape(WorldShape s)

@@ -19,6 +19,7 @@ public abstract class Collider2D : Behaviour
     internal readonly WorldShape shape = new();
     internal int shapeVersion = -1;
     internal Rigidbody2D? body;
+    private bool outlineDirty = true;
 
     public bool isTrigger
     {
@@ -29,7 +30,7 @@ public abstract class Collider2D : Behaviour
     public Vector2 offset
     {
         get => offsetField;
-        set { offsetField = value; shapeVersion = -1; }
+        set { offsetField = value; MarkShapeDirty(); }
     }
 
     /// <summary>The rigid body on this object or its nearest parent, if any.</summary>
@@ -57,6 +58,13 @@ public abstract class Collider2D : Behaviour
     /// <summary>True while the physics world holds a contact between this collider and the other.</summary>
     public bool IsTouching(Collider2D other) => registeredIn is not null && registeredIn.IsTouching(this, other);
 
+    /// <summary>A size, offset or point setting changed: rebuild the outline at the next refresh.</summary>
+    private protected void MarkShapeDirty()
+    {
+        shapeVersion = -1;
+        outlineDirty = true;
+    }
+
     /// <summary>Writes the local outline (before offset and transform) into the shape.</summary>
     internal abstract void BuildLocalShape(WorldShape s);
 
@@ -65,8 +73,13 @@ public abstract class Collider2D : Behaviour
     {
         var t = transform;
         if (shapeVersion == t.version) return;
-        shape.Begin();
-        BuildLocalShape(shape);
+        if (outlineDirty)
+        {
+            // The outline only changes with the collider's own settings; moves just re-place it.
+            shape.Begin();
+            BuildLocalShape(shape);
+            outlineDirty = false;
+        }
         // Top-level objects (bullets) need no world matrix: their local placement is the world one.
         bool root = t.parent is null;
         var pos = root ? t.localPosition : t.position;

@@ -16,7 +16,7 @@ public sealed class EdgeCollider2D : Collider2D
         {
             if (value is null || value.Length < 2) throw new ArgumentException("an edge needs at least two points", nameof(value));
             pointsField = (Vector2[])value.Clone();
-            shapeVersion = -1;
+            MarkShapeDirty();
         }
     }
 
@@ -27,7 +27,7 @@ public sealed class EdgeCollider2D : Collider2D
     public float edgeRadius
     {
         get => edgeRadiusField;
-        set { edgeRadiusField = value < 0f ? 0f : value; shapeVersion = -1; }
+        set { edgeRadiusField = value < 0f ? 0f : value; MarkShapeDirty(); }
     }
 
     /// <summary>Sets the chain without allocating when the count is unchanged.</summary>
@@ -36,7 +36,7 @@ public sealed class EdgeCollider2D : Collider2D
         if (newPoints.Count < 2) return false;
         if (pointsField.Length != newPoints.Count) pointsField = new Vector2[newPoints.Count];
         for (int i = 0; i < newPoints.Count; i++) pointsField[i] = newPoints[i];
-        shapeVersion = -1;
+        MarkShapeDirty();
         return true;
     }
 

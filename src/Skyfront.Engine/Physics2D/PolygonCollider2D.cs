@@ -14,7 +14,7 @@ public sealed class PolygonCollider2D : Collider2D
     public Vector2[] points
     {
         get => (Vector2[])pointsField.Clone();
-        set { pointsField = value is null ? Array.Empty<Vector2>() : (Vector2[])value.Clone(); shapeVersion = -1; }
+        set { pointsField = value is null ? Array.Empty<Vector2>() : (Vector2[])value.Clone(); MarkShapeDirty(); }
     }
 
     public int pathCount => 1;
@@ -27,7 +27,7 @@ public sealed class PolygonCollider2D : Collider2D
         if (index != 0) throw new ArgumentOutOfRangeException(nameof(index), "a polygon collider has one path");
         if (pointsField.Length != path.Count) pointsField = new Vector2[path.Count];
         for (int i = 0; i < path.Count; i++) pointsField[i] = path[i];
-        shapeVersion = -1;
+        MarkShapeDirty();
     }
 
     internal override void BuildLocalShape(WorldShape s)
