@@ -20,5 +20,6 @@ public static class GameContent
         Scenes.LoadingPreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
+        Scenes.DesignSettingsScene.Register();
     }
 }

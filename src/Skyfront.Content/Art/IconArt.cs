@@ -24,6 +24,9 @@ public static class IconArt
         Energy = "icon_energy", EnergyGold = "icon_energy_gold", SpinTicket = "icon_spin_ticket",
         LevelUnlocked = "icon_level_unlocked", LevelLocked = "icon_level_locked", SkillSlotLocked = "icon_skill_slot_locked";
 
+    /// <summary>A language's flag: this prefix and the language code ("flag_en").</summary>
+    public const string Flag = "flag_";
+
     public const int AircraftKinds = 30, WingmanKinds = 25, DeviceKinds = 20, BoosterKinds = 4, Containers = 8;
     public const int Ranks = 20, Skills = 8, Bells = 4, Avatars = 8, Chapters = 11, Qualities = 3;
 
@@ -253,6 +256,21 @@ public static class IconArt
             for (int style = 0; style < 2; style++)
                 for (int q = 0; q < Qualities; q++)
                     atlas.Add(prefix + style + "_" + q, 64, 64, c => Accessory(c, kind, style, q));
+        atlas.Add(Flag + "en", 96, 64, c =>
+        {
+            c.Fill(VectorCanvas.RoundedRect(0, 0, 96, 64, 6), new Color(0.0f, 0.14f, 0.45f, 1f));
+            c.Fill(new Vector2[] { new(0, 6), new(6, 0), new(96, 58), new(90, 64) }, Color.white);
+            c.Fill(new Vector2[] { new(0, 58), new(90, 0), new(96, 6), new(6, 64) }, Color.white);
+            c.Fill(VectorCanvas.RoundedRect(0, 24, 96, 16, 0.5f, 1), Color.white);
+            c.Fill(VectorCanvas.RoundedRect(40, 0, 16, 64, 0.5f, 1), Color.white);
+            c.Fill(VectorCanvas.RoundedRect(0, 27, 96, 10, 0.5f, 1), new Color(0.8f, 0.07f, 0.18f, 1f));
+            c.Fill(VectorCanvas.RoundedRect(43, 0, 10, 64, 0.5f, 1), new Color(0.8f, 0.07f, 0.18f, 1f));
+        });
+        atlas.Add(Flag + "vi", 96, 64, c =>
+        {
+            c.Fill(VectorCanvas.RoundedRect(0, 0, 96, 64, 6), new Color(0.85f, 0.1f, 0.12f, 1f));
+            c.Fill(Star(new(48, 31), 20, 8), new Color(1f, 0.87f, 0f, 1f));
+        });
         for (int i = 0; i < Chapters; i++) atlas.Add(ChapterBackground + i, 180, 320, c => Sky(c, i));
         atlas.Finish();
         return atlas;
