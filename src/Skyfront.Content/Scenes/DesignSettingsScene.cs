@@ -8,7 +8,7 @@ namespace Skyfront.Content.Scenes;
 /// A designers' test scene that opens the settings popup by name as soon as it starts: the popup is
 /// not in the scene, so the screen manager clones it from its template. Escape goes back.
 /// </summary>
-internal static class DesignSettingsScene
+public static class DesignSettingsScene
 {
     public const string Name = GameDataInfo.SCENE_NAME_DATA_FOR_DESIGN + "Settings";
 

@@ -11,7 +11,7 @@ namespace Skyfront.Content.Scenes;
 /// vibration switch, the control scheme, the language button with its picker, follow and back buttons,
 /// the version and the account code. Canvas units, origin bottom-left of the 1080 × 1920 canvas.
 /// </summary>
-internal static class SettingsPopup
+public static class SettingsPopup
 {
     public const string Name = "UI_Setting_Korwe";
     public const string LanguagePickerName = "UI-SelectLanguage";
