@@ -21,5 +21,6 @@ public static class GameContent
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
+        Scenes.DesignPopupStackScene.Register();
     }
 }
