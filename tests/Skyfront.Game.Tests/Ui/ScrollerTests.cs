@@ -128,6 +128,51 @@ public sealed class ScrollerTests : IDisposable
         Assert.Equal([1], done);
     }
 
+    [Fact]
+    public void Zone_cells_build_on_first_use_and_keep_only_the_neighbours_of_the_current_one()
+    {
+        ZoneScrollSnapPoolSS? zone = null;
+        w.StartScene("ZoneTest", _ =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>();
+            new GameObject("VistraManager").AddComponent<VistraManager>();
+            var view = new GameObject("Zones").AddComponent<RectTransform>();
+            view.SetParent(canvas.transform, false);
+            view.sizeDelta = new Vector2(1080, 800);
+            var scroll = view.gameObject.AddComponent<ScrollRect>();
+            scroll.movementType = ScrollMovementType.Unrestricted;
+            var content = new GameObject("Content").AddComponent<RectTransform>();
+            content.SetParent(view, false);
+            content.gameObject.AddComponent<GridLayoutGroup>().cellSize = new Vector2(1080, 800);
+            scroll.content = content;
+            var template = GameObject.CreateTemplate("ZoneContent");
+            template.AddComponent<RectTransform>();
+            var zones = new List<SSItemPool>();
+            for (int i = 0; i < 5; i++)
+            {
+                var cell = new GameObject("Zone" + i).AddComponent<RectTransform>();
+                cell.SetParent(content, false);
+                var pool = cell.gameObject.AddComponent<SSItemPool>();
+                pool.content = template;
+                zones.Add(pool);
+            }
+            zone = view.gameObject.AddComponent<ZoneScrollSnapPoolSS>();
+            zone.itemZones = zones.ToArray();
+        });
+        Assert.All(zone!.itemZones, z => Assert.NotNull(z.tempContent));
+        Assert.Equal([true, true, false, false, false], zone.itemZones.Select(z => z.tempContent!.activeSelf));
+        zone.SnapToIndex(3);
+        Assert.Equal([false, false, true, true, true], zone.itemZones.Select(z => z.tempContent!.activeSelf));
+        w.StepSeconds(0.25f);
+        Assert.Equal(-1080f * 3, zone.content!.anchoredPosition.X, 2);
+        zone.SnapToIndex(9); // out of range: stays
+        w.StepSeconds(0.25f);
+        Assert.Equal(3, zone.cellIndex);
+    }
+
     private sealed class CountingRow : ScrollLoopItem
     {
         public int inits;
