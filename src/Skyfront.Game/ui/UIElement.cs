@@ -241,26 +241,88 @@ public class UIElement : VistraElementBase
 
     private void Run(AnimationSection s, bool active, Action<Vector3> set, Vector3 from, Vector3 to)
     {
-        if (!active)
-        {
-            set(to);
-            return;
-        }
-        if (s.motionEnum is not null) StopCoroutine(s.motionEnum);
         var (type, easing, duration, delay) = Plan(s);
-        s.motionEnum = StartCoroutine(Motion(delay, duration, type, easing, e => set(from * (1 - e) + to * e), () => set(to)));
+        Drive(s, active, e => set(from * (1 - e) + to * e), () => set(to), type, easing, duration, delay);
     }
 
     private void Run(AnimationSection s, bool active, Action<float> set, float from, float to)
     {
+        var (type, easing, duration, delay) = Plan(s);
+        Drive(s, active, e => set(from * (1 - e) + to * e), () => set(to), type, easing, duration, delay);
+    }
+
+    private void Drive(AnimationSection s, bool active, Action<float> apply, Action finish, MotionType type, EasingEquationsParameters easing, float duration, float delay)
+    {
         if (!active)
         {
-            set(to);
+            finish();
             return;
         }
         if (s.motionEnum is not null) StopCoroutine(s.motionEnum);
-        var (type, easing, duration, delay) = Plan(s);
-        s.motionEnum = StartCoroutine(Motion(delay, duration, type, easing, e => set(from * (1 - e) + to * e), () => set(to)));
+        s.motionEnum = StartCoroutine(Motion(delay, duration, type, easing, apply, finish));
+    }
+
+    /// <summary>The properties a keyframe sequence can drive.</summary>
+    internal enum Property { Movement, Rotation, Scale, Opacity, Slice }
+
+    /// <summary>
+    /// Starts one property's motion at once toward its shown value (<paramref name="toShown"/>) or toward
+    /// <paramref name="wantedVector"/>/<paramref name="wantedFloat"/> (for movement: the hiding point on
+    /// <paramref name="side"/>), as a keyframe of a sequence.
+    /// </summary>
+    internal void AnimateProperty(Property property, bool toShown, Vector3 wantedVector, float wantedFloat, MotionType type,
+        EasingEquationsParameters easing, float duration, ScreenSides side, float gap, bool local, RotationDirection direction)
+    {
+        if (!Initialized) Initialize();
+        bool active = gameObject.activeInHierarchy;
+        switch (property)
+        {
+            case Property.Movement:
+            {
+                Vector3 from = transform.position, to = toShown ? MovementSection.startVectorValue : HidingPositionFor(side, gap, wantedVector, local);
+                Drive(MovementSection, active, e => transform.position = from * (1 - e) + to * e, () => transform.position = to, type, easing, duration, 0);
+                break;
+            }
+            case Property.Rotation:
+            {
+                Vector3 from = transform.eulerAngles, to = toShown ? RotationSection.startVectorValue : Wrap360(wantedVector);
+                if (to.Z > from.Z && direction == RotationDirection.ClockWise) to = MinusTurnOnPositive(to);
+                else if (to.Z <= from.Z && direction == RotationDirection.AntiClockWise) from = MinusTurnOnPositive(from);
+                Drive(RotationSection, active, e => transform.eulerAngles = from * (1 - e) + to * e, () => transform.eulerAngles = to, type, easing, duration, 0);
+                break;
+            }
+            case Property.Scale:
+            {
+                Vector3 from = transform.localScale, to = toShown ? ScaleSection.startVectorValue : wantedVector;
+                Drive(ScaleSection, active, e => transform.localScale = from * (1 - e) + to * e, () => transform.localScale = to, type, easing, duration, 0);
+                break;
+            }
+            case Property.Opacity when TargetFader is not null:
+            {
+                float from = GetAlpha(), to = toShown ? OpacitySection.startFloatValue : wantedFloat;
+                Drive(OpacitySection, active, e => SetAlpha(from * (1 - e) + to * e), () => SetAlpha(to), type, easing, duration, 0);
+                break;
+            }
+            case Property.Slice when SliceImage is not null:
+            {
+                float from = SliceImage.fillAmount, to = toShown ? SliceSection.startFloatValue : wantedFloat;
+                Drive(SliceSection, active, e => SetFill(from * (1 - e) + to * e), () => SetFill(to), type, easing, duration, 0);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The fader's opacity, as the element sees it.</summary>
+    internal float Opacity
+    {
+        get => GetAlpha();
+        set => SetAlpha(value);
+    }
+
+    internal float Fill
+    {
+        get => SliceImage?.fillAmount ?? 0f;
+        set => SetFill(value);
     }
 
     /// <summary>Drives one property from its start to its end (not clamped, so elastic curves overshoot).</summary>

@@ -169,4 +169,40 @@ public sealed class ElementAnimationTests : IDisposable
         for (int i = 0; i < 3; i++) sfx.PlayClip("tick", 1f);
         Assert.Equal(1, sfx.curAS); // four sources used in turn
     }
+
+    [Fact]
+    public void A_keyframe_sequence_plays_its_frames_in_order_and_resets_on_replay()
+    {
+        var st = Build();
+        var e = st.Element;
+        e.MovementSection.UseSection = false;
+        e.OpacitySection.UseSection = false;
+        var anim = e.gameObject.AddComponent<UIAnimation>();
+        var grow = new UIAnimation.AnimationFrame { StartAfter = 0.1f, Duration = 0.2f };
+        grow.ScaleSection.UseSection = true;
+        grow.ScaleSection.Type = MotionType.Linear;
+        grow.ScaleSection.WantedVectorValue = new Vector3(1.5f, 1.5f, 1);
+        var back = new UIAnimation.AnimationFrame { StartAfter = 0.2f, Duration = 0.2f, StartScale = true };
+        back.ScaleSection.UseSection = true;
+        anim.AnimationFrames = [grow, back];
+        w.Step();
+        anim.Play();
+        w.StepSeconds(0.45f);
+        Assert.Equal(1.5f, e.transform.localScale.X, 3);
+        w.StepSeconds(0.35f);
+        Assert.Equal(1f, e.transform.localScale.X, 3);
+        Assert.Null(anim.cycleEnum);
+
+        e.transform.localScale = new Vector3(3, 3, 1);
+        anim.Play(); // restarts from the recorded start
+        Assert.Equal(1f, e.transform.localScale.X, 3);
+
+        // Zero-length looping frames go round once a frame instead of hanging.
+        anim.AnimationFrames = [new UIAnimation.AnimationFrame { StartAfter = 0, Duration = 0 }];
+        anim.Loop = true;
+        anim.Play();
+        w.StepFrames(3);
+        Assert.NotNull(anim.cycleEnum);
+        anim.Stop();
+    }
 }
