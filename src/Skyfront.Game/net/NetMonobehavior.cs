@@ -14,6 +14,8 @@ public class NetMonobehavior : Behaviour
 
     protected override void Awake()
     {
+        // One connection per run: a boot scene loaded again keeps the client it started.
+        if (NetManager.Instance.manager is not null) return;
         var endpoint = string.IsNullOrEmpty(uri) ? ServerEndpointSettings.Load(Application.persistentDataPath).Url : uri;
         if (endpoint is null)
         {
