@@ -16,6 +16,7 @@ public static class DictionaryUtils
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> EncodedFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> DecodedFields = new();
+    private static readonly ConcurrentDictionary<Type, Type> ListTypes = new();
 
     /// <summary>The object's map (its public instance fields and its own public constants), or null for null.</summary>
     public static Dictionary<string, object?>? encode(object? obj) => obj is null ? null : EncodeRecord(obj, 0);
@@ -81,7 +82,7 @@ public static class DictionaryUtils
         {
             if (value is not List<object?> items) throw new PayloadException($"\"{key}\" is not a list.");
             var element = ElementType(type);
-            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element), items.Count)!;
+            var list = (IList)Activator.CreateInstance(ListTypes.GetOrAdd(element, static e => typeof(List<>).MakeGenericType(e)))!;
             foreach (var item in items)
                 list.Add(IsSimple(element) ? ConvertSimple(item, element, key) : DecodeValue(item, element, key, depth + 1));
             if (!type.IsArray) return list;
@@ -109,6 +110,12 @@ public static class DictionaryUtils
         if (type == typeof(bool)) return value is bool b ? b : throw new PayloadException($"\"{key}\" is not a boolean.");
         if (type == typeof(char))
             return value is string { Length: 1 } c ? c[0] : throw new PayloadException($"\"{key}\" is not one character.");
+        // The usual cases, without the general conversion.
+        if (value is long whole)
+        {
+            if (type == typeof(int) && whole is >= int.MinValue and <= int.MaxValue) return (int)whole;
+            if (type == typeof(long)) return whole;
+        }
         try
         {
             switch (value)
