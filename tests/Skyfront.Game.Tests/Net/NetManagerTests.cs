@@ -89,6 +89,10 @@ public class NetManagerTests : IDisposable
         var folder = n.DataFolder;
         NetManager.Destroy();
         using var next = new NetWorld(folder);
+        // Queued in the new run before any session: the older requests keep their place in front.
+        LogManager.LogAds("s-9", AdsType.Interstitial, "ad", "src", "name", "menu");
+        Assert.Equal(new[] { "s-1", "s-1", "s-9" }, ImportantMessageFile.Decode(File.ReadAllBytes(next.QueueFile))
+            .Select(m => m is CSAdLog a ? a.sessionId : ((CSUpdateAdLog)m).sessionId));
         next.Sockets.Prepare = c => c
             .Reply(CoreEvents.CS_INIT_SESSION, CoreEvents.SC_INIT_SESSION, NetWorld.NewAccount(7))
             .Reply(CoreEvents.CS_AD_LOG, CoreEvents.SC_AD_LOG, """{"sessionId":"s-1"}""")
@@ -96,8 +100,8 @@ public class NetManagerTests : IDisposable
         NetManager.Instance.Start(NetWorld.Endpoint);
         next.Step(5);
 
-        Assert.Equal(new[] { CoreEvents.CS_INIT_SESSION, CoreEvents.CS_AD_LOG, CoreEvents.CS_UPDATE_AD_LOG }, next.EmittedEvents);
-        var ad = next.EmittedPayloads(CoreEvents.CS_AD_LOG).Single();
+        Assert.Equal(new[] { CoreEvents.CS_INIT_SESSION, CoreEvents.CS_AD_LOG, CoreEvents.CS_UPDATE_AD_LOG, CoreEvents.CS_AD_LOG }, next.EmittedEvents);
+        var ad = next.EmittedPayloads(CoreEvents.CS_AD_LOG).First();
         Assert.Equal("RewardedVideo", ad["type"]);
         Assert.Equal(firstTime, ad["clientTime"]);
         Assert.Equal("Success", next.EmittedPayloads(CoreEvents.CS_UPDATE_AD_LOG).Single()["status"]);

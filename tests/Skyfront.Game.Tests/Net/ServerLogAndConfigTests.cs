@@ -89,6 +89,47 @@ public class ServerLogAndConfigTests : IDisposable
         Assert.Equal(2, n.EmittedPayloads(CoreEvents.CS_UPDATE_ACCOUNT).Count());
     }
 
+    private sealed class CountingStore(ISaveFileStore inner) : ISaveFileStore
+    {
+        public int ReEncryptions;
+
+        public SaveSettings Settings => inner.Settings;
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+        public bool Exists(string key) => inner.Exists(key);
+        public void Save<T>(string key, T value) => inner.Save(key, value);
+        public T Load<T>(string key, T defaultValue) => inner.Load(key, defaultValue);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public bool WasEncrypted(string key) => inner.WasEncrypted(key);
+
+        public void ReEncryptAll()
+        {
+            ReEncryptions++;
+            inner.ReEncryptAll();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Older_saves_are_re_encrypted_once_and_a_new_install_only_gets_the_flag(bool olderInstall, int expected)
+    {
+        var saves = new InMemorySaveFileStore();
+        var first = new CountingStore(saves);
+        using (var run = new NetWorld(store: first))
+        {
+            if (olderInstall) SaveLoadHandler.Save("UserInfo", "{}");
+            _ = GameStatistic.Instance;
+            Assert.Equal(1, SaveLoadHandler.Load<int>(GameStatistic.key_migrated));
+        }
+        Assert.Equal(expected, first.ReEncryptions);
+
+        var second = new CountingStore(saves);
+        using (var run = new NetWorld(store: second))
+            _ = GameStatistic.Instance;
+        Assert.Equal(0, second.ReEncryptions);
+    }
+
     [Fact]
     public void A_return_to_the_menu_clears_the_battle_counters_but_keeps_the_gold()
     {
