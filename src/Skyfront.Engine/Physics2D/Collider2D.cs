@@ -1,13 +1,105 @@
+using System.Numerics;
+using Skyfront.Engine.Physics;
+
 namespace Skyfront.Engine;
 
-/// <summary>Base of the 2D colliders. The physics world pairs them and reports trigger contacts.</summary>
+/// <summary>
+/// Base of the 2D colliders. The physics world rebuilds each enabled collider's world shape every
+/// physics step (so size and offset may change at any time), pairs them and reports trigger contacts.
+/// </summary>
 public abstract class Collider2D : Behaviour
 {
     [SerializeField] private bool isTriggerField = true;
+    [SerializeField] private Vector2 offsetField;
+
+    // Physics-world bookkeeping.
+    internal int serial;
+    internal int slot = -1;
+    internal PhysicsWorld? registeredIn;
+    internal readonly WorldShape shape = new();
+    internal int shapeVersion = -1;
+    internal Rigidbody2D? body;
+    private bool outlineDirty = true;
 
     public bool isTrigger
     {
         get => isTriggerField;
         set => isTriggerField = value;
     }
+
+    public Vector2 offset
+    {
+        get => offsetField;
+        set { offsetField = value; MarkShapeDirty(); }
+    }
+
+    /// <summary>The rigid body on this object or its nearest parent, if any.</summary>
+    public Rigidbody2D? attachedRigidbody => GetComponentInParent<Rigidbody2D>(true);
+
+    /// <summary>Axis-aligned world bounds of the current shape.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            RefreshShape();
+            var min = new Vector3(shape.minX, shape.minY, transform.position.Z);
+            var max = new Vector3(shape.maxX, shape.maxY, min.Z);
+            return new Bounds((min + max) * 0.5f, max - min);
+        }
+    }
+
+    /// <summary>True when the world point lies inside this collider's shape.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        RefreshShape();
+        return ShapeMath.ContainsPoint(shape, point);
+    }
+
+    /// <summary>True while the physics world holds a contact between this collider and the other.</summary>
+    public bool IsTouching(Collider2D other) => registeredIn is not null && registeredIn.IsTouching(this, other);
+
+    /// <summary>A size, offset or point setting changed: rebuild the outline at the next refresh.</summary>
+    private protected void MarkShapeDirty()
+    {
+        shapeVersion = -1;
+        outlineDirty = true;
+    }
+
+    /// <summary>Writes the local outline (before offset and transform) into the shape.</summary>
+    internal abstract void BuildLocalShape(WorldShape s);
+
+    /// <summary>Rebuilds the world shape when the transform or a size setting changed since the last build.</summary>
+    internal void RefreshShape()
+    {
+        var t = transform;
+        if (shapeVersion == t.version) return;
+        if (outlineDirty)
+        {
+            // The outline only changes with the collider's own settings; moves just re-place it.
+            shape.Begin();
+            BuildLocalShape(shape);
+            outlineDirty = false;
+        }
+        // Top-level objects (bullets) need no world matrix: their local placement is the world one.
+        bool root = t.parent is null;
+        var pos = root ? t.localPosition : t.position;
+        var rot = root ? t.localRotation : t.rotation;
+        var scale = root ? t.localScale : t.lossyScale;
+        // 2D colliders turn with the z part of the rotation only: cos and sin of the twist angle.
+        float n = rot.Z * rot.Z + rot.W * rot.W;
+        float c = 1f, s = 0f;
+        if (n > 1e-12f)
+        {
+            c = (rot.W * rot.W - rot.Z * rot.Z) / n;
+            s = 2f * rot.W * rot.Z / n;
+        }
+        shape.Finish(new Vector2(pos.X, pos.Y), c, s, new Vector2(scale.X, scale.Y), offsetField);
+        shapeVersion = t.version;
+    }
+
+    internal override void OnEngineEnable() => PhysicsWorld.Of(World.Current).Register(this);
+
+    internal override void OnEngineDisable() => registeredIn?.Unregister(this);
+
+    internal override void OnEngineDestroy() => registeredIn?.Unregister(this);
 }

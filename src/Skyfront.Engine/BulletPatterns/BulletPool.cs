@@ -1,0 +1,124 @@
+using System.Numerics;
+using Skyfront.Engine.BulletPatterns;
+using Skyfront.Engine.Pooling;
+
+namespace Skyfront.Engine;
+
+/// <summary>
+/// The bullets of every shot: copies of bullet templates, made from the initial stocks when the pool
+/// wakes and on demand after that, kept at the top of the active scene. A bullet whose object is
+/// deactivated is free again.
+/// </summary>
+public sealed class BulletPool : Behaviour
+{
+    public List<BulletStock> initialStocks = new();
+
+    private readonly Dictionary<GameObject, Stack<Bullet>> free = new();
+    private readonly List<Bullet> all = new();
+
+    /// <summary>The scene's pool, made on first use when the scene has none.</summary>
+    public static BulletPool Instance
+    {
+        get
+        {
+            var w = World.Current;
+            var p = w.TryGetService<Holder>()?.pool;
+            if (p is not null && p) return p;
+            p = EngineObject.FindObjectOfType<BulletPool>() ?? new GameObject("BulletPool").AddComponent<BulletPool>();
+            w.Service(static _ => new Holder()).pool = p;
+            return p;
+        }
+    }
+
+    private sealed class Holder
+    {
+        public BulletPool? pool;
+    }
+
+    protected override void Awake()
+    {
+        World.Current.Service(static _ => new Holder()).pool ??= this;
+        foreach (var s in initialStocks)
+            if (s.bulletPrefab is not null) Preload(s.bulletPrefab, s.count);
+    }
+
+    public int TotalCount => all.Count;
+
+    public int ActiveCount => BulletMover.Find()?.Count ?? 0;
+
+    public void Preload(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var stack = FreeOf(template);
+        int have = all.Count(b => b.template == template);
+        for (int i = have; i < count; i++)
+        {
+            var b = Make(template);
+            b.inFreeStack = true;
+            stack.Push(b);
+        }
+    }
+
+    private Stack<Bullet> FreeOf(GameObject template)
+    {
+        if (!free.TryGetValue(template, out var s)) free[template] = s = new Stack<Bullet>();
+        return s;
+    }
+
+    private Bullet Make(GameObject template)
+    {
+        // Bullets live at the top of the scene: a parent would make every move a matrix inversion.
+        var copy = AsleepCopy.Make(template, null);
+        var b = copy.GetComponent<Bullet>() ?? copy.AddComponent<Bullet>();
+        b.template = template;
+        b.pool = this;
+        all.Add(b);
+        return b;
+    }
+
+    /// <summary>Takes a free bullet of the template (or makes one), places it and activates it.</summary>
+    public Bullet GetBullet(GameObject template, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var stack = FreeOf(template);
+        Bullet? b = null;
+        while (stack.Count > 0)
+        {
+            var c = stack.Pop();
+            c.inFreeStack = false;
+            if (c && !c.gameObject.activeSelf) { b = c; break; }
+        }
+        b ??= Make(template);
+        var t = b.transform;
+        t.position = position;
+        t.rotation = Quaternion.Identity;
+        b.gameObject.SetActive(true);
+        return b;
+    }
+
+    internal void Return(Bullet b)
+    {
+        if (b.template is null || isDestroyed) return;
+        if (b.inFreeStack) return;
+        b.inFreeStack = true;
+        FreeOf(b.template).Push(b);
+    }
+
+    internal void Forget(Bullet b) => all.Remove(b);
+
+    /// <summary>Returns every flying bullet whose object carries the tag; returns how many.</summary>
+    public int ReleaseAllBullets(string tag)
+    {
+        int n = 0;
+        foreach (var b in all.ToArray())
+        {
+            if (!b || !b.gameObject.activeSelf || !b.gameObject.CompareTag(tag)) continue;
+            b.Release();
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>Every bullet currently taken (active), in the order they were made.</summary>
+    public List<Bullet> GetActiveBullets() => all.Where(b => b && b.gameObject.activeSelf).ToList();
+}

@@ -1,0 +1,529 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Skyfront.Engine.Physics;
+
+/// <summary>
+/// The 2D physics of one world: rigid-body motion, a uniform-grid broad phase, trigger contacts and
+/// queries. One step runs inside each fixed step; it allocates nothing once its buffers have grown.
+/// </summary>
+internal sealed class PhysicsWorld
+{
+    private enum EventKind : byte { Enter, Stay, Exit }
+
+    private struct Contact
+    {
+        public long key;
+        public Collider2D a, b;
+        /// <summary>Enter was delivered (or the pair already touched before this step).</summary>
+        public bool touching;
+        public bool dead;
+    }
+
+    private struct PendingEvent
+    {
+        public EventKind kind;
+        public int index;   // into current (Enter/Stay)
+        public Collider2D a, b;
+    }
+
+    private struct Slot
+    {
+        public float minX, minY, maxX, maxY;
+        public int layerBit, mask, layer;
+        public bool trigger;
+        public Rigidbody2D? body;
+        public GameObject owner;
+    }
+
+    private static readonly Comparison<Contact> ByKey = static (x, y) => x.key.CompareTo(y.key);
+
+    private readonly World world;
+    internal readonly List<Collider2D> colliders = new();
+    internal readonly List<Rigidbody2D> bodies = new();
+    private readonly int[] layerMasks = new int[32];
+    private int nextSerial;
+
+    private List<Contact> current = new();
+    private List<Contact> next = new();
+    private readonly List<PendingEvent> events = new();
+    private readonly List<(Collider2D a, Collider2D b)> pendingExits = new();
+    private bool dispatching;
+
+    // Broad phase: counting sort of slot indices into (grid cell, layer) buckets, rebuilt every step, so
+    // that a cell full of bullets of one layer costs nothing unless that layer meets another one there.
+    private Rect area = new(-20f, -32f, 40f, 64f);
+    private float cellSize = 2f;
+    private int cols, rows;
+    private int[] cellStart = Array.Empty<int>();
+    private int[] cellFill = Array.Empty<int>();
+    private int[] entries = new int[256];
+    private Slot[] slots = new Slot[256];
+    private int[] slotCells = new int[1024]; // per slot: x0, y0, x1, y1
+
+    public Vector2 gravity = Vector2.Zero;
+    public bool queriesHitTriggers = true;
+    public bool queriesStartInColliders = true;
+    public int StepCount { get; private set; }
+    public int LastPairTests { get; private set; }
+
+    private PhysicsWorld(World world)
+    {
+        this.world = world;
+        Array.Fill(layerMasks, -1);
+        SetArea(area, cellSize);
+        world.AddSystem(FramePhase.Physics, Step);
+    }
+
+    public static PhysicsWorld Of(World world) => world.Service(static w => new PhysicsWorld(w));
+
+    public static PhysicsWorld? Find() => World.HasCurrent ? World.Current.TryGetService<PhysicsWorld>() : null;
+
+    // ---- settings ----
+
+    public void SetArea(Rect playArea, float cell)
+    {
+        if (cell <= 0f || playArea.width <= 0f || playArea.height <= 0f)
+            throw new ArgumentException("the broad-phase area and cell size must be positive");
+        area = playArea;
+        cellSize = cell;
+        cols = Math.Max(1, (int)MathF.Ceiling(playArea.width / cell));
+        rows = Math.Max(1, (int)MathF.Ceiling(playArea.height / cell));
+        cellStart = new int[cols * rows * 32 + 1];
+        cellFill = new int[cols * rows * 32];
+    }
+
+    public Rect Area => area;
+    public float CellSize => cellSize;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            layerMasks[a] &= ~(1 << b);
+            layerMasks[b] &= ~(1 << a);
+        }
+        else
+        {
+            layerMasks[a] |= 1 << b;
+            layerMasks[b] |= 1 << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (layerMasks[a] & (1 << b)) == 0;
+    }
+
+    public int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return layerMasks[layer];
+    }
+
+    public void SetLayerCollisionMask(int layer, int mask)
+    {
+        CheckLayer(layer);
+        for (int other = 0; other < 32; other++) IgnoreLayerCollision(layer, other, (mask & (1 << other)) == 0);
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= 32u) throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is not in 0..31");
+    }
+
+    // ---- registration ----
+
+    public void Register(Collider2D c)
+    {
+        if (c.registeredIn == this) return;
+        if (c.serial == 0) c.serial = ++nextSerial;
+        c.registeredIn = this;
+        c.slot = colliders.Count;
+        c.shapeVersion = -1;
+        c.body = BodyOf(c, null);
+        colliders.Add(c);
+    }
+
+    public void Unregister(Collider2D c)
+    {
+        if (c.registeredIn != this) return;
+        int last = colliders.Count - 1;
+        var moved = colliders[last];
+        colliders[c.slot] = moved;
+        moved.slot = c.slot;
+        colliders.RemoveAt(last);
+        c.slot = -1;
+        c.registeredIn = null;
+        // Its contacts end now: touching pairs get one Exit, pairs not yet entered get nothing.
+        var span = CollectionsMarshal.AsSpan(current);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var k = ref span[i];
+            if (k.dead || (k.a != c && k.b != c)) continue;
+            k.dead = true;
+            if (k.touching) pendingExits.Add((k.a, k.b));
+        }
+    }
+
+    public void Register(Rigidbody2D b)
+    {
+        if (b.registeredIn == this) return;
+        b.registeredIn = this;
+        bodies.Add(b);
+        Rebind(b, null);
+    }
+
+    public void Unregister(Rigidbody2D b)
+    {
+        if (b.registeredIn != this) return;
+        b.registeredIn = null;
+        bodies.Remove(b);
+        Rebind(b, b);
+    }
+
+    // Only the colliders under the body can change which body they belong to.
+    private void Rebind(Rigidbody2D b, Rigidbody2D? leaving)
+    {
+        foreach (var c in b.GetComponentsInChildren<Collider2D>(true))
+            if (c.registeredIn == this) c.body = BodyOf(c, leaving);
+    }
+
+    /// <summary>The nearest live, enabled rigid body on the collider's object or its parents.</summary>
+    private static Rigidbody2D? BodyOf(Collider2D c, Rigidbody2D? except)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.GetComponent<Rigidbody2D>();
+            if (rb is not null && rb != except && !rb.isDestroyed && rb.registeredIn is not null) return rb;
+        }
+        return null;
+    }
+
+    private static bool Alive(Collider2D c, PhysicsWorld w) => c.registeredIn == w;
+
+    public bool IsTouching(Collider2D a, Collider2D b)
+    {
+        foreach (var k in current)
+            if (!k.dead && k.touching && ((k.a == a && k.b == b) || (k.a == b && k.b == a))) return true;
+        return false;
+    }
+
+    // ---- the step ----
+
+    public void Step()
+    {
+        StepCount++;
+        float dt = world.fixedDeltaTime;
+        DeliverPendingExits();
+        current.RemoveAll(static k => k.dead);
+        Integrate(dt);
+        BuildSlots();
+        FindPairs();
+        CollectionsMarshal.AsSpan(next).Sort(ByKey);
+        Merge();
+        Dispatch();
+    }
+
+    private void Integrate(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.simulated) b.Integrate(dt, gravity);
+        }
+    }
+
+    private void BuildSlots()
+    {
+        int n = colliders.Count;
+        if (slots.Length < n)
+        {
+            int size = Math.Max(n, slots.Length * 2);
+            slots = new Slot[size];
+            slotCells = new int[size * 4];
+            entries = new int[size * 4];
+        }
+        Array.Clear(cellFill);
+        float inv = 1f / cellSize;
+        int total = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = colliders[i];
+            c.RefreshShape();
+            var s = c.shape;
+            int layer = c.gameObject.layer & 31;
+            ref var slot = ref slots[i];
+            slot.minX = s.minX; slot.minY = s.minY; slot.maxX = s.maxX; slot.maxY = s.maxY;
+            slot.layerBit = 1 << layer;
+            slot.layer = layer;
+            slot.mask = layerMasks[layer];
+            slot.trigger = c.isTrigger;
+            slot.body = c.body;
+            slot.owner = c.gameObject;
+            int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
+            slotCells[i * 4] = x0; slotCells[i * 4 + 1] = y0; slotCells[i * 4 + 2] = x1; slotCells[i * 4 + 3] = y1;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) cellFill[((y * cols + x) << 5) | layer]++;
+            total += (x1 - x0 + 1) * (y1 - y0 + 1);
+        }
+        if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
+        int run = 0;
+        for (int i = 0; i < cellFill.Length; i++)
+        {
+            cellStart[i] = run;
+            run += cellFill[i];
+            cellFill[i] = cellStart[i];
+        }
+        cellStart[cellFill.Length] = run;
+        for (int i = 0; i < n; i++)
+        {
+            int x0 = slotCells[i * 4], y0 = slotCells[i * 4 + 1], x1 = slotCells[i * 4 + 2], y1 = slotCells[i * 4 + 3];
+            int layer = slots[i].layer;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) entries[cellFill[((y * cols + x) << 5) | layer]++] = i;
+        }
+    }
+
+    private int CellX(float v, float inv) => Math.Clamp((int)MathF.Floor((v - area.x) * inv), 0, cols - 1);
+    private int CellY(float v, float inv) => Math.Clamp((int)MathF.Floor((v - area.y) * inv), 0, rows - 1);
+
+    private void FindPairs()
+    {
+        next.Clear();
+        float inv = 1f / cellSize;
+        int tests = 0;
+        Span<int> present = stackalloc int[32];
+        for (int cell = 0; cell < cols * rows; cell++)
+        {
+            int baseKey = cell << 5;
+            if (cellStart[baseKey + 32] - cellStart[baseKey] < 2) continue;
+            int layers = 0;
+            for (int l = 0; l < 32; l++)
+                if (cellStart[baseKey + l + 1] > cellStart[baseKey + l]) present[layers++] = l;
+            int cx = cell % cols, cy = cell / cols;
+            for (int p = 0; p < layers; p++)
+            {
+                int la = present[p];
+                int aStart = cellStart[baseKey + la], aEnd = cellStart[baseKey + la + 1];
+                int maskA = layerMasks[la];
+                for (int q = p; q < layers; q++)
+                {
+                    int lb = present[q];
+                    if ((maskA & (1 << lb)) == 0) continue;
+                    int bStart = cellStart[baseKey + lb], bEnd = cellStart[baseKey + lb + 1];
+                    for (int i = aStart; i < aEnd; i++)
+                        for (int j = la == lb ? i + 1 : bStart; j < bEnd; j++)
+                            TestPair(entries[i], entries[j], cx, cy, inv, ref tests);
+                }
+            }
+        }
+        LastPairTests = tests;
+    }
+
+    private void TestPair(int ia, int ib, int cx, int cy, float inv, ref int tests)
+    {
+        ref var a = ref slots[ia];
+        ref var b = ref slots[ib];
+        if (!(a.trigger || b.trigger)) return;
+        if (a.maxX < b.minX || b.maxX < a.minX || a.maxY < b.minY || b.maxY < a.minY) return;
+        if (ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body))) return;
+        // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
+        if (CellX(MathF.Max(a.minX, b.minX), inv) != cx || CellY(MathF.Max(a.minY, b.minY), inv) != cy) return;
+        tests++;
+        var ca = colliders[ia];
+        var cb = colliders[ib];
+        if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
+        if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
+        next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
+    }
+
+    /// <summary>Compares the new contacts with the last step's, in key order, into enter/stay/exit events.</summary>
+    private void Merge()
+    {
+        events.Clear();
+        var old = CollectionsMarshal.AsSpan(current);
+        var now = CollectionsMarshal.AsSpan(next);
+        int i = 0, j = 0;
+        while (i < old.Length || j < now.Length)
+        {
+            if (i < old.Length && old[i].dead) { i++; continue; }
+            long ko = i < old.Length ? old[i].key : long.MaxValue;
+            long kn = j < now.Length ? now[j].key : long.MaxValue;
+            if (ko == kn)
+            {
+                now[j].touching = old[i].touching;
+                events.Add(new PendingEvent { kind = old[i].touching ? EventKind.Stay : EventKind.Enter, index = j, a = now[j].a, b = now[j].b });
+                i++; j++;
+            }
+            else if (ko < kn)
+            {
+                if (old[i].touching) events.Add(new PendingEvent { kind = EventKind.Exit, index = -1, a = old[i].a, b = old[i].b });
+                i++;
+            }
+            else
+            {
+                events.Add(new PendingEvent { kind = EventKind.Enter, index = j, a = now[j].a, b = now[j].b });
+                j++;
+            }
+        }
+        (current, next) = (next, current);
+        next.Clear();
+    }
+
+    private void Dispatch()
+    {
+        dispatching = true;
+        try
+        {
+            for (int e = 0; e < events.Count; e++)
+            {
+                var ev = events[e];
+                if (ev.kind == EventKind.Exit)
+                {
+                    SendBoth(ev.a, ev.b, EventKind.Exit);
+                    continue;
+                }
+                ref var k = ref CollectionsMarshal.AsSpan(current)[ev.index];
+                if (k.dead || !Alive(ev.a, this) || !Alive(ev.b, this)) continue;
+                k.touching = true;
+                SendBoth(ev.a, ev.b, ev.kind);
+            }
+            DeliverPendingExits();
+        }
+        finally
+        {
+            dispatching = false;
+            events.Clear();
+        }
+    }
+
+    private void DeliverPendingExits()
+    {
+        for (int i = 0; i < pendingExits.Count; i++)
+        {
+            var (a, b) = pendingExits[i];
+            SendBoth(a, b, EventKind.Exit);
+        }
+        pendingExits.Clear();
+    }
+
+    public bool Dispatching => dispatching;
+
+    private void SendBoth(Collider2D a, Collider2D b, EventKind kind)
+    {
+        // Enter/Stay stop as soon as either side left the world; Exit still reaches the side that remains.
+        if (kind != EventKind.Exit && (!Alive(a, this) || !Alive(b, this))) return;
+        Send(a, b, kind);
+        if (kind != EventKind.Exit && (!Alive(a, this) || !Alive(b, this))) return;
+        Send(b, a, kind);
+    }
+
+    private static void Send(Collider2D self, Collider2D other, EventKind kind)
+    {
+        if (self.isDestroyed) return;
+        var go = self.gameObject;
+        SendTo(go, other, kind);
+        var body = self.body;
+        if (body is not null && !body.isDestroyed && !ReferenceEquals(body.gameObject, go)) SendTo(body.gameObject, other, kind);
+    }
+
+    private static void SendTo(GameObject go, Collider2D other, EventKind kind)
+    {
+        if (!go.activeInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.enabledState || b.isDestroyed) continue;
+            var info = b.typeInfo;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.Enter when info.hasTriggerEnter: b.RunTriggerEnter2D(other); break;
+                    case EventKind.Stay when info.hasTriggerStay: b.RunTriggerStay2D(other); break;
+                    case EventKind.Exit when info.hasTriggerExit: b.RunTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+            if (!go.activeInHierarchy) return;
+        }
+    }
+
+    // ---- queries ----
+
+    /// <summary>Brings every shape up to date with its transform (queries may run between steps).</summary>
+    private void RefreshAll()
+    {
+        for (int i = 0; i < colliders.Count; i++) colliders[i].RefreshShape();
+    }
+
+    private bool Accept(Collider2D c, int mask, float minDepth, float maxDepth)
+    {
+        if ((mask & (1 << (c.gameObject.layer & 31))) == 0) return false;
+        if (c.isTrigger && !queriesHitTriggers) return false;
+        float z = c.transform.position.Z;
+        return z >= minDepth && z <= maxDepth;
+    }
+
+    public int Cast(Vector2 origin, Vector2 direction, float radius, float distance, int mask, float minDepth, float maxDepth, List<RaycastHit2D> results, bool firstOnly)
+    {
+        results.Clear();
+        if (direction.LengthSquared() < 1e-12f) return 0;
+        var dir = Vector2.Normalize(direction);
+        if (float.IsPositiveInfinity(distance) || distance > 1e6f) distance = 1e6f;
+        RefreshAll();
+        var end = origin + dir * distance;
+        float lox = MathF.Min(origin.X, end.X) - radius, hix = MathF.Max(origin.X, end.X) + radius;
+        float loy = MathF.Min(origin.Y, end.Y) - radius, hiy = MathF.Max(origin.Y, end.Y) + radius;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var s = c.shape;
+            if (s.maxX < lox || s.minX > hix || s.maxY < loy || s.minY > hiy) continue;
+            if (!Accept(c, mask, minDepth, maxDepth)) continue;
+            if (!ShapeMath.Raycast(s, origin, dir, distance, radius, out float d, out var n)) continue;
+            if (d == 0f && !queriesStartInColliders) continue;
+            var centre = origin + dir * d;
+            var point = radius > 0f && d > 0f ? centre - n * radius : centre;
+            results.Add(new RaycastHit2D(c, point, n, d, distance > 0f ? d / distance : 0f, centre));
+        }
+        results.Sort(static (x, y) => x.distance != y.distance ? x.distance.CompareTo(y.distance) : x.collider!.serial.CompareTo(y.collider!.serial));
+        if (firstOnly && results.Count > 1) results.RemoveRange(1, results.Count - 1);
+        return results.Count;
+    }
+
+    public void Overlap(WorldShape probe, int mask, float minDepth, float maxDepth, List<Collider2D> results)
+    {
+        results.Clear();
+        RefreshAll();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!ShapeMath.AabbOverlap(c.shape, probe) || !Accept(c, mask, minDepth, maxDepth)) continue;
+            if (ShapeMath.Overlap(c.shape, probe)) results.Add(c);
+        }
+        results.Sort(static (x, y) => x.serial.CompareTo(y.serial));
+    }
+
+    public void OverlapPoint(Vector2 p, int mask, float minDepth, float maxDepth, List<Collider2D> results)
+    {
+        results.Clear();
+        RefreshAll();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var s = c.shape;
+            if (p.X < s.minX || p.X > s.maxX || p.Y < s.minY || p.Y > s.maxY || !Accept(c, mask, minDepth, maxDepth)) continue;
+            if (ShapeMath.ContainsPoint(s, p)) results.Add(c);
+        }
+        results.Sort(static (x, y) => x.serial.CompareTo(y.serial));
+    }
+}

@@ -1,0 +1,169 @@
+using Skyfront.Engine.Pooling;
+using System.Numerics;
+
+namespace Skyfront.Engine;
+
+/// <summary>
+/// A named pool of copies of templates, kept as inactive children of its own object. Spawning reuses a
+/// waiting copy (or makes one), places it, activates it and tells its <see cref="IPoolable"/> components;
+/// despawning does the reverse. A copy whose root carries an <see cref="IPooledEffect"/> comes back by
+/// itself once the effect stops playing.
+/// </summary>
+public sealed class SpawnPool : Behaviour
+{
+    public string poolName = "";
+    /// <summary>Templates to pre-warm when the pool wakes.</summary>
+    public List<PrefabPool> prefabPools = new();
+
+    private readonly Dictionary<GameObject, PrefabPool> byTemplate = new();
+    private readonly Dictionary<Transform, PrefabPool> owners = new();
+    private readonly List<(Transform item, double at)> delayed = new();
+    private readonly List<Transform> effects = new();
+    private readonly List<IPoolable> hooks = new();
+
+    public Transform group => transform;
+
+    protected override void Awake()
+    {
+        if (string.IsNullOrEmpty(poolName)) poolName = gameObject.name;
+        PoolManager.Pools.Add(this);
+        foreach (var p in prefabPools)
+        {
+            if (p.prefab is null) continue;
+            byTemplate[p.prefab] = p;
+            Preload(p.prefab, p.preloadAmount);
+        }
+    }
+
+    protected override void OnDestroy() => PoolManager.Pools.Remove(this);
+
+    private PrefabPool PoolOf(GameObject template)
+    {
+        if (byTemplate.TryGetValue(template, out var p)) return p;
+        p = new PrefabPool(template);
+        byTemplate[template] = p;
+        prefabPools.Add(p);
+        return p;
+    }
+
+    /// <summary>Makes copies of the template until the pool holds at least <paramref name="count"/> of them.</summary>
+    public void Preload(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var p = PoolOf(template);
+        while (p.totalCount < count) p.despawned.Push(MakeCopy(template, p));
+    }
+
+    private Transform MakeCopy(GameObject template, PrefabPool p)
+    {
+        var copy = AsleepCopy.Make(template, transform);
+        owners[copy.transform] = p;
+        return copy.transform;
+    }
+
+    public Transform Spawn(GameObject template) => Spawn(template, template.transform.localPosition, template.transform.localRotation, null);
+
+    public Transform Spawn(GameObject template, Vector3 position, Quaternion rotation) => Spawn(template, position, rotation, null);
+
+    public Transform Spawn(Transform template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Spawn(template.gameObject, position, rotation, parent);
+
+    /// <summary>Takes a copy of the template, places it at the world position and rotation under the parent (or the pool), and activates it.</summary>
+    public Transform Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var p = PoolOf(template);
+        Transform item;
+        do
+        {
+            item = p.despawned.Count > 0 ? p.despawned.Pop() : MakeCopy(template, p);
+        } while (!item);
+        item.SetParent(parent ?? transform, true);
+        item.SetPositionAndRotation(position, rotation);
+        item.localScale = template.transform.localScale;
+        p.spawned.Add(item);
+        item.gameObject.SetActive(true);
+        hooks.Clear();
+        foreach (var h in item.GetComponentsInChildren<IPoolable>()) hooks.Add(h);
+        foreach (var h in hooks)
+        {
+            try { h.OnSpawned(this); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        if (item.GetComponent<IPooledEffect>() is not null) effects.Add(item);
+        return item;
+    }
+
+    /// <summary>Spawns and returns a component of the copy (for example its effect).</summary>
+    public T Spawn<T>(T template, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
+        Spawn(template.gameObject, position, rotation, parent).GetComponent<T>()!;
+
+    /// <summary>True while the object is one of this pool's copies in use.</summary>
+    public bool IsSpawned(Transform? item) =>
+        item is not null && item && owners.TryGetValue(item, out var p) && p.spawned.Contains(item);
+
+    public bool IsSpawned(GameObject? item) => item is not null && IsSpawned(item.transform);
+
+    /// <summary>Returns a copy to the pool; an object the pool does not count as spawned is refused with a warning.</summary>
+    public bool Despawn(Transform item)
+    {
+        if (!IsSpawned(item))
+        {
+            Debug.LogWarning($"{poolName}: '{(item is null ? "null" : item.name)}' is not a spawned copy of this pool.");
+            return false;
+        }
+        var p = owners[item];
+        p.spawned.Remove(item);
+        effects.Remove(item);
+        hooks.Clear();
+        foreach (var h in item.GetComponentsInChildren<IPoolable>()) hooks.Add(h);
+        foreach (var h in hooks)
+        {
+            try { h.OnDespawned(this); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        item.gameObject.SetActive(false);
+        item.SetParent(transform, false);
+        p.despawned.Push(item);
+        return true;
+    }
+
+    /// <summary>Returns the copy after <paramref name="delay"/> seconds of game time, if it is still spawned then.</summary>
+    public void Despawn(Transform item, float delay)
+    {
+        if (delay <= 0f)
+        {
+            Despawn(item);
+            return;
+        }
+        delayed.Add((item, Time.timeAsDouble + delay));
+    }
+
+    public void DespawnAll()
+    {
+        foreach (var p in prefabPools)
+            foreach (var item in p.spawned.ToArray())
+                if (item) Despawn(item);
+    }
+
+    public int Count => prefabPools.Sum(p => p.spawnedCount);
+
+    protected override void Update()
+    {
+        double now = Time.timeAsDouble;
+        for (int i = delayed.Count - 1; i >= 0; i--)
+        {
+            var (item, at) = delayed[i];
+            if (now + 1e-9 < at) continue;
+            delayed.RemoveAt(i);
+            if (IsSpawned(item)) Despawn(item);
+        }
+        for (int i = effects.Count - 1; i >= 0; i--)
+        {
+            var item = effects[i];
+            if (!item) { effects.RemoveAt(i); continue; }
+            var fx = item.GetComponent<IPooledEffect>();
+            if (fx is null || !fx.isPlaying) Despawn(item);
+        }
+    }
+}

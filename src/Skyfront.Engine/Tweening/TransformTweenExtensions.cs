@@ -1,0 +1,124 @@
+using System.Numerics;
+using Skyfront.Engine.Tweening;
+
+namespace Skyfront.Engine;
+
+/// <summary>Tween shortcuts on transforms: moves, rotations, scales, paths, shakes and punches.</summary>
+public static class TransformTweenExtensions
+{
+    private static Tweener Vec(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
+        Tweens.Make(new Vector3Driver(get, set, end), duration, t);
+
+    private static Tweener Axis(Transform t, Func<float> get, Action<float> set, float end, float duration) =>
+        Tweens.Make(new FloatDriver(get, set, end), duration, t);
+
+    private static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
+
+    // ---- moves ----
+
+    public static Tweener DOMove(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
+        Vec(t, () => t.position, snapping ? v => t.position = Snap(v) : v => t.position = v, endValue, duration);
+
+    public static Tweener DOMoveX(this Transform t, float endValue, float duration) =>
+        Axis(t, () => t.position.X, v => t.position = t.position.WithX(v), endValue, duration);
+
+    public static Tweener DOMoveY(this Transform t, float endValue, float duration) =>
+        Axis(t, () => t.position.Y, v => t.position = t.position.WithY(v), endValue, duration);
+
+    public static Tweener DOMoveZ(this Transform t, float endValue, float duration) =>
+        Axis(t, () => t.position.Z, v => t.position = t.position.WithZ(v), endValue, duration);
+
+    public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
+        Vec(t, () => t.localPosition, snapping ? v => t.localPosition = Snap(v) : v => t.localPosition = v, endValue, duration);
+
+    public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) =>
+        Axis(t, () => t.localPosition.X, v => t.localPosition = t.localPosition.WithX(v), endValue, duration);
+
+    public static Tweener DOLocalMoveY(this Transform t, float endValue, float duration) =>
+        Axis(t, () => t.localPosition.Y, v => t.localPosition = t.localPosition.WithY(v), endValue, duration);
+
+    // ---- rotations ----
+
+    /// <summary>Fast: the shortest way. FastBeyond360: each angle runs to the given value, so 720 turns twice. LocalAxisAdd: adds.</summary>
+    public static Tweener DORotate(this Transform t, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotate(t, endValue, duration, mode, () => t.rotation, q => t.rotation = q);
+
+    public static Tweener DOLocalRotate(this Transform t, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotate(t, endValue, duration, mode, () => t.localRotation, q => t.localRotation = q);
+
+    public static Tweener DORotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
+        Tweens.Make(new QuaternionDriver(() => t.rotation, q => t.rotation = q, endValue), duration, t);
+
+    private static Tweener Rotate(Transform t, Vector3 end, float duration, RotateMode mode, Func<Quaternion> get, Action<Quaternion> set)
+    {
+        if (mode == RotateMode.Fast)
+            return Tweens.Make(new QuaternionDriver(get, set, QuaternionUtil.Euler(end)), duration, t);
+        // Angles run as plain numbers from the current Euler angles, so turns beyond 360° keep their count.
+        Func<Vector3> eulers = () => QuaternionUtil.ToEuler(get());
+        var tw = Tweens.Make(new Vector3Driver(eulers, v => set(QuaternionUtil.Euler(v)), end), duration, t);
+        if (mode == RotateMode.LocalAxisAdd) tw.isRelative = true;
+        return tw;
+    }
+
+    // ---- scales ----
+
+    public static Tweener DOScale(this Transform t, Vector3 endValue, float duration) =>
+        Vec(t, () => t.localScale, v => t.localScale = v, endValue, duration);
+
+    public static Tweener DOScale(this Transform t, float endValue, float duration) =>
+        DOScale(t, new Vector3(endValue, endValue, endValue), duration);
+
+    public static Tweener DOScaleX(this Transform t, float endValue, float duration) =>
+        Axis(t, () => t.localScale.X, v => t.localScale = t.localScale.WithX(v), endValue, duration);
+
+    public static Tweener DOScaleY(this Transform t, float endValue, float duration) =>
+        Axis(t, () => t.localScale.Y, v => t.localScale = t.localScale.WithY(v), endValue, duration);
+
+    // ---- paths ----
+
+    /// <summary>Moves through the waypoints from the current position; resolution is the samples per Catmull-Rom segment.</summary>
+    public static Tweener DOPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear,
+        PathMode pathMode = PathMode.Full3D, int resolution = 10) =>
+        Tweens.Make(new PathDriver(() => t.position, v => t.position = v, q => t.rotation = q, new TweenPath(waypoints, pathType, resolution), pathMode), duration, t);
+
+    public static Tweener DOLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear,
+        PathMode pathMode = PathMode.Full3D, int resolution = 10) =>
+        Tweens.Make(new PathDriver(() => t.localPosition, v => t.localPosition = v, q => t.localRotation = q, new TweenPath(waypoints, pathType, resolution), pathMode), duration, t);
+
+    // ---- shakes and punches ----
+
+    public static Tweener DOShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f,
+        bool snapping = false, bool fadeOut = true) =>
+        DOShakePosition(t, duration, new Vector3(strength, strength, strength), vibrato, randomness, snapping, fadeOut);
+
+    public static Tweener DOShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f,
+        bool snapping = false, bool fadeOut = true) =>
+        Tweens.Make(new ShakeDriver(() => t.localPosition, v => t.localPosition = v, duration, strength, vibrato, randomness, snapping, fadeOut), duration, t)
+            .SetEase(Ease.Linear);
+
+    public static Tweener DOShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Tweens.Make(new ShakeDriver(() => QuaternionUtil.ToEuler(t.localRotation), v => t.localRotation = QuaternionUtil.Euler(v),
+            duration, new Vector3(0f, strength, 0f), vibrato, randomness, false, fadeOut), duration, t).SetEase(Ease.Linear);
+
+    public static Tweener DOShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Tweens.Make(new ShakeDriver(() => t.localScale, v => t.localScale = v, duration, new Vector3(strength, strength, 0f), vibrato, randomness, false, fadeOut), duration, t)
+            .SetEase(Ease.Linear);
+
+    public static Tweener DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens.Make(new PunchDriver(() => t.localPosition, v => t.localPosition = v, punch, vibrato, elasticity), duration, t).SetEase(Ease.Linear);
+
+    public static Tweener DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens.Make(new PunchDriver(() => t.localScale, v => t.localScale = v, punch, vibrato, elasticity), duration, t).SetEase(Ease.Linear);
+
+    public static Tweener DOPunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Tweens.Make(new PunchDriver(() => QuaternionUtil.ToEuler(t.localRotation), v => t.localRotation = QuaternionUtil.Euler(v), punch, vibrato, elasticity), duration, t)
+            .SetEase(Ease.Linear);
+
+    // ---- control of a transform's tweens ----
+
+    public static int DOComplete(this Transform t) => Tweens.Complete(t);
+    public static int DOPause(this Transform t) => Tweens.Pause(t);
+    public static int DOPlay(this Transform t) => Tweens.Play(t);
+    public static int DORestart(this Transform t, bool includeDelay = true) => Tweens.Restart(t, includeDelay);
+    public static int DORewind(this Transform t, bool includeDelay = true) => Tweens.Rewind(t, includeDelay);
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Skyfront.Engine.Tweening;
+
+/// <summary>A path through points, linear or Catmull-Rom, sampled into a length table for even speed.</summary>
+internal sealed class TweenPath
+{
+    private readonly Vector3[] given;
+    private readonly PathType type;
+    private readonly int resolution;
+    private Vector3[] points = Array.Empty<Vector3>();
+    private float[] lengths = Array.Empty<float>(); // cumulative, per sample
+    private Vector3[] samples = Array.Empty<Vector3>();
+    public bool closed;
+    public float Length { get; private set; }
+
+    public TweenPath(Vector3[] waypoints, PathType type, int resolution)
+    {
+        given = (Vector3[])waypoints.Clone();
+        this.type = type;
+        this.resolution = Math.Max(1, resolution);
+    }
+
+    /// <summary>Builds the path from the start position through the waypoints (relative ones are offsets from the start).</summary>
+    public void Build(Vector3 start, bool relative)
+    {
+        int n = given.Length + 1 + (closed ? 1 : 0);
+        points = new Vector3[n];
+        points[0] = start;
+        for (int i = 0; i < given.Length; i++) points[i + 1] = relative ? start + given[i] : given[i];
+        if (closed) points[^1] = start;
+        int segs = points.Length - 1;
+        int per = type == PathType.Linear ? 1 : resolution;
+        samples = new Vector3[Math.Max(1, segs * per + 1)];
+        lengths = new float[samples.Length];
+        samples[0] = start;
+        int k = 1;
+        for (int s = 0; s < segs; s++)
+            for (int j = 1; j <= per; j++)
+                samples[k++] = Segment(s, j / (float)per);
+        for (int i = 1; i < samples.Length; i++) lengths[i] = lengths[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
+        Length = lengths[^1];
+    }
+
+    private Vector3 Segment(int s, float u)
+    {
+        var p1 = points[s];
+        var p2 = points[s + 1];
+        if (type == PathType.Linear) return Vector3.Lerp(p1, p2, u);
+        var p0 = s > 0 ? points[s - 1] : closed && points.Length > 2 ? points[^2] : p1 - (p2 - p1);
+        var p3 = s + 2 < points.Length ? points[s + 2] : closed && points.Length > 2 ? points[1] : p2 + (p2 - p1);
+        float u2 = u * u, u3 = u2 * u;
+        return 0.5f * (2f * p1 + (-p0 + p2) * u + (2f * p0 - 5f * p1 + 4f * p2 - p3) * u2 + (-p0 + 3f * p1 - 3f * p2 + p3) * u3);
+    }
+
+    /// <summary>The point at fraction <paramref name="t"/> of the path's length.</summary>
+    public Vector3 At(float t)
+    {
+        if (samples.Length == 1 || Length <= 0f) return samples[0];
+        return PathDriver.PointAt(samples, lengths, Math.Clamp(t, 0f, 1f) * Length);
+    }
+}
+
+/// <summary>Moves a position along a path and, when asked, turns the object along it.</summary>
+internal sealed class PathDriver : TweenDriver
+{
+    private readonly Func<Vector3> getter;
+    private readonly Action<Vector3> setter;
+    private readonly Action<Quaternion>? rotate;
+    public readonly TweenPath path;
+    public readonly PathMode mode;
+    public bool orient;
+    public float lookAhead;
+    private bool relative;
+
+    public PathDriver(Func<Vector3> getter, Action<Vector3> setter, Action<Quaternion>? rotate, TweenPath path, PathMode mode)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        this.rotate = rotate;
+        this.path = path;
+        this.mode = mode;
+    }
+
+    public override void Capture(Tweener owner)
+    {
+        relative = owner.isRelative;
+        path.Build(getter(), relative);
+    }
+
+    public override void Apply(float eased, int loop, LoopType loopType)
+    {
+        var p = path.At(eased);
+        setter(p);
+        if (!orient || rotate is null || mode == PathMode.Ignore) return;
+        float ahead = lookAhead > 0f ? lookAhead : 0.001f;
+        var q = path.At(MathF.Min(1f, eased + ahead));
+        var dir = q - p;
+        if (dir.LengthSquared() < 1e-10f)
+        {
+            // At the end, keep the heading of the last stretch.
+            dir = p - path.At(MathF.Max(0f, eased - ahead));
+            if (dir.LengthSquared() < 1e-10f) return;
+        }
+        rotate(HeadingRotation(dir, mode));
+    }
+
+    /// <summary>The turn that points the object along a heading: its up axis (top-down, full) or its right axis (side-scroller).</summary>
+    public static Quaternion HeadingRotation(Vector3 dir, PathMode mode)
+    {
+        float angle = MathF.Atan2(dir.Y, dir.X);
+        if (mode != PathMode.SideScroller2D) angle -= MathF.PI / 2f;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+    }
+
+    /// <summary>The point at distance <paramref name="d"/> along a polyline with cumulative lengths.</summary>
+    public static Vector3 PointAt(Vector3[] points, float[] cumulative, float d)
+    {
+        if (points.Length == 1) return points[0];
+        int i = Array.BinarySearch(cumulative, d);
+        if (i >= 0) return points[i];
+        i = ~i;
+        if (i >= points.Length) return points[^1];
+        if (i == 0) return points[0];
+        float seg = cumulative[i] - cumulative[i - 1];
+        return Vector3.Lerp(points[i - 1], points[i], seg <= 0f ? 0f : (d - cumulative[i - 1]) / seg);
+    }
+
+    public override float Magnitude() => path.Length;
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Skyfront.Engine;
+using Skyfront.TestSupport;
+
+namespace Skyfront.Engine.Tests.Physics2DTests;
+
+/// <summary>Records trigger callbacks as "Enter A>B" lines in a shared journal.</summary>
+public sealed class TriggerProbe : Behaviour
+{
+    public Journal? log;
+    public Action<TriggerProbe, Collider2D>? onEnter, onStay;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        log?.Add($"Enter {name}>{other.name}");
+        onEnter?.Invoke(this, other);
+    }
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        log?.Add($"Stay {name}>{other.name}");
+        onStay?.Invoke(this, other);
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other) => log?.Add($"Exit {name}>{other.name}");
+}
+
+public class TriggerTests : IDisposable
+{
+    private readonly TestWorld t = new();
+    private readonly Journal log = new();
+
+    public void Dispose() => t.Dispose();
+
+    private T Make<T>(string name, float x, float y = 0f) where T : Collider2D
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(x, y, 0f);
+        var c = go.AddComponent<T>();
+        go.AddComponent<TriggerProbe>().log = log;
+        return c;
+    }
+
+    private void FixedSteps(int n) => t.StepFrames(n, 0.02f);
+
+    private int Count(string line) => log.Count(l => l == line);
+
+    [Fact]
+    public void A_pair_that_separates_and_touches_again_gets_a_second_enter()
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        Make<CircleCollider2D>("B", 0.5f);
+        FixedSteps(2);
+        Assert.Equal(new[] { "Enter A>B", "Enter B>A", "Stay A>B", "Stay B>A" }, log);
+
+        a.transform.position = new Vector3(-5f, 0f, 0f);
+        FixedSteps(1);
+        a.transform.position = Vector3.Zero;
+        FixedSteps(1);
+        Assert.Equal(2, Count("Enter A>B"));
+        Assert.Equal(1, Count("Exit B>A"));
+    }
+
+    [Fact]
+    public void Disabling_a_collider_inside_a_callback_sends_exit_once_and_no_further_stay()
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        Make<CircleCollider2D>("B", 0.5f);
+        Make<CircleCollider2D>("C", -0.5f);
+        FixedSteps(1);
+        a.GetComponent<TriggerProbe>()!.onStay = (p, other) => a.enabled = false;
+        log.Clear();
+        FixedSteps(3);
+        Assert.Equal(1, Count("Exit B>A"));
+        Assert.Equal(1, Count("Exit C>A"));
+        Assert.Equal(1, Count("Stay A>B") + Count("Stay A>C"));
+        Assert.DoesNotContain(log.SkipWhile(l => !l.StartsWith("Exit")), l => l.StartsWith("Stay") && l.Contains('A'));
+    }
+
+    [Fact]
+    public void Re_enabling_while_overlapping_enters_again_and_shrinking_exits()
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        Make<BoxCollider2D>("B", 0.9f);
+        FixedSteps(1);
+        a.enabled = false;
+        FixedSteps(1);
+        a.enabled = true;
+        FixedSteps(1);
+        Assert.Equal(2, Count("Enter B>A"));
+        Assert.Equal(1, Count("Exit B>A"));
+
+        a.radius = 0.3f; // 0.3 + 0.5 half width < 0.9
+        FixedSteps(1);
+        Assert.Equal(2, Count("Exit B>A"));
+        a.radius = 2f;
+        FixedSteps(1);
+        Assert.Equal(3, Count("Enter B>A"));
+    }
+
+    [Fact]
+    public void Destroying_an_object_sends_exit_to_the_other_side_only()
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        Make<CircleCollider2D>("B", 0.5f);
+        FixedSteps(1);
+        EngineObject.Destroy(a.gameObject);
+        FixedSteps(2);
+        Assert.Equal(1, Count("Exit B>A"));
+        Assert.Equal(0, Count("Exit A>B"));
+    }
+
+    [Fact]
+    public void Objects_deactivated_earlier_in_the_step_get_no_contacts()
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        Make<CircleCollider2D>("B", 0.5f);
+        var c = Make<CircleCollider2D>("C", 0.6f);
+        // The pair (A,B) is delivered first; its callback deactivates C, which also touches both.
+        a.GetComponent<TriggerProbe>()!.onEnter = (p, other) => { if (other.name == "B") c.gameObject.SetActive(false); };
+        FixedSteps(2);
+        Assert.DoesNotContain(log, l => l.Contains('C'));
+    }
+
+    [Fact]
+    public void Layers_the_matrix_ignores_never_touch_and_solid_pairs_need_a_trigger()
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        var b = Make<CircleCollider2D>("B", 0.5f);
+        a.gameObject.layer = 8;
+        b.gameObject.layer = 9;
+        Physics2D.IgnoreLayerCollision(8, 9);
+        FixedSteps(2);
+        Assert.Empty(log);
+        Physics2D.IgnoreLayerCollision(8, 9, false);
+        a.isTrigger = false;
+        b.isTrigger = false;
+        FixedSteps(2);
+        Assert.Empty(log);
+        b.isTrigger = true;
+        FixedSteps(1);
+        Assert.Contains("Enter A>B", log);
+    }
+
+    [Fact]
+    public void The_rigidbody_object_hears_its_child_colliders_and_delivery_order_is_fixed()
+    {
+        var body = new GameObject("Body");
+        body.AddComponent<Rigidbody2D>();
+        body.AddComponent<TriggerProbe>().log = log;
+        var child = new GameObject("Wing");
+        child.transform.SetParent(body.transform);
+        child.AddComponent<BoxCollider2D>();
+        Make<CircleCollider2D>("Z", 0.8f);
+        Make<CircleCollider2D>("Y", -0.8f);
+        FixedSteps(1);
+        // Colliders pair in the order they were first enabled: (Wing,Z) then (Wing,Y); "other" is the collider.
+        Assert.Equal(new[] { "Enter Body>Z", "Enter Z>Wing", "Enter Body>Y", "Enter Y>Wing" }, log);
+    }
+
+    [Fact]
+    public void Rigidbodies_move_by_velocity_impulse_and_spin_without_gravity()
+    {
+        var go = new GameObject("Body");
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.velocity = new Vector2(1f, 0f);
+        rb.AddForce(new Vector2(0f, 2f), ForceMode2D.Impulse);
+        rb.angularVelocity = 90f;
+        FixedSteps(50); // 1 s
+        Assert.Equal(1f, go.transform.position.X, 3);
+        Assert.Equal(2f, go.transform.position.Y, 3);
+        Assert.Equal(90f, go.transform.eulerAngles.Z, 1);
+        rb.bodyType = RigidbodyType2D.Static;
+        FixedSteps(5);
+        Assert.Equal(1f, go.transform.position.X, 3);
+    }
+}

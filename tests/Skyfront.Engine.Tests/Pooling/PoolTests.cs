@@ -1,0 +1,126 @@
+using System.Numerics;
+using Skyfront.Engine;
+using Skyfront.TestSupport;
+
+namespace Skyfront.Engine.Tests.Pooling;
+
+public sealed class PooledThing : Behaviour, IPoolable
+{
+    public Journal? log;
+    protected override void Awake() => log?.Add("Awake");
+    protected override void Start() => log?.Add("Start");
+    protected override void OnEnable() => log?.Add($"OnEnable at {transform.position.X}");
+    protected override void OnDisable() => log?.Add("OnDisable");
+    public void OnSpawned(SpawnPool pool) => log?.Add($"Spawned {pool.poolName}");
+    public void OnDespawned(SpawnPool pool) => log?.Add($"Despawned {pool.poolName}");
+}
+
+public sealed class Puff : Behaviour, IPooledEffect
+{
+    public float life = 0.1f;
+    private float left;
+    protected override void OnEnable() => left = life;
+    protected override void Update() => left -= Time.deltaTime;
+    public bool isPlaying => left > 0f;
+}
+
+public class PoolTests : IDisposable
+{
+    private readonly TestWorld t = new();
+    private readonly Journal log = new();
+
+    public void Dispose() => t.Dispose();
+
+    private GameObject Template()
+    {
+        var tpl = GameObject.CreateTemplate("Enemy");
+        tpl.AddComponent<PooledThing>().log = log;
+        return tpl;
+    }
+
+    [Fact]
+    public void Spawn_places_under_the_parent_then_despawn_returns_and_reuses_the_same_copy()
+    {
+        var pool = PoolManager.Pools.Create("EnemyPool");
+        Assert.Same(pool, PoolManager.Pools["EnemyPool"]);
+        var turn = new GameObject("Turn").transform;
+        var tpl = Template();
+
+        var a = PoolManager.Pools["EnemyPool"].Spawn(tpl, new Vector3(3f, 1f, 0f), Quaternion.Identity, turn);
+        Assert.Same(turn, a.parent);
+        Assert.True(pool.IsSpawned(a));
+        Assert.Equal(new[] { "Awake", "OnEnable at 3", "Spawned EnemyPool" }, log);
+        t.Step();
+        log.Clear();
+
+        Assert.True(pool.Despawn(a));
+        Assert.False(a.gameObject.activeSelf);
+        Assert.Same(pool.group, a.parent);
+        Assert.False(pool.IsSpawned(a));
+        Assert.Equal(new[] { "Despawned EnemyPool", "OnDisable" }, log);
+
+        // A second return does nothing but warn.
+        Assert.False(pool.Despawn(a));
+        Assert.Contains("not a spawned copy", t.Log.Lines[^1].text);
+
+        log.Clear();
+        var b = pool.Spawn(tpl, new Vector3(-2f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(a, b);
+        t.Step();
+        Assert.Equal(new[] { "OnEnable at -2", "Spawned EnemyPool" }, log); // no second Awake or Start
+    }
+
+    [Fact]
+    public void Pre_warming_delayed_despawn_and_unknown_pools()
+    {
+        var pool = PoolManager.Pools.Create("ItemPool");
+        var tpl = Template();
+        pool.Preload(tpl, 5);
+        Assert.Equal(5, pool.group.childCount);
+        Assert.Empty(log); // pre-warmed copies stay asleep
+
+        var item = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(5, pool.group.childCount);
+        pool.Despawn(item, 0.5f);
+        t.StepSeconds(0.4f);
+        Assert.True(pool.IsSpawned(item));
+        t.StepSeconds(0.2f);
+        Assert.False(pool.IsSpawned(item));
+
+        Assert.False(PoolManager.Pools.ContainsKey("PathPool"));
+        Assert.Throws<KeyNotFoundException>(() => PoolManager.Pools["PathPool"]);
+    }
+
+    [Fact]
+    public void Effects_return_themselves_when_they_stop_playing()
+    {
+        var pool = PoolManager.Pools.Create("ExplosionPool");
+        var tpl = GameObject.CreateTemplate("Boom");
+        tpl.AddComponent<Puff>();
+        var fx = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        t.StepSeconds(0.05f);
+        Assert.True(pool.IsSpawned(fx));
+        t.StepSeconds(0.1f);
+        Assert.False(pool.IsSpawned(fx));
+        Assert.False(fx.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_simple_pooler_pre_creates_hands_out_and_takes_back()
+    {
+        var tpl = Template();
+        tpl.transform.localPosition = new Vector3(0f, 2f, 0f);
+        ObjectPooler.Prewarm(tpl, 3);
+        Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
+        var parent = new GameObject("Hud").transform;
+        var icon = ObjectPooler.Take(tpl, parent);
+        Assert.Same(parent, icon.transform.parent);
+        Assert.Equal(new Vector3(0f, 2f, 0f), icon.transform.localPosition);
+        Assert.True(icon.activeInHierarchy);
+        Assert.Equal(2, ObjectPooler.WaitingCount(tpl));
+        Assert.True(ObjectPooler.GiveBack(icon));
+        Assert.False(icon.activeSelf);
+        Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
+        Assert.False(ObjectPooler.GiveBack(new GameObject("Stranger")));
+    }
+}
