@@ -3,6 +3,7 @@ using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
+using Skyfront.Net;
 
 namespace Skyfront.Content.Scenes;
 
@@ -19,6 +20,7 @@ internal static class BootScene
     {
         typeof(GameUnitWrapper),
         typeof(QuestHandlerRework),
+        typeof(GameStatistic),
     };
 
     private static void Build(Scene scene)
@@ -29,6 +31,7 @@ internal static class BootScene
         var master = new GameObject(nameof(GameMasterController)).AddComponent<GameMasterController>();
         master.handlerTemplates = HandlerOrder.Select(HandlerTemplate).ToArray();
         master.initNetwork = GameObject.CreateTemplate("InitNetwork");
+        master.initNetwork.AddComponent<NetMonobehavior>();
 
         var chooser = new GameObject(nameof(AutoNextSceneLoading)).AddComponent<AutoNextSceneLoading>();
         chooser.nameScene = GameDataInfo.SCENE_NAME_MENU;

@@ -403,30 +403,13 @@ public sealed class World
         var subtree = RentList();
         Collect(go, subtree);
         // Leave the hierarchy first, so OnDisable sees the object inactive.
-        foreach (var g in subtree)
-        {
-            if (!g.activeInHierarchyField) continue;
-            g.activeInHierarchyField = false;
-        }
+        foreach (var g in subtree) g.activeInHierarchyField = false;
         foreach (var g in subtree)
             foreach (var c in g.components.ToArray())
                 if (c is Behaviour b && b.enabledState) CallDisable(b);
         foreach (var g in subtree)
-        {
             foreach (var c in g.components.ToArray())
-            {
-                if (c is not Behaviour b) continue;
-                b.StopAllCoroutines();
-                Invokes.Cancel(b, null);
-                if (b.awoken)
-                {
-                    try { b.RunOnDestroy(); }
-                    catch (Exception e) { Debug.LogException(e); }
-                }
-                try { b.OnEngineDestroy(); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-        }
+                if (c is Behaviour b) TearDown(b);
         var parent = go.transformField.parent;
         if (parent is not null) parent.children.Remove(go.transformField);
         else go.sceneField?.RemoveRoot(go);
@@ -453,19 +436,25 @@ public sealed class World
         if (c is Behaviour b)
         {
             if (b.enabledState) CallDisable(b);
-            b.StopAllCoroutines();
-            Invokes.Cancel(b, null);
-            if (b.awoken)
-            {
-                try { b.RunOnDestroy(); }
-                catch (Exception e) { Debug.LogException(e); }
-            }
-            try { b.OnEngineDestroy(); }
-            catch (Exception e) { Debug.LogException(e); }
+            TearDown(b);
             allBehaviours.Remove(b);
         }
         c.gameObject.components.Remove(c);
         c.isDestroyed = true;
+    }
+
+    /// <summary>Ends a behaviour's routines and delayed calls, then tells it (and its engine part) it is destroyed.</summary>
+    private void TearDown(Behaviour b)
+    {
+        b.StopAllCoroutines();
+        Invokes.Cancel(b, null);
+        if (b.awoken)
+        {
+            try { b.RunOnDestroy(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        try { b.OnEngineDestroy(); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     // ---- application events ----

@@ -1,0 +1,15 @@
+using Skyfront.Engine;
+
+namespace Skyfront.Events;
+
+/// <summary>The combat event. Its date window comes with the live-events feature; until then it is closed.</summary>
+public sealed class CombatEventManager
+{
+    private CombatEventManager()
+    {
+    }
+
+    public static CombatEventManager Instance => World.Current.Service(static _ => new CombatEventManager());
+
+    public bool IsInEvent() => false;
+}

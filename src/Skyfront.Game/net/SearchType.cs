@@ -1,0 +1,10 @@
+namespace QMNet;
+
+/// <summary>What a player search looks at; sent by number.</summary>
+public enum SearchType
+{
+    ById = 0,
+    ByName = 1,
+    ByCountry = 2,
+    BySex = 3,
+}

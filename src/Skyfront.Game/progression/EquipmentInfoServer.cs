@@ -1,0 +1,14 @@
+namespace Skyfront.Progression;
+
+/// <summary>An equipment record in the server snapshot.</summary>
+public sealed class EquipmentInfoServer
+{
+    public int id;
+    public int rank;
+    public int subRank;
+    public int moduleNumber;
+    public int craftNumber;
+
+    /// <summary>The build state's value name ("Buy", "Money"…).</summary>
+    public string? state;
+}

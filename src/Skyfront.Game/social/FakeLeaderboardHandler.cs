@@ -1,0 +1,80 @@
+using Skyfront.Engine;
+using Skyfront.Services;
+using Skyfront.Foundation;
+using Skyfront.Net;
+
+namespace Skyfront.Social;
+
+/// <summary>The league lists and the league week as the server last sent them (the league screens come with the league feature).</summary>
+public sealed class FakeLeaderboardHandler
+{
+    public const string KEY_NEXT_MONDAY = "NextMondayOpenGame";
+
+    // A league week is far shorter; anything beyond a year is not a real end date.
+    private const long MaxWeekSpanMs = 365L * 24 * 3600 * 1000;
+
+    public readonly Dictionary<int, List<LeaderData>> topLeague = new();
+    public readonly Dictionary<int, List<LeaderData>> yourLeague = new();
+    public readonly Dictionary<int, List<LeaderData>> previousLeague = new();
+    public readonly Dictionary<int, List<LeagueReward>> pendingRewards = new();
+    public readonly Dictionary<int, int> myRank = new();
+    public bool isNewWeek;
+    public DateTime? nextMonday;
+
+    public event Action<int> OnLoadedTopLeague = delegate { };
+    public event Action<int> OnLoadedYourLeague = delegate { };
+    public event Action<int> OnLoadedPreviousLeague = delegate { };
+
+    private FakeLeaderboardHandler()
+    {
+    }
+
+    public static FakeLeaderboardHandler Instance => World.Current.Service(static _ => new FakeLeaderboardHandler());
+
+    public void ConvertTopLeague(int type, int rank, List<LeaderData>? data)
+    {
+        myRank[type] = rank;
+        topLeague[type] = data?.ToList() ?? new();
+        OnLoadedTopLeague(type);
+    }
+
+    public void ConvertYourLeague(int type, List<LeaderData>? data)
+    {
+        yourLeague[type] = (data ?? new()).OrderBy(d => d.rank).ToList();
+        OnLoadedYourLeague(type);
+    }
+
+    public void ConvertPreviousLeague(int type, List<LeaderData>? data)
+    {
+        previousLeague[type] = (data ?? new()).Where(d => d.simpleUserInfo is not null).OrderBy(d => d.rank).ToList();
+        OnLoadedPreviousLeague(type);
+    }
+
+    /// <summary>Keeps the league's results as its pending rewards (medals are counted by the league feature).</summary>
+    public void ClaimReward(int leagueType, List<LeagueReward>? rewards)
+    {
+        if (rewards is null) return;
+        if (!pendingRewards.TryGetValue(leagueType, out var list)) pendingRewards[leagueType] = list = new();
+        list.AddRange(rewards.Where(r => r.rank is >= 1 and <= 3));
+    }
+
+    /// <summary>A new league week: flags it and tells the server at once.</summary>
+    public void ResetScore()
+    {
+        isNewWeek = true;
+        GameStatistic.Instance.logForServer += "Reset Leaderboard Score";
+        GameStatistic.Instance.UpdateToServer(true);
+    }
+
+    /// <summary>The league week ends that many milliseconds from now.</summary>
+    public void SetNextMonday(long milliseconds)
+    {
+        if (milliseconds is < 0 or > MaxWeekSpanMs)
+        {
+            Debug.LogWarning($"League week end ignored: {milliseconds} ms is not a time span the week can have.");
+            return;
+        }
+        nextMonday = DateTimeTarvo.Now.AddMilliseconds(milliseconds);
+        SaveLoadHandler.Save(KEY_NEXT_MONDAY, nextMonday.Value);
+    }
+}

@@ -1,0 +1,74 @@
+using QMNet;
+using Skyfront.Engine;
+
+namespace Skyfront.Social;
+
+/// <summary>The friend lists and co-op points as the server last sent them (the friend screens come with the friends feature).</summary>
+public sealed class GameSocialManager
+{
+    public readonly List<SimpleFriendInfo> friends = new();
+    public readonly List<SimpleUserInfo> suggestions = new();
+    public readonly List<SimpleUserInfo> searchResults = new();
+    public readonly List<SimpleUserInfo> friendRequests = new();
+    public int coopPoint;
+
+    public event Action OnLoadedFriendsSuccess = delegate { };
+    public event Action OnLoadedSuggestSuccess = delegate { };
+    public event Action OnLoadedSearchSuccess = delegate { };
+    public event Action OnLoadedRequestSuccess = delegate { };
+    public event Action OnCoopPointSuccess = delegate { };
+    public event Action OnCoopPointFail = delegate { };
+
+    private GameSocialManager()
+    {
+    }
+
+    public static GameSocialManager Instance => World.Current.Service(static _ => new GameSocialManager());
+
+    public void OnLoadedListFriendFromServer(List<SimpleFriendInfo>? list)
+    {
+        friends.Clear();
+        if (list is not null) friends.AddRange(list);
+        OnLoadedFriendsSuccess();
+    }
+
+    public void OnLoadedListFriendSuggestFromServer(List<SimpleUserInfo>? list)
+    {
+        suggestions.Clear();
+        if (list is not null) suggestions.AddRange(list);
+        OnLoadedSuggestSuccess();
+    }
+
+    public void OnLoadedSearchResult(List<SimpleUserInfo>? list)
+    {
+        if (list is null) return;
+        searchResults.AddRange(list);
+        OnLoadedSearchSuccess();
+    }
+
+    public void OnLoadedFriendRequest(List<SimpleUserInfo>? list)
+    {
+        if (list is not null) friendRequests.AddRange(list);
+        OnLoadedRequestSuccess();
+    }
+
+    public void OnGotCoopPoint(int value) => SetCoopPoint(value);
+
+    public void OnCollectedCoopPoint(int value) => SetCoopPoint(value);
+
+    /// <summary>Points sent to friends; the friendship quest counts them once the daily quests know that kind.</summary>
+    public void OnSendedCoopPoint(int point)
+    {
+    }
+
+    private void SetCoopPoint(int value)
+    {
+        if (value < 0)
+        {
+            OnCoopPointFail();
+            return;
+        }
+        coopPoint = value;
+        OnCoopPointSuccess();
+    }
+}
