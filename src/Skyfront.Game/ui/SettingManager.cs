@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using QMNet;
 using Skyfront.Engine;
+using Skyfront.Net;
 
 namespace Skyfront.Ui;
 
@@ -10,11 +12,6 @@ public sealed class SettingManager : Behaviour
     /// <summary>The community-follow popup opened from the settings.</summary>
     public const string PopupCommunityFollow = "UI-CommunityFollow";
     private const string OnColour = "<color=#A4C621>", OffColour = "<color=#C6212F>", EndColour = "</color>";
-
-    /// <summary>The account's server code shown as "ID: …" (-1 until the server issues one); set by the account owner.</summary>
-    public static Func<int> AccountCode = static () => -1;
-    /// <summary>Where the settings report to the server's change log (a text, then an account update); set by the change-log owner.</summary>
-    public static Action<string> ReportChange = static _ => { };
 
     public Popup? popupSelectLanguage;
     public Text? txtNameLang;
@@ -39,7 +36,7 @@ public sealed class SettingManager : Behaviour
     protected override void Awake()
     {
         if (txtVersion is not null) txtVersion.text = string.Format(CultureInfo.InvariantCulture, "v.{0}", Application.version);
-        if (txtCode is not null) txtCode.text = string.Format(CultureInfo.InvariantCulture, "ID: {0}", AccountCode());
+        if (txtCode is not null) txtCode.text = string.Format(CultureInfo.InvariantCulture, "ID: {0}", AccountManager.Instance.Code);
         btnOpenPopupLanguages?.onClick.AddListener(() =>
         {
             if (popupSelectLanguage is not null) VistraManager.Instance?.OpenPopup(popupSelectLanguage);
@@ -146,7 +143,11 @@ public sealed class SettingManager : Behaviour
             if (txtNameLang is not null && i < txtLanguages.Length && txtLanguages[i] is { } name) txtNameLang.text = name.text;
             break;
         }
-        if (missing) ReportChange("Language " + LocalizationManager.CurrentLanguageCode);
+        if (missing)
+        {
+            GameStatistic.Instance.logForServer += "Language " + LocalizationManager.CurrentLanguageCode;
+            GameStatistic.Instance.UpdateToServer(false);
+        }
     }
 
     // After the package has refreshed the screen's texts.

@@ -3,17 +3,14 @@ using Skyfront.Content.Scenes;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
+using Skyfront.Net;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Ui;
 
-public sealed class SettingsTests : IDisposable
+public sealed class SettingsTests
 {
-    private readonly List<string> reports = new();
-
-    public SettingsTests() => SettingManager.ReportChange = reports.Add;
-
-    public void Dispose() => SettingManager.ReportChange = static _ => { };
+    private static int Reports => System.Text.RegularExpressions.Regex.Count(GameStatistic.Instance.logForServer, "Language en");
 
     [Fact]
     public void A_fresh_install_stores_each_default_on_first_read()
@@ -111,12 +108,12 @@ public sealed class SettingsTests : IDisposable
     {
         var (w, s) = OpenPopup();
         using var _ = w;
-        Assert.Equal(["Language en"], reports);
+        Assert.Equal(1, Reports); // offline, the change log keeps the text for the next update
         var popup = s.GetComponent<Popup>()!;
         VistraManager.Instance!.ClosePopup(popup);
         w.Step();
         VistraManager.Instance.OpenPopup(SettingsPopup.Name);
-        Assert.Equal(2, reports.Count);
+        Assert.Equal(2, Reports);
 
         s.btnOpenPopupLanguages!.onClick.Invoke();
         Assert.Same(s.popupSelectLanguage, VistraManager.Instance.CurActivePopup);
@@ -135,7 +132,7 @@ public sealed class SettingsTests : IDisposable
         VistraManager.Instance.ClosePopup(popup);
         w.Step();
         VistraManager.Instance.OpenPopup(SettingsPopup.Name);
-        Assert.Equal(2, reports.Count);
+        Assert.Equal(2, Reports);
         Assert.Equal("Tiếng Việt", s.txtNameLang.text);
     }
 }
