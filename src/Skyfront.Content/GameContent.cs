@@ -13,11 +13,14 @@ public static class GameContent
     {
         world.MakeCurrent();
         Art.GameArt.Install();
+        Art.IconArt.Install();
         Scenes.BootScene.Register();
         Scenes.IntroduceScene.Register();
         Scenes.MenuScene.Register();
         Scenes.LoadingPreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
+        Scenes.DesignSettingsScene.Register();
+        Scenes.DesignPopupStackScene.Register();
     }
 }

@@ -1,0 +1,16 @@
+using Skyfront.Engine;
+
+namespace Skyfront.Ui;
+
+/// <summary>Forwards the clicks of its own button to another button, so a click on either runs the other's handlers.</summary>
+public sealed class CloneOnclickButton : Behaviour
+{
+    public Button? btnCloneOnClick;
+    public Button? btnMine;
+
+    protected override void Start()
+    {
+        btnMine = GetComponent<Button>();
+        btnMine?.onClick.AddListener(() => btnCloneOnClick?.onClick.Invoke());
+    }
+}
