@@ -34,6 +34,8 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             var codepoints = new List<int>();
             for (int c = 32; c < 127; c++) codepoints.Add(c);
             for (int c = 160; c < 592; c++) codepoints.Add(c);
+            // Latin Extended Additional: the precomposed Vietnamese letters (ệ, ạ, ữ …).
+            for (int c = 0x1E00; c <= 0x1EFF; c++) codepoints.Add(c);
             foreach (int c in "\u2022\u2026\u2013\u2014\u2018\u2019\u201C\u201D\u20AC\u2122\u2190\u2191\u2192\u2193\u2605\u2606") codepoints.Add(c);
             var arr = codepoints.ToArray();
             var font = Raylib.LoadFontEx(path, BaseSize, arr, arr.Length);

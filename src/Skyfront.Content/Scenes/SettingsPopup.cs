@@ -47,6 +47,8 @@ public static class SettingsPopup
 
         Term(panel, "VibrationLabel", new Rect(50, 560, 300, 80), "setting_vibration", 48, Ink, TextAnchor.MiddleLeft);
         settings.sliderswtichVibration = MakeSlider(panel, "SwitchVibration", new Rect(380, 575, 160, 50), 0, 1);
+        // The switch's position 0 means on; drawn right to left, "on" puts the knob on the right as players expect.
+        settings.sliderswtichVibration.direction = SliderDirection.RightToLeft;
         settings.txtNotifyVibration = ScreenParts.Label(ScreenParts.Place(panel, "TxtVibration", new Rect(580, 560, 200, 80)), "", 48, Ink, TextAnchor.MiddleLeft);
 
         Term(panel, "ControlLabel", new Rect(50, 420, 300, 80), "setting_control", 48, Ink, TextAnchor.MiddleLeft);
