@@ -13,7 +13,7 @@ namespace Skyfront.Content.Scenes;
 /// </summary>
 public static class SettingsPopup
 {
-    public const string Name = "UI_Setting_Korwe";
+    public const string Name = UINames.Setting;
     public const string LanguagePickerName = "UI-SelectLanguage";
     private const int MusicMarks = 11;
 

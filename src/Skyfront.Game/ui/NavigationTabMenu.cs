@@ -11,7 +11,6 @@ namespace Skyfront.Ui;
 /// </summary>
 public sealed class NavigationTabMenu : SceneSingleton<NavigationTabMenu>
 {
-    public const string PopupEventCarnival = "UI-EventCarnival";
     private const int HomeTab = 2;
     private const float FadeTime = 0.1f;
 
@@ -76,5 +75,5 @@ public sealed class NavigationTabMenu : SceneSingleton<NavigationTabMenu>
         FindObjectOfType<PanelShop>(true)?.ForceOpenTabShop(tab);
     }
 
-    public void OpenUIEvent() => VistraManager.Instance?.OpenPopup(PopupEventCarnival);
+    public void OpenUIEvent() => VistraManager.Instance?.OpenPopup(UINames.EventCarnival);
 }

@@ -9,8 +9,6 @@ namespace Skyfront.Ui;
 /// <summary>The content of the settings popup: sliders, switches and buttons bound to <see cref="SettingHandler"/>.</summary>
 public sealed class SettingManager : Behaviour
 {
-    /// <summary>The community-follow popup opened from the settings.</summary>
-    public const string PopupCommunityFollow = "UI-CommunityFollow";
     private const string OnColour = "<color=#A4C621>", OffColour = "<color=#C6212F>", EndColour = "</color>";
 
     public Popup? popupSelectLanguage;
@@ -158,7 +156,7 @@ public sealed class SettingManager : Behaviour
             txtNameLang.text = label.text;
     }
 
-    public void OpenFacebook() => VistraManager.Instance?.OpenPopup(PopupCommunityFollow);
+    public void OpenFacebook() => VistraManager.Instance?.OpenPopup(UINames.CommunityFollow);
 
     public void Back() => VistraManager.Instance?.Back();
 }
