@@ -19,5 +19,6 @@ public static class GameContent
         Scenes.LoadingPreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
+        Scenes.FrameworkDemoScene.Register();
     }
 }
