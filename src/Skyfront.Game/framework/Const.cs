@@ -19,13 +19,15 @@ public static class Const
     public const int PLAYER_ID_OFFSET = 1000000000;
 
     private static Transform? enemyPoolTransform;
+    private static World? enemyPoolWorld;
 
     /// <summary>The object of the "EnemyPool" pool, looked up again when the cached one is gone (a new scene).</summary>
     public static Transform? EnemyPoolTransform
     {
         get
         {
-            if (enemyPoolTransform is not null && enemyPoolTransform) return enemyPoolTransform;
+            if (enemyPoolTransform is not null && enemyPoolTransform && ReferenceEquals(enemyPoolWorld, World.Current)) return enemyPoolTransform;
+            enemyPoolWorld = World.Current;
             enemyPoolTransform = PoolManager.Pools.TryGetValue(ENEMY_POOL, out var pool) ? pool.group : null;
             return enemyPoolTransform;
         }

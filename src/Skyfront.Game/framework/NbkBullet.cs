@@ -18,6 +18,7 @@ public class NbkBullet : Behaviour, IBulletCore
     private int randomNumber;
     private Bullet? bullet;
     private int listIndex = -1;
+    private static World? listOwner;
 
     int IBulletCore.power { get => power; set => power = value; }
 
@@ -31,6 +32,12 @@ public class NbkBullet : Behaviour, IBulletCore
 
     protected override void OnEnable()
     {
+        // Bullets of a world that is gone never left the list; they are not this world's.
+        if (!ReferenceEquals(listOwner, World.Current))
+        {
+            onScreenBulletList.Clear();
+            listOwner = World.Current;
+        }
         listIndex = onScreenBulletList.Count;
         onScreenBulletList.Add(this);
     }

@@ -12,11 +12,22 @@ public static class Player
     private static APlayerMove? move;
     private static APlayerState? state;
     private static APlayerHealth? health;
+    private static World? owner;
 
     public static GameObject? gameObject
     {
         get
         {
+            // A cache from another world (a test or tool that ran before) is never reused.
+            if (!ReferenceEquals(owner, World.Current))
+            {
+                owner = World.Current;
+                player = null;
+                attack = null;
+                move = null;
+                state = null;
+                health = null;
+            }
             if (player is not null && player) return player;
             player = GameObject.FindWithTag(playerTag);
             return player;
@@ -32,8 +43,8 @@ public static class Player
 
     private static T? Get<T>(ref T? cache) where T : Component
     {
-        if (cache is not null && cache) return cache;
         var go = gameObject;
+        if (cache is not null && cache) return cache;
         if (go is null) return cache = null;
         cache = go.GetComponent<T>() ?? go.GetComponentInChildren<T>();
         return cache;
