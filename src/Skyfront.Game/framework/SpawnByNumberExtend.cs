@@ -40,9 +40,20 @@ public class SpawnByNumberExtend : TurnManager
 
     public override void ForceStopAndKillAllEnemies()
     {
-        // The spawn routine stops with the run, so no enemy comes after a forced stop.
+        StopSpawning();
+        base.ForceStopAndKillAllEnemies();
+    }
+
+    protected override void EndTurn()
+    {
+        StopSpawning();
+        base.EndTurn();
+    }
+
+    // The spawn routine ends with the run, so no enemy comes after a timed end or a forced stop.
+    private void StopSpawning()
+    {
         if (routine is not null) StopCoroutine(routine);
         routine = null;
-        base.ForceStopAndKillAllEnemies();
     }
 }
