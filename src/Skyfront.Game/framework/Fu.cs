@@ -12,7 +12,7 @@ public static class Fu
         if (explosion is null || !explosion) return null;
         if (!PoolManager.Pools.TryGetValue(Const.EXPLOSION_POOL, out var pool))
         {
-            NbkLog.LogError("Không có pool " + Const.EXPLOSION_POOL);
+            NbkLog.LogError("There is no pool named " + Const.EXPLOSION_POOL);
             return null;
         }
         return pool.Spawn(explosion, position, rotation, null);

@@ -127,7 +127,7 @@ public abstract class TurnManager : Behaviour
     {
         if (template is null || !template)
         {
-            NbkLog.LogError("Turn: " + name + " không có enemy");
+            NbkLog.LogError("Turn: " + name + " has no enemy template to spawn");
             return null;
         }
         var t = PoolManager.Pools[Const.ENEMY_POOL].Spawn(template.gameObject, transform.position, transform.rotation, transform);
@@ -151,7 +151,7 @@ public abstract class TurnManager : Behaviour
         if (spawnStream is not null || interval == 0) return count;
         // Refused timers spawn nothing (the turn could not run one).
         int spawned = enemyIndex - before;
-        if (spawned == 0) NbkLog.LogWarning("Turn: " + name + " không spawn được enemy nào (timeToNextEnemy = " + interval + ")");
+        if (spawned == 0) NbkLog.LogWarning("Turn: " + name + " spawns nothing: an interval of " + interval + " never fires");
         return spawned;
     }
 
