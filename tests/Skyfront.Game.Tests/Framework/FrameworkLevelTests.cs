@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Content;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
@@ -14,8 +13,7 @@ public class FrameworkLevelTests : IDisposable
 
     public FrameworkLevelTests()
     {
-        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Install(t.World);
+        DemoContent.Install(t);
         GameRandom.InitState(7);
     }
 

@@ -1,5 +1,4 @@
 using Nimbra;
-using Skyfront.Content;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
@@ -11,7 +10,7 @@ namespace Skyfront.Game.Tests.Framework;
 public class LevelFileLintTests
 {
     public static IEnumerable<object[]> Files() =>
-        LevelFile.ShippedFiles(Path.Combine(AppContext.BaseDirectory, "content")).Select(f => new object[] { Path.GetFileName(f) });
+        LevelFile.ShippedFiles(DemoContent.ContentPath).Select(f => new object[] { Path.GetFileName(f) });
 
     [Fact]
     public void Levels_are_shipped() => Assert.NotEmpty(Files());
@@ -21,8 +20,7 @@ public class LevelFileLintTests
     public void Every_level_file_decodes_without_error(string file)
     {
         using var t = new TestWorld();
-        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Install(t.World);
+        DemoContent.Install(t);
         var level = FrameworkDemoScene.Build(LevelFile.Load(Path.Combine(Application.contentPath, "levels", file)));
         foreach (var turn in EngineObject.FindObjectsOfType<TurnManager>(true))
         {

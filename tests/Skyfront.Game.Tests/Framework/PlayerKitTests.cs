@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Content;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
 using Skyfront.Content.Templates;
@@ -17,8 +16,7 @@ public class PlayerKitTests : IDisposable
 
     public PlayerKitTests()
     {
-        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
-        GameContent.Install(t.World);
+        DemoContent.Install(t);
         level = FrameworkDemoScene.Build(new LevelFile { source = "empty.json", startLevelDelay = -1 });
         t.StepFrames(2);
     }
