@@ -22,5 +22,6 @@ public static class GameContent
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
+        Scenes.FrameworkDemoScene.Register();
     }
 }

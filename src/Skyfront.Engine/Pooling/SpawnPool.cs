@@ -84,7 +84,7 @@ public sealed class SpawnPool : Behaviour
         p.spawned.Add(item);
         item.gameObject.SetActive(true);
         hooks.Clear();
-        foreach (var h in item.GetComponentsInChildren<IPoolable>()) hooks.Add(h);
+        item.GetComponentsInChildren(hooks);
         foreach (var h in hooks)
         {
             try { h.OnSpawned(this); }
@@ -116,7 +116,7 @@ public sealed class SpawnPool : Behaviour
         p.spawned.Remove(item);
         effects.Remove(item);
         hooks.Clear();
-        foreach (var h in item.GetComponentsInChildren<IPoolable>()) hooks.Add(h);
+        item.GetComponentsInChildren(hooks);
         foreach (var h in hooks)
         {
             try { h.OnDespawned(this); }

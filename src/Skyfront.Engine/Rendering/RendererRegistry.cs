@@ -1,29 +1,71 @@
 namespace Skyfront.Engine.Rendering;
 
-/// <summary>The enabled components of one kind in a world, kept in enable order with O(1) removal.</summary>
+/// <summary>
+/// The enabled components of one kind in a world, kept in enable order. Removal leaves a hole that the
+/// next read closes in one pass, so thousands of bullets leaving in a step cost one compaction, not one
+/// shift of the whole list each.
+/// </summary>
 internal sealed class RendererRegistry<T> where T : class
 {
-    private T[] items = new T[64];
+    private T?[] items = new T?[64];
     private readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance as IEqualityComparer<T>);
-    public int Count { get; private set; }
+    private int used, holes;
 
-    public T this[int i] => items[i];
+    public int Count
+    {
+        get
+        {
+            Compact();
+            return used;
+        }
+    }
+
+    public T this[int i]
+    {
+        get
+        {
+            Compact();
+            return items[i]!;
+        }
+    }
 
     public void Add(T item)
     {
         if (slots.ContainsKey(item)) return;
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        slots[item] = Count;
-        items[Count++] = item;
+        if (used == items.Length)
+        {
+            Compact();
+            if (used == items.Length) Array.Resize(ref items, items.Length * 2);
+        }
+        slots[item] = used;
+        items[used++] = item;
     }
 
-    /// <summary>Removes keeping the order of the rest (enable order is the draw tie-break).</summary>
     public void Remove(T item)
     {
         if (!slots.Remove(item, out int at)) return;
-        Count--;
-        Array.Copy(items, at + 1, items, at, Count - at);
-        items[Count] = null!;
-        for (int i = at; i < Count; i++) slots[items[i]] = i;
+        items[at] = null;
+        holes++;
+    }
+
+    /// <summary>Closes the holes keeping the order of the rest (enable order is the draw tie-break).</summary>
+    private void Compact()
+    {
+        if (holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < used; r++)
+        {
+            var x = items[r];
+            if (x is null) continue;
+            if (w != r)
+            {
+                items[w] = x;
+                slots[x] = w;
+            }
+            w++;
+        }
+        Array.Clear(items, w, used - w);
+        used = w;
+        holes = 0;
     }
 }

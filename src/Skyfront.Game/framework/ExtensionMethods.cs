@@ -3,43 +3,84 @@ using Skyfront.Engine;
 
 namespace Nimbra;
 
-/// <summary>Small helpers on components.</summary>
+/// <summary>
+/// The framework's timers, run as routines owned by a component: they end with the owner's object.
+/// A time of −1 means "no timer"; 0 runs at once.
+/// </summary>
 public static class ExtensionMethods
 {
-    /// <summary>
-    /// Runs <paramref name="action"/> once after <paramref name="delay"/> seconds (game time, or real time)
-    /// as a routine of <paramref name="component"/>; disposing the handle cancels it. Nothing runs and no
-    /// handle comes back when the action is missing, the object is inactive or the delay is negative; a
-    /// delay of 0 runs the action at once.
-    /// </summary>
-    public static IDisposable? Delay(this Behaviour component, float delay, Action? action, bool realTime = false)
+    public static DisposableRoutine? Delay(this Behaviour t, float timeSec, Action? action, bool ignoreTimeScale = false)
     {
-        if (action is null || delay < 0 || !component.gameObject.activeInHierarchy) return null;
-        if (delay == 0)
+        if (action is null) return null;
+        if (timeSec < 0 || !t.gameObject.activeInHierarchy) return null;
+        if (timeSec == 0)
         {
             action();
             return null;
         }
-        var handle = new Pending(component);
-        handle.routine = component.StartCoroutine(Wait(delay, realTime, action, handle));
+        var handle = new DisposableRoutine(t, null);
+        handle.routine = t.StartCoroutine(DelayRoutine(timeSec, action, ignoreTimeScale));
         return handle;
     }
 
-    private static IEnumerator Wait(float delay, bool realTime, Action action, Pending handle)
+    private static IEnumerator DelayRoutine(float timeSec, Action action, bool ignoreTimeScale)
     {
-        yield return realTime ? new WaitForSecondsRealtime(delay) : new WaitForSeconds(delay);
-        if (!handle.cancelled) action();
+        yield return Wait(timeSec, ignoreTimeScale);
+        action();
     }
 
-    private sealed class Pending(Behaviour owner) : IDisposable
-    {
-        public Coroutine? routine;
-        public bool cancelled;
+    private static object Wait(float timeSec, bool ignoreTimeScale) =>
+        ignoreTimeScale ? new WaitForSecondsRealtime(timeSec) : new WaitForSeconds(timeSec);
 
-        public void Dispose()
+    public static DisposableRoutine? DoActionEveryTime(this Behaviour t, float timeSec, int count, Action? action, Action? compeleteAction,
+        bool doOnStart = false, bool ignoreTimeScale = false)
+    {
+        if (action is null || !t.gameObject.activeInHierarchy) return null;
+        // A count of 0 means no runs at all; only −1 repeats without end.
+        if (count == 0)
         {
-            cancelled = true;
-            if (routine is not null && EngineObject.IsAlive(owner)) owner.StopCoroutine(routine);
+            compeleteAction?.Invoke();
+            return null;
+        }
+        if (timeSec == 0 && count >= 1)
+        {
+            for (int i = 0; i < count; i++) action();
+            compeleteAction?.Invoke();
+            return null;
+        }
+        if (timeSec <= 0) return null;
+        if (doOnStart)
+        {
+            action();
+            if (count > 0) count--;
+        }
+        var handle = new DisposableRoutine(t, null);
+        handle.routine = t.StartCoroutine(RepeatRoutine(timeSec, count, action, compeleteAction, ignoreTimeScale));
+        return handle;
+    }
+
+    public static DisposableRoutine? DoActionEveryTime(this Behaviour t, float timeSec, int count, Action? action, bool doOnStart = false, bool ignoreTimeScale = false) =>
+        DoActionEveryTime(t, timeSec, count, action, null, doOnStart, ignoreTimeScale);
+
+    public static DisposableRoutine? DoActionEveryTime(this Behaviour t, float timeSec, Action? action, Action? compeleteAction, bool doOnStart = false, bool ignoreTimeScale = false) =>
+        DoActionEveryTime(t, timeSec, -1, action, compeleteAction, doOnStart, ignoreTimeScale);
+
+    public static DisposableRoutine? DoActionEveryTime(this Behaviour t, float timeSec, Action? action, bool doOnStart = false, bool ignoreTimeScale = false) =>
+        DoActionEveryTime(t, timeSec, -1, action, null, doOnStart, ignoreTimeScale);
+
+    private static IEnumerator RepeatRoutine(float timeSec, int count, Action action, Action? compeleteAction, bool ignoreTimeScale)
+    {
+        var wait = Wait(timeSec, ignoreTimeScale);
+        while (true)
+        {
+            if (count == 0)
+            {
+                compeleteAction?.Invoke();
+                yield break;
+            }
+            yield return wait;
+            if (count > 0) count--;
+            action();
         }
     }
 }

@@ -1,0 +1,51 @@
+using System.Text.Json;
+
+namespace Skyfront.Content.Levels;
+
+/// <summary>
+/// A battle scene's level as data: its level manager settings, sequence and point waves, and the free
+/// turns that enemies call in by name.
+/// </summary>
+public sealed class LevelFile
+{
+    public string scene { get; set; } = "";
+    public float startLevelDelay { get; set; }
+    /// <summary>Background scroll speed in world units per second (the point waves follow it).</summary>
+    public float scrollSpeed { get; set; } = 1f;
+    public List<LevelWave> sequenceWaves { get; set; } = new();
+    public List<LevelWave> pointWaves { get; set; } = new();
+    public List<LevelTurn> freeTurns { get; set; } = new();
+
+    /// <summary>Where the file was read from, for error messages.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string source { get; set; } = "";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>Reads a level file; a malformed file is a <see cref="LevelDataException"/> naming it.</summary>
+    public static LevelFile Load(string path)
+    {
+        try
+        {
+            var level = JsonSerializer.Deserialize<LevelFile>(File.ReadAllText(path), Options) ?? throw new JsonException("the file is empty");
+            level.source = Path.GetFileName(path);
+            return level;
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            throw new LevelDataException($"{Path.GetFileName(path)}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The level files shipped under content/levels.</summary>
+    public static string[] ShippedFiles(string contentPath)
+    {
+        var dir = System.IO.Path.Combine(contentPath, "levels");
+        return Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").OrderBy(f => f, StringComparer.Ordinal).ToArray() : Array.Empty<string>();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Skyfront.Content.Levels;
+
+/// <summary>A turn: its spawner class and settings, enemy template and designer entries.</summary>
+public sealed class LevelTurn
+{
+    public string name { get; set; } = "";
+    public string spawner { get; set; } = "SpawnByNumber";
+    public string? enemy { get; set; }
+    public float timeToBegin { get; set; }
+    public float timeToEnd { get; set; }
+    /// <summary>Position relative to the wave (x, y).</summary>
+    public float[] position { get; set; } = new float[2];
+    /// <summary>The spawner's own fields as codec texts (for example "number": "5").</summary>
+    public Dictionary<string, string> settings { get; set; } = new();
+    /// <summary>Templates of the extend spawners; "NAME*3" gives a count for spawners that take one.</summary>
+    public List<string> extendEnemies { get; set; } = new();
+    /// <summary>The formation shape of spawners that place one enemy per point.</summary>
+    public List<LevelShapePoint> shape { get; set; } = new();
+    public List<LevelValue> fields { get; set; } = new();
+    public List<LevelEvent> events { get; set; } = new();
+}

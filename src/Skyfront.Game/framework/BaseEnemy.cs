@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Reflection;
+using Skyfront.Engine;
+
+namespace Nimbra;
+
+/// <summary>
+/// The base of every enemy: a pooled object that a turn takes, sets up and restarts; it reports its spawn
+/// and death to the level and its turn and goes back to "EnemyPool" when it dies. Designers script it
+/// through its attributed fields, actions and events.
+/// </summary>
+public class BaseEnemy : Behaviour
+{
+    public string id = "";
+    public int score;
+    public long startHP;
+    public GameObject? dieExplosion;
+    [HideInInspector] public float startTime;
+
+    [EnemyEventCustom("BaseEnemy/Started")] public EnemyEvent? started;
+    [EnemyEventCustom("BaseEnemy/KilledByPlayer")] public EnemyEvent? killedByPlayer;
+    [EnemyEventCustom("BaseEnemy/Timeout")] public EnemyEvent? timeout;
+    [EnemyEventCustom("BaseEnemy/AfterSecond", "Second")] public EnemyParamEvent<float> afterSecond = new();
+
+    public TurnManager? MotherTurn { get; set; }
+    /// <summary>The run of <see cref="MotherTurn"/> that spawned this enemy.</summary>
+    public int MotherTurnRun { get; set; }
+    private EnemyState state = EnemyState.InPool;
+    private int index;
+    public int LevelUID;
+    private long _currentHP;
+
+    public virtual EnemyState State { get => state; protected set => state = value; }
+    public virtual int Index { get => index; set => index = value; }
+
+    public virtual long CurrentHP
+    {
+        get => _currentHP;
+        set
+        {
+            _currentHP = value;
+            if (State != EnemyState.InPool && value <= 0) Die(EnemyKilledBy.Player);
+        }
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]> EventFields = new();
+
+    public virtual void ForceRemove()
+    {
+        State = EnemyState.Removed;
+        timeout?.Invoke();
+    }
+
+    public virtual void Restart()
+    {
+        if (CurrentHP <= 0)
+        {
+            if (startHP > 0) CurrentHP = startHP;
+            else
+            {
+                CurrentHP = 5;
+                NbkLog.LogError("Máu enemy <= 0, tự gán = 5 Turn: " + (MotherTurn is not null && MotherTurn ? MotherTurn.name : ""));
+            }
+        }
+        State = EnemyState.Started;
+        startTime = Time.time;
+        LevelManager.Instance?.OnEnemySpawned(this);
+        started?.Invoke();
+        foreach (var unit in afterSecond) this.Delay(unit.param, unit.Invoke);
+    }
+
+    public virtual void Die(EnemyKilledBy type)
+    {
+        State = EnemyState.InPool;
+        if (!TurnManager.IsInEnemyPool(this)) return;
+        var turn = MotherTurn is not null && MotherTurn ? MotherTurn : transform.parent?.GetComponent<TurnManager>();
+        // A death from an earlier run of the turn must not end the run now going on.
+        if (turn is not null && turn && (turn != MotherTurn || MotherTurnRun == turn.RunNumber)) turn.EnemyRemain--;
+        if (type == EnemyKilledBy.Player)
+        {
+            Fu.SpawnExplosion(dieExplosion, transform.position, Quaternion.Identity);
+            killedByPlayer?.Invoke();
+        }
+        ClearData();
+        // Moves started by designer actions belong to this spawn only.
+        Tweens.Kill(transform);
+        PoolManager.Pools[Const.ENEMY_POOL].Despawn(transform);
+        LevelManager.Instance?.OnEnemyDie(this, type);
+    }
+
+    protected virtual void ClearData()
+    {
+        foreach (var f in GetEvents())
+        {
+            if (f.FieldType == typeof(EnemyEvent)) f.SetValue(this, null);
+            else if (f.GetValue(this) is IEnemyParamEvent pe) pe.ClearEvent();
+        }
+        CurrentHP = startHP;
+    }
+
+    public virtual Tween MoveCurve(Vector3[] points, float duration, PathType pathType, PathMode pathMode, Ease ease) =>
+        transform.DOPath(points, duration, pathType, pathMode, 10).SetEase(ease).SetLookAt(0f);
+
+    public virtual void SetField(List<EnemyFinalField> finalFields)
+    {
+        foreach (var f in finalFields) f.field.SetValue(this, f.value);
+    }
+
+    public virtual void SetAction(Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents)
+    {
+        foreach (var (field, entries) in finalEvents)
+        {
+            if (field.FieldType == typeof(EnemyEvent))
+            {
+                EnemyEvent? combined = null;
+                foreach (var entry in entries)
+                {
+                    if (entry.FinalAction is { } chain) combined += () => chain(this);
+                    else NbkLog.ReflectionLogError("Event " + field.Name + " không có action");
+                }
+                field.SetValue(this, combined);
+            }
+            else if (ReflectionUtils.GetEventParamType(field) is not null)
+            {
+                if (field.GetValue(this) is not IEnemyParamEvent pe)
+                {
+                    NbkLog.ReflectionLogError("Event " + field.Name + " có tham số cần được khởi tạo trước trong code");
+                    continue;
+                }
+                foreach (var entry in entries) pe.AddEvent(entry, this);
+            }
+        }
+    }
+
+    public virtual List<FieldInfo> GetFields() =>
+        GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.IsDefined(typeof(EnemyFieldAttribute), true)).ToList();
+
+    public virtual List<MethodInfo> GetMethods() =>
+        GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance).Where(m => Attribute.IsDefined(m, typeof(EnemyActionAttribute), true)).ToList();
+
+    public virtual List<FieldInfo> GetEvents() => EventFieldsOf(GetType()).ToList();
+
+    private static FieldInfo[] EventFieldsOf(Type type)
+    {
+        lock (EventFields)
+        {
+            if (!EventFields.TryGetValue(type, out var fields))
+                EventFields[type] = fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+                    .Where(f => f.FieldType == typeof(EnemyEvent) || ReflectionUtils.GetEventParamType(f) is not null).ToArray();
+            return fields;
+        }
+    }
+
+    // ---- designer actions ----
+
+    [EnemyAction("BaseEnemy/Print")]
+    public virtual void BasePrint(string message) => Debug.Log(message);
+
+    [EnemyAction("BaseEnemy/Teleport")]
+    public virtual void BaseTeleport(Vector2 point) => transform.position = new Vector3(point.X, point.Y, 0);
+
+    [EnemyAction("BaseEnemy/MoveStraight")]
+    public virtual Tween BaseMoveStraight(float speed, Ease ease, Vector2 direction) =>
+        transform.DOMove(transform.position + new Vector3(direction.X, direction.Y, 0), speed).SetSpeedBased().SetEase(ease);
+
+    [EnemyAction("BaseEnemy/MoveCurve")]
+    public virtual Tween BaseMoveCurve(float speed, Ease ease, PathMode pathMode, Vector2[] points)
+    {
+        var pts = new Vector3[points.Length];
+        for (int i = 0; i < points.Length; i++) pts[i] = new Vector3(points[i].X, points[i].Y, 0);
+        return MoveCurve(pts, speed, PathType.CatmullRom, pathMode, ease).SetSpeedBased();
+    }
+
+    [EnemyAction("TurnManager/StartFreeTurn (Kéo thả)")]
+    public virtual void StartFreeTurn(TurnManager turn)
+    {
+        if (turn.gameObject.activeInHierarchy) FreeWave.StartTurn(turn);
+        else NbkLog.LogError(turn.name + " không có trên Hierarchy");
+    }
+
+    [EnemyAction("TurnManager/CallFreeTurn (Điền tên)")]
+    public virtual void CallFreeTurn(string turnName) => FreeWave.StartTurn(turnName);
+
+    [EnemyAction("TurnManager/CallAllTurn (Điền tên turn trong Wave)")]
+    public virtual void CallAllTurn(string turnName)
+    {
+        var wave = MotherTurn is not null && MotherTurn ? MotherTurn.MotherWave : null;
+        if (wave is null || !wave) return;
+        foreach (var t in wave.InactiveTurns.Concat(wave.ActiveTurns).ToArray())
+            if (t.name == turnName) t.StartWithDelayAndDisplay();
+    }
+
+    [EnemyAction("TurnManager/StartTurn (Kéo thả turn bất kỳ)")]
+    public virtual void StartTurn(TurnManager turn) => turn.StartWithDelayAndDisplay();
+}

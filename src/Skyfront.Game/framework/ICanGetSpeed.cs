@@ -1,0 +1,7 @@
+namespace Nimbra;
+
+/// <summary>Tells the background's downward scrolling speed in world units per second.</summary>
+public interface ICanGetSpeed
+{
+    float GetSpeed();
+}

@@ -1,0 +1,136 @@
+using System.Reflection;
+using Skyfront.Engine;
+
+namespace Nimbra;
+
+/// <summary>
+/// Turns designer entries into field values and action chains. Only members that carry the designer
+/// attributes are looked up, so turn data cannot reach any other public member of an enemy class.
+/// </summary>
+public static class TurnDataDecoder
+{
+    private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+
+    public static FieldInfo? FindField(Type type, string name)
+    {
+        var f = type.GetField(name, Public);
+        return f is not null && f.IsDefined(typeof(EnemyFieldAttribute), true) ? f : null;
+    }
+
+    public static FieldInfo? FindEvent(Type type, string name)
+    {
+        var f = type.GetField(name, Public);
+        return f is not null && f.IsDefined(typeof(EnemyEventCustomAttribute), true) ? f : null;
+    }
+
+    /// <summary>The attributed public methods of that name (an override counts once).</summary>
+    public static List<MethodInfo> FindActions(Type type, string name)
+    {
+        var list = new List<MethodInfo>();
+        foreach (var m in type.GetMethods(Public))
+            if (m.Name == name && Attribute.IsDefined(m, typeof(EnemyActionAttribute), true)) list.Add(m);
+        return list;
+    }
+
+    private static object? ValueOf(EnemyFieldInfo info, Type type)
+    {
+        if (info.isEngineObject) return info.objectValue is not null && info.objectValue ? info.objectValue : null;
+        return ReflectionUtils.Decode(type, info.stringValue);
+    }
+
+    public static void DecodeFields(Type type, List<EnemyFieldInfo> entries, List<EnemyFinalField> result, string turn)
+    {
+        foreach (var entry in entries)
+        {
+            if (string.IsNullOrWhiteSpace(entry.name)) continue;
+            var field = FindField(type, entry.name);
+            if (field is null)
+            {
+                NbkLog.ReflectionLogError("Không có Field: " + entry.name + " Turn: " + turn);
+                continue;
+            }
+            var value = ValueOf(entry, field.FieldType);
+            if (value is null)
+            {
+                NbkLog.ReflectionLogError(entry.name + " đang để trống Turn: " + turn);
+                continue;
+            }
+            result.Add(new EnemyFinalField(field, value));
+        }
+    }
+
+    /// <summary>Decodes one event entry into <paramref name="result"/>; false when the entry was skipped before it was recorded.</summary>
+    public static bool DecodeEvent(Type type, EnemyEventInfo info, Dictionary<FieldInfo, List<EnemyFinalEvent>> result, string turn)
+    {
+        if (string.IsNullOrWhiteSpace(info.name)) return false;
+        var field = FindEvent(type, info.name);
+        if (field is null)
+        {
+            NbkLog.ReflectionLogError("Không có Event: " + info.name + " Turn: " + turn);
+            return false;
+        }
+        if (info.listAction is null || info.listAction.Count == 0)
+        {
+            NbkLog.ReflectionLogError("Event " + info.name + " không có action nào cả");
+            return false;
+        }
+        object? param = null;
+        if (info.hasParameter)
+        {
+            var pt = ReflectionUtils.GetEventParamType(field);
+            param = info.parameter is null ? null
+                : info.parameter.isEngineObject ? (info.parameter.objectValue is not null && info.parameter.objectValue ? info.parameter.objectValue : null)
+                : pt is not null ? ReflectionUtils.Decode(pt, info.parameter.stringValue) : null;
+            if (param is null)
+            {
+                NbkLog.ReflectionLogError("Có lỗi khi decode tham số của Event: " + info.name + " Turn: " + turn);
+                return false;
+            }
+        }
+        var final = new EnemyFinalEvent(param);
+        foreach (var action in info.listAction)
+        {
+            if (action is null || string.IsNullOrWhiteSpace(action.name)) continue;
+            var methods = FindActions(type, action.name);
+            if (methods.Count > 1)
+            {
+                NbkLog.ReflectionLogError("Có nhiều hàm " + action.name + " Turn: " + turn);
+                continue;
+            }
+            if (methods.Count == 0)
+            {
+                NbkLog.ReflectionLogError("Không có Hàm " + action.name + " Turn: " + turn);
+                continue;
+            }
+            var method = methods[0];
+            var ps = method.GetParameters();
+            int given = action.parameters?.Count ?? 0;
+            if (given != ps.Length)
+            {
+                NbkLog.ReflectionLogError("Hàm " + action.name + " đưa vào nhiều hơn " + (given - ps.Length) + " tham số, Turn: " + turn);
+                continue;
+            }
+            object?[]? args = null;
+            bool ok = true;
+            if (ps.Length > 0)
+            {
+                args = new object?[ps.Length];
+                for (int i = 0; i < ps.Length; i++)
+                {
+                    var entry = action.parameters![i];
+                    args[i] = ValueOf(entry, ps[i].ParameterType);
+                    if (args[i] is null)
+                    {
+                        NbkLog.ReflectionLogError("Hàm " + action.name + " tham số " + entry.name + " đang để trống Turn: " + turn);
+                        ok = false;
+                        break;
+                    }
+                }
+            }
+            if (ok) final.AddFinalActions(method, args);
+        }
+        if (!result.TryGetValue(field, out var list)) result[field] = list = new List<EnemyFinalEvent>();
+        list.Add(final);
+        return true;
+    }
+}

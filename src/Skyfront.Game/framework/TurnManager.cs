@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Reflection;
+using Skyfront.Engine;
+
+namespace Nimbra;
+
+/// <summary>
+/// One group of enemies of a wave: holds the enemy template, the designer turn data and a spawning
+/// pattern (<see cref="Spawn"/>), runs the turn and counts the enemies left. A run ends when they are
+/// all gone, when <see cref="timeToEnd"/> expires, or when nothing was spawned.
+/// </summary>
+public abstract class TurnManager : Behaviour
+{
+    public int ID;
+    public float timeToBegin;
+    public float timeToEnd;
+    public BaseEnemy? enemy;
+    public List<EnemyFieldInfo> enemyFields = new();
+    public List<EnemyEventInfo> enemyEvents = new();
+    public WaveManager? MotherWave;
+    private int _enemyRemain = -1;
+    public int TotalEnemy { get; private set; }
+    public bool IsRunning { get; protected set; }
+    public List<BaseEnemy> EnemyList { get; } = new();
+    public Action? onStartTurn;
+    public Action? onEndTurn;
+    protected DisposableRoutine? checkEndTurnByTime;
+    protected DisposableRoutine? spawnStream;
+    protected int enemyIndex;
+    protected List<EnemyFinalField>? finalFields;
+    protected Dictionary<FieldInfo, List<EnemyFinalEvent>>? finalEvents;
+    protected object?[]? paramValuesTmp;
+
+    /// <summary>Counts the runs, so that a death reported from an earlier run cannot end the current one.</summary>
+    public int RunNumber { get; private set; }
+
+    public int EnemyRemain
+    {
+        get => _enemyRemain;
+        set
+        {
+            _enemyRemain = value;
+            if (value == 0 && IsRunning) EndTurn();
+        }
+    }
+
+    public bool IsCalculatedReflectionParam => finalFields is not null;
+
+    public IReadOnlyList<EnemyFinalField>? FinalFields => finalFields;
+    public IReadOnlyDictionary<FieldInfo, List<EnemyFinalEvent>>? FinalEvents => finalEvents;
+
+    public virtual void StartWithDelayAndDisplay()
+    {
+        if (!enabled) return;
+        if (timeToBegin > 0) this.Delay(timeToBegin, StartTurn);
+        else StartTurn();
+    }
+
+    protected virtual void StartTurn()
+    {
+        if (IsRunning)
+        {
+            NbkLog.LogError("Turn: " + name + " đang chạy rồi, không gọi thêm nữa");
+            return;
+        }
+        enemyIndex = 0;
+        RunNumber++;
+        IsRunning = true;
+        checkEndTurnByTime = this.Delay(timeToEnd > 0 ? timeToEnd : -1, EndTurn);
+        int n = Spawn();
+        _enemyRemain = n;
+        if (n == 0 && IsRunning) EndTurn();
+        TotalEnemy = n;
+        onStartTurn?.Invoke();
+        LevelManager.Instance?.OnStartTurn(this);
+    }
+
+    protected virtual void EndTurn()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        checkEndTurnByTime?.Dispose();
+        checkEndTurnByTime = null;
+        // Enemies still due when a run ends are not spawned: they would live without a running turn.
+        spawnStream?.Dispose();
+        spawnStream = null;
+        if (_enemyRemain > 0)
+        {
+            for (int i = EnemyList.Count - 1; i >= 0; i--)
+            {
+                var e = EnemyList[i];
+                if (e && IsInEnemyPool(e) && e.State != EnemyState.Removed) e.ForceRemove();
+            }
+        }
+        EnemyList.Clear();
+        if (MotherWave is not null && MotherWave && timeToBegin >= 0) MotherWave.TurnRemain--;
+        onEndTurn?.Invoke();
+        LevelManager.Instance?.OnEndTurn(this);
+    }
+
+    internal static bool IsInEnemyPool(BaseEnemy e) =>
+        PoolManager.Pools.TryGetValue(Const.ENEMY_POOL, out var pool) && pool.IsSpawned(e.transform);
+
+    public virtual void InitEnemy(BaseEnemy enemy) => InitEnemy(enemy, finalFields, finalEvents);
+
+    public virtual void InitEnemy(BaseEnemy enemy, List<EnemyFinalField>? finalFields, Dictionary<FieldInfo, List<EnemyFinalEvent>>? finalEvents)
+    {
+        enemy.Index = enemyIndex;
+        enemy.LevelUID = Const.GetEnemyID(enemy.Index, ID);
+        enemy.MotherTurn = this;
+        enemy.MotherTurnRun = RunNumber;
+        if (BeforeSetFieldAndAction(enemy))
+        {
+            if (finalFields is not null) enemy.SetField(finalFields);
+            if (finalEvents is not null) enemy.SetAction(finalEvents);
+        }
+        EnemyList.Remove(enemy);
+        EnemyList.Add(enemy);
+        enemyIndex++;
+        enemy.Restart();
+    }
+
+    /// <summary>Places the enemy before its designer data is applied; false skips the data for it.</summary>
+    protected virtual bool BeforeSetFieldAndAction(BaseEnemy enemy) => true;
+
+    public virtual BaseEnemy? SpawnEnemy(BaseEnemy? template)
+    {
+        if (template is null || !template)
+        {
+            NbkLog.LogError("Turn: " + name + " has no enemy template to spawn");
+            return null;
+        }
+        var t = PoolManager.Pools[Const.ENEMY_POOL].Spawn(template.gameObject, transform.position, transform.rotation, transform);
+        var e = t.GetComponent<BaseEnemy>();
+        if (e is null) return null;
+        InitEnemy(e);
+        return e;
+    }
+
+    public virtual BaseEnemy? SpawnEnemy() => SpawnEnemy(enemy);
+
+    /// <summary>
+    /// Starts the timed spawn and returns what it will really spawn: an interval that can never fire
+    /// (negative) spawns only the first enemy, so the run is not left waiting for enemies that never come.
+    /// </summary>
+    protected int SpawnTimed(float interval, int count)
+    {
+        if (count <= 0) return 0;
+        int before = enemyIndex;
+        spawnStream = this.DoActionEveryTime(interval, count, SpawnDefaultEnemy, doOnStart: true);
+        if (spawnStream is not null || interval == 0) return count;
+        // Refused timers spawn nothing (the turn could not run one).
+        int spawned = enemyIndex - before;
+        if (spawned == 0) NbkLog.LogWarning("Turn: " + name + " spawns nothing: an interval of " + interval + " never fires");
+        return spawned;
+    }
+
+    private void SpawnDefaultEnemy() => SpawnEnemy();
+
+    /// <summary>Starts spawning this run's enemies and returns how many the run will spawn.</summary>
+    protected abstract int Spawn();
+
+    public virtual void KillAllEnemies(EnemyKilledBy reason)
+    {
+        if (_enemyRemain <= 0) return;
+        for (int i = EnemyList.Count - 1; i >= 0; i--)
+        {
+            if (i >= EnemyList.Count) continue;
+            var e = EnemyList[i];
+            if (e && IsInEnemyPool(e) && e.State != EnemyState.Removed) e.Die(reason);
+        }
+    }
+
+    public virtual void ForceStopAndKillAllEnemies()
+    {
+        KillAllEnemies(EnemyKilledBy.Player);
+        spawnStream?.Dispose();
+        spawnStream = null;
+        EndTurn();
+    }
+
+    public List<BaseEnemy> GetAliveEnemy()
+    {
+        var list = new List<BaseEnemy>();
+        foreach (var e in EnemyList)
+            if (e && e.State != EnemyState.InPool) list.Add(e);
+        return list;
+    }
+
+    public List<BaseEnemy> GetRandomAliveEnemy(int number)
+    {
+        var keyed = GetAliveEnemy().Select(e => (key: Fu.RandomInt, e)).OrderBy(x => x.key).Select(x => x.e);
+        return keyed.Take(Math.Max(0, number)).ToList();
+    }
+
+    /// <summary>Decodes the turn data once per turn object (see <see cref="TurnDataDecoder"/>).</summary>
+    public virtual IEnumerator CalculateReflectionParam(bool runOverMultipleFrames)
+    {
+        if (finalFields is not null) yield break;
+        finalFields = new List<EnemyFinalField>();
+        finalEvents = new Dictionary<FieldInfo, List<EnemyFinalEvent>>();
+        var type = enemy is not null && enemy ? enemy.GetType() : typeof(BaseEnemy);
+        TurnDataDecoder.DecodeFields(type, enemyFields, finalFields, name);
+        enemyFields.Clear();
+        if (runOverMultipleFrames) yield return null;
+        foreach (var info in enemyEvents.ToArray())
+        {
+            if (TurnDataDecoder.DecodeEvent(type, info, finalEvents, name) && runOverMultipleFrames) yield return null;
+        }
+        enemyEvents.Clear();
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Engine;
+
+namespace Skyfront.Game.Tests.Framework;
+
+public class DesignerBindingTests : IDisposable
+{
+    private readonly BattleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    public static IEnumerable<object?[]> Codec() => new[]
+    {
+        // type, text, expected value (encoded back), whether a parse error is logged
+        new object?[] { typeof(Vector2), "1.5;-2", "1.5;-2", false },
+        new object?[] { typeof(Vector2), "3", "0;0", true },
+        new object?[] { typeof(Vector3), "0;3;0;9", "0;3;0", false },
+        new object?[] { typeof(List<float>), "1~~2~", "1~2~", false },
+        new object?[] { typeof(Vector2[]), "1;0~2;0~", "1;0~2;0~", false },
+        new object?[] { typeof(Ease), "Linear", "Linear", false },
+        new object?[] { typeof(Ease), "linear", "Unset", true },
+        new object?[] { typeof(Ease), "1", "Unset", true },
+        new object?[] { typeof(bool), "true", "True", false },
+        new object?[] { typeof(float), "0.5", "0.5", false },
+        new object?[] { typeof(int), "x12", "0", true },
+        new object?[] { typeof(Color), "1;0;0;1", "1;0;0;1", false },
+        new object?[] { typeof(string), "", "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Codec))]
+    public void The_value_codec_reads_and_writes_designer_texts(Type type, string text, string encoded, bool error)
+    {
+        var value = ReflectionUtils.Decode(type, text);
+        Assert.Equal(encoded, ReflectionUtils.Encode(value));
+        Assert.Equal(error, f.T.Log.Contains("Error when try to parse " + text + " to " + type.FullName));
+    }
+
+    private SpawnByNumber TurnWith(Action<SpawnByNumber> setup)
+    {
+        var w = f.AddWave<SequenceWave>("W");
+        var t = f.AddTurn<SpawnByNumber>(w, "T");
+        setup(t);
+        return t;
+    }
+
+    private static EnemyFieldInfo Text(string name, string value) => new() { name = name, stringValue = value };
+
+    private static EnemyActionInfo Call(string name, params EnemyFieldInfo[] ps) => new() { name = name, parameters = ps.ToList() };
+
+    private static EnemyEventInfo On(string ev, params EnemyActionInfo[] actions) => new() { name = ev, listAction = actions.ToList() };
+
+    private ProbeEnemy SpawnOne()
+    {
+        f.T.StepUntil(() => f.Level.AliveEnemy.Count == 1);
+        return (ProbeEnemy)f.Level.AliveEnemy[0];
+    }
+
+    [Fact]
+    public void Fields_are_decoded_once_per_turn_and_written_into_every_spawn()
+    {
+        var t = TurnWith(t => t.enemyFields.AddRange(new[]
+        {
+            Text("offset", "3"), Text("label", ""), Text("speeds", "1~~2~"), Text("ease", "linear"), Text("count", "7"),
+            Text("notMarked", "5"), Text("missing", "1"),
+        }));
+        var e = SpawnOne();
+        Assert.Equal(Vector2.Zero, e.offset);
+        Assert.Equal(new List<float> { 1, 2 }, e.speeds);
+        Assert.Equal(Ease.Unset, e.ease);
+        Assert.Equal(7, e.count);
+        Assert.Equal(0, e.notMarked);
+        var log = f.T.Log;
+        Assert.True(log.Contains("label đang để trống Turn: T"));
+        // Only attributed members can be reached from turn data.
+        Assert.True(log.Contains("Không có Field: notMarked Turn: T"));
+        Assert.True(log.Contains("Không có Field: missing Turn: T"));
+        Assert.Empty(t.enemyFields);
+        Assert.True(t.IsCalculatedReflectionParam);
+    }
+
+    [Fact]
+    public void Two_entries_on_one_event_run_both_in_order_and_bad_actions_are_reported()
+    {
+        TurnWith(t => t.enemyEvents.AddRange(new[]
+        {
+            On("hit", Call("Note", Text("text", "first")), Call("Pair", Text("a", "2"), Text("b", "0.5"))),
+            On("hit", Call("Note", Text("text", "second"))),
+            On("hit", Call("Pair", Text("a", "1"), Text("b", "1"), Text("c", "1"))),
+            On("hit", Call("Pair", Text("a", "1"))),
+            On("hit", Call("Unmarked", Text("text", "x"))),
+            On("hit", Call("Note", Text("text", ""))),
+            On("unmarkedEvent", Call("Note", Text("text", "never"))),
+            On("started"),
+        }));
+        var e = SpawnOne();
+        e.RaiseHit();
+        Assert.Equal(new[] { "first", "pair 2 0.5", "second" }, ProbeEnemy.Calls);
+        var log = f.T.Log;
+        Assert.True(log.Contains("Hàm Pair đưa vào nhiều hơn 1 tham số, Turn: T"));
+        Assert.True(log.Contains("Hàm Pair đưa vào nhiều hơn -1 tham số, Turn: T"));
+        Assert.True(log.Contains("Không có Hàm Unmarked Turn: T"));
+        Assert.True(log.Contains("Hàm Note tham số text đang để trống Turn: T"));
+        Assert.True(log.Contains("Không có Event: unmarkedEvent Turn: T"));
+        Assert.True(log.Contains("Event started không có action nào cả"));
+        // Entries whose every action failed bind nothing, and say so at each spawn.
+        Assert.True(log.Contains("Event hit không có action"));
+    }
+
+    [Fact]
+    public void Parameter_events_fire_by_their_parameter_and_a_death_clears_every_binding()
+    {
+        TurnWith(t =>
+        {
+            t.enemyEvents.Add(new EnemyEventInfo { name = "afterSecond", hasParameter = true, parameter = Text("", "0.5"), listAction = { Call("Note", Text("text", "half")) } });
+            t.enemyEvents.Add(new EnemyEventInfo { name = "hit", hasParameter = true, parameter = Text("", "1"), listAction = { Call("Note", Text("text", "bad")) } });
+            t.enemyEvents.Add(On("hit", Call("Note", Text("text", "hit"))));
+        });
+        var e = SpawnOne();
+        Assert.True(f.T.Log.Contains("Có lỗi khi decode tham số của Event: hit Turn: T"));
+        f.T.StepSeconds(0.6f);
+        Assert.Equal(new[] { "half" }, ProbeEnemy.Calls);
+        e.Die(EnemyKilledBy.Player);
+        Assert.Null(e.hit);
+        Assert.Empty(e.afterSecond);
+    }
+
+    [Fact]
+    public void A_parameter_of_the_wrong_type_adds_no_unit_and_a_unit_without_action_still_counts()
+    {
+        var ev = new EnemyParamEvent<float>();
+        ev.AddEvent(new EnemyFinalEvent(3), f.Template);
+        Assert.Empty(ev);
+        Assert.True(f.T.Log.Contains("Parameter 3 không phải kiểu System.Single"));
+        ev.AddEvent(new EnemyFinalEvent(2f), f.Template);
+        Assert.Single(ev);
+        Assert.True(f.T.Log.Contains("Tồn tại Event không có action"));
+    }
+}

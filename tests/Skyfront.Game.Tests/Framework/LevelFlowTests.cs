@@ -1,0 +1,142 @@
+using System.Numerics;
+using Nimbra;
+
+namespace Skyfront.Game.Tests.Framework;
+
+public class LevelFlowTests : IDisposable
+{
+    private readonly BattleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void Two_sequence_waves_and_a_point_wave_run_to_victory_with_their_events_in_order()
+    {
+        var speed = new FixedSpeed { speed = 4f };
+        PointWave.speedProvider = speed;
+        var w1 = f.AddWave<SequenceWave>("W1");
+        f.AddTurn<SpawnByNumber>(w1, "T1").number = 2;
+        var w2 = f.AddWave<SequenceWave>("W2");
+        f.AddTurn<SpawnByNumber>(w2, "T2").number = 1;
+        var pw = f.AddWave<PointWave>("P1", y: 12);
+        f.AddTurn<SpawnByNumber>(pw, "PT").number = 1;
+
+        f.T.StepFrames(3);
+        Assert.Equal(LevelState.Started, f.Level.State);
+        f.T.StepUntil(() => f.Level.AliveEnemy.Count == 2);
+        Assert.Equal(Const.GetSequenceWaveID(0), w1.ID);
+        Assert.Equal(Const.GetPointWaveID(0), pw.ID);
+        Assert.Equal(1001002, f.Level.AliveEnemy[1].LevelUID);
+        f.KillAll();
+        f.T.StepUntil(() => w2.State == WaveState.Running && f.Level.AliveEnemy.Count > 0);
+        f.KillAll();
+        // The point wave starts once it scrolls below the camera's top (12 → 8 at 4 units/s: 1 s).
+        f.T.StepUntil(() => pw.State == WaveState.Running && f.Level.AliveEnemy.Count > 0, 200);
+        Assert.Equal(LevelState.Started, f.Level.State);
+        f.KillAll();
+        f.T.StepUntil(() => f.Level.State == LevelState.Victory, 10);
+
+        var order = f.Journal.Where(e => e.StartsWith("level") || e.StartsWith("W") || e.StartsWith("next")).ToList();
+        Assert.Equal(new[]
+        {
+            "level Started", "next after W1", "W1 start", "W1 end", "next after W1", "W2 start", "W2 end", "next after W2",
+            "level PassAllWave", "level Victory",
+        }, order);
+        Assert.Equal(4, f.Level.EnemyKilled["Probe"]);
+        Assert.Equal(40, f.Level.Score);
+    }
+
+    [Theory]
+    [InlineData(20f, 3f, 4f)]
+    [InlineData(9f, 1f, 1f)]
+    public void A_point_wave_starts_when_it_crosses_the_top_of_the_camera(float y, float speed, float seconds)
+    {
+        PointWave.speedProvider = new FixedSpeed { speed = speed };
+        var pw = f.AddWave<PointWave>("P", y);
+        f.AddTurn<SpawnByNumber>(pw, "PT");
+        f.Level.startLevelDelay = -1; // point waves do not wait for the level
+        f.T.StepSeconds(seconds - 0.1f);
+        Assert.Equal(WaveState.NotStarted, pw.State);
+        f.T.StepSeconds(0.2f);
+        Assert.NotEqual(WaveState.NotStarted, pw.State);
+        Assert.Equal(LevelState.NotStarted, f.Level.State);
+    }
+
+    public static IEnumerable<object[]> EmptyTurns() => new[]
+    {
+        new object[] { (Action<BattleFixture, SequenceWave>)((fx, w) => { var t = fx.AddTurn<SpawnByNumber>(w, "Neg"); t.number = 3; t.timeToNextEnemy = -1; }) },
+        new object[] { (Action<BattleFixture, SequenceWave>)((fx, w) => fx.AddTurn<SpawnByPosition>(w, "NoOffsets")) },
+        new object[] { (Action<BattleFixture, SequenceWave>)((fx, w) => fx.AddTurn<SpawnByNumberExtend>(w, "NoTemplates")) },
+        new object[] { (Action<BattleFixture, SequenceWave>)((fx, w) => fx.AddTurn<SpawnByNumber>(w, "Zero").number = 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyTurns))]
+    public void A_turn_that_spawns_nothing_ends_so_its_wave_and_the_level_go_on(Action<BattleFixture, SequenceWave> addTurn)
+    {
+        var w = f.AddWave<SequenceWave>("W");
+        addTurn(f, w);
+        f.T.StepUntil(() => f.Level.State == LevelState.Victory, 60);
+        Assert.Equal(WaveState.Stopped, w.State);
+        Assert.Empty(f.Level.AliveEnemy);
+    }
+
+    [Fact]
+    public void A_timed_end_removes_the_enemies_left_and_a_late_death_does_not_end_the_next_run()
+    {
+        var w = f.AddWave<SequenceWave>("W");
+        var t = f.AddTurn<SpawnByNumber>(w, "T");
+        t.number = 3;
+        t.timeToNextEnemy = 1;
+        t.timeToEnd = 1.5f;
+        int timeouts = 0;
+        f.T.StepUntil(() => t.IsRunning);
+        foreach (var e in f.Level.AliveEnemy) e.timeout += () => timeouts++;
+        f.T.StepSeconds(1.6f);
+        Assert.False(t.IsRunning);
+        // The third enemy, still due at 2 s, never comes.
+        f.T.StepSeconds(1f);
+        Assert.Equal(2, f.Level.AliveEnemy.Count);
+        Assert.All(f.Level.AliveEnemy, e => Assert.Equal(EnemyState.Removed, e.State));
+        var stale = f.Level.AliveEnemy.ToArray();
+        t.timeToEnd = 0;
+        t.timeToNextEnemy = 0;
+        t.number = 1;
+        t.StartWithDelayAndDisplay();
+        Assert.True(t.IsRunning);
+        foreach (var e in stale) e.Die(EnemyKilledBy.DeadZone);
+        Assert.True(t.IsRunning);
+        Assert.Equal(1, t.EnemyRemain);
+    }
+
+    [Fact]
+    public void Dead_zone_deaths_leave_score_and_kills_alone_and_the_first_ending_wins()
+    {
+        var w = f.AddWave<SequenceWave>("W");
+        f.AddTurn<SpawnByNumber>(w, "T").number = 1;
+        f.T.StepUntil(() => f.Level.AliveEnemy.Count == 1);
+        f.Level.AliveEnemy[0].Die(EnemyKilledBy.DeadZone);
+        Assert.Equal(0, f.Level.Score);
+        Assert.Empty(f.Level.EnemyKilled);
+        f.T.StepUntil(() => f.Level.State == LevelState.Victory, 10);
+        int changes = f.Journal.Count;
+        f.Level.EndLevel(false);
+        Assert.Equal(LevelState.Victory, f.Level.State);
+        Assert.Equal(changes, f.Journal.Count);
+    }
+
+    [Fact]
+    public void Damage_to_zero_is_a_player_kill_and_a_template_without_hp_gets_five()
+    {
+        f.Template.startHP = 0;
+        var w = f.AddWave<SequenceWave>("W");
+        f.AddTurn<SpawnByNumber>(w, "T").number = 1;
+        f.T.StepUntil(() => f.Level.AliveEnemy.Count == 1);
+        Assert.True(f.T.Log.Contains("Máu enemy <= 0, tự gán = 5 Turn: T"));
+        var e = f.Level.AliveEnemy[0];
+        Assert.Equal(5, e.CurrentHP);
+        e.CurrentHP -= 5;
+        Assert.Equal(EnemyState.InPool, e.State);
+        Assert.Equal(10, f.Level.Score);
+    }
+}
