@@ -427,9 +427,12 @@ internal sealed class PhysicsWorld
     {
         if (self.isDestroyed) return;
         var go = self.gameObject;
-        SendTo(go, other, kind);
+        // An object none of whose behaviours hear this kind would get nothing from SendTo: skip the look.
+        int bit = 1 << (int)kind;
+        if ((self.listeners.Kinds(go) & bit) != 0) SendTo(go, other, kind);
         var body = self.body;
-        if (body is not null && !body.isDestroyed && !ReferenceEquals(body.gameObject, go)) SendTo(body.gameObject, other, kind);
+        if (body is not null && !body.isDestroyed && !ReferenceEquals(body.gameObject, go) && (body.listeners.Kinds(body.gameObject) & bit) != 0)
+            SendTo(body.gameObject, other, kind);
     }
 
     private static void SendTo(GameObject go, Collider2D other, EventKind kind)
