@@ -75,13 +75,24 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get { EnsureWorld(); return localToWorld.Translation; }
+        // A top-level object's world placement is its local one: no need to build the matrix.
+        get
+        {
+            if (parentField is null) return localPositionField;
+            EnsureWorld();
+            return localToWorld.Translation;
+        }
         set => localPosition = parentField is null ? value : parentField.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get { EnsureWorld(); return worldRotation; }
+        get
+        {
+            if (parentField is null) return localRotationField;
+            EnsureWorld();
+            return worldRotation;
+        }
         set
         {
             localRotation = parentField is null ? value : Quaternion.Inverse(parentField.rotation) * value;

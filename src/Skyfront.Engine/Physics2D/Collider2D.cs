@@ -19,6 +19,7 @@ public abstract class Collider2D : Behaviour
     internal readonly WorldShape shape = new();
     internal int shapeVersion = -1;
     internal Rigidbody2D? body;
+    internal TriggerListeners listeners;
     private bool outlineDirty = true;
 
     public bool isTrigger

@@ -27,16 +27,20 @@ internal sealed class PhysicsWorld
         public Collider2D a, b;
     }
 
-    private struct Slot
+    private struct Box
     {
         public float minX, minY, maxX, maxY;
-        public int layerBit, mask, layer;
+    }
+
+    private struct Slot
+    {
+        public Box box;
+        public int layer; // dense index among this step's layers
         public bool trigger;
         public Rigidbody2D? body;
         public GameObject owner;
     }
 
-    private static readonly Comparison<Contact> ByKey = static (x, y) => x.key.CompareTo(y.key);
 
     private readonly World world;
     internal readonly List<Collider2D> colliders = new();
@@ -46,11 +50,12 @@ internal sealed class PhysicsWorld
 
     private List<Contact> current = new();
     private List<Contact> next = new();
+    private long[] nextKeys = new long[256];
     private readonly List<PendingEvent> events = new();
     private readonly List<(Collider2D a, Collider2D b)> pendingExits = new();
     private bool dispatching;
 
-    // Broad phase: counting sort of slot indices into (grid cell, layer) buckets, rebuilt every step, so
+    // Broad phase: counting sort of slot indices into (layer, grid cell) buckets, rebuilt every step, so
     // that a cell full of bullets of one layer costs nothing unless that layer meets another one there.
     private Rect area = new(-20f, -32f, 40f, 64f);
     private float cellSize = 2f;
@@ -58,6 +63,11 @@ internal sealed class PhysicsWorld
     private int[] cellStart = Array.Empty<int>();
     private int[] cellFill = Array.Empty<int>();
     private int[] entries = new int[256];
+    private Box[] entryBoxes = new Box[256];
+    private readonly int[] denseOf = new int[32];
+    private readonly int[] denseLayer = new int[32];
+    private readonly int[] denseMask = new int[32];
+    private int usedLayers;
     private Slot[] slots = new Slot[256];
     private int[] slotCells = new int[1024]; // per slot: x0, y0, x1, y1
 
@@ -224,7 +234,7 @@ internal sealed class PhysicsWorld
         Integrate(dt);
         BuildSlots();
         FindPairs();
-        CollectionsMarshal.AsSpan(next).Sort(ByKey);
+        SortNext();
         Merge();
         Dispatch();
     }
@@ -246,9 +256,12 @@ internal sealed class PhysicsWorld
             int size = Math.Max(n, slots.Length * 2);
             slots = new Slot[size];
             slotCells = new int[size * 4];
-            entries = new int[size * 4];
         }
-        Array.Clear(cellFill);
+        // Buckets are laid out layer-major over the layers present this step only, so the clearing and
+        // prefix sums cost cells × layers in use rather than cells × 32.
+        int cells = cols * rows;
+        Array.Fill(denseOf, -1);
+        usedLayers = 0;
         float inv = 1f / cellSize;
         int total = 0;
         for (int i = 0; i < n; i++)
@@ -257,35 +270,61 @@ internal sealed class PhysicsWorld
             c.RefreshShape();
             var s = c.shape;
             int layer = c.gameObject.layer & 31;
+            int d = denseOf[layer];
+            if (d < 0)
+            {
+                d = denseOf[layer] = usedLayers;
+                denseLayer[usedLayers++] = layer;
+                Array.Clear(cellFill, d * cells, cells);
+            }
             ref var slot = ref slots[i];
-            slot.minX = s.minX; slot.minY = s.minY; slot.maxX = s.maxX; slot.maxY = s.maxY;
-            slot.layerBit = 1 << layer;
-            slot.layer = layer;
-            slot.mask = layerMasks[layer];
+            slot.box = new Box { minX = s.minX, minY = s.minY, maxX = s.maxX, maxY = s.maxY };
+            slot.layer = d;
             slot.trigger = c.isTrigger;
             slot.body = c.body;
             slot.owner = c.gameObject;
             int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
             slotCells[i * 4] = x0; slotCells[i * 4 + 1] = y0; slotCells[i * 4 + 2] = x1; slotCells[i * 4 + 3] = y1;
+            int block = d * cells;
             for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) cellFill[((y * cols + x) << 5) | layer]++;
+                for (int x = x0; x <= x1; x++) cellFill[block + y * cols + x]++;
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
         }
-        if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
-        int run = 0;
-        for (int i = 0; i < cellFill.Length; i++)
+        for (int d = 0; d < usedLayers; d++)
         {
-            cellStart[i] = run;
-            run += cellFill[i];
-            cellFill[i] = cellStart[i];
+            int mask = layerMasks[denseLayer[d]], dense = 0;
+            for (int e = 0; e < usedLayers; e++)
+                if ((mask & (1 << denseLayer[e])) != 0) dense |= 1 << e;
+            denseMask[d] = dense;
         }
-        cellStart[cellFill.Length] = run;
+        if (entries.Length < total)
+        {
+            int size = Math.Max(total, entries.Length * 2);
+            entries = new int[size];
+            entryBoxes = new Box[size];
+        }
+        int buckets = usedLayers * cells, run = 0;
+        for (int i = 0; i < buckets; i++)
+        {
+            int fill = cellFill[i];
+            cellStart[i] = run;
+            cellFill[i] = run;
+            run += fill;
+        }
+        cellStart[buckets] = run;
+        // Each entry carries its box, so the pair loops read buckets front to back.
         for (int i = 0; i < n; i++)
         {
             int x0 = slotCells[i * 4], y0 = slotCells[i * 4 + 1], x1 = slotCells[i * 4 + 2], y1 = slotCells[i * 4 + 3];
-            int layer = slots[i].layer;
+            ref var slot = ref slots[i];
+            int block = slot.layer * cells;
             for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) entries[cellFill[((y * cols + x) << 5) | layer]++] = i;
+                for (int x = x0; x <= x1; x++)
+                {
+                    int at = cellFill[block + y * cols + x]++;
+                    entries[at] = i;
+                    entryBoxes[at] = slot.box;
+                }
         }
     }
 
@@ -297,49 +336,69 @@ internal sealed class PhysicsWorld
         next.Clear();
         float inv = 1f / cellSize;
         int tests = 0;
+        int cells = cols * rows;
         Span<int> present = stackalloc int[32];
-        for (int cell = 0; cell < cols * rows; cell++)
+        for (int cell = 0; cell < cells; cell++)
         {
-            int baseKey = cell << 5;
-            if (cellStart[baseKey + 32] - cellStart[baseKey] < 2) continue;
-            int layers = 0;
-            for (int l = 0; l < 32; l++)
-                if (cellStart[baseKey + l + 1] > cellStart[baseKey + l]) present[layers++] = l;
+            int layers = 0, count = 0;
+            for (int d = 0; d < usedLayers; d++)
+            {
+                int size = cellStart[d * cells + cell + 1] - cellStart[d * cells + cell];
+                if (size > 0) { present[layers++] = d; count += size; }
+            }
+            if (count < 2) continue;
             int cx = cell % cols, cy = cell / cols;
             for (int p = 0; p < layers; p++)
             {
                 int la = present[p];
-                int aStart = cellStart[baseKey + la], aEnd = cellStart[baseKey + la + 1];
-                int maskA = layerMasks[la];
+                int aStart = cellStart[la * cells + cell], aEnd = cellStart[la * cells + cell + 1];
+                int maskA = denseMask[la];
                 for (int q = p; q < layers; q++)
                 {
                     int lb = present[q];
                     if ((maskA & (1 << lb)) == 0) continue;
-                    int bStart = cellStart[baseKey + lb], bEnd = cellStart[baseKey + lb + 1];
+                    int bStart = cellStart[lb * cells + cell], bEnd = cellStart[lb * cells + cell + 1];
                     for (int i = aStart; i < aEnd; i++)
+                    {
+                        var boxA = entryBoxes[i];
                         for (int j = la == lb ? i + 1 : bStart; j < bEnd; j++)
+                        {
+                            ref var boxB = ref entryBoxes[j];
+                            if (boxA.maxX < boxB.minX || boxB.maxX < boxA.minX || boxA.maxY < boxB.minY || boxB.maxY < boxA.minY) continue;
                             TestPair(entries[i], entries[j], cx, cy, inv, ref tests);
+                        }
+                    }
                 }
             }
         }
         LastPairTests = tests;
     }
 
+    /// <summary>The rest of the pair test, for boxes that overlap.</summary>
     private void TestPair(int ia, int ib, int cx, int cy, float inv, ref int tests)
     {
         ref var a = ref slots[ia];
         ref var b = ref slots[ib];
         if (!(a.trigger || b.trigger)) return;
-        if (a.maxX < b.minX || b.maxX < a.minX || a.maxY < b.minY || b.maxY < a.minY) return;
         if (ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body))) return;
         // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
-        if (CellX(MathF.Max(a.minX, b.minX), inv) != cx || CellY(MathF.Max(a.minY, b.minY), inv) != cy) return;
+        if (CellX(MathF.Max(a.box.minX, b.box.minX), inv) != cx || CellY(MathF.Max(a.box.minY, b.box.minY), inv) != cy) return;
         tests++;
         var ca = colliders[ia];
         var cb = colliders[ib];
         if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
+    }
+
+    /// <summary>Puts the new contacts in key order, sorting plain keys (no comparer calls) alongside them.</summary>
+    private void SortNext()
+    {
+        var now = CollectionsMarshal.AsSpan(next);
+        if (nextKeys.Length < now.Length) nextKeys = new long[Math.Max(now.Length, nextKeys.Length * 2)];
+        var keys = nextKeys.AsSpan(0, now.Length);
+        for (int i = 0; i < now.Length; i++) keys[i] = now[i].key;
+        keys.Sort(now);
     }
 
     /// <summary>Compares the new contacts with the last step's, in key order, into enter/stay/exit events.</summary>
@@ -427,9 +486,12 @@ internal sealed class PhysicsWorld
     {
         if (self.isDestroyed) return;
         var go = self.gameObject;
-        SendTo(go, other, kind);
+        // An object none of whose behaviours hear this kind would get nothing from SendTo: skip the look.
+        int bit = 1 << (int)kind;
+        if ((self.listeners.Kinds(go) & bit) != 0) SendTo(go, other, kind);
         var body = self.body;
-        if (body is not null && !body.isDestroyed && !ReferenceEquals(body.gameObject, go)) SendTo(body.gameObject, other, kind);
+        if (body is not null && !body.isDestroyed && !ReferenceEquals(body.gameObject, go) && (body.listeners.Kinds(body.gameObject) & bit) != 0)
+            SendTo(body.gameObject, other, kind);
     }
 
     private static void SendTo(GameObject go, Collider2D other, EventKind kind)

@@ -18,6 +18,7 @@ public sealed class Rigidbody2D : Behaviour
     public float angularDrag;
 
     internal PhysicsWorld? registeredIn;
+    internal TriggerListeners listeners;
     private Vector2 velocityField;
     private float angularVelocityField;
     private Vector2 force;

@@ -159,6 +159,43 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void Listeners_added_to_a_touching_pair_hear_it_from_the_next_step()
+    {
+        // Neither side listens at first; then a listener joins the collider's object and the body's object,
+        // including one that takes the place of a removed behaviour (same number of components).
+        var body = new GameObject("Body");
+        body.AddComponent<Rigidbody2D>();
+        var wing = new GameObject("Wing");
+        wing.transform.SetParent(body.transform);
+        wing.AddComponent<CircleCollider2D>();
+        var spare = wing.AddComponent<SpriteHolder>();
+        var other = new GameObject("Z");
+        other.transform.position = new Vector3(0.5f, 0f, 0f);
+        other.AddComponent<CircleCollider2D>();
+        FixedSteps(2);
+        Assert.Empty(log);
+
+        body.AddComponent<TriggerProbe>().log = log;
+        FixedSteps(1);
+        Assert.Equal(new[] { "Stay Body>Z" }, log);
+
+        EngineObject.DestroyImmediate(spare);
+        wing.AddComponent<TriggerProbe>().log = log;
+        other.AddComponent<TriggerProbe>().log = log;
+        log.Clear();
+        FixedSteps(1);
+        Assert.Equal(new[] { "Stay Wing>Z", "Stay Body>Z", "Stay Z>Wing" }, log);
+
+        other.transform.position = new Vector3(5f, 0f, 0f);
+        log.Clear();
+        FixedSteps(1);
+        Assert.Equal(new[] { "Exit Wing>Z", "Exit Body>Z", "Exit Z>Wing" }, log);
+    }
+
+    /// <summary>A behaviour that hears no trigger callbacks.</summary>
+    private sealed class SpriteHolder : Behaviour { }
+
+    [Fact]
     public void Rigidbodies_move_by_velocity_impulse_and_spin_without_gravity()
     {
         var go = new GameObject("Body");
