@@ -70,17 +70,7 @@ internal static class UiShowcaseScene
         rich.horizontalOverflow = HorizontalWrapMode.Overflow;
     });
 
-    private static RectTransform Place(Transform parent, string name, Rect r)
-    {
-        var go = new GameObject(name);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = r.size;
-        rt.anchoredPosition = r.position;
-        return rt;
-    }
+    private static RectTransform Place(Transform parent, string name, Rect r) => ScreenParts.Place(parent, name, r);
 
     private static Image Box(Transform parent, string name, Rect r, Sprite sprite, Color color)
     {
