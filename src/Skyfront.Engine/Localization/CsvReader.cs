@@ -1,12 +1,16 @@
 using System.Text;
 
-namespace Skyfront.Engine.Localization;
+namespace Skyfront.Engine;
 
 /// <summary>Comma-separated rows with double-quoted fields ("" inside quotes is one quote; quoted fields may span lines).</summary>
-internal static class CsvReader
+public static class CsvReader
 {
-    /// <summary>Rows with their 1-based starting line numbers; throws <see cref="FormatException"/> on an unclosed quote.</summary>
-    public static List<(int line, List<string> fields)> Read(string text)
+    /// <summary>
+    /// Rows with their 1-based starting line numbers. An unclosed quote throws <see cref="FormatException"/>,
+    /// or, when <paramref name="unclosedQuote"/> is given, is reported to it with the row's line and the rows
+    /// read so far (the open one included) are returned.
+    /// </summary>
+    public static List<(int line, List<string> fields)> Read(string text, Action<int>? unclosedQuote = null)
     {
         var rows = new List<(int, List<string>)>();
         var fields = new List<string>();
@@ -57,7 +61,11 @@ internal static class CsvReader
                     break;
             }
         }
-        if (quoted) throw new FormatException($"line {rowLine}: a quoted field is not closed");
+        if (quoted)
+        {
+            if (unclosedQuote is null) throw new FormatException($"line {rowLine}: a quoted field is not closed");
+            unclosedQuote(rowLine);
+        }
         EndRow();
         return rows;
 
