@@ -61,6 +61,14 @@ public sealed class EventSystem
         var pos = input.PointerPosition;
         data.delta = pos - data.position;
         data.position = pos;
+        if (world.TryGetService<PlatformOverlay>() is { IsShowing: true })
+        {
+            // A platform dialog (ad, purchase, rating) owns the pointer and keys: the screens under it get
+            // nothing, and a press begun before it opened ends without a click.
+            UpdateHover(null);
+            if (data.pointerPress is not null || data.pointerDrag is not null) Release(null);
+            return;
+        }
         UiRuntime.Of(world).RaycastAll(pos, hits);
         var hit = hits.Count > 0 ? hits[0] : default;
         data.pointerCurrentRaycast = hit;

@@ -100,6 +100,31 @@ public class EventTests : IDisposable
     }
 
     [Fact]
+    public void A_platform_dialog_takes_the_pointer_from_the_screens_under_it()
+    {
+        var root = UiFixture.Canvas().transform;
+        int clicks = 0;
+        UiFixture.Add<Image>(root, "btn", Vector2.Zero, new(200, 100)).gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        var overlay = PlatformOverlay.Of(t.World);
+        int? chosen = null;
+        overlay.Show(new OverlayDialog { title = "Rate us", buttons = ["Later"], chosen = i => chosen = i });
+
+        // Pressed under the dialog, and a press begun under it that ends once the dialog is gone: no click.
+        Click(540, 960);
+        In.SetPointer(new Vector2(540, 960));
+        In.SetMouseButton(0, true);
+        t.Step();
+        overlay.Choose(0);
+        In.SetMouseButton(0, false);
+        t.Step();
+        Assert.Equal(0, clicks);
+        Assert.Equal(0, chosen);
+
+        Click(540, 960);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Button_runs_scene_set_calls_then_code_listeners_and_RemoveAllListeners_keeps_the_scene_set_ones()
     {
         var root = UiFixture.Canvas().transform;
