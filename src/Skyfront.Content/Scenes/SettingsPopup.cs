@@ -169,24 +169,8 @@ public static class SettingsPopup
         return slider;
     }
 
-    private static Button MakeButton(Transform parent, string name, Rect r, string term, int size)
-    {
-        var rt = ScreenParts.Place(parent, name, r);
-        var image = ScreenParts.Picture(rt, Sprites.Get(GameArt.Button)!, Color.white);
-        image.type = ImageType.Sliced;
-        image.raycastTarget = true;
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        if (term.Length > 0) Term(rt, "Label", new Rect(0, 0, r.width, r.height), term, size, Ink, TextAnchor.MiddleCenter);
-        return button;
-    }
+    private static Button MakeButton(Transform parent, string name, Rect r, string term, int size) => ScreenParts.Button(parent, name, r, term, size, Ink);
 
-    private static void Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment)
-    {
-        var rt = ScreenParts.Place(parent, name, r);
-        var label = ScreenParts.Label(rt, "", size, color, alignment);
-        var localize = rt.gameObject.AddComponent<LocalizeReplace>();
-        localize.textMeshPro = label;
-        localize.keyTerm = term;
-    }
+    private static void Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment) =>
+        ScreenParts.Term(parent, name, r, term, size, color, alignment);
 }
