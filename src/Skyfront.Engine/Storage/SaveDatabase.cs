@@ -120,9 +120,6 @@ internal sealed class SaveDatabase : IDisposable
             // An empty file is an empty database; creating it here gives it (and its log files) the player-only mode.
             using (DataFolder.CreateOwnFile(path, FileMode.CreateNew)) { }
         }
-        DataFolder.RestrictToOwner(path);
-        foreach (var extra in Companions)
-            if (File.Exists(path + extra)) DataFolder.RestrictToOwner(path + extra);
         var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
         try
         {
@@ -151,6 +148,10 @@ internal sealed class SaveDatabase : IDisposable
         if (LayoutProblem(c) is { } layout)
             throw Unusable($"the save file '{Path}' is a database of another layout ({layout}), not a save file of this game. " +
                 "Move it out of the data folder, or choose another folder with --data-dir.");
+        // A file left readable by others (an earlier build, a copy) holds the account token too.
+        DataFolder.RestrictToOwner(c.DataSource);
+        foreach (var extra in Companions)
+            if (File.Exists(c.DataSource + extra)) DataFolder.RestrictToOwner(c.DataSource + extra);
         Execute(c, "PRAGMA journal_mode=WAL;");
         // NORMAL in WAL mode: a committed write survives the process being killed; only a power
         // cut may lose the last commits, and the file stays consistent either way.

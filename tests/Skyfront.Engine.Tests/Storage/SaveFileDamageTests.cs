@@ -117,7 +117,10 @@ public class SaveFileDamageTests : WorldWithFolder
                 Assert.True((File.GetUnixFileMode(f) & ~DataFolder.FolderMode) == 0, $"{f} is {File.GetUnixFileMode(f)}");
             Assert.True(File.Exists(Path.Combine(folder, "save.db-wal")), "the write-ahead log should be among the files checked");
         }
-        // a file left readable by an earlier build, once damaged, is moved aside for the player alone too
+        // files left readable by an earlier build are taken back; once damaged, one is moved aside for the player alone too
+        File.SetUnixFileMode(Path.Combine(folder, "save.db"), (UnixFileMode)0b110_100_100);
+        using (new SqliteSaveFileStore(folder)) { }
+        Assert.Equal(DataFolder.FileMode, File.GetUnixFileMode(Path.Combine(folder, "save.db")));
         File.WriteAllText(Path.Combine(folder, "save.db"), new string('x', 4096));
         File.SetUnixFileMode(Path.Combine(folder, "save.db"), (UnixFileMode)0b110_100_100);
         using (new SqliteSaveFileStore(folder)) { }
