@@ -47,8 +47,16 @@ internal sealed class SaveDatabase : IDisposable
             throw new DataFolderException(Path, $"the save file '{Path}' cannot be used ({e.Message}). " +
                 "Make sure the data folder and the file are writable for this user, or choose another folder with --data-dir.", e);
         }
-        var (salt, iterations) = ReadOrCreateKeyParameters();
-        Cipher = new SaveCipher(salt, iterations);
+        try
+        {
+            var (salt, iterations) = ReadOrCreateKeyParameters();
+            Cipher = new SaveCipher(salt, iterations);
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw Unusable(e);
+        }
     }
 
     private void RefuseUnusableFile()
@@ -139,7 +147,7 @@ internal sealed class SaveDatabase : IDisposable
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA quick_check(1);";
         var result = cmd.ExecuteScalar() as string;
-        return result == "ok" ? null : result ?? "no result";
+        return result == "ok" ? null : (result ?? "no result").ReplaceLineEndings(" ").Replace("*** in database main *** ", "");
     }
 
     private void Prepare(SqliteConnection c)

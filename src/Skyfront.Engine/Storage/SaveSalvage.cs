@@ -39,7 +39,11 @@ internal static class SaveSalvage
 
     private sealed class Copier : IDisposable
     {
-        private readonly SqliteCommand first, next, last, previous, row, insert;
+        // Each step through the keys reads its whole row in the same query: a row held in an interior page
+        // is reachable this way even where a lookup by its key would descend into a damaged page below it.
+        // The key-only twin of each query tells a row whose own data is damaged from a damaged page.
+        private readonly (SqliteCommand row, SqliteCommand key) first, next, last, previous;
+        private readonly SqliteCommand insert;
         private readonly HashSet<string> seen = new(StringComparer.Ordinal);
         internal readonly List<string> lost = new();
         internal bool complete = true;
@@ -47,21 +51,25 @@ internal static class SaveSalvage
 
         public Copier(SqliteConnection from, SqliteConnection to, string table, string[] columns)
         {
-            string key = columns[0];
-            first = Command(from, $"SELECT {key} FROM {table} WHERE {key} >= $k ORDER BY {key} LIMIT 1;", "$k");
-            next = Command(from, $"SELECT {key} FROM {table} WHERE {key} > $k ORDER BY {key} LIMIT 1;", "$k");
-            last = Command(from, $"SELECT {key} FROM {table} ORDER BY {key} DESC LIMIT 1;");
-            previous = Command(from, $"SELECT {key} FROM {table} WHERE {key} < $k ORDER BY {key} DESC LIMIT 1;", "$k");
-            row = Command(from, $"SELECT {string.Join(", ", columns)} FROM {table} WHERE {key} = $k;", "$k");
-            insert = Command(to, $"INSERT OR REPLACE INTO {table} ({string.Join(", ", columns)}) VALUES ({string.Join(", ", columns.Select((_, i) => "$c" + i))});",
-                columns.Select((_, i) => "$c" + i).ToArray());
+            string key = columns[0], all = string.Join(", ", columns);
+            (SqliteCommand, SqliteCommand) Pair(string where, string order, bool bound) =>
+                (Command(from, $"SELECT {all} FROM {table} {where} ORDER BY {key} {order} LIMIT 1;", bound),
+                 Command(from, $"SELECT {key} FROM {table} {where} ORDER BY {key} {order} LIMIT 1;", bound));
+            first = Pair($"WHERE {key} >= $k", "", true);
+            next = Pair($"WHERE {key} > $k", "", true);
+            last = Pair("", "DESC", false);
+            previous = Pair($"WHERE {key} < $k", "DESC", true);
+            var names = columns.Select((_, i) => "$c" + i).ToArray();
+            insert = to.CreateCommand();
+            insert.CommandText = $"INSERT OR REPLACE INTO {table} ({all}) VALUES ({string.Join(", ", names)});";
+            foreach (var n in names) insert.Parameters.Add(new SqliteParameter { ParameterName = n });
         }
 
-        private static SqliteCommand Command(SqliteConnection c, string sql, params string[] parameters)
+        private static SqliteCommand Command(SqliteConnection c, string sql, bool bound)
         {
             var cmd = c.CreateCommand();
             cmd.CommandText = sql;
-            foreach (var p in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = p });
+            if (bound) cmd.Parameters.Add(new SqliteParameter { ParameterName = "$k" });
             return cmd;
         }
 
@@ -73,10 +81,10 @@ internal static class SaveSalvage
             {
                 var (lo, hi) = gaps.Dequeue();
                 if (KeyOrder.Between(lo, hi) is not { } middle) continue;
-                string? found;
+                (string key, object[]? row)? found;
                 try
                 {
-                    found = Key(first, middle);
+                    found = Step(first, middle);
                 }
                 catch (SqliteException e) when (IsDamage(e))
                 {
@@ -84,28 +92,28 @@ internal static class SaveSalvage
                     gaps.Enqueue((middle, hi));
                     continue;
                 }
-                if (found is null || !KeyOrder.Below(found, hi))
+                if (found is not { } f || !KeyOrder.Below(f.key, hi))
                 {
                     // nothing from the middle up to hi: only the lower half may hold more
                     gaps.Enqueue((lo, middle));
                     continue;
                 }
-                Copy(found);
-                if (Walk(found, hi) is { } upper) gaps.Enqueue(upper);
+                Copy(f.key, f.row);
+                if (Walk(f.key, hi) is { } upper) gaps.Enqueue(upper);
                 if (Walk(lo, middle) is { } lower) gaps.Enqueue(lower);
             }
         }
 
-        /// <summary>Copies the keys strictly between lo and hi from both ends; returns the gap it could not cross, or null.</summary>
+        /// <summary>Copies the rows strictly between lo and hi from both ends; returns the gap it could not cross, or null.</summary>
         private (string? lo, string? hi)? Walk(string? lo, string? hi)
         {
             string? a = lo;
             try
             {
-                for (var k = a is null ? Key(first, "") : Key(next, a); k is not null && KeyOrder.Below(k, hi); k = Key(next, a))
+                for (var s = a is null ? Step(first, "") : Step(next, a); s is { } f && KeyOrder.Below(f.key, hi); s = Step(next, a))
                 {
-                    Copy(k);
-                    a = k;
+                    Copy(f.key, f.row);
+                    a = f.key;
                 }
                 return null;
             }
@@ -116,10 +124,10 @@ internal static class SaveSalvage
             string? b = hi;
             try
             {
-                for (var k = b is null ? Key(last, null) : Key(previous, b); k is not null && KeyOrder.Above(k, a); k = Key(previous, b))
+                for (var s = b is null ? Step(last, null) : Step(previous, b); s is { } f && KeyOrder.Above(f.key, a); s = Step(previous, b))
                 {
-                    Copy(k);
-                    b = k;
+                    Copy(f.key, f.row);
+                    b = f.key;
                 }
                 return null;
             }
@@ -129,40 +137,52 @@ internal static class SaveSalvage
             }
         }
 
-        private static string? Key(SqliteCommand cmd, string? bound)
+        /// <summary>The next row in the query's direction: its key and values, or its key alone when its data is damaged.</summary>
+        private static (string key, object[]? row)? Step((SqliteCommand row, SqliteCommand key) query, string? bound)
         {
-            if (cmd.Parameters.Count > 0) cmd.Parameters[0].Value = bound;
-            using var r = cmd.ExecuteReader();
-            return r.Read() ? r.GetString(0) : null;
-        }
-
-        private void Copy(string key)
-        {
-            if (!seen.Add(key)) return;
-            object[] values;
             try
             {
-                row.Parameters[0].Value = key;
-                using var r = row.ExecuteReader();
-                if (!r.Read()) return;
-                values = new object[r.FieldCount];
-                r.GetValues(values);
+                return Read(query.row, bound) is { } values ? ((string)values[0], values) : null;
             }
             catch (SqliteException e) when (IsDamage(e))
             {
-                // the key is readable but the rest of its row is not (a damaged overflow page)
+                // Throws in turn when the damage is in the pages on the way, not in this row.
+                return Read(query.key, bound) is { } key ? ((string)key[0], null) : null;
+            }
+        }
+
+        private static object[]? Read(SqliteCommand cmd, string? bound)
+        {
+            if (cmd.Parameters.Count > 0) cmd.Parameters[0].Value = bound;
+            using var r = cmd.ExecuteReader();
+            if (!r.Read()) return null;
+            var values = new object[r.FieldCount];
+            r.GetValues(values);
+            return values;
+        }
+
+        private void Copy(string key, object[]? row)
+        {
+            if (!seen.Add(key)) return;
+            if (row is null)
+            {
                 lost.Add(key);
                 complete = false;
                 return;
             }
-            for (int i = 0; i < values.Length; i++) insert.Parameters[i].Value = values[i];
+            for (int i = 0; i < row.Length; i++) insert.Parameters[i].Value = row[i];
             insert.ExecuteNonQuery();
             kept++;
         }
 
         public void Dispose()
         {
-            foreach (var c in new[] { first, next, last, previous, row, insert }) c.Dispose();
+            foreach (var (row, key) in new[] { first, next, last, previous })
+            {
+                row.Dispose();
+                key.Dispose();
+            }
+            insert.Dispose();
         }
     }
 }

@@ -39,13 +39,14 @@ public class SaveFileDamageTests : WorldWithFolder
     {
         WriteRealFile();
         string path = dir.File("save.db");
+        var original = RowsOf(path, table);
         var leaves = LeafPages(path, table);
         Assert.True(leaves.Count >= 6, $"the fixture should span many pages, has {leaves.Count}");
         int[] garbled = pages == 1 ? [leaves[leaves.Count / 2]] : [leaves[leaves.Count / 3], leaves[2 * leaves.Count / 3]];
         Garble(path, garbled);
         byte[] damagedBytes = File.ReadAllBytes(path);
-        var readable = RowsStillReadable(path, table);
-        Assert.InRange(readable.Count, Rows / 2, Rows - 1); // the damage cost rows, and left most of them
+        var lookedUp = RowsALookupCanRead(path, table);
+        Assert.InRange(lookedUp.Count, Rows / 2, Rows - 1); // the damage cost rows, and left most of them
 
         using var s = new SqliteSaveFileStore(dir.Path);
         using var p = new SqlitePreferences(dir.Path);
@@ -56,7 +57,11 @@ public class SaveFileDamageTests : WorldWithFolder
         Assert.Contains(t.Log.Errors, e => e.Contains("damaged") && e.Contains(aside));
 
         string other = table == "save_values" ? "preferences" : "save_values";
-        Assert.Equal(readable, RowsOf(path, table));
+        // every row a lookup can still read is kept, nothing is made up, and some rows are lost with their pages
+        var readable = RowsOf(path, table);
+        Assert.Subset(readable.ToHashSet(), lookedUp.ToHashSet());
+        Assert.Subset(original.ToHashSet(), readable.ToHashSet());
+        Assert.InRange(readable.Count, lookedUp.Count, Rows - 1);
         Assert.Equal(Rows, RowsOf(path, other).Count);
         for (int i = 0; i < Rows; i++)
         {
@@ -188,7 +193,7 @@ public class SaveFileDamageTests : WorldWithFolder
     }
 
     /// <summary>Every row of the table a lookup by its key can still read, on a copy of the damaged file.</summary>
-    private Dictionary<string, string> RowsStillReadable(string path, string table)
+    private Dictionary<string, string> RowsALookupCanRead(string path, string table)
     {
         string copy = CopyOf(path);
         var rows = new Dictionary<string, string>();
