@@ -58,6 +58,40 @@ public sealed class SettingsTests
         }
     }
 
+    [Fact]
+    public void Settings_that_cannot_be_read_take_the_defaults_the_handler_declares_and_stay_stored()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "skyfront-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var store = new SqliteSaveFileStore(folder))
+            {
+                store.Settings.password = "another-password1";
+                foreach (var key in new[] { SettingHandler.KeyMusic, SettingHandler.KeySound, SettingHandler.KeySensitive, SettingHandler.KeyVibration, SettingHandler.KeyControlType })
+                    store.Save(key, key == SettingHandler.KeySensitive ? 4 : 0);
+            }
+            using (var store = new SqliteSaveFileStore(folder))
+            using (var w = new FoundationWorld(store))
+            {
+                var h = SettingHandler.Instance;
+                h.Default_music = 8;
+                h.Default_sound = 6;
+                h.Default_sensitive = 2;
+                Assert.Equal((8, 6, 2, true, SettingHandler.ControlType.Relative), (h.music, h.sound, h.sensitive, h.IsVibration, h.controlType));
+                Assert.Contains(w.T.Log.Errors, e => e.Contains($"'{SettingHandler.KeyMusic}'"));
+            }
+            using (var store = new SqliteSaveFileStore(folder))
+            {
+                store.Settings.password = "another-password1";
+                Assert.Equal(4, store.Load(SettingHandler.KeySensitive, -1)); // nothing was overwritten
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static (FoundationWorld w, SettingManager s) OpenPopup()
     {
         var w = new FoundationWorld();
