@@ -45,6 +45,31 @@ public sealed class JsonPayloadTests
         Assert.Empty(map);
     }
 
+    [Theory]
+    [InlineData("{\"t\":\"\\ud800\"}", "not valid JSON text")]
+    [InlineData("{\"t\":[\"ok\",\"\\udfff\"]}", "not valid JSON text")]
+    [InlineData("{\"\\ud800\":1}", "not valid JSON text")]
+    [InlineData("deep:65", "nested more than 64 levels deep")]
+    [InlineData("deep:64", null)]
+    [InlineData("wide:50000", "more than 50000 values")]
+    [InlineData("wide:49999", null)]
+    public void Payloads_that_cannot_be_read_or_pass_the_limits_fail_only_with_a_format_error(string json, string? reason)
+    {
+        json = json.Split(':') switch
+        {
+            ["deep", var n] => new string('[', int.Parse(n) - 1) + "{}" + new string(']', int.Parse(n) - 1),
+            ["wide", var n] => "[" + string.Join(",", Enumerable.Repeat("0", int.Parse(n))) + "]",
+            _ => json,
+        };
+        if (reason is null)
+        {
+            Assert.NotNull(JsonPayload.Parse(json));
+            return;
+        }
+        var e = Assert.Throws<FormatException>(() => JsonPayload.Parse(json));
+        Assert.Contains(reason, e.Message, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void Values_without_a_json_form_are_refused()
     {
