@@ -16,12 +16,6 @@ public static class JsonPayload
     /// <summary>The deepest nesting of maps and lists a payload may have.</summary>
     public const int MaxDepth = 64;
 
-    /// <summary>
-    /// The most values (maps, lists, texts, numbers, booleans, nulls) one payload may hold: far above the
-    /// largest real message, far below what would stall a frame to read.
-    /// </summary>
-    public const int MaxValues = 50_000;
-
     private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = MaxDepth };
 
     // Payloads are never embedded in HTML; keeping letters such as "é" unescaped keeps logs readable.
@@ -29,16 +23,14 @@ public static class JsonPayload
 
     /// <summary>
     /// Reads any JSON value. Throws <see cref="FormatException"/>, and only that, on text that is not
-    /// JSON, holds a text that is not valid Unicode (a lone surrogate), or is larger than
-    /// <see cref="MaxValues"/> or <see cref="MaxDepth"/> allow.
+    /// JSON, is nested deeper than <see cref="MaxDepth"/>, or holds a text that is not valid Unicode
+    /// (a lone surrogate).
     /// </summary>
     public static object? Parse(string json)
     {
-        var utf8 = Encoding.UTF8.GetBytes(json);
-        if (SizeProblem(utf8, MaxDepth) is { } problem) throw new FormatException($"The payload is too large: {problem}.");
         try
         {
-            using var doc = JsonDocument.Parse(utf8, ReadOptions);
+            using var doc = JsonDocument.Parse(json, ReadOptions);
             return Read(doc.RootElement);
         }
         catch (JsonException e)
@@ -50,36 +42,6 @@ public static class JsonPayload
             // JsonElement.GetString and property names throw this for "\ud800" and the like.
             throw new FormatException($"Not valid JSON text: {e.Message}", e);
         }
-    }
-
-    /// <summary>
-    /// Null when the JSON text keeps within <see cref="MaxValues"/> values and <paramref name="maxDepth"/>
-    /// levels of nesting; otherwise which limit it passes. Reads no further than the first limit passed,
-    /// and allocates nothing per value. Text that is not JSON is left to the parser to report.
-    /// </summary>
-    internal static string? SizeProblem(ReadOnlySpan<byte> utf8, int maxDepth)
-    {
-        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = maxDepth + 1 });
-        int values = 0;
-        try
-        {
-            while (reader.Read())
-            {
-                switch (reader.TokenType)
-                {
-                    case JsonTokenType.StartObject or JsonTokenType.StartArray:
-                        if (reader.CurrentDepth >= maxDepth) return $"nested more than {maxDepth} levels deep";
-                        break;
-                    case JsonTokenType.PropertyName or JsonTokenType.EndObject or JsonTokenType.EndArray or JsonTokenType.Comment:
-                        continue;
-                }
-                if (++values > MaxValues) return $"more than {MaxValues} values";
-            }
-        }
-        catch (JsonException)
-        {
-        }
-        return null;
     }
 
     /// <summary>Reads a JSON object. Throws <see cref="FormatException"/> on anything else.</summary>

@@ -11,6 +11,12 @@ namespace Skyfront.Engine.Net;
 /// </summary>
 internal static class PacketCheck
 {
+    /// <summary>
+    /// The most values (maps, lists, texts, numbers, booleans, nulls) one server message may hold: far
+    /// above the largest real message, far below what would stall a frame to read.
+    /// </summary>
+    public const int MaxValues = 50_000;
+
     /// <summary>Null when the frame may be passed on; otherwise why it is dropped.</summary>
     public static string? Problem(string frame)
     {
@@ -45,7 +51,7 @@ internal static class PacketCheck
 
         var data = System.Text.Encoding.UTF8.GetBytes(frame, i, frame.Length - i);
         // The event list wraps the payload: one level more than the payload itself may have.
-        if (JsonPayload.SizeProblem(data, JsonPayload.MaxDepth + 1) is { } size) return $"a message {size}";
+        if (SizeProblem(data, JsonPayload.MaxDepth + 1) is { } size) return $"a message {size}";
         try
         {
             using var doc = JsonDocument.Parse(data, new JsonDocumentOptions { MaxDepth = JsonPayload.MaxDepth + 1 });
@@ -90,6 +96,36 @@ internal static class PacketCheck
         catch (JsonException)
         {
             return "an open packet that is not valid JSON";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Null when the JSON text keeps within <see cref="MaxValues"/> values and <paramref name="maxDepth"/>
+    /// levels of nesting; otherwise which limit it passes. Reads no further than the first limit passed,
+    /// and allocates nothing per value. Text that is not JSON is left to the parser to report.
+    /// </summary>
+    private static string? SizeProblem(ReadOnlySpan<byte> utf8, int maxDepth)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = maxDepth + 1 });
+        int values = 0;
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                        if (reader.CurrentDepth >= maxDepth) return $"nested more than {maxDepth} levels deep";
+                        break;
+                    case JsonTokenType.PropertyName or JsonTokenType.EndObject or JsonTokenType.EndArray or JsonTokenType.Comment:
+                        continue;
+                }
+                if (++values > MaxValues) return $"more than {MaxValues} values";
+            }
+        }
+        catch (JsonException)
+        {
         }
         return null;
     }

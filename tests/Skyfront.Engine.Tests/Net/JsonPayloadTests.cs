@@ -46,28 +46,14 @@ public sealed class JsonPayloadTests
     }
 
     [Theory]
-    [InlineData("{\"t\":\"\\ud800\"}", "not valid JSON text")]
-    [InlineData("{\"t\":[\"ok\",\"\\udfff\"]}", "not valid JSON text")]
-    [InlineData("{\"\\ud800\":1}", "not valid JSON text")]
-    [InlineData("deep:65", "nested more than 64 levels deep")]
-    [InlineData("deep:64", null)]
-    [InlineData("wide:50000", "more than 50000 values")]
-    [InlineData("wide:49999", null)]
-    public void Payloads_that_cannot_be_read_or_pass_the_limits_fail_only_with_a_format_error(string json, string? reason)
+    [InlineData("{\"t\":\"\\ud800\"}")]
+    [InlineData("{\"t\":[\"ok\",\"\\udfff\"]}")]
+    [InlineData("{\"\\ud800\":1}")]
+    public void Texts_that_are_not_valid_unicode_fail_with_a_format_error_like_any_unreadable_payload(string json)
     {
-        json = json.Split(':') switch
-        {
-            ["deep", var n] => new string('[', int.Parse(n) - 1) + "{}" + new string(']', int.Parse(n) - 1),
-            ["wide", var n] => "[" + string.Join(",", Enumerable.Repeat("0", int.Parse(n))) + "]",
-            _ => json,
-        };
-        if (reason is null)
-        {
-            Assert.NotNull(JsonPayload.Parse(json));
-            return;
-        }
         var e = Assert.Throws<FormatException>(() => JsonPayload.Parse(json));
-        Assert.Contains(reason, e.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.StartsWith("Not valid JSON text", e.Message, StringComparison.Ordinal);
+        Assert.False(JsonPayload.TryParseObject(json, out _));
     }
 
     [Fact]

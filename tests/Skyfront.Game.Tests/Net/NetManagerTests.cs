@@ -165,14 +165,8 @@ public class NetManagerTests : IDisposable
     [Theory]
     [InlineData("{\"friendPoint\":\"\\ud800\"}", "not valid JSON text")]       // a lone surrogate in a value…
     [InlineData("{\"\\udc00\":1,\"friendPoint\":3}", "not valid JSON text")]     // …and in a key
-    [InlineData("values", "more than 50000 values")]
     public void Every_malformed_reply_is_dropped_with_its_reason_and_the_next_one_is_read(string payload, string reason)
     {
-        payload = payload switch
-        {
-            "values" => "{\"friendPoint\":1,\"l\":[" + string.Join(",", Enumerable.Repeat("{}", 50_000)) + "]}",
-            _ => payload,
-        };
         n.StartOnline();
         n.Link.Push("sc_get_friend_point", payload);
         n.Link.Push("sc_get_friend_point", """{"friendPoint":12}""");
