@@ -1,3 +1,4 @@
+using Skyfront.Events;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
 using static Skyfront.SheetTool.Curves;
@@ -37,8 +38,16 @@ internal static class EventTables
         set.CombatEventWingmanInfos = [new() { numberOrder = 0, id = nameof(WingmanKind.F4UCorsair), damage = Nice(8 * Power(level)) }];
         set.CombatEventDeviceInfos = [new() { numberOrder = 0, ID = nameof(DeviceKind.Missile), damage = Nice(150 * Power(level)), health = 0, duration = 5f, coolDown = 15f, ratioByTime = 0.2f }];
         set.CombatEventRewards = Enumerable.Range(0, 20).Select(i => Milestone<CombatEventRewardSheet>(i, 200 * (i + 1) * (i + 1) / 2)).ToArray();
-        set.CombatEventShopIAPs = Enumerable.Range(1, 3).Select(i => new CombatEventShopIAPSheet { ID = $"Energy_{i}", number = 5 * i * i, productID = $"package_combat_energy_{i}" }).ToArray();
+        // One pack row per kind: three energy packs, then one pack per featured item of the event's offer.
+        set.CombatEventShopIAPs = Enum.GetNames<CombatEventIAPKind>().Select(k => new CombatEventShopIAPSheet
+        {
+            ID = k, number = CurrencyTier(k) is var i and > 0 ? 5 * i * i : 1, productID = "package_combat_" + k.ToLowerInvariant(),
+        }).ToArray();
     }
+
+    /// <summary>The tier (1 to 3) of a currency pack named "Currency_n"; 0 for an item pack.</summary>
+    private static int CurrencyTier(string pack) =>
+        pack.LastIndexOf('_') is var u and >= 0 && int.TryParse(pack[(u + 1)..], out int n) ? n : 0;
 
     /// <summary>A milestone of an event ladder: modules and gold first, then containers, and an item every fifth step.</summary>
     private static T Milestone<T>(int i, int point) where T : new()
@@ -67,6 +76,9 @@ internal static class EventTables
         return row;
     }
 
+    /// <summary>The bell event's season variants (season index 0 to 3).</summary>
+    public const int BellSeasons = 4;
+
     private static void FillBellEvent(SerializableSet set)
     {
         set.XmasEventInfos = Enumerable.Range(0, 15).Select(i => Milestone<XmasEventInfoSheet>(i, 50 * (i + 1) * (i + 2) / 2)).ToArray();
@@ -76,12 +88,17 @@ internal static class EventTables
             missionKind = m,
             numberOfBells = m switch { "Quest" => 10, "GoldenChest" => 30, "SteelChest" => 15, "FreeChest" => 3, _ => 8 },
         }).ToArray();
-        set.XmasEventMechanics = Enumerable.Range(0, 3).Select(i => new XmasEventMechanicSheet
+        // The seasons rotate over four variants, each featuring one of the last four kinds offered of each type.
+        int[] featured = [13, 14, 15, 12];
+        set.XmasEventMechanics = Enumerable.Range(0, BellSeasons).Select(i => new XmasEventMechanicSheet
         {
-            eventIndex = i, aircraftKind = AircraftInGame[13 + i].ToString(), wingmanKind = WingmenInGame[13 + i].ToString(),
-            deviceKind = DevicesInGame[13 + i].ToString(), numberOfModule = 20,
+            eventIndex = i, aircraftKind = AircraftInGame[featured[i]].ToString(), wingmanKind = WingmenInGame[featured[i]].ToString(),
+            deviceKind = DevicesInGame[featured[i]].ToString(), numberOfModule = 20,
         }).ToArray();
-        set.ShopXmasEvents = Enumerable.Range(1, 3).Select(i => new ShopXmasEventSheet { ID = $"Bell_{i}", number = 100 * i * i, productID = $"package_xmas_bell_{i}" }).ToArray();
+        set.ShopXmasEvents = Enum.GetNames<XmasIAPKind>().Select(k => new ShopXmasEventSheet
+        {
+            ID = k, number = CurrencyTier(k) is var i and > 0 ? 100 * i * i : 1, productID = "package_xmas_" + k.ToLowerInvariant(),
+        }).ToArray();
     }
 
     private static void FillLeaderboard(SerializableSet set)

@@ -36,7 +36,15 @@ public sealed class LevelFile
             level.source = Path.GetFileName(path);
             return level;
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (JsonException e) when (e.LineNumber is long line)
+        {
+            // The reader's own message ends in its path and 0-based position; the line is what a designer opens.
+            string reason = e.Message;
+            int cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
+            if (cut > 0) reason = reason[..cut];
+            throw new LevelDataException($"{Path.GetFileName(path)}, line {line + 1}: {reason}", e);
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
             throw new LevelDataException($"{Path.GetFileName(path)}: {e.Message}", e);
         }

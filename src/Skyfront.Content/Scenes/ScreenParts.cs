@@ -1,5 +1,7 @@
 using System.Numerics;
+using Skyfront.Content.Art;
 using Skyfront.Engine;
+using Skyfront.Ui;
 
 namespace Skyfront.Content.Scenes;
 
@@ -65,5 +67,29 @@ internal static class ScreenParts
         Picture(Stretch(canvas, "Background"), SkyArt.Sky, Color.white);
         Picture(Place(canvas, "CloudHigh", new Rect(-120, 1380, 620, 260)), SkyArt.Cloud, new Color(1, 1, 1, 0.55f));
         Picture(Place(canvas, "CloudLow", new Rect(520, 620, 700, 300)), SkyArt.Cloud, new Color(1, 1, 1, 0.4f));
+    }
+
+    /// <summary>A button in the menus' style, labelled with a term unless <paramref name="term"/> is empty.</summary>
+    public static Button Button(Transform parent, string name, Rect r, string term, int size, Color ink)
+    {
+        var rt = Place(parent, name, r);
+        var image = Picture(rt, Sprites.Get(GameArt.Button)!, Color.white);
+        image.type = ImageType.Sliced;
+        image.raycastTarget = true;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (term.Length > 0) Term(rt, "Label", new Rect(0, 0, r.width, r.height), term, size, ink, TextAnchor.MiddleCenter);
+        return button;
+    }
+
+    /// <summary>A label showing a term in the current language, refilled when the language changes.</summary>
+    public static Text Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment)
+    {
+        var rt = Place(parent, name, r);
+        var label = Label(rt, "", size, color, alignment);
+        var localize = rt.gameObject.AddComponent<LocalizeReplace>();
+        localize.textMeshPro = label;
+        localize.keyTerm = term;
+        return label;
     }
 }

@@ -158,7 +158,10 @@ public static class SettingsPopup
         var area = ScreenParts.Stretch(rt, "HandleArea");
         var handle = ScreenParts.Stretch(area, "Handle");
         handle.sizeDelta = new Vector2(r.height + 16, 16);
-        ScreenParts.Picture(handle, Sprites.Get(GameArt.Button)!, Color.white).type = ImageType.Sliced;
+        var knob = ScreenParts.Picture(handle, Sprites.Get(GameArt.Button)!, Color.white);
+        knob.type = ImageType.Sliced;
+        // At either end half the knob lies beyond the track; what is drawn as the knob takes the pointer.
+        knob.raycastTarget = true;
         var slider = rt.gameObject.AddComponent<Slider>();
         slider.targetGraphic = back;
         slider.fillRect = fill;
@@ -169,24 +172,8 @@ public static class SettingsPopup
         return slider;
     }
 
-    private static Button MakeButton(Transform parent, string name, Rect r, string term, int size)
-    {
-        var rt = ScreenParts.Place(parent, name, r);
-        var image = ScreenParts.Picture(rt, Sprites.Get(GameArt.Button)!, Color.white);
-        image.type = ImageType.Sliced;
-        image.raycastTarget = true;
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        if (term.Length > 0) Term(rt, "Label", new Rect(0, 0, r.width, r.height), term, size, Ink, TextAnchor.MiddleCenter);
-        return button;
-    }
+    private static Button MakeButton(Transform parent, string name, Rect r, string term, int size) => ScreenParts.Button(parent, name, r, term, size, Ink);
 
-    private static void Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment)
-    {
-        var rt = ScreenParts.Place(parent, name, r);
-        var label = ScreenParts.Label(rt, "", size, color, alignment);
-        var localize = rt.gameObject.AddComponent<LocalizeReplace>();
-        localize.textMeshPro = label;
-        localize.keyTerm = term;
-    }
+    private static void Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment) =>
+        ScreenParts.Term(parent, name, r, term, size, color, alignment);
 }

@@ -23,6 +23,17 @@ public static class SceneManager
         remove => S.activeSceneChanged -= value;
     }
 
+    /// <summary>
+    /// Builds what a scene shows when its builder throws: called with the failed scene (its half-built objects
+    /// already removed; what the handler makes goes into it) and the error, while the scene that was active
+    /// stays active. The scene then loads as usual. The handler reports the error; without one it is logged.
+    /// </summary>
+    public static Action<Scene, Exception>? buildFailed
+    {
+        get => S.BuildFailed;
+        set => S.BuildFailed = value;
+    }
+
     public static int sceneCount => S.LoadedScenes.Count;
 
     public static int sceneCountInBuildSettings => S.BuildCount;

@@ -18,6 +18,9 @@ internal sealed class SceneSystem
     public event Action<Scene>? sceneUnloaded;
     public event Action<Scene, Scene>? activeSceneChanged;
 
+    /// <summary>Builds what a scene shows instead when its builder threw (see <see cref="SceneManager.buildFailed"/>).</summary>
+    public Action<Scene, Exception>? BuildFailed;
+
     public SceneSystem(World world)
     {
         this.world = world;
@@ -137,30 +140,58 @@ internal sealed class SceneSystem
             }
             catch (Exception e)
             {
-                Debug.LogException(e);
-                op.steps = null;
+                Fail(op, e);
             }
             finally
             {
                 building = previous;
             }
         }
-        building = op.scene;
-        try
+        if (!op.buildDone)
         {
-            if (op.steps is null || !op.steps.MoveNext()) op.buildDone = true;
-            else op.progress = Math.Clamp(op.steps.Current, 0f, 1f) * 0.9f;
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-            op.buildDone = true;
-        }
-        finally
-        {
-            building = previous;
+            building = op.scene;
+            try
+            {
+                if (op.steps is null || !op.steps.MoveNext()) op.buildDone = true;
+                else op.progress = Math.Clamp(op.steps.Current, 0f, 1f) * 0.9f;
+            }
+            catch (Exception e)
+            {
+                Fail(op, e);
+            }
+            finally
+            {
+                building = previous;
+            }
         }
         if (op.buildDone) op.progress = 0.9f;
+    }
+
+    // A builder that throws leaves no half-built scene behind: what it made so far is removed, and the
+    // failure handler, when the game installed one, builds what the player sees instead. The scene then
+    // loads as any other. Runs while the failed scene is the one being built.
+    private void Fail(LoadOperation op, Exception e)
+    {
+        op.steps = null;
+        op.buildDone = true;
+        var scene = op.scene!;
+        foreach (var root in scene.roots.ToArray()) world.DestroyNow(root);
+        scene.roots.Clear();
+        var handler = BuildFailed;
+        if (handler is null)
+        {
+            Debug.LogException(e);
+            return;
+        }
+        try
+        {
+            handler(scene, e);
+        }
+        catch (Exception inner)
+        {
+            Debug.LogException(e);
+            Debug.LogException(inner);
+        }
     }
 
     private void Activate(LoadOperation op)

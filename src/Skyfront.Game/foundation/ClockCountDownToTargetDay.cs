@@ -22,7 +22,15 @@ public class ClockCountDownToTargetDay : Behaviour
 
     public TimeSpan TimeToTarget => targetDate - DateTimeTarvo.Now;
 
-    protected override void Awake() => SetTargetDate();
+    private CountDownTarget.DayFormatFollower? dayFormat;
+
+    protected override void Awake()
+    {
+        SetTargetDate();
+        dayFormat = new(() => strFormatCountDownByDay, f => strFormatCountDownByDay = f);
+    }
+
+    protected override void OnDestroy() => dayFormat?.Dispose();
 
     public void SetTargetDate()
     {

@@ -20,7 +20,15 @@ public class ClockCountDownToTargetDayUseUTC : Behaviour
 
     public TimeSpan TimeToTarget => targetDate - DateTimeTarvo.UTCNow;
 
-    protected override void Awake() => SetTargetDate();
+    private CountDownTarget.DayFormatFollower? dayFormat;
+
+    protected override void Awake()
+    {
+        SetTargetDate();
+        dayFormat = new(() => strFormatCountDownByDay, f => strFormatCountDownByDay = f);
+    }
+
+    protected override void OnDestroy() => dayFormat?.Dispose();
 
     public void SetTargetDate()
     {

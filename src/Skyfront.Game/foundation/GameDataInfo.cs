@@ -1,3 +1,5 @@
+using Skyfront.Services;
+
 namespace Skyfront.Foundation;
 
 /// <summary>The game's shared vocabulary: rule limits, save keys, scene names and shared texts.</summary>
@@ -220,4 +222,13 @@ public static class GameDataInfo
     public const string LOG_ADS_PLACE_GEM_ADS = "Gem Ads";
     public const string LOG_ADS_PLACE_REVIVE = "Revive";
     public const string LOG_ADS_CONTAINER_SUPPLY = "Container Supply";
+
+    /// <summary>The analytics difficulty of a campaign difficulty; a value outside the three is <c>Other</c>.</summary>
+    public static MerlowFirebaseLogger.DifficultyLevel ConvertToFireBaseDifficult(DifficultKind kind) => kind switch
+    {
+        DifficultKind.Easy => MerlowFirebaseLogger.DifficultyLevel.Normal,
+        DifficultKind.Medium => MerlowFirebaseLogger.DifficultyLevel.Hard,
+        DifficultKind.Hard => MerlowFirebaseLogger.DifficultyLevel.Hardest,
+        _ => MerlowFirebaseLogger.DifficultyLevel.Other,
+    };
 }

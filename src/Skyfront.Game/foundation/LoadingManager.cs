@@ -1,5 +1,6 @@
 using System.Collections;
 using Skyfront.Engine;
+using Skyfront.Ui;
 
 namespace Skyfront.Foundation;
 
@@ -51,6 +52,8 @@ public class LoadingManager : SceneSingleton<LoadingManager>
 
     private IEnumerator RunBar()
     {
+        // Escape must not go back during the transition; the new scene's screen manager starts with it on.
+        if (VistraManager.Instance is { } screens) screens.EscIsBack = false;
         if (rootLoading != null) rootLoading.SetActive(true);
         progress = 0;
         bool counting = true;

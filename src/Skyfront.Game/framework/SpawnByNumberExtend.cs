@@ -20,11 +20,11 @@ public class SpawnByNumberExtend : TurnManager
         int total = 0;
         foreach (var e in extendEnemies) if (e is not null && e.enemy is not null && e.number > 0) total += e.number;
         if (total == 0) return 0;
-        routine = StartCoroutine(SpawnRoutine());
+        routine = StartCoroutine(SpawnRoutine(CursorOfCurrentRun()));
         return total;
     }
 
-    private IEnumerator SpawnRoutine()
+    private IEnumerator SpawnRoutine(RunCursor run)
     {
         var wait = new WaitForSeconds(timeToNextEnemy);
         foreach (var e in extendEnemies)
@@ -32,7 +32,7 @@ public class SpawnByNumberExtend : TurnManager
             if (e is null || e.enemy is null) continue;
             for (int i = 0; i < e.number; i++)
             {
-                SpawnEnemy(e.enemy);
+                SpawnInRun(run, () => SpawnEnemy(e.enemy));
                 yield return wait;
             }
         }
@@ -44,13 +44,7 @@ public class SpawnByNumberExtend : TurnManager
         base.ForceStopAndKillAllEnemies();
     }
 
-    protected override void EndTurn()
-    {
-        StopSpawning();
-        base.EndTurn();
-    }
-
-    // The spawn routine ends with the run, so no enemy comes after a timed end or a forced stop.
+    // A forced stop ends the spawning as it does the base spawners' timer; a run that ends by time keeps it.
     private void StopSpawning()
     {
         if (routine is not null) StopCoroutine(routine);

@@ -81,9 +81,8 @@ public abstract class TurnManager : Behaviour
         IsRunning = false;
         checkEndTurnByTime?.Dispose();
         checkEndTurnByTime = null;
-        // Enemies still due when a run ends are not spawned: they would live without a running turn.
-        spawnStream?.Dispose();
-        spawnStream = null;
+        // The spawn timer goes on: enemies still due when a run ends by time are spawned and live without a
+        // running turn. They stay enemies of this run even when the turn runs again (see SpawnInRun).
         if (_enemyRemain > 0)
         {
             for (int i = EnemyList.Count - 1; i >= 0; i--)
@@ -93,7 +92,7 @@ public abstract class TurnManager : Behaviour
             }
         }
         EnemyList.Clear();
-        if (MotherWave is not null && MotherWave && timeToBegin >= 0) MotherWave.TurnRemain--;
+        if (MotherWave is not null && MotherWave && timeToBegin >= 0 && MotherWave.CountsTurn(this)) MotherWave.TurnRemain--;
         onEndTurn?.Invoke();
         LevelManager.Instance?.OnEndTurn(this);
     }
@@ -105,19 +104,57 @@ public abstract class TurnManager : Behaviour
 
     public virtual void InitEnemy(BaseEnemy enemy, List<EnemyFinalField>? finalFields, Dictionary<FieldInfo, List<EnemyFinalEvent>>? finalEvents)
     {
-        enemy.Index = enemyIndex;
+        var earlier = earlierRunSpawn;
+        earlierRunSpawn = null;
+        enemy.Index = earlier?.Next ?? enemyIndex;
         enemy.LevelUID = Const.GetEnemyID(enemy.Index, ID);
         enemy.MotherTurn = this;
-        enemy.MotherTurnRun = RunNumber;
+        enemy.MotherTurnRun = earlier?.Run ?? RunNumber;
         if (BeforeSetFieldAndAction(enemy))
         {
             if (finalFields is not null) enemy.SetField(finalFields);
             if (finalEvents is not null) enemy.SetAction(finalEvents);
         }
-        EnemyList.Remove(enemy);
-        EnemyList.Add(enemy);
-        enemyIndex++;
+        if (earlier is null)
+        {
+            EnemyList.Remove(enemy);
+            EnemyList.Add(enemy);
+            enemyIndex++;
+        }
         enemy.Restart();
+    }
+
+    /// <summary>The run a spawn timer was started for, and the index its next enemy takes in that run.</summary>
+    protected sealed class RunCursor
+    {
+        public int Run;
+        public int Next;
+    }
+
+    private RunCursor? earlierRunSpawn;
+
+    /// <summary>A cursor on the current run, for a spawner that spawns over time.</summary>
+    protected RunCursor CursorOfCurrentRun() => new() { Run = RunNumber, Next = enemyIndex };
+
+    /// <summary>
+    /// Spawns one enemy of the cursor's run. While that run is the current one this is a plain spawn. A timer
+    /// that outlives its run and fires after the turn has started again spawns an enemy of its own run: with
+    /// that run's next index, counted by that run, and kept out of the new run's list and count.
+    /// </summary>
+    protected BaseEnemy? SpawnInRun(RunCursor cursor, Func<BaseEnemy?> spawn)
+    {
+        earlierRunSpawn = cursor.Run == RunNumber ? null : cursor;
+        BaseEnemy? e;
+        try
+        {
+            e = spawn();
+        }
+        finally
+        {
+            earlierRunSpawn = null;
+        }
+        if (e is not null) cursor.Next++;
+        return e;
     }
 
     /// <summary>Places the enemy before its designer data is applied; false skips the data for it.</summary>
@@ -147,15 +184,14 @@ public abstract class TurnManager : Behaviour
     {
         if (count <= 0) return 0;
         int before = enemyIndex;
-        spawnStream = this.DoActionEveryTime(interval, count, SpawnDefaultEnemy, doOnStart: true);
+        var cursor = CursorOfCurrentRun();
+        spawnStream = this.DoActionEveryTime(interval, count, () => SpawnInRun(cursor, SpawnEnemy), doOnStart: true);
         if (spawnStream is not null || interval == 0) return count;
         // Refused timers spawn nothing (the turn could not run one).
         int spawned = enemyIndex - before;
         if (spawned == 0) NbkLog.LogWarning("Turn: " + name + " spawns nothing: an interval of " + interval + " never fires");
         return spawned;
     }
-
-    private void SpawnDefaultEnemy() => SpawnEnemy();
 
     /// <summary>Starts spawning this run's enemies and returns how many the run will spawn.</summary>
     protected abstract int Spawn();

@@ -34,13 +34,14 @@ public abstract class WaveManager : Behaviour
     {
         ActiveTurns.Clear();
         InactiveTurns.Clear();
-        // Disabled turn components are not collected: a turn that can never start must not hold the wave.
+        // A disabled turn is collected (it keeps its place in the IDs and is decoded) but not counted: the wave
+        // cannot start it, so it joins the turns started on demand instead of holding the wave forever.
         var turns = GetComponentsInChildren<TurnManager>();
         for (int i = 0; i < turns.Length; i++)
         {
             var turn = turns[i];
             turn.ID = Const.GetTurnID(i, ID);
-            (turn.timeToBegin < 0 ? InactiveTurns : ActiveTurns).Add(turn);
+            (turn.timeToBegin < 0 || !turn.enabled ? InactiveTurns : ActiveTurns).Add(turn);
         }
         _turnRemain = ActiveTurns.Count;
     }
@@ -71,9 +72,20 @@ public abstract class WaveManager : Behaviour
         foreach (var turn in ActiveTurns.ToArray())
         {
             if (startTurnOverMultipleFrames) yield return null;
+            if (turn && !turn.enabled)
+            {
+                // Switched off since the wave collected it: it will not start, so it stops counting.
+                ActiveTurns.Remove(turn);
+                InactiveTurns.Add(turn);
+                TurnRemain--;
+                continue;
+            }
             turn.StartWithDelayAndDisplay();
         }
     }
+
+    /// <summary>Whether the turn's end counts down this wave: it is one of the turns the wave started itself.</summary>
+    public bool CountsTurn(TurnManager turn) => ActiveTurns.Contains(turn);
 
     /// <summary>Decodes the designer data of every turn, one turn after another.</summary>
     public IEnumerator CalculateTurnProperty()

@@ -137,6 +137,53 @@ public class SceneTests : IDisposable
         Assert.Equal(1, SceneManager.sceneCount);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void A_builder_that_throws_leaves_nothing_half_built_and_the_failure_handler_builds_what_shows(bool inLaterStep, bool async, bool handler)
+    {
+        RegisterSimple("Before");
+        SceneManager.LoadScene("Before");
+        t.Step();
+        SceneManager.Register("Broken", (SceneBuilder)(s => Build()));
+        IEnumerable<float> Build()
+        {
+            _ = new GameObject("Half");
+            if (inLaterStep)
+            {
+                yield return 0.5f;
+                _ = new GameObject("Half2");
+            }
+            throw new InvalidOperationException("boom");
+        }
+        string? seen = null;
+        if (handler)
+            SceneManager.buildFailed = (scene, e) =>
+            {
+                seen = $"{scene.name} over {SceneManager.GetActiveScene().name}: {e.Message}";
+                _ = new GameObject("Shown");
+            };
+
+        if (async) SceneManager.LoadSceneAsync("Broken");
+        else SceneManager.LoadScene("Broken");
+        t.StepUntil(() => SceneManager.GetActiveScene().name == "Broken", 10);
+
+        Assert.Null(GameObject.Find("Half"));
+        Assert.Null(GameObject.Find("Half2"));
+        Assert.Null(GameObject.Find("BeforeRoot"));
+        if (handler)
+        {
+            Assert.Equal("Broken over Before: boom", seen);
+            Assert.NotNull(GameObject.Find("Shown"));
+            Assert.False(t.Log.Contains("boom"), "the handler reports the error");
+        }
+        else
+        {
+            Assert.True(t.Log.Contains("boom"));
+        }
+    }
+
     [Fact]
     public void Unknown_scenes_are_reported_and_change_nothing()
     {

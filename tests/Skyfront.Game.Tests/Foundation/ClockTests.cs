@@ -108,8 +108,32 @@ public class ClockTests : IDisposable
 
         local.maxDayToShowHour = utc.maxDayToShowHour = 0;
         w.Step();
-        Assert.Equal("1 Days left", local.txtTimer.text);
-        Assert.Equal("1 Days left", utc.txtTimer.text);
+        Assert.Equal("1 days left", local.txtTimer.text);
+        Assert.Equal("1 days left", utc.txtTimer.text);
+    }
+
+    [Theory]
+    [InlineData("%{number} days to go", "Còn %{number} ngày", "3 days to go", "Còn 3 ngày")]
+    [InlineData("{0} days left", "Còn {0} ngày", "3 days left", "Còn 3 ngày")]
+    [InlineData("{oops} days", "Còn %{number} ngày", "3 Days left", "Còn 3 ngày")]
+    public void The_day_text_comes_from_its_term_and_follows_a_language_change(string english, string vietnamese, string shownEnglish, string shownVietnamese)
+    {
+        LocalizationManager.Current = new Localizer(
+            TermTable.Parse($"key,English [en],Vietnamese [vi]\nkey_days_left,\"{english}\",\"{vietnamese}\"\n"), PlayerPrefs.Store, "English");
+        LocalizationManager.CurrentLanguage = "English";
+        var go = new GameObject("labels");
+        var local = go.AddComponent<ClockCountDownToTargetDay>();
+        var utc = go.AddComponent<ClockCountDownToTargetDayUseUTC>();
+        local.txtTimer = new GameObject("localText").AddComponent<Text>();
+        utc.txtTimer = new GameObject("utcText").AddComponent<Text>();
+        local.SetTargetDate(DateTimeTarvo.Now + new TimeSpan(3, 5, 0, 0));
+        utc.SetTargetDate(DateTimeTarvo.UTCNow + new TimeSpan(3, 5, 0, 0));
+        w.Step();
+        Assert.Equal((shownEnglish, shownEnglish), (local.txtTimer.text, utc.txtTimer.text));
+
+        LocalizationManager.CurrentLanguage = "Vietnamese";
+        w.Step();
+        Assert.Equal((shownVietnamese, shownVietnamese), (local.txtTimer.text, utc.txtTimer.text));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Foundation;
 
@@ -75,6 +76,20 @@ public class LoadingTransitionTests : IDisposable
             return switchedAt is not null;
         }, 600);
         Assert.InRange(switchedAt!.Value, 4.42f, 4.42f + 0.05f);
+    }
+
+    [Fact]
+    public void Escape_does_not_go_back_during_the_transition_and_does_again_in_the_new_scene()
+    {
+        var before = new GameObject("screens").AddComponent<VistraManager>();
+        SceneManager.Register("Next", _ => new GameObject("screens").AddComponent<VistraManager>());
+        Assert.True(before.EscIsBack);
+        manager.LoadingSceneWithAnimation("Next");
+        w.Step();
+        Assert.False(before.EscIsBack);
+        w.StepUntil(() => Active == "Next", 300);
+        Assert.NotSame(before, VistraManager.Instance);
+        Assert.True(VistraManager.Instance!.EscIsBack);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class LevelFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_timed_end_removes_the_enemies_left_and_a_late_death_does_not_end_the_next_run()
+    public void A_timed_end_removes_the_enemies_left_the_ones_still_due_still_come_and_a_late_death_does_not_end_the_next_run()
     {
         var w = f.AddWave<SequenceWave>("W");
         var t = f.AddTurn<SpawnByNumber>(w, "T");
@@ -94,10 +94,14 @@ public class LevelFlowTests : IDisposable
         foreach (var e in f.Level.AliveEnemy) e.timeout += () => timeouts++;
         f.T.StepSeconds(1.6f);
         Assert.False(t.IsRunning);
-        // The third enemy, still due at 2 s, never comes.
-        f.T.StepSeconds(1f);
         Assert.Equal(2, f.Level.AliveEnemy.Count);
         Assert.All(f.Level.AliveEnemy, e => Assert.Equal(EnemyState.Removed, e.State));
+        Assert.Equal(1, timeouts);
+        // The spawn timer outlives the run: the third enemy, due at 2 s, comes without a running turn.
+        f.T.StepSeconds(1f);
+        Assert.Equal(3, f.Level.AliveEnemy.Count);
+        Assert.Equal(2, f.Level.AliveEnemy[2].Index);
+        Assert.Equal(EnemyState.Started, f.Level.AliveEnemy[2].State);
         var stale = f.Level.AliveEnemy.ToArray();
         t.timeToEnd = 0;
         t.timeToNextEnemy = 0;
@@ -107,6 +111,92 @@ public class LevelFlowTests : IDisposable
         foreach (var e in stale) e.Die(EnemyKilledBy.DeadZone);
         Assert.True(t.IsRunning);
         Assert.Equal(1, t.EnemyRemain);
+    }
+
+    public static IEnumerable<object[]> TimedSpawners() => new[]
+    {
+        new object[] { (Func<BattleFixture, SequenceWave, TurnManager>)((fx, w) =>
+        {
+            var t = fx.AddTurn<SpawnByNumber>(w, "ByNumber");
+            t.number = 3;
+            t.timeToNextEnemy = 1;
+            return t;
+        }) },
+        new object[] { (Func<BattleFixture, SequenceWave, TurnManager>)((fx, w) =>
+        {
+            var t = fx.AddTurn<SpawnByNumberExtend>(w, "Extend");
+            t.extendEnemies = [new EnemyAndNumberInformation { enemy = fx.Template, number = 3 }];
+            t.timeToNextEnemy = 1;
+            return t;
+        }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedSpawners))]
+    public void A_spawn_timer_left_from_an_ended_run_spawns_its_own_enemies_and_does_not_feed_the_next_run(Func<BattleFixture, SequenceWave, TurnManager> addTurn)
+    {
+        var w = f.AddWave<SequenceWave>("W");
+        var t = addTurn(f, w);
+        t.timeToEnd = 1.5f;
+        f.T.StepUntil(() => t.IsRunning);
+        f.T.StepSeconds(1.6f);
+        Assert.False(t.IsRunning);
+        var firstRun = f.Level.AliveEnemy.ToArray();
+        Assert.Equal(2, firstRun.Length);
+
+        // Restarted before the first run's third enemy is due (at 2 s): the new run spawns at once and again at 2.6 s.
+        t.timeToEnd = 0;
+        t.StartWithDelayAndDisplay();
+        var newRun = t.EnemyList.ToArray();
+        Assert.Single(newRun);
+        f.T.StepSeconds(0.5f);
+        var late = f.Level.AliveEnemy.Except(firstRun).Except(newRun).Single();
+        Assert.Equal(2, late.Index);
+        Assert.DoesNotContain(late, t.EnemyList);
+        Assert.Equal(3, t.EnemyRemain);
+
+        // The first run's enemy dies: the new run keeps its count and its own enemies.
+        late.Die(EnemyKilledBy.Player);
+        Assert.True(t.IsRunning);
+        Assert.Equal(3, t.EnemyRemain);
+        Assert.Equal(EnemyState.Started, newRun[0].State);
+        f.T.StepSeconds(1.6f);
+        Assert.Equal(new[] { 0, 1, 2 }, t.EnemyList.Select(e => e.Index));
+        f.KillAll();
+        Assert.False(t.IsRunning);
+        f.T.StepUntil(() => f.Level.State == LevelState.Victory, 60);
+    }
+
+    public static TheoryData<string> DisabledTurnCases() => new() { "before the wave starts", "during the warning" };
+
+    [Theory]
+    [MemberData(nameof(DisabledTurnCases))]
+    public void A_disabled_turn_does_not_hold_its_wave_and_the_level_ends(string when)
+    {
+        var w = f.AddWave<SequenceWave>("W");
+        w.warningTime = 1;
+        f.AddTurn<SpawnByNumber>(w, "Live");
+        var off = f.AddTurn<SpawnByNumber>(w, "Off");
+        var w2 = f.AddWave<SequenceWave>("OnlyOff");
+        var onlyOff = f.AddTurn<SpawnByNumber>(w2, "Off2");
+        if (when == "before the wave starts")
+        {
+            off.enabled = false;
+            onlyOff.enabled = false;
+        }
+        else
+        {
+            w.onStartWave += () => off.enabled = false;
+            w2.onStartWave += () => onlyOff.enabled = false;
+        }
+        f.T.StepUntil(() => f.Level.AliveEnemy.Count == 1, 600);
+        Assert.Equal(Const.GetTurnID(1, w.ID), off.ID);
+        f.KillAll();
+        f.T.StepUntil(() => f.Level.State == LevelState.Victory, 600);
+        Assert.Equal(WaveState.Stopped, w.State);
+        Assert.Equal(WaveState.Stopped, w2.State);
+        Assert.False(off.IsRunning);
+        Assert.Single(f.Level.EnemyKilled);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skyfront.Events;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
 
@@ -200,6 +201,10 @@ public class DataLintTests : SheetFixture
             Check(DeviceUpgradeInfoSheet.dictionary.ContainsKey(kind.ToString()) && DeviceUpgradeFakeinfoSheet.dictionary.ContainsKey(kind.ToString()), $"device tables lack {kind}");
         foreach (var offer in new[] { "StarterPack", "SupplyPack_1", "SupplyPack_2", "SupplyPack_3", "FiveStarOffer_1", "FiveStarOffer_2", "FiveStarOffer_3", "FiveStarOffer_4" })
             Check(ShopOfferInitInfoSheet.dictionary.ContainsKey(offer), $"ShopOfferInitInfoSheet lacks {offer}");
+        // The live events look their store packs up by kind and their featured items by season.
+        foreach (var kind in Enum.GetValues<XmasIAPKind>()) Check(ShopXmasEventSheet.dictionary.ContainsKey(kind.ToString()), $"ShopXmasEventSheet lacks {kind}");
+        foreach (var kind in Enum.GetValues<CombatEventIAPKind>()) Check(CombatEventShopIAPSheet.dictionary.ContainsKey(kind.ToString()), $"CombatEventShopIAPSheet lacks {kind}");
+        Check(XmasEventMechanicSheet.dictionary.Keys.Order().SequenceEqual([0, 1, 2, 3]), "XmasEventMechanicSheet needs one row per season index 0 to 3");
         AssertNoFaults();
     }
 
