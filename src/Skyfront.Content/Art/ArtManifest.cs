@@ -69,6 +69,7 @@ public static class ArtManifest
         {
             string? Bad()
             {
+                if (name.Length == 0 || name.Any(char.IsControl)) return "a sprite name must not be empty or hold tabs or line breaks";
                 if (e.frame is not { Length: 4 } f || f[2] <= 0 || f[3] <= 0) return "needs \"frame\": [x, y, width, height] with a positive size";
                 if (e.pivot is not null && e.pivot.Length != 2) return "\"pivot\" needs [x, y]";
                 if (e.border is not null && (e.border.Length != 4 || e.border.Any(b => b < 0))) return "\"border\" needs [left, top, right, bottom], none negative";

@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Security.Cryptography;
-using System.Text.Json;
+using System.IO.Hashing;
+using System.Globalization;
 using SkiaSharp;
 using Skyfront.Engine;
 
@@ -16,26 +16,22 @@ public static class AtlasCache
     // Bump when the rasterizing or the index changes, so older caches are not read.
     private const string Format = "skyfront-art-1";
 
-    private sealed record IndexSprite(string name, string file, int page, int x, int y, int w, int h, float[] frame, float[] pivot, float ppu, float[] border);
-
-    private sealed record Index(string format, int[][] pages, IndexSprite[] sprites);
-
     /// <summary>The hash of the art folder's files (their names and bytes) and the cache format.</summary>
     public static string Hash(string artFolder, IEnumerable<string> files)
     {
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(System.Text.Encoding.UTF8.GetBytes(Format + "\n"));
+        var hash = new XxHash128();
+        hash.Append(System.Text.Encoding.UTF8.GetBytes(Format + "\n"));
         foreach (var f in files.OrderBy(f => f, StringComparer.Ordinal))
         {
-            sha.AppendData(System.Text.Encoding.UTF8.GetBytes(f + "\n"));
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(f + "\n"));
             var bytes = File.ReadAllBytes(Path.Combine(artFolder, f));
-            sha.AppendData(BitConverter.GetBytes(bytes.LongLength));
-            sha.AppendData(bytes);
+            hash.Append(BitConverter.GetBytes(bytes.LongLength));
+            hash.Append(bytes);
         }
-        return Convert.ToHexString(sha.GetHashAndReset())[..32].ToLowerInvariant();
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
     }
 
-    private static string IndexPath(string folder, string hash) => Path.Combine(folder, hash + ".json");
+    private static string IndexPath(string folder, string hash) => Path.Combine(folder, hash + ".txt");
 
     private static string PagePath(string folder, string hash, int page) => Path.Combine(folder, $"{hash}-{page}.png");
 
@@ -47,24 +43,31 @@ public static class AtlasCache
         if (!File.Exists(indexPath)) return null;
         try
         {
-            var index = JsonSerializer.Deserialize<Index>(File.ReadAllText(indexPath));
-            if (index is null || index.format != Format) throw new InvalidDataException("the index is of another format");
-            var pages = new Texture2D[index.pages.Length];
+            // A plain text index: one line per page, then one per sprite, tab-separated (read in well under a millisecond).
+            var lines = File.ReadAllLines(indexPath);
+            if (lines.Length < 2 || lines[0] != Format) throw new InvalidDataException("the index is of another format");
+            int pageCount = int.Parse(lines[1], CultureInfo.InvariantCulture);
+            var sizes = lines.Skip(2).Take(pageCount).Select(l => l.Split(' ').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
+            var pages = new Texture2D[pageCount];
             // Pages decode side by side: reading them is most of a warm start's art cost.
-            Parallel.For(0, pages.Length, i => pages[i] = ReadPng(PagePath(folder, hash, i), index.pages[i][0], index.pages[i][1]));
-            var placed = index.sprites.Select(s =>
+            Parallel.For(0, pageCount, i => pages[i] = ReadPng(PagePath(folder, hash, i), sizes[i][0], sizes[i][1]));
+            var placed = lines.Skip(2 + pageCount).Select(line =>
             {
-                if ((uint)s.page >= (uint)pages.Length || s.x < 0 || s.y < 0 || s.x + s.w > pages[s.page].width || s.y + s.h > pages[s.page].height)
-                    throw new InvalidDataException($"sprite '{s.name}' lies outside its page");
-                var sprite = new ArtSprite(s.name, s.file, (int)s.frame[0], (int)s.frame[1], s.w, s.h,
-                    new Vector2(s.pivot[0], s.pivot[1]), s.ppu, new Vector4(s.border[0], s.border[1], s.border[2], s.border[3]));
-                return new SpriteAtlas.Placed(sprite, s.page, s.x, s.y);
+                var f = line.Split('\t');
+                if (f.Length != 16) throw new InvalidDataException("a sprite line has the wrong number of fields");
+                int I(int k) => int.Parse(f[k], CultureInfo.InvariantCulture);
+                float F(int k) => float.Parse(f[k], CultureInfo.InvariantCulture);
+                int page = I(2), x = I(3), y = I(4), w = I(5), h = I(6);
+                if ((uint)page >= (uint)pageCount || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > pages[page].width || y + h > pages[page].height)
+                    throw new InvalidDataException($"sprite '{f[0]}' lies outside its page");
+                var sprite = new ArtSprite(f[0], f[1], I(7), I(8), w, h, new Vector2(F(9), F(10)), F(11), new Vector4(F(12), F(13), F(14), F(15)));
+                return new SpriteAtlas.Placed(sprite, page, x, y);
             }).ToArray();
             foreach (var p in pages) p.Apply();
             return new SpriteAtlas(pages, placed);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
-                                      or NullReferenceException or IndexOutOfRangeException or AggregateException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
+                                      or OverflowException or IndexOutOfRangeException or AggregateException)
         {
             problem = $"the art cache '{indexPath}' cannot be read, rasterizing again: {(e is AggregateException a ? a.InnerException?.Message : e.Message)}";
             return null;
@@ -94,12 +97,15 @@ public static class AtlasCache
         {
             Directory.CreateDirectory(folder);
             for (int i = 0; i < atlas.Pages.Count; i++) WriteAtomically(PagePath(folder, hash, i), EncodePng(atlas.Pages[i]));
-            var index = new Index(Format, atlas.Pages.Select(p => new[] { p.width, p.height }).ToArray(),
-                atlas.Sprites.Select(p => new IndexSprite(p.Sprite.Name, p.Sprite.File, p.Page, p.X, p.Y, p.Sprite.Width, p.Sprite.Height,
-                    [p.Sprite.X, p.Sprite.Y], [p.Sprite.Pivot.X, p.Sprite.Pivot.Y], p.Sprite.PixelsPerUnit,
-                    [p.Sprite.Border.X, p.Sprite.Border.Y, p.Sprite.Border.Z, p.Sprite.Border.W])).ToArray());
+            var text = new System.Text.StringBuilder();
+            string N(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+            text.Append(Format).Append('\n').Append(atlas.Pages.Count).Append('\n');
+            foreach (var p in atlas.Pages) text.Append(p.width).Append(' ').Append(p.height).Append('\n');
+            foreach (var (s, page, x, y) in atlas.Sprites)
+                text.AppendJoin('\t', s.Name, s.File, page, x, y, s.Width, s.Height, s.X, s.Y, N(s.Pivot.X), N(s.Pivot.Y), N(s.PixelsPerUnit),
+                    N(s.Border.X), N(s.Border.Y), N(s.Border.Z), N(s.Border.W)).Append('\n');
             // The index goes last: a cache without one is incomplete and never read.
-            WriteAtomically(IndexPath(folder, hash), JsonSerializer.SerializeToUtf8Bytes(index));
+            WriteAtomically(IndexPath(folder, hash), System.Text.Encoding.UTF8.GetBytes(text.ToString()));
             foreach (var old in Directory.GetFiles(folder))
                 if (!Path.GetFileName(old).StartsWith(hash, StringComparison.Ordinal)) File.Delete(old);
         }

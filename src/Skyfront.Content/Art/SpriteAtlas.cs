@@ -62,10 +62,15 @@ public sealed class SpriteAtlas
         return new SpriteAtlas(pages, placed);
     }
 
-    /// <summary>Gives the current world a copy of the pages and registers every sprite by name.</summary>
+    private bool handedOut;
+
+    /// <summary>
+    /// Registers every sprite with the current world. The first world gets the pages themselves (art pages
+    /// are never drawn into afterwards); every later one its own copy, since each uploads its textures itself.
+    /// </summary>
     public void RegisterInto()
     {
-        var copies = Pages.Select(p =>
+        var copies = !Interlocked.Exchange(ref handedOut, true) ? Pages : Pages.Select(p =>
         {
             var copy = new Texture2D(p.width, p.height) { name = p.name };
             Buffer.BlockCopy(p.pixels, 0, copy.pixels, 0, p.pixels.Length);
