@@ -66,10 +66,8 @@ public sealed class ArtLibrary
     {
         lock (Gate)
         {
-            var sw = Stopwatch.StartNew();
             var files = ArtFiles(artFolder);
             string hash = AtlasCache.Hash(artFolder, files);
-            Console.WriteLine($"hash {sw.Elapsed.TotalMilliseconds}");
             var key = Path.GetFullPath(artFolder) + "|" + hash;
             if (!Loaded.TryGetValue(key, out var art)) Loaded[key] = art = Load(artFolder, cacheFolder, files, hash);
             return art;
