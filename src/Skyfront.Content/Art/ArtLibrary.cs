@@ -66,18 +66,31 @@ public sealed class ArtLibrary
     {
         lock (Gate)
         {
+            var clock = Stopwatch.StartNew();
+            string folder = Path.GetFullPath(artFolder);
+            // The first load of a folder starts reading the cache at once, beside hashing the files.
+            var reading = cacheFolder is not null && !Loaded.Keys.Any(k => k.StartsWith(folder + "|", StringComparison.Ordinal))
+                ? AtlasCache.StartReading(cacheFolder) : null;
             var files = ArtFiles(artFolder);
             string hash = AtlasCache.Hash(artFolder, files);
-            var key = Path.GetFullPath(artFolder) + "|" + hash;
-            if (!Loaded.TryGetValue(key, out var art)) Loaded[key] = art = Load(artFolder, cacheFolder, files, hash);
+            var key = folder + "|" + hash;
+            if (!Loaded.TryGetValue(key, out var art)) Loaded[key] = art = Load(artFolder, cacheFolder, files, hash, reading, clock);
             return art;
         }
     }
 
-    private static string[] ArtFiles(string artFolder) => !Directory.Exists(artFolder) ? [] :
-        Directory.GetFiles(artFolder).Select(Path.GetFileName).OfType<string>()
-            .Where(f => f.EndsWith(".svg", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal).ToArray();
+    private static string[] ArtFiles(string artFolder)
+    {
+        if (!Directory.Exists(artFolder)) return [];
+        var files = new List<string>();
+        foreach (var path in Directory.GetFiles(artFolder))
+        {
+            string f = Path.GetFileName(path);
+            if (f.EndsWith(".svg", StringComparison.Ordinal) || f.EndsWith(".json", StringComparison.Ordinal)) files.Add(f);
+        }
+        files.Sort(StringComparer.Ordinal);
+        return files.ToArray();
+    }
 
     /// <summary>
     /// Loads the art of <paramref name="artFolder"/>: from the cache when it holds these files' atlas, else
@@ -85,20 +98,29 @@ public sealed class ArtLibrary
     /// </summary>
     public static ArtLibrary Load(string artFolder, string? cacheFolder)
     {
+        var clock = Stopwatch.StartNew();
+        var reading = cacheFolder is null ? null : AtlasCache.StartReading(cacheFolder);
         var files = ArtFiles(artFolder);
-        return Load(artFolder, cacheFolder, files, AtlasCache.Hash(artFolder, files));
+        return Load(artFolder, cacheFolder, files, AtlasCache.Hash(artFolder, files), reading, clock);
     }
 
-    private static ArtLibrary Load(string artFolder, string? cacheFolder, string[] files, string hash)
+    private static ArtLibrary Load(string artFolder, string? cacheFolder, string[] files, string hash,
+        AtlasCache.Reading? reading, Stopwatch clock)
     {
-        var clock = Stopwatch.StartNew();
-        var problems = new List<ArtProblem>();
-        if (cacheFolder is not null)
+        if (reading is not null && reading.Hash == hash)
         {
-            var cached = AtlasCache.TryLoad(cacheFolder, hash, out var cacheProblem);
+            var (cached, cacheProblem) = reading.Wait();
             if (cacheProblem is not null) Debug.LogWarning(cacheProblem);
-            if (cached is not null) return Report(new ArtLibrary(cached, problems, true, clock.Elapsed));
+            if (cached is not null) return Report(new ArtLibrary(cached, [], true, clock.Elapsed));
         }
+        // A cache of older art is replaced below: let its reads finish first so nothing holds its files.
+        else reading?.Wait();
+        return Report(Rasterize(artFolder, cacheFolder, files, hash, clock));
+    }
+
+    private static ArtLibrary Rasterize(string artFolder, string? cacheFolder, string[] files, string hash, Stopwatch clock)
+    {
+        var problems = new List<ArtProblem>();
 
         var sprites = new List<ArtSprite>();
         var owner = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -152,7 +174,7 @@ public sealed class ArtLibrary
         }
         atlas.Finish();
         if (cacheFolder is not null && problems.Count == 0) AtlasCache.Save(cacheFolder, hash, atlas);
-        return Report(new ArtLibrary(atlas, problems, false, clock.Elapsed));
+        return new ArtLibrary(atlas, problems, false, clock.Elapsed);
     }
 
     private static ArtLibrary Report(ArtLibrary art)

@@ -19,9 +19,11 @@ public static class AtlasCache
     /// <summary>The hash of the art folder's files (their names and bytes) and the cache format.</summary>
     public static string Hash(string artFolder, IEnumerable<string> files)
     {
-        var hash = new XxHash128();
+        var hash = new XxHash64();
         hash.Append(System.Text.Encoding.UTF8.GetBytes(Format + "\n"));
-        foreach (var f in files.OrderBy(f => f, StringComparer.Ordinal))
+        var sorted = files.ToArray();
+        Array.Sort(sorted, StringComparer.Ordinal);
+        foreach (var f in sorted)
         {
             hash.Append(System.Text.Encoding.UTF8.GetBytes(f + "\n"));
             var bytes = File.ReadAllBytes(Path.Combine(artFolder, f));
@@ -35,49 +37,102 @@ public static class AtlasCache
 
     private static string PagePath(string folder, string hash, int page) => Path.Combine(folder, $"{hash}-{page}.png");
 
-    /// <summary>The cached atlas for <paramref name="hash"/>, or null when there is none or it cannot be read (<paramref name="problem"/> says why).</summary>
-    public static SpriteAtlas? TryLoad(string folder, string hash, out string? problem)
+    /// <summary>A read of the cache begun by <see cref="StartReading"/>: the hash the cache was made for, and its pages on their way.</summary>
+    public sealed class Reading
     {
-        problem = null;
-        var indexPath = IndexPath(folder, hash);
-        if (!File.Exists(indexPath)) return null;
+        private readonly string indexPath;
+        private readonly string[] lines;
+        private readonly Task<Texture2D>[] pages;
+
+        internal Reading(string hash, string indexPath, string[] lines, Task<Texture2D>[] pages)
+        {
+            Hash = hash;
+            this.indexPath = indexPath;
+            this.lines = lines;
+            this.pages = pages;
+        }
+
+        public string Hash { get; }
+
+        /// <summary>The atlas, or null and why it could not be read.</summary>
+        public (SpriteAtlas? atlas, string? problem) Wait()
+        {
+            try
+            {
+                Task.WaitAll(pages);
+                var textures = new Texture2D[pages.Length];
+                for (int i = 0; i < pages.Length; i++) textures[i] = pages[i].Result;
+                var placed = new SpriteAtlas.Placed[lines.Length - 2 - pages.Length];
+                for (int n = 0; n < placed.Length; n++)
+                {
+                    var f = lines[2 + pages.Length + n].Split('\t');
+                    if (f.Length != 16) throw new InvalidDataException("a sprite line has the wrong number of fields");
+                    int I(int k) => int.Parse(f[k], CultureInfo.InvariantCulture);
+                    float F(int k) => float.Parse(f[k], CultureInfo.InvariantCulture);
+                    int page = I(2), x = I(3), y = I(4), w = I(5), h = I(6);
+                    if ((uint)page >= (uint)textures.Length || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > textures[page].width || y + h > textures[page].height)
+                        throw new InvalidDataException($"sprite '{f[0]}' lies outside its page");
+                    var sprite = new ArtSprite(f[0], f[1], I(7), I(8), w, h, new Vector2(F(9), F(10)), F(11), new Vector4(F(12), F(13), F(14), F(15)));
+                    placed[n] = new SpriteAtlas.Placed(sprite, page, x, y);
+                }
+                foreach (var t in textures) t.Apply();
+                return (new SpriteAtlas(textures, placed), null);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
+                                          or OverflowException or IndexOutOfRangeException or AggregateException)
+            {
+                return (null, $"the art cache '{indexPath}' cannot be read, rasterizing again: {(e is AggregateException a ? a.InnerException?.Message : e.Message)}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the atlas the cache holds (it keeps one, of the latest art) before the caller knows the
+    /// art's hash: each page decodes on its own thread while the caller hashes the files. Null when the
+    /// cache is empty or its index cannot be read.
+    /// </summary>
+    public static Reading? StartReading(string folder)
+    {
+        string? indexPath = null;
         try
         {
-            // A plain text index: one line per page, then one per sprite, tab-separated (read in well under a millisecond).
+            if (!Directory.Exists(folder)) return null;
+            DateTime newest = DateTime.MinValue;
+            foreach (var f in Directory.GetFiles(folder, "*.txt"))
+            {
+                var time = File.GetLastWriteTimeUtc(f);
+                if (time > newest) (newest, indexPath) = (time, f);
+            }
+            if (indexPath is null) return null;
+            string hash = Path.GetFileNameWithoutExtension(indexPath);
+            // A plain text index: the format, the page count, one line per page, then one per sprite, tab-separated.
             var lines = File.ReadAllLines(indexPath);
             if (lines.Length < 2 || lines[0] != Format) throw new InvalidDataException("the index is of another format");
-            int pageCount = int.Parse(lines[1], CultureInfo.InvariantCulture);
-            var sizes = lines.Skip(2).Take(pageCount).Select(l => l.Split(' ').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray()).ToArray();
-            var pages = new Texture2D[pageCount];
-            // Pages decode side by side: reading them is most of a warm start's art cost.
-            Parallel.For(0, pageCount, i => pages[i] = ReadPng(PagePath(folder, hash, i), sizes[i][0], sizes[i][1]));
-            var placed = lines.Skip(2 + pageCount).Select(line =>
+            int count = int.Parse(lines[1], CultureInfo.InvariantCulture);
+            if (count <= 0 || lines.Length < 2 + count) throw new InvalidDataException("the index lists no pages");
+            var pages = new Task<Texture2D>[count];
+            for (int i = 0; i < count; i++)
             {
-                var f = line.Split('\t');
-                if (f.Length != 16) throw new InvalidDataException("a sprite line has the wrong number of fields");
-                int I(int k) => int.Parse(f[k], CultureInfo.InvariantCulture);
-                float F(int k) => float.Parse(f[k], CultureInfo.InvariantCulture);
-                int page = I(2), x = I(3), y = I(4), w = I(5), h = I(6);
-                if ((uint)page >= (uint)pageCount || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > pages[page].width || y + h > pages[page].height)
-                    throw new InvalidDataException($"sprite '{f[0]}' lies outside its page");
-                var sprite = new ArtSprite(f[0], f[1], I(7), I(8), w, h, new Vector2(F(9), F(10)), F(11), new Vector4(F(12), F(13), F(14), F(15)));
-                return new SpriteAtlas.Placed(sprite, page, x, y);
-            }).ToArray();
-            foreach (var p in pages) p.Apply();
-            return new SpriteAtlas(pages, placed);
+                var size = lines[2 + i].Split(' ');
+                int w = int.Parse(size[0], CultureInfo.InvariantCulture), h = int.Parse(size[1], CultureInfo.InvariantCulture);
+                string page = PagePath(folder, hash, i);
+                pages[i] = Task.Run(() => ReadPng(page, w, h));
+            }
+            return new Reading(hash, indexPath, lines, pages);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
-                                      or OverflowException or IndexOutOfRangeException or AggregateException)
+                                      or OverflowException or IndexOutOfRangeException)
         {
-            problem = $"the art cache '{indexPath}' cannot be read, rasterizing again: {(e is AggregateException a ? a.InnerException?.Message : e.Message)}";
+            Debug.LogWarning($"the art cache '{indexPath ?? folder}' cannot be read, rasterizing again: {e.Message}");
             return null;
         }
     }
 
     private static unsafe Texture2D ReadPng(string path, int width, int height)
     {
-        using var stream = File.OpenRead(path);
-        using var codec = SKCodec.Create(stream) ?? throw new InvalidDataException($"'{Path.GetFileName(path)}' is not a PNG image");
+        // Skia reads the file itself: much quicker to start than a managed stream adapter.
+        using var data = SKData.Create(path) ?? throw new InvalidDataException($"'{Path.GetFileName(path)}' cannot be read");
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException($"'{Path.GetFileName(path)}' is not a PNG image");
         if (codec.Info.Width != width || codec.Info.Height != height)
             throw new InvalidDataException($"'{Path.GetFileName(path)}' is {codec.Info.Width}x{codec.Info.Height}, the index says {width}x{height}");
         var texture = new Texture2D(width, height);
