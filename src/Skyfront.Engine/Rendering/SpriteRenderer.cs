@@ -30,22 +30,28 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
         var s = sprite;
         if (s is null || color.a <= 0f) return;
         var m = transform.localToWorldMatrix;
+        ref var c = ref list.Add();
+        Stamp(ref c, m.M43);
+        c.kind = DrawKind.Quad;
+        Place(ref c, s, m, flipX, flipY);
+        c.color = color;
+        c.grey = grey;
+    }
+
+    /// <summary>Puts a sprite's quad through a matrix: corners by pivot and size, texture and UV rectangle.</summary>
+    internal static void Place(ref DrawCommand c, Sprite s, in Matrix4x4 m, bool flipX, bool flipY)
+    {
         float w = s.rect.width / s.pixelsPerUnit, h = s.rect.height / s.pixelsPerUnit;
         float x0 = -s.pivot.X * w, x1 = x0 + w;
         float y0 = -s.pivot.Y * h, y1 = y0 + h;
         if (flipX) (x0, x1) = (-x0, -x1);
         if (flipY) (y0, y1) = (-y0, -y1);
-        ref var c = ref list.Add();
-        Stamp(ref c, m.M43);
-        c.kind = DrawKind.Quad;
         c.p0 = Corner(m, x0, y0);
         c.p1 = Corner(m, x1, y0);
         c.p2 = Corner(m, x1, y1);
         c.p3 = Corner(m, x0, y1);
         c.texture = s.texture;
         c.uv = s.rect;
-        c.color = color;
-        c.grey = grey;
     }
 
     internal static Vector2 Corner(in Matrix4x4 m, float x, float y) =>
