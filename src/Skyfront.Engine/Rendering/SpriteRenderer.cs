@@ -34,8 +34,24 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
         Stamp(ref c, m.M43);
         c.kind = DrawKind.Quad;
         Place(ref c, s, m, flipX, flipY);
+        if (DrawMaterial is { MovesTexture: true } mat) MoveTexture(ref c, s.rect, mat.mainTextureOffset, mat.mainTextureScale);
         c.color = color;
         c.grey = grey;
+    }
+
+    /// <summary>
+    /// Corner UVs for a texture moved by offset and tiling: corner (u, v) in 0..1 (v up) samples
+    /// (u × scale.x + offset.x, v × scale.y + offset.y) of the sprite's rectangle, repeating past its edges.
+    /// </summary>
+    internal static void MoveTexture(ref DrawCommand c, Rect r, Vector2 offset, Vector2 scale)
+    {
+        Vector2 At(float u, float v) => new(r.x + (u * scale.X + offset.X) * r.width, r.y + (1f - (v * scale.Y + offset.Y)) * r.height);
+        c.cornerUvs = true;
+        c.wrap = true;
+        c.uv0 = At(0, 0);
+        c.uv1 = At(1, 0);
+        c.uv2 = At(1, 1);
+        c.uv3 = At(0, 1);
     }
 
     /// <summary>Puts a sprite's quad through a matrix: corners by pivot and size, texture and UV rectangle.</summary>
