@@ -19,6 +19,15 @@ public sealed class SkeletonData : Asset
 
     public SkeletonClip? FindAnimation(string animationName) => Animations.Find(a => a.Name == animationName);
 
+    /// <summary>The definition of a named event (its first use in any animation), or null when no animation has it.</summary>
+    public SkeletonEventData? FindEvent(string eventName)
+    {
+        foreach (var a in Animations)
+            foreach (var e in a.Events)
+                if (e.name == eventName) return e;
+        return null;
+    }
+
     public SkeletonData AddAnimation(string animationName, float duration, params SkeletonEventData[] events)
     {
         Animations.Add(new SkeletonClip(animationName, duration, events));
