@@ -22,14 +22,14 @@ public partial class UIStatePlayInGame
         var level = LevelManager.Instance;
         if (level is null) return;
         var state = level.State;
-        Debug.LogError("On State Change:" + state);
+        Debug.Log("On State Change:" + state);
         if (state == LevelState.Victory) OnVictory();
         else if (state == LevelState.Defeat) OnDefeat();
     }
 
     private void OnVictory()
     {
-        Debug.LogError("thơi gian ingame: " + GameStatistic.Instance.flyKilometerNumber);
+        Debug.Log("thơi gian ingame: " + GameStatistic.Instance.flyKilometerNumber);
         if (VistraManager.Instance is { } ui) ui.EscIsBack = false;
         string scene = activeSceneName;
         if (BattleScene.IsCampaign(scene))
@@ -90,7 +90,7 @@ public partial class UIStatePlayInGame
             ActiveUIStateDefeat();
             return;
         }
-        Debug.LogError("ActiveUIStateVictory");
+        Debug.Log("ActiveUIStateVictory");
         CampaignEnd(true);
     }
 
