@@ -12,4 +12,9 @@ public sealed class CombatEventManager
     public static CombatEventManager Instance => World.Current.Service(static _ => new CombatEventManager());
 
     public bool IsInEvent() => false;
+
+    /// <summary>Event energy earned in campaign battles today; the battle's energy cap halves from 1,000.</summary>
+    public int energyFromBattlesToday;
+
+    public bool IsGetMaxBellPerDay() => energyFromBattlesToday >= 1000;
 }
