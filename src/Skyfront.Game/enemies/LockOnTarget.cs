@@ -20,14 +20,15 @@ public class LockOnTarget : Behaviour
     public float last_m_angle;
 
     private readonly Action onPlayerDie;
+    private PlayerDeath playerDeath;
 
     public LockOnTarget() => onPlayerDie = FindTarget;
 
-    protected override void OnEnable() => PlayerDeath.Listen(onPlayerDie);
+    protected override void OnEnable() => playerDeath.Listen(onPlayerDie);
 
     protected override void OnDisable()
     {
-        PlayerDeath.Unlisten(onPlayerDie);
+        playerDeath.Unlisten(onPlayerDie);
         m_targetTransform = null;
     }
 

@@ -60,6 +60,27 @@ public class AimingTests
     }
 
     [Fact]
+    public void The_battle_screens_player_death_gives_a_gun_the_next_aircraft_until_the_gun_is_switched_off()
+    {
+        using var t = new TestWorld();
+        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Battle.Hud.UIStatePlayInGame>();
+        var first = PlayerAt(0, -5);
+        var gun = new GameObject("Gun");
+        var aim = gun.AddComponent<LockOnTarget>();
+        aim.FindTarget();
+        first.SetActive(false);
+        var next = PlayerAt(5, 0);
+        screen.playerDie();
+        Assert.Same(next.transform, aim.m_targetTransform);
+        gun.SetActive(false);
+        Assert.Null(aim.m_targetTransform);
+        next.SetActive(false);
+        PlayerAt(-5, 0);
+        screen.playerDie();
+        Assert.Null(aim.m_targetTransform);
+    }
+
+    [Fact]
     public void An_axis_turner_waits_for_its_start_and_waits_again_after_a_restart()
     {
         using var t = new TestWorld();

@@ -14,6 +14,7 @@ public class LookAtAxisY : Behaviour
     public Quaternion newRotation = Quaternion.Identity;
 
     private readonly Action onPlayerDie;
+    private PlayerDeath playerDeath;
 
     public LookAtAxisY() => onPlayerDie = FindTargetToTag;
 
@@ -21,10 +22,10 @@ public class LookAtAxisY : Behaviour
     {
         isFindTarget = false;
         FindTargetToTag();
-        PlayerDeath.Listen(onPlayerDie);
+        playerDeath.Listen(onPlayerDie);
     }
 
-    protected override void OnDisable() => PlayerDeath.Unlisten(onPlayerDie);
+    protected override void OnDisable() => playerDeath.Unlisten(onPlayerDie);
 
     /// <summary>From now on the object turns.</summary>
     public void FindTarget() => isFindTarget = true;

@@ -13,6 +13,7 @@ public class LookAtPlayer : Behaviour
     public Quaternion newRotation = Quaternion.Identity;
 
     private readonly Action onPlayerDie;
+    private PlayerDeath playerDeath;
 
     public LookAtPlayer() => onPlayerDie = FindTarget;
 
@@ -21,10 +22,10 @@ public class LookAtPlayer : Behaviour
     protected override void OnEnable()
     {
         FindTarget();
-        PlayerDeath.Listen(onPlayerDie);
+        playerDeath.Listen(onPlayerDie);
     }
 
-    protected override void OnDisable() => PlayerDeath.Unlisten(onPlayerDie);
+    protected override void OnDisable() => playerDeath.Unlisten(onPlayerDie);
 
     /// <summary>Takes the first active tagged object when the target is missing or inactive.</summary>
     public void FindTarget() => m_targetTransform = Aim.Refresh(m_targetTransform, m_targetTagName);
