@@ -25,6 +25,7 @@ internal static class WindowLoop
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        if (MouseButtonHook.Install() is { } noHook) Debug.LogWarning($"mouse clicks shorter than a frame may be missed: {noHook}");
         int fps = DefaultFrameRate;
         Raylib.SetTargetFPS(fps);
 
@@ -71,8 +72,12 @@ internal static class WindowLoop
             canvas = Letterbox();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // The canvas is the picture: copied as it is, never blended over the black bars.
             // Render textures are stored bottom-up: flip the source.
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight), canvas, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Raylib.EndDrawing();
         }
 
@@ -107,6 +112,8 @@ internal static class WindowLoop
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref img);
+            // As the window shows it: opaque.
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
             if (!ok) Console.Error.WriteLine($"cannot write the screenshot '{full}'");
