@@ -18,7 +18,7 @@ public sealed class VirtualScreen : IDisposable
     {
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd 1: the server picks a free display and writes its number to our pipe once it listens.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", folder, "-nolisten", "tcp", "-noreset" })
             psi.ArgumentList.Add(a);
         server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         _ = server.StandardError.ReadToEndAsync();
@@ -125,8 +125,9 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
-        if (!server.HasExited) server.Kill();
-        server.WaitForExit(5000);
+        // Asked to stop, the server removes its socket and lock file; killed, it would leave them behind.
+        if (!server.HasExited && SendSignal(server.Id, 15) != 0) server.Kill();
+        if (!server.WaitForExit(5000)) server.Kill();
         server.Dispose();
         try
         {
@@ -137,4 +138,7 @@ public sealed class VirtualScreen : IDisposable
             // The server may still hold its file for a moment; the temp folder is swept anyway.
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int SendSignal(int pid, int signal);
 }

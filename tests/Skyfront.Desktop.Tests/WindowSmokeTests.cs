@@ -174,13 +174,21 @@ public sealed class ProgramStartTests
     }
 
     [Theory]
-    [InlineData("--frames", "x")]
-    [InlineData("--size", "10x10")]
-    [InlineData("--scene", "NoSuchScene")]
-    public void Bad_arguments_are_refused_with_a_message(string option, string value)
+    [InlineData("--frames", "x", false)]
+    [InlineData("--size", "10x10", true)]
+    [InlineData("--size", "40000x40000", true)] // beyond what a window can be
+    [InlineData("--size", "5000x3000", true)] // larger than the screen
+    [InlineData("--size", "1000x1100", true)]
+    [InlineData("--scene", "NoSuchScene", false)]
+    public void Bad_arguments_are_refused_with_a_message(string option, string value, bool usage)
     {
-        var run = ProgramRunner.Run(new[] { option, value, "--frames", "1", "--data-dir", Path.GetTempPath() }, timeoutSeconds: 30);
-        Assert.Equal(2, run.ExitCode);
+        using var screen = new VirtualScreen(1280, 1024);
+        using var program = ProgramRunner.Start(new[] { option, value, "--frames", "1", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display);
+        var run = program.Finish(timeoutSeconds: 30);
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode} on {screen.Display}: {run.Stderr} {run.Stdout}");
         Assert.False(string.IsNullOrWhiteSpace(run.Stderr));
+        if (usage) Assert.Contains(CommandLineUsage, run.Stderr);
     }
+
+    private const string CommandLineUsage = "usage: Skyfront [--frames N]";
 }
