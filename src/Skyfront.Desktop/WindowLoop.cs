@@ -17,12 +17,15 @@ internal static class WindowLoop
     public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RaylibLog.Opening = true;
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
+        RaylibLog.Opening = false;
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("the window could not be opened. " + DisplayCheck.Message);
-            return 3;
+            Console.Error.WriteLine("the window could not be opened. " + DisplayCheck.Message + "\n" + RaylibLog.GlHelp);
+            return RaylibLog.WindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
         if (MouseButtonHook.Install() is { } noHook) Debug.LogWarning($"mouse clicks shorter than a frame may be missed: {noHook}");

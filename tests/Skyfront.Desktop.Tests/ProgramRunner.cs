@@ -32,7 +32,8 @@ public static class ProgramRunner
     }
 
     /// <summary>Starts the program and returns at once; <paramref name="onDisplay"/> names the X display to open its window on.</summary>
-    public static Running Start(IEnumerable<string> args, bool display = true, string? brokenDisplay = null, string? onDisplay = null)
+    public static Running Start(IEnumerable<string> args, bool display = true, string? brokenDisplay = null, string? onDisplay = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         if (!File.Exists(ProgramDll)) throw new InvalidOperationException($"the program is not built: {ProgramDll}");
         bool wrap = display && onDisplay is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -49,6 +50,7 @@ public static class ProgramRunner
         psi.ArgumentList.Add(ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (onDisplay is not null) psi.Environment["DISPLAY"] = onDisplay;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         if (!display)
         {
             psi.Environment.Remove("DISPLAY");

@@ -173,6 +173,19 @@ public sealed class ProgramStartTests
         Assert.True(run.Took < TimeSpan.FromSeconds(15), $"took {run.Took}");
     }
 
+    [Fact]
+    public void Without_OpenGL_the_program_stops_at_once_and_names_what_to_install()
+    {
+        using var screen = new VirtualScreen();
+        // Mesa finds no driver there, so no GL context can be made, as on a machine without the GL packages.
+        using var program = ProgramRunner.Start(new[] { "--frames", "10", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display,
+            environment: new Dictionary<string, string> { ["LIBGL_DRIVERS_PATH"] = "/nonexistent" });
+        var run = program.Finish(timeoutSeconds: 30);
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("the window could not be opened", run.Stderr);
+        Assert.Contains("libgl1-mesa-dri", run.Stderr);
+    }
+
     [Theory]
     [InlineData("--frames", "x", false)]
     [InlineData("--size", "10x10", true)]
