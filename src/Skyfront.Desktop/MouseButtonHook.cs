@@ -32,13 +32,15 @@ internal static unsafe class MouseButtonHook
             nint init = NativeLibrary.GetExport(lib, "InitWindow"), handleGetter = NativeLibrary.GetExport(lib, "GetWindowHandle");
             var path = MappedFile(init);
             if (path is null) return "cannot find raylib's file";
-            var symbols = ElfSymbols.Functions(path, "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "MouseButtonCallback");
-            if (symbols.Count < 4) return "raylib's symbol table lacks the window library's functions";
+            var symbols = ElfSymbols.Find(path, "InitWindow", "GetWindowHandle", "glfwSetMouseButtonCallback", "MouseButtonCallback", "platform");
+            if (symbols.Count < 5) return "raylib's symbol table lacks the window library's functions";
             nint start = init - (nint)symbols["InitWindow"];
             if (handleGetter - (nint)symbols["GetWindowHandle"] != start) return "raylib's symbol table does not match the loaded library";
 
+            // Raylib's platform record starts with the window library's window; the handle it gives out
+            // must be that one, not a window system id.
             nint window = (nint)Raylib.GetWindowHandle();
-            if (window == 0) return "no window";
+            if (window == 0 || *(nint*)(start + (nint)symbols["platform"]) != window) return "raylib's window handle is not the window library's";
             var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
                 (start + (nint)symbols["glfwSetMouseButtonCallback"]);
             var old = set(window, &OnButton);
@@ -95,14 +97,14 @@ internal static unsafe class MouseButtonHook
     }
 }
 
-/// <summary>Reads function addresses from the full symbol table of a 64-bit little-endian ELF file.</summary>
+/// <summary>Reads function and data addresses from the full symbol table of a 64-bit little-endian ELF file.</summary>
 internal static class ElfSymbols
 {
     private const uint SymbolTable = 2; // SHT_SYMTAB
-    private const int FunctionType = 2; // STT_FUNC
+    private const int ObjectType = 1, FunctionType = 2; // STT_OBJECT, STT_FUNC
 
-    /// <summary>The value (offset from the load address) of each named function found.</summary>
-    public static Dictionary<string, ulong> Functions(string path, params string[] names)
+    /// <summary>The value (offset from the load address) of each named function or data object found.</summary>
+    public static Dictionary<string, ulong> Find(string path, params string[] names)
     {
         var found = new Dictionary<string, ulong>();
         var want = names.Select(n => System.Text.Encoding.ASCII.GetBytes(n)).ToArray();
@@ -123,7 +125,8 @@ internal static class ElfSymbols
             if (step < 24) throw new FormatException("ELF symbol entries too small");
             for (long s = table; s + step <= table + size && s + step <= b.Length; s += step)
             {
-                if ((b[s + 4] & 0xF) != FunctionType) continue;
+                int type = b[s + 4] & 0xF;
+                if (type != FunctionType && type != ObjectType) continue;
                 long name = strings + U32(s);
                 if (name < 0 || name >= b.Length) continue;
                 var rest = span[(int)name..];
