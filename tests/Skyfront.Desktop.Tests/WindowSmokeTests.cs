@@ -179,7 +179,7 @@ public sealed class ProgramStartTests
         using var screen = new VirtualScreen();
         // Mesa finds no driver there, so no GL context can be made, as on a machine without the GL packages.
         using var program = ProgramRunner.Start(new[] { "--frames", "10", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display,
-            environment: new Dictionary<string, string> { ["LIBGL_DRIVERS_PATH"] = "/nonexistent" });
+            environment: new Dictionary<string, string?> { ["LIBGL_DRIVERS_PATH"] = "/nonexistent" });
         var run = program.Finish(timeoutSeconds: 30);
         Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("the window could not be opened", run.Stderr);
