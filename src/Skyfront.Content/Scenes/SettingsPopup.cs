@@ -169,7 +169,7 @@ public static class SettingsPopup
         return slider;
     }
 
-    private static Button MakeButton(Transform parent, string name, Rect r, string term, int size)
+    internal static Button MakeButton(Transform parent, string name, Rect r, string term, int size)
     {
         var rt = ScreenParts.Place(parent, name, r);
         var image = ScreenParts.Picture(rt, Sprites.Get(GameArt.Button)!, Color.white);
@@ -181,12 +181,13 @@ public static class SettingsPopup
         return button;
     }
 
-    private static void Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment)
+    internal static Text Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment)
     {
         var rt = ScreenParts.Place(parent, name, r);
         var label = ScreenParts.Label(rt, "", size, color, alignment);
         var localize = rt.gameObject.AddComponent<LocalizeReplace>();
         localize.textMeshPro = label;
         localize.keyTerm = term;
+        return label;
     }
 }
