@@ -50,6 +50,8 @@ public class RewardPayoutBenchmarks
     [Benchmark]
     public void PayAndSaveLevelReward()
     {
+        // Offline the change log keeps growing; a real session empties it with each account update.
+        Skyfront.Net.GameStatistic.Instance.logForServer = "";
         CampainLevelManager.Instance.ClaimReward(reward);
         CampainLevelManager.Instance.SaveLevel(LevelKind.CampainNormal, 0);
     }

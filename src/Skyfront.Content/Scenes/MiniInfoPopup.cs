@@ -30,14 +30,19 @@ internal static class MiniInfoPopup
         popup.eventClose.AddCall(mini, nameof(UIPopupInfoMini.CloseAllPanel));
         var panels = new GameObject[7];
 
+        static float height(int layout) => layout == 0 ? 520 : 640;
         for (int layout = 0; layout < 2; layout++)
         {
-            var panel = Panel(rt, mini, "Layout" + (layout + 1), layout == 0 ? 520 : 640, out var body);
-            var icon = ScreenParts.Picture(ScreenParts.Place(body, "Icon", new Rect(40, 250, 64, 64)), Sprites.Get(GameArt.IconGold)!, Color.white);
+            var panel = Panel(rt, mini, "Layout" + (layout + 1), height(layout), out var body);
+            // Centred, so that the icon grows around its place when the popup sizes it.
+            var iconRect = ScreenParts.Place(body, "Icon", new Rect(0, 0, 64, 64));
+            iconRect.pivot = new Vector2(0.5f, 0.5f);
+            iconRect.anchoredPosition = new Vector2(165, height(layout) - 230);
+            var icon = ScreenParts.Picture(iconRect, Sprites.Get(GameArt.IconGold)!, Color.white);
             var title = ScreenParts.Label(ScreenParts.Place(body, "Title", new Rect(0, 0, 800, 0)), "", 56, Accent, TextAnchor.MiddleLeft);
-            var description = ScreenParts.Label(ScreenParts.Place(body, "Description", new Rect(300, 120, 460, 200)), "", 40, Ink, TextAnchor.MiddleLeft);
+            var description = ScreenParts.Label(ScreenParts.Place(body, "Description", new Rect(300, height(layout) - 400, 460, 200)), "", 40, Ink, TextAnchor.MiddleLeft);
             description.horizontalOverflow = HorizontalWrapMode.Wrap;
-            title.rectTransform.anchoredPosition = new Vector2(300, 330);
+            title.rectTransform.anchoredPosition = new Vector2(300, height(layout) - 190);
             title.rectTransform.sizeDelta = new Vector2(470, 80);
             if (layout == 0)
             {

@@ -1,4 +1,3 @@
-using Skyfront.Engine;
 using Skyfront.Foundation;
 
 namespace Skyfront.Progression;
@@ -23,5 +22,6 @@ public static class UserInfoDataWrapper
         return info;
     }
 
-    private static string NewName() => "Player #" + GameRandom.Range(1000, 9999);
+    // Not the engine's generator: it is seeded for repeatable runs, and every install would get one name.
+    private static string NewName() => "Player #" + Random.Shared.Next(1000, 9999);
 }

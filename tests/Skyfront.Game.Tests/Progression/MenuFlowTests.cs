@@ -1,6 +1,7 @@
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Progression;
 using Skyfront.Ui;
@@ -21,6 +22,15 @@ public sealed class MenuFlowTests : IDisposable
         GameContent.Install(f.World);
         SceneManager.LoadScene(GameContent.BootScene);
         f.StepUntil(() => Active != GameContent.BootScene && Active != "Untitled", 600);
+    }
+
+    private void Escape()
+    {
+        var input = InputState.Of(w.World);
+        input.Press(KeyCode.Escape);
+        w.Step();
+        input.Release(KeyCode.Escape);
+        w.StepFrames(30);
     }
 
     private static Text Label(string path) => GameObject.Find(path)!.GetComponent<Text>()!;
@@ -73,6 +83,12 @@ public sealed class MenuFlowTests : IDisposable
         menu.scrollSnap.SnapToIndex(0);
         w.StepFrames(30);
         Assert.Equal(0, menu.scrollSnap.actualIndex);
+        Escape();
+        Assert.Equal(UIMenuManager.HomePage, menu.scrollSnap.actualIndex);
+        Escape();
+        Assert.True(menu.popupQuitGame!.gameObject.activeSelf, "Escape at home with nothing open asks to quit");
+        Escape();
+        Assert.Equal(0, VistraPopupStack.Instance.OpenCount);
 
         GameObject.Find("Canvas/Menu Main/TopBar/Gem/Info")!.GetComponent<Button>()!.onClick.Invoke();
         w.StepFrames(2);
@@ -82,5 +98,32 @@ public sealed class MenuFlowTests : IDisposable
         mini.ClosePopup(mini.popupMinis[0]);
         w.StepFrames(2);
         Assert.Equal(0, VistraPopupStack.Instance.OpenCount);
+    }
+
+    [Fact]
+    public void The_bars_show_what_the_player_holds_at_the_last_rank_too()
+    {
+        GameContent.Install(w.World);
+        Deserializer.Deserialize(SheetFiles.LoadShipped());
+        int lastRank = PilotRankSheet.GetDictionary().Count - 1;
+        w.Store.Save("UserInfo", new UserInfo { name = "Ace", pilotRank = lastRank, honorPoint = 30 });
+        SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        w.StepFrames(20);
+
+        // Energy is spent on every level, so the counter shows the amount held, not "Unlimited".
+        Assert.Equal("150/100", Label("Canvas/Menu Main/TopBar/Energy/Value").text);
+        GameUnitWrapper.Instance.MinusEnergy(60);
+        Assert.Equal("90/100", Label("Canvas/Menu Main/TopBar/Energy/Value").text);
+        w.StepFrames(2);
+        Assert.Matches("^[0-9]{2}:[0-9]{2}$", Label("Canvas/Menu Main/TopBar/Energy/Countdown").text);
+
+        var bar = EngineObject.FindObjectOfType<UIBarProfiler>()!;
+        Assert.Equal("Ace", bar.txtName!.text);
+        Assert.False(bar.iconNextRank!.enabled, "the last rank has no next badge");
+        Assert.Equal("30", bar.txtValueRank!.text);
+        Assert.False(bar.redDotNotifyQuest!.activeSelf, "no quests yet, nothing to claim");
+        w.StepSeconds(2.1f); // the dots refresh every 2 s
+        Assert.True(bar.redDotNotifyAccessory!.activeSelf, "the first-start gift is new");
+        Assert.DoesNotContain(w.T.Log.Lines, l => l.level >= LogLevel.Error && !l.text.StartsWith("Time since start: ", StringComparison.Ordinal));
     }
 }
