@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Hangar;
 using Skyfront.Modes;
 using Skyfront.Net;
 using Skyfront.Progression;
@@ -21,7 +22,9 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
     public RectTransform? canvasRoot;
     public ScrollRect? scrollRectMenu;
     public ScrollSnapMenu? scrollSnap;
+    public UINewSlotUpgrade? uiSlotUpgrade;
     public UIChapterManager? uiChapterManager;
+    public AircraftField? uiAircraftField;
     public UINotifyNews? uiNotifyNews;
     public PanelShop? uiPanelShop;
     public Menu? uiMenuEndGame;
