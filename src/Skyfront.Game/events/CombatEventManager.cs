@@ -12,4 +12,7 @@ public sealed class CombatEventManager
     public static CombatEventManager Instance => World.Current.Service(static _ => new CombatEventManager());
 
     public bool IsInEvent() => false;
+
+    /// <summary>The device kind of the event's equipment offer, shown on the battle's device button: the bouncing shot.</summary>
+    public int GetDeviceSellInOffer() => (int)Foundation.DeviceKind.BouncingShot;
 }
