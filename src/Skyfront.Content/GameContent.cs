@@ -24,5 +24,6 @@ public static class GameContent
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
         Scenes.FrameworkDemoScene.Register();
+        Scenes.CampaignLevelScene.Register();
     }
 }

@@ -23,6 +23,16 @@ public static class FrameworkDemoScene
     /// <summary>Builds the battle scaffolding and the level of the file into the current scene.</summary>
     public static LevelManager Build(LevelFile file)
     {
+        Scaffold(file);
+        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
+        var level = LevelBuilder.Build(file);
+        Hud();
+        return level;
+    }
+
+    /// <summary>What every battle scene stands on: layers, camera, pools, the scrolling sea and the dead zones.</summary>
+    internal static void Scaffold(LevelFile file)
+    {
         FrameworkTemplates.Ensure();
         SetUpLayers();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -36,10 +46,6 @@ public static class FrameworkDemoScene
 
         Background(file.scrollSpeed);
         DeadZones();
-        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
-        var level = LevelBuilder.Build(file);
-        Hud();
-        return level;
     }
 
     private static void SetUpLayers()

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Content.Levels;
+using Skyfront.Content.Templates;
+using Skyfront.Engine;
+
+namespace Skyfront.Content.Scenes;
+
+/// <summary>
+/// The campaign's battle scenes ("Level" and the level number), each built from its level file:
+/// the battle scaffolding, the player's loadout, the level's waves and the battle HUD.
+/// </summary>
+public static class CampaignLevelScene
+{
+    public const string Prefix = "Level";
+    /// <summary>The time limit a campaign battle shows, in seconds.</summary>
+    public const float TimeLimit = 180f;
+
+    /// <summary>Campaign levels that ship a level file.</summary>
+    public static readonly int[] Levels = { 1 };
+
+    internal static void Register()
+    {
+        foreach (int n in Levels)
+        {
+            string name = Prefix + n;
+            SceneManager.Register(name, (Scene scene) => Build(LevelFile.Load(FrameworkDemoScene.LevelPath(name))));
+        }
+    }
+
+    public static LevelManager Build(LevelFile file)
+    {
+        FrameworkDemoScene.Scaffold(file);
+        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
+        var level = LevelBuilder.Build(file);
+        BattleHud.Build(TimeLimit);
+        return level;
+    }
+}
