@@ -129,7 +129,7 @@ public class PlayerHealth : APlayerHealth
 
     protected override void OnDestroy()
     {
-        if (screen is not null && screen) screen.OnFinishLevel -= OnFinishLevel;
+        if (screen is not null && screen) Signal.Off(ref screen.OnFinishLevel, OnFinishLevel);
     }
 
     public override void Respawn()
@@ -282,7 +282,8 @@ public class PlayerHealth : APlayerHealth
     {
         var campaign = CampainLevelManager.Instance;
         string wave = LevelManager.Instance?.CurrentSequenceWave?.name ?? "";
-        MerlowFirebaseLogger.PlayerDied(GameDataInfo.ConvertToFireBaseDifficult(campaign.CurrentDifficult), campaign.CurrentLevel, wave);
+        var difficulty = GameDataInfo.ConvertToFireBaseDifficult(campaign.CurrentDifficult);
+        MerlowFirebaseLogger.LogEvent("PlayerDied", new AnalyticsParameter(difficulty.ToString(), campaign.CurrentLevel), new AnalyticsParameter("Wave", wave));
     }
 
     private IEnumerator HitInvulnerability()

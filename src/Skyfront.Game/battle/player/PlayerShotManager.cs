@@ -112,7 +112,7 @@ public class PlayerShotManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (subscribedScreen is not null && subscribedScreen) subscribedScreen.useSkill -= RemainSkill;
+        if (subscribedScreen is not null && subscribedScreen) Signal.Off(ref subscribedScreen.useSkill, RemainSkill);
     }
 
     /// <summary>One gun rank: the ammunition booster once, then damage, chance callbacks and the gun booster's delay on every shot.</summary>

@@ -67,7 +67,7 @@ public class PlayerState : APlayerState
         // The subscription dropped when this life ended comes back with the next life.
         if (screen is not null && screen)
         {
-            screen.useSkill -= UseSkill;
+            Signal.Off(ref screen.useSkill, UseSkill);
             screen.useSkill += UseSkill;
         }
     }
@@ -75,7 +75,7 @@ public class PlayerState : APlayerState
     protected override void OnDisable()
     {
         if (wingmanObject is not null && wingmanObject) wingmanObject.SetActive(false);
-        if (screen is not null && screen) screen.useSkill -= UseSkill;
+        if (screen is not null && screen) Signal.Off(ref screen.useSkill, UseSkill);
     }
 
     protected override void OnDestroy()
@@ -171,7 +171,7 @@ public class PlayerState : APlayerState
                 ui?.KillTimeActiveItem(0);
                 SetMagnetActive(timeActiveMagnet);
                 health.ActiveItem(health.fxMagnet);
-                ui?.UseItem(item.transform.position, 0);
+                ui?.UseItem(item.transform, 0);
                 ui?.TimeActiveItem(timeActiveMagnet, 0);
                 sound = "Sfx_Pickup_items";
                 break;
@@ -179,7 +179,7 @@ public class PlayerState : APlayerState
                 ui?.KillTimeActiveItem(1);
                 playerS?.GetPowerUp();
                 health.ActiveItem(health.fxPowerup);
-                ui?.UseItem(item.transform.position, 1);
+                ui?.UseItem(item.transform, 1);
                 ui?.TimeActiveItem(playerS?.timer ?? 0f, 1);
                 ui?.getPowerUp?.Invoke();
                 sound = "Sfx_PickUp_PowerUp";
@@ -188,7 +188,7 @@ public class PlayerState : APlayerState
                 ui?.KillTimeActiveItem(2);
                 SetShieldActive(itemActiveTime);
                 health.ActiveItem(health.fxShield);
-                ui?.UseItem(item.transform.position, 2);
+                ui?.UseItem(item.transform, 2);
                 ui?.TimeActiveItem(itemActiveTime, 2);
                 sound = "Sfx_Pickup_items";
                 break;

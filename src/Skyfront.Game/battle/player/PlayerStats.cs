@@ -121,8 +121,8 @@ public class PlayerStats : Behaviour
         bonusHpRatio = pilot?.bonusHpRatio ?? 0f;
         hittingSkillDamage = up?.skillDamage ?? 0;
         var sheetDamage = up?.hitDamage ?? [];
-        hittingDamage = new int[sheetDamage.Length];
-        for (int i = 0; i < sheetDamage.Length; i++)
+        hittingDamage = new int[sheetDamage.Count];
+        for (int i = 0; i < sheetDamage.Count; i++)
         {
             float d = sheetDamage[i];
             hittingDamage[i] = (int)(d * bonusDameRatio + d);

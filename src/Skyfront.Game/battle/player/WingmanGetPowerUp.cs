@@ -25,7 +25,7 @@ public class WingmanGetPowerUp : Behaviour
 
     protected override void OnDisable()
     {
-        if (screen is not null && screen) screen.getPowerUp -= GetPowerUp;
+        if (screen is not null && screen) Signal.Off(ref screen.getPowerUp, GetPowerUp);
         screen = null;
     }
 

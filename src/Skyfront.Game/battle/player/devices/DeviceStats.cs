@@ -49,7 +49,7 @@ public abstract class DeviceStats : Behaviour
 
     protected override void OnDisable()
     {
-        if (boundScreen is not null && boundScreen) boundScreen.useDevice -= Fire;
+        if (boundScreen is not null && boundScreen) Signal.Off(ref boundScreen.useDevice, Fire);
         boundScreen = null;
     }
 
