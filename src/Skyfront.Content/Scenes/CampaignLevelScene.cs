@@ -3,6 +3,7 @@ using Nimbra;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
+using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Content.Scenes;
 
@@ -31,7 +32,10 @@ public static class CampaignLevelScene
     public static LevelManager Build(LevelFile file)
     {
         FrameworkDemoScene.Scaffold(file);
-        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
+        // A battle started on its own (a test, or --scene) has not been through the boot's data load.
+        if (AircraftInfoInitSheet.dictionary.Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
+        // Below the field: every life flies in from there.
+        PlayerTemplates.Spawner(new Vector3(0, -11.2f, 0));
         var level = LevelBuilder.Build(file);
         BattleHud.Build(TimeLimit);
         return level;
