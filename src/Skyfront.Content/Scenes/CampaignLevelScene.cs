@@ -31,11 +31,10 @@ public static class CampaignLevelScene
 
     public static LevelManager Build(LevelFile file)
     {
+        // A battle started on its own (from the command line or a tool) reads the data set the boot scene would have.
+        if (EnemyCounterSheet.dictionary.Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
         FrameworkDemoScene.Scaffold(file);
-        // A battle started on its own (a test, or --scene) has not been through the boot's data load.
-        if (AircraftInfoInitSheet.dictionary.Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
-        // Below the field: every life flies in from there.
-        PlayerTemplates.Spawner(new Vector3(0, -11.2f, 0));
+        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
         var level = LevelBuilder.Build(file);
         BattleHud.Build(TimeLimit);
         return level;
