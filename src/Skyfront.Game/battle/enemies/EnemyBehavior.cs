@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbra;
+using Skyfront.Battle.Hud;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
@@ -180,7 +181,11 @@ public class EnemyBehavior : BaseEnemy
     /// <summary>The enemy sheets count chapters from 1.</summary>
     private static (int chapter, DifficultKind difficulty) CurrentChapterAndDifficulty() => (1, DifficultKind.Easy);
 
-    private static void AdvanceKillMission() { }
+    private static void AdvanceKillMission()
+    {
+        var screen = UIStatePlayInGame.Instance;
+        if (screen is not null && screen) screen.AddProgessMission(1);
+    }
 
     protected virtual void OnEveryFrame()
     {
