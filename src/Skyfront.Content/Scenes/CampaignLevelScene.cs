@@ -34,7 +34,8 @@ public static class CampaignLevelScene
         // A battle started on its own (from the command line or a tool) reads the data set the boot scene would have.
         if (EnemyCounterSheet.dictionary.Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
         FrameworkDemoScene.Scaffold(file);
-        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
+        // Below the field: every life flies in from there.
+        PlayerTemplates.Spawner(new Vector3(0, -11.2f, 0));
         var level = LevelBuilder.Build(file);
         BattleHud.Build(TimeLimit);
         return level;

@@ -52,8 +52,9 @@ public static class FrameworkDemoScene
     {
         const int pb = FrameworkTemplates.PlayerBulletLayer, en = FrameworkTemplates.EnemyLayer, pl = FrameworkTemplates.PlayerLayer;
         const int dz = FrameworkTemplates.DeadZoneLayer, it = FrameworkTemplates.ItemLayer, pk = FrameworkTemplates.PickupLayer;
-        var touches = new (int, int)[] { (pb, en), (en, pl), (en, dz), (pl, it), (pk, it) };
-        int[] layers = { 0, pb, en, pl, dz, it, pk };
+        const int eb = EnemyTemplates.EnemyBulletLayer;
+        var touches = new (int, int)[] { (pb, en), (en, pl), (en, dz), (pl, it), (pk, it), (eb, pl) };
+        int[] layers = { 0, pb, en, pl, dz, it, pk, eb };
         foreach (int a in layers)
             foreach (int b in layers)
                 Physics2D.IgnoreLayerCollision(a, b, !touches.Contains((a, b)) && !touches.Contains((b, a)));

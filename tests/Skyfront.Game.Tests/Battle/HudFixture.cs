@@ -23,6 +23,8 @@ public sealed class HudFixture : IDisposable
     {
         FoundationWorld.ClearSheets();
         DemoContent.Install(T);
+        // The loadout's aircraft read their stats from the data set, as after the boot.
+        Deserializer.Deserialize(SheetFiles.LoadShipped());
         GameStatistic.Instance.enemyAircraftKilledNumber = 0;
         GameStatistic.Instance.currentlevel = 0;
         GameStatistic.Instance.difficult = Skyfront.Foundation.DifficultKind.Easy;
