@@ -283,8 +283,7 @@ public class PlayerHealth : APlayerHealth
     {
         var campaign = CampainLevelManager.Instance;
         string wave = LevelManager.Instance?.CurrentSequenceWave?.name ?? "";
-        var difficulty = GameDataInfo.ConvertToFireBaseDifficult(campaign.CurrentDifficult);
-        MerlowFirebaseLogger.LogEvent("PlayerDied", new AnalyticsParameter(difficulty.ToString(), campaign.CurrentLevel), new AnalyticsParameter("Wave", wave));
+        MerlowFirebaseLogger.PlayerDied(GameDataInfo.ConvertToFireBaseDifficult(campaign.CurrentDifficult), campaign.CurrentLevel, wave);
     }
 
     private IEnumerator HitInvulnerability()
