@@ -3,6 +3,7 @@ using Nimbra;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
+using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Content.Scenes;
 
@@ -30,8 +31,11 @@ public static class CampaignLevelScene
 
     public static LevelManager Build(LevelFile file)
     {
+        // A battle started on its own (from the command line or a tool) reads the data set the boot scene would have.
+        if (EnemyCounterSheet.dictionary.Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
         FrameworkDemoScene.Scaffold(file);
-        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
+        // Below the field: every life flies in from there.
+        PlayerTemplates.Spawner(new Vector3(0, -11.2f, 0));
         var level = LevelBuilder.Build(file);
         BattleHud.Build(TimeLimit);
         return level;

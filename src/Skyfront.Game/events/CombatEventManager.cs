@@ -13,6 +13,9 @@ public sealed class CombatEventManager
 
     public bool IsInEvent() => false;
 
+    /// <summary>The device kind of the event's equipment offer, shown on the battle's device button: the bouncing shot.</summary>
+    public int GetDeviceSellInOffer() => (int)Foundation.DeviceKind.BouncingShot;
+
     /// <summary>Event energy earned in campaign battles today; the battle's energy cap halves from 1,000.</summary>
     public int energyFromBattlesToday;
 

@@ -5,6 +5,7 @@ using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
+using Skyfront.Progression;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Enemies;
@@ -98,9 +99,13 @@ public sealed class EnemyKit : IDisposable
     public (PlayerStats stats, GameObject body) Aircraft(Vector3 at, int crashDamage)
     {
         var go = new GameObject("Aircraft");
+        go.SetActive(false);
         go.transform.position = at;
         var stats = go.AddComponent<PlayerStats>();
+        // Stats given here stand: a record present means they were computed already.
+        stats.aircraftInfo = new AircraftInfoNew();
         stats.crashingDamage = crashDamage;
+        go.SetActive(true);
         var body = Touch("Player", at, parent: go.transform);
         return (stats, body);
     }

@@ -15,7 +15,6 @@ public partial class UIStatePlayInGame
     public const float ProtectVictoryDelay = 14f;
     public const float DefeatDelay = 2.5f;
 
-    private bool IsCompleteMission() => ratioMission / 100f >= KilledEnemyCondition();
 
     public void StateLevel()
     {
@@ -127,6 +126,26 @@ public partial class UIStatePlayInGame
         if (template is null) return;
         var banner = Instantiate(template, template.transform.parent);
         banner.SetActive(true);
+    }
+
+    public const float ExtraLifeDelay = 1f;
+
+    /// <summary>The last aircraft is lost: a second later the revive popup opens and the battle stands still.</summary>
+    public void ShowExtraLifePopUp()
+    {
+        this.Delay(ExtraLifeDelay, () =>
+        {
+            if (extraLife is not null && extraLife)
+            {
+                if (VistraManager.Instance is { } ui) ui.OpenPopup(extraLife);
+                else extraLife.gameObject.SetActive(true);
+                Time.timeScale = 0f;
+                return;
+            }
+            // A battle without a revive popup goes on as a revive not taken would.
+            LevelManager.Instance?.EndLevel(false);
+            playerDieEnd();
+        });
     }
 
     /// <summary>Leaves for the menu without a result.</summary>
