@@ -94,6 +94,14 @@ public static class FrameworkDemoScene
 
     private static void DeadZones()
     {
+        // The battle area: an enemy whose hit box leaves it is gone (enemies enter it from above).
+        var area = new GameObject("DeadZone") { layer = FrameworkTemplates.DeadZoneLayer };
+        area.transform.position = new Vector3(0, 4.5f, 0);
+        var trigger = area.AddComponent<BoxCollider2D>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector2(14, 31);
+        area.AddComponent<Skyfront.Enemies.DeadZone>();
+
         foreach (var (name, pos, size) in new[] { ("DeadZoneBottom", new Vector2(0, -11), new Vector2(24, 2)), ("DeadZoneTop", new Vector2(0, 17), new Vector2(24, 2)),
                      ("DeadZoneLeft", new Vector2(-8, 3), new Vector2(2, 30)), ("DeadZoneRight", new Vector2(8, 3), new Vector2(2, 30)) })
         {
