@@ -63,6 +63,7 @@ public static class FrameworkTemplates
         dart.AddComponent<PathOnSpawn>().paths = new[] { Path("SwoopLeft"), Path("SwoopRight") };
         Enemy(Saucer, FrameworkArt.Saucer, 0.9f, hp: 3, score: 150, kill, 0.42f);
         Enemy(Heavy, FrameworkArt.Heavy, 1.2f, hp: 14, score: 600, kill, 0.8f);
+        EnemyTemplates.Ensure();
     }
 
     public static GameObject Get(string name) => Resources.Load<GameObject>(name) ?? throw new KeyNotFoundException($"no template named '{name}'");

@@ -36,6 +36,27 @@ public class EnemyBehaviorTests
         Assert.True(kit.T.Log.Contains("Not Contain key: Nobody_C1"));
     }
 
+    [Theory]
+    // campaign chapter (from 0), difficulty, HP the enemy starts with (the kit's rows: easy 100, normal 1000, hard 5000; chapter 1 only)
+    [InlineData(0, DifficultKind.Easy, 100)]
+    [InlineData(0, DifficultKind.Medium, 1000)]
+    [InlineData(0, DifficultKind.Hard, 5000)]
+    [InlineData(1, DifficultKind.Hard, 5)]
+    public void Strength_follows_the_campaigns_chapter_and_difficulty_when_the_enemy_is_made(int chapter, DifficultKind difficulty, long hp)
+    {
+        using var kit = new EnemyKit();
+        var campaign = Skyfront.Progression.CampainLevelManager.Instance;
+        campaign.SetChapter(chapter);
+        campaign.ChooseDifficult(difficulty);
+        var template = kit.Template<EnemyHitDame>();
+        var enemy = kit.Spawn(template);
+        Assert.Equal(hp, enemy.CurrentHP);
+        // A pooled enemy keeps what it was made with.
+        campaign.ChooseDifficult(difficulty == DifficultKind.Easy ? DifficultKind.Hard : DifficultKind.Easy);
+        enemy.Die(EnemyKilledBy.DeadZone);
+        Assert.Equal(hp, kit.Spawn(template).CurrentHP);
+    }
+
     [Fact]
     public void Hp_thresholds_fire_once_each_in_binding_order()
     {
@@ -74,6 +95,7 @@ public class EnemyBehaviorTests
     {
         using var kit = new EnemyKit();
         var screen = new GameObject("UIStatePlayInGame").AddComponent<UIStatePlayInGame>();
+        _ = Skyfront.Services.FireBaseRemote.Instance; // analytics start
         var template = kit.Template<EnemyHitDame>();
         template.GetComponent<EnemyBehavior>()!.enemyCanStuck = true;
         var enemy = kit.Spawn(template, new Vector3(0, 20, 0));

@@ -130,3 +130,30 @@ public sealed class HideCounter : Behaviour
 
     public void Hidden() => count++;
 }
+
+public class DeadZoneTests
+{
+    [Theory]
+    // where the enemy goes, how far its hit box's shape sits to the right of it, whether it is removed
+    [InlineData(0f, 12f, 0f, true)]   // out over the top
+    [InlineData(0f, 2f, 0f, false)]   // still inside
+    [InlineData(4.5f, 0f, 3f, false)] // the shape is out, the hit box's own position still inside
+    [InlineData(5.5f, 0f, 3f, true)]
+    public void An_enemy_leaving_the_battle_area_is_removed_unless_its_hit_box_is_still_inside(float x, float y, float shapeOffset, bool removed)
+    {
+        using var kit = new EnemyKit();
+        var area = new GameObject("DeadZone");
+        var box = area.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(10, 16);
+        area.AddComponent<DeadZone>();
+        var template = kit.Template<EnemyHitDame>();
+        template.GetComponentInChildren<CircleCollider2D>(true)!.offset = new Vector2(shapeOffset, 0);
+        template.GetComponentInChildren<EnemyHitDame>(true)!.gameObject.tag = "Enemy";
+        var enemy = kit.Spawn(template, new Vector3(-shapeOffset, 0, 0));
+        kit.T.StepFrames(2);
+        enemy.transform.position = new Vector3(x, y, 0);
+        kit.T.StepFrames(3);
+        Assert.Equal(removed ? EnemyState.InPool : EnemyState.Started, enemy.State);
+    }
+}

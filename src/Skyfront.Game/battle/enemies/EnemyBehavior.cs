@@ -4,6 +4,7 @@ using Skyfront.Battle.Hud;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
+using Skyfront.Progression;
 using Skyfront.Services;
 
 namespace Skyfront.Enemies;
@@ -178,8 +179,12 @@ public class EnemyBehavior : BaseEnemy
         }
     }
 
-    /// <summary>The enemy sheets count chapters from 1.</summary>
-    private static (int chapter, DifficultKind difficulty) CurrentChapterAndDifficulty() => (1, DifficultKind.Easy);
+    /// <summary>The campaign counts chapters from 0, the enemy sheets from 1.</summary>
+    private static (int chapter, DifficultKind difficulty) CurrentChapterAndDifficulty()
+    {
+        var campaign = CampainLevelManager.Instance;
+        return (campaign.CurrentChapter + 1, campaign.CurrentDifficult);
+    }
 
     private static void AdvanceKillMission()
     {

@@ -15,7 +15,6 @@ public partial class UIStatePlayInGame
     public const float ProtectVictoryDelay = 14f;
     public const float DefeatDelay = 2.5f;
 
-    private bool IsCompleteMission() => ratioMission / 100f >= KilledEnemyCondition();
 
     public void StateLevel()
     {

@@ -1,28 +1,40 @@
 using Skyfront.Foundation;
-using Skyfront.Net;
+using Skyfront.Progression;
 
 namespace Skyfront.Battle.Hud;
 
-// What the HUD reads of the player's equipment and campaign.
+// What the HUD reads of the player's equipment and campaign, and what it tells the campaign at the end.
 public partial class UIStatePlayInGame
 {
-    private static readonly float[] KillConditions = [0.7f, 0.8f, 0.9f];
+    private static int CampaignDifficulty => (int)CampainLevelManager.Instance.CurrentDifficult;
 
-    private static int CampaignDifficulty => (int)GameStatistic.Instance.difficult;
+    private static float KilledEnemyCondition() => CampainLevelManager.Instance.GetKilledEnemyCondition();
 
-    private static float KilledEnemyCondition() =>
-        CampaignDifficulty is >= 0 and <= 2 ? KillConditions[CampaignDifficulty] : 1f;
+    /// <summary>The value of the first worn passive of that kind, 0 without one.</summary>
+    internal static float PassiveValue(AccessoryPassiveSkillKind kind)
+    {
+        foreach (var passive in AccessoryHandler.Instance.ListAccessoryPassiveSkillUsing)
+            if (passive.kind == kind) return passive.value;
+        return 0f;
+    }
 
-    internal static float PassiveValue(AccessoryPassiveSkillKind kind) => 0f;
-
+    /// <summary>Consumes a prepared SystemOverclocking booster, giving its percentage.</summary>
     private static bool TakeOverclockBooster(out int percent)
     {
         percent = 0;
-        return false;
+        var booster = BoostHandler.Instance.GetBoost((int)BoosterKind.SystemOverclocking);
+        if (booster is null || !booster.CheckUse()) return false;
+        percent = booster.value;
+        booster.ResetState();
+        return true;
     }
 
-    // The campaign's record of the level is written by the campaign progress.
+    private bool IsCompleteMission() => CampainLevelManager.Instance.IsCompleteMission(ratioMission / 100f);
+
     private static void RecordCampaignResult(bool win)
     {
+        var campaign = CampainLevelManager.Instance;
+        if (win) campaign.CompleteLevel(LevelKind.CampainNormal, campaign.CurrentDifficult, campaign.CurrentLevel);
+        else campaign.Lose(LevelKind.CampainNormal, campaign.CurrentDifficult, campaign.CurrentLevel);
     }
 }
