@@ -5,13 +5,14 @@ using Skyfront.Content.Art;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation.Sheets;
+using Skyfront.Net;
 
 namespace Skyfront.Content.Templates;
 
 /// <summary>
 /// The first chapter's enemies as the sheets name them (fighters, bombers, helicopters, tanks, gunboats
 /// and ground turrets) and the enemy bullets, registered by name. Every enemy has a flashing hit box, its
-/// guns, a death blast that may drop an item, and reads its strength from the sheets when it is made.
+/// guns, a death blast that may drop a power-up, shield or magnet, and reads its strength from the sheets when it is made.
 /// Aircraft point their nose down; turrets and guns are drawn pointing up and turn toward the player.
 /// </summary>
 public static class EnemyTemplates
@@ -41,8 +42,8 @@ public static class EnemyTemplates
         var plasma = BulletTemplate(Plasma, "bullet_enemy_plasma", 1.3f, 0.22f, spark);
         var needle = BulletTemplate(Needle, "bullet_enemy_needle", 1.2f, 0.1f, spark);
         var shell = BulletTemplate(Shell, "bullet_enemy_shell", 1.2f, 0.12f, spark);
-        var small = ExplosionTemplate(Explosion, 1.1f);
-        var large = ExplosionTemplate(ExplosionLarge, 2.2f);
+        var small = ExplosionTemplate(Explosion, 1.1f, powerUp: 0.06f, shield: 0.02f, magnet: 0.02f);
+        var large = ExplosionTemplate(ExplosionLarge, 2.2f, powerUp: 0.3f, shield: 0.08f, magnet: 0.08f);
 
         // Fighters: small, quick, one gun each with its own pattern.
         var p = Enemy("Plane01", 0.9f, 0.36f, 100, small);
@@ -153,7 +154,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject ExplosionTemplate(string name, float scale)
+    private static GameObject ExplosionTemplate(string name, float scale, float powerUp, float shield, float magnet)
     {
         var frames = Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i).ToArray();
         var go = Root(name);
@@ -161,9 +162,9 @@ public static class EnemyTemplates
         go.transform.localScale = new Vector3(scale, scale, 1);
         go.AddComponent<NbkExplosion>();
         go.AddComponent<Flipbook>().frames = frames;
-        var drop = go.AddComponent<ItemDropOnSpawn>();
-        drop.star = FrameworkTemplates.Get(FrameworkTemplates.ItemStar);
-        drop.powerUp = FrameworkTemplates.Get(FrameworkTemplates.ItemPowerUp);
+        var drop = go.AddComponent<EnemyDrop>();
+        drop.itemNames = new[] { PlayerTemplates.ItemName(GameStatistic.ItemKind.Powerup), PlayerTemplates.ItemName(GameStatistic.ItemKind.Shield), PlayerTemplates.ItemName(GameStatistic.ItemKind.Magnet) };
+        drop.chances = new[] { powerUp, shield, magnet };
         return go;
     }
 

@@ -286,7 +286,7 @@ public class PauseAndButtonTests
     {
         using var f = new HudFixture();
         f.T.StepSeconds(3f);
-        var guns = EngineObject.FindObjectOfType<Aircraft.PlayerShotManager>()!;
+        var guns = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerShotManager>()!;
         var all = guns.shotCtrls.Concat(guns.shotCtrlsPowerUp).Concat(guns.shotCtrlsSkill).Concat(guns.shotCtrls_2).Concat(guns.shotCtrls_3).ToList();
         Assert.Contains(all, s => s.gameObject.activeSelf);
         f.Hud.TurnOffGuns();

@@ -89,4 +89,17 @@ public sealed class EnemyRosterTests : IDisposable
         Assert.Equal(EnemyState.InPool, fighter.State);
         Assert.Contains(PoolManager.Pools[Const.EXPLOSION_POOL].GetComponentsInChildren<NbkExplosion>(), x => x.name.StartsWith(EnemyTemplates.Explosion));
     }
+
+    [Fact]
+    public void A_tanks_blast_drops_a_pickup_of_the_battle()
+    {
+        PlayerTemplates.Ensure();
+        // Made sure for the test: the blast's first pickup always drops.
+        FrameworkTemplates.Get(EnemyTemplates.ExplosionLarge).GetComponent<EnemyDrop>()!.chances = [1f, 0f, 0f];
+        var tank = Spawn("Tank01", new Vector3(0, 3, 0));
+        tank.CurrentHP = 0;
+        var items = PoolManager.Pools[Const.ITEM_POOL].transform;
+        var item = Assert.Single(items.GetComponentsInChildren<Transform>(), x => x.parent == items);
+        Assert.StartsWith(PlayerTemplates.ItemName(Skyfront.Net.GameStatistic.ItemKind.Powerup), item.name);
+    }
 }
