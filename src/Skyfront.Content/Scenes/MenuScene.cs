@@ -120,6 +120,17 @@ internal static class MenuScene
         return page;
     }
 
+    /// <summary>Flies the campaign's current level, or the first one while later levels have no battle scene yet.</summary>
+    private static void PlayCampaignLevel()
+    {
+        var campaign = CampainLevelManager.Instance;
+        int level = campaign.CurrentLevel;
+        if (!SceneManager.IsRegistered(CampaignLevelScene.Prefix + (level + 1))) level = 0;
+        campaign.OpenLevel(level);
+        SoundManager.Instance.PlaySound(GameConst.UiSfx_Click, 1f);
+        LoadingManager.Instance.LoadingSceneWithAnimation(CampaignLevelScene.Prefix + (level + 1));
+    }
+
     private static void Home(RectTransform page)
     {
         var campaign = Framed(page, "Campaign", new Rect(60, 980, 960, 380));
@@ -128,6 +139,7 @@ internal static class MenuScene
         progress.chapter = ScreenParts.Label(ScreenParts.Place(campaign, "Chapter", new Rect(0, 170, 960, 80)), "", 52, Ink);
         progress.level = ScreenParts.Label(ScreenParts.Place(campaign, "Level", new Rect(0, 95, 960, 70)), "", 46, Ink);
         progress.stars = ScreenParts.Label(ScreenParts.Place(campaign, "Stars", new Rect(0, 25, 960, 60)), "", 40, Dim);
+        ScreenParts.Button(campaign, "btnPlayCampaign", new Rect(716, 24, 220, 96), "key_play", 48, Ink).onClick.AddListener(PlayCampaignLevel);
 
         var loadout = Framed(page, "Loadout", new Rect(60, 140, 960, 800));
         SettingsPopup.Term(loadout, "Title", new Rect(0, 690, 960, 90), "menu_loadout", 60, Accent, TextAnchor.MiddleCenter);

@@ -280,4 +280,21 @@ public class PauseAndButtonTests
         f.T.StepSeconds(5f);
         Assert.Equal(1, timeouts);
     }
+
+    [Fact]
+    public void The_scene_switch_offs_stop_the_aircraft_taking_damage_and_silence_every_gun_group()
+    {
+        using var f = new HudFixture();
+        f.T.StepSeconds(3f);
+        var guns = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerShotManager>()!;
+        var all = guns.shotCtrls.Concat(guns.shotCtrlsPowerUp).Concat(guns.shotCtrlsSkill).Concat(guns.shotCtrls_2).Concat(guns.shotCtrls_3).ToList();
+        Assert.Contains(all, s => s.gameObject.activeSelf);
+        f.Hud.TurnOffGuns();
+        Assert.DoesNotContain(all, s => s.gameObject.activeSelf);
+
+        var health = EngineObject.FindObjectOfType<APlayerHealth>()!;
+        f.T.StepUntil(() => health.playerCanTakeDamage, 600);
+        f.Hud.TurnOffHp();
+        Assert.False(health.playerCanTakeDamage);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Nimbra;
+using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Ui;
@@ -274,6 +275,14 @@ public partial class UIStatePlayInGame
     public void TurnOffHp()
     {
         if (FindObjectOfType<APlayerHealth>() is { } health) health.playerCanTakeDamage = false;
+    }
+
+    public void TurnOffGuns()
+    {
+        if (FindObjectOfType<PlayerShotManager>() is not { } guns) return;
+        foreach (var group in new[] { guns.shotCtrls, guns.shotCtrlsPowerUp, guns.shotCtrlsSkill, guns.shotCtrls_2, guns.shotCtrls_3 })
+            foreach (var shooter in group)
+                if (shooter is not null && shooter) shooter.gameObject.SetActive(false);
     }
 
     public void SoundClick() => SoundManager.Instance.PlaySound(GameConst.UiSfx_Click, 1f);

@@ -190,17 +190,18 @@ public class PlayerHealth : APlayerHealth
                 }
                 break;
             case "EnemyBullet":
-                bullet = other.GetComponent<BulletCore>();
-                if (bullet is null) return;
-                int power = bullet.power;
-                bullet.Explosion();
+                if (other.GetComponent<IBulletCore>() is not { } shot) return;
+                int power = shot.power;
+                bullet = shot as BulletCore;
+                if (bullet is not null) bullet.Explosion();
+                else other.GetComponent<Bullet>()?.Release();
                 damageReceivedByEnemy = CutDamage(power);
                 HitDamage(damageReceivedByEnemy);
                 break;
             case "BulletFire":
-                bullet = other.GetComponent<BulletCore>();
-                if (bullet is null) return;
-                damageReceivedByEnemy = CutDamage(bullet.power);
+                if (other.GetComponent<IBulletCore>() is not { } flame) return;
+                bullet = flame as BulletCore;
+                damageReceivedByEnemy = CutDamage(flame.power);
                 HitDamage(damageReceivedByEnemy);
                 break;
             case "EnemyOneHit":
@@ -282,8 +283,7 @@ public class PlayerHealth : APlayerHealth
     {
         var campaign = CampainLevelManager.Instance;
         string wave = LevelManager.Instance?.CurrentSequenceWave?.name ?? "";
-        var difficulty = GameDataInfo.ConvertToFireBaseDifficult(campaign.CurrentDifficult);
-        MerlowFirebaseLogger.LogEvent("PlayerDied", new AnalyticsParameter(difficulty.ToString(), campaign.CurrentLevel), new AnalyticsParameter("Wave", wave));
+        MerlowFirebaseLogger.PlayerDied(GameDataInfo.ConvertToFireBaseDifficult(campaign.CurrentDifficult), campaign.CurrentLevel, wave);
     }
 
     private IEnumerator HitInvulnerability()
