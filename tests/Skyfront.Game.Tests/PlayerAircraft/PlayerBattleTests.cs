@@ -8,7 +8,7 @@ using Skyfront.Foundation.Sheets;
 using Skyfront.Net;
 using Skyfront.Progression;
 
-namespace Skyfront.Game.Tests.Aircraft;
+namespace Skyfront.Game.Tests.PlayerAircraft;
 
 public class PlayerBattleTests
 {
