@@ -285,9 +285,17 @@ def draw(kind, f, w, color):
             pl.details.append(exhaust(64, y1 + 1, 5))
         else:
             pl.details.append(prop_disc(64, y0 - 2, 10))
-    elif kind == "bomber4":
-        for x in (64 + span * 0.36, 64 + span * 0.66, 64 - span * 0.36, 64 - span * 0.66):
-            engine(pl, x, wy + 2, color)
+    elif kind in ("bomber4", "b52"):
+        # The bombing run's jet bomber hangs its engines in pairs under the swept wing.
+        for f in (0.36, 0.66):
+            for s in (1, -1):
+                x = 64 + s * span * f
+                y = wy + 2 + sweep * f
+                if kind == "b52":
+                    engine(pl, x - 3, y, color, prop=False, length=14)
+                    engine(pl, x + 3, y, color, prop=False, length=14)
+                else:
+                    engine(pl, x, y - sweep * f, color)
         tail(cx, y1, 26, 14, pl, color, fw)
     elif kind in ("bomber2", "twinprop"):
         for x in (64 + span * 0.42, 64 - span * 0.42):
@@ -430,7 +438,7 @@ def main():
         sprites["wingman_" + name] = {"frame": [gx, gy, 80, 80]}
     top += (len(WINGMEN) + wcols - 1) // wcols * wcell
     # Devices of this set: the missile, the bomber, the flame and the doppelganger's ghost.
-    b52 = draw("bomber4", (20, 6, 122), (40, 24, 10, 62, 30), "#264653")
+    b52 = draw("b52", (20, 6, 122), (40, 24, 10, 62, 30), "#264653")
     groups.append(group("device_B52", 0, top, 1.25, b52.svg("darkMetal")))
     sprites["device_B52"] = {"frame": [0, top, 160, 160]}
     missile = (f'<path d="M12 0 L18 10 L18 40 L24 50 L24 56 L17 52 L12 60 L7 52 L0 56 L0 50 L6 40 L6 10 Z" fill="none" stroke="{OUT}" stroke-width="5" stroke-linejoin="round"/>'

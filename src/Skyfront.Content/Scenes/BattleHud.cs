@@ -158,6 +158,10 @@ internal static class BattleHud
         hud.device = device.gameObject;
         (hud.btnDevice, hud.imgButtonDevice, hud.countDownUseDevice, hud.ActiveDevice) = RoundButton(device, "btnDevice", "hud_icon_device");
         hud.btnDevice.onClick.AddListener(hud.ButtonUseDevice);
+        // The button shows the device of the aircraft in play.
+        var icons = hud.imgButtonDevice.gameObject.AddComponent<Skyfront.Devices.DeviceController>();
+        icons.imgButtonDevice = hud.imgButtonDevice;
+        icons.iconDeviceInGames = Enumerable.Range(0, IconArt.DeviceKinds).Select(i => Sprites.Get(IconArt.Device + i)).ToArray();
     }
 
     private static (Button, Image, Image, GameObject) RoundButton(Transform parent, string name, string icon)

@@ -157,3 +157,55 @@ public class DeadZoneTests
         Assert.Equal(removed ? EnemyState.InPool : EnemyState.Started, enemy.State);
     }
 }
+
+public class LaserNodeTests
+{
+    [Fact]
+    public void A_laser_node_keeps_its_own_hp_drops_coins_when_it_goes_out_and_a_hit_at_zero_goes_out_again()
+    {
+        using var kit = new EnemyKit();
+        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Battle.Hud.UIStatePlayInGame>();
+        var netObj = GameObject.CreateTemplate("Net");
+        var net = netObj.AddComponent<EnemyMultipleLaser>();
+        net.powerEnemyEditor.IDEnemyChapter = EnemyKit.Id;
+        var node = new GameObject("Node");
+        node.transform.SetParent(netObj.transform, false);
+        node.AddComponent<ChildEnemyMultipleLaser>();
+        var boxObj = new GameObject("Box");
+        boxObj.transform.SetParent(node.transform, false);
+        var box = boxObj.AddComponent<EnemyLaserHitDame>();
+        box.enemyBehavior = net;
+        box.parentEnemyLaser = net;
+        var coin = GameObject.CreateTemplate("Coin");
+        box.money = [coin];
+        var bar = new GameObject("Bar");
+        bar.transform.SetParent(boxObj.transform, false);
+        var fill = new GameObject("Fill");
+        box.BarHp = bar;
+        box.ProgessHp = fill;
+        PoolManager.Pools.Create(Const.ITEM_POOL);
+
+        var live = PoolManager.Pools[Const.ENEMY_POOL].Spawn(netObj, Vector3.Zero, Quaternion.Identity).GetComponent<EnemyMultipleLaser>()!;
+        live.Restart();
+        var liveBox = live.GetComponentInChildren<EnemyLaserHitDame>()!;
+        // The node took its HP when it was enabled, before the restart filled the enemy's.
+        liveBox.gameObject.SetActive(false);
+        liveBox.gameObject.SetActive(true);
+        Assert.Equal(100, liveBox.CurrentHP);
+        int deaths = 0;
+        live.killGunLaser = () => deaths++;
+
+        liveBox.OnHit(40.7f);
+        Assert.Equal(60, liveBox.CurrentHP);
+        Assert.Equal(100, live.CurrentHP);
+        Assert.Equal(0.6f, liveBox.ProgessHp!.transform.localScale.X, 0.001f);
+        Assert.True(liveBox.BarHp!.activeSelf);
+
+        liveBox.OnHit(60);
+        liveBox.OnHit(5);
+        Assert.Equal(2, deaths);
+        Assert.False(liveBox.childEnemyLaser!.gameObject.activeSelf);
+        Assert.InRange(screen.numberMoney, 2, 4);
+        Assert.Equal(screen.numberMoney, Skyfront.Net.GameStatistic.Instance.totalMoneyDrop);
+    }
+}

@@ -190,4 +190,53 @@ public class ShotPatternTests
         t.StepSeconds(0.6f);
         Assert.Equal(2, Flying().Count);
     }
+
+    [Fact]
+    public void A_flower_blooms_into_children_with_its_damage_and_one_switched_off_mid_bloom_comes_back_whole()
+    {
+        using var t = new TestWorld();
+        var whole = new GameObject("Flower");
+        var big = new GameObject("Big");
+        big.transform.SetParent(whole.transform, false);
+        var parent = big.AddComponent<Skyfront.Aircraft.BulletBehavior>();
+        parent.power = 42;
+        var boxObj = new GameObject("Box");
+        boxObj.transform.SetParent(big.transform, false);
+        var box = boxObj.AddComponent<BoxCollider2D>();
+        var avatar = new GameObject("Avatar");
+        avatar.transform.SetParent(big.transform, false);
+        var children = Enumerable.Range(0, 3).Select(i =>
+        {
+            var c = new GameObject("Petal" + i);
+            c.transform.SetParent(big.transform, false);
+            c.SetActive(false);
+            return c.AddComponent<Skyfront.Aircraft.BulletBehavior>();
+        }).ToArray();
+        whole.SetActive(false);
+        var flower = big.AddComponent<BulletFlowerPattern>();
+        flower.bulletParent = parent;
+        flower.boxHitParent = box;
+        flower.avatarBulletParent = avatar.transform;
+        flower.bulletChilds = children;
+        var log = new List<string>();
+        flower.eventFired.AddListener(() => log.Add("fired"));
+        flower.eventFinished.AddListener(() => log.Add("finished"));
+
+        whole.SetActive(true);
+        t.StepSeconds(1.1f);
+        Assert.Equal(["fired"], log);
+        Assert.False(box.enabled);
+        Assert.False(avatar.activeSelf);
+        Assert.All(children, c => Assert.True(c.gameObject.activeSelf && c.power == 42));
+
+        whole.SetActive(false);
+        Assert.True(box.enabled);
+        Assert.True(avatar.activeSelf);
+        Assert.All(children, c => Assert.False(c.gameObject.activeSelf));
+
+        whole.SetActive(true);
+        t.StepSeconds(3.2f);
+        Assert.Equal(["fired", "fired", "finished"], log);
+        Assert.False(whole.activeSelf);
+    }
 }

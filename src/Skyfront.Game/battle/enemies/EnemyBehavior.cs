@@ -201,7 +201,8 @@ public class EnemyBehavior : BaseEnemy
         if (!isFiredEventAfterSecondVisible && NbkCamera.Inside(p2))
         {
             isFiredEventAfterSecondVisible = true;
-            foreach (var unit in afterSecondVisible) this.Delay(unit.param, unit.Invoke);
+            // The unit list itself: enumerating the event would box its enumerator.
+            foreach (var unit in afterSecondVisible.events) this.Delay(unit.param, unit.Invoke);
         }
         if (!enemyCanStuck) return;
         if (!NbkCamera.Outside(p2))
@@ -233,7 +234,7 @@ public class EnemyBehavior : BaseEnemy
     /// <summary>Raises the HP-ratio units at or above <paramref name="value"/>, each once per binding.</summary>
     public void EventCheckHPEnemy(float value)
     {
-        foreach (var unit in eventCheckHP)
+        foreach (var unit in eventCheckHP.events)
         {
             if (unit.param < value) continue;
             unit.param = -1f;
@@ -287,7 +288,7 @@ public class EnemyBehavior : BaseEnemy
         if (newPath is null || !newPath) return;
         PoolPathAndMove(newPath, startPoint);
         if (WaypointGroup(waypointEventType) is not { } group) return;
-        foreach (var unit in group)
+        foreach (var unit in group.events)
         {
             if (unit.param < 0 || unit.param >= mover.events.Count) continue;
             mover.GetEvent(unit.param).AddListener(unit.Invoke);

@@ -6,6 +6,7 @@ using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
 using Skyfront.Net;
 using Skyfront.Progression;
+using Skyfront.Ui;
 
 namespace Skyfront.Aircraft;
 
@@ -82,6 +83,11 @@ public class SpawnPlayer : NbkSingleton<SpawnPlayer>
             CreateTryingAircraft((int)AircraftKind.deHavillandVampire);
             CreateTryingDevice((int)DeviceKind.B52);
             if (tryingAircraft is not null) tryingAircraft.transform.position = new Vector3(0, -5.69f, 0);
+            this.Delay(0.02f, () =>
+            {
+                TutorialSystem.Instance.ForceCheckTutorial(0);
+                this.Delay(14.2f, () => TutorialSystem.Instance.ForceCheckTutorial(1));
+            });
         }
         else if (n.Contains("CombatBossEventA") || n.Contains("DataForDesign"))
         {

@@ -4,7 +4,7 @@ using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
 using Skyfront.Progression;
 
-namespace Skyfront.Game.Tests.Aircraft;
+namespace Skyfront.Game.Tests.PlayerAircraft;
 
 public class PlayerStatsTests
 {

@@ -12,7 +12,7 @@ using Skyfront.Game.Tests.Framework;
 using Skyfront.Progression;
 using Skyfront.TestSupport;
 
-namespace Skyfront.Game.Tests.Aircraft;
+namespace Skyfront.Game.Tests.PlayerAircraft;
 
 /// <summary>
 /// A headless battle scene of the given name with the shipped aircraft, wingman and device templates:

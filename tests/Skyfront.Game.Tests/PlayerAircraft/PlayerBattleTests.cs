@@ -8,7 +8,7 @@ using Skyfront.Foundation.Sheets;
 using Skyfront.Net;
 using Skyfront.Progression;
 
-namespace Skyfront.Game.Tests.Aircraft;
+namespace Skyfront.Game.Tests.PlayerAircraft;
 
 public class PlayerBattleTests
 {
@@ -240,5 +240,17 @@ public class PlayerBattleTests
         }
         Assert.DoesNotContain(3, revived);
         Assert.Equal(4, spawner.numberPlayerUser);
+    }
+
+    [Theory]
+    [InlineData("Arena", 0)]
+    [InlineData("Protect3", 1)]
+    [InlineData("TryEquipment_mapsong", 0)]
+    public void The_scene_name_decides_the_loadout_and_a_scene_without_one_starts_cleanly(string scene, int lives)
+    {
+        using var kit = new AircraftKit(scene, loadout: [(2, -1, -1)]);
+        kit.T.StepSeconds(0.5f);
+        Assert.Equal(lives, kit.Spawner.totalPlayerUser);
+        Assert.Empty(kit.T.Log.Errors);
     }
 }
