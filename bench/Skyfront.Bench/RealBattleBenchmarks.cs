@@ -17,12 +17,10 @@ namespace Skyfront.Bench;
 /// battle HUD, pools, dead zones and scroller all running. Compare with <see cref="FrameworkBattleBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
-public class RealBattleBenchmarks
+public class RealBattleBenchmarks : BattleFrameBenchmark
 {
     private const int Enemies = 300, PlayerBullets = 3000, EnemyBullets = 2000;
     private static readonly string[] Roster = { "Plane01", "Plane03", "Plane07", "Heli01", "Ship01", "Turret01" };
-    private World world = null!;
-    private ManualClock clock = null!;
 
     /// <summary>Keeps a fixed number of bullets of one template in flight: a released one is fired again.</summary>
     private sealed class Volley : Behaviour
@@ -50,8 +48,7 @@ public class RealBattleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        clock = new ManualClock();
-        world = new World(clock);
+        NewWorld();
         Debug.logEnabled = false;
         GameRandom.InitState(7);
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
@@ -100,18 +97,4 @@ public class RealBattleBenchmarks
         if (BulletPool.Instance.ActiveCount < (PlayerBullets + EnemyBullets) / 2)
             throw new InvalidOperationException($"{BulletPool.Instance.ActiveCount} bullets in flight");
     }
-
-    private void Tick(double dt)
-    {
-        clock.Advance(dt);
-        world.Tick();
-    }
-
-    /// <summary>A frame of a 60 Hz display (a physics step in about five frames of six).</summary>
-    [Benchmark]
-    public void Frame() => Tick(1 / 60.0);
-
-    /// <summary>A frame of exactly one physics step.</summary>
-    [Benchmark]
-    public void FrameWithOneFixedStep() => Tick(0.02);
 }

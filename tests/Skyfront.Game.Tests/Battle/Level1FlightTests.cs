@@ -43,20 +43,27 @@ public sealed class Level1FlightTests : IDisposable
         t.Dispose();
     }
 
-    private void Start(SettingHandler.ControlType control)
+    private void Start(SettingHandler.ControlType control, int wingman = -1, int device = -1)
     {
         SaveLoadHandler.Save(SettingHandler.KeyControlType, (int)control);
+        var slot = Skyfront.Progression.SlotHandler.Instance.GetSlot(0)!;
+        slot.SetWingmanHoldingInInt(wingman);
+        slot.SetDeviceHoldingInInt(device);
         SceneManager.LoadScene("Level1");
         t.StepFrames(2);
     }
 
-    private LevelState Fly(ScriptedPilot.Plan plan)
+    private LevelState Fly(ScriptedPilot.Plan plan, bool useButtons = false)
     {
         var pilot = new ScriptedPilot(t.World, plan);
         var level = LevelManager.Instance!;
+        var hud = UIStatePlayInGame.Instance!;
         for (int i = 0; i < MaxFrames && level.State is not (LevelState.Victory or LevelState.Defeat); i++)
         {
             pilot.Fly();
+            // The skill and the device go off from their HUD buttons whenever they are ready.
+            if (useButtons && hud.btnSkill is { interactable: true } skill && skill.gameObject.activeInHierarchy) skill.onClick.Invoke();
+            if (useButtons && hud.btnDevice is { interactable: true } device && device.gameObject.activeInHierarchy) device.onClick.Invoke();
             t.Step();
             if (i % 600 == 0)
                 output.WriteLine($"{i / 60} s: kills {GameStatistic.Instance.enemyAircraftKilledNumber}, health {Player.Health?.CurrentHP}, wave {level.CurrentSequenceWaveIndex}");
@@ -69,13 +76,17 @@ public sealed class Level1FlightTests : IDisposable
     [Fact]
     public void A_pilot_who_fights_wins_Level1_and_the_menu_opens_the_campaign_result()
     {
-        Start(SettingHandler.ControlType.Touch);
+        Start(SettingHandler.ControlType.Touch, wingman: (int)WingmanKind.P47Thunderbolt, device: (int)DeviceKind.Missile);
         var hud = UIStatePlayInGame.Instance!;
-        int finished = 0;
+        int finished = 0, skills = 0, devices = 0;
         hud.OnFinishLevel += () => finished++;
+        hud.useSkill += () => skills++;
+        hud.useDevice += () => devices++;
+        Assert.Single(Skyfront.Aircraft.SpawnPlayer.Instance!.listWingmanUser);
 
-        Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight));
+        Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight, useButtons: true));
         Assert.Equal(1, finished);
+        Assert.True(skills >= 1 && devices >= 1, $"skill used {skills} times, device {devices}");
         Assert.True(hud.ratioMission >= 70f, $"the pilot killed only {hud.ratioMission}% of the level");
         Assert.False(VistraManager.Instance!.EscIsBack);
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), l => l.gameObject.name.StartsWith("txtVictory", StringComparison.Ordinal));
