@@ -78,6 +78,9 @@ public sealed class ArtTests
     [InlineData("missing file", null, GoodManifest, "bad.svg", "square", "is missing")]
     [InlineData("malformed XML", "<svg xmlns=\"http://www.w3.org/2000/svg\"><g></svg>", GoodManifest, "bad.svg", "dot", "cannot be read")]
     [InlineData("not an SVG", "just text", GoodManifest, "bad.svg", "square", "cannot be read")]
+    [InlineData("a script", "<svg xmlns=\"http://www.w3.org/2000/svg\"><script>alert(1)</script></svg>", GoodManifest, "bad.svg", "dot", "<script>")]
+    [InlineData("a document type", "<!DOCTYPE svg [<!ENTITY x \"y\">]><svg xmlns=\"http://www.w3.org/2000/svg\"/>", GoodManifest, "bad.svg", "dot", "cannot be read")]
+    [InlineData("a style from another file", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect width=\"9\" height=\"9\" style=\"fill: url(other.svg#g)\"/></svg>", GoodManifest, "bad.svg", "square", "links outside")]
     [InlineData("frame on empty paper", GoodSvg, """{ "sprites": { "lost": { "frame": [200, 200, 32, 32] } } }""", "bad.svg", "lost", "draws nothing")]
     [InlineData("manifest entry without a frame", GoodSvg, """{ "sprites": { "noframe": { "pivot": [1, 1] } } }""", "bad.json", "noframe", "frame")]
     [InlineData("border wider than the frame", GoodSvg, """{ "sprites": { "wide": { "frame": [0, 0, 32, 32], "border": [20, 0, 20, 0] } } }""", "bad.json", "wide", "border")]
@@ -95,6 +98,30 @@ public sealed class ArtTests
             Assert.Equal((255, 0, 255, 255), Pixel(art, sprite, 0, 0));
             // The other file's art is untouched.
             Assert.Equal((0, 255, 0, 255), Pixel(art, "okSquare", 16, 16));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_drawing_never_pulls_in_a_linked_image()
+    {
+        var dir = ArtFolder(("sheet.json", """{ "sprites": { "linked": { "frame": [0, 0, 32, 32] } } }"""),
+            ("sheet.svg", """<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="32" height="32"><image x="0" y="0" width="32" height="32" xlink:href="pic.png"/></svg>"""));
+        try
+        {
+            using (var bitmap = new SkiaSharp.SKBitmap(32, 32))
+            {
+                bitmap.Erase(SkiaSharp.SKColors.Red);
+                using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+                File.WriteAllBytes(Path.Combine(dir, "pic.png"), png.ToArray());
+            }
+            var art = ArtLibrary.Load(dir, cacheFolder: null);
+            var problem = Assert.Single(art.Problems).ToString();
+            Assert.True(problem.Contains("sheet.svg") && problem.Contains("linked") && problem.Contains("<image>"), problem);
+            Assert.Equal((255, 0, 255, 255), Pixel(art, "linked", 0, 0));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -9,6 +10,30 @@ namespace Skyfront.Content.Art;
 /// </summary>
 internal static class SvgRasterizer
 {
+    private static readonly HashSet<string> Refused = new(StringComparer.OrdinalIgnoreCase) { "script", "image", "foreignObject", "feImage", "iframe" };
+
+    /// <summary>
+    /// Why a drawing is refused, or null. Art is self-contained: no scripts, no linked images or files, no
+    /// document type (entities), so drawing it never reads another file, reaches the network or runs code.
+    /// </summary>
+    private static string? Refusal(byte[] svg)
+    {
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        using var reader = XmlReader.Create(new MemoryStream(svg), settings);
+        while (reader.Read())
+        {
+            if (reader.NodeType != XmlNodeType.Element) continue;
+            if (Refused.Contains(reader.LocalName)) return $"<{reader.LocalName}> is not allowed in art (line {((IXmlLineInfo)reader).LineNumber})";
+            while (reader.MoveToNextAttribute())
+            {
+                bool link = reader.LocalName == "href";
+                if (link && !reader.Value.StartsWith('#') || reader.Value.Contains("url(", StringComparison.Ordinal) && !reader.Value.Contains("url(#", StringComparison.Ordinal))
+                    return $"links outside the file are not allowed in art ('{reader.Value}', line {((IXmlLineInfo)reader).LineNumber})";
+            }
+        }
+        return null;
+    }
+
     /// <summary>
     /// Rasterizes every placed sprite whose name is not in <paramref name="broken"/>; a file that is missing or
     /// cannot be read adds a problem and puts its sprites into <paramref name="broken"/>.
@@ -37,13 +62,19 @@ internal static class SvgRasterizer
                 {
                     try
                     {
-                        picture = svg.Load(path);
-                        if (picture is null) failure = "cannot be read: not an SVG drawing";
+                        var bytes = File.ReadAllBytes(path);
+                        failure = Refusal(bytes);
+                        if (failure is null)
+                        {
+                            picture = svg.Load(new MemoryStream(bytes));
+                            if (picture is null) failure = "cannot be read: not an SVG drawing";
+                        }
                     }
                     catch (Exception e)
                     {
                         failure = $"cannot be read: {e.Message}";
                     }
+                    if (failure is not null && !failure.StartsWith("cannot", StringComparison.Ordinal)) failure = "is refused: " + failure;
                 }
                 if (picture is null)
                 {
