@@ -151,7 +151,10 @@ public static class AtlasCache
         try
         {
             Directory.CreateDirectory(folder);
-            for (int i = 0; i < atlas.Pages.Count; i++) WriteAtomically(PagePath(folder, hash, i), EncodePng(atlas.Pages[i]));
+            // Pages encode side by side; the files are written one by one.
+            var encoded = new byte[atlas.Pages.Count][];
+            Parallel.For(0, encoded.Length, i => encoded[i] = EncodePng(atlas.Pages[i]));
+            for (int i = 0; i < encoded.Length; i++) WriteAtomically(PagePath(folder, hash, i), encoded[i]);
             var text = new System.Text.StringBuilder();
             string N(float v) => v.ToString("R", CultureInfo.InvariantCulture);
             text.Append(Format).Append('\n').Append(atlas.Pages.Count).Append('\n');
@@ -164,9 +167,9 @@ public static class AtlasCache
             foreach (var old in Directory.GetFiles(folder))
                 if (!Path.GetFileName(old).StartsWith(hash, StringComparison.Ordinal)) File.Delete(old);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException)
         {
-            Debug.LogWarning($"the art cache cannot be written to '{folder}': {e.Message}");
+            Debug.LogWarning($"the art cache cannot be written to '{folder}': {(e is AggregateException a ? a.InnerException?.Message : e.Message)}");
         }
     }
 

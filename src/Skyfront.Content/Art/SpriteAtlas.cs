@@ -120,7 +120,7 @@ public sealed class SpriteAtlas
     /// </summary>
     public void Finish()
     {
-        foreach (var texture in Pages)
+        Parallel.ForEach(Pages, texture =>
         {
             var px = texture.pixels;
             int w = texture.width, h = texture.height;
@@ -148,6 +148,6 @@ public sealed class SpriteAtlas
                 }
             }
             texture.Apply();
-        }
+        });
     }
 }
