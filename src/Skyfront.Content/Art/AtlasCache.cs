@@ -89,9 +89,9 @@ public static class AtlasCache
     /// <summary>
     /// Starts reading the atlas the cache holds (it keeps one, of the latest art) before the caller knows the
     /// art's hash: each page decodes on its own thread while the caller hashes the files. Null when the
-    /// cache is empty or its index cannot be read.
+    /// cache is empty, holds another hash than <paramref name="only"/> (when given), or its index cannot be read.
     /// </summary>
-    public static Reading? StartReading(string folder)
+    public static Reading? StartReading(string folder, string? only = null)
     {
         string? indexPath = null;
         try
@@ -105,6 +105,7 @@ public static class AtlasCache
             }
             if (indexPath is null) return null;
             string hash = Path.GetFileNameWithoutExtension(indexPath);
+            if (only is not null && hash != only) return null;
             // A plain text index: the format, the page count, one line per page, then one per sprite, tab-separated.
             var lines = File.ReadAllLines(indexPath);
             if (lines.Length < 2 || lines[0] != Format) throw new InvalidDataException("the index is of another format");
