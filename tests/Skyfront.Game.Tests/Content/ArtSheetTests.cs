@@ -22,8 +22,16 @@ public sealed class ArtSheetTests
         for (int page = 1; page <= pages; page++)
         {
             Assert.StartsWith($"Art sheet: page {page} of {pages}", Title());
-            var labels = EngineObject.FindObjectsOfType<TextMesh>().Where(l => l.gameObject.name.StartsWith("lbl_", StringComparison.Ordinal)).ToArray();
-            Assert.InRange(labels.Length, 1, 24);
+            // A long name is shown on two lines ("lbl_" and "lbl2_" objects).
+            var labels = EngineObject.FindObjectsOfType<TextMesh>().Where(l => l.gameObject.name.StartsWith("lbl", StringComparison.Ordinal)).ToArray();
+            Assert.InRange(labels.Count(l => l.gameObject.name.StartsWith("lbl_", StringComparison.Ordinal)), 1, 24);
+            foreach (var l in labels.Where(l => l.gameObject.name.StartsWith("lbl_", StringComparison.Ordinal)))
+            {
+                string name = l.gameObject.name["lbl_".Length..];
+                var second = labels.FirstOrDefault(o => o.gameObject.name == "lbl2_" + name);
+                Assert.Equal(name, l.text + second?.text);
+                seen.Add(name);
+            }
             var boxes = labels.Select(l =>
             {
                 var size = FontMetrics.Current.Measure(l.text, l.fontSize);
@@ -31,10 +39,7 @@ public sealed class ArtSheetTests
                 return (l.text, new Rect(p.X - size.X / 2, p.Y - size.Y / 2, size.X, size.Y));
             }).ToArray();
             foreach (var (text, box) in boxes)
-            {
                 Assert.True(box.xMin >= -4.5f && box.xMax <= 4.5f && box.yMin >= -8f, $"'{text}' runs off the screen");
-                seen.Add(text);
-            }
             for (int i = 0; i < boxes.Length; i++)
                 for (int j = i + 1; j < boxes.Length; j++)
                     Assert.False(boxes[i].Item2.Overlaps(boxes[j].Item2), $"'{boxes[i].text}' overlaps '{boxes[j].text}'");
