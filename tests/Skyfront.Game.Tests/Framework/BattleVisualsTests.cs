@@ -358,4 +358,29 @@ public class BattleVisualsTests : IDisposable
         bg.SetActive(false);
         Assert.Equal(Vector2.Zero, bgr.sharedMaterial.mainTextureOffset);
     }
+
+    [Fact]
+    public void The_designers_skeleton_scene_draws_the_rotorcraft_on_its_canvas_and_its_buttons_play_and_reskin_it()
+    {
+        DemoContent.Install(t);
+        SceneManager.LoadScene(Skyfront.Content.Scenes.DesignSkeletonScene.Name);
+        t.StepFrames(3);
+        var sa = EngineObject.FindObjectOfType<SkeletonAnimation>()!;
+        var list = DrawList.Of(t.World);
+        var hull = Enumerable.Range(0, list.Count).Select(i => list[i]).Where(c => c.space == DrawSpace.Canvas && c.texture?.name == "atlas_motion").ToList();
+        Assert.Equal(5, hull.Count); // tail, two guns, hull, rotor
+
+        var rotor = sa.skeleton.FindBone("rotor")!.transform;
+        float before = rotor.localEulerAngles.Z;
+        t.StepFrames(2);
+        Assert.NotEqual(before, rotor.localEulerAngles.Z);
+
+        GameObject.Find("btnFire")!.GetComponent<Button>()!.onClick.Invoke();
+        GameObject.Find("btnSkin")!.GetComponent<Button>()!.onClick.Invoke();
+        t.StepFrames(2);
+        Assert.Equal("fire", sa.AnimationName);
+        Assert.Equal("Desert", sa.skeleton.Skin);
+        Assert.Equal("fire · skin Desert", GameObject.Find("Status")!.GetComponent<Text>()!.text);
+        Assert.Empty(t.Log.Errors);
+    }
 }
