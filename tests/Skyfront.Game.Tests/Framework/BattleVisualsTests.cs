@@ -383,4 +383,28 @@ public class BattleVisualsTests : IDisposable
         Assert.Equal("fire · skin Desert", GameObject.Find("Status")!.GetComponent<Text>()!.text);
         Assert.Empty(t.Log.Errors);
     }
+
+    [Fact]
+    public void The_stock_jet_shows_its_banked_pictures_while_it_slides_sideways()
+    {
+        DemoContent.Install(t);
+        Skyfront.Content.Scenes.FrameworkDemoScene.Build(new Skyfront.Content.Levels.LevelFile { source = "empty.json", startLevelDelay = -1 });
+        t.StepFrames(2);
+        var jet = Player.transform!;
+        var sr = jet.GetComponent<SpriteRenderer>()!;
+        Assert.Equal("aircraft", sr.sprite!.name);
+        foreach (var (dx, picture) in new[] { (0.08f, "jet_bank_right"), (-0.08f, "jet_bank_left") })
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                jet.position += new Vector3(dx, 0, 0);
+                t.Step();
+            }
+            Assert.Equal(picture, sr.sprite!.name);
+            Assert.True(jet.localScale.X < 0.85f, $"the wings narrow in a bank ({jet.localScale.X})");
+        }
+        t.StepFrames(30);
+        Assert.Equal("aircraft", sr.sprite!.name);
+        Assert.Equal(0.9f, jet.localScale.X, 3);
+    }
 }
