@@ -31,7 +31,7 @@ public sealed class Skeleton
             var go = new GameObject(b.Name);
             var parent = b.Parent is not null && bones.TryGetValue(b.Parent, out var p) ? p.transform : root;
             go.transform.SetParent(parent, false);
-            var bone = new Bone(b, go.transform);
+            var bone = new Bone(b, go.transform, root);
             bones[b.Name] = bone;
             boneList[i] = bone;
             wr[i] = float.NaN; // forces the first write

@@ -372,8 +372,15 @@ public class BattleVisualsTests : IDisposable
 
         var rotor = sa.skeleton.FindBone("rotor")!.transform;
         float before = rotor.localEulerAngles.Z;
+        var glue = new GameObject("glue").AddComponent<Skyfront.Ui.SkeletonGraphicUltility>();
+        var badge = new GameObject("badge").transform;
+        glue.skeletonGraphic = sa;
+        glue.lstUIBones.Add(new Skyfront.Ui.SkeletonGraphicUltility.UIBone { nameBone = "gunL", target = badge });
         t.StepFrames(2);
         Assert.NotEqual(before, rotor.localEulerAngles.Z);
+        var gun = sa.skeleton.FindBone("gunL")!.WorldPosition;
+        // Glued screen objects sit on the canvas skeleton's bones.
+        Assert.True(Vector2.Distance(new Vector2(gun.X, gun.Y), new Vector2(badge.position.X, badge.position.Y)) < 0.01f, $"badge at {badge.position}, gun at {gun}");
 
         GameObject.Find("btnFire")!.GetComponent<Button>()!.onClick.Invoke();
         GameObject.Find("btnSkin")!.GetComponent<Button>()!.onClick.Invoke();
