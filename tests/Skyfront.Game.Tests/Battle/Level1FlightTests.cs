@@ -91,6 +91,9 @@ public sealed class Level1FlightTests : IDisposable
         Assert.False(VistraManager.Instance!.EscIsBack);
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), l => l.gameObject.name.StartsWith("txtVictory", StringComparison.Ordinal));
         int score = hud.ScorePlayer1;
+        Assert.Equal(LevelManager.Instance!.Score, score);
+        Assert.True(score > 0, "kills score");
+        Assert.Equal(UIStatePlayInGame.FormatScore(score), hud.txtScore!.text);
 
         t.StepSeconds(4.9f);
         Assert.Equal("Level1", SceneManager.GetActiveScene().name);
