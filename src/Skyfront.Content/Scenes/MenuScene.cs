@@ -62,6 +62,7 @@ internal static class MenuScene
         var side = SideMenuPanel(popupCanvas);
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
+        LevelStartPopup.Build(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
