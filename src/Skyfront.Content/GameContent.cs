@@ -20,6 +20,7 @@ public static class GameContent
         Scenes.IntroduceScene.Register();
         Scenes.MenuScene.Register();
         Scenes.LoadingPreviewScene.Register();
+        Scenes.ResultPreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();

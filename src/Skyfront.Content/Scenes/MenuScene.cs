@@ -57,6 +57,7 @@ internal static class MenuScene
         ProfileBar(main);
         manager.uiChapterManager = ChapterMapScreen.Build(canvas, main.GetComponent<Menu>()!);
         manager.uiChapterManager.targetFxUIProfiler = main.Find("ProfileBar");
+        ResultPanelScreen.Build(canvas, main.GetComponent<Menu>()!, manager);
 
         var popupCanvas = ScreenParts.Canvas("CanvasPopups", 10);
         var side = SideMenuPanel(popupCanvas);
@@ -70,7 +71,7 @@ internal static class MenuScene
         bind.storePopups.Add(MiniInfoPopup.BuildTemplate());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
-                     (UINames.Profiler, "menu_profile"), (UINames.Accessory, "menu_accessories") })
+                     (UINames.Profiler, "menu_profile"), (UINames.Accessory, "menu_accessories"), (UINames.NewAdsSystem, "menu_free_rewards") })
             bind.storePopups.Add(ComingLater(name, term));
 
         var screens = new GameObject(nameof(VistraManager));
