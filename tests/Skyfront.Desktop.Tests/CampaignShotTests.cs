@@ -41,4 +41,26 @@ public sealed class CampaignShotTests : IDisposable
         // The chapter's name in gold in the header.
         Assert.True(image.Count(300, 1620, 780, 1700, Gold) > 3000, "no chapter name in the header");
     }
+
+    [Theory]
+    [InlineData("Win")]
+    [InlineData("Lose")]
+    public void The_result_panel_shows_its_banner_score_gold_and_rewards_only_after_a_win(string outcome)
+    {
+        var png = Path.Combine(folder, outcome + ".png");
+        var run = ProgramRunner.Run(["--frames", "90", "--scene", "DataForDesignResult" + outcome, "--screenshot", png, "--data-dir", Path.Combine(folder, "data-" + outcome)]);
+        Assert.True(run.ExitCode == 0 && File.Exists(png), run.Stdout + run.Stderr);
+        var image = PngImage.Load(png);
+        bool won = outcome == "Win";
+        // The banner: gold wings after a win, grey ones after a defeat.
+        int goldWings = image.Count(250, 1620, 450, 1700, Gold);
+        int greyWings = image.Count(250, 1620, 450, 1700, p => Math.Abs(p.r - p.b) < 30 && p.r > 110);
+        Assert.True(won ? goldWings > 3000 : greyWings > 3000, $"banner: gold {goldWings}, grey {greyWings}");
+        // The score in gold, and the gold icon of the collected-gold box.
+        Assert.True(image.Count(380, 1120, 700, 1220, Gold) > 2000, "no score");
+        Assert.True(image.Count(140, 900, 240, 1000, Gold) > 3000, "no gold icon in the bonus box");
+        // Reward slots show only after a win: the first slot's gold coin.
+        int coin = image.Count(140, 620, 230, 720, Gold);
+        Assert.True(won ? coin > 1500 : coin < 50, $"reward coin pixels {coin}");
+    }
 }
