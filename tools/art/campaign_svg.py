@@ -166,7 +166,7 @@ for i in range(3):
         sprite(f"campaign_diff_{'lock_' if locked else ''}{i}",200,100,"\n".join(body))
 for nm,col in (("campaign_frame_gold","url(#gold)"),("campaign_frame_lock","#4a5266")):
     sprite(nm,96,96,f'    <rect x="6" y="6" width="84" height="84" rx="22" fill="none" stroke="{O}" stroke-width="11"/>\n    <rect x="6" y="6" width="84" height="84" rx="22" fill="none" stroke="{col}" stroke-width="7"/>',border=[32,32,32,32])
-sprite("campaign_select",96,96,'    <rect x="2" y="2" width="92" height="92" rx="24" fill="#ffd75a" opacity="0.35"/>',border=[32,32,32,32])
+sprite("campaign_select",96,96,'    <rect x="2" y="2" width="92" height="92" rx="24" fill="#6b5a2a"/>',border=[32,32,32,32])
 
 H=cur[1]+cur[2]
 svg=f'''<?xml version="1.0" encoding="UTF-8"?>
