@@ -21,6 +21,7 @@ public static class GameContent
         Scenes.MenuScene.Register();
         Scenes.LoadingPreviewScene.Register();
         Scenes.ResultPreviewScene.Register();
+        Scenes.RevivePreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
