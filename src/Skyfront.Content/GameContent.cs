@@ -14,7 +14,6 @@ public static class GameContent
         world.MakeCurrent();
         Art.GameArt.Install();
         Art.IconArt.Install();
-        Art.MenuArt.Install();
         Scenes.SceneFailureScreen.Install();
         Scenes.BootScene.Register();
         Scenes.IntroduceScene.Register();
@@ -29,5 +28,6 @@ public static class GameContent
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
+        Scenes.CampaignLevelScene.Register();
     }
 }

@@ -24,6 +24,16 @@ public static class FrameworkDemoScene
     /// <summary>Builds the battle scaffolding and the level of the file into the current scene.</summary>
     public static LevelManager Build(LevelFile file)
     {
+        Scaffold(file);
+        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
+        var level = LevelBuilder.Build(file);
+        Hud();
+        return level;
+    }
+
+    /// <summary>What every battle scene stands on: layers, camera, pools, the scrolling sea and the dead zones.</summary>
+    internal static void Scaffold(LevelFile file)
+    {
         FrameworkTemplates.Ensure();
         SetUpLayers();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -37,18 +47,15 @@ public static class FrameworkDemoScene
 
         Background(file.scrollSpeed);
         DeadZones();
-        EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Player), new Vector3(0, -5.5f, 0), Quaternion.Identity).name = FrameworkTemplates.Player;
-        var level = LevelBuilder.Build(file);
-        Hud();
-        return level;
     }
 
     private static void SetUpLayers()
     {
         const int pb = FrameworkTemplates.PlayerBulletLayer, en = FrameworkTemplates.EnemyLayer, pl = FrameworkTemplates.PlayerLayer;
         const int dz = FrameworkTemplates.DeadZoneLayer, it = FrameworkTemplates.ItemLayer, pk = FrameworkTemplates.PickupLayer;
-        var touches = new (int, int)[] { (pb, en), (en, pl), (en, dz), (pl, it), (pk, it) };
-        int[] layers = { 0, pb, en, pl, dz, it, pk };
+        const int eb = EnemyTemplates.EnemyBulletLayer;
+        var touches = new (int, int)[] { (pb, en), (en, pl), (en, dz), (pl, it), (pk, it), (eb, pl) };
+        int[] layers = { 0, pb, en, pl, dz, it, pk, eb };
         foreach (int a in layers)
             foreach (int b in layers)
                 Physics2D.IgnoreLayerCollision(a, b, !touches.Contains((a, b)) && !touches.Contains((b, a)));
@@ -131,6 +138,14 @@ public static class FrameworkDemoScene
 
     private static void DeadZones()
     {
+        // The battle area: an enemy whose hit box leaves it is gone (enemies enter it from above).
+        var area = new GameObject("DeadZone") { layer = FrameworkTemplates.DeadZoneLayer };
+        area.transform.position = new Vector3(0, 4.5f, 0);
+        var trigger = area.AddComponent<BoxCollider2D>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector2(14, 31);
+        area.AddComponent<Skyfront.Enemies.DeadZone>();
+
         foreach (var (name, pos, size) in new[] { ("DeadZoneBottom", new Vector2(0, -11), new Vector2(24, 2)), ("DeadZoneTop", new Vector2(0, 17), new Vector2(24, 2)),
                      ("DeadZoneLeft", new Vector2(-8, 3), new Vector2(2, 30)), ("DeadZoneRight", new Vector2(8, 3), new Vector2(2, 30)) })
         {

@@ -69,6 +69,7 @@ public static class FrameworkTemplates
         Enemy(Saucer, FrameworkArt.Saucer, 0.9f, hp: 3, score: 150, kill, 0.42f);
         Enemy(Heavy, FrameworkArt.Heavy, 1.2f, hp: 14, score: 600, big, 0.8f);
         RotorEnemy(big);
+        EnemyTemplates.Ensure();
     }
 
     public static GameObject Get(string name) => Resources.Load<GameObject>(name) ?? throw new KeyNotFoundException($"no template named '{name}'");

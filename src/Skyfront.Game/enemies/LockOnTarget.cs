@@ -1,13 +1,63 @@
+using System.Numerics;
 using Skyfront.Engine;
 
 namespace Skyfront.Enemies;
 
-/// <summary>An enemy gun's aim at its target. For now only the angles others read.</summary>
+/// <summary>
+/// Turns a gun toward a tagged target within an allowed angle range; outside it the gun holds the last
+/// angle it was allowed to take.
+/// </summary>
 public class LockOnTarget : Behaviour
 {
-    /// <summary>Angle from this object to the target (degrees, 0 up, counter-clockwise).</summary>
+    public float speed = 0.05f;
+    public bool m_setTargetFromTag = true;
+    public string m_targetTagName = "Player";
+    public Transform? m_targetTransform;
+    public Transform? m_shotCtrl;
     public float m_angle;
-
-    /// <summary>The last angle the gun was allowed to take.</summary>
+    /// <summary>x = lowest angle (inclusive), y = highest (exclusive).</summary>
+    public Vector2 m_angle_max = new(0f, 360f);
     public float last_m_angle;
+
+    private readonly Action onPlayerDie;
+    private PlayerDeath playerDeath;
+
+    public LockOnTarget() => onPlayerDie = FindTarget;
+
+    protected override void OnEnable() => playerDeath.Listen(onPlayerDie);
+
+    protected override void OnDisable()
+    {
+        playerDeath.Unlisten(onPlayerDie);
+        m_targetTransform = null;
+    }
+
+    /// <summary>Acquires the target, or replaces one that went inactive (its angle follows on the next call).</summary>
+    public void FindTarget()
+    {
+        if (m_targetTransform is null || !m_targetTransform)
+        {
+            if (!m_setTargetFromTag) return;
+            m_targetTransform = GameObject.FindWithTag(m_targetTagName)?.transform;
+            if (m_targetTransform is null) return;
+        }
+        else if (!m_targetTransform.gameObject.activeInHierarchy)
+        {
+            m_targetTransform = GameObject.FindWithTag(m_targetTagName)?.transform;
+            return;
+        }
+        m_angle = last_m_angle = ShotAngles.GetAngleFromTwoPosition(transform.position, m_targetTransform.position);
+    }
+
+    protected override void Update()
+    {
+        var target = m_targetTransform;
+        if (target is null || !target) return;
+        m_angle = ShotAngles.GetAngleFromTwoPosition(transform.position, target.position);
+        bool allowed = m_angle_max.X <= m_angle && m_angle < m_angle_max.Y;
+        if (allowed) last_m_angle = m_angle;
+        if (m_shotCtrl is null || !m_shotCtrl) return;
+        var goal = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, last_m_angle * (MathF.PI / 180f));
+        m_shotCtrl.rotation = Quaternion.Lerp(m_shotCtrl.rotation, goal, Math.Clamp(speed * Time.fixedDeltaTime, 0f, 1f));
+    }
 }

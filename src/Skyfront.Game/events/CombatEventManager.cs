@@ -12,4 +12,12 @@ public sealed class CombatEventManager
     public static CombatEventManager Instance => World.Current.Service(static _ => new CombatEventManager());
 
     public bool IsInEvent() => false;
+
+    /// <summary>The device kind of the event's equipment offer, shown on the battle's device button: the bouncing shot.</summary>
+    public int GetDeviceSellInOffer() => (int)Foundation.DeviceKind.BouncingShot;
+
+    /// <summary>Event energy earned in campaign battles today; the battle's energy cap halves from 1,000.</summary>
+    public int energyFromBattlesToday;
+
+    public bool IsGetMaxBellPerDay() => energyFromBattlesToday >= 1000;
 }

@@ -12,4 +12,12 @@ public sealed class XmasEventManager
     public static XmasEventManager Instance => World.Current.Service(static _ => new XmasEventManager());
 
     public bool IsInEvent() => true;
+
+    /// <summary>The current 14-day bell season, 0..3.</summary>
+    public int EventIndex => 0;
+
+    /// <summary>Bells earned in campaign battles today; the battle's bell cap halves from 1,000.</summary>
+    public int bellsFromBattlesToday;
+
+    public bool IsGetMaxBellPerDay() => bellsFromBattlesToday >= 1000;
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nimbra;
+using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Net;
 

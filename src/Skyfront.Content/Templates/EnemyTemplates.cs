@@ -1,0 +1,338 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Content.Art;
+using Skyfront.Enemies;
+using Skyfront.Engine;
+using Skyfront.Foundation.Sheets;
+using Skyfront.Net;
+
+namespace Skyfront.Content.Templates;
+
+/// <summary>
+/// The first chapter's enemies as the sheets name them (fighters, bombers, helicopters, tanks, gunboats
+/// and ground turrets) and the enemy bullets, registered by name. Every enemy has a flashing hit box, its
+/// guns, a death blast that may drop a power-up, shield or magnet, and reads its strength from the sheets when it is made.
+/// Aircraft point their nose down; turrets and guns are drawn pointing up and turn toward the player.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const int EnemyBulletLayer = 14;
+
+    public const string Orb = "EnemyBulletOrb", Pink = "EnemyBulletPink", Plasma = "EnemyBulletPlasma", Needle = "EnemyBulletNeedle", Shell = "EnemyBulletShell";
+    public const string Explosion = "EnemyExplosion", ExplosionLarge = "EnemyExplosionLarge";
+
+    /// <summary>Every enemy id this catalogue holds, in sheet order.</summary>
+    public static readonly string[] Roster =
+    {
+        "Plane01", "Plane02", "Plane03", "Plane04", "Plane05", "Plane06", "Plane07", "Plane08", "Plane09", "Plane10", "Plane11", "Plane12",
+        "Heli01", "Heli02", "Heli03", "Tank01", "Tank02", "Tank03", "Ship01", "Ship02", "Ship03", "Turret01", "Turret02",
+    };
+
+    public static string Sprite(string id) => "enemy_" + id;
+
+    /// <summary>Makes and registers the templates in the current world (once per world).</summary>
+    public static void Ensure()
+    {
+        if (Resources.Contains(Orb)) return;
+        GameArt.Install();
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+        var orb = BulletTemplate(Orb, "bullet_enemy_orb", 1.3f, 0.13f, spark);
+        var pink = BulletTemplate(Pink, "bullet_enemy_pink", 1.3f, 0.13f, spark);
+        var plasma = BulletTemplate(Plasma, "bullet_enemy_plasma", 1.3f, 0.22f, spark);
+        var needle = BulletTemplate(Needle, "bullet_enemy_needle", 1.2f, 0.1f, spark);
+        var shell = BulletTemplate(Shell, "bullet_enemy_shell", 1.2f, 0.12f, spark);
+        var small = ExplosionTemplate(Explosion, 1.1f, powerUp: 0.06f, shield: 0.02f, magnet: 0.02f);
+        var large = ExplosionTemplate(ExplosionLarge, 2.2f, powerUp: 0.3f, shield: 0.08f, magnet: 0.08f);
+
+        // Fighters: small, quick, one gun each with its own pattern.
+        var p = Enemy("Plane01", 0.9f, 0.36f, 100, small);
+        Fan(p, orb, count: 1, spread: 0, speed: 4f, every: 2.2f, start: 1f, aimed: true);
+        p = Enemy("Plane02", 0.9f, 0.4f, 120, small);
+        Slide(p, orb, new[] { new Vector3(-0.35f, -0.2f, 0), new Vector3(0.35f, -0.2f, 0) }, speed: 4.5f, every: 2f);
+        p = Enemy("Plane03", 0.9f, 0.42f, 140, small);
+        Fan(p, orb, count: 3, spread: 14, speed: 4f, every: 2.4f, start: 1.2f, aimed: true);
+        p = Enemy("Plane04", 0.9f, 0.4f, 150, small);
+        Ring(p, pink, count: 8, speed: 3f, every: 2.6f);
+        p = Enemy("Plane05", 0.9f, 0.46f, 170, small);
+        Homing(p, pink, new[] { new Vector3(-0.5f, 0, 0), new Vector3(0, -0.4f, 0), new Vector3(0.5f, 0, 0) }, speed: 3f, every: 3f);
+        p = Enemy("Plane06", 0.9f, 0.44f, 180, small);
+        Lane(p, needle, count: 4, speed: 9f, every: 3.2f, warning: 0.8f, between: 0.09f);
+        p = Enemy("Plane07", 0.9f, 0.44f, 200, small);
+        Fan(p, needle, count: 5, spread: 12, speed: 5f, every: 2.6f, start: 1f, aimed: true);
+        p = Enemy("Plane08", 0.9f, 0.5f, 220, small);
+        Slide(p, orb, new[] { new Vector3(-0.7f, 0, 0), new Vector3(-0.25f, -0.3f, 0), new Vector3(0.25f, -0.3f, 0), new Vector3(0.7f, 0, 0) }, speed: 4.5f, every: 2.4f);
+        // Bombers: big, slow, two guns.
+        p = Enemy("Plane09", 1f, 0.7f, 400, large);
+        Fan(p, plasma, count: 1, spread: 0, speed: 3f, every: 2.5f, start: 1f, aimed: true);
+        Ring(p, orb, count: 10, speed: 2.6f, every: 3.5f, start: 2.2f);
+        p = Enemy("Plane10", 1f, 0.9f, 600, large);
+        Fan(p, orb, count: 7, spread: 16, speed: 3.5f, every: 2.8f, start: 1f, aimed: false);
+        Homing(p, pink, new[] { new Vector3(-1.1f, 0.1f, 0), new Vector3(1.1f, 0.1f, 0) }, speed: 3f, every: 3.6f, start: 2.4f);
+        p = Enemy("Plane11", 0.9f, 0.6f, 300, small);
+        Homing(p, plasma, new[] { new Vector3(-0.7f, 0.2f, 0), new Vector3(0.7f, 0.2f, 0) }, speed: 2.6f, every: 3f);
+        p = Enemy("Plane12", 0.9f, 0.5f, 260, small);
+        Lane(p, shell, count: 5, speed: 5.5f, every: 2.6f, warning: 0f, between: 0.12f);
+
+        // Helicopters: hover and aim; the rotor spins.
+        var h = Enemy("Heli01", 0.9f, 0.45f, 250, small);
+        Rotor(h, 0.55f, 0.9f);
+        Fan(h, orb, count: 2, spread: 8, speed: 4f, every: 1.8f, start: 1f, aimed: true);
+        h = Enemy("Heli02", 0.9f, 0.5f, 300, small);
+        Rotor(h, 0.6f, 1f);
+        Fan(h, shell, count: 3, spread: 20, speed: 4.5f, every: 2.2f, start: 1f, aimed: true);
+        h = Enemy("Heli03", 1f, 0.65f, 380, large);
+        Rotor(h, 0.75f, 1.2f);
+        Fan(h, orb, count: 3, spread: 10, speed: 4.5f, every: 2f, start: 1f, aimed: true);
+        Ring(h, pink, count: 12, speed: 2.5f, every: 4f, start: 2.5f);
+
+        // Tanks: a hull under a turret that follows the player and fires shells from its muzzle.
+        var t = Enemy("Tank01", 0.9f, 0.45f, 300, large, ground: true);
+        Turret(t, "enemy_Tank01_turret", Vector3.Zero, 0.3f, shell, count: 1, spread: 0, speed: 4f, every: 2.2f);
+        t = Enemy("Tank02", 0.9f, 0.55f, 380, large, ground: true);
+        Turret(t, "enemy_Tank02_turret", Vector3.Zero, 0.4f, shell, count: 2, spread: 10, speed: 4f, every: 2.4f);
+        t = Enemy("Tank03", 0.9f, 0.6f, 460, large, ground: true);
+        Turret(t, "enemy_Tank03_turret", Vector3.Zero, 0.42f, shell, count: 2, spread: 6, speed: 4.5f, every: 1.8f);
+
+        // Gunboats: deck guns along the keel.
+        var s = Enemy("Ship01", 1f, 0.6f, 420, large, ground: true, boxSize: new Vector2(0.7f, 1.8f));
+        Turret(s, "enemy_ship_turret", new Vector3(0, -0.45f, 0), 0.3f, orb, count: 2, spread: 12, speed: 3.5f, every: 2.2f);
+        s = Enemy("Ship02", 1f, 0.7f, 520, large, ground: true, boxSize: new Vector2(0.9f, 2.3f));
+        Turret(s, "enemy_ship_turret", new Vector3(0, -0.7f, 0), 0.3f, orb, count: 3, spread: 12, speed: 3.5f, every: 2.4f);
+        Turret(s, "enemy_ship_turret", new Vector3(0, 0.75f, 0), 0.3f, shell, count: 1, spread: 0, speed: 4f, every: 1.9f);
+        s = Enemy("Ship03", 1f, 0.8f, 650, large, ground: true, boxSize: new Vector2(1.1f, 2.8f));
+        Turret(s, "enemy_ship_turret", new Vector3(0, -0.95f, 0), 0.3f, orb, count: 3, spread: 10, speed: 3.8f, every: 2f);
+        Turret(s, "enemy_ship_turret", new Vector3(0, 1f, 0), 0.3f, shell, count: 2, spread: 8, speed: 4.2f, every: 2.3f);
+        Ring(s, pink, count: 14, speed: 2.4f, every: 4.5f, start: 3f);
+
+        // Ground turrets: a pad and a gun that tracks the player.
+        var g = Enemy("Turret01", 0.9f, 0.45f, 300, large, ground: true);
+        Turret(g, "enemy_Turret01_gun", Vector3.Zero, 0.38f, orb, count: 3, spread: 12, speed: 3.8f, every: 2f);
+        g = Enemy("Turret02", 0.9f, 0.55f, 360, large, ground: true);
+        Turret(g, "enemy_Turret02_gun", Vector3.Zero, 0.42f, needle, count: 2, spread: 5, speed: 6f, every: 1.5f);
+    }
+
+    public static GameObject Get(string name) => FrameworkTemplates.Get(name);
+
+    private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.tag = tag;
+        go.layer = layer;
+        Resources.Register(name, go);
+        return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = local;
+        return go;
+    }
+
+    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = Sprites.Get(sprite);
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    private static GameObject BulletTemplate(string name, string sprite, float scale, float radius, GameObject spark)
+    {
+        var go = Root(name, "EnemyBullet", EnemyBulletLayer);
+        Picture(go, sprite, 14);
+        go.transform.localScale = new Vector3(scale, scale, 1);
+        go.AddComponent<Bullet>();
+        var core = go.AddComponent<BulletBehavior>();
+        core.explosionTemplate = spark;
+        core.offsetDeactive = 1f;
+        var c = go.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = radius / scale;
+        return go;
+    }
+
+    private static GameObject ExplosionTemplate(string name, float scale, float powerUp, float shield, float magnet)
+    {
+        var frames = Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i).ToArray();
+        var go = Root(name);
+        Picture(go, frames[0], 20);
+        go.transform.localScale = new Vector3(scale, scale, 1);
+        go.AddComponent<NbkExplosion>();
+        var ani = go.AddComponent<Animation>();
+        ani.playAutomatically = false;
+        ani.clip = Flipbook.Clip(name, frames, 20f);
+        go.AddComponent<Flipbook>();
+        var drop = go.AddComponent<EnemyDrop>();
+        drop.itemNames = new[] { PlayerTemplates.ItemName(GameStatistic.ItemKind.Powerup), PlayerTemplates.ItemName(GameStatistic.ItemKind.Shield), PlayerTemplates.ItemName(GameStatistic.ItemKind.Magnet) };
+        drop.chances = new[] { powerUp, shield, magnet };
+        return go;
+    }
+
+    /// <summary>The lane warning under a gun: a red strip reaching down the screen, hidden until the gun warns.</summary>
+    private static GameObject LaneWarning(GameObject gun)
+    {
+        var go = Child(gun, "Warning", new Vector3(0, -8.6f, 0));
+        Picture(go, "enemy_warning_line", 6).color = new Color(1f, 1f, 1f, 0.85f);
+        go.transform.localScale = new Vector3(1f, 3.6f, 1);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
+    private static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null)
+    {
+        var go = Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
+        var body = Picture(go, Sprite(id), ground ? 4 : 8);
+        go.transform.localScale = new Vector3(scale, scale, 1);
+        var mover = go.AddComponent<SplineMove>();
+        mover.pathMode = PathMode.Ignore;
+        var e = go.AddComponent<EnemyBehavior>();
+        e.id = id;
+        e.score = score;
+        e.dieExplosion = explosion;
+        e.enemyCanStuck = true;
+        e.powerEnemyEditor.IDEnemyChapter = id;
+        e.powerEnemyEditor.crashingType = EnemyInfoWrapper.GetEnemyCrashType(id, 1, 0);
+        var box = Child(go, "HitBox", Vector3.Zero);
+        box.tag = "Enemy";
+        box.layer = FrameworkTemplates.EnemyLayer;
+        if (boxSize is { } size)
+        {
+            var b = box.AddComponent<BoxCollider2D>();
+            b.isTrigger = true;
+            b.size = size / scale;
+        }
+        else
+        {
+            var c = box.AddComponent<CircleCollider2D>();
+            c.isTrigger = true;
+            c.radius = radius / scale;
+        }
+        box.AddComponent<EnemyHitDame>().renderAvatars = new Renderer[] { body };
+        return go;
+    }
+
+    private static void AddFlash(GameObject enemy, Renderer r)
+    {
+        var box = enemy.GetComponentInChildren<EnemyHitDame>(true)!;
+        box.renderAvatars = box.renderAvatars!.Append(r).ToArray();
+    }
+
+    /// <summary>A gun: its shot controller, listed with the enemy so the sheet's hit damage reaches its bullets.</summary>
+    private static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
+    {
+        var ctrl = shot.gameObject.AddComponent<ShotController>();
+        ctrl.shotList.Add(new ShotInfo(shot, every));
+        ctrl.startOnAwakeDelay = start;
+        shot.useAutoRelease = true;
+        shot.autoReleaseTime = 8f;
+        var e = enemy.GetComponent<EnemyBehavior>()!;
+        var guns = e.powerEnemyEditor.damageEnemyEditors;
+        e.powerEnemyEditor.damageEnemyEditors = guns.Append(new EnemyBehavior.DamageEnemyEditor { indexSelectDmg = 0, shotCtrl = ctrl }).ToArray();
+        return ctrl;
+    }
+
+    private static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    {
+        var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
+        var shot = gunObj.AddComponent<AimedFanShot>();
+        shot.bulletPrefab = bullet;
+        shot.bulletNum = count;
+        shot.bulletSpeed = speed;
+        shot.spread = spread;
+        shot.angleOffset = aimed ? 0f : 180f;
+        Gun(enemy, shot, every, start);
+        if (aimed) LockGun(enemy, gunObj.transform, 12f);
+    }
+
+    private static void LockGun(GameObject on, Transform gun, float turnSpeed)
+    {
+        var aim = on.AddComponent<LockOnTarget>();
+        aim.m_shotCtrl = gun;
+        aim.speed = turnSpeed;
+        on.AddComponent<LockOn>().lockOnTarget = aim;
+    }
+
+    private static void Slide(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 0.8f)
+    {
+        var gunObj = Child(enemy, "SlideGun", new Vector3(0, -0.3f, 0));
+        var shot = gunObj.AddComponent<LinearShot>();
+        shot.bulletPrefab = bullet;
+        shot.bulletSpeed = speed;
+        shot.listLeft = offsets;
+        shot.bulletNum = offsets.Length;
+        shot.m_betweenDelay = 0.08f;
+        shot.timeGoOut = 0.35f;
+        shot.easyType = Ease.OutQuad;
+        Gun(enemy, shot, every, start);
+    }
+
+    private static void Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
+    {
+        var gunObj = Child(enemy, "HomingGun", Vector3.Zero);
+        var shot = gunObj.AddComponent<HomingShot>();
+        shot.bulletPrefab = bullet;
+        shot.bulletSpeed = speed;
+        shot.listLeft = offsets;
+        shot.bulletNum = offsets.Length;
+        shot.m_betweenDelay = 0.12f;
+        shot.timeGoOut = 0.5f;
+        shot.easyType = Ease.OutQuad;
+        shot.m_homingAngleSpeed = 45f;
+        Gun(enemy, shot, every, start);
+        // Homing bullets give up after a while so they cannot circle the player for ever.
+        shot.autoReleaseTime = 5f;
+    }
+
+    private static void Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
+    {
+        var gunObj = Child(enemy, "RingGun", Vector3.Zero);
+        var shot = gunObj.AddComponent<CircleExtendBullet>();
+        shot.bulletPrefab = bullet;
+        shot.bulletNum = count;
+        shot.bulletSpeed = speed;
+        Gun(enemy, shot, every, start);
+    }
+
+    /// <summary>A straight volley down the screen; with a warning time, a red lane shows first.</summary>
+    private static void Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
+    {
+        var gunObj = Child(enemy, "LaneGun", new Vector3(0, -0.45f, 0));
+        var shot = gunObj.AddComponent<LinearWarning>();
+        shot.bulletPrefab = bullet;
+        shot.bulletNum = count;
+        shot.bulletSpeed = speed;
+        shot.m_betweenDelay = between;
+        shot.timeWarning = warning;
+        if (warning > 0f) shot.Warning = LaneWarning(gunObj);
+        Gun(enemy, shot, every, start);
+    }
+
+    private static void Rotor(GameObject heli, float y, float scale)
+    {
+        var rotor = Child(heli, "Rotor", new Vector3(0, y, 0));
+        rotor.transform.localScale = new Vector3(scale, scale, 1);
+        AddFlash(heli, Picture(rotor, "enemy_rotor", 9));
+        rotor.AddComponent<Rotate>().speed = 900f;
+    }
+
+    /// <summary>A turret that turns toward the player and fires from its muzzle, <paramref name="muzzle"/> units out.</summary>
+    private static void Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
+    {
+        var turret = Child(enemy, "Turret", at);
+        AddFlash(enemy, Picture(turret, sprite, 6));
+        // Drawn pointing up; it starts facing down the screen, at the player's side.
+        turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var gunObj = Child(turret, "Muzzle", new Vector3(0, muzzle, 0));
+        var shot = gunObj.AddComponent<AimedFanShot>();
+        shot.bulletPrefab = bullet;
+        shot.bulletNum = count;
+        shot.bulletSpeed = speed;
+        shot.spread = spread;
+        Gun(enemy, shot, every, start);
+        LockGun(turret, turret.transform, 6f);
+    }
+}

@@ -1,0 +1,390 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Content.Art;
+using Skyfront.Devices;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Net;
+
+namespace Skyfront.Content.Templates;
+
+/// <summary>
+/// The player's side of a real battle, made once per world and registered by name: a template for
+/// every aircraft kind and every wingman kind, the devices, the player bullets and a pickup for every
+/// item kind. <see cref="Spawner"/> puts the loadout spawner into a battle scene.
+/// </summary>
+public static class PlayerTemplates
+{
+    public const string AircraftPrefix = "Aircraft_", WingmanPrefix = "Wingman_", DevicePrefix = "Device_", CopyPrefix = "Doppelganger_", ItemPrefix = "Item";
+    public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
+    public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
+    public const string PathPrefix = "DoppelPaths/";
+
+    /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
+    public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
+
+    private static readonly AircraftSpec Fighter = new(0.95f, 1, 0.22f, 0.07f, 18f, 0.3f, 12f);
+    private static readonly AircraftSpec Twin = new(1.0f, 2, 0.5f, 0.08f, 17f, 0.32f, 11f);
+    private static readonly AircraftSpec Heavy = new(1.15f, 2, 0.7f, 0.09f, 16f, 0.36f, 10f);
+    private static readonly AircraftSpec Jet = new(0.95f, 2, 0.3f, 0.065f, 20f, 0.3f, 13f);
+
+    public static AircraftSpec SpecOf(AircraftKind kind) => kind switch
+    {
+        AircraftKind.B17EFlyingFortress or AircraftKind.MartinB10 or AircraftKind.MartinB57Canberra or AircraftKind.BristolBeaufighter
+            or AircraftKind.DouglasB18Bolo or AircraftKind.B25Mitchell => Heavy,
+        AircraftKind.LockheedP38Lightning or AircraftKind.P61BlackWidow or AircraftKind.P82TwinMustang or AircraftKind.AH64DApacheLongbow
+            or AircraftKind.ArsenalDelanne10 => Twin,
+        AircraftKind.GrummanF9FCougar or AircraftKind.F86Sabre or AircraftKind.deHavillandVampire or AircraftKind.Su34Fullback
+            or AircraftKind.KF88WhiteTiger or AircraftKind.GrummanF9FPanther or AircraftKind.LockheedF117Nighthawk
+            or AircraftKind.McDonnellDouglasF4PhantomII or AircraftKind.F86F25Sabre or AircraftKind.XP55Ascender => Jet,
+        _ => Fighter,
+    };
+
+    public static string AircraftName(AircraftKind kind) => AircraftPrefix + kind;
+    public static string WingmanName(WingmanKind kind) => WingmanPrefix + kind;
+    public static string DeviceName(DeviceKind kind) => DevicePrefix + kind;
+    public static string ItemName(GameStatistic.ItemKind kind) => ItemPrefix + kind;
+
+    /// <summary>The devices this set builds a template for.</summary>
+    public static readonly DeviceKind[] Devices = { DeviceKind.Missile, DeviceKind.B52, DeviceKind.Flamethrower, DeviceKind.Doppelganger };
+
+    public static void Ensure()
+    {
+        if (Resources.Contains(Bullet1)) return;
+        FrameworkTemplates.Ensure();
+        ArtLibrary.Install();
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+        var boom = FrameworkTemplates.Get(FrameworkTemplates.Explosion);
+        MakeBullet(Bullet1, "bullet_player1", 0.6f, spark);
+        MakeBullet(Bullet2, "bullet_player2", 0.6f, spark);
+        MakeBullet(Bullet3, "bullet_player3", 0.6f, spark);
+        MakeBullet(BulletPowerUp, "bullet_powerup", 0.7f, spark);
+        MakeBullet(BulletSkill, "bullet_skill", 0.8f, spark);
+        MakeBullet(BulletWingman, "bullet_wingman", 0.6f, spark);
+        MakeMissile(boom);
+        foreach (GameStatistic.ItemKind k in Enum.GetValues<GameStatistic.ItemKind>()) MakeItem(k);
+        MakePaths();
+        foreach (AircraftKind k in Enum.GetValues<AircraftKind>())
+        {
+            Register(AircraftName(k), MakeAircraft(k, boom, copy: false));
+            Register(CopyPrefix + k, MakeAircraft(k, boom, copy: true));
+        }
+        foreach (WingmanKind k in Enum.GetValues<WingmanKind>()) Register(WingmanName(k), MakeWingman(k));
+        MakeDevices(boom);
+    }
+
+    public static GameObject Get(string name) => FrameworkTemplates.Get(name);
+
+    /// <summary>
+    /// The loadout spawner at the spawn point (below the field: each life flies in from there), with every
+    /// template list indexed by kind number, and the player bullets stocked in the bullet pool.
+    /// </summary>
+    public static SpawnPlayer Spawner(Vector3 spawnPoint)
+    {
+        Ensure();
+        var pool = BulletPool.Instance;
+        foreach (var b in new[] { Bullet1, Bullet2, Bullet3, BulletPowerUp, BulletSkill, BulletWingman, BulletMissile }) pool.Preload(Get(b), 60);
+        var point = new GameObject("PointSpawn");
+        point.transform.position = spawnPoint;
+        var go = new GameObject("SpawnPlayer");
+        go.SetActive(false);
+        var spawner = go.AddComponent<SpawnPlayer>();
+        spawner.pointSpawn.Add(point.transform);
+        foreach (AircraftKind k in Enum.GetValues<AircraftKind>()) spawner.playerSpawn.Add(Get(AircraftName(k)));
+        foreach (WingmanKind k in Enum.GetValues<WingmanKind>()) spawner.wingmanSpawn.Add(Get(WingmanName(k)));
+        foreach (DeviceKind k in Enum.GetValues<DeviceKind>()) spawner.deviceSpawn.Add(Resources.Contains(DeviceName(k)) ? Get(DeviceName(k)) : null);
+        go.SetActive(true);
+        return spawner;
+    }
+
+    private static void Register(string name, GameObject go) => Resources.Register(name, go);
+
+    private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.tag = tag;
+        go.layer = layer;
+        return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 local = default, bool active = true)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = local;
+        go.layer = parent.layer;
+        if (!active) go.SetActive(false);
+        return go;
+    }
+
+    private static SpriteRenderer Picture(GameObject go, string sprite, int order, float scale = 1f)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = Sprites.Get(sprite);
+        sr.sortingOrder = order;
+        if (scale != 1f) go.transform.localScale = new Vector3(scale, scale, 1);
+        return sr;
+    }
+
+    private static CircleCollider2D Circle(GameObject go, float radius)
+    {
+        var c = go.AddComponent<CircleCollider2D>();
+        c.isTrigger = true;
+        c.radius = radius;
+        return c;
+    }
+
+    private static void MakeBullet(string name, string sprite, float scale, GameObject spark)
+    {
+        var go = Root(name, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(go, sprite, 5, scale);
+        go.AddComponent<Bullet>();
+        var b = go.AddComponent<BulletBehavior>();
+        b.explosionTemplate = spark;
+        b.offsetDeactive = 1f;
+        Circle(go, 0.14f / scale);
+        Register(name, go);
+    }
+
+    private static void MakeMissile(GameObject boom)
+    {
+        var go = Root(BulletMissile, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(go, "device_Missile", 6, 0.8f);
+        go.AddComponent<Bullet>();
+        var b = go.AddComponent<BulletDeviceMissile>();
+        b.explosionTemplate = boom;
+        b.offsetDeactive = 1.5f;
+        var homing = go.AddComponent<MissileHommingDevice>();
+        homing.speedRotation = 6f;
+        homing.delayFindTarget = 0.35f;
+        homing.durationFind = 3f;
+        Circle(go, 0.2f);
+        Register(BulletMissile, go);
+    }
+
+    private static void MakeItem(GameStatistic.ItemKind kind)
+    {
+        var go = Root(ItemName(kind), "Item", FrameworkTemplates.ItemLayer);
+        Picture(go, "item_" + kind, 15, kind is GameStatistic.ItemKind.Powerup or GameStatistic.ItemKind.Shield or GameStatistic.ItemKind.Magnet or GameStatistic.ItemKind.HP ? 0.9f : 0.6f);
+        bool coin = kind is GameStatistic.ItemKind.Money or GameStatistic.ItemKind.Bronze or GameStatistic.ItemKind.Silver or GameStatistic.ItemKind.Gems
+            or GameStatistic.ItemKind.Ring or GameStatistic.ItemKind.Holi;
+        ItemInGame item;
+        if (coin)
+        {
+            var money = go.AddComponent<Money>();
+            money.normalSpeed = 2.2f;
+            money.hitPlayerSpeed = 16f;
+            item = money;
+        }
+        else
+        {
+            item = go.AddComponent<ItemInGame>();
+            // A distance per frame: about 1.5 units a second at 60 frames.
+            item.normalSpeed = 0.025f;
+        }
+        item.kind = kind;
+        Circle(go, 0.35f);
+        Register(ItemName(kind), go);
+    }
+
+    private static void MakePaths()
+    {
+        // Weaves up the field from the copy's entry point, then out through the top.
+        var weaves = new Dictionary<string, Vector2[]>
+        {
+            ["WeaveLeft"] = new[] { new Vector2(0, -5.5f), new Vector2(-2.8f, -2f), new Vector2(2.5f, 2f), new Vector2(-1.5f, 6f) },
+            ["WeaveRight"] = new[] { new Vector2(0, -5.5f), new Vector2(2.8f, -2f), new Vector2(-2.5f, 2f), new Vector2(1.5f, 6f) },
+        };
+        foreach (var (name, points) in weaves)
+        {
+            var root = GameObject.CreateTemplate(name);
+            var path = root.AddComponent<BezierPathManager>();
+            for (int i = 0; i < points.Length; i++)
+            {
+                var wp = Child(root, "Waypoint " + i, new Vector3(points[i] - points[0], 0));
+                var dir = new Vector3(0, 1.2f, 0);
+                var cin = Child(wp, "In", -dir);
+                var cout = Child(wp, "Out", dir);
+                path.bPoints.Add(new BezierPoint(wp.transform, cin.transform, cout.transform));
+            }
+            Register(PathPrefix + name, root);
+        }
+    }
+
+    /// <summary>A gun controller firing one bullet template along an angle, every interval.</summary>
+    private static ShotController Gun(GameObject parent, string name, Vector3 local, string bullet, int barrels, float spacing, float angle, float speed, float interval, bool active = true)
+    {
+        var g = Child(parent, name, local, active);
+        var shot = g.AddComponent<PlayerGunShot>();
+        shot.bulletPrefab = Get(bullet);
+        shot.bulletNum = barrels;
+        shot.spacing = spacing;
+        shot.angle = angle;
+        shot.bulletSpeed = speed;
+        var ctrl = g.AddComponent<ShotController>();
+        ctrl.shotList.Add(new ShotInfo(shot, interval));
+        return ctrl;
+    }
+
+    private static AnimatorController TiltController()
+    {
+        var tilt = new BlendTree("PlaneState")
+            .AddChild(new AnimationClip("bankLeft", 1f).Curve("Body", ClipProperty.ScaleX, new ClipKey(0, 0.72f)).Curve("Body", ClipProperty.Rotation, new ClipKey(0, 6f)), -1.1f)
+            .AddChild(new AnimationClip("level", 1f).Curve("Body", ClipProperty.ScaleX, new ClipKey(0, 1f)).Curve("Body", ClipProperty.Rotation, new ClipKey(0, 0f)), 0f)
+            .AddChild(new AnimationClip("bankRight", 1f).Curve("Body", ClipProperty.ScaleX, new ClipKey(0, 0.72f)).Curve("Body", ClipProperty.Rotation, new ClipKey(0, -6f)), 1.1f);
+        var c = new AnimatorController();
+        c.AddState("Fly", tilt).AddStateMachineBehaviour<PlayerTiltPlaneState>();
+        return c;
+    }
+
+    private static GameObject MakeAircraft(AircraftKind kind, GameObject boom, bool copy)
+    {
+        var spec = SpecOf(kind);
+        var go = Root((copy ? CopyPrefix : AircraftPrefix) + kind, "Untagged", FrameworkTemplates.PlayerLayer);
+        // The tilt animates the body; the picture under it keeps the kind's size.
+        var body = Child(go, "Body");
+        var sr = Picture(Child(body, "Sprite"), "aircraft_" + kind, 10, spec.scale);
+        if (copy) sr.color = new Color(0.7f, 0.95f, 1f, 0.75f);
+        if (!copy)
+        {
+            var anim = go.AddComponent<Animator>();
+            anim.runtimeAnimatorController = TiltController();
+        }
+
+        // The guns: rank 1 always, ranks 2 and 3 shown by the stats, the power-up spread and the skill barrage.
+        var guns = Child(go, "Guns");
+        var normal = Child(guns, "Normal");
+        var power = Child(guns, "PowerUp", default, false);
+        var skill = Child(guns, "Skill", default, false);
+        float nose = 0.55f * spec.scale;
+        var rank1 = Gun(normal, "Rank1", new Vector3(0, nose, 0), Bullet1, spec.barrels, spec.spacing, 0f, spec.bulletSpeed, spec.interval);
+        var rank2L = Gun(normal, "Rank2L", new Vector3(-0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, 8f, spec.bulletSpeed, spec.interval * 1.2f, false);
+        var rank2R = Gun(normal, "Rank2R", new Vector3(0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, -8f, spec.bulletSpeed, spec.interval * 1.2f, false);
+        var rank3L = Gun(normal, "Rank3L", new Vector3(-0.6f, nose - 0.35f, 0), Bullet3, 1, 0f, 18f, spec.bulletSpeed * 0.9f, spec.interval * 1.5f, false);
+        var rank3R = Gun(normal, "Rank3R", new Vector3(0.6f, nose - 0.35f, 0), Bullet3, 1, 0f, -18f, spec.bulletSpeed * 0.9f, spec.interval * 1.5f, false);
+        var powerCtrls = new List<ShotController>();
+        foreach (float a in new[] { -24f, -12f, 0f, 12f, 24f })
+            powerCtrls.Add(Gun(power, "Spread" + a, new Vector3(0, nose, 0), BulletPowerUp, a == 0f ? 2 : 1, 0.3f, a, spec.bulletSpeed * 1.1f, spec.interval * 0.9f));
+        var skillCtrls = new List<ShotController>();
+        for (int i = -4; i <= 4; i++)
+            skillCtrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+
+        var shots = go.AddComponent<PlayerShotManager>();
+        shots.shotCtrls.Add(rank1);
+        shots.shotCtrls_2.AddRange(new[] { rank2L, rank2R });
+        shots.shotCtrls_3.AddRange(new[] { rank3L, rank3R });
+        shots.shotCtrlsPowerUp.AddRange(powerCtrls);
+        shots.shotCtrlsSkill.AddRange(skillCtrls);
+        shots.GunPlayer.Add(guns);
+        shots.totalGunPlayer.AddRange(new[] { normal, power, skill });
+        if (copy)
+        {
+            // The copy has no stats of its own: it fires with the damage set here.
+            shots.hitDamage = new[] { 40, 40, 40 };
+            var spline = go.AddComponent<SplineMove>();
+            spline.speed = 3f;
+            spline.pathMode = PathMode.Ignore;
+            go.AddComponent<MoveDeviceDoppelganger>().path = new[] { Get(PathPrefix + "WeaveLeft"), Get(PathPrefix + "WeaveRight") };
+            return go;
+        }
+
+        var stats = go.AddComponent<PlayerStats>();
+        stats.kind = kind;
+        var move = go.AddComponent<PlayerController>();
+        move.speed = spec.speed;
+        var shield = Child(go, "Shield", default, false);
+        Picture(shield, "player_shield", 11, 1.2f * spec.scale);
+        var state = go.AddComponent<PlayerState>();
+        state.shieldObj = shield;
+        var range = Child(go, "ItemCheck");
+        range.tag = "ItemCheck";
+        range.layer = FrameworkTemplates.PickupLayer;
+        state.box = Circle(range, 2f);
+
+        var hitBox = Child(go, "BulletCheck");
+        hitBox.tag = Nimbra.Player.playerTag;
+        hitBox.layer = FrameworkTemplates.PlayerLayer;
+        Circle(hitBox, spec.hitRadius);
+        var health = hitBox.AddComponent<PlayerHealth>();
+        health.playerTransform = go.transform;
+        health.explosionTemplate = boom;
+        return go;
+    }
+
+    private static GameObject MakeWingman(WingmanKind kind)
+    {
+        var go = Root(WingmanName(kind), "Untagged", FrameworkTemplates.PlayerLayer);
+        var offset = new Vector3(-1.15f, -0.55f, 0);
+        var body = Child(go, "Body", offset);
+        Picture(body, "wingman_" + kind, 9);
+        go.AddComponent<WingmanMoveControl>().wingmanSpeed = 20f;
+        var normal = Child(go, "GunNormal", offset);
+        var power = Child(go, "GunPowerUp", offset, false);
+        var n = Gun(normal, "Gun", new Vector3(0, 0.4f, 0), BulletWingman, 1, 0f, 0f, 16f, 0.16f);
+        var p1 = Gun(power, "GunL", new Vector3(-0.1f, 0.4f, 0), BulletWingman, 1, 0f, 10f, 16f, 0.12f);
+        var p2 = Gun(power, "GunC", new Vector3(0, 0.4f, 0), BulletWingman, 2, 0.16f, 0f, 16f, 0.12f);
+        var p3 = Gun(power, "GunR", new Vector3(0.1f, 0.4f, 0), BulletWingman, 1, 0f, -10f, 16f, 0.12f);
+        var shots = go.AddComponent<WingmanShotControl>();
+        shots.wingmanKind = kind;
+        shots.shotCtrls.AddRange(new[] { n, p1, p2, p3 });
+        var powerUp = go.AddComponent<WingmanGetPowerUp>();
+        powerUp.GunNormal = normal;
+        powerUp.GunPowerUp = power;
+        go.AddComponent<WingmanController>();
+        return go;
+    }
+
+    private static void MakeDevices(GameObject boom)
+    {
+        // Homing missiles from two pods under the wings.
+        var missile = Root(DeviceName(DeviceKind.Missile));
+        var dm = missile.AddComponent<DeviceMissile>();
+        dm.deviceKind = DeviceKind.Missile;
+        dm.shotCtrls = new[]
+        {
+            Gun(missile, "PodLeft", new Vector3(-0.7f, 0.1f, 0), BulletMissile, 1, 0f, 20f, 9f, 0.3f, false),
+            Gun(missile, "PodRight", new Vector3(0.7f, 0.1f, 0), BulletMissile, 1, 0f, -20f, 9f, 0.3f, false),
+        };
+        Register(missile.name, missile);
+
+        // The bombing run's bomber, with spots along its wings where bombs burst.
+        var bomber = Root(Bomber);
+        Picture(bomber, "device_B52", 25, 1.6f);
+        var run = bomber.AddComponent<ExploseB52>();
+        run.explose = new[] { boom };
+        run.pos = new[] { new Vector3(-2f, 0.4f, 0), new Vector3(-1f, 0.8f, 0), new Vector3(0, 1.2f, 0), new Vector3(1f, 0.8f, 0), new Vector3(2f, 0.4f, 0) }
+            .Select((p, i) => Child(bomber, "Spot" + i, p).transform).ToArray();
+        Register(Bomber, bomber);
+        var b52 = Root(DeviceName(DeviceKind.B52));
+        var db = b52.AddComponent<DeviceB52>();
+        db.deviceKind = DeviceKind.B52;
+        db.exploseB52 = bomber;
+        Register(b52.name, b52);
+
+        // The flame in front of the nose, its trigger switched on and off.
+        var flamer = Root(DeviceName(DeviceKind.Flamethrower));
+        var df = flamer.AddComponent<DeviceFlamethrower>();
+        df.deviceKind = DeviceKind.Flamethrower;
+        var flame = Child(flamer, "Flame", new Vector3(0, 0.5f, 0), false);
+        flame.layer = FrameworkTemplates.PlayerBulletLayer;
+        Picture(flame, "device_Flamethrower", 12, 2f);
+        var box = flame.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(0.5f, 1.3f);
+        box.offset = new Vector2(0, 0.75f);
+        var burn = flame.AddComponent<DeviceFlamethrowerTakeDame>();
+        burn.deviceFlamethrower = df;
+        burn.box = box;
+        burn.fire = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+        df.Gun = flame;
+        Register(flamer.name, flamer);
+
+        // The doppelganger keeps a copy template for every aircraft kind.
+        var doppel = Root(DeviceName(DeviceKind.Doppelganger));
+        var dd = doppel.AddComponent<DiviceDoppelganger>();
+        dd.deviceKind = DeviceKind.Doppelganger;
+        dd.devicePlayerSpawn = Enum.GetValues<AircraftKind>().Select(k => (GameObject?)Get(CopyPrefix + k)).ToArray();
+        Register(doppel.name, doppel);
+    }
+}

@@ -1,0 +1,54 @@
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+
+namespace Skyfront.Enemies;
+
+/// <summary>
+/// The ordinary hit box of an enemy: the player's bullets take their power off its HP, and ramming it
+/// costs the player's crash damage or the enemy's whole HP, by the enemy's crash type.
+/// </summary>
+public class EnemyHitDame : RendererBlink
+{
+    public const string PlayerBulletTag = "PlayerBullet";
+    public const string PlayerTag = "Player";
+
+    public EnemyBehavior? enemyBehavior;
+
+    protected override void OnCreate()
+    {
+        if (enemyBehavior is null || !enemyBehavior) enemyBehavior = GetComponentInParent<EnemyBehavior>(true);
+    }
+
+    /// <summary>Takes the power, truncated, off the enemy's HP and flashes.</summary>
+    public override void OnHit(float power)
+    {
+        if (enemyBehavior is not null && enemyBehavior) enemyBehavior.CurrentHP -= (long)power;
+        ActiveBlinkRenderer();
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other);
+
+    protected virtual void OnContact(Collider2D other)
+    {
+        float? power;
+        if (other.CompareTag(PlayerBulletTag)) power = BulletPower(other);
+        else if (other.CompareTag(PlayerTag)) power = BodyContactPower(other.transform.parent);
+        else return;
+        if (power is { } p) OnHit(p);
+    }
+
+    protected static float? BulletPower(Collider2D other) => other.GetComponent<IBulletCore>() is { } core ? core.power : null;
+
+    /// <summary>
+    /// Ramming: an enemy that only the player dies on takes the aircraft's crash damage (found on
+    /// <paramref name="statsHolder"/>); any other loses all its HP.
+    /// </summary>
+    protected float? BodyContactPower(Transform? statsHolder)
+    {
+        if (enemyBehavior is null || !enemyBehavior) return null;
+        if (enemyBehavior.powerEnemyEditor.crashingType != CrashingType.PlayerDie) return enemyBehavior.CurrentHP;
+        var stats = statsHolder is not null ? statsHolder.GetComponent<PlayerStats>() : null;
+        return stats is not null ? stats.GetCrashingDamage() : null;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Battle.Hud;
+using Skyfront.Engine;
+using Skyfront.Net;
+
+namespace Skyfront.Enemies;
+
+/// <summary>The hit box of one laser-net node: it keeps the node's own HP, and the node drops its own coins.</summary>
+public class EnemyLaserHitDame : EnemyHitDame
+{
+    public long CurrentHP;
+    public long startHp;
+    public ChildEnemyMultipleLaser? childEnemyLaser;
+    public EnemyMultipleLaser? parentEnemyLaser;
+    public GameObject? dieExplosion;
+    public GameObject? BarHp;
+    public GameObject? ProgessHp;
+    public int numberMoneyDrop;
+    public GameObject[] money = Array.Empty<GameObject>();
+
+    // The enemy itself comes from the editor here; only the node is looked up.
+    protected override void OnCreate()
+    {
+        if (childEnemyLaser is null || !childEnemyLaser) childEnemyLaser = GetComponentInParent<ChildEnemyMultipleLaser>(true);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (enemyBehavior is null || !enemyBehavior) return;
+        CurrentHP = enemyBehavior.CurrentHP;
+        startHp = enemyBehavior.startHP;
+    }
+
+    protected override void OnContact(Collider2D other)
+    {
+        if (!other.CompareTag(PlayerBulletTag)) return;
+        var core = other.GetComponent<Aircraft.BulletCore>();
+        if (core is null) return;
+        OnHit(core.power);
+        core.Explosion();
+    }
+
+    public override void OnHit(float power)
+    {
+        CurrentHP -= (long)power;
+        ActiveBlinkRenderer();
+        if (CurrentHP <= 0) NodeDown();
+        else
+        {
+            if (ProgessHp is not null && ProgessHp)
+            {
+                var s = ProgessHp.transform.localScale;
+                ProgessHp.transform.localScale = new Vector3(startHp > 0 ? (float)CurrentHP / startHp : 0f, s.Y, s.Z);
+            }
+            if (BarHp is not null && BarHp) BarHp.SetActive(true);
+        }
+    }
+
+    // Repeats as long as the node's object is still active, as a node hit again at 0 HP does.
+    private void NodeDown()
+    {
+        if (childEnemyLaser is not null && childEnemyLaser) childEnemyLaser.gameObject.SetActive(false);
+        parentEnemyLaser?.killGunLaser?.Invoke();
+        Fu.SpawnExplosion(dieExplosion, transform.position, Quaternion.Identity);
+        if (BarHp is not null && BarHp) BarHp.SetActive(false);
+        var stats = GameStatistic.Instance;
+        if (!stats.isStopDropMoney && stats.totalMoneyDrop < stats.maxDropMoneyTotal) DropMoney();
+        if (childEnemyLaser is not null && childEnemyLaser) childEnemyLaser.PoolDeadObject();
+    }
+
+    /// <summary>Drops one or two coins while the battle's drop window is open.</summary>
+    [EnemyAction]
+    public void DropMoney()
+    {
+        var screen = UIStatePlayInGame.Instance;
+        if (screen is null || !screen || screen.timerDefault >= UIStatePlayInGame.DropWindow || money.Length == 0) return;
+        numberMoneyDrop = GameRandom.Range(1, 3);
+        screen.numberMoney += numberMoneyDrop;
+        GameStatistic.Instance.totalMoneyDrop += numberMoneyDrop;
+        if (!PoolManager.Pools.TryGetValue(Const.ITEM_POOL, out var items)) return;
+        for (int i = 0; i < numberMoneyDrop; i++)
+            items.Spawn(money[GameRandom.Range(0, money.Length)], transform.position, Quaternion.Identity, null);
+    }
+}

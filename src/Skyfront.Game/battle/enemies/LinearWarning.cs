@@ -1,0 +1,26 @@
+using Nimbra;
+using Skyfront.Engine;
+
+namespace Skyfront.Enemies;
+
+/// <summary>A straight volley that a warning object announces for <see cref="timeWarning"/> seconds.</summary>
+public class LinearWarning : VolleyShot
+{
+    public float m_angle = 180f;
+    public float timeWarning = 1.5f;
+    public GameObject? Warning;
+
+    public override void Shot()
+    {
+        if (!CanShot() || shooting) return;
+        if (Warning is not null && Warning) Warning.SetActive(true);
+        // The flag stays clear during the warning: a second call schedules a second start.
+        this.Delay(timeWarning, () =>
+        {
+            if (Warning is not null && Warning) Warning.SetActive(false);
+            StartVolley();
+        });
+    }
+
+    protected override void Launch(Bullet bullet) => ShotBullet(bullet, bulletSpeed, m_angle);
+}

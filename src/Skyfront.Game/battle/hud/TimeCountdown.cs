@@ -1,0 +1,41 @@
+using Skyfront.Engine;
+
+namespace Skyfront.Battle.Hud;
+
+/// <summary>
+/// A battle's time limit: quiet for the first 17 s, then counts down and raises the HUD's time-out
+/// once when it runs out.
+/// </summary>
+public class TimeCountdown : Behaviour
+{
+    public const float QuietTime = 17f;
+
+    public Text? txtTime;
+    public float time = 180f;
+    public float minute;
+    public float second;
+    public bool isTimeOut;
+    public float t;
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        t += dt;
+        if (t <= QuietTime || isTimeOut) return;
+        if (time > 0.1f) time -= dt;
+        else
+        {
+            UIStatePlayInGame.Instance?.isTimeOut();
+            isTimeOut = true;
+        }
+        minute = MathF.Floor(time / 60f);
+        second = time % 60f;
+        // The label shows whole numbers: write it only when they change, not on every frame.
+        int m = (int)MathF.Round(minute, MidpointRounding.AwayFromZero), s = (int)MathF.Round(second, MidpointRounding.AwayFromZero);
+        if (txtTime is null || (m == shownMinute && s == shownSecond)) return;
+        (shownMinute, shownSecond) = (m, s);
+        txtTime.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minute, second);
+    }
+
+    private int shownMinute = -1, shownSecond = -1;
+}

@@ -1,0 +1,38 @@
+using Nimbra;
+using Skyfront.Engine;
+
+namespace Skyfront.Aircraft;
+
+/// <summary>
+/// On a state of the aircraft's animator: banks the sprite with the aircraft's sideways speed through a
+/// float parameter, swinging back five times faster on a change of direction and levelling out at rest.
+/// </summary>
+public class PlayerTiltPlaneState : StateMachineBehaviour
+{
+    public static bool ActivePlaneState = true;
+    public float inclinationPerSpeed = 0.008f;
+    public float oldPosX;
+    public string paramTilt = "PlaneState";
+
+    private const float MaxBank = 1.1f;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => oldPosX = animator.transform.position.X;
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        if (!ActivePlaneState) return;
+        float x = animator.transform.position.X, dx = x - oldPosX;
+        oldPosX = x;
+        float p = animator.GetFloat(paramTilt);
+        float dt = Time.deltaTime;
+        if (MathF.Abs(dx) > 0.001f && dt > 0f)
+        {
+            float increment = dx / dt * inclinationPerSpeed;
+            if (dx * p < 0f) increment *= 5f;
+            p += increment;
+        }
+        else p = Fu.GoTo0(p, inclinationPerSpeed * 15f);
+        animator.SetFloat(paramTilt, p);
+        animator.SetFloat(paramTilt, Math.Clamp(p, -MaxBank, MaxBank));
+    }
+}

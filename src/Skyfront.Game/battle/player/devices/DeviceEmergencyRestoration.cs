@@ -1,0 +1,21 @@
+namespace Skyfront.Devices;
+
+/// <summary>Emergency restoration: the aircraft in play is invulnerable and heals once a second for a while.</summary>
+public class DeviceEmergencyRestoration : DeviceStats
+{
+    /// <summary>Installed by the aircraft in play's health each time it is enabled.</summary>
+    public static Action useDeviceEmergencyRestoration = () => { };
+    public static float duration;
+    public static float ratioHealth;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        duration = SheetDuration(duration);
+        ratioHealth = upgradeInfo?.ratioByTime ?? ratioHealth;
+    }
+
+    protected override void Fire() => HandleDevice();
+
+    public void HandleDevice() => useDeviceEmergencyRestoration();
+}

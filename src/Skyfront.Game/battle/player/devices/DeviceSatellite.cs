@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Numerics;
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+
+namespace Skyfront.Devices;
+
+/// <summary>The satellite: for a while after a press, a loss of the aircraft is turned into a rescue.</summary>
+public class DeviceSatellite : DeviceStats
+{
+    public static bool addLife;
+    public static float ratioAddLife;
+    public static event Action useDeviceSatellite = delegate { };
+    public float duration = 6f;
+    public float health;
+    public float time;
+    public GameObject? Activefx, fx;
+
+    /// <summary>Raised by the player's health after a rescue.</summary>
+    public static void RaiseUseDeviceSatellite() => useDeviceSatellite();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        duration = SheetDuration(duration);
+        health = upgradeInfo?.health ?? health;
+        ratioAddLife = health;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Activefx?.SetActive(false);
+        useDeviceSatellite += ActiveDevice;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        useDeviceSatellite -= ActiveDevice;
+    }
+
+    protected override void Fire() => HandleDevice();
+
+    public void HandleDevice()
+    {
+        if (gameObject.activeInHierarchy) StartCoroutine(Window());
+    }
+
+    private IEnumerator Window()
+    {
+        time = duration;
+        addLife = true;
+        Activefx?.SetActive(true);
+        while (time > 0f && addLife)
+        {
+            yield return null;
+            time -= Time.deltaTime;
+        }
+        addLife = false;
+        Activefx?.SetActive(false);
+    }
+
+    public void ActiveDevice()
+    {
+        Activefx?.SetActive(false);
+        Fu.SpawnExplosion(fx, transform.position, Quaternion.Identity);
+    }
+}

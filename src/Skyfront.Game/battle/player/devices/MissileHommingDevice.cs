@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Numerics;
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+
+namespace Skyfront.Devices;
+
+/// <summary>Steers a device missile, after a straight start, towards the nearest enemy on screen for a while.</summary>
+public class MissileHommingDevice : Behaviour
+{
+    public float delayFindTarget = 1.1f;
+    public float durationFind = 5f;
+    public float speedRotation;
+    public string tagNameTarget = "Enemy";
+    public bool check;
+    public Transform? m_target;
+    public GameObject[] targetEnemy = [];
+    private Transform? thisTrans;
+    private Quaternion rotation;
+
+    protected override void Start() => thisTrans = transform;
+
+    protected override void OnEnable() => StartCoroutine(Search());
+
+    public void FindTarget()
+    {
+        if (gameObject.activeInHierarchy) StartCoroutine(Search());
+    }
+
+    private IEnumerator Search()
+    {
+        m_target = null;
+        check = false;
+        yield return new WaitForSeconds(delayFindTarget);
+        targetEnemy = GameObject.FindGameObjectsWithTag(tagNameTarget);
+        var from = transform.position;
+        float best = float.PositiveInfinity;
+        foreach (var e in targetEnemy)
+        {
+            if (e is null || !e.activeInHierarchy || !DeviceStats.OnScreen(e.transform.position)) continue;
+            float d = Vector3.DistanceSquared(from, e.transform.position);
+            if (d < best)
+            {
+                best = d;
+                m_target = e.transform;
+            }
+        }
+        yield return new WaitForSeconds(durationFind);
+        m_target = null;
+        check = true;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var t = thisTrans ?? transform;
+        if (m_target is null || !m_target || !m_target.gameObject.activeInHierarchy) return;
+        var dir = m_target.position - t.position;
+        float angle = MathF.Atan2(dir.Y, dir.X) - MathF.PI / 2f;
+        rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        t.rotation = Quaternion.Slerp(t.rotation, rotation, Math.Clamp(speedRotation * Time.fixedDeltaTime, 0f, 1f));
+    }
+}

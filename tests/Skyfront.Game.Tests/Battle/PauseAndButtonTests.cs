@@ -1,0 +1,300 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Battle.Hud;
+using Skyfront.Engine;
+using Skyfront.Net;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Battle;
+
+/// <summary>A revive popup stand-in that records a skip.</summary>
+public class SkipRecorder : Popup
+{
+    public int skips;
+
+    public void SkipExtraLife() => skips++;
+}
+
+/// <summary>Pause and its resume countdown, the skill and device buttons, item timers, flashes and the time limit.</summary>
+public class PauseAndButtonTests
+{
+    private static void Press(Button? button) => button!.onClick.Invoke();
+
+    [Fact]
+    public void Pause_stops_at_the_frame_end_and_play_resumes_after_a_3_3_second_countdown_in_real_time()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        Press(hud.btnPauseGame);
+        f.T.Step();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(hud.IsPaused);
+        Assert.False(hud.popupCoolDownPauseGame!.gameObject.activeSelf);
+
+        f.Tap(KeyCode.Escape);
+        Assert.True(hud.IsResuming);
+        Assert.False(f.Ui.EscIsBack);
+        Assert.True(hud.popupCoolDownPauseGame.gameObject.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+
+        // The back key and the pause button during the countdown change nothing.
+        f.T.StepSeconds(1.5f);
+        f.Tap(KeyCode.Escape);
+        Press(hud.btnPauseGame);
+        f.T.StepSeconds(1.55f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(hud.IsPaused);
+        Assert.Same(hud.sprCoolDownPauseGame[2], hud.iconCoolDown!.sprite);
+
+        f.T.StepSeconds(0.3f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(f.Ui.EscIsBack);
+        Assert.False(hud.IsResuming);
+        f.T.Step();
+        Assert.False(hud.popupCoolDownPauseGame.gameObject.activeSelf);
+
+        // Paused again at once: no countdown left over from the earlier press lets the game run under the panel.
+        Press(hud.btnPauseGame);
+        f.T.StepSeconds(2f);
+        Assert.True(hud.IsPaused);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_back_key_skips_the_revive_popup_instead_of_pausing()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        var revive = new GameObject("extraLife").AddComponent<SkipRecorder>();
+        revive.Visible = true;
+        hud.extraLife = revive;
+        f.Tap(KeyCode.Escape);
+        f.T.Step();
+        Assert.Equal(1, revive.skips);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(hud.IsPaused);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_the_battle_once()
+    {
+        using var f = new HudFixture();
+        f.T.World.SetFocused(false);
+        f.T.Step();
+        Assert.True(f.Hud.IsPaused);
+        Assert.Equal(0f, Time.timeScale);
+        f.T.World.SetFocused(true);
+        f.T.World.SetFocused(false);
+        f.T.StepFrames(3);
+        Assert.True(f.Hud.IsPaused);
+        Assert.False(f.Hud.IsResuming);
+    }
+
+    [Fact]
+    public void Pause_holds_everything_the_game_clock_drives_and_nothing_else()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        f.T.StepUntil(() => EngineObject.FindObjectsOfType<BaseEnemy>().Length > 0 && EngineObject.FindObjectsOfType<Bullet>().Length > 0, 600);
+        f.T.StepSeconds(0.5f);
+        Press(hud.btnPauseGame);
+        f.T.Step();
+        Assert.True(hud.IsPaused);
+
+        var moving = EngineObject.FindObjectsOfType<BaseEnemy>().Select(e => e.transform)
+            .Concat(EngineObject.FindObjectsOfType<Bullet>().Select(b => b.transform)).ToArray();
+        var before = moving.Select(t => t.position).ToArray();
+        var countdown = EngineObject.FindObjectOfType<TimeCountdown>()!;
+        (float window, float fly, float limit) = (hud.timerDefault, GameStatistic.Instance.flyKilometerNumber, countdown.t);
+        hud.ButtonUseSkill();
+        float fill = hud.countDownUseSkill!.fillAmount;
+        float realBefore = Time.realtimeSinceStartup;
+
+        f.T.StepSeconds(5f);
+        Assert.Equal(before, moving.Select(t => t.position).ToArray());
+        Assert.Equal(window, hud.timerDefault);
+        Assert.Equal(fly, GameStatistic.Instance.flyKilometerNumber);
+        Assert.Equal(limit, countdown.t);
+        Assert.Equal(fill, hud.countDownUseSkill.fillAmount);
+        Assert.True(Time.realtimeSinceStartup - realBefore >= 4.99f, "real time goes on");
+
+        // The resume countdown runs on real time while the game stays held.
+        f.Tap(KeyCode.Escape);
+        f.T.StepSeconds(3.4f);
+        Assert.Equal(1f, Time.timeScale);
+        f.T.StepSeconds(0.5f);
+        Assert.NotEqual(before, moving.Select(t => t.position).ToArray());
+        Assert.True(hud.timerDefault > window);
+    }
+
+    [Fact]
+    public void The_skill_cooldown_locks_the_button_for_30_seconds_of_game_time()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        int fired = 0, done = 0;
+        hud.useSkill += () => fired++;
+        hud.completeUseSkill += () => done++;
+        hud.ButtonUseSkill();
+        Assert.Equal(1, fired);
+        Assert.False(hud.btnSkill!.interactable);
+        Assert.False(hud.ActiveSkill!.activeSelf);
+        Assert.True(hud.countDownUseSkill!.gameObject.activeSelf);
+
+        f.T.StepSeconds(29.8f);
+        Assert.False(hud.btnSkill.interactable);
+        Assert.True(hud.countDownUseSkill.fillAmount is > 0f and < 0.02f);
+        f.T.StepSeconds(0.3f);
+        Assert.True(hud.btnSkill.interactable);
+        Assert.True(hud.ActiveSkill.activeSelf);
+        Assert.False(hud.countDownUseSkill.gameObject.activeSelf);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void Losing_an_aircraft_ends_both_cooldowns_but_keeps_the_skill_highlight_off()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        int done = 0;
+        hud.completeUseSkill += () => done++;
+        hud.completeUseDevice += () => done++;
+        hud.ButtonUseSkill();
+        hud.ButtonUseDevice();
+        f.T.StepSeconds(3f);
+        hud.KillTweenSkill();
+        hud.KillTweenDevice();
+        Assert.True(hud.btnSkill!.interactable);
+        Assert.True(hud.btnDevice!.interactable);
+        Assert.False(hud.ActiveSkill!.activeSelf);
+        Assert.False(hud.countDownUseSkill!.gameObject.activeSelf);
+        Assert.False(hud.countDownUseDevice!.gameObject.activeSelf);
+        f.T.StepSeconds(30f);
+        Assert.Equal(0, done);
+        Assert.False(hud.ActiveSkill.activeSelf);
+    }
+
+    [Fact]
+    public void The_device_cooldown_takes_the_length_the_device_set()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        hud.timeRemainButtonDevice = 12f;
+        hud.ButtonUseDevice();
+        f.T.StepSeconds(11.9f);
+        Assert.False(hud.btnDevice!.interactable);
+        f.T.StepSeconds(0.2f);
+        Assert.True(hud.btnDevice.interactable);
+        Assert.True(hud.ActiveDevice!.activeSelf);
+    }
+
+    [Fact]
+    public void A_second_shield_pickup_ends_the_first_timer_and_restarts_the_ring()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        var point = new GameObject("pickup").transform;
+        point.position = new Vector3(1, 2, 0);
+        void Pickup()
+        {
+            hud.KillTimeActiveItem(2);
+            hud.UseItem(point, 2);
+            hud.TimeActiveItem(5f, 2);
+        }
+        var icon = hud.typeItem[2]!;
+        var flyer = hud.typeAnimItem[2]!;
+        Pickup();
+        Assert.True(icon.gameObject.activeSelf);
+        Assert.True(flyer.gameObject.activeSelf);
+        f.T.StepSeconds(0.7f);
+        Assert.False(flyer.gameObject.activeSelf);
+        Assert.True(icon.GetComponent<Image>()!.enabled);
+        Assert.Equal(((RectTransform)icon).anchoredPosition, ((RectTransform)flyer).anchoredPosition);
+
+        f.T.StepSeconds(1.3f);
+        hud.KillTimeActiveItem(2);
+        Assert.False(icon.gameObject.activeSelf);
+        Pickup();
+        Assert.True(icon.gameObject.activeSelf);
+        Assert.Equal(0f, hud.timeActionItems[2].imgTypeItem!.fillAmount, 2);
+        f.T.StepSeconds(4.8f);
+        Assert.True(icon.gameObject.activeSelf);
+        f.T.StepSeconds(0.3f);
+        Assert.False(icon.gameObject.activeSelf);
+        Assert.False(icon.GetComponent<Image>()!.enabled);
+    }
+
+    [Fact]
+    public void A_slot_without_a_running_timer_is_left_alone()
+    {
+        using var f = new HudFixture();
+        var icon = f.Hud.typeItem[0]!;
+        icon.gameObject.SetActive(true);
+        f.Hud.KillTimeActiveItem(0);
+        Assert.True(icon.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_red_flash_shows_for_0_3_seconds_and_a_hit_while_it_shows_adds_nothing()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        hud.WarningChangeHpPlayer();
+        Assert.True(hud.Nhaydo!.activeSelf);
+        f.T.StepSeconds(0.2f);
+        hud.WarningChangeHpPlayer();
+        f.T.StepSeconds(0.12f);
+        Assert.False(hud.Nhaydo.activeSelf);
+        hud.WarningAddHpPlayer();
+        Assert.True(hud.Nhayxanh!.activeSelf);
+        f.T.StepSeconds(0.32f);
+        Assert.False(hud.Nhayxanh.activeSelf);
+    }
+
+    [Fact]
+    public void The_time_limit_waits_17_seconds_counts_down_and_times_out_once()
+    {
+        // A bare HUD and clock: the level's own end must not cut the 200 s short.
+        using var f = new HudFixture("LevelClockOnly", prepare: () => SceneManager.Register("LevelClockOnly", _ =>
+        {
+            new GameObject("hud").AddComponent<UIStatePlayInGame>();
+            var clock = new GameObject("clock").AddComponent<TimeCountdown>();
+            clock.txtTime = new GameObject("txtTime").AddComponent<Text>();
+            clock.txtTime.text = "03:00";
+        }));
+        var hud = f.Hud;
+        var limit = EngineObject.FindObjectOfType<TimeCountdown>()!;
+        int timeouts = 0;
+        hud.isTimeOut += () => timeouts++;
+        string first = limit.txtTime!.text;
+        f.T.StepSeconds(16.9f);
+        Assert.Equal(first, limit.txtTime.text);
+        f.T.StepSeconds(1f);
+        Assert.Equal("02:59", limit.txtTime.text);
+        f.T.StepSeconds(178f);
+        Assert.Equal(0, timeouts);
+        f.T.StepSeconds(2f);
+        Assert.Equal(1, timeouts);
+        Assert.True(limit.isTimeOut);
+        Assert.Equal("00:00", limit.txtTime.text);
+        f.T.StepSeconds(5f);
+        Assert.Equal(1, timeouts);
+    }
+
+    [Fact]
+    public void The_scene_switch_offs_stop_the_aircraft_taking_damage_and_silence_every_gun_group()
+    {
+        using var f = new HudFixture();
+        f.T.StepSeconds(3f);
+        var guns = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerShotManager>()!;
+        var all = guns.shotCtrls.Concat(guns.shotCtrlsPowerUp).Concat(guns.shotCtrlsSkill).Concat(guns.shotCtrls_2).Concat(guns.shotCtrls_3).ToList();
+        Assert.Contains(all, s => s.gameObject.activeSelf);
+        f.Hud.TurnOffGuns();
+        Assert.DoesNotContain(all, s => s.gameObject.activeSelf);
+
+        var health = EngineObject.FindObjectOfType<APlayerHealth>()!;
+        f.T.StepUntil(() => health.playerCanTakeDamage, 600);
+        f.Hud.TurnOffHp();
+        Assert.False(health.playerCanTakeDamage);
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+using Skyfront.Enemies;
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
+using Skyfront.Net;
+using Skyfront.Progression;
+
+namespace Skyfront.Game.Tests.PlayerAircraft;
+
+public class PlayerBattleTests
+{
+    private static AircraftKit Battle((int, int, int)[]? loadout = null, int[]? damage = null) =>
+        new(loadout: loadout, prepare: () => PlayerStatsTests.SheetRow(AircraftHandler.Instance.GetAircraftInfo(0).GetLevel(), 1000, damage ?? [10]));
+
+    private static GameObject Weapon(GameObject aircraft, string name) => aircraft.transform.Find("Guns/" + name)!.gameObject;
+
+    [Theory]
+    // what touches the aircraft, its power, HP lost, whether the toucher is used up
+    [InlineData("EnemyBullet", 40, 40, true)]
+    [InlineData("BulletFire", 25, 25, false)]
+    [InlineData("EnemyOneHit", 0, 1000, false)]
+    [InlineData("Item", 0, 0, true)]
+    [InlineData("PlayerBullet", 30, 0, false)]
+    public void Damage_taken_by_what_touches_the_hit_box(string tag, int power, int lost, bool usedUp)
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var health = kit.Health(kit.Active);
+        GameObject toucher = tag switch
+        {
+            "EnemyBullet" => kit.EnemyBullet(power),
+            "BulletFire" => kit.Hit(tag, power),
+            "Item" => EngineObject.Instantiate(Skyfront.Content.Templates.PlayerTemplates.Get("ItemMoney"), kit.Active.transform.position, Quaternion.Identity),
+            _ => kit.Hit(tag, power),
+        };
+        kit.T.StepFrames(2);
+        Assert.Equal(1000 - lost, health.CurrentHP);
+        Assert.Equal(usedUp, !toucher.activeSelf);
+    }
+
+    [Fact]
+    public void The_fly_in_and_a_picked_up_shield_protect_and_the_shield_breaks_on_a_body_contact()
+    {
+        using var kit = Battle();
+        var health = kit.Health(kit.Active);
+        kit.T.StepSeconds(0.5f);
+        var early = kit.EnemyBullet(40);
+        kit.T.StepFrames(2);
+        Assert.Equal(1000, health.CurrentHP);
+        Assert.False(early.activeSelf, "a bullet that hits during the fly-in still explodes");
+
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var state = kit.Active.GetComponent<PlayerState>()!;
+        state.SetShieldActive(8f);
+        kit.T.Step();
+        kit.EnemyBullet(40);
+        kit.T.StepFrames(2);
+        Assert.Equal(1000, health.CurrentHP);
+
+        var rammer = kit.Rammer();
+        kit.T.StepFrames(2);
+        Assert.False(state.shieldObj!.activeSelf, "a picked-up shield breaks on the first enemy body");
+        Assert.True(health.playerCanTakeDamage);
+        Assert.NotNull(rammer);
+    }
+
+    [Theory]
+    [InlineData(CrashingType.EnemyDie, 60)]
+    [InlineData(CrashingType.PlayerDie, 1000)]
+    [InlineData(CrashingType.BothDie, 1000)]
+    public void Ramming_an_enemy_costs_its_crash_damage_or_the_whole_life_by_its_crash_type(CrashingType crashing, int lost)
+    {
+        using var kit = Battle([(0, -1, -1), (2, -1, -1)]);
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var first = kit.Active;
+        var health = kit.Health(first);
+        kit.Rammer(crashing);
+        kit.T.StepFrames(2);
+        Assert.Equal(1000 - lost, health.CurrentHP);
+    }
+
+    [Theory]
+    // fuel before the hit, low threshold and cut, full threshold and cut, damage in, damage out
+    [InlineData(0.2f, 0.3f, 0.25f, 1.0f, 0.1f, 40, 30)]
+    [InlineData(1.0f, 0.3f, 0.25f, 1.0f, 0.1f, 40, 36)]
+    [InlineData(0.5f, 0.3f, 0.25f, 1.0f, 0.1f, 40, 40)]
+    [InlineData(1.0f, 0f, 0f, 0f, 0f, 40, 40)]
+    public void Accessory_passives_cut_the_damage_taken_by_fuel(float fuel, float low, float lowCut, float full, float fullCut, int damage, int taken)
+    {
+        using var kit = Battle();
+        var health = kit.Health(kit.Active);
+        health.conditionDecreaseDamageTaken_FuelLow = low;
+        health.valueDamageTaken_FuelLow = lowCut;
+        health.conditionDecreaseDamageTaken_FuelFull = full;
+        health.valueDecreaseDamageTaken_FuelFull = fullCut;
+        health.CurrentHP = (int)(fuel * health.maxHP);
+        Assert.Equal(taken, health.CutDamage(damage));
+    }
+
+    [Theory]
+    [InlineData(new[] { 100 }, false, false)]
+    [InlineData(new[] { 100, 120 }, true, false)]
+    [InlineData(new[] { 100, 120, 140 }, true, true)]
+    public void Gun_ranks_fire_by_the_length_of_the_damage_list_with_their_own_damage(int[] damage, bool rank2, bool rank3)
+    {
+        using var kit = Battle(damage: damage);
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var aircraft = kit.Active;
+        var normal = Weapon(aircraft, "Normal").transform;
+        Assert.True(normal.Find("Rank1")!.gameObject.activeSelf);
+        Assert.Equal(rank2, normal.Find("Rank2L")!.gameObject.activeSelf);
+        Assert.Equal(rank3, normal.Find("Rank3R")!.gameObject.activeSelf);
+        var shots = aircraft.GetComponent<PlayerShotManager>()!;
+        Assert.Equal(100, shots.shotCtrls[0].shotList[0].shotObj!.damage);
+        if (rank3) Assert.Equal(140, shots.shotCtrls_3[0].shotList[0].shotObj!.damage);
+    }
+
+    [Fact]
+    public void The_guns_deal_their_damage_to_an_enemy_in_front()
+    {
+        using var kit = Battle(damage: [7]);
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var enemy = kit.Enemies.Spawn(kit.Enemies.Template<EnemyHitDame>(), kit.Active.transform.position + new Vector3(0, 3, 0));
+        kit.T.StepSeconds(0.5f);
+        long lost = 100 - enemy.CurrentHP;
+        Assert.True(lost > 0 && lost % 7 == 0, $"the enemy lost {lost}, not a multiple of the gun's 7");
+    }
+
+    [Fact]
+    public void Power_ups_switch_the_weapon_for_five_seconds_from_the_last_pickup_and_a_skill_ends_them()
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var aircraft = kit.Active;
+        void PickUp(string item) => EngineObject.Instantiate(Skyfront.Content.Templates.PlayerTemplates.Get(item), aircraft.transform.position, Quaternion.Identity);
+        PickUp("ItemPowerup");
+        kit.T.StepFrames(2);
+        Assert.True(Weapon(aircraft, "PowerUp").activeSelf);
+        kit.T.StepSeconds(3f);
+        PickUp("ItemPowerup");
+        kit.T.StepSeconds(4.5f);
+        Assert.True(Weapon(aircraft, "PowerUp").activeSelf, "the second pickup starts the five seconds over");
+        kit.T.StepSeconds(0.7f);
+        Assert.True(Weapon(aircraft, "Normal").activeSelf);
+
+        PickUp("ItemPowerup");
+        kit.T.StepFrames(2);
+        kit.Screen.useSkill();
+        kit.T.Step();
+        Assert.True(Weapon(aircraft, "Skill").activeSelf);
+        kit.T.StepSeconds(6.1f);
+        Assert.True(Weapon(aircraft, "Normal").activeSelf, "after the skill the normal weapon fires, not the power-up");
+        Assert.False(Weapon(aircraft, "PowerUp").activeSelf);
+    }
+
+    [Fact]
+    public void Pickups_heal_to_the_cap_count_coins_and_shield()
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var aircraft = kit.Active;
+        var health = kit.Health(aircraft);
+        void PickUp(string item) => EngineObject.Instantiate(Skyfront.Content.Templates.PlayerTemplates.Get(item), aircraft.transform.position, Quaternion.Identity);
+        int money = GameStatistic.Instance.money;
+        health.CurrentHP = 960;
+        PickUp("ItemHP");
+        kit.T.StepFrames(2);
+        Assert.Equal(1000, health.CurrentHP);
+        health.CurrentHP = 400;
+        PickUp("ItemHP");
+        kit.T.StepFrames(2);
+        Assert.Equal(600, health.CurrentHP);
+        foreach (var coin in new[] { "ItemMoney", "ItemBronze", "ItemSilver" }) PickUp(coin);
+        kit.T.StepFrames(2);
+        Assert.Equal(money + 3, GameStatistic.Instance.money);
+        PickUp("ItemShield");
+        kit.T.StepFrames(2);
+        var state = aircraft.GetComponent<PlayerState>()!;
+        Assert.True(state.shieldObj!.activeSelf);
+        kit.T.StepSeconds(state.itemActiveTime + 0.1f);
+        Assert.False(state.shieldObj.activeSelf);
+    }
+
+    [Fact]
+    public void Each_filled_slot_is_a_life_the_next_takes_over_and_the_last_loss_offers_a_revive_or_ends_the_battle()
+    {
+        // Slot 1 holds only a wingman: it is no life and its wingman is not made.
+        using var kit = Battle([(0, 4, -1), (-1, 9, -1), (2, -1, -1)]);
+        var spawner = kit.Spawner;
+        Assert.Equal([0, 2], spawner.listPlayerUser.Select(l => l.slot));
+        Assert.Single(spawner.listWingmanUser);
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var first = kit.Active;
+        var wingman = spawner.listWingmanUser[0];
+        Assert.True(wingman.activeSelf, "the wingman flies with its aircraft");
+
+        var firstShots = first.GetComponent<PlayerShotManager>()!;
+        firstShots.GetPowerUp();
+        kit.Health(first).HitDamage(5000);
+        kit.T.Step();
+        var second = kit.Active;
+        Assert.NotSame(first, second);
+        Assert.False(first.activeSelf);
+        Assert.False(wingman.activeSelf, "the wingman goes with its aircraft");
+        Assert.Contains("switch 2", kit.Journal);
+        Assert.Contains("playerDie", kit.Journal);
+        Assert.True(Weapon(second, "Normal").activeSelf, "the next life starts on its normal guns");
+
+        kit.Screen.refillCounter = 2;
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        kit.Health(second).HitDamage(5000);
+        kit.T.Step();
+        Assert.Contains("level Defeat", kit.Journal);
+        Assert.Contains("playerDieEnd", kit.Journal);
+        Assert.All(spawner.listPlayerUser, l => Assert.False(l.obj!.activeSelf));
+    }
+
+    [Fact]
+    public void Without_revives_used_the_last_loss_offers_one_and_a_revive_never_brings_back_the_last_life()
+    {
+        using var kit = Battle([(0, -1, -1), (2, -1, -1), (4, -1, -1), (5, -1, -1)]);
+        var spawner = kit.Spawner;
+        for (int life = 0; life < 4; life++)
+        {
+            kit.T.StepSeconds(AircraftKit.FlyIn);
+            kit.Health(kit.Active).HitDamage(5000);
+            kit.T.Step();
+        }
+        Assert.True(kit.T.Log.Contains("Show Extra: "), "the last loss opens the revive offer");
+        Assert.DoesNotContain("level Defeat", kit.Journal);
+        var revived = new HashSet<int>();
+        for (int i = 0; i < 60; i++)
+        {
+            spawner.ActiveExtraAircraft();
+            revived.Add(spawner.listPlayerUser.FindIndex(l => l.obj!.activeSelf));
+            spawner.DisableAirCraft();
+        }
+        Assert.DoesNotContain(3, revived);
+        Assert.Equal(4, spawner.numberPlayerUser);
+    }
+
+    [Theory]
+    [InlineData("Arena", 0)]
+    [InlineData("Protect3", 1)]
+    [InlineData("TryEquipment_mapsong", 0)]
+    public void The_scene_name_decides_the_loadout_and_a_scene_without_one_starts_cleanly(string scene, int lives)
+    {
+        using var kit = new AircraftKit(scene, loadout: [(2, -1, -1)]);
+        kit.T.StepSeconds(0.5f);
+        Assert.Equal(lives, kit.Spawner.totalPlayerUser);
+        Assert.Empty(kit.T.Log.Errors);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+using Skyfront.TestSupport;
+
+namespace Skyfront.Game.Tests.PlayerAircraft;
+
+public class TargetFindingTests
+{
+    private static GameObject Enemy(Vector3 at)
+    {
+        var go = new GameObject("enemy") { tag = "Enemy" };
+        go.transform.position = at;
+        return go;
+    }
+
+    private static FindEnemy Finder()
+    {
+        var go = new GameObject("gun mount");
+        go.SetActive(false);
+        var find = go.AddComponent<FindEnemy>();
+        var gun = new GameObject("gun");
+        gun.transform.SetParent(go.transform, false);
+        find.gun = gun;
+        go.SetActive(true);
+        return find;
+    }
+
+    [Theory]
+    // where the enemy is (none: no enemy), whether the gun shows
+    [InlineData(0f, 5f, true)]
+    [InlineData(-2f, 5f, true)]
+    [InlineData(5f, 0f, false)]
+    [InlineData(0f, -5f, false)]
+    [InlineData(float.NaN, 0f, false)]
+    public void The_gun_shows_only_while_the_target_is_within_the_forward_cone(float x, float y, bool shown)
+    {
+        using var t = new TestWorld();
+        if (!float.IsNaN(x)) Enemy(new Vector3(x, y, 0));
+        var find = Finder();
+        t.StepSeconds(0.6f);
+        Assert.Equal(shown, find.gun!.activeSelf);
+    }
+
+    [Fact]
+    public void A_live_target_is_kept_when_another_comes_closer_and_a_dead_one_is_replaced()
+    {
+        using var t = new TestWorld();
+        var far = Enemy(new Vector3(0, 6, 0));
+        var find = Finder();
+        t.StepSeconds(0.6f);
+        Assert.Same(far.transform, find.m_targetTransform);
+        Enemy(new Vector3(0, 1, 0));
+        t.StepSeconds(0.6f);
+        Assert.Same(far.transform, find.m_targetTransform);
+        far.SetActive(false);
+        t.Step();
+        Assert.False(find.gun!.activeSelf, "a dead target hides the gun at once");
+        t.StepSeconds(0.6f);
+        Assert.NotSame(far.transform, find.m_targetTransform);
+        Assert.True(find.gun.activeSelf);
+    }
+
+    [Fact]
+    public void Look_at_drops_a_target_that_leaves_its_range_and_takes_the_next_by_tag()
+    {
+        using var t = new TestWorld();
+        var first = Enemy(new Vector3(0, -5, 0));
+        var go = new GameObject("turret");
+        go.SetActive(false);
+        var look = go.AddComponent<LookAtEnemyToAngle>();
+        look.m_angle_max = new Vector2(120, 240);
+        look.isLookAtOnEnable = true;
+        var ctrl = new GameObject("shot controller");
+        look.m_shotCtrl = ctrl.transform;
+        go.SetActive(true);
+        Assert.Same(first.transform, look.m_targetTransform);
+        Assert.Equal(180f, look.m_angle, 2);
+        t.StepSeconds(0.5f);
+        Assert.NotEqual(Quaternion.Identity, ctrl.transform.rotation);
+
+        // Down and to the right: angle 250, out of range; the search by tag then finds the other enemy.
+        var second = Enemy(new Vector3(0, -3, 0));
+        first.transform.position = new Vector3(5, -1.8f, 0);
+        first.tag = "Untagged";
+        t.StepFrames(3);
+        Assert.Same(second.transform, look.m_targetTransform);
+
+        // An inactive target stays the target while its angle is in range.
+        look.m_targetTransform = second.transform;
+        second.SetActive(false);
+        t.StepFrames(3);
+        Assert.Same(second.transform, look.m_targetTransform);
+    }
+
+    [Fact]
+    public void Look_at_with_no_tagged_object_does_nothing()
+    {
+        using var t = new TestWorld();
+        var go = new GameObject("turret");
+        var look = go.AddComponent<LookAtEnemyToAngle>();
+        look.FindTarget();
+        t.StepFrames(3);
+        Assert.Null(look.m_targetTransform);
+    }
+}
