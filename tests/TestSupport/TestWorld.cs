@@ -49,8 +49,20 @@ public sealed class TestWorld : IDisposable
         throw new TimeoutException($"condition not met within {maxFrames} frames");
     }
 
+    /// <summary>
+    /// Destroys what the world still holds, so behaviours that listen to static events let go of them
+    /// in their OnDestroy as a scene unload would; a later test must not hear this one's objects.
+    /// </summary>
     public void Dispose()
     {
+        var previous = World.HasCurrent ? World.Current : null;
+        World.MakeCurrent();
+        foreach (var root in World.AllObjects(includeInactive: true).Where(o => o.transform.parent is null).ToList())
+        {
+            try { EngineObject.DestroyImmediate(root); }
+            catch (Exception e) { Log.Write(LogLevel.Exception, e.ToString()); }
+        }
+        if (previous is not null && !ReferenceEquals(previous, World)) previous.MakeCurrent();
         Debug.RemoveSink(Log);
     }
 }
