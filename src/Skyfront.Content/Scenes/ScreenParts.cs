@@ -92,4 +92,19 @@ internal static class ScreenParts
         localize.keyTerm = term;
         return label;
     }
+
+    /// <summary>A popup template filling the screen over a dark shade that takes the pointer.</summary>
+    public static (GameObject template, RectTransform rt) PopupTemplate(string name, float shade)
+    {
+        var template = GameObject.CreateTemplate(name);
+        var rt = template.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = rt.offsetMax = Vector2.Zero;
+        var image = template.AddComponent<Image>();
+        image.sprite = Sprites.Get(GameArt.White);
+        image.color = new Color(0, 0, 0, shade);
+        image.raycastTarget = true;
+        return (template, rt);
+    }
 }

@@ -1,8 +1,10 @@
 using Skyfront.Engine;
+using Skyfront.Progression;
+using Skyfront.Ui;
 
 namespace Skyfront.Hangar;
 
-/// <summary>The four loadout slots on the home page with the play button (their screen comes with the hangar); the menu's tutorials read the buttons.</summary>
+/// <summary>The loadout slots page: tapping an open slot makes it the current slot and opens the hangar upgrade screen; the menu's tutorials read the buttons.</summary>
 public class AircraftField : Behaviour
 {
     /// <summary>One slot's field: its select button.</summary>
@@ -14,4 +16,12 @@ public class AircraftField : Behaviour
 
     public SlotField[] slotFields = [];
     public Button? btnPlayGame;
+
+    /// <summary>An open slot becomes the current slot and the hangar upgrade screen opens on it.</summary>
+    public void SelectSlot(int index)
+    {
+        if (SlotHandler.Instance.GetSlot(index) is not { isUnlocked: true }) return;
+        SlotHandler.Instance.OpenSlot(index);
+        VistraManager.Instance?.OpenMenu(UINames.MenuUpgradeSlotManager);
+    }
 }
