@@ -24,6 +24,7 @@ public static class GameContent
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
+        Scenes.HangarDesignScenes.Register();
         Scenes.FrameworkDemoScene.Register();
     }
 }

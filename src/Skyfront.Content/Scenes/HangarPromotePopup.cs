@@ -19,22 +19,22 @@ internal static class HangarPromotePopup
         var panel = MenuScene.Framed(rt, "Panel", new Rect(60, 420, 960, 1100));
         SettingsPopup.Term(panel, "Title", new Rect(0, 980, 960, 100), "hangar_promote_title", 68, Accent, TextAnchor.MiddleCenter);
 
-        var cards = ScreenParts.Place(panel, "Cards", new Rect(480, 700, 1, 1));
+        var cards = ScreenParts.Place(panel, "Cards", new Rect(480, 740, 1, 1));
         var promote = template.AddComponent<UIPromote>();
         promote.rootItemInfoPromote = cards;
         promote.itemInfoPromotes[0] = Card(cards);
-        var arrow = ScreenParts.Place(panel, "Arrow", new Rect(440, 660, 80, 80));
+        var arrow = ScreenParts.Place(panel, "Arrow", new Rect(440, 700, 80, 80));
         ScreenParts.Label(arrow, ">>", 64, Accent);
 
         // Module counters with connectors down to the bar.
-        var ownFrame = MenuScene.Framed(panel, "BorderLocalModule", new Rect(120, 330, 220, 120));
+        var ownFrame = MenuScene.Framed(panel, "BorderLocalModule", new Rect(120, 290, 220, 120));
         promote.objBorderLocalModule = ownFrame;
         promote.uiInfoLocalModule = Counter(ownFrame);
-        var goldFrame = MenuScene.Framed(panel, "BorderGoldModule", new Rect(620, 330, 220, 120));
+        var goldFrame = MenuScene.Framed(panel, "BorderGoldModule", new Rect(620, 290, 220, 120));
         promote.objBorderGoldModule = goldFrame;
         promote.uiInfoGoldenModule = Counter(goldFrame);
 
-        var barHolder = ScreenParts.Place(panel, "Bars", new Rect(120, 220, 720, 50));
+        var barHolder = ScreenParts.Place(panel, "Bars", new Rect(120, 180, 720, 50));
         var golden = HangarScreen.Bar(barHolder, "SliderGoldModule", new Rect(0, 0, 720, 50), Golden, 0, 1);
         var own = HangarScreen.Bar(barHolder, "SliderLocalModule", new Rect(0, 0, 720, 50), Own, 0, 1);
         // Only the golden bar draws the track; the own bar lies on top of it.
@@ -43,7 +43,7 @@ internal static class HangarPromotePopup
         promote.sliderLocalModule = own;
         promote.txtProgressModule = ScreenParts.Label(ScreenParts.Place(barHolder, "TxtProgress", new Rect(0, 0, 720, 50)), "", 36, Ink);
 
-        promote.lineLocalModule = Line(panel, "LineLocalModule", new Rect(230, 270, 1, 1), Own, [new(0, 60), new(0, 0)]);
+        promote.lineLocalModule = Line(panel, "LineLocalModule", new Rect(230, 230, 1, 1), Own, [new(0, 60), new(0, 0)]);
         // Points 2 and 3 are moved to the middle of the golden part of the bar when the counts change.
         var goldLine = Line(goldFrame, "LineGoldModule", new Rect(110, 0, 1, 1), Golden, [new(0, 0), new(0, -30), new(-200, -30), new(-200, -60)]);
         promote.lineGoldModule = goldLine;
@@ -86,12 +86,12 @@ internal static class HangarPromotePopup
     {
         var rt = new GameObject("ItemInfoPromote").AddComponent<RectTransform>();
         rt.SetParent(parent, false);
-        rt.sizeDelta = new Vector2(360, 520);
+        rt.sizeDelta = new Vector2(360, 480);
         rt.localPosition = new Vector3(-230, 0, 0);
         var back = ScreenParts.Picture(rt, Sprites.Get(GameArt.Panel)!, Color.white);
         back.type = ImageType.Sliced;
         var card = rt.gameObject.AddComponent<ItemInfoPromote>();
-        var pictures = ScreenParts.Place(rt, "Pictures", new Rect(30, 170, 300, 300));
+        var pictures = ScreenParts.Place(rt, "Pictures", new Rect(40, 160, 280, 280));
         card.rectAnimAircrafts = Pictures(pictures, IconArt.Aircraft, IconArt.AircraftKinds);
         card.rectAnimWingmans = Pictures(pictures, IconArt.Wingman, IconArt.WingmanKinds);
         card.rectAnimDevices = Pictures(pictures, IconArt.Device, IconArt.DeviceKinds);
@@ -123,7 +123,7 @@ internal static class HangarPromotePopup
         var list = new RectTransform?[count];
         for (int k = 0; k < count; k++)
         {
-            var pic = ScreenParts.Place(parent, prefix + k, new Rect(0, 0, 300, 300));
+            var pic = ScreenParts.Place(parent, prefix + k, new Rect(0, 0, 280, 280));
             ScreenParts.Picture(pic, Sprites.Get(prefix + k)!, Color.white).preserveAspect = true;
             pic.gameObject.SetActive(false);
             list[k] = pic;

@@ -151,8 +151,9 @@ internal static class HangarScreen
         content.SetParent(view, false);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
+        content.pivot = new Vector2(0, 1);
         content.sizeDelta = new Vector2(0, 730);
+        content.anchoredPosition = Vector2.Zero;
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = SubItemShowIcon.sizeBoxItem;
         grid.spacing = new Vector2(40, 30);
