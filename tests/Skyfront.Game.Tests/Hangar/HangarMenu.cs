@@ -20,7 +20,12 @@ public sealed class HangarMenu : IDisposable
         W.StepFrames(10);
     }
 
-    public void Dispose() => W.Dispose();
+    /// <summary>Destroys everything first, so that the handlers' class-wide subscriptions end with this world.</summary>
+    public void Dispose()
+    {
+        foreach (var go in EngineObject.FindObjectsOfType<GameObject>(true)) EngineObject.DestroyImmediate(go);
+        W.Dispose();
+    }
 
     public UINewSlotUpgrade Screen => UINewSlotUpgrade.Instance;
 
