@@ -63,6 +63,7 @@ internal static class MenuScene
         var side = SideMenuPanel(popupCanvas);
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
+        if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
