@@ -30,18 +30,7 @@ internal static class HangarInfoPopup
         info.sliderSubRankPlanes = [HangarScreen.Bar(panel, "SliderSubRank", new Rect(200, 925, 600, 16), new Color(0.35f, 0.75f, 1f), 0, 10)];
 
         var description = ScreenParts.Place(panel, "Description", new Rect(60, 720, 880, 190));
-        description.gameObject.AddComponent<RectMask2D>();
-        var scroll = description.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var content = new GameObject("Content").AddComponent<RectTransform>();
-        content.SetParent(description, false);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0, 1);
-        content.sizeDelta = new Vector2(0, 80);
-        content.anchoredPosition = Vector2.Zero;
-        scroll.content = content;
-        scroll.viewport = description;
+        var (_, content) = ScreenParts.VerticalScroll(description, 80);
         info.descriptionContent = content;
         var text = ScreenParts.Label(ScreenParts.Stretch(content, "TxtDescription"), "", 36, Ink, TextAnchor.UpperLeft);
         text.horizontalOverflow = HorizontalWrapMode.Wrap;

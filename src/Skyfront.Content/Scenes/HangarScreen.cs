@@ -143,17 +143,7 @@ internal static class HangarScreen
     private static void Grid(RectTransform root, UINewSlotUpgrade screen)
     {
         var view = MenuScene.Framed(root, "ScrollViewShowIcon", new Rect(40, 30, 1000, 730));
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollMovementType.Clamped;
-        var content = new GameObject("Content").AddComponent<RectTransform>();
-        content.SetParent(view, false);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0, 1);
-        content.sizeDelta = new Vector2(0, 730);
-        content.anchoredPosition = Vector2.Zero;
+        var (scroll, content) = ScreenParts.VerticalScroll(view, 730);
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = SubItemShowIcon.sizeBoxItem;
         grid.spacing = new Vector2(40, 30);
@@ -162,8 +152,6 @@ internal static class HangarScreen
         grid.constraintCount = 3;
         var fitter = content.gameObject.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = FitMode.PreferredSize;
-        scroll.content = content;
-        scroll.viewport = view;
         screen.scrollViewShowIcon = scroll;
         screen.gridLayoutGroup = grid;
         screen.contentSizeFitter = fitter;
