@@ -25,6 +25,8 @@ public static class GameContent
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
+        Scenes.DesignSkeletonScene.Register();
+        Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
     }
 }

@@ -170,6 +170,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         if (c.texture is { } t)
         {
             var gpu = Upload(t);
+            if (c.wrap) Repeat(gpu);
             id = gpu.texture.Id;
             var size = new Vector2(t.width, t.height);
             if (c.cornerUvs)
@@ -245,11 +246,23 @@ internal sealed unsafe class DrawListPainter : IDisposable
         if (c.italic) Rlgl.PopMatrix();
     }
 
+    private static void Repeat(GpuTexture gpu)
+    {
+        if (gpu.repeat || gpu.flipped) return;
+        Raylib.SetTextureWrap(gpu.texture, TextureWrap.Repeat);
+        gpu.repeat = true;
+    }
+
     private void Line(in DrawCommand c)
     {
         if (c.points is null || c.pointCount < 2) return;
         int n = Math.Min(c.pointCount, c.points.Length);
         float k = UnitsToPixels(c.space);
+        if (c.texture is { } tex)
+        {
+            TexturedLine(in c, tex, n, k);
+            return;
+        }
         for (int i = 0; i + 1 < n; i++)
         {
             float t = c.gradient ? (i + 0.5f) / (n - 1) : 0f;
@@ -257,6 +270,76 @@ internal sealed unsafe class DrawListPainter : IDisposable
             var col = c.gradient ? EngineColor.Lerp(c.color, c.colorEnd, t) : c.color;
             Raylib.DrawLineEx(ToTarget(c.space, c.points[i]), ToTarget(c.space, c.points[i + 1]), MathF.Max(1f, w * k), ToRl(col));
         }
+    }
+
+    /// <summary>A line as one textured quad per segment; u runs along the line (stretched or per world unit), v across it.</summary>
+    private void TexturedLine(in DrawCommand c, EngineTexture tex, int n, float k)
+    {
+        var gpu = Upload(tex);
+        if (c.wrap) Repeat(gpu);
+        float total = 0f;
+        for (int i = 0; i + 1 < n; i++) total += Vector2.Distance(c.points![i], c.points[i + 1]);
+        if (total <= 0f) return;
+        var scale = c.uvScale == Vector2.Zero ? Vector2.One : c.uvScale;
+        float u0 = c.uv.x / tex.width, du = c.uv.width / tex.width;
+        float vTop = c.uv.y / tex.height, dv = c.uv.height / tex.height;
+        bool tile = c.textureMode == LineTextureMode.Tile;
+        float offsetU = c.uvOffset.X;
+        float U(float along) => u0 + du * ((tile ? along : along / total) * scale.X + offsetU);
+        float vA = vTop + dv * c.uvOffset.Y, vB = vTop + dv * (scale.Y + c.uvOffset.Y);
+        float dist = 0f;
+        Rlgl.SetTexture(gpu.texture.Id);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Vector2 a = c.points![i], b = c.points[i + 1];
+            float len = Vector2.Distance(a, b);
+            if (len <= 0f) continue;
+            float ta = c.gradient ? (float)i / (n - 1) : 0f, tb = c.gradient ? (float)(i + 1) / (n - 1) : 0f;
+            float wa = (c.gradient ? Mathf.Lerp(c.lineWidth, c.lineWidthEnd, ta) : c.lineWidth) * 0.5f;
+            float wb = (c.gradient ? Mathf.Lerp(c.lineWidth, c.lineWidthEnd, tb) : c.lineWidth) * 0.5f;
+            // Neighbouring segments share their corner points (mitred), so a bent line has no notch.
+            var sa = Miter(c.points, n, i) * wa;
+            var sb = Miter(c.points, n, i + 1) * wb;
+            var ca = ToRl(c.gradient ? EngineColor.Lerp(c.color, c.colorEnd, ta) : c.color);
+            var cb = ToRl(c.gradient ? EngineColor.Lerp(c.color, c.colorEnd, tb) : c.color);
+            var p0 = ToTarget(c.space, a + sa);
+            var p1 = ToTarget(c.space, a - sa);
+            var p2 = ToTarget(c.space, b - sb);
+            var p3 = ToTarget(c.space, b + sb);
+            float ua = U(dist), ub = U(dist + len);
+            dist += len;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+            Rlgl.TexCoord2f(ua, vA); Rlgl.Vertex2f(p0.X, p0.Y);
+            Rlgl.TexCoord2f(ua, vB); Rlgl.Vertex2f(p1.X, p1.Y);
+            Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+            Rlgl.TexCoord2f(ub, vB); Rlgl.Vertex2f(p2.X, p2.Y);
+            Rlgl.TexCoord2f(ub, vA); Rlgl.Vertex2f(p3.X, p3.Y);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The side offset of a strip at point i for a half width of 1: the segments' normals averaged and lengthened to keep the width (at most twice, at sharp bends).</summary>
+    private static Vector2 Miter(Vector2[] p, int n, int i)
+    {
+        static Vector2 Normal(Vector2 a, Vector2 b)
+        {
+            var d = b - a;
+            float l = d.Length();
+            return l > 0f ? new Vector2(-d.Y, d.X) / l : Vector2.Zero;
+        }
+        var before = i > 0 ? Normal(p[i - 1], p[i]) : Vector2.Zero;
+        var after = i + 1 < n ? Normal(p[i], p[i + 1]) : Vector2.Zero;
+        if (before == Vector2.Zero) return after;
+        if (after == Vector2.Zero) return before;
+        var m = before + after;
+        float ml = m.Length();
+        if (ml < 1e-4f) return after;
+        m /= ml;
+        float cos = Vector2.Dot(m, after);
+        return m / MathF.Max(cos, 0.5f);
     }
 
     private GpuTexture Upload(EngineTexture t)

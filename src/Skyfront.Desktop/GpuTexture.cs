@@ -7,4 +7,6 @@ internal sealed class GpuTexture
     public int version;
     /// <summary>A camera's render target: stored bottom-up and never uploaded from pixels.</summary>
     public bool flipped;
+    /// <summary>Sampled with repeat wrapping (set the first time a command asks for it).</summary>
+    public bool repeat;
 }

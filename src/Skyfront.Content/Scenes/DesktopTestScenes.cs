@@ -77,23 +77,7 @@ public static class DesktopTestScenes
     private static void BuildArtSheet()
     {
         MainCamera(new Color(0.3f, 0.32f, 0.36f, 1f));
-        var names = Sprites.Names().OrderBy(n => n, StringComparer.Ordinal).ToArray();
-        const int columns = 4;
-        for (int i = 0; i < names.Length; i++)
-        {
-            var sprite = Sprites.Get(names[i])!;
-            var pos = new Vector3(-3.4f + (i % columns) * 2.25f, 6.6f - (i / columns) * 2.4f, 0);
-            var r = new GameObject(names[i]).AddComponent<SpriteRenderer>();
-            r.sprite = sprite;
-            r.transform.position = pos;
-            // Fit into a 1.8-unit cell.
-            float fit = 1.8f / MathF.Max(sprite.bounds.X, sprite.bounds.Y);
-            r.transform.localScale = new Vector3(fit, fit, 1);
-            var label = new GameObject("lbl_" + names[i]).AddComponent<TextMesh>();
-            label.text = names[i];
-            label.fontSize = 0.28f;
-            label.transform.position = pos + new Vector3(0, -1.1f, 0);
-        }
+        new GameObject("artSheet").AddComponent<ArtSheetPages>();
     }
 
     private static void MainCamera(Color background)
@@ -101,6 +85,87 @@ public static class DesktopTestScenes
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().backgroundColor = background;
+    }
+
+    /// <summary>
+    /// Every registered sprite with its name, a page of 4 × 6 at a time in name order, each fitted into its
+    /// cell and its label shrunk to the cell's width, so nothing overlaps or is cut off. Right / Left arrows,
+    /// Page Down / Page Up, or a click on the right or left half turn the page.
+    /// </summary>
+    private sealed class ArtSheetPages : Behaviour
+    {
+        private const int Columns = 4, Rows = 6, PerPage = Columns * Rows;
+        private const float CellWidth = 9f / Columns, CellHeight = 2.42f, Top = 6.1f, Fit = 1.75f, LabelWidth = CellWidth - 0.15f;
+        private string[] names = [];
+        private readonly List<GameObject> shown = new();
+        private int page = -1;
+
+        private int Pages => Math.Max(1, (names.Length + PerPage - 1) / PerPage);
+
+        protected override void Start()
+        {
+            names = Sprites.Names().OrderBy(n => n, StringComparer.Ordinal).ToArray();
+            Show(0);
+        }
+
+        protected override void Update()
+        {
+            int turn = Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.PageDown) ? 1
+                : Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.PageUp) ? -1
+                : Input.GetMouseButtonDown(0) ? (Input.mousePosition.X >= Camera.ScreenWidth / 2f ? 1 : -1) : 0;
+            if (turn != 0) Show((page + turn + Pages) % Pages);
+        }
+
+        private void Show(int next)
+        {
+            if (next == page) return;
+            page = next;
+            foreach (var go in shown) Destroy(go);
+            shown.Clear();
+            Label("title", $"Art sheet: page {page + 1} of {Pages}, {names.Length} sprites (arrows or click to turn)", new Vector3(0, 7.55f, 0), 0.3f, 8.6f);
+            for (int k = 0; k < PerPage && page * PerPage + k < names.Length; k++)
+            {
+                string name = names[page * PerPage + k];
+                var sprite = Sprites.Get(name)!;
+                var centre = new Vector3(-4.5f + CellWidth * (k % Columns + 0.5f), Top - CellHeight * (k / Columns), 0);
+                var r = new GameObject(name).AddComponent<SpriteRenderer>();
+                r.sprite = sprite;
+                // Fit the sprite's bounds (whatever its pivot) into the picture part of the cell, centred.
+                float fit = Fit / MathF.Max(sprite.bounds.X, sprite.bounds.Y);
+                var offset = (sprite.pivot - new Vector2(0.5f, 0.5f)) * sprite.bounds * fit;
+                r.transform.position = centre + new Vector3(offset.X, offset.Y + 0.12f, 0);
+                r.transform.localScale = new Vector3(fit, fit, 1);
+                shown.Add(r.gameObject);
+                NameLabel(name, centre);
+            }
+        }
+
+        // One line where it fits; a long name breaks at the underscore nearest its middle into two.
+        private void NameLabel(string name, Vector3 centre)
+        {
+            const float size = 0.26f, twoLines = 0.24f;
+            if (FontMetrics.Current.Measure(name, size).X <= LabelWidth || name.IndexOf('_') < 0)
+            {
+                Label("lbl_" + name, name, centre + new Vector3(0, -1.0f, 0), size, LabelWidth);
+                return;
+            }
+            int cut = -1;
+            for (int i = 0; i < name.Length; i++)
+                if (name[i] == '_' && (cut < 0 || Math.Abs(i - name.Length / 2) < Math.Abs(cut - name.Length / 2))) cut = i;
+            Label("lbl_" + name, name[..(cut + 1)], centre + new Vector3(0, -0.93f, 0), twoLines, LabelWidth);
+            Label("lbl2_" + name, name[(cut + 1)..], centre + new Vector3(0, -1.2f, 0), twoLines, LabelWidth);
+        }
+
+        private void Label(string objectName, string text, Vector3 position, float size, float maxWidth)
+        {
+            var label = new GameObject(objectName).AddComponent<TextMesh>();
+            label.text = text;
+            // Long names get a smaller font rather than running into the next cell.
+            float width = FontMetrics.Current.Measure(text, size).X;
+            label.fontSize = width > maxWidth ? size * maxWidth / width : size;
+            label.transform.position = position;
+            shown.Add(label.gameObject);
+        }
     }
 
     /// <summary>Adds a plain canvas rectangle each frame, as the UI does.</summary>

@@ -14,6 +14,10 @@ internal static class UiShowcaseScene
 {
     public const string Name = "UiShowcase";
 
+    // Drawn in content/art/showcase.svg: a 48 × 48 button with a 6-pixel white frame round an orange face
+    // (16-pixel borders keep the frame thin at any size) and a gold coin.
+    public const string ButtonSprite = "showcase_button", CoinSprite = "showcase_coin";
+
     public static void Register() => SceneManager.Register(Name, (Scene scene) =>
     {
         var canvasGo = new GameObject("Canvas");
@@ -21,13 +25,13 @@ internal static class UiShowcaseScene
         canvasGo.AddComponent<CanvasScaler>();
         var root = canvasGo.transform;
 
-        var white = Solid(4, 4, Color.white);
+        var white = Sprites.Get(Art.GameArt.White)!;
         var backdrop = Box(root, "Backdrop", new Rect(0, 0, 1080, 1920), white, new Color(0.10f, 0.12f, 0.20f));
         backdrop.raycastTarget = false;
 
         Box(root, "Panel", Rect.MinMaxRect(90, 1300, 990, 1800), white, new Color(0.25f, 0.30f, 0.45f));
 
-        var button = Box(root, "btnPlay", Rect.MinMaxRect(290, 1380, 790, 1520), ButtonSprite(), Color.white);
+        var button = Box(root, "btnPlay", Rect.MinMaxRect(290, 1380, 790, 1520), Sprites.Get(ButtonSprite)!, Color.white);
         button.type = ImageType.Sliced;
         button.gameObject.AddComponent<Button>().targetGraphic = button;
         var label = Label(button.transform, "Label", new Rect(0, 0, 500, 140), "PLAY", 64);
@@ -65,7 +69,7 @@ internal static class UiShowcaseScene
         }
 
         var rich = Label(root, "RichLine", Rect.MinMaxRect(140, 200, 940, 300), "<color=#FFD700>1200</color> <sprite=0> <size=40>gold</size>", 80);
-        rich.spriteSheet = [Coin()];
+        rich.spriteSheet = [Sprites.Get(CoinSprite)!];
         rich.alignment = TextAnchor.MiddleLeft;
         rich.horizontalOverflow = HorizontalWrapMode.Overflow;
     });
@@ -87,41 +91,5 @@ internal static class UiShowcaseScene
         t.fontSize = size;
         t.raycastTarget = false;
         return t;
-    }
-
-    private static Sprite Solid(int w, int h, Color c)
-    {
-        var tex = new Texture2D(w, h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++) tex.SetPixel(x, y, c);
-        tex.Apply();
-        return new Sprite(tex, new Rect(0, 0, w, h), new Vector2(0.5f));
-    }
-
-    // 48 × 48: a 6-pixel white frame round an orange face; the 16-pixel borders keep the frame thin at any size.
-    private static Sprite ButtonSprite()
-    {
-        var tex = new Texture2D(48, 48);
-        for (int y = 0; y < 48; y++)
-            for (int x = 0; x < 48; x++)
-            {
-                bool frame = x < 6 || y < 6 || x >= 42 || y >= 42;
-                tex.SetPixel(x, y, frame ? Color.white : new Color(0.95f, 0.55f, 0.1f));
-            }
-        tex.Apply();
-        return new Sprite(tex, new Rect(0, 0, 48, 48), new Vector2(0.5f), 100f, new Vector4(16, 16, 16, 16));
-    }
-
-    private static Sprite Coin()
-    {
-        var tex = new Texture2D(32, 32);
-        for (int y = 0; y < 32; y++)
-            for (int x = 0; x < 32; x++)
-            {
-                float dx = x - 15.5f, dy = y - 15.5f;
-                tex.SetPixel(x, y, dx * dx + dy * dy <= 15f * 15f ? new Color(1f, 0.8f, 0.1f) : Color.clear);
-            }
-        tex.Apply();
-        return new Sprite(tex, new Rect(0, 0, 32, 32), new Vector2(0.5f));
     }
 }

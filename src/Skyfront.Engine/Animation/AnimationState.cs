@@ -28,8 +28,12 @@ public sealed class AnimationState
     {
         var clip = Find(animationName);
         if (clip is null) return null;
-        var entry = new TrackEntry(track, clip, loop, 0f);
-        if (GetCurrent(track) is { } old) Ended(old);
+        var entry = new TrackEntry(track, clip, loop, 0f) { MixDuration = data.DefaultMix };
+        if (GetCurrent(track) is { } old)
+        {
+            Ended(old);
+            MixFrom(entry, old);
+        }
         Put(track, entry);
         return entry;
     }
@@ -39,7 +43,7 @@ public sealed class AnimationState
     {
         var clip = Find(animationName);
         if (clip is null) return null;
-        var entry = new TrackEntry(track, clip, loop, MathF.Max(0f, delay));
+        var entry = new TrackEntry(track, clip, loop, MathF.Max(0f, delay)) { MixDuration = data.DefaultMix };
         var last = GetCurrent(track);
         if (last is null)
         {
@@ -84,6 +88,35 @@ public sealed class AnimationState
         End?.Invoke(e);
     }
 
+    private static void MixFrom(TrackEntry entry, TrackEntry old)
+    {
+        if (entry.MixDuration <= 0f) return;
+        // A mix interrupted by another one blends out from what the old entry showed last.
+        old.MixingFrom = null;
+        entry.MixingFrom = old;
+        entry.MixTime = 0f;
+    }
+
+    /// <summary>Poses the skeleton from its setup pose: each track over the ones below it, mixes blended in.</summary>
+    public void Apply(Skeleton skeleton)
+    {
+        skeleton.ResetPose();
+        for (int t = 0; t < tracks.Count; t++)
+        {
+            var e = tracks[t];
+            if (e is null) continue;
+            float alpha = e.Alpha;
+            if (e.MixingFrom is { } from)
+            {
+                float mix = e.MixDuration <= 0f ? 1f : Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f);
+                skeleton.Apply(from.Animation, from.AnimationTime, alpha);
+                skeleton.Apply(e.Animation, e.AnimationTime, alpha * mix);
+            }
+            else skeleton.Apply(e.Animation, e.AnimationTime, alpha);
+        }
+        skeleton.WritePose();
+    }
+
     internal void Update(float dt)
     {
         for (int t = 0; t < tracks.Count; t++)
@@ -91,6 +124,12 @@ public sealed class AnimationState
             var e = tracks[t];
             if (e is null) continue;
             float step = dt * TimeScale * e.TimeScale;
+            if (e.MixingFrom is { } fading)
+            {
+                e.MixTime += dt * TimeScale;
+                fading.TrackTime += dt * TimeScale * fading.TimeScale;
+                if (e.MixTime >= e.MixDuration) e.MixingFrom = null;
+            }
             if (!e.started)
             {
                 e.started = true;
@@ -125,6 +164,7 @@ public sealed class AnimationState
                 var next = e.next;
                 next.TrackTime = d <= 0f ? 0f : to - endAt;
                 Ended(e);
+                MixFrom(next, e);
                 tracks[t] = next;
             }
         }

@@ -2,8 +2,9 @@ namespace Skyfront.Engine;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/>: one current state whose clip time moves on by
-/// <c>deltaTime × speed</c> each frame, transitions on parameters, and animation events that call
-/// methods by name on the object's behaviours as the clip passes their times.
+/// <c>deltaTime × speed</c> each frame, transitions on parameters (cut or cross-faded), animation events
+/// that call methods by name on the object's behaviours as the clip passes their times, the states'
+/// behaviours, and the states' clips and blends applied to the object and its children.
 /// </summary>
 public sealed class Animator : Behaviour, IAnimated
 {
@@ -16,8 +17,14 @@ public sealed class Animator : Behaviour, IAnimated
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviourCopies = new(ReferenceEqualityComparer.Instance);
+    private ClipSampler? sampler;
+    private float[] blendWeights = new float[8];
     private AnimatorState? current;
     private float stateTime;
+    // The state being faded out, while a cross-fade runs.
+    private AnimatorState? previous;
+    private float previousTime, fadeElapsed, fadeDuration;
 
     public static int StringToHash(string name)
     {
@@ -31,17 +38,23 @@ public sealed class Animator : Behaviour, IAnimated
 
     public bool HasState(int layer, string stateName) => runtimeAnimatorController?.State(stateName) is not null;
 
-    /// <summary>Starts a state from a point in its clip (0..1); an unknown state is reported and ignored.</summary>
+    /// <summary>Starts a state from a point in its clip (0..1) at once; an unknown state is reported and ignored.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
     {
-        var s = runtimeAnimatorController?.State(stateName);
-        if (s is null)
-        {
-            Debug.LogWarning($"Animator on '{name}': no state named '{stateName}'");
-            return;
-        }
-        Enter(s, float.IsNaN(normalizedTime) ? 0f : normalizedTime * s.length);
+        var s = Find(stateName);
+        if (s is null) return;
+        Switch(s, float.IsNaN(normalizedTime) ? 0f : normalizedTime * s.length, 0f);
+        Sample();
     }
+
+    /// <summary>Fades from the current state into another over <paramref name="duration"/> seconds.</summary>
+    public void CrossFade(string stateName, float duration, int layer = -1, float normalizedTime = 0f)
+    {
+        var s = Find(stateName);
+        if (s is not null) Switch(s, normalizedTime * s.length, duration);
+    }
+
+    public bool IsInTransition(int layer) => previous is not null;
 
     public void SetTrigger(string trigger) => triggers.Add(trigger);
     public void ResetTrigger(string trigger) => triggers.Remove(trigger);
@@ -55,8 +68,17 @@ public sealed class Animator : Behaviour, IAnimated
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         if (current is null) EnterDefault();
-        if (current is null) return new AnimatorStateInfo("", 0f, 0f, false);
-        return new AnimatorStateInfo(current.name, stateTime / current.length, current.length, current.loop);
+        return Info(current, stateTime);
+    }
+
+    /// <summary>This animator's copy of a behaviour of the current state (or of any state), or null.</summary>
+    public T? GetBehaviour<T>() where T : StateMachineBehaviour
+    {
+        if (runtimeAnimatorController is null) return null;
+        foreach (var s in runtimeAnimatorController.States)
+            foreach (var b in Behaviours(s))
+                if (b is T t) return t;
+        return null;
     }
 
     /// <summary>Back to the default state at its start, with every parameter cleared.</summary>
@@ -67,6 +89,7 @@ public sealed class Animator : Behaviour, IAnimated
         floats.Clear();
         triggers.Clear();
         current = null;
+        previous = null;
         EnterDefault();
     }
 
@@ -83,18 +106,65 @@ public sealed class Animator : Behaviour, IAnimated
 
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step((unscaledTime ? unscaledDeltaTime : deltaTime) * speed);
 
+    private AnimatorState? Find(string stateName)
+    {
+        var s = runtimeAnimatorController?.State(stateName);
+        if (s is null) Debug.LogWarning($"Animator on '{name}': no state named '{stateName}'");
+        return s;
+    }
+
+    private static AnimatorStateInfo Info(AnimatorState? s, float time) =>
+        s is null ? new AnimatorStateInfo("", 0f, 0f, false) : new AnimatorStateInfo(s.name, time / s.length, s.length, s.loop);
+
+    private StateMachineBehaviour[] Behaviours(AnimatorState s)
+    {
+        if (s.behaviours.Count == 0) return Array.Empty<StateMachineBehaviour>();
+        if (behaviourCopies.TryGetValue(s, out var copies)) return copies;
+        copies = new StateMachineBehaviour[s.behaviours.Count];
+        for (int i = 0; i < copies.Length; i++) copies[i] = s.behaviours[i].Copy();
+        behaviourCopies[s] = copies;
+        return copies;
+    }
+
     private void EnterDefault()
     {
         var c = runtimeAnimatorController;
-        if (c?.defaultState is { } d && c.State(d) is { } s) Enter(s, 0f);
+        if (c?.defaultState is { } d && c.State(d) is { } s) Switch(s, 0f, 0f);
     }
 
-    private void Enter(AnimatorState s, float at)
+    /// <summary>Makes <paramref name="s"/> current: a cut leaves the old state at once, a fade keeps it blending out.</summary>
+    private void Switch(AnimatorState s, float at, float fade)
     {
+        if (previous is not null) Exit(previous, previousTime);
+        previous = null;
+        var old = current;
+        float oldTime = stateTime;
+        if (old is not null && fade > 0f)
+        {
+            previous = old;
+            previousTime = oldTime;
+            fadeElapsed = 0f;
+            fadeDuration = fade;
+        }
+        else if (old is not null) Exit(old, oldTime);
         current = s;
         stateTime = at;
+        foreach (var b in Behaviours(s))
+        {
+            try { b.OnStateEnter(this, Info(s, at), 0); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
         // Events at the clip's start fire on entry from the start.
-        if (at <= 0f) FireBetween(s, float.NegativeInfinity, 0f);
+        if (at <= 0f && current == s) FireBetween(s, float.NegativeInfinity, 0f);
+    }
+
+    private void Exit(AnimatorState s, float time)
+    {
+        foreach (var b in Behaviours(s))
+        {
+            try { b.OnStateExit(this, Info(s, time), 0); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
     }
 
     private void Step(float dt)
@@ -103,7 +173,35 @@ public sealed class Animator : Behaviour, IAnimated
         if (current is null) EnterDefault();
         TryTransition();
         var s = current;
-        if (s is null || dt <= 0f) return;
+        if (s is null) return;
+        if (dt > 0f) Advance(s, dt * s.speed);
+        if (previous is not null)
+        {
+            previousTime += dt * previous.speed;
+            fadeElapsed += dt;
+        }
+        Sample();
+        if (previous is { } p) UpdateBehaviours(p, previousTime);
+        if (current is { } c) UpdateBehaviours(c, stateTime);
+        if (previous is { } fading && fadeElapsed >= fadeDuration)
+        {
+            previous = null;
+            Exit(fading, previousTime);
+        }
+    }
+
+    private void UpdateBehaviours(AnimatorState s, float time)
+    {
+        var list = Behaviours(s);
+        for (int i = 0; i < list.Length; i++)
+        {
+            try { list[i].OnStateUpdate(this, Info(s, time), 0); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    private void Advance(AnimatorState s, float dt)
+    {
         float from = stateTime, to = stateTime + dt;
         if (s.loop)
         {
@@ -111,7 +209,7 @@ public sealed class Animator : Behaviour, IAnimated
             float t = from;
             while (t < to)
             {
-                float lapStart = MathF.Floor(t / s.length) * s.length;
+                float lapStart = LapStart(t, s.length);
                 float end = MathF.Min(to, lapStart + s.length);
                 float localFrom = t == from ? t - lapStart : float.NegativeInfinity;
                 if (!FireBetween(s, localFrom, end - lapStart)) return;
@@ -124,11 +222,45 @@ public sealed class Animator : Behaviour, IAnimated
             float end = MathF.Min(to, s.length);
             if (!FireBetween(s, from, end)) return;
             stateTime = end;
-            if (to >= s.length && s.next is { } next && runtimeAnimatorController.State(next) is { } ns) Enter(ns, 0f);
+            if (to >= s.length && s.next is { } next && runtimeAnimatorController!.State(next) is { } ns) Switch(ns, 0f, 0f);
         }
     }
 
-    /// <summary>Fires the events in (from, to]; false when one of them switched the state.</summary>
+    /// <summary>
+    /// The start of the lap that time <paramref name="t"/> is in. Rounding can put a time that ends a lap a
+    /// hair below the next multiple, which would make that lap end where it started and never move on.
+    /// </summary>
+    internal static float LapStart(float t, float length)
+    {
+        float lapStart = MathF.Floor(t / length) * length;
+        return lapStart + length <= t ? lapStart + length : lapStart;
+    }
+
+    /// <summary>Applies the current state's picture, and the one being faded out, to the object.</summary>
+    private void Sample()
+    {
+        if (current?.motion is null && previous?.motion is null) return;
+        sampler ??= new ClipSampler(this);
+        float w = previous is null || fadeDuration <= 0f ? 1f : Mathf.Clamp01(fadeElapsed / fadeDuration);
+        if (previous is not null) AddMotion(previous.motion, previousTime, 1f - w);
+        if (current is not null) AddMotion(current.motion, stateTime, w);
+        sampler.Apply();
+    }
+
+    private void AddMotion(Motion? motion, float time, float weight)
+    {
+        if (motion is AnimationClip clip) sampler!.Add(clip, time, weight);
+        else if (motion is BlendTree tree)
+        {
+            int n = tree.children.Count;
+            if (blendWeights.Length < n) blendWeights = new float[n];
+            var weights = blendWeights.AsSpan(0, n);
+            tree.Weights(GetFloat(tree.parameter), weights);
+            for (int i = 0; i < n; i++) sampler!.Add(tree.children[i].clip, time, weights[i] * weight);
+        }
+    }
+
+    /// <summary>Fires the state's and its clip's events in (from, to]; false when one of them switched the state.</summary>
     private bool FireBetween(AnimatorState s, float from, float to)
     {
         var events = s.events;
@@ -138,27 +270,20 @@ public sealed class Animator : Behaviour, IAnimated
                 events.Sort(static (a, b) => a.time.CompareTo(b.time));
                 break;
             }
+        if (!FireList(s, events, from, to)) return false;
+        return s.motion is not AnimationClip clip || FireList(s, clip.events, from, to);
+    }
+
+    private bool FireList(AnimatorState s, List<AnimationEvent> events, float from, float to)
+    {
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
             if (e.time <= from || e.time > to) continue;
-            Fire(e);
+            AnimationEventSender.Send(gameObject, e);
             if (current != s) return false;
         }
         return true;
-    }
-
-    private void Fire(AnimationEvent e)
-    {
-        var args = e.parameter is null ? Array.Empty<object?>() : new[] { e.parameter };
-        bool received = false;
-        foreach (var b in gameObject.GetComponents<Behaviour>())
-        {
-            if (b is Animator || MethodInvoker.Find(b.GetType(), e.functionName, args.Length) is null) continue;
-            received = true;
-            MethodInvoker.TryInvoke(b, e.functionName, args);
-        }
-        if (!received) Debug.LogWarning($"Animation event '{e.functionName}' on '{name}' has no receiver");
     }
 
     private void TryTransition()
@@ -170,7 +295,7 @@ public sealed class Animator : Behaviour, IAnimated
             if (current is not null && t.to == current.name && t.from is null && t.trigger is null) continue;
             if (!Holds(t)) continue;
             if (t.trigger is not null) triggers.Remove(t.trigger);
-            if (c.State(t.to) is { } s) Enter(s, 0f);
+            if (c.State(t.to) is { } s) Switch(s, 0f, t.duration);
             return;
         }
     }
@@ -181,6 +306,7 @@ public sealed class Animator : Behaviour, IAnimated
         if (t.boolName is not null && GetBool(t.boolName) != t.boolValue) return false;
         if (t.intName is not null && GetInteger(t.intName) != t.intValue) return false;
         if (t.floatName is not null && (t.floatGreater ? GetFloat(t.floatName) <= t.floatThreshold : GetFloat(t.floatName) >= t.floatThreshold)) return false;
-        return t.trigger is not null || t.boolName is not null || t.intName is not null || t.floatName is not null;
+        if (t.exitTime is { } exit && (current is null || stateTime / current.length < exit)) return false;
+        return t.trigger is not null || t.boolName is not null || t.intName is not null || t.floatName is not null || t.exitTime is not null;
     }
 }

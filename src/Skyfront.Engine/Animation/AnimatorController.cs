@@ -19,6 +19,15 @@ public sealed class AnimatorController : Asset
         return s;
     }
 
+    /// <summary>A state that plays a clip (looping as the clip says) or a blend tree (looping).</summary>
+    public AnimatorState AddState(string stateName, Motion motion, string? next = null)
+    {
+        var s = new AnimatorState(stateName, motion, motion is not AnimationClip c || c.loop) { next = next };
+        states[stateName] = s;
+        defaultState ??= stateName;
+        return s;
+    }
+
     public AnimatorController AddEvent(string stateName, float time, string functionName, object? parameter = null)
     {
         State(stateName)!.events.Add(new AnimationEvent(time, functionName, parameter));

@@ -1,10 +1,12 @@
 namespace Skyfront.Engine;
 
 /// <summary>
-/// Plays a <see cref="SkeletonData"/>: builds the bones under a child "Skeleton" object on first use,
-/// runs the animation state each frame, and tells listeners after every update.
+/// Plays and draws a <see cref="SkeletonData"/> in the world: builds the bones under a child "Skeleton"
+/// object on first use, runs the animation state each frame, poses the bones, tells listeners after
+/// every update, and draws each slot's attachment in draw order with the skeleton's tint (and the
+/// material's hit flash, like any renderer).
 /// </summary>
-public sealed class SkeletonAnimation : Behaviour, IAnimated
+public sealed class SkeletonAnimation : Renderer, IAnimated
 {
     public SkeletonData? skeletonData;
     public string? initialSkinName;
@@ -87,7 +89,20 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated
         if (!valid) return;
         EnsureBuilt();
         stateField!.Update(dt * timeScale);
+        stateField.Apply(skeletonField!);
         UpdateComplete?.Invoke(this);
+    }
+
+    /// <summary>Set while a <see cref="SkeletonGraphic"/> draws this skeleton on its canvas instead.</summary>
+    internal SkeletonGraphic? canvasGraphic;
+
+    internal override void Emit(DrawList list)
+    {
+        if (skeletonField is null || (canvasGraphic is not null && canvasGraphic)) return;
+        int first = skeletonField.Emit(list, Color.white);
+        // Slots keep their insertion order: one depth for the whole skeleton.
+        float depth = transform.position.Z;
+        for (int i = first; i < list.Count; i++) Stamp(ref list.Raw(i), depth);
     }
 
     private void EnsureBuilt()
@@ -97,7 +112,12 @@ public sealed class SkeletonAnimation : Behaviour, IAnimated
         var root = new GameObject("Skeleton");
         root.transform.SetParent(transform, false);
         skeletonField = new Skeleton(data, root.transform, initialSkinName);
+        if (canvasGraphic is not null && canvasGraphic) skeletonField.UnitScale = canvasGraphic.pixelsPerUnit;
         stateField = new AnimationState(data);
-        if (!string.IsNullOrEmpty(startingAnimation)) stateField.SetAnimation(0, startingAnimation, loop);
+        if (!string.IsNullOrEmpty(startingAnimation))
+        {
+            stateField.SetAnimation(0, startingAnimation, loop);
+            stateField.Apply(skeletonField);
+        }
     }
 }

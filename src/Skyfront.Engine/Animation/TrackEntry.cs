@@ -23,6 +23,14 @@ public sealed class TrackEntry
     /// <summary>Time inside the clip (wrapped when looping).</summary>
     public float AnimationTime => Animation.Duration <= 0f ? 0f : Loop ? TrackTime % Animation.Duration : MathF.Min(TrackTime, Animation.Duration);
 
+    /// <summary>How strongly this track's pose covers the tracks below it (0..1).</summary>
+    public float Alpha { get; set; } = 1f;
+    /// <summary>Seconds over which this entry blends in from the one it replaced.</summary>
+    public float MixDuration { get; set; }
+    public float MixTime { get; internal set; }
+    /// <summary>The entry being blended out while this one blends in (null once the mix is done).</summary>
+    public TrackEntry? MixingFrom { get; internal set; }
+
     internal TrackEntry? next;
     internal bool started;
 

@@ -48,6 +48,37 @@ public struct Color : IEquatable<Color>
         return true;
     }
 
+    /// <summary>A colour from hue, saturation and value, each 0..1 (hue 0 and 1 are red).</summary>
+    public static Color HSVToRGB(float h, float s, float v)
+    {
+        h = Mathf.Repeat(h, 1f) * 6f;
+        s = Mathf.Clamp01(s);
+        v = Mathf.Clamp01(v);
+        float i = MathF.Floor(h), f = h - i;
+        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
+        return ((int)i % 6) switch
+        {
+            0 => new Color(v, t, p, 1),
+            1 => new Color(q, v, p, 1),
+            2 => new Color(p, v, t, 1),
+            3 => new Color(p, q, v, 1),
+            4 => new Color(t, p, v, 1),
+            _ => new Color(v, p, q, 1),
+        };
+    }
+
+    /// <summary>Hue, saturation and value (each 0..1) of a colour.</summary>
+    public static void RGBToHSV(Color c, out float h, out float s, out float v)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b)), d = max - min;
+        v = max;
+        s = max <= 0f ? 0f : d / max;
+        if (d <= 0f) h = 0f;
+        else if (max == c.r) h = Mathf.Repeat((c.g - c.b) / d, 6f) / 6f;
+        else if (max == c.g) h = ((c.b - c.r) / d + 2f) / 6f;
+        else h = ((c.r - c.g) / d + 4f) / 6f;
+    }
+
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     public readonly bool Equals(Color o) => r == o.r && g == o.g && b == o.b && a == o.a;

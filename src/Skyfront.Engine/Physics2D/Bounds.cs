@@ -27,6 +27,8 @@ public struct Bounds : IEquatable<Bounds>
     public readonly bool Contains(Vector3 p) =>
         p.X >= center.X - extents.X && p.X <= center.X + extents.X && p.Y >= center.Y - extents.Y && p.Y <= center.Y + extents.Y;
 
+    public readonly bool Contains(Vector2 p) => Contains(new Vector3(p, 0f));
+
     public readonly bool Intersects(Bounds o) =>
         MathF.Abs(center.X - o.center.X) <= extents.X + o.extents.X && MathF.Abs(center.Y - o.center.Y) <= extents.Y + o.extents.Y;
 

@@ -26,6 +26,8 @@ public struct DrawCommand
     /// <summary>When set, the quad's corners take <see cref="uv0"/>..<see cref="uv3"/> (texture pixels, same corner order) instead of <see cref="uv"/>; used for non-rectangular pieces such as radial fills. <see cref="uv"/> still holds their bounds.</summary>
     public bool cornerUvs;
     public Vector2 uv0, uv1, uv2, uv3;
+    /// <summary>The texture repeats past its edges (scrolling and tiled materials) instead of stopping there.</summary>
+    public bool wrap;
     public Color color;
     /// <summary>A per-renderer effect amount (for example a white hit flash, 0..1).</summary>
     public float flash;
@@ -46,6 +48,11 @@ public struct DrawCommand
     public bool gradient;
     public float lineWidthEnd;
     public Color colorEnd;
+
+    /// <summary>Lines only: how a line's <see cref="texture"/> (its <see cref="uv"/> region) runs along it.</summary>
+    public LineTextureMode textureMode;
+    /// <summary>Lines only: the texture's offset and tiling (u along the line, v across it).</summary>
+    public Vector2 uvOffset, uvScale;
 
     public bool clipped;
     public Rect clip;

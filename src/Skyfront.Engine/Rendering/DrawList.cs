@@ -64,6 +64,9 @@ public sealed class DrawList
         c.sequence = seq;
     }
 
+    /// <summary>The i-th command in insertion order, for a component that stamps what it just added.</summary>
+    internal ref DrawCommand Raw(int i) => ref items[i];
+
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>
     public void Sort()
     {

@@ -17,6 +17,8 @@ public class LineRenderer : Renderer
     /// <summary>Points are world positions; when false they are local to the transform.</summary>
     public bool useWorldSpace = true;
     public bool loop;
+    /// <summary>How the material's <see cref="Material.mainTexture"/> runs along the line (none: a plain colour).</summary>
+    public LineTextureMode textureMode;
 
     public int positionCount
     {
@@ -71,6 +73,15 @@ public class LineRenderer : Renderer
             z += p.Z;
         }
         if (closed) buffer[n] = buffer[0];
-        AddStrip(list, buffer, total, z / n, startWidth * widthMultiplier, endWidth * widthMultiplier, startColor, endColor);
+        ref var c = ref AddStrip(list, buffer, total, z / n, startWidth * widthMultiplier, endWidth * widthMultiplier, startColor, endColor);
+        if (DrawMaterial is { mainTexture: { } tex } mat)
+        {
+            c.texture = tex;
+            c.uv = new Rect(0, 0, tex.width, tex.height);
+            c.textureMode = textureMode;
+            c.uvOffset = mat.mainTextureOffset;
+            c.uvScale = mat.mainTextureScale;
+            c.wrap = textureMode == LineTextureMode.Tile || mat.MovesTexture;
+        }
     }
 }

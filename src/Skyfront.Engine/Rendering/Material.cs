@@ -18,13 +18,22 @@ public sealed class Material : Asset
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         mainTextureOffset = source.mainTextureOffset;
         mainTextureScale = source.mainTextureScale;
+        mainTexture = source.mainTexture;
     }
+
+    /// <summary>The texture lines draw along their length (sprites bring their own).</summary>
+    public Texture2D? mainTexture { get; set; }
+
+    /// <summary>True when offset or tiling moves the texture, so quads sample it with repeat wrapping.</summary>
+    internal bool MovesTexture => mainTextureOffset != System.Numerics.Vector2.Zero || mainTextureScale != System.Numerics.Vector2.One;
 
     /// <summary>Cached flash amount so drawing needs no lookup.</summary>
     internal float fill;
 
+    /// <summary>Moves the texture under the quad, in texture units (0..1 is one whole texture; y up).</summary>
     public System.Numerics.Vector2 mainTextureOffset { get; set; }
 
+    /// <summary>Repeats of the texture across the quad (tiling).</summary>
     public System.Numerics.Vector2 mainTextureScale { get; set; } = System.Numerics.Vector2.One;
 
     public void SetFloat(string property, float value)

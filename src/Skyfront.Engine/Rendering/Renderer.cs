@@ -52,6 +52,9 @@ public abstract class Renderer : Behaviour
 
     internal float FlashAmount => (ownMaterial ?? shared)?.fill ?? 0f;
 
+    /// <summary>The material drawing uses, without making a copy.</summary>
+    internal Material? DrawMaterial => ownMaterial ?? shared;
+
     internal override void OnEngineEnable() => RenderSystem.Of(World.Current).renderers.Add(this);
 
     internal override void OnEngineDisable() => RenderSystem.Of(World.Current).renderers.Remove(this);
@@ -60,7 +63,7 @@ public abstract class Renderer : Behaviour
     internal abstract void Emit(DrawList list);
 
     /// <summary>Adds a line strip whose width and colour run from the first point to the last.</summary>
-    internal void AddStrip(DrawList list, System.Numerics.Vector2[] points, int count, float depth,
+    internal ref DrawCommand AddStrip(DrawList list, System.Numerics.Vector2[] points, int count, float depth,
         float startWidth, float endWidth, Color startColor, Color endColor)
     {
         ref var c = ref list.Add();
@@ -73,6 +76,7 @@ public abstract class Renderer : Behaviour
         c.gradient = true;
         c.lineWidthEnd = endWidth;
         c.colorEnd = endColor;
+        return ref c;
     }
 
     /// <summary>Fills the keys shared by every command of this renderer.</summary>

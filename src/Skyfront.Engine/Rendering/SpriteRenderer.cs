@@ -30,22 +30,44 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
         var s = sprite;
         if (s is null || color.a <= 0f) return;
         var m = transform.localToWorldMatrix;
+        ref var c = ref list.Add();
+        Stamp(ref c, m.M43);
+        c.kind = DrawKind.Quad;
+        Place(ref c, s, m, flipX, flipY);
+        if (DrawMaterial is { MovesTexture: true } mat) MoveTexture(ref c, s.rect, mat.mainTextureOffset, mat.mainTextureScale);
+        c.color = color;
+        c.grey = grey;
+    }
+
+    /// <summary>
+    /// Corner UVs for a texture moved by offset and tiling: corner (u, v) in 0..1 (v up) samples
+    /// (u × scale.x + offset.x, v × scale.y + offset.y) of the sprite's rectangle, repeating past its edges.
+    /// </summary>
+    internal static void MoveTexture(ref DrawCommand c, Rect r, Vector2 offset, Vector2 scale)
+    {
+        Vector2 At(float u, float v) => new(r.x + (u * scale.X + offset.X) * r.width, r.y + (1f - (v * scale.Y + offset.Y)) * r.height);
+        c.cornerUvs = true;
+        c.wrap = true;
+        c.uv0 = At(0, 0);
+        c.uv1 = At(1, 0);
+        c.uv2 = At(1, 1);
+        c.uv3 = At(0, 1);
+    }
+
+    /// <summary>Puts a sprite's quad through a matrix: corners by pivot and size, texture and UV rectangle.</summary>
+    internal static void Place(ref DrawCommand c, Sprite s, in Matrix4x4 m, bool flipX, bool flipY)
+    {
         float w = s.rect.width / s.pixelsPerUnit, h = s.rect.height / s.pixelsPerUnit;
         float x0 = -s.pivot.X * w, x1 = x0 + w;
         float y0 = -s.pivot.Y * h, y1 = y0 + h;
         if (flipX) (x0, x1) = (-x0, -x1);
         if (flipY) (y0, y1) = (-y0, -y1);
-        ref var c = ref list.Add();
-        Stamp(ref c, m.M43);
-        c.kind = DrawKind.Quad;
         c.p0 = Corner(m, x0, y0);
         c.p1 = Corner(m, x1, y0);
         c.p2 = Corner(m, x1, y1);
         c.p3 = Corner(m, x0, y1);
         c.texture = s.texture;
         c.uv = s.rect;
-        c.color = color;
-        c.grey = grey;
     }
 
     internal static Vector2 Corner(in Matrix4x4 m, float x, float y) =>

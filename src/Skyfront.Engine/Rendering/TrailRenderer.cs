@@ -67,6 +67,12 @@ public sealed class TrailRenderer : Renderer
 
     public void Clear() => count = 0;
 
+    /// <summary>Moves every recorded point by a step (a trail left on a scrolling background).</summary>
+    public void ShiftPositions(Vector3 step)
+    {
+        for (int i = 0; i < count; i++) points[i] += step;
+    }
+
     protected override void OnDisable() => Clear();
 
     internal override void Emit(DrawList list)

@@ -34,7 +34,7 @@ public class HUDManager : Behaviour
 
     public void ChangeColor(Image image)
     {
-        image.color = HsvColor(GameRandom.value, GameRandom.value, GameRandom.value);
+        image.color = Color.HSVToRGB(GameRandom.value, GameRandom.value, GameRandom.value);
     }
 
     public void ChangeMoveMode(Text text)
@@ -43,20 +43,5 @@ public class HUDManager : Behaviour
         if (move is null) return;
         move.moveMode = move.moveMode == MoveMode.Touch ? MoveMode.Relative : MoveMode.Touch;
         text.text = move.moveMode.ToString();
-    }
-
-    private static Color HsvColor(float h, float s, float v)
-    {
-        float i = MathF.Floor(h * 6f), f = h * 6f - i;
-        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
-        return ((int)i % 6) switch
-        {
-            0 => new Color(v, t, p, 1),
-            1 => new Color(q, v, p, 1),
-            2 => new Color(p, v, t, 1),
-            3 => new Color(p, q, v, 1),
-            4 => new Color(t, p, v, 1),
-            _ => new Color(v, p, q, 1),
-        };
     }
 }

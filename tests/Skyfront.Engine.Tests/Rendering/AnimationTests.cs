@@ -196,4 +196,130 @@ public class AnimationTests : IDisposable
         Assert.False(sa.skeleton.SetSkin("E9"));
         Assert.Equal("E2", sa.skeleton.Skin);
     }
+
+    private static Sprite Part(string name, int w = 100, int h = 100) =>
+        new(new Texture2D(w, h) { name = name }, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f)) { name = name };
+
+    /// <summary>An arm of two bones: the shoulder turns 0→90° over a second, the elbow sits 2 units out and slides 1 further.</summary>
+    private static SkeletonData Arm()
+    {
+        var data = new SkeletonData("arm");
+        data.Bones.Add(new BoneData("shoulder", null, new Vector2(0, 1)));
+        data.Bones.Add(new BoneData("elbow", "shoulder", new Vector2(2, 0)));
+        data.Slots.Add(new SlotData("upper", "shoulder", "plain"));
+        data.Slots.Add(new SlotData("hand", "elbow", "plain") { Color = new Color(1, 1, 1, 0.5f) });
+        data.AddAttachment("default", "upper", "plain", Part("upper"));
+        data.AddAttachment("default", "hand", "plain", Part("hand"), new Vector2(0.5f, 0));
+        data.AddAttachment("red", "hand", "plain", Part("hand_red"), new Vector2(0.5f, 0));
+        data.AddAnimation(new SkeletonClip("swing", 1f)
+            .Bone("shoulder", ClipProperty.Rotation, new ClipKey(0, 0), new ClipKey(1, 90))
+            .Bone("elbow", ClipProperty.PositionX, new ClipKey(0, 2), new ClipKey(1, 3))
+            .Attachments("hand", (0f, "plain"), (0.75f, null)));
+        return data;
+    }
+
+    public static TheoryData<float, float, float, float, float> BoneCases => new()
+    {
+        // time → shoulder world (x, y) and elbow world (x, y); the skeleton's object sits at (10, 0).
+        { 0f, 10f, 1f, 12f, 1f },
+        { 0.5f, 10f, 1f, 10f + 2.5f * 0.70710677f, 1f + 2.5f * 0.70710677f },
+        { 0.999999f, 10f, 1f, 10f, 4f },
+        { 1f, 10f, 1f, 12f, 1f }, // a full lap shows the start again
+        { 1.5f, 10f, 1f, 10f + 2.5f * 0.70710677f, 1f + 2.5f * 0.70710677f }, // looping: half way again
+    };
+
+    [Theory]
+    [MemberData(nameof(BoneCases))]
+    public void Keyed_bones_are_placed_in_the_world_at_each_time(float time, float sx, float sy, float ex, float ey)
+    {
+        var sa = new GameObject("arm").AddComponent<SkeletonAnimation>();
+        sa.transform.position = new Vector3(10, 0, 0);
+        sa.skeletonData = Arm();
+        sa.AnimationState.SetAnimation(0, "swing", true);
+        sa.Update(time);
+        var shoulder = sa.skeleton.FindBone("shoulder")!.WorldPosition;
+        var elbow = sa.skeleton.FindBone("elbow")!.WorldPosition;
+        Assert.Equal(sx, shoulder.X, 3);
+        Assert.Equal(sy, shoulder.Y, 3);
+        Assert.Equal(ex, elbow.X, 3);
+        Assert.Equal(ey, elbow.Y, 3);
+    }
+
+    [Fact]
+    public void A_skeleton_draws_its_slots_in_draw_order_with_skin_tint_mirror_and_keyed_attachments()
+    {
+        var sa = new GameObject("arm").AddComponent<SkeletonAnimation>();
+        sa.skeletonData = Arm();
+        sa.sortingOrder = 7;
+        sa.AnimationState.SetAnimation(0, "swing", false);
+        t.Step(0.1f);
+        var list = DrawList.Of(t.World);
+        Assert.Equal(2, list.Count);
+        Assert.Equal(new[] { "upper", "hand" }, new[] { list[0].texture!.name, list[1].texture!.name });
+        Assert.All(new[] { list[0], list[1] }, c => Assert.Equal(7, c.order));
+        Assert.Equal(0.5f, list[1].color.a, 3);
+        // The hand hangs 0.5 past the elbow (at x 2.x), one unit wide.
+        float handCentre = (list[1].p0.X + list[1].p2.X) / 2f;
+        Assert.InRange(handCentre, 2.45f, 2.75f);
+
+        sa.skeleton.DrawOrder.Reverse();
+        sa.skeleton.SetSkin("red");
+        sa.skeleton.color = new Color(1, 0, 0, 1);
+        sa.skeleton.ScaleX = -1;
+        t.Step(0.1f);
+        Assert.Equal(new[] { "hand_red", "upper" }, new[] { list[0].texture!.name, list[1].texture!.name });
+        Assert.Equal(0f, list[0].color.g);
+        Assert.True((list[0].p0.X + list[0].p2.X) / 2f < -2f, "a mirrored skeleton draws its hand on the left");
+
+        t.StepFrames(7, 0.1f); // past 0.75 s the key hides the hand
+        Assert.Equal(1, list.Count);
+        sa.material.SetFloat(Material.FillPhase, 1f);
+        t.Step(0.1f);
+        Assert.Equal(1f, list[0].flash);
+    }
+
+    [Fact]
+    public void A_new_animation_mixes_in_over_the_default_mix_time()
+    {
+        var data = Arm();
+        data.DefaultMix = 0.2f;
+        data.AddAnimation(new SkeletonClip("rest", 1f).Bone("shoulder", ClipProperty.Rotation, new ClipKey(0, -90)));
+        var sa = new GameObject("arm").AddComponent<SkeletonAnimation>();
+        sa.skeletonData = data;
+        sa.AnimationState.SetAnimation(0, "rest", true);
+        sa.Update(0.5f);
+        sa.AnimationState.SetAnimation(0, "swing", true)!.TrackTime = 0f;
+        sa.Update(0.1f);   // half way through the mix: between -90 and swing's 9 degrees
+        float angle = sa.skeleton.FindBone("shoulder")!.transform.localEulerAngles.Z;
+        Assert.InRange(angle > 180 ? angle - 360 : angle, -45f, -35f);
+        sa.Update(0.2f);
+        Assert.Equal(27f, sa.skeleton.FindBone("shoulder")!.transform.localEulerAngles.Z, 2);
+    }
+
+    [Fact]
+    public void A_canvas_skeleton_draws_in_canvas_units_among_the_ui_and_its_bones_can_be_followed()
+    {
+        var canvasGo = new GameObject("Canvas");
+        canvasGo.AddComponent<Canvas>();
+        var go = new GameObject("avatar");
+        go.transform.SetParent(canvasGo.transform, false);
+        var sa = go.AddComponent<SkeletonAnimation>();
+        sa.skeletonData = Arm();
+        var graphic = go.AddComponent<SkeletonGraphic>();
+        ((RectTransform)graphic.transform).anchoredPosition = new Vector2(100, 0);
+        var follower = new GameObject("badge").AddComponent<BoneFollower>();
+        follower.skeletonAnimation = sa;
+        follower.boneName = "elbow";
+        t.Step();
+        var list = DrawList.Of(t.World);
+        Assert.Equal(2, list.Count);
+        Assert.All(new[] { list[0], list[1] }, c => Assert.Equal(DrawSpace.Canvas, c.space));
+        // 100 canvas units per skeleton unit: the upper part is 100 wide.
+        Assert.Equal(100f, list[0].p1.X - list[0].p0.X, 2);
+        var shoulder = sa.skeleton.FindBone("shoulder")!.WorldPosition;
+        Assert.Equal(shoulder.X + 200f, follower.transform.position.X, 2);
+        // In the skeleton's own space the elbow is 2 units right and 1 up, drawn at 100 canvas units each.
+        var elbow = sa.skeleton.FindBone("elbow")!;
+        Assert.Equal((200f, 100f), (MathF.Round(elbow.WorldX, 2), MathF.Round(elbow.WorldY, 2)));
+    }
 }

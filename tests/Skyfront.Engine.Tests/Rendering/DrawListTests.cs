@@ -192,4 +192,50 @@ public class DrawListTests : IDisposable
             c.order = -100;
         }
     }
+
+    [Fact]
+    public void Texture_offset_and_tiling_reach_the_draw_list_as_wrapped_corner_uvs()
+    {
+        var sea = new GameObject("sea").AddComponent<SpriteRenderer>();
+        sea.sprite = new Sprite(atlas, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f), 64f);
+        var plain = Frame()[0];
+        Assert.False(plain.cornerUvs || plain.wrap, "an unmoved texture keeps the plain UV rectangle");
+
+        // y up: an offset of 0.25 shows at the bottom edge the row a quarter up from the texture's bottom.
+        sea.material.mainTextureOffset = new Vector2(0.5f, 0.25f);
+        sea.material.mainTextureScale = new Vector2(2f, 1f);
+        var c = Frame()[0];
+        Assert.True(c.cornerUvs && c.wrap);
+        Assert.Equal(new Vector2(32, 48), c.uv0);   // bottom-left
+        Assert.Equal(new Vector2(160, 48), c.uv1);  // bottom-right: two widths further
+        Assert.Equal(new Vector2(160, -16), c.uv2); // top-right: past the top, wraps
+        Assert.Equal(new Vector2(32, -16), c.uv3);
+
+        // A shared material moves every renderer that uses it.
+        var shared = new Material("scroll") { mainTextureOffset = new Vector2(0, 0.5f) };
+        sea.sharedMaterial = shared;
+        Assert.Equal(new Vector2(0, 32), Frame()[0].uv0);
+        shared.mainTextureOffset = new Vector2(0, 0.75f);
+        Assert.Equal(new Vector2(0, 16), Frame()[0].uv0);
+    }
+
+    [Fact]
+    public void A_line_carries_its_material_texture_tiled_or_stretched()
+    {
+        var line = new GameObject("beam").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(0, 0, 0), new Vector3(0, 3, 0) });
+        Assert.Null(Frame()[0].texture);
+        var tex = new Texture2D(8, 4);
+        line.material.mainTexture = tex;
+        line.textureMode = LineTextureMode.Tile;
+        line.material.mainTextureOffset = new Vector2(0.5f, 0);
+        var c = Frame()[0];
+        Assert.Same(tex, c.texture);
+        Assert.Equal((LineTextureMode.Tile, true), (c.textureMode, c.wrap));
+        Assert.Equal(new Vector2(0.5f, 0), c.uvOffset);
+        Assert.Equal(new Rect(0, 0, 8, 4), c.uv);
+        line.textureMode = LineTextureMode.Stretch;
+        line.material.mainTextureOffset = Vector2.Zero;
+        Assert.Equal((LineTextureMode.Stretch, false), (Frame()[0].textureMode, Frame()[0].wrap));
+    }
 }

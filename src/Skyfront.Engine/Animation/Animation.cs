@@ -1,0 +1,163 @@
+namespace Skyfront.Engine;
+
+/// <summary>
+/// Plays named clips on its object one at a time, without states or transitions: <see cref="Play(string)"/>
+/// starts a clip from its start, a one-shot clip stops at its end holding its last pose, and events call
+/// methods by name as the clip passes them.
+/// </summary>
+public sealed class Animation : Behaviour, IAnimated
+{
+    /// <summary>The clip <see cref="Play()"/> and <see cref="playAutomatically"/> start.</summary>
+    public AnimationClip? clip;
+    public List<AnimationClip> clips = new();
+    public bool playAutomatically = true;
+    public bool unscaledTime;
+
+    private readonly List<ClipState> states = new();
+    private ClipSampler? sampler;
+    private bool startedOnce;
+
+    /// <summary>Every clip with its play state, in the order of <see cref="clips"/> (the default clip first if not listed).</summary>
+    public IReadOnlyList<ClipState> States
+    {
+        get
+        {
+            Sync();
+            return states;
+        }
+    }
+
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var s in States) if (s.enabled) return true;
+            return false;
+        }
+    }
+
+    public ClipState? this[string clipName]
+    {
+        get
+        {
+            foreach (var s in States) if (s.name == clipName) return s;
+            return null;
+        }
+    }
+
+    public bool IsPlaying(string clipName) => this[clipName]?.enabled == true;
+
+    public bool Play() => clip is not null && Play(clip.name);
+
+    /// <summary>Plays a clip from its start and stops the others; an unknown clip is reported and changes nothing.</summary>
+    public bool Play(string clipName)
+    {
+        var target = this[clipName];
+        if (target is null)
+        {
+            Debug.LogWarning($"Animation on '{name}': no clip named '{clipName}'");
+            return false;
+        }
+        startedOnce = true;
+        foreach (var s in states) s.enabled = false;
+        target.enabled = true;
+        target.time = 0f;
+        FireBetween(target, float.NegativeInfinity, 0f);
+        return true;
+    }
+
+    public void Stop()
+    {
+        foreach (var s in States) s.enabled = false;
+    }
+
+    public void Stop(string clipName)
+    {
+        if (this[clipName] is { } s) s.enabled = false;
+    }
+
+    /// <summary>Moves the playing clip on by a time now (also while disabled).</summary>
+    public void Sample(float deltaTime) => Step(deltaTime);
+
+    protected override void OnEnable()
+    {
+        AnimationSystem.Of(World.Current).items.Add(this);
+        PlayAutomatically();
+    }
+
+    // Content sets the clip after adding the component, so the first step may be the first chance.
+    private void PlayAutomatically()
+    {
+        if (!playAutomatically || startedOnce || clip is null) return;
+        startedOnce = true;
+        Play();
+    }
+
+    protected override void OnDisable() => AnimationSystem.Of(World.Current).items.Remove(this);
+
+    void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step(unscaledTime ? unscaledDeltaTime : deltaTime);
+
+    private void Sync()
+    {
+        int expected = clips.Count + (clip is not null && !clips.Contains(clip) ? 1 : 0);
+        if (states.Count == expected) return;
+        var old = states.ToArray();
+        states.Clear();
+        void Keep(AnimationClip c)
+        {
+            foreach (var s in old)
+                if (s.clip == c)
+                {
+                    states.Add(s);
+                    return;
+                }
+            states.Add(new ClipState(c));
+        }
+        if (clip is not null && !clips.Contains(clip)) Keep(clip);
+        foreach (var c in clips) if (c is not null) Keep(c);
+    }
+
+    private void Step(float dt)
+    {
+        PlayAutomatically();
+        Sync();
+        for (int i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
+            if (!s.enabled) continue;
+            float step = dt * s.speed;
+            float from = s.time, to = from + step;
+            var c = s.clip;
+            if (step > 0f)
+            {
+                if (c.loop)
+                {
+                    float t = from;
+                    while (t < to && s.enabled)
+                    {
+                        float lapStart = Animator.LapStart(t, c.length);
+                        float end = MathF.Min(to, lapStart + c.length);
+                        FireBetween(s, t == from ? t - lapStart : float.NegativeInfinity, end - lapStart);
+                        t = end;
+                    }
+                }
+                else FireBetween(s, from, MathF.Min(to, c.length));
+                s.time = to;
+            }
+            sampler ??= new ClipSampler(this);
+            sampler.Add(c, s.time, 1f);
+            sampler.Apply();
+            if (!c.loop && s.time >= c.length) s.enabled = false;
+        }
+    }
+
+    private void FireBetween(ClipState s, float from, float to)
+    {
+        var events = s.clip.events;
+        for (int i = 0; i < events.Count && s.enabled; i++)
+        {
+            var e = events[i];
+            if (e.time > from && e.time <= to) AnimationEventSender.Send(gameObject, e);
+        }
+    }
+}
