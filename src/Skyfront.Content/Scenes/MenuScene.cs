@@ -74,8 +74,8 @@ internal static class MenuScene
         bind.storePopups.Add(ProfilePopups.BuildProfile());
         bind.storePopups.Add(ProfilePopups.BuildRanking());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
-                     (UINames.Accessory, "menu_accessories") })
+        bind.storePopups.Add(AccessoryPopup.BuildTemplate());
+        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests") })
             bind.storePopups.Add(ComingLater(name, term));
 
         var screens = new GameObject(nameof(VistraManager));
