@@ -49,7 +49,6 @@ internal static class MenuScene
         manager.scrollRectMenu = view.GetComponent<ScrollRect>();
         manager.scrollSnap = snap;
         manager.uiPanelShop = shop;
-        manager.uiChapterManager = new GameObject(nameof(UIChapterManager)).AddComponent<UIChapterManager>();
         manager.uiNotifyNews = new GameObject(nameof(UINotifyNews)).AddComponent<UINotifyNews>();
         manager.canvasRoot = main;
 
@@ -58,12 +57,16 @@ internal static class MenuScene
         TabBar(main, snap);
         TopBar(main);
         ProfileBar(main);
+        manager.uiChapterManager = ChapterMapScreen.Build(canvas, main.GetComponent<Menu>()!);
+        manager.uiChapterManager.targetFxUIProfiler = main.Find("ProfileBar");
+        ResultPanelScreen.Build(canvas, main.GetComponent<Menu>()!, manager);
 
         var popupCanvas = ScreenParts.Canvas("CanvasPopups", 10);
         var side = SideMenuPanel(popupCanvas);
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
+        LevelStartPopup.Build(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
@@ -75,7 +78,8 @@ internal static class MenuScene
         bind.storePopups.Add(ProfilePopups.BuildRanking());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests") })
+        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
+                     (UINames.NewAdsSystem, "menu_free_rewards") })
             bind.storePopups.Add(ComingLater(name, term));
 
         var screens = new GameObject(nameof(VistraManager));
@@ -135,6 +139,9 @@ internal static class MenuScene
         progress.chapter = ScreenParts.Label(ScreenParts.Place(campaign, "Chapter", new Rect(0, 170, 960, 80)), "", 52, Ink);
         progress.level = ScreenParts.Label(ScreenParts.Place(campaign, "Level", new Rect(0, 95, 960, 70)), "", 46, Ink);
         progress.stars = ScreenParts.Label(ScreenParts.Place(campaign, "Stars", new Rect(0, 25, 960, 60)), "", 40, Dim);
+        var open = campaign.gameObject.AddComponent<Button>();
+        open.targetGraphic = campaign.GetComponent<Image>();
+        open.onClick.AddCall(campaign.gameObject.AddComponent<ChapterMapOpener>(), nameof(ChapterMapOpener.Open));
 
         var loadout = Framed(page, "Loadout", new Rect(60, 140, 960, 800));
         SettingsPopup.Term(loadout, "Title", new Rect(0, 690, 960, 90), "menu_loadout", 60, Accent, TextAnchor.MiddleCenter);
@@ -193,7 +200,7 @@ internal static class MenuScene
         bar.gameObject.AddComponent<TabNoticeDots>().tabBar = nav;
     }
 
-    private static void TopBar(RectTransform main)
+    internal static void TopBar(RectTransform main)
     {
         var bar = ScreenParts.Place(main, "TopBar", new Rect(0, 1790, W, 120));
         var top = bar.gameObject.AddComponent<FixedUITopManager>();

@@ -8,5 +8,6 @@ public enum QuestName
     PrepareForBattle = 2,
     MoreGunsMoreFun = 3,
     EngineeringSideJob = 4,
+    ForFreedom = 10,
     AdvertisingAddicted = 30,
 }
