@@ -38,12 +38,22 @@ public static class HangarDesignScenes
         });
     }
 
+    /// <summary>Goes on to the menu and, once it has opened its first page, switches to the hangar upgrade screen.</summary>
     private sealed class OpenHangarMenu : Behaviour
     {
+        private int menuFrames;
+
         protected override void Start()
         {
-            AutoNextMenu.keyMenu = 2;
+            DontDestroyOnLoad(gameObject);
             SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        }
+
+        protected override void Update()
+        {
+            if (SceneManager.GetActiveScene().name != GameDataInfo.SCENE_NAME_MENU || ++menuFrames < 10) return;
+            VistraManager.Instance?.OpenMenu(UINames.MenuUpgradeSlotManager);
+            Destroy(gameObject);
         }
     }
 
