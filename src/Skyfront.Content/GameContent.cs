@@ -25,6 +25,7 @@ public static class GameContent
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
+        Scenes.HangarDesignScenes.Register();
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
