@@ -76,6 +76,8 @@ internal sealed class PhysicsWorld
     public bool queriesStartInColliders = true;
     public int StepCount { get; private set; }
     public int LastPairTests { get; private set; }
+    /// <summary>Contacts held after the last step (touching or about to enter).</summary>
+    public int ContactCount => current.Count;
 
     private PhysicsWorld(World world)
     {
