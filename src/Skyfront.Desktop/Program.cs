@@ -20,20 +20,37 @@ internal static class Program
             return 3;
         }
 
+        // Everything the game writes is the player's alone: the data folder holds the account token.
+        DataFolder.RestrictNewFilesToOwner();
         var dataPath = DataFolder.Resolve(options.DataDir);
         try
         {
-            Directory.CreateDirectory(dataPath);
+            DataFolder.Prepare(dataPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"cannot use the data folder '{dataPath}': {e.Message}");
+            Console.Error.WriteLine(e.Message);
             return 2;
         }
 
+        using var logFile = OpenLogFile(dataPath);
         Debug.AddSink(new ConsoleLogSink());
+        if (logFile is not null) Debug.AddSink(logFile);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => logFile?.Write(LogLevel.Exception, e.ExceptionObject.ToString() ?? "unhandled exception");
+
         var world = new World(new RealClock());
-        using var platform = DesktopPlatform.Install(world, dataPath, Path.Combine(AppContext.BaseDirectory, "content"));
+        DesktopPlatform platform;
+        try
+        {
+            platform = DesktopPlatform.Install(world, dataPath, Path.Combine(AppContext.BaseDirectory, "content"));
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            logFile?.Write(LogLevel.Error, e.Message);
+            return 2;
+        }
+        using var _ = platform;
         GameContent.Install(world);
 
         var start = options.Scene ?? GameContent.BootScene;
@@ -49,5 +66,20 @@ internal static class Program
         }
         // The first scene loads once the real font and sound are installed, so its layout measures true.
         return WindowLoop.Run(world, options, () => SceneManager.LoadScene(start));
+    }
+
+    /// <summary>Warnings and errors always go to the log file in the data folder; without one the console still shows them.</summary>
+    private static FileLogSink? OpenLogFile(string dataPath)
+    {
+        string path = Path.Combine(dataPath, FileLogSink.FileName);
+        try
+        {
+            return new FileLogSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: the log file '{path}' cannot be written ({e.Message}); warnings and errors go to the console only.");
+            return null;
+        }
     }
 }

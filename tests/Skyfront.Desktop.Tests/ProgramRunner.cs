@@ -24,8 +24,19 @@ public static class ProgramRunner
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr, TimeSpan Took);
 
+    /// <summary>The unprivileged user a test runs the program as when the tests run as root.</summary>
+    public const int PlayerId = 65534;
+
+    public static bool RunningAsRoot => geteuid() == 0;
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern uint geteuid();
+
     /// <param name="display">False runs without a usable display: no display variable, or <paramref name="brokenDisplay"/>.</param>
-    public static Result Run(IEnumerable<string> args, bool display = true, int timeoutSeconds = 90, string? brokenDisplay = null)
+    /// <param name="environment">Variables to set (null removes one).</param>
+    /// <param name="asPlayer">Under root, run as <see cref="PlayerId"/>: root may write anywhere, a player may not.</param>
+    public static Result Run(IEnumerable<string> args, bool display = true, int timeoutSeconds = 90, string? brokenDisplay = null,
+        IReadOnlyDictionary<string, string?>? environment = null, bool asPlayer = false)
     {
         if (!File.Exists(ProgramDll)) throw new InvalidOperationException($"the program is not built: {ProgramDll}");
         bool wrap = display && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -39,6 +50,12 @@ public static class ProgramRunner
         {
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
+        if (asPlayer && RunningAsRoot)
+        {
+            psi.ArgumentList.Insert(0, psi.FileName);
+            foreach (var a in new[] { "--clear-groups", $"--regid={PlayerId}", $"--reuid={PlayerId}" }) psi.ArgumentList.Insert(0, a);
+            psi.FileName = "setpriv";
+        }
         psi.ArgumentList.Add(ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!display)
@@ -46,6 +63,11 @@ public static class ProgramRunner
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
             if (brokenDisplay is not null) psi.Environment["DISPLAY"] = brokenDisplay;
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
         }
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;

@@ -11,6 +11,8 @@
 // Commands (each may carry "id", echoed in its "done" line):
 //   {"cmd":"emit","event":E,"args":[...]}          emit to every connected socket now
 //   {"cmd":"raw","text":T}                         send T as a socket.io packet text, unchecked
+//   {"cmd":"frame","text":T}                       send T as a whole WebSocket text frame, below
+//                                                  Engine.IO (an open, ping or noop packet of its own)
 //   {"cmd":"drop"}                                 close every connection's transport
 //   {"cmd":"kick"}                                 end every session from the server side
 //   {"cmd":"silence"}                              stop pinging and answering on current connections
@@ -76,6 +78,11 @@ async function main() {
     socket.conn.sendPacket('message', String(text));
   }
 
+  function sendFrame(socket, text) {
+    // The WebSocket under the Engine.IO transport: the client sees exactly this frame.
+    socket.conn.transport.socket.send(String(text));
+  }
+
   function silence(socket) {
     const conn = socket.conn;
     clearTimeout(conn.pingIntervalTimer);
@@ -131,6 +138,7 @@ async function main() {
     switch (c.cmd) {
       case 'emit': each((s) => s.emit(c.event, ...(c.args || []))); break;
       case 'raw': each((s) => sendRaw(s, c.text)); break;
+      case 'frame': each((s) => sendFrame(s, c.text)); break;
       case 'drop': each((s) => s.conn.close()); break;
       case 'kick': each((s) => s.disconnect(true)); break;
       case 'silence': each(silence); break;

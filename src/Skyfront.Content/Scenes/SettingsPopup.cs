@@ -158,7 +158,10 @@ public static class SettingsPopup
         var area = ScreenParts.Stretch(rt, "HandleArea");
         var handle = ScreenParts.Stretch(area, "Handle");
         handle.sizeDelta = new Vector2(r.height + 16, 16);
-        ScreenParts.Picture(handle, Sprites.Get(GameArt.Button)!, Color.white).type = ImageType.Sliced;
+        var knob = ScreenParts.Picture(handle, Sprites.Get(GameArt.Button)!, Color.white);
+        knob.type = ImageType.Sliced;
+        // At either end half the knob lies beyond the track; what is drawn as the knob takes the pointer.
+        knob.raycastTarget = true;
         var slider = rt.gameObject.AddComponent<Slider>();
         slider.targetGraphic = back;
         slider.fillRect = fill;

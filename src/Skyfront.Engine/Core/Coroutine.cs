@@ -16,6 +16,8 @@ public sealed class Coroutine : YieldInstruction
     internal int readyFrame;
     internal object? waitObject;
     internal bool stopped;
+    /// <summary>True while one of its enumerators is inside MoveNext (it cannot be disposed then).</summary>
+    internal bool advancing;
 
     internal Coroutine(Behaviour owner, IEnumerator root, string? methodName)
     {

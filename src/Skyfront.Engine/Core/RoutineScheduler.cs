@@ -91,17 +91,25 @@ internal sealed class RoutineScheduler
             if (c.stack.Count == 0) { Finish(c); return false; }
             var e = c.stack.Peek();
             bool moved;
+            c.advancing = true;
             try
             {
                 moved = e.MoveNext();
             }
             catch (Exception ex)
             {
+                c.advancing = false;
                 Debug.LogException(ex);
                 Finish(c);
                 return false;
             }
-            if (c.stopped) return false;
+            c.advancing = false;
+            if (c.stopped)
+            {
+                // Stopped from inside its own step: its enumerators are let go now that none is running.
+                DisposeStack(c);
+                return false;
+            }
             if (!moved)
             {
                 c.stack.Pop();
@@ -177,9 +185,29 @@ internal sealed class RoutineScheduler
     {
         if (c.isDone) return;
         c.isDone = true;
-        c.stack.Clear();
         c.waitObject = null;
         c.owner.routines?.Remove(c);
+        if (!c.advancing) DisposeStack(c);
+    }
+
+    /// <summary>
+    /// Disposes what is left of a routine's chain innermost first, as a nested foreach would unwind, so
+    /// its finally blocks run. An enumerator that ended or threw has already run its own.
+    /// </summary>
+    private static void DisposeStack(Coroutine c)
+    {
+        while (c.stack.Count > 0)
+        {
+            if (c.stack.Pop() is not IDisposable d) continue;
+            try
+            {
+                d.Dispose();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex);
+            }
+        }
     }
 
     /// <summary>A list processed once per phase; what is added while it runs waits for the next pass.</summary>

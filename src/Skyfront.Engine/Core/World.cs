@@ -313,14 +313,16 @@ public sealed class World
 
     private void ApplyActivation(List<GameObject> activated, List<GameObject> deactivated)
     {
+        // An OnDisable may activate the object again; the nested activation then re-enabled what this
+        // pass had disabled, so the rest of the object is left running.
         foreach (var go in deactivated)
         {
             var comps = go.components;
-            for (int i = 0; i < comps.Count; i++)
+            for (int i = 0; i < comps.Count && !go.activeInHierarchyField; i++)
             {
                 if (comps[i] is not Behaviour b || b.isDestroyed) continue;
                 if (b.enabledState) CallDisable(b);
-                b.StopAllCoroutines();
+                if (!go.activeInHierarchyField) b.StopAllCoroutines();
             }
         }
         // Two passes: every object of the tree is awake before any of them is enabled.

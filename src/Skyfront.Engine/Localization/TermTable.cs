@@ -58,13 +58,8 @@ public sealed partial class TermTable
     /// <summary>Adds one file's rows. Its languages are matched to the table's by name; new ones are appended.</summary>
     public void Add(string csv, string source)
     {
-        List<(int line, List<string> fields)> parsed;
-        try { parsed = CsvReader.Read(csv); }
-        catch (FormatException e)
-        {
-            Debug.LogError($"Term file '{source}' could not be read: {e.Message}.");
-            return;
-        }
+        var parsed = CsvReader.Read(csv, (line, start) =>
+            Debug.LogError($"Term file '{source}' line {line}: a quoted text is not closed (it starts \"{start}\"); it ends at the end of that line."));
         if (parsed.Count == 0) return;
         var header = parsed[0].fields;
         if (header.Count < 2 || header[0].Trim() != "key")
@@ -78,7 +73,7 @@ public sealed partial class TermTable
             var m = LanguageHeader().Match(header[c]);
             if (!m.Success)
             {
-                Debug.LogError($"Term file '{source}': column {c + 1} header \"{header[c]}\" is not \"Name [code]\"; the column is skipped.");
+                Debug.LogError($"Term file '{source}': column {c + 1} header \"{CsvReader.Excerpt(header[c])}\" is not \"Name [code]\"; the column is skipped.");
                 columns[c] = -1;
                 continue;
             }
@@ -99,7 +94,7 @@ public sealed partial class TermTable
             if (key.Length == 0 || key.StartsWith('#')) continue;
             if (rows.ContainsKey(key))
             {
-                Debug.LogError($"Term file '{source}' line {line}: the key \"{key}\" is already defined; the first definition is kept.");
+                Debug.LogError($"Term file '{source}' line {line}: the key \"{CsvReader.Excerpt(key)}\" is already defined; the first definition is kept.");
                 continue;
             }
             var texts = new string[languages.Count];
@@ -110,7 +105,7 @@ public sealed partial class TermTable
                 Debug.LogWarning($"Term file '{source}' line {line}: more fields than language columns; the extra ones are ignored.");
             int en = IndexOf(English);
             if (en >= 0 && texts[en].Length == 0)
-                Debug.LogWarning($"Term file '{source}' line {line}: \"{key}\" has no English text.");
+                Debug.LogWarning($"Term file '{source}' line {line}: \"{CsvReader.Excerpt(key)}\" has no English text.");
             rows[key] = texts;
         }
         foreach (var k in rows.Keys.ToArray())

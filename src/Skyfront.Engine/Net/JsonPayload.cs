@@ -13,12 +13,19 @@ namespace Skyfront.Engine;
 /// </summary>
 public static class JsonPayload
 {
-    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = 64 };
+    /// <summary>The deepest nesting of maps and lists a payload may have.</summary>
+    public const int MaxDepth = 64;
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { MaxDepth = MaxDepth };
 
     // Payloads are never embedded in HTML; keeping letters such as "é" unescaped keeps logs readable.
     private static readonly JsonWriterOptions WriteOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    /// <summary>Reads any JSON value. Throws <see cref="FormatException"/> on text that is not JSON.</summary>
+    /// <summary>
+    /// Reads any JSON value. Throws <see cref="FormatException"/>, and only that, on text that is not
+    /// JSON, is nested deeper than <see cref="MaxDepth"/>, or holds a text that is not valid Unicode
+    /// (a lone surrogate).
+    /// </summary>
     public static object? Parse(string json)
     {
         try
@@ -29,6 +36,11 @@ public static class JsonPayload
         catch (JsonException e)
         {
             throw new FormatException($"Not valid JSON: {e.Message}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // JsonElement.GetString and property names throw this for "\ud800" and the like.
+            throw new FormatException($"Not valid JSON text: {e.Message}", e);
         }
     }
 

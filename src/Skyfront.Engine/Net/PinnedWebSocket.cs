@@ -22,17 +22,19 @@ internal sealed class PinnedWebSocket : IClientWebSocket
     private readonly CancellationTokenSource stop = new();
     private readonly Action heard;
     private readonly Action<TimeSpan> serverTiming;
-    private readonly Action<string> dropped;
+    private readonly Action<string> warn;
     private readonly Action<string> ended;
+    private bool opened;
     private int endedOnce;
     private int disposed;
 
     /// <param name="serverTiming">Told the server's ping interval plus ping timeout, when its handshake states them.</param>
-    public PinnedWebSocket(CertificateCheck check, Action heard, Action<TimeSpan> serverTiming, Action<string> dropped, Action<string> ended)
+    /// <param name="warn">Told what was dropped, and when the link is cut because the library stopped reading it.</param>
+    public PinnedWebSocket(CertificateCheck check, Action heard, Action<TimeSpan> serverTiming, Action<string> warn, Action<string> ended)
     {
         this.heard = heard;
         this.serverTiming = serverTiming;
-        this.dropped = dropped;
+        this.warn = warn;
         this.ended = ended;
         ws.Options.RemoteCertificateValidationCallback = (_, cert, _, errors) => check.Validate(cert, errors);
         TextObservable = text.AsObservable();
@@ -93,7 +95,7 @@ internal sealed class PinnedWebSocket : IClientWebSocket
                 if (message.Length > MaxMessage)
                 {
                     reason = "transport error";
-                    dropped("a message over the size limit");
+                    Dropped("a message over the size limit");
                     break;
                 }
                 if (!r.EndOfMessage) continue;
@@ -119,31 +121,47 @@ internal sealed class PinnedWebSocket : IClientWebSocket
         }
     }
 
-    private void Pass(WebSocketMessageType type, byte[] data)
+    internal void Pass(WebSocketMessageType type, byte[] data)
     {
+        bool binary = type == WebSocketMessageType.Binary;
+        bool listening = binary ? bytes.HasObservers : text.HasObservers;
         try
         {
-            if (type == WebSocketMessageType.Binary)
+            if (binary)
             {
                 bytes.OnNext(data);
-                return;
             }
-            var frame = Encoding.UTF8.GetString(data);
-            if (frame.StartsWith('0') && PacketCheck.PingWindow(frame) is { } window) serverTiming(window);
-            var problem = PacketCheck.Problem(frame);
-            if (problem is not null)
+            else
             {
-                dropped(problem);
-                return;
+                var frame = Encoding.UTF8.GetString(data);
+                var problem = frame.StartsWith('0') && opened ? "a second open packet" : PacketCheck.Problem(frame);
+                if (problem is null && frame.StartsWith('0'))
+                {
+                    opened = true;
+                    if (PacketCheck.PingWindow(frame) is { } window) serverTiming(window);
+                }
+                if (problem is not null)
+                {
+                    Dropped(problem);
+                    return;
+                }
+                text.OnNext(frame);
             }
-            text.OnNext(frame);
         }
         catch (Exception e)
         {
-            // A packet the library cannot handle affects only that packet.
-            dropped($"a packet the socket library refused ({e.GetType().Name})");
+            Dropped($"a packet the socket library refused ({e.GetType().Name})");
+        }
+        // A packet the library fails on ends its subscription: from then on the link would stay up
+        // and deliver nothing. Cut it so that the connection is made anew.
+        if (listening && !(binary ? bytes.HasObservers : text.HasObservers))
+        {
+            warn("Socket: the socket library stopped reading the link after a packet it could not handle; reconnecting.");
+            Abort("transport error");
         }
     }
+
+    private void Dropped(string what) => warn($"Socket: dropped {what} from the server.");
 
     private void End(string reason)
     {

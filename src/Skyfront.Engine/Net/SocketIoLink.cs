@@ -57,7 +57,7 @@ internal sealed class SocketIoLink : IDisposable
         socket.UriConverter = new QueryUriConverter();
         socket.ClientWebSocketProvider = () =>
         {
-            var w = new PinnedWebSocket(check, Heard, window => Interlocked.Exchange(ref watchdogMs, (long)window.TotalMilliseconds), d => warn($"Socket: dropped {d} from the server."), r => ended.TrySetResult(r));
+            var w = new PinnedWebSocket(check, Heard, window => Interlocked.Exchange(ref watchdogMs, (long)window.TotalMilliseconds), warn, r => ended.TrySetResult(r));
             ws = w;
             return w;
         };

@@ -11,12 +11,15 @@ internal sealed class PhysicsWorld
 {
     private enum EventKind : byte { Enter, Stay, Exit }
 
+    private const byte SideA = 1, SideB = 2, BothSides = SideA | SideB;
+
     private struct Contact
     {
         public long key;
         public Collider2D a, b;
-        /// <summary>Enter was delivered (or the pair already touched before this step).</summary>
-        public bool touching;
+        /// <summary>The sides that were told Enter (SideA, SideB); the pair touches once either was.</summary>
+        public byte entered;
+        public readonly bool touching => entered != 0;
         public bool dead;
     }
 
@@ -52,7 +55,7 @@ internal sealed class PhysicsWorld
     private List<Contact> next = new();
     private long[] nextKeys = new long[256];
     private readonly List<PendingEvent> events = new();
-    private readonly List<(Collider2D a, Collider2D b)> pendingExits = new();
+    private readonly List<(Collider2D a, Collider2D b, byte sides)> pendingExits = new();
     private bool dispatching;
 
     // Broad phase: counting sort of slot indices into (layer, grid cell) buckets, rebuilt every step, so
@@ -171,14 +174,14 @@ internal sealed class PhysicsWorld
         colliders.RemoveAt(last);
         c.slot = -1;
         c.registeredIn = null;
-        // Its contacts end now: touching pairs get one Exit, pairs not yet entered get nothing.
+        // Its contacts end now: each side that heard Enter gets one Exit, a side never told Enter gets nothing.
         var span = CollectionsMarshal.AsSpan(current);
         for (int i = 0; i < span.Length; i++)
         {
             ref var k = ref span[i];
             if (k.dead || (k.a != c && k.b != c)) continue;
             k.dead = true;
-            if (k.touching) pendingExits.Add((k.a, k.b));
+            if (k.touching) pendingExits.Add((k.a, k.b, k.entered));
         }
     }
 
@@ -417,7 +420,7 @@ internal sealed class PhysicsWorld
             long kn = j < now.Length ? now[j].key : long.MaxValue;
             if (ko == kn)
             {
-                now[j].touching = old[i].touching;
+                now[j].entered = old[i].entered;
                 events.Add(new PendingEvent { kind = old[i].touching ? EventKind.Stay : EventKind.Enter, index = j, a = now[j].a, b = now[j].b });
                 i++; j++;
             }
@@ -451,8 +454,18 @@ internal sealed class PhysicsWorld
                 }
                 ref var k = ref CollectionsMarshal.AsSpan(current)[ev.index];
                 if (k.dead || !Alive(ev.a, this) || !Alive(ev.b, this)) continue;
-                k.touching = true;
-                SendBoth(ev.a, ev.b, ev.kind);
+                if (ev.kind == EventKind.Stay)
+                {
+                    SendBoth(ev.a, ev.b, EventKind.Stay);
+                    continue;
+                }
+                // Each side counts as entered once it is told, so a pair ended inside the first side's
+                // Enter sends its Exit to that side only.
+                k.entered = SideA;
+                Send(ev.a, ev.b, EventKind.Enter);
+                if (!Alive(ev.a, this) || !Alive(ev.b, this)) continue;
+                CollectionsMarshal.AsSpan(current)[ev.index].entered = BothSides;
+                Send(ev.b, ev.a, EventKind.Enter);
             }
             DeliverPendingExits();
         }
@@ -467,8 +480,9 @@ internal sealed class PhysicsWorld
     {
         for (int i = 0; i < pendingExits.Count; i++)
         {
-            var (a, b) = pendingExits[i];
-            SendBoth(a, b, EventKind.Exit);
+            var (a, b, sides) = pendingExits[i];
+            if ((sides & SideA) != 0) Send(a, b, EventKind.Exit);
+            if ((sides & SideB) != 0) Send(b, a, EventKind.Exit);
         }
         pendingExits.Clear();
     }

@@ -18,12 +18,20 @@ public sealed class DesktopPlatform : IDisposable
     {
         world.MakeCurrent();
         DataPath = Path.GetFullPath(dataPath);
-        Directory.CreateDirectory(DataPath);
+        DataFolder.Create(DataPath);
         Application.persistentDataPath = DataPath;
         Application.contentPath = contentPath;
 
-        SaveStore = Own(new SqliteSaveFileStore(DataPath));
-        Preferences = Own(new SqlitePreferences(DataPath));
+        try
+        {
+            SaveStore = Own(new SqliteSaveFileStore(DataPath));
+            Preferences = Own(new SqlitePreferences(DataPath));
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
         SaveFiles.Store = SaveStore;
         PlayerPrefs.Store = Preferences;
 
@@ -43,7 +51,10 @@ public sealed class DesktopPlatform : IDisposable
         Debug.Log($"Data folder: {DataPath}");
     }
 
-    /// <summary>Installs everything into <paramref name="world"/>; call once, before the first scene loads.</summary>
+    /// <summary>
+    /// Installs everything into <paramref name="world"/>; call once, before the first scene loads. Throws a
+    /// <see cref="DataFolderException"/> when the save file cannot be used.
+    /// </summary>
     public static DesktopPlatform Install(World world, string dataPath, string contentPath) => new(world, dataPath, contentPath);
 
     private T Own<T>(T d) where T : IDisposable

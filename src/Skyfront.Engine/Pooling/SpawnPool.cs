@@ -17,7 +17,10 @@ public sealed class SpawnPool : Behaviour
 
     private readonly Dictionary<GameObject, PrefabPool> byTemplate = new();
     private readonly Dictionary<Transform, PrefabPool> owners = new();
-    private readonly List<(Transform item, double at)> delayed = new();
+    /// <summary>How many times each copy was handed out; a delayed despawn only ends the life it was asked in.</summary>
+    private readonly Dictionary<Transform, int> lives = new();
+    private readonly List<(Transform item, double at, int life)> delayed = new();
+    private readonly List<Transform> gone = new();
     private readonly List<Transform> effects = new();
     private readonly List<IPoolable> hooks = new();
 
@@ -51,6 +54,7 @@ public sealed class SpawnPool : Behaviour
     {
         ArgumentNullException.ThrowIfNull(template);
         var p = PoolOf(template);
+        ForgetDestroyed();
         while (p.totalCount < count) p.despawned.Push(MakeCopy(template, p));
     }
 
@@ -82,6 +86,7 @@ public sealed class SpawnPool : Behaviour
         item.SetPositionAndRotation(position, rotation);
         item.localScale = template.transform.localScale;
         p.spawned.Add(item);
+        lives[item] = lives.GetValueOrDefault(item) + 1;
         item.gameObject.SetActive(true);
         hooks.Clear();
         item.GetComponentsInChildren(hooks);
@@ -136,27 +141,64 @@ public sealed class SpawnPool : Behaviour
             Despawn(item);
             return;
         }
-        delayed.Add((item, Time.timeAsDouble + delay));
+        delayed.Add((item, Time.timeAsDouble + delay, lives.GetValueOrDefault(item)));
     }
 
     public void DespawnAll()
     {
+        ForgetDestroyed();
         foreach (var p in prefabPools)
             foreach (var item in p.spawned.ToArray())
                 if (item) Despawn(item);
     }
 
-    public int Count => prefabPools.Sum(p => p.spawnedCount);
+    public int Count
+    {
+        get
+        {
+            ForgetDestroyed();
+            return prefabPools.Sum(p => p.spawnedCount);
+        }
+    }
+
+    /// <summary>
+    /// Drops the copies that game code destroyed (with the object they were placed under, say): they can
+    /// neither be handed out nor returned, so they are no longer counted.
+    /// </summary>
+    private void ForgetDestroyed()
+    {
+        gone.Clear();
+        foreach (var p in prefabPools)
+        {
+            foreach (var item in p.spawned)
+                if (!item) gone.Add(item);
+            bool waitingGone = false;
+            foreach (var item in p.despawned)
+                if (!item) { gone.Add(item); waitingGone = true; }
+            if (waitingGone)
+            {
+                var alive = p.despawned.Where(static t => t).Reverse().ToArray();
+                p.despawned.Clear();
+                foreach (var t in alive) p.despawned.Push(t);
+            }
+        }
+        foreach (var item in gone)
+        {
+            if (owners.Remove(item, out var p)) p.spawned.Remove(item);
+            lives.Remove(item);
+        }
+        gone.Clear();
+    }
 
     protected override void Update()
     {
         double now = Time.timeAsDouble;
         for (int i = delayed.Count - 1; i >= 0; i--)
         {
-            var (item, at) = delayed[i];
+            var (item, at, life) = delayed[i];
             if (now + 1e-9 < at) continue;
             delayed.RemoveAt(i);
-            if (IsSpawned(item)) Despawn(item);
+            if (IsSpawned(item) && lives[item] == life) Despawn(item);
         }
         for (int i = effects.Count - 1; i >= 0; i--)
         {

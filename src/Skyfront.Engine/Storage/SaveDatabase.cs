@@ -7,11 +7,24 @@ namespace Skyfront.Engine.Storage;
 /// The one SQLite file in the data folder that holds the save values and the plain flags. Each write
 /// is its own committed transaction in write-ahead-log mode, so a crash never loses a write that
 /// has returned and never leaves a half-written row.
+/// A damaged file never stops the game: one that is no database is moved aside and a new one started;
+/// one whose tables are damaged has every row that can still be read copied into a new file first.
+/// A file the game cannot use at all (read-only, a folder, another program's layout) is left exactly as
+/// it is and reported with a <see cref="DataFolderException"/>.
 /// </summary>
 internal sealed class SaveDatabase : IDisposable
 {
     public const string FileName = "save.db";
     internal const int DefaultIterations = 100_000;
+    private static readonly string[] Companions = ["-wal", "-shm"];
+
+    // Every table, its key column first. A file whose tables have other columns belongs to something else.
+    internal static readonly (string name, string[] columns)[] Tables =
+    [
+        ("meta", ["name", "value"]),
+        ("save_values", ["key", "value", "encrypted"]),
+        ("preferences", ["key", "kind", "value"]),
+    ];
 
     private readonly SqliteConnection connection;
     private bool disposed;
@@ -22,41 +35,103 @@ internal sealed class SaveDatabase : IDisposable
 
     public SaveDatabase(string folder)
     {
-        Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
         try
         {
-            connection = OpenAndPrepare(Path);
+            DataFolder.Create(folder);
+            RefuseUnusableFile();
+            connection = OpenChecked();
+        }
+        catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not DataFolderException)
+        {
+            throw new DataFolderException(Path, $"the save file '{Path}' cannot be used ({e.Message}). " +
+                "Make sure the data folder and the file are writable for this user, or choose another folder with --data-dir.", e);
+        }
+        try
+        {
+            var (salt, iterations) = ReadOrCreateKeyParameters();
+            Cipher = new SaveCipher(salt, iterations);
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw Unusable(e);
+        }
+    }
+
+    private void RefuseUnusableFile()
+    {
+        if (Directory.Exists(Path))
+            throw Unusable($"'{Path}' is a folder, not the save file. Move it out of the data folder, or choose another folder with --data-dir.");
+        if (!File.Exists(Path)) return;
+        try
+        {
+            using (new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite)) { }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw Unusable($"the save file '{Path}' is read-only. Make it writable for this user (chmod u+w), or choose another folder with --data-dir.");
+        }
+    }
+
+    private SqliteConnection OpenChecked()
+    {
+        SqliteConnection? c = null;
+        try
+        {
+            var companionsFound = Companions.Where(x => File.Exists(Path + x)).ToArray();
+            c = Open(Path);
+            if (IntegrityProblem(c) is { } problem)
+            {
+                var damaged = c;
+                c = null;
+                Salvage(damaged, problem, companionsFound);
+                c = Open(Path);
+            }
+            Prepare(c);
+            return c;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26)
         {
-            // The file is not a readable database: keep it beside the new one for recovery, start afresh.
-            string aside = Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            SqliteConnection.ClearAllPools();
-            File.Move(Path, aside);
-            foreach (var extra in new[] { "-wal", "-shm" })
-                if (File.Exists(Path + extra)) File.Move(Path + extra, aside + extra);
-            Debug.LogError($"The save database could not be opened ({e.Message}); it was moved to '{aside}' and a new one was started.");
-            connection = OpenAndPrepare(Path);
+            // The file is not a readable database at all: keep it beside the new one for recovery, start afresh.
+            c?.Dispose();
+            string aside = MoveAside(Path);
+            Debug.LogError($"The save database '{Path}' could not be opened ({e.Message}); it was moved to '{aside}' and a new one was started.");
+            c = Open(Path);
+            try
+            {
+                Prepare(c);
+                return c;
+            }
+            catch
+            {
+                c.Dispose();
+                throw;
+            }
         }
-        var (salt, iterations) = ReadOrCreateKeyParameters();
-        Cipher = new SaveCipher(salt, iterations);
+        catch (SqliteException e)
+        {
+            c?.Dispose();
+            throw Unusable(e);
+        }
+        catch
+        {
+            c?.Dispose();
+            throw;
+        }
     }
 
-    private static SqliteConnection OpenAndPrepare(string path)
+    private static SqliteConnection Open(string path)
     {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
-        c.Open();
+        if (!File.Exists(path))
+        {
+            // An empty file is an empty database; creating it here gives it (and its log files) the player-only mode.
+            using (DataFolder.CreateOwnFile(path, FileMode.CreateNew)) { }
+        }
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
         try
         {
-            Execute(c, "PRAGMA journal_mode=WAL;");
-            // NORMAL in WAL mode: a committed write survives the process being killed; only a power
-            // cut may lose the last commits, and the file stays consistent either way.
-            Execute(c, "PRAGMA synchronous=NORMAL;");
-            Execute(c, "PRAGMA busy_timeout=5000;");
-            Execute(c, "CREATE TABLE IF NOT EXISTS save_values (key TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL, encrypted INTEGER NOT NULL) WITHOUT ROWID;");
-            Execute(c, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
-            Execute(c, "CREATE TABLE IF NOT EXISTS meta (name TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL) WITHOUT ROWID;");
+            c.Open();
             return c;
         }
         catch
@@ -64,6 +139,142 @@ internal sealed class SaveDatabase : IDisposable
             c.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Null when every page checks out; otherwise what SQLite found. Throws when the file is no database.</summary>
+    private static string? IntegrityProblem(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA quick_check(1);";
+        var result = cmd.ExecuteScalar() as string;
+        return result == "ok" ? null : (result ?? "no result").ReplaceLineEndings(" ").Replace("*** in database main *** ", "");
+    }
+
+    private void Prepare(SqliteConnection c)
+    {
+        // Checked before anything is written: a database of another program is left exactly as it is.
+        if (LayoutProblem(c) is { } layout)
+            throw Unusable($"the save file '{Path}' is a database of another layout ({layout}), not a save file of this game. " +
+                "Move it out of the data folder, or choose another folder with --data-dir.");
+        // A file left readable by others (an earlier build, a copy) holds the account token too.
+        DataFolder.RestrictToOwner(c.DataSource);
+        foreach (var extra in Companions)
+            if (File.Exists(c.DataSource + extra)) DataFolder.RestrictToOwner(c.DataSource + extra);
+        Execute(c, "PRAGMA journal_mode=WAL;");
+        // NORMAL in WAL mode: a committed write survives the process being killed; only a power
+        // cut may lose the last commits, and the file stays consistent either way.
+        Execute(c, "PRAGMA synchronous=NORMAL;");
+        Execute(c, "PRAGMA busy_timeout=5000;");
+        Execute(c, "CREATE TABLE IF NOT EXISTS save_values (key TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL, encrypted INTEGER NOT NULL) WITHOUT ROWID;");
+        Execute(c, "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value TEXT NOT NULL) WITHOUT ROWID;");
+        Execute(c, "CREATE TABLE IF NOT EXISTS meta (name TEXT PRIMARY KEY NOT NULL, value BLOB NOT NULL) WITHOUT ROWID;");
+    }
+
+    private static string? LayoutProblem(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
+        var present = new List<string>();
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) present.Add(r.GetString(0));
+        foreach (var name in present)
+        {
+            var ours = Array.Find(Tables, t => t.name == name).columns;
+            if (ours is null) return $"table {name} is not one of this game's";
+            var missing = ours.Except(Columns(c, name)).ToArray();
+            if (missing.Length > 0) return $"table {name} has no column {string.Join(", ", missing)}";
+        }
+        return null;
+    }
+
+    private static List<string> Columns(SqliteConnection c, string table)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT name FROM pragma_table_info('{table}');";
+        using var r = cmd.ExecuteReader();
+        var names = new List<string>();
+        while (r.Read()) names.Add(r.GetString(0));
+        return names;
+    }
+
+    /// <summary>
+    /// Copies every row that can still be read from the damaged file into a new one, moves the damaged
+    /// file aside and puts the new one in its place. Closes <paramref name="damaged"/>.
+    /// </summary>
+    private void Salvage(SqliteConnection damaged, string problem, string[] companionsFound)
+    {
+        string fresh = Path + ".salvage";
+        foreach (var f in new[] { fresh }.Concat(Companions.Select(x => fresh + x)))
+            File.Delete(f);
+        var report = new List<string>();
+        int kept = 0;
+        bool copied = false;
+        try
+        {
+            // The damaged file stays as it was found: no checkpoint of its write-ahead log into it on close.
+            SQLitePCL.raw.sqlite3_db_config(damaged.Handle, 1006 /* SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE */, 1, out _);
+            using var target = Open(fresh);
+            Prepare(target);
+            using (var tx = target.BeginTransaction())
+            {
+                foreach (var (name, columns) in Tables)
+                {
+                    var result = SaveSalvage.CopyReadableRows(damaged, target, name, columns);
+                    kept += result.Kept;
+                    if (!result.Complete) report.Add($"{name}: {result.Kept} rows kept, some lost{result.LostKeysText}");
+                }
+                tx.Commit();
+            }
+            Execute(target, "PRAGMA wal_checkpoint(TRUNCATE);");
+            copied = true;
+        }
+        finally
+        {
+            damaged.Dispose();
+            if (!copied)
+                foreach (var f in new[] { fresh }.Concat(Companions.Select(x => fresh + x)))
+                    File.Delete(f);
+        }
+        // Log files that only this check made hold nothing of the player's.
+        foreach (var extra in Companions.Except(companionsFound))
+            File.Delete(Path + extra);
+        string aside = MoveAside(Path);
+        File.Move(fresh, Path);
+        foreach (var extra in Companions)
+            if (File.Exists(fresh + extra)) File.Delete(fresh + extra);
+        string losses = report.Count == 0 ? "every row could still be read" : string.Join("; ", report);
+        Debug.LogError($"The save database '{Path}' is damaged ({problem}). {kept} rows were copied into a new file ({losses}); " +
+            $"the damaged file was moved to '{aside}'.");
+    }
+
+    /// <summary>Moves the file and its log files to "<c>.damaged-&lt;time&gt;</c>" beside it; returns the new name.</summary>
+    private static string MoveAside(string path)
+    {
+        string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + n;
+        SqliteConnection.ClearAllPools();
+        File.Move(path, aside);
+        DataFolder.RestrictToOwner(aside);
+        foreach (var extra in Companions)
+        {
+            if (!File.Exists(path + extra)) continue;
+            File.Move(path + extra, aside + extra);
+            DataFolder.RestrictToOwner(aside + extra);
+        }
+        return aside;
+    }
+
+    private DataFolderException Unusable(string message) => new(Path, message);
+
+    private DataFolderException Unusable(SqliteException e)
+    {
+        string what = e.SqliteErrorCode switch
+        {
+            5 or 6 => "Close any other copy of the game that uses this data folder",
+            13 => "Free some disk space",
+            _ => "Make sure the data folder and the file are writable for this user, or choose another folder with --data-dir",
+        };
+        return new DataFolderException(Path, $"the save file '{Path}' cannot be used ({e.Message}). {what}.", e);
     }
 
     private (byte[] salt, int iterations) ReadOrCreateKeyParameters()

@@ -16,6 +16,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     [SerializeField] private bool wholeNumbersField;
     [SerializeField] private float valueField;
     public EventList<float> onValueChanged = new();
+    /// <summary>Pointer minus knob centre (screen units) while the knob is held.</summary>
+    private Vector2 grabOffset;
 
     public float minValue { get => minValueField; set { minValueField = value; Set(valueField, false); } }
     public float maxValue { get => maxValueField; set { maxValueField = value; Set(valueField, false); } }
@@ -93,14 +95,20 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
-        if (IsInteractable()) FollowPointer(eventData.position);
+        if (!IsInteractable()) return;
+        // A press on the knob grabs it where it was taken (the value stays); a press elsewhere jumps there.
+        grabOffset = Vector2.Zero;
+        if (handleRect is not null && !handleRect.isDestroyed && handleRect.screenRect.Contains(eventData.position))
+            grabOffset = eventData.position - handleRect.screenRect.center;
+        else
+            FollowPointer(eventData.position);
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) { }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (IsInteractable()) FollowPointer(eventData.position);
+        if (IsInteractable()) FollowPointer(eventData.position - grabOffset);
     }
 
     private void FollowPointer(Vector2 screen)

@@ -29,6 +29,9 @@ public static class SaveLoadHandler
 
     public static T Load<T>(string key) => Store.Load(key, DefaultOf<T>());
 
+    /// <summary>The value under the key, or <paramref name="defaultValue"/> when there is none or it cannot be read (wrong password, damage).</summary>
+    public static T Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
+
     public static bool Exist(string key) => Store.Exists(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);

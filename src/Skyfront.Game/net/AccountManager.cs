@@ -25,9 +25,6 @@ public sealed class AccountManager
     /// <summary>The minimum number of seconds between two paced updates.</summary>
     public const int UPDATE_CAPPING = 5;
 
-    /// <summary>Refused handshakes (invalid token) answered in a row before the client waits for the next connection.</summary>
-    public const int MAX_INVALID_TOKEN_RETRIES = 5;
-
     /// <summary>The longest pause, in seconds, before answering a refused handshake again.</summary>
     public const double MAX_INVALID_TOKEN_DELAY = 30;
 
@@ -248,17 +245,11 @@ public sealed class AccountManager
     /// <summary>A new connection: refused handshakes are counted afresh.</summary>
     internal void OnConnected() => invalidTokenReplies = 0;
 
-    // The first refusal is answered at once; later ones in a row wait 1, 2, 4… s (at most 30 s), and
-    // after a few the client stops asking until the next connection, so a confused server cannot
-    // keep it in a tight loop.
+    // Every refusal is answered. The first at once; later ones in a row wait 1, 2, 4… s (at most 30 s),
+    // so a confused server cannot keep the client in a tight loop.
     private void AnswerInvalidToken()
     {
         invalidTokenReplies++;
-        if (invalidTokenReplies > MAX_INVALID_TOKEN_RETRIES)
-        {
-            Debug.LogError("The server refused the handshake repeatedly; waiting for the next connection.");
-            return;
-        }
         var net = NetManager.Instance;
         if (invalidTokenReplies == 1)
         {

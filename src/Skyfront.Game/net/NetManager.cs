@@ -132,7 +132,7 @@ public sealed class NetManager
     public void Send(string eventConst, CSMessage message, bool isImportant)
     {
         string json = JsonPayload.Write(DictionaryUtils.encode(message));
-        LogTraffic(OutgoingColour, message.GetType().Name, json);
+        if (TrafficIsLogged) LogTraffic(OutgoingColour, message.GetType().Name, json);
 
         if (!IsOnline())
         {
@@ -174,7 +174,7 @@ public sealed class NetManager
         {
             var next = queueImportantMessage.Peek();
             string json = JsonPayload.Write(DictionaryUtils.encode(next));
-            LogTraffic(OutgoingColour, next.GetType().Name, json);
+            if (TrafficIsLogged) LogTraffic(OutgoingColour, next.GetType().Name, json);
             if (!IsOnline() || !Emit(next.GetEvent(), json))
             {
                 Debug.LogWarning(OutgoingColour + $"MerlowSDK: Not online; {queueImportantMessage.Count} important request(s) kept for the next session" + CloseColour);
@@ -264,7 +264,7 @@ public sealed class NetManager
             Debug.LogWarning(IncomingColour + $"Dropped \"{eventName}\": {e.Message}" + CloseColour);
             return;
         }
-        LogTraffic(IncomingColour, replyType.Name, JsonPayload.Write(DictionaryUtils.encode(reply)));
+        if (TrafficIsLogged) LogTraffic(IncomingColour, replyType.Name, JsonPayload.Write(DictionaryUtils.encode(reply)));
         reply.OnData();
     }
 
@@ -336,6 +336,10 @@ public sealed class NetManager
         manager = null;
         isSessionStarted = false;
     }
+
+    // The traffic lines are console chatter: with the log switched off nobody reads them, so neither
+    // the re-encoding nor the masking is done.
+    private static bool TrafficIsLogged => Debug.logEnabled;
 
     private static void LogTraffic(string colour, string className, string json)
     {

@@ -20,7 +20,7 @@ public sealed class ConfigManager
 
     public ConfigData Data
     {
-        get => data ??= LoadOrDefault<ConfigData>(KEY);
+        get => data ??= Loaded(KEY, LoadOrDefault<ConfigData>(KEY), d => Checked(d, new ConfigData()));
         set
         {
             data = value;
@@ -30,7 +30,7 @@ public sealed class ConfigManager
 
     public ExtConfigData ExtData
     {
-        get => extData ??= LoadOrDefault<ExtConfigData>(EXT_KEY);
+        get => extData ??= Loaded(EXT_KEY, LoadOrDefault<ExtConfigData>(EXT_KEY), d => Checked(d, new ExtConfigData()));
         set
         {
             extData = value;
@@ -38,11 +38,50 @@ public sealed class ConfigManager
         }
     }
 
-    /// <summary>"sc_client_config": both records are replaced; a missing one keeps the current record.</summary>
+    /// <summary>
+    /// "sc_client_config": both records are replaced; a missing one keeps the current record. A value
+    /// out of its range (a percentage outside 0 to 100, a negative level) is refused with a warning
+    /// naming its field, and the field keeps its current value.
+    /// </summary>
     public void OnClientConfig(ConfigData? configData, ExtConfigData? extConfigData)
     {
-        if (configData is not null) Data = configData;
-        if (extConfigData is not null) ExtData = extConfigData;
+        if (configData is not null) Data = Checked(configData, Data);
+        if (extConfigData is not null) ExtData = Checked(extConfigData, ExtData);
+    }
+
+    private static ConfigData Checked(ConfigData incoming, ConfigData keep) => new()
+    {
+        levelToStartShowInterstitial = Level(nameof(ConfigData.levelToStartShowInterstitial), incoming.levelToStartShowInterstitial, keep.levelToStartShowInterstitial),
+        percentToShowInterstitial = Percent(nameof(ConfigData.percentToShowInterstitial), incoming.percentToShowInterstitial, keep.percentToShowInterstitial),
+    };
+
+    private static ExtConfigData Checked(ExtConfigData incoming, ExtConfigData keep) => new()
+    {
+        minLevelShowInter = Level(nameof(ExtConfigData.minLevelShowInter), incoming.minLevelShowInter, keep.minLevelShowInter),
+        percentShowInter = Percent(nameof(ExtConfigData.percentShowInter), incoming.percentShowInter, keep.percentShowInter),
+    };
+
+    private static int Level(string field, int value, int keep)
+    {
+        if (value >= 0) return value;
+        Debug.LogWarning($"Client configuration: {field} {value} refused, a level is never negative; keeping {keep}.");
+        return keep;
+    }
+
+    private static int Percent(string field, int value, int keep)
+    {
+        if (value is >= 0 and <= 100) return value;
+        Debug.LogWarning($"Client configuration: {field} {value} refused, a percentage is 0 to 100; keeping {keep}.");
+        return keep;
+    }
+
+    // A record saved before its values were checked may hold one out of range: it takes the default
+    // in that field, and the mended record is saved.
+    private static T Loaded<T>(string key, T saved, Func<T, T> check) where T : class
+    {
+        var mended = check(saved);
+        if (typeof(T).GetFields().Any(f => !Equals(f.GetValue(mended), f.GetValue(saved)))) SaveLoadHandler.Save(key, mended);
+        return mended;
     }
 
     private static T LoadOrDefault<T>(string key) where T : class, new()

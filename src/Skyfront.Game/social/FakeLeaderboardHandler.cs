@@ -33,6 +33,7 @@ public sealed class FakeLeaderboardHandler
 
     public void ConvertTopLeague(int type, int rank, List<LeaderData>? data)
     {
+        if (!IsLeague(type, "type", "top list")) return;
         myRank[type] = rank;
         topLeague[type] = data?.ToList() ?? new();
         OnLoadedTopLeague(type);
@@ -40,12 +41,14 @@ public sealed class FakeLeaderboardHandler
 
     public void ConvertYourLeague(int type, List<LeaderData>? data)
     {
+        if (!IsLeague(type, "type", "list")) return;
         yourLeague[type] = (data ?? new()).OrderBy(d => d.rank).ToList();
         OnLoadedYourLeague(type);
     }
 
     public void ConvertPreviousLeague(int type, List<LeaderData>? data)
     {
+        if (!IsLeague(type, "type", "previous list")) return;
         previousLeague[type] = (data ?? new()).Where(d => d.simpleUserInfo is not null).OrderBy(d => d.rank).ToList();
         OnLoadedPreviousLeague(type);
     }
@@ -53,9 +56,18 @@ public sealed class FakeLeaderboardHandler
     /// <summary>Keeps the league's results as its pending rewards (medals are counted by the league feature).</summary>
     public void ClaimReward(int leagueType, List<LeagueReward>? rewards)
     {
-        if (rewards is null) return;
+        if (rewards is null || !IsLeague(leagueType, "leagueType", "rewards")) return;
         if (!pendingRewards.TryGetValue(leagueType, out var list)) pendingRewards[leagueType] = list = new();
         list.AddRange(rewards.Where(r => r.rank is >= 1 and <= 3));
+    }
+
+    // The lists are kept by league number; a number that names no league would only fill a list that
+    // nothing reads.
+    private static bool IsLeague(int type, string field, string what)
+    {
+        if (Enum.IsDefined((QMNet.LeaderboardType)type)) return true;
+        Debug.LogWarning($"League {what} ignored: {field} {type} is not a league (0 to 4); the lists keep what they had.");
+        return false;
     }
 
     /// <summary>A new league week: flags it and tells the server at once.</summary>

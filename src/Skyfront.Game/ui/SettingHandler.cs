@@ -41,7 +41,7 @@ public sealed class SettingHandler : PersistentSingleton<SettingHandler>
     private void LoadControlType()
     {
         if (controlTypeLoaded || !SaveLoadHandler.Exist(KeyControlType)) return;
-        _controlType = (ControlType)SaveLoadHandler.Load<int>(KeyControlType);
+        _controlType = (ControlType)SaveLoadHandler.Load(KeyControlType, (int)Default_ControlType);
         controlTypeLoaded = true;
     }
 
@@ -69,7 +69,8 @@ public sealed class SettingHandler : PersistentSingleton<SettingHandler>
     private static int Read(string key, ref int cache, int fallback)
     {
         if (!SaveLoadHandler.Exist(key)) SaveLoadHandler.Save(key, fallback);
-        if (cache == -1) cache = SaveLoadHandler.Load<int>(key);
+        // A stored value that cannot be read (another password, damage) reads as the setting's own default.
+        if (cache == -1) cache = SaveLoadHandler.Load(key, fallback);
         return cache;
     }
 

@@ -178,6 +178,51 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "OnEnable", "Update", "LateUpdate" }, journal);
     }
 
+    private sealed class Reviver : Behaviour
+    {
+        public bool revive = true;
+        public int routineSteps;
+
+        protected override void OnEnable() => StartCoroutine(Count());
+
+        protected override void OnDisable()
+        {
+            if (!revive) return;
+            revive = false;
+            gameObject.SetActive(true);
+        }
+
+        private System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                routineSteps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Reactivating_from_inside_on_disable_leaves_every_behaviour_running()
+    {
+        var journal = new Journal();
+        var go = new GameObject("A");
+        var reviver = go.AddComponent<Reviver>();
+        var rec = CallRecorder.AddTo(go, journal);
+        t.Step(0.001f);
+
+        go.SetActive(false);
+        Assert.True(go.activeInHierarchy);
+        Assert.True(reviver.isActiveAndEnabled);
+        Assert.True(rec.isActiveAndEnabled);
+
+        journal.Clear();
+        int steps = reviver.routineSteps;
+        t.Step(0.001f);
+        Assert.Equal(new[] { "Update", "LateUpdate" }, journal);
+        Assert.True(reviver.routineSteps > steps, "the routine started by the renewed OnEnable keeps running");
+    }
+
     private sealed class Spawner : Behaviour
     {
         public Journal journal = null!;

@@ -150,6 +150,70 @@ public class RoutineTests : IDisposable
         Assert.Equal(0, t.World.LiveRoutineCount);
     }
 
+    private static IEnumerator Outer(Host h, Func<Coroutine?> self, bool throwInside)
+    {
+        try
+        {
+            yield return Inner(h, self, throwInside);
+            h.Note("outer resumed");
+        }
+        finally
+        {
+            h.Note("outer finally");
+        }
+    }
+
+    private static IEnumerator Inner(Host h, Func<Coroutine?> self, bool throwInside)
+    {
+        try
+        {
+            yield return null;
+            if (throwInside) throw new InvalidOperationException("inner failed");
+            var me = self();
+            if (me is not null)
+            {
+                h.StopCoroutine(me);
+                h.Note("inner went on after stopping itself");
+            }
+            yield return null;
+            h.Note("inner resumed");
+        }
+        finally
+        {
+            h.Note("inner finally");
+        }
+    }
+
+    [Theory]
+    [InlineData("stop by handle")]
+    [InlineData("stop all")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("stops itself")]
+    [InlineData("throws")]
+    public void A_stopped_routine_runs_its_finally_blocks_innermost_first(string how)
+    {
+        var h = NewHost();
+        Coroutine? handle = null;
+        handle = h.StartCoroutine(Outer(h, () => how == "stops itself" ? handle : null, how == "throws"));
+        t.Step(); // past the first yield, into the second one
+        switch (how)
+        {
+            case "stop by handle": h.StopCoroutine(handle); break;
+            case "stop all": h.StopAllCoroutines(); break;
+            case "deactivate": h.gameObject.SetActive(false); break;
+            case "destroy": EngineObject.DestroyImmediate(h.gameObject); break;
+        }
+        t.StepFrames(3);
+
+        var expected = how == "stops itself"
+            ? new[] { "inner went on after stopping itself", "inner finally", "outer finally" }
+            : new[] { "inner finally", "outer finally" };
+        Assert.Equal(expected, h.journal);
+        Assert.True(handle!.isDone);
+        Assert.Equal(0, t.World.LiveRoutineCount);
+    }
+
     [Fact]
     public void Disabling_only_the_behaviour_keeps_its_routines()
     {

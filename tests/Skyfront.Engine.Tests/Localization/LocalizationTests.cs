@@ -91,7 +91,7 @@ public class LocalizationTests : IDisposable
     [InlineData("key,English [en]\nk,A\nk,B\n", "already defined", "A")]
     [InlineData("name,English [en]\nk,A\n", "first row must be", null)]
     [InlineData("key,English [en],Vietnamese\nk,A,B\n", "is not \"Name [code]\"", "A")]
-    [InlineData("key,English [en]\nk,\"A\n", "not closed", null)]
+    [InlineData("key,English [en]\nk,\"A\n", "line 2: a quoted text is not closed (it starts \"A\")", "A")]
     [InlineData("key,English [en],Vietnamese [vi]\nk,,B\n", "has no English text", "[k]")]
     public void Faulty_tables_are_reported_and_keep_what_is_sound(string csv, string report, string? english)
     {
@@ -99,6 +99,37 @@ public class LocalizationTests : IDisposable
         Assert.Contains(t.Log.Lines, x => x.text.Contains("bad.csv") && x.text.Contains(report));
         if (english is null) Assert.Empty(table.Keys);
         else Assert.Equal(english, new Localizer(table, new InMemoryPreferences(), "English").GetTranslation("k"));
+    }
+
+    [Theory]
+    // text, rows (fields joined by '|'), lines reported as holding an unclosed quote
+    [InlineData("a,\"x\nb,c\n", new[] { "a|x", "b|c" }, new[] { 1 })]
+    [InlineData("a,\"x\nb,\"y, z\"\nc,d\n", new[] { "a|x", "b|y, z", "c|d" }, new[] { 1 })]
+    [InlineData("h\na,\"x\"\"\"\nb,\"y\nc,\"w\"\n", new[] { "h", "a|x\"", "b|y", "c|w" }, new[] { 3 })]
+    [InlineData("a,\"x\ny\",b\nc,\"d\"", new[] { "a|x\ny|b", "c|d" }, new int[0])]
+    [InlineData("a,\"x\"y,b\n", new[] { "a|xy|b" }, new int[0])]
+    public void An_unclosed_quote_is_reported_at_its_line_and_ends_there_so_later_rows_are_read(string text, string[] rows, int[] reported)
+    {
+        var lines = new List<int>();
+        var read = CsvReader.Read(text, (line, start) => lines.Add(line));
+        Assert.Equal(rows, read.Select(r => string.Join('|', r.fields)));
+        Assert.Equal(reported, lines);
+        if (reported.Length > 0) Assert.Throws<FormatException>(() => CsvReader.Read(text));
+    }
+
+    [Fact]
+    public void A_term_table_with_a_stray_quote_names_file_and_line_briefly_and_keeps_every_other_term()
+    {
+        var rest = string.Concat(Enumerable.Range(0, 200).Select(i => $"k{i},\"Text {i}, with a comma\"\n"));
+        var table = TermTable.Parse("key,English [en]\nbroken,\"Half a text\n" + rest, "game.csv");
+
+        var error = Assert.Single(t.Log.Errors);
+        Assert.Contains("game.csv' line 2", error);
+        Assert.True(error.Length < 200, error);
+        var l = new Localizer(table, new InMemoryPreferences(), "English");
+        Assert.Equal("Half a text", l.GetTranslation("broken"));
+        Assert.Equal("Text 199, with a comma", l.GetTranslation("k199"));
+        Assert.Equal(201, table.Keys.Count);
     }
 
     [Fact]

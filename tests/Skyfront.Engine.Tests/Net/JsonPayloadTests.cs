@@ -45,6 +45,17 @@ public sealed class JsonPayloadTests
         Assert.Empty(map);
     }
 
+    [Theory]
+    [InlineData("{\"t\":\"\\ud800\"}")]
+    [InlineData("{\"t\":[\"ok\",\"\\udfff\"]}")]
+    [InlineData("{\"\\ud800\":1}")]
+    public void Texts_that_are_not_valid_unicode_fail_with_a_format_error_like_any_unreadable_payload(string json)
+    {
+        var e = Assert.Throws<FormatException>(() => JsonPayload.Parse(json));
+        Assert.StartsWith("Not valid JSON text", e.Message, StringComparison.Ordinal);
+        Assert.False(JsonPayload.TryParseObject(json, out _));
+    }
+
     [Fact]
     public void Values_without_a_json_form_are_refused()
     {

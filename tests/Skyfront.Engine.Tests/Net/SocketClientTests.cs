@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
+using System.Net.WebSockets;
+using System.Text;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Skyfront.Engine;
@@ -39,7 +41,8 @@ public sealed class SocketClientTests : IDisposable
     [InlineData("42[\"sc_a\",{\"k\":1}]", null)]
     [InlineData("42/chat,7[\"sc_a\",{}]", null)]
     [InlineData("451-[\"sc_a\",{\"_placeholder\":true,\"num\":0}]", null)]
-    [InlineData("43[]", null)]
+    [InlineData("431[]", null)]
+    [InlineData("0{\"sid\":\"x\",\"upgrades\":[],\"pingInterval\":25000,\"pingTimeout\":20000}", null)]
     [InlineData("41", null)]
     [InlineData("42[\"sc_a\",{\"k\":", "invalid JSON")]
     [InlineData("42{\"k\":1}", "an event without a name")]
@@ -48,8 +51,64 @@ public sealed class SocketClientTests : IDisposable
     [InlineData("49[]", "an unknown packet type '9'")]
     [InlineData("45[\"sc_a\"]", "a binary packet without an attachment count")]
     [InlineData("42/chat[\"a\"]", "a namespace without its end")]
+    // What the socket library fails on, and stops reading the link after.
+    [InlineData("45-[\"sc_new_week\",{}]", "a binary packet without an attachment count")]
+    [InlineData("4599999999999-[\"a\",{}]", "an attachment count out of range")]
+    [InlineData("4299999999999[\"a\",{}]", "an acknowledgement id out of range")]
+    [InlineData("43[]", "an acknowledgement without an id")]
+    [InlineData("46-1[]", "a binary packet without an attachment count")]
+    [InlineData("461-[]", "an acknowledgement without an id")]
+    [InlineData("42 [\"a\",{}]", "a packet with space before its data")]
+    [InlineData("42/ch[at,[\"a\",{}]", "a namespace with a bracket")]
+    [InlineData("42[\"\\ud800\",{}]", "an event name that is not valid text")]
+    [InlineData("40{}", "a connect packet without a session id")]
+    [InlineData("40[]", "a connect packet without a session id")]
+    [InlineData("44\"x\"", "a connect error without a message")]
+    [InlineData("44{\"message\":1}", "a connect error without a message")]
+    [InlineData("44", "a packet without data")]
+    [InlineData("0garbage", "an open packet that is not valid JSON")]
+    [InlineData("0{\"sid\":\"x\"}", "an open packet without its upgrades")]
+    [InlineData("0{\"sid\":\"x\",\"upgrades\":[],\"pingInterval\":-5,\"pingTimeout\":1}", "an open packet without a valid pingInterval")]
     public void Incoming_packets_are_checked_before_the_library_reads_them(string frame, string? problem) =>
         Assert.Equal(problem, PacketCheck.Problem(frame));
+
+    [Theory]
+    [InlineData(1_000_000, 0, "a message more than 50000 values")]   // 3 MB of empty objects
+    [InlineData(49_990, 0, null)]
+    [InlineData(0, 66, "a message nested more than 65 levels deep")]
+    [InlineData(0, 65, null)]                                         // the event list and 64 levels of payload
+    public void Messages_past_the_payload_limits_are_dropped_before_anything_reads_them(int emptyObjects, int nesting, string? problem)
+    {
+        var payload = emptyObjects > 0
+            ? "{\"l\":[" + string.Join(",", Enumerable.Repeat("{}", emptyObjects)) + "]}"
+            : new string('[', nesting - 2) + "{}" + new string(']', nesting - 2);
+        var frame = "42[\"sc_a\"," + payload + "]";
+        Assert.Equal(problem, PacketCheck.Problem(frame));
+    }
+
+    [Fact]
+    public void A_link_whose_library_stops_reading_after_a_packet_is_cut_to_be_made_anew()
+    {
+        var warnings = new List<string>();
+        var ended = new List<string>();
+        using var ws = new PinnedWebSocket(new CertificateCheck(null), () => { }, _ => { }, warnings.Add, ended.Add);
+        var read = new List<string>();
+        // As the library subscribes: an observer that throws loses its subscription.
+        using var subscription = ws.TextObservable.Subscribe(f =>
+        {
+            if (f.Contains("boom", StringComparison.Ordinal)) throw new FormatException("unreadable");
+            read.Add(f);
+        });
+
+        ws.Pass(WebSocketMessageType.Text, Encoding.UTF8.GetBytes("42[\"sc_a\",{}]"));
+        Assert.Empty(ended);
+        ws.Pass(WebSocketMessageType.Text, Encoding.UTF8.GetBytes("42[\"boom\",{}]"));
+        ws.Pass(WebSocketMessageType.Text, Encoding.UTF8.GetBytes("42[\"sc_a\",{}]"));
+
+        Assert.Single(read);
+        Assert.Equal(new[] { "transport error" }, ended);
+        Assert.Contains(warnings, t => t.Contains("stopped reading the link", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void A_server_that_never_answers_does_not_hold_up_frames()

@@ -192,6 +192,19 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
             ProtocolPeer.EmitStep("sc_data", "just text"));          // argument is not an object
         Assert.True(c.Emit("cs_go", "{}"));
         peer.WaitFor(r => ProtocolPeer.Type(r) == "event" && r["event"]!.GetValue<string>() == "cs_go");
+        // Packets the socket library fails on: each one alone would leave the link up but deaf.
+        foreach (var packet in new[]
+        {
+            "5-[\"sc_data\",{}]",                       // a binary event whose attachment count has no digits
+            "299999999999[\"sc_data\",{}]",             // an acknowledgement id past int
+            "3[\"x\"]",                                // an acknowledgement without an id
+            "2 [\"sc_data\",{}]",                       // space before the data
+            "2[\"\\ud800\",{}]",                       // an event name that is not valid text
+            "4{}",                                     // a connect error without a message
+            "2[\"sc_data\",{\"l\":[" + string.Join(",", Enumerable.Repeat("{}", 100_000)) + "]}]",   // 100,000 values
+        })
+            peer.Raw(packet);
+        peer.Frame("0garbage");                        // a second open packet, below Socket.IO
         peer.Emit("sc_data");                          // no argument
         peer.Emit("sc_boom", new { n = 0 });           // handler throws
         peer.Emit("sc_unknown", new { n = 0 });        // no handler: ignored
@@ -206,8 +219,12 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.True(w.Log.Contains("an event without a name"));
         Assert.True(w.Log.Contains("its argument is string, not an object"));
         Assert.True(w.Log.Contains("it has no argument"));
+        foreach (var reason in new[] { "a binary packet without an attachment count", "an acknowledgement id out of range", "an acknowledgement without an id",
+                     "a packet with space before its data", "an event name that is not valid text", "a connect error without a message",
+                     "a message more than 50000 values", "a second open packet" })
+            Assert.True(w.Log.Contains($"dropped {reason} from the server"), reason);
         Assert.Contains(w.Log.Errors, e => e.Contains("\"sc_boom\"") && e.Contains("handler fault"));
-        Assert.DoesNotContain("disconnected transport close", journal);
+        Assert.Equal(new[] { "connected" }, journal);
     }
 
     [Fact]

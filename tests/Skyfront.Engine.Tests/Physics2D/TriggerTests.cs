@@ -110,6 +110,27 @@ public class TriggerTests : IDisposable
         Assert.Equal(0, Count("Exit A>B"));
     }
 
+    [Theory]
+    [InlineData("destroy itself", "Enter A>B")]
+    [InlineData("disable itself", "Enter A>B|Exit A>B")]
+    [InlineData("disable the other", "Enter A>B|Exit A>B")]
+    public void A_pair_ended_inside_the_first_enter_sends_exit_only_to_the_side_that_heard_enter(string action, string expected)
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        var b = Make<CircleCollider2D>("B", 0.5f);
+        a.GetComponent<TriggerProbe>()!.onEnter = (p, other) =>
+        {
+            switch (action)
+            {
+                case "destroy itself": EngineObject.DestroyImmediate(p.gameObject); break;
+                case "disable itself": a.enabled = false; break;
+                case "disable the other": b.enabled = false; break;
+            }
+        };
+        FixedSteps(3);
+        Assert.Equal(expected.Split('|'), log);
+    }
+
     [Fact]
     public void Objects_deactivated_earlier_in_the_step_get_no_contacts()
     {

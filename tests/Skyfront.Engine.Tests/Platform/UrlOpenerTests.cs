@@ -32,6 +32,16 @@ public class UrlOpenerTests : IDisposable
     [InlineData("https:///no-host")]
     [InlineData("mailto:")]
     [InlineData("")]
+    [InlineData("mailto:a@example.com?attach=/home/user/.ssh/id_rsa")]
+    [InlineData("mailto:a@example.com?subject=hi&Attachment=~/save.db")]
+    [InlineData("mailto:a@example.com?%61ttach=file:///etc/passwd")]
+    [InlineData("https://example.com/\u202Egnp.exe")]                 // right-to-left override
+    [InlineData("https://example.com/%E2%80%AEgnp.exe")]                // the same, escaped
+    [InlineData("https://exa\u200Bmple.com/")]                          // zero-width space
+    [InlineData("mailto:a@example.com?subject=\u2067x")]                // isolate
+    [InlineData("http://host:80@other.example/")]
+    [InlineData("https://user:secret@example.com/")]
+    [InlineData("https://shop.example@evil.example/path")]
     public void Refuses_anything_but_plain_web_and_mail_links(string url)
     {
         var started = new List<(string, IReadOnlyList<string>)>();
@@ -46,6 +56,8 @@ public class UrlOpenerTests : IDisposable
     [InlineData("http://example.com/path?q=1&b=two#frag")]
     [InlineData("HTTPS://EXAMPLE.COM/Store")]
     [InlineData("mailto:support@example.com?subject=Skyfront%20help&body=ID%3A%2042")]
+    [InlineData("https://example.com/users/@me?from=a@example.com")]
+    [InlineData("mailto:support@example.com?subject=attach%20a%20screenshot")]
     public void Hands_allowed_links_to_xdg_open_as_one_argument(string url)
     {
         var started = new List<(string program, IReadOnlyList<string> args)>();

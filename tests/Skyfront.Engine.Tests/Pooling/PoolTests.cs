@@ -92,6 +92,51 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_copy_leaves_the_pool()
+    {
+        var pool = PoolManager.Pools.Create("EnemyPool");
+        var tpl = Template();
+        var turn = new GameObject("Turn").transform;
+        var a = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity, turn);
+        EngineObject.Destroy(turn.gameObject); // the copy goes with the object it was placed under
+        t.Step();
+
+        Assert.Equal(0, pool.Count);
+        pool.DespawnAll();
+        Assert.Equal(0, pool.Count);
+        Assert.DoesNotContain(t.Log.Lines, l => l.text.Contains("not a spawned copy"));
+
+        // Waiting copies destroyed behind the pool's back no longer count as pre-warmed.
+        pool.Preload(tpl, 2);
+        EngineObject.DestroyImmediate(pool.group.GetChild(0).gameObject);
+        pool.Preload(tpl, 2);
+        Assert.Equal(2, pool.group.childCount);
+        var b = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        Assert.True(b && b != a);
+        Assert.Equal(1, pool.Count);
+    }
+
+    [Fact]
+    public void A_delayed_despawn_belongs_to_the_life_it_was_asked_in()
+    {
+        var pool = PoolManager.Pools.Create("ItemPool");
+        var tpl = Template();
+        var item = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        pool.Despawn(item, 0.5f);
+        t.StepSeconds(0.1f);
+        pool.Despawn(item); // returned early…
+        var again = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity); // …and handed out again
+        Assert.Same(item, again);
+
+        t.StepSeconds(0.6f);
+        Assert.True(pool.IsSpawned(again), "the old request must not take back the copy's new life");
+
+        pool.Despawn(again, 0.2f);
+        t.StepSeconds(0.3f);
+        Assert.False(pool.IsSpawned(again));
+    }
+
+    [Fact]
     public void Effects_return_themselves_when_they_stop_playing()
     {
         var pool = PoolManager.Pools.Create("ExplosionPool");

@@ -255,6 +255,44 @@ public class EventTests : IDisposable
         Assert.Equal("abcd", field.textComponent.text);
     }
 
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, 10f, 10f)]
+    [InlineData(SliderDirection.RightToLeft, 0f, 0f)]
+    public void A_knob_grabbed_anywhere_on_it_holds_its_value_and_then_follows_the_drag(SliderDirection direction, float start, float endAtRightEnd)
+    {
+        // A 0..10 slider 200 wide centred at x 540; its 40-wide knob sits at the right end, half beyond the track.
+        var root = UiFixture.Canvas().transform;
+        var track = UiFixture.Add<Image>(root, "track", new(0, 0), new(200, 40));
+        var slider = track.gameObject.AddComponent<Slider>();
+        var area = UiFixture.Rect(track.transform, "area", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero);
+        var handle = UiFixture.Rect(area, "handle", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, new(40, 16));
+        handle.gameObject.AddComponent<Image>();
+        slider.handleRect = handle;
+        slider.direction = direction;
+        slider.maxValue = 10;
+        slider.wholeNumbers = true;
+        slider.value = start;
+        t.Step();
+
+        foreach (float x in new[] { 640f - 18f, 640f + 18f }) // the knob's inner and outer ends
+        {
+            In.SetPointer(new Vector2(x, 960));
+            In.SetMouseButton(0, true);
+            t.Step();
+            Assert.Equal(start, slider.value);
+            Move(x - 40, 960); // two steps of 20 towards the other end
+            Assert.Equal(direction == SliderDirection.LeftToRight ? 8f : 2f, slider.value);
+            Move(x + 100, 960);
+            Assert.Equal(endAtRightEnd, slider.value);
+            In.SetMouseButton(0, false);
+            t.Step();
+        }
+
+        // A press on the track away from the knob still jumps there.
+        Click(540 - 100 + 0.3f * 200, 960);
+        Assert.Equal(direction == SliderDirection.LeftToRight ? 3f : 7f, slider.value);
+    }
+
     [Fact]
     public void Keyboard_alone_moves_between_controls_and_presses_them_and_locked_groups_look_disabled()
     {

@@ -56,7 +56,7 @@ public class AccountManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_invalid_token_reply_forgets_the_identity_asks_again_at_once_then_backs_off_and_gives_up()
+    public void Every_invalid_token_reply_forgets_the_identity_and_is_answered_at_once_then_after_the_back_off()
     {
         Account.Code = 55;
         Account.Token = "old-token-xxxxx";
@@ -69,12 +69,20 @@ public class AccountManagerTests : IDisposable
         Assert.Equal(2, n.EmittedEvents.Count(e => e == CoreEvents.CS_INIT_SESSION));
         Assert.False(NetManager.Instance.IsOnline());
 
-        n.F.StepSeconds(60);
-        int total = n.EmittedEvents.Count(e => e == CoreEvents.CS_INIT_SESSION);
-        Assert.Equal(1 + AccountManager.MAX_INVALID_TOKEN_RETRIES, total);
-        Assert.True(n.F.T.Log.Contains("refused the handshake repeatedly"));
-        n.F.StepSeconds(60);
-        Assert.Equal(total, n.EmittedEvents.Count(e => e == CoreEvents.CS_INIT_SESSION));
+        // Then each one after its pause: 1, 2, 4, 8, 16, then 30 s for as long as the server refuses.
+        var sentAt = new List<double> { Time.realtimeSinceStartupAsDouble };
+        int seen = 2;
+        for (int i = 0; i < 250 * 10; i++)
+        {
+            n.F.StepSeconds(0.1f);
+            int now = n.EmittedEvents.Count(e => e == CoreEvents.CS_INIT_SESSION);
+            if (now > seen) sentAt.Add(Time.realtimeSinceStartupAsDouble);
+            seen = now;
+        }
+        var gaps = sentAt.Zip(sentAt.Skip(1), (a, b) => Math.Round(b - a)).ToArray();
+        Assert.Equal(new double[] { 1, 2, 4, 8, 16, 30, 30, 30, 30, 30 }, gaps.Take(10));
+        Assert.True(sentAt.Count >= 12, $"{sentAt.Count} handshakes in 250 s");
+        Assert.False(n.F.T.Log.Contains("refused the handshake repeatedly"));
     }
 
     [Fact]

@@ -161,4 +161,42 @@ public class NetManagerTests : IDisposable
         Assert.True(n.F.T.Log.Contains("Dropped \"sc_get_friend_point\""));
         Assert.Empty(n.F.T.Log.Errors);
     }
+
+    [Theory]
+    [InlineData("{\"friendPoint\":\"\\ud800\"}", "not valid JSON text")]       // a lone surrogate in a value…
+    [InlineData("{\"\\udc00\":1,\"friendPoint\":3}", "not valid JSON text")]     // …and in a key
+    public void Every_malformed_reply_is_dropped_with_its_reason_and_the_next_one_is_read(string payload, string reason)
+    {
+        n.StartOnline();
+        n.Link.Push("sc_get_friend_point", payload);
+        n.Link.Push("sc_get_friend_point", """{"friendPoint":12}""");
+        n.Step(2);
+
+        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.coopPoint);
+        var dropped = Assert.Single(n.F.T.Log.Lines, l => l.text.Contains("Dropped \"sc_get_friend_point\"", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, dropped.level);
+        Assert.Contains(reason, dropped.text, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(n.F.T.Log.Errors);
+    }
+
+    [Fact]
+    public void With_the_log_switched_off_no_traffic_line_is_built()
+    {
+        Debug.logEnabled = false;
+        try
+        {
+            n.StartOnline();
+            n.Link.Push("sc_get_friend_point", """{"friendPoint":12}""");
+            AccountManager.Instance.SendUpdateToServer("x");
+            n.Step(2);
+        }
+        finally
+        {
+            Debug.logEnabled = true;
+        }
+        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.coopPoint);
+        // The test's log hears even what the switch turns off: no line means none was made.
+        Assert.DoesNotContain(n.F.T.Log.Lines, l => l.text.StartsWith("<color=#779933>", StringComparison.Ordinal) || l.text.StartsWith("<color=#0092cc>", StringComparison.Ordinal));
+        Assert.Contains(CoreEvents.CS_UPDATE_ACCOUNT, n.EmittedEvents);
+    }
 }

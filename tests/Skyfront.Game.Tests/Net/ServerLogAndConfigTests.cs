@@ -75,6 +75,41 @@ public class ServerLogAndConfigTests : IDisposable
         Assert.Equal(3, ConfigManager.Instance.Data.levelToStartShowInterstitial);
     }
 
+    [Theory]
+    [InlineData("""{"levelToStartShowInterstitial":7,"percentToShowInterstitial":996}""", """{"minLevelShowInter":6,"percentShowInter":-1}""", "7 9 6 30", "percentToShowInterstitial 996", "percentShowInter -1")]
+    [InlineData("""{"levelToStartShowInterstitial":-4,"percentToShowInterstitial":50}""", """{"minLevelShowInter":-1,"percentShowInter":100}""", "2 50 8 100", "levelToStartShowInterstitial -4", "minLevelShowInter -1")]
+    [InlineData("""{"levelToStartShowInterstitial":0,"percentToShowInterstitial":101}""", """{"minLevelShowInter":0,"percentShowInter":2147483647}""", "0 9 0 30", "percentToShowInterstitial 101", "percentShowInter 2147483647")]
+    public void Configuration_values_out_of_range_are_refused_by_field_and_the_last_good_ones_kept_across_runs(
+        string configData, string extConfigData, string expected, string refused, string extRefused)
+    {
+        n.StartOnline();
+        n.Link.Push(CoreEvents.SC_CLIENT_CONFIG, """{"configData":{"levelToStartShowInterstitial":2,"percentToShowInterstitial":9},"extConfigData":{"minLevelShowInter":8,"percentShowInter":30}}""");
+        n.Step(2);
+        n.Link.Push(CoreEvents.SC_CLIENT_CONFIG, $$"""{"configData":{{configData}},"extConfigData":{{extConfigData}}}""");
+        n.Step(2);
+
+        static string Values()
+        {
+            var (data, ext) = (ConfigManager.Instance.Data, ConfigManager.Instance.ExtData);
+            return $"{data.levelToStartShowInterstitial} {data.percentToShowInterstitial} {ext.minLevelShowInter} {ext.percentShowInter}";
+        }
+        Assert.Equal(expected, Values());
+        foreach (var field in new[] { refused, extRefused })
+            Assert.Contains(n.F.T.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains(field + " refused", StringComparison.Ordinal));
+
+        using var next = new NetWorld(store: n.F.Store);
+        Assert.Equal(expected, Values());
+    }
+
+    [Fact]
+    public void A_saved_configuration_value_out_of_range_reads_as_the_default_and_is_mended()
+    {
+        SaveLoadHandler.Save(ConfigManager.EXT_KEY, new ExtConfigData { minLevelShowInter = 12, percentShowInter = 996 });
+        Assert.Equal((12, 20), (ConfigManager.Instance.ExtData.minLevelShowInter, ConfigManager.Instance.ExtData.percentShowInter));
+        Assert.True(n.F.T.Log.Contains("percentShowInter 996 refused"));
+        Assert.Equal(20, SaveLoadHandler.Load<ExtConfigData>(ConfigManager.EXT_KEY).percentShowInter);
+    }
+
     [Fact]
     public void At_start_a_new_install_is_marked_migrated_and_the_tick_sends_an_owed_update()
     {

@@ -178,10 +178,12 @@ public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTest
         peer.Emit("sc_get_friend_point", JsonNode.Parse("""{"friendPoint":"many"}"""));
         peer.Emit("sc_get_friends", JsonNode.Parse("""{"friends":{"not":"a list"}}"""));
         peer.Raw("42[\"sc_get_friend_point\",{\"friendPoint\":");
+        peer.Raw("2[\"sc_get_friend_point\",{\"friendPoint\":\"\\ud800\"}]");       // a lone surrogate
         peer.Emit("sc_get_friend_point", JsonNode.Parse("""{"unknown":1,"friendPoint":77}"""));
         StepUntil(() => social.coopPoint == 77, "a good reply after the bad ones");
         Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\""));
         Assert.True(T.Log.Contains("Dropped \"sc_get_friends\""));
+        Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\": Not valid JSON text"));
         peer.Emit("sc_collect_friend_point", JsonNode.Parse("{}"));
         StepUntil(() => social.coopPoint == 0, "a reply without its field");
         Assert.True(Net.IsOnline());

@@ -149,6 +149,30 @@ public class SheetLoaderTests : SheetFixture
     }
 
     [Fact]
+    public void A_stray_quote_is_named_by_file_and_line_briefly_and_the_rows_after_it_are_read()
+    {
+        const string header = "ID,name,damageHits,HP,damageCrash,crashingType,damageHitOfPlayerRatio\n";
+        var rest = string.Concat(Enumerable.Range(2, 300).Select(i => $"P_C{i},\"Plane {i}, grey\",1,2,3,EnemyDie,1\n"));
+        var rows = Read<EnemysInfoEasySheet>(header + "P_C1,\"Broken name,1,2,3,EnemyDie,1\n" + rest, "EnemysInfoEasySheet.csv");
+
+        var errors = t.Log.Errors.ToArray();
+        Assert.Contains(errors, e => e.Contains("EnemysInfoEasySheet.csv line 2: a quoted cell is not closed"));
+        Assert.All(errors, e => Assert.True(e.Length < 300, e));
+        Assert.Equal(301, rows.Length);
+        Assert.Equal(("P_C301", "Plane 301, grey", 1), (rows[^1].ID, rows[^1].name, rows[^1].damageHitOfPlayerRatio));
+    }
+
+    [Fact]
+    public void A_long_bad_cell_is_quoted_by_its_start_only()
+    {
+        var cell = new string('9', 5000) + "x";
+        Read<EnemysInfoEasySheet>("ID,name,damageHits,HP,damageCrash,crashingType,damageHitOfPlayerRatio\nP_C1,n,1,2,3,EnemyDie," + cell + "\n", "EnemysInfoEasySheet.csv");
+        var error = Assert.Single(t.Log.Errors);
+        Assert.Contains("line 2 column damageHitOfPlayerRatio: \"9999", error);
+        Assert.True(error.Length < 200, error);
+    }
+
+    [Fact]
     public void Kind_lists_accept_the_single_entry_not_and_check_every_other_name()
     {
         const string header = "level,moduleAircraft_ID_Easy,boost_ID_Easy,moduleWingman_ID_Easy\n";

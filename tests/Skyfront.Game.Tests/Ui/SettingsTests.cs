@@ -58,6 +58,40 @@ public sealed class SettingsTests
         }
     }
 
+    [Fact]
+    public void Settings_that_cannot_be_read_take_the_defaults_the_handler_declares_and_stay_stored()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "skyfront-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var store = new SqliteSaveFileStore(folder))
+            {
+                store.Settings.password = "another-password1";
+                foreach (var key in new[] { SettingHandler.KeyMusic, SettingHandler.KeySound, SettingHandler.KeySensitive, SettingHandler.KeyVibration, SettingHandler.KeyControlType })
+                    store.Save(key, key == SettingHandler.KeySensitive ? 4 : 0);
+            }
+            using (var store = new SqliteSaveFileStore(folder))
+            using (var w = new FoundationWorld(store))
+            {
+                var h = SettingHandler.Instance;
+                h.Default_music = 8;
+                h.Default_sound = 6;
+                h.Default_sensitive = 2;
+                Assert.Equal((8, 6, 2, true, SettingHandler.ControlType.Relative), (h.music, h.sound, h.sensitive, h.IsVibration, h.controlType));
+                Assert.Contains(w.T.Log.Errors, e => e.Contains($"'{SettingHandler.KeyMusic}'"));
+            }
+            using (var store = new SqliteSaveFileStore(folder))
+            {
+                store.Settings.password = "another-password1";
+                Assert.Equal(4, store.Load(SettingHandler.KeySensitive, -1)); // nothing was overwritten
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     private static (FoundationWorld w, SettingManager s) OpenPopup()
     {
         var w = new FoundationWorld();
@@ -101,6 +135,43 @@ public sealed class SettingsTests
         Assert.Equal([false, true], s.controlScheme.Select(c => c.activeSelf));
         Assert.Equal(1, SaveLoadHandler.Load<int>(SettingHandler.KeyControlType));
         Assert.Empty(w.T.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("music", 10f, 0f)]
+    [InlineData("sound", 10f, 0f)]
+    [InlineData("vibration", 0f, 1f)] // on: the knob sits at the right end
+    public void Every_part_of_a_knob_takes_the_pointer_and_drags_its_slider(string which, float start, float dragged)
+    {
+        var (w, s) = OpenPopup();
+        using var _ = w;
+        w.StepFrames(60); // past the opening animation
+        var slider = which switch { "music" => s.music!, "sound" => s.sound!, _ => s.sliderswtichVibration! };
+        Assert.Equal(start, slider.value);
+
+        var knob = slider.handleRect!.screenRect;
+        var track = ((RectTransform)slider.transform).screenRect;
+        Assert.True(knob.xMax > track.xMax, "the knob at this end is drawn partly beyond the track");
+        var hits = new List<RaycastResult>();
+        foreach (var (x, y) in new[] { (knob.center.X, knob.center.Y), (knob.xMax - 2, knob.center.Y), (knob.center.X, knob.yMax - 2), (knob.xMin + 2, knob.yMin + 2) })
+        {
+            EventSystem.current.RaycastAll(new System.Numerics.Vector2(x, y), hits);
+            Assert.True(hits.Count > 0 && hits[0].gameObject.GetComponentInParent<Slider>() == slider, $"{which} knob at ({x}, {y}) hit {(hits.Count > 0 ? hits[0].gameObject.name : "nothing")}");
+        }
+
+        // Grabbed by its outer end and dragged to the other end of the track.
+        var input = InputState.Of(w.World);
+        input.SetPointer(new System.Numerics.Vector2(knob.xMax - 2, knob.center.Y));
+        input.SetMouseButton(0, true);
+        w.Step();
+        for (float x = knob.xMax - 2; x > track.xMin - 20; x -= 20)
+        {
+            input.SetPointer(new System.Numerics.Vector2(x, knob.center.Y));
+            w.Step();
+        }
+        input.SetMouseButton(0, false);
+        w.Step();
+        Assert.Equal(dragged, slider.value);
     }
 
     [Fact]

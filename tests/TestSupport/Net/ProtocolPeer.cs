@@ -95,6 +95,9 @@ public sealed class ProtocolPeer : IDisposable
     /// <summary>Sends a socket.io packet text exactly as given (for malformed input).</summary>
     public void Raw(string packetText) => Command(new { cmd = "raw", text = packetText });
 
+    /// <summary>Sends a whole WebSocket text frame exactly as given, below Engine.IO (e.g. a second open packet).</summary>
+    public void Frame(string frameText) => Command(new { cmd = "frame", text = frameText });
+
     /// <summary>Closes every connection's transport (the client should reconnect).</summary>
     public void Drop() => Command(new { cmd = "drop" });
 

@@ -59,8 +59,8 @@ public static class SheetCsv
         {
             string name = header[i].Trim();
             var col = Array.Find(columns, c => c.Field.Name == name);
-            if (col == null) report($"Data sheet file {fileName}: unknown column \"{name}\"; ignored.");
-            else if (!seen.Add(name)) report($"Data sheet file {fileName}: column \"{name}\" appears twice; the first is used.");
+            if (col == null) report($"Data sheet file {fileName}: unknown column \"{CsvReader.Excerpt(name)}\"; ignored.");
+            else if (!seen.Add(name)) report($"Data sheet file {fileName}: column \"{CsvReader.Excerpt(name)}\" appears twice; the first is used.");
             else plan[i] = col;
         }
         foreach (var c in columns)
@@ -149,7 +149,7 @@ public static class SheetCsv
                 var b = cell.Trim();
                 if (b.Equals("true", StringComparison.OrdinalIgnoreCase) || b == "1") value = true;
                 else if (b.Equals("false", StringComparison.OrdinalIgnoreCase) || b == "0") value = false;
-                else problem = $"\"{cell}\" is not true or false.";
+                else problem = $"\"{CsvReader.Excerpt(cell)}\" is not true or false.";
                 return problem == null;
             case CellKind.Int:
                 return TryNumber<int>(cell, static s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : (int?)null, out value, out problem);
@@ -168,7 +168,7 @@ public static class SheetCsv
 
     private static bool CheckEnum(Column col, string name, out string? problem)
     {
-        problem = col.EnumNames == null || col.EnumNames.Contains(name) ? null : $"\"{name}\" is not a {col.EnumName} value name.";
+        problem = col.EnumNames == null || col.EnumNames.Contains(name) ? null : $"\"{CsvReader.Excerpt(name)}\" is not a {col.EnumName} value name.";
         return problem == null;
     }
 
@@ -176,7 +176,7 @@ public static class SheetCsv
     {
         var v = parse(cell.Trim());
         value = v;
-        problem = v == null ? $"\"{cell}\" is not a {typeof(T).Name} number." : null;
+        problem = v == null ? $"\"{CsvReader.Excerpt(cell)}\" is not a {typeof(T).Name} number." : null;
         return v != null;
     }
 
@@ -190,7 +190,7 @@ public static class SheetCsv
             if (v == null)
             {
                 value = null;
-                problem = $"entry {i} \"{parts[i]}\" is not a {typeof(T).Name} number.";
+                problem = $"entry {i} \"{CsvReader.Excerpt(parts[i])}\" is not a {typeof(T).Name} number.";
                 return false;
             }
             list[i] = v.Value;
@@ -222,5 +222,6 @@ public static class SheetCsv
 
     /// <summary>Splits the text into records of cells, keeping the line number each record starts on. Blank lines are skipped.</summary>
     private static List<(int line, List<string> cells)> Parse(string text, string fileName, Action<string> report) =>
-        CsvReader.Read(text, line => report($"Data sheet file {fileName} line {line}: a quoted cell is not closed."));
+        CsvReader.Read(text, (line, start) =>
+            report($"Data sheet file {fileName} line {line}: a quoted cell is not closed (it starts \"{start}\"); it ends at the end of that line."));
 }
