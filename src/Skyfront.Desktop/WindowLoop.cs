@@ -14,8 +14,9 @@ internal static class WindowLoop
     public const int TargetWidth = Camera.ScreenWidth, TargetHeight = Camera.ScreenHeight;
     public const int DefaultFrameRate = 60;
 
-    public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null)
+    public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null, StartupTiming? timing = null, Action? presented = null)
     {
+        timing?.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
@@ -37,6 +38,8 @@ internal static class WindowLoop
         world.MakeCurrent();
         FontMetrics.Current = font;
         AudioOutput.Device = audio;
+        timing?.End("window");
+        timing?.Begin();
         beforeFirstFrame?.Invoke();
         var input = InputState.Of(world);
         var list = DrawList.Of(world);
@@ -74,6 +77,7 @@ internal static class WindowLoop
             // Render textures are stored bottom-up: flip the source.
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight), canvas, Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            presented?.Invoke();
         }
 
         int status = 0;

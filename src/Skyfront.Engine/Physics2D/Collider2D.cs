@@ -20,6 +20,8 @@ public abstract class Collider2D : Behaviour
     internal int shapeVersion = -1;
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
+    /// <summary>Keys of the physics world's contacts that hold this collider, in key order.</summary>
+    internal List<long>? contactKeys;
     private bool outlineDirty = true;
 
     public bool isTrigger

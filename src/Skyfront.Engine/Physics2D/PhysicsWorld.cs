@@ -175,15 +175,40 @@ internal sealed class PhysicsWorld
         c.slot = -1;
         c.registeredIn = null;
         // Its contacts end now: each side that heard Enter gets one Exit, a side never told Enter gets nothing.
+        // The collider knows its contacts' keys (in key order) and the list is sorted by key, so leaving
+        // costs its own contacts, not a scan of every contact in the world.
+        var keys = c.contactKeys;
+        if (keys is null || keys.Count == 0) return;
         var span = CollectionsMarshal.AsSpan(current);
-        for (int i = 0; i < span.Length; i++)
+        for (int n = 0; n < keys.Count; n++)
         {
+            int i = IndexOf(span, keys[n]);
+            if (i < 0) continue;
             ref var k = ref span[i];
-            if (k.dead || (k.a != c && k.b != c)) continue;
+            if (k.dead) continue;
             k.dead = true;
             if (k.touching) pendingExits.Add((k.a, k.b, k.entered));
         }
+        keys.Clear();
     }
+
+    /// <summary>The contact with the key in a key-ordered list, or -1.</summary>
+    private static int IndexOf(ReadOnlySpan<Contact> list, long key)
+    {
+        int lo = 0, hi = list.Length - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            long k = list[mid].key;
+            if (k == key) return mid;
+            if (k < key) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    private static long KeyOf(Collider2D a, Collider2D b) =>
+        a.serial < b.serial ? ((long)a.serial << 32) | (uint)b.serial : ((long)b.serial << 32) | (uint)a.serial;
 
     public void Register(Rigidbody2D b)
     {
@@ -223,9 +248,9 @@ internal sealed class PhysicsWorld
 
     public bool IsTouching(Collider2D a, Collider2D b)
     {
-        foreach (var k in current)
-            if (!k.dead && k.touching && ((k.a == a && k.b == b) || (k.a == b && k.b == a))) return true;
-        return false;
+        var span = CollectionsMarshal.AsSpan(current);
+        int i = IndexOf(span, KeyOf(a, b));
+        return i >= 0 && !span[i].dead && span[i].touching;
     }
 
     // ---- the step ----
@@ -436,7 +461,21 @@ internal sealed class PhysicsWorld
             }
         }
         (current, next) = (next, current);
+        // Each collider's contact keys follow the new list, in its (key) order.
+        var was = CollectionsMarshal.AsSpan(next);
+        for (int n = 0; n < was.Length; n++)
+        {
+            was[n].a.contactKeys?.Clear();
+            was[n].b.contactKeys?.Clear();
+        }
         next.Clear();
+        var held = CollectionsMarshal.AsSpan(current);
+        for (int n = 0; n < held.Length; n++)
+        {
+            ref var k = ref held[n];
+            (k.a.contactKeys ??= new List<long>(4)).Add(k.key);
+            (k.b.contactKeys ??= new List<long>(4)).Add(k.key);
+        }
     }
 
     private void Dispatch()

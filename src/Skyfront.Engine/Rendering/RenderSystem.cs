@@ -8,8 +8,8 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
-    internal readonly RendererRegistry<Renderer> renderers = new();
-    internal readonly RendererRegistry<Camera> cameras = new();
+    internal readonly RendererRegistry<Renderer> renderers = new(static r => ref r.drawSlot);
+    internal readonly RendererRegistry<Camera> cameras = new(static c => ref c.cameraSlot);
     private readonly World world;
 
     private RenderSystem(World world)

@@ -9,6 +9,7 @@ public abstract class Renderer : Behaviour
     [SerializeField] private int sortingLayerValue;
     [SerializeField] private int sortingOrderValue;
     private Material? ownMaterial;
+    internal int drawSlot = -1;
     [SerializeField] private Material? shared;
 
     public int sortingOrder

@@ -132,6 +132,34 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_leaving_after_its_contacts_changed_exits_exactly_the_pairs_it_holds_now()
+    {
+        // A's contacts change over the steps (C moves off, E comes in, B leaves and returns); when A goes,
+        // only the pairs it holds at that moment exit, in serial order (B keeps its first one), and the others' pairs stay.
+        var a = Make<CircleCollider2D>("A", 0f);
+        var b = Make<CircleCollider2D>("B", 0.5f);
+        var c = Make<CircleCollider2D>("C", -0.5f);
+        var d = Make<CircleCollider2D>("D", 0f, 0.5f);
+        var e = Make<CircleCollider2D>("E", 9f);
+        FixedSteps(1);
+        c.transform.position = new Vector3(-5f, 0f, 0f);
+        e.transform.position = new Vector3(0f, -0.5f, 0f);
+        FixedSteps(1);
+        b.enabled = false;
+        FixedSteps(1);
+        b.enabled = true;
+        FixedSteps(1);
+        Assert.True(a.IsTouching(b) && a.IsTouching(d) && a.IsTouching(e) && !a.IsTouching(c));
+        Assert.True(b.IsTouching(d) && d.IsTouching(e));
+        log.Clear();
+        a.enabled = false;
+        FixedSteps(1);
+        Assert.Equal(new[] { "Exit A>B", "Exit B>A", "Exit A>D", "Exit D>A", "Exit A>E", "Exit E>A" }, log.Where(l => l.StartsWith("Exit")));
+        Assert.False(a.IsTouching(b) || a.IsTouching(d) || a.IsTouching(e));
+        Assert.True(b.IsTouching(d) && d.IsTouching(e));
+    }
+
+    [Fact]
     public void Objects_deactivated_earlier_in_the_step_get_no_contacts()
     {
         var a = Make<CircleCollider2D>("A", 0f);
