@@ -20,8 +20,8 @@ public abstract class Collider2D : Behaviour
     internal int shapeVersion = -1;
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
-    /// <summary>Keys of the physics world's contacts that hold this collider, in key order.</summary>
-    internal List<long>? contactKeys;
+    /// <summary>The head of this collider's chain of contacts in the physics world's list (valid for its stamp).</summary>
+    internal int firstContact = -1, contactStamp = -1;
     private bool outlineDirty = true;
 
     public bool isTrigger

@@ -21,6 +21,8 @@ internal sealed class PhysicsWorld
         public byte entered;
         public readonly bool touching => entered != 0;
         public bool dead;
+        /// <summary>The next contact of side a's (b's) collider in its chain, or -1.</summary>
+        public int nextOfA, nextOfB;
     }
 
     private struct PendingEvent
@@ -57,6 +59,8 @@ internal sealed class PhysicsWorld
     private readonly List<PendingEvent> events = new();
     private readonly List<(Collider2D a, Collider2D b, byte sides)> pendingExits = new();
     private bool dispatching;
+    /// <summary>Counts merges: a collider's chain belongs to the current list only when its stamp matches.</summary>
+    private int mergeStamp;
 
     // Broad phase: counting sort of slot indices into (layer, grid cell) buckets, rebuilt every step, so
     // that a cell full of bullets of one layer costs nothing unless that layer meets another one there.
@@ -80,7 +84,15 @@ internal sealed class PhysicsWorld
     public int StepCount { get; private set; }
     public int LastPairTests { get; private set; }
     /// <summary>Contacts held after the last step (touching or about to enter).</summary>
-    public int ContactCount => current.Count;
+    public int ContactCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var k in current) if (!k.dead) n++;
+            return n;
+        }
+    }
 
     private PhysicsWorld(World world)
     {
@@ -175,21 +187,19 @@ internal sealed class PhysicsWorld
         c.slot = -1;
         c.registeredIn = null;
         // Its contacts end now: each side that heard Enter gets one Exit, a side never told Enter gets nothing.
-        // The collider knows its contacts' keys (in key order) and the list is sorted by key, so leaving
-        // costs its own contacts, not a scan of every contact in the world.
-        var keys = c.contactKeys;
-        if (keys is null || keys.Count == 0) return;
+        // Each collider heads a chain of its contacts through the list (in key order), so leaving costs its
+        // own contacts, not a scan of every contact in the world.
+        if (c.contactStamp != mergeStamp) return;
         var span = CollectionsMarshal.AsSpan(current);
-        for (int n = 0; n < keys.Count; n++)
+        for (int i = c.firstContact; i >= 0;)
         {
-            int i = IndexOf(span, keys[n]);
-            if (i < 0) continue;
             ref var k = ref span[i];
+            i = ReferenceEquals(k.a, c) ? k.nextOfA : k.nextOfB;
             if (k.dead) continue;
             k.dead = true;
             if (k.touching) pendingExits.Add((k.a, k.b, k.entered));
         }
-        keys.Clear();
+        c.firstContact = -1;
     }
 
     /// <summary>The contact with the key in a key-ordered list, or -1.</summary>
@@ -260,7 +270,7 @@ internal sealed class PhysicsWorld
         StepCount++;
         float dt = world.fixedDeltaTime;
         DeliverPendingExits();
-        current.RemoveAll(static k => k.dead);
+        // Dead contacts stay in the list (the merge skips them), so the colliders' chains stay valid.
         Integrate(dt);
         BuildSlots();
         FindPairs();
@@ -461,21 +471,29 @@ internal sealed class PhysicsWorld
             }
         }
         (current, next) = (next, current);
-        // Each collider's contact keys follow the new list, in its (key) order.
-        var was = CollectionsMarshal.AsSpan(next);
-        for (int n = 0; n < was.Length; n++)
-        {
-            was[n].a.contactKeys?.Clear();
-            was[n].b.contactKeys?.Clear();
-        }
         next.Clear();
+        // Chain each collider's contacts in key order: built back to front, each joins at the head.
+        mergeStamp++;
         var held = CollectionsMarshal.AsSpan(current);
-        for (int n = 0; n < held.Length; n++)
+        for (int n = held.Length - 1; n >= 0; n--)
         {
             ref var k = ref held[n];
-            (k.a.contactKeys ??= new List<long>(4)).Add(k.key);
-            (k.b.contactKeys ??= new List<long>(4)).Add(k.key);
+            k.nextOfA = Link(k.a, n);
+            k.nextOfB = Link(k.b, n);
         }
+    }
+
+    /// <summary>Puts the contact at the head of the collider's chain; returns the old head.</summary>
+    private int Link(Collider2D c, int contact)
+    {
+        if (c.contactStamp != mergeStamp)
+        {
+            c.contactStamp = mergeStamp;
+            c.firstContact = -1;
+        }
+        int head = c.firstContact;
+        c.firstContact = contact;
+        return head;
     }
 
     private void Dispatch()

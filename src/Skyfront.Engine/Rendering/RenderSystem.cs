@@ -47,9 +47,11 @@ public sealed class RenderSystem
             var p = c.transform.position;
             list.textureViews.Add(new CameraView(c.targetTexture, new System.Numerics.Vector2(p.X, p.Y), c.orthographicSize, c.backgroundColor));
         }
-        for (int i = 0; i < renderers.Count; i++)
+        var all = renderers.SpanWithHoles();
+        for (int i = 0; i < all.Length; i++)
         {
-            var r = renderers[i];
+            var r = all[i];
+            if (r is null) continue;
             try
             {
                 r.Emit(list);

@@ -2,9 +2,10 @@ namespace Skyfront.Engine.Rendering;
 
 /// <summary>
 /// The enabled components of one kind in a world, kept in enable order. Each member keeps its own index
-/// (<see cref="SlotOf"/>), so joining and leaving cost no lookup. Removal leaves a hole that the next read
-/// closes in one pass, so thousands of bullets leaving in a step cost one compaction, not one shift of the
-/// whole list each.
+/// (<see cref="SlotOf"/>), so joining and leaving cost no lookup. Removal leaves a hole: <see cref="Count"/>
+/// and the indexer close the holes first, while <see cref="SpanWithHoles"/> reads past them and leaves the
+/// closing (in one pass, keeping the order) until holes are a quarter of the list, so thousands of bullets
+/// leaving cost one compaction now and then, not a shift of the whole list every frame.
 /// </summary>
 internal sealed class RendererRegistry<T> where T : class
 {
@@ -33,6 +34,13 @@ internal sealed class RendererRegistry<T> where T : class
             Compact();
             return items[i]!;
         }
+    }
+
+    /// <summary>The members in enable order with null where one left; compacts first when holes pile up.</summary>
+    public ReadOnlySpan<T?> SpanWithHoles()
+    {
+        if (holes > 0 && holes * 4 >= used) Compact();
+        return items.AsSpan(0, used);
     }
 
     private bool Holds(T item, int at) => (uint)at < (uint)used && ReferenceEquals(items[at], item);

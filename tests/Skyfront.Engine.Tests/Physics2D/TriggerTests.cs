@@ -134,8 +134,8 @@ public class TriggerTests : IDisposable
     [Fact]
     public void A_collider_leaving_after_its_contacts_changed_exits_exactly_the_pairs_it_holds_now()
     {
-        // A's contacts change over the steps (C moves off, E comes in, B leaves and returns); when A goes,
-        // only the pairs it holds at that moment exit, in serial order (B keeps its first one), and the others' pairs stay.
+        // Contacts change over the steps (C moves off, E comes in, B leaves and returns); when D and then A go,
+        // only the pairs each holds at that moment exit, in serial order (B keeps its first one), and the others' pairs stay.
         var a = Make<CircleCollider2D>("A", 0f);
         var b = Make<CircleCollider2D>("B", 0.5f);
         var c = Make<CircleCollider2D>("C", -0.5f);
@@ -151,12 +151,17 @@ public class TriggerTests : IDisposable
         FixedSteps(1);
         Assert.True(a.IsTouching(b) && a.IsTouching(d) && a.IsTouching(e) && !a.IsTouching(c));
         Assert.True(b.IsTouching(d) && d.IsTouching(e));
+        // D is the second side of two of its pairs and the first of the third.
+        log.Clear();
+        d.enabled = false;
+        FixedSteps(1);
+        Assert.Equal(new[] { "Exit A>D", "Exit D>A", "Exit B>D", "Exit D>B", "Exit D>E", "Exit E>D" }, log.Where(l => l.StartsWith("Exit")));
         log.Clear();
         a.enabled = false;
         FixedSteps(1);
-        Assert.Equal(new[] { "Exit A>B", "Exit B>A", "Exit A>D", "Exit D>A", "Exit A>E", "Exit E>A" }, log.Where(l => l.StartsWith("Exit")));
-        Assert.False(a.IsTouching(b) || a.IsTouching(d) || a.IsTouching(e));
-        Assert.True(b.IsTouching(d) && d.IsTouching(e));
+        Assert.Equal(new[] { "Exit A>B", "Exit B>A", "Exit A>E", "Exit E>A" }, log.Where(l => l.StartsWith("Exit")));
+        Assert.False(a.IsTouching(b) || a.IsTouching(d) || a.IsTouching(e) || d.IsTouching(b));
+        Assert.True(b.IsTouching(e));
     }
 
     [Fact]
