@@ -16,6 +16,7 @@ public static class GameContent
         timing?.Begin();
         Art.GameArt.Install();
         Art.IconArt.Install();
+        Art.MenuArt.Install();
         timing?.End("art");
         timing?.Begin();
         Scenes.SceneFailureScreen.Install();

@@ -10,6 +10,11 @@ internal sealed record CommandLine
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Headless { get; init; }
+    /// <summary>The size was asked for with --size (the default is not held to the screen).</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Smallest window that still shows the canvas legibly; largest any window system or GL driver here takes.</summary>
+    public const int MinWidth = 90, MinHeight = 160, MaxSide = 16384;
 
     public const string Usage =
         "usage: Skyfront [--frames N] [--screenshot PATH] [--scene NAME] [--data-dir DIR] [--size WxH] [--headless]";
@@ -45,9 +50,10 @@ internal sealed record CommandLine
                     break;
                 case "--size":
                     var size = Next()?.Split('x', 'X');
-                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h) || w < 90 || h < 160)
-                        return (null, "--size takes WIDTHxHEIGHT, at least 90x160");
-                    o = o with { Width = w, Height = h };
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out int w) || !int.TryParse(size[1], out int h)
+                        || w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide)
+                        return (null, $"--size takes WIDTHxHEIGHT, from {MinWidth}x{MinHeight} up to {MaxSide}x{MaxSide}\n{Usage}");
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

@@ -32,6 +32,10 @@ internal sealed unsafe class DrawListPainter : IDisposable
         }
         """;
 
+    // GL blend factors: colour blends over what is there; alpha accumulates as coverage, so a target
+    // cleared opaque stays opaque under translucent art (plain alpha blending would thin it out).
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private int width, height;
     private readonly RaylibFont font;
     private readonly Shader effect;
@@ -76,6 +80,8 @@ internal sealed unsafe class DrawListPainter : IDisposable
     {
         width = w;
         height = h;
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Raylib.ClearBackground(ToRl(background));
         float half = halfHeight > 0f ? halfHeight : Camera.DefaultOrthographicSize;
         cx = center.X;
@@ -98,6 +104,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         }
         SetClip(false, DrawSpace.Canvas, default);
         SetEffect(0f, 0f);
+        Raylib.EndBlendMode();
     }
 
     private RenderTexture2D Target(Skyfront.Engine.RenderTexture rt)

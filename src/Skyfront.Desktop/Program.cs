@@ -15,10 +15,10 @@ internal static class Program
             return error == CommandLine.Usage ? 0 : 2;
         }
 
-        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        if (!options.Headless && DisplayCheck.Problem(options) is (var problem, var code))
         {
             Console.Error.WriteLine(problem);
-            return 3;
+            return code;
         }
 
         // Everything the game writes is the player's alone: the data folder holds the account token.

@@ -8,6 +8,7 @@ namespace Skyfront.Desktop;
 internal static class RaylibInput
 {
     private static readonly (KeyCode engine, KeyboardKey raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> EngineKey = Keys.ToDictionary(k => k.raylib, k => k.engine);
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {
@@ -31,7 +32,17 @@ internal static class RaylibInput
     /// <summary>Reads this frame's window input; <paramref name="canvas"/> is where the target sits in the window.</summary>
     public static void Feed(InputState input, Rectangle canvas)
     {
+        // The states below are those at the end of the last event poll. Changes within it come first, in
+        // order: raylib queues every key press, and the hook records every button change.
+        int pressed;
+        while ((pressed = Raylib.GetKeyPressed()) != 0)
+        {
+            if (!EngineKey.TryGetValue((KeyboardKey)pressed, out var key)) continue;
+            input.SetKey(key, false); // a press of a key still held means it was let go in between
+            input.SetKey(key, true);
+        }
         foreach (var (engine, raylib) in Keys) input.SetKey(engine, Raylib.IsKeyDown(raylib));
+        while (MouseButtonHook.TryTake(out int button, out bool down)) input.SetMouseButton(button, down);
         for (int b = 0; b < 3; b++) input.SetMouseButton(b, Raylib.IsMouseButtonDown((MouseButton)b));
         var m = Raylib.GetMousePosition();
         input.SetPointer(WindowToCanvas(m, canvas));

@@ -18,14 +18,18 @@ internal static class WindowLoop
     {
         timing?.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        RaylibLog.Opening = true;
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
+        RaylibLog.Opening = false;
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("the window could not be opened. " + DisplayCheck.Message);
-            return 3;
+            Console.Error.WriteLine("the window could not be opened. " + DisplayCheck.Message + "\n" + RaylibLog.GlHelp);
+            return RaylibLog.WindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's Back key
+        if (MouseButtonHook.Install() is { } noHook) Debug.LogWarning($"mouse clicks shorter than a frame may be missed: {noHook}");
         int fps = DefaultFrameRate;
         Raylib.SetTargetFPS(fps);
 
@@ -74,8 +78,12 @@ internal static class WindowLoop
             canvas = Letterbox();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // The canvas is the picture: copied as it is, never blended over the black bars.
             // Render textures are stored bottom-up: flip the source.
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight), canvas, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Raylib.EndDrawing();
             presented?.Invoke();
         }
@@ -111,6 +119,8 @@ internal static class WindowLoop
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref img);
+            // As the window shows it: opaque.
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
             if (!ok) Console.Error.WriteLine($"cannot write the screenshot '{full}'");

@@ -26,6 +26,9 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>An image of the given pixels, 4 bytes (r, g, b, a) each, rows from the top.</summary>
+    public static PngImage FromPixels(int w, int h, byte[] rgba) => new(w, h, rgba);
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -38,8 +38,16 @@ public static class ProgramRunner
     public static Result Run(IEnumerable<string> args, bool display = true, int timeoutSeconds = 90, string? brokenDisplay = null,
         IReadOnlyDictionary<string, string?>? environment = null, bool asPlayer = false)
     {
+        using var program = Start(args, display, brokenDisplay, environment: environment, asPlayer: asPlayer);
+        return program.Finish(timeoutSeconds);
+    }
+
+    /// <summary>Starts the program and returns at once; <paramref name="onDisplay"/> names the X display to open its window on.</summary>
+    public static Running Start(IEnumerable<string> args, bool display = true, string? brokenDisplay = null, string? onDisplay = null,
+        IReadOnlyDictionary<string, string?>? environment = null, bool asPlayer = false)
+    {
         if (!File.Exists(ProgramDll)) throw new InvalidOperationException($"the program is not built: {ProgramDll}");
-        bool wrap = display && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wrap = display && onDisplay is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var psi = new ProcessStartInfo(wrap ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -58,6 +66,7 @@ public static class ProgramRunner
         }
         psi.ArgumentList.Add(ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (onDisplay is not null) psi.Environment["DISPLAY"] = onDisplay;
         if (!display)
         {
             psi.Environment.Remove("DISPLAY");
@@ -69,16 +78,41 @@ public static class ProgramRunner
             if (value is null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         }
-        var clock = Stopwatch.StartNew();
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return new Running(Process.Start(psi)!);
+    }
+
+    /// <summary>A started program: its output is collected as it comes.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly Task<string> stdout, stderr;
+        private readonly Stopwatch clock = Stopwatch.StartNew();
+
+        internal Running(Process process)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the program did not finish within {timeoutSeconds} s");
+            this.process = process;
+            stdout = process.StandardOutput.ReadToEndAsync();
+            stderr = process.StandardError.ReadToEndAsync();
         }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result, clock.Elapsed);
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>Waits for the end; a program still running after the timeout is killed and the test fails.</summary>
+        public Result Finish(int timeoutSeconds = 90)
+        {
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the program did not finish within {timeoutSeconds} s");
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, stdout.Result, stderr.Result, clock.Elapsed);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
     }
 }

@@ -2,23 +2,46 @@ using Skyfront.Content.Scenes;
 
 namespace Skyfront.Desktop.Tests;
 
-/// <summary>Runs the test scene once in the real window and keeps its screenshot for the pixel checks.</summary>
+/// <summary>
+/// Runs the test scene once in the real window on a private screen, and keeps both its screenshot and
+/// what the window showed, for the pixel checks.
+/// </summary>
 public sealed class SmokeShot : IDisposable
 {
+    /// <summary>The window is a third of the canvas: canvas pixel (x, y) shows at window pixel (x / 3, y / 3).</summary>
+    public const int WindowScale = 3, Frames = 180;
+
     public readonly string Folder = Directory.CreateTempSubdirectory("skyfront-smoke-").FullName;
     public readonly ProgramRunner.Result Run;
     public readonly PngImage? Image;
+    public readonly PngImage? Screen;
+    public readonly (int x, int y) WindowAt;
+    public readonly string? WindowProblem;
 
     public SmokeShot()
     {
         var png = Path.Combine(Folder, "shot.png");
-        Run = ProgramRunner.Run(new[]
+        using var screen = new VirtualScreen();
+        using var program = ProgramRunner.Start(new[]
         {
-            "--frames", "30", "--scene", DesktopTestScenes.Smoke, "--screenshot", png,
-            "--data-dir", Path.Combine(Folder, "data"), "--size", "360x640",
-        });
+            "--frames", Frames.ToString(), "--scene", DesktopTestScenes.Smoke, "--screenshot", png,
+            "--data-dir", Path.Combine(Folder, "data"), "--size", $"{1080 / WindowScale}x{1920 / WindowScale}",
+        }, onDisplay: screen.Display);
+        try
+        {
+            (Screen, WindowAt) = screen.WaitForWindow(program, (s, at) => IsBackground(s[at.x + 10, at.y + 10]), TimeSpan.FromSeconds(30),
+                "the smoke scene's background at its corner");
+        }
+        catch (TimeoutException e)
+        {
+            WindowProblem = e.Message;
+        }
+        Run = program.Finish();
         if (File.Exists(png)) Image = PngImage.Load(png);
     }
+
+    private static bool IsBackground((byte r, byte g, byte b, byte a) p) =>
+        Math.Abs(p.r - 51) <= 4 && Math.Abs(p.g - 102) <= 4 && Math.Abs(p.b - 153) <= 4;
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }
@@ -38,7 +61,7 @@ public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
     public void Smoke_mode_runs_the_frames_keeps_state_in_the_data_dir_and_reports_the_scene()
     {
         Assert.True(shot.Run.ExitCode == 0, shot.Run.Stderr);
-        Assert.Contains($"scene={DesktopTestScenes.Smoke} frames=30", shot.Run.Stdout.Split('\n').Select(l => l.Trim()));
+        Assert.Contains($"scene={DesktopTestScenes.Smoke} frames={SmokeShot.Frames}", shot.Run.Stdout.Split('\n').Select(l => l.Trim()));
         Assert.True(Directory.Exists(Path.Combine(shot.Folder, "data")));
     }
 
@@ -91,6 +114,30 @@ public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
         Assert.True(Image[fx, fy].r < 200);
     }
 
+    [Fact]
+    public void The_window_shows_what_the_canvas_holds_and_the_screenshot_is_opaque()
+    {
+        var screen = shot.Screen ?? throw new Xunit.Sdk.XunitException(shot.WindowProblem ?? "no capture of the window");
+        // The veil is half-transparent white over the background: each channel halfway to 255.
+        var bg = DesktopTestScenes.Background;
+        var want = ((bg.r + 1f) / 2f, (bg.g + 1f) / 2f, (bg.b + 1f) / 2f);
+        var (vx, vy) = WorldPixel(-2.5f, -5.5f);
+        var canvasPoints = new (string what, int x, int y, (float r, float g, float b) colour)[]
+        {
+            ("veil", vx, vy, want),
+            ("background", 30, 30, (bg.r, bg.g, bg.b)),
+            ("sprite", WorldPixel(-2f, 4f).x, WorldPixel(-2f, 4f).y, (1f, 0f, 0f)),
+        };
+        foreach (var (what, x, y, colour) in canvasPoints)
+        {
+            var (r, g, b, a) = Image[x, y];
+            Assert.True(a == 255, $"the screenshot's {what} at ({x},{y}) has alpha {a}");
+            Assert.True(Near(r, colour.r) && Near(g, colour.g) && Near(b, colour.b), $"the screenshot's {what} is ({r},{g},{b}), expected {colour}");
+            var (wr, wg, wb, _) = screen[shot.WindowAt.x + x / SmokeShot.WindowScale, shot.WindowAt.y + y / SmokeShot.WindowScale];
+            Assert.True(Near(wr, colour.r) && Near(wg, colour.g) && Near(wb, colour.b), $"the window shows the {what} as ({wr},{wg},{wb}), the canvas holds {colour}");
+        }
+    }
+
     private static bool Near(byte got, float want) => Math.Abs(got - want * 255f) <= 4f;
 }
 
@@ -131,14 +178,35 @@ public sealed class ProgramStartTests
         Assert.True(run.Took < TimeSpan.FromSeconds(15), $"took {run.Took}");
     }
 
-    [Theory]
-    [InlineData("--frames", "x")]
-    [InlineData("--size", "10x10")]
-    [InlineData("--scene", "NoSuchScene")]
-    public void Bad_arguments_are_refused_with_a_message(string option, string value)
+    [Fact]
+    public void Without_OpenGL_the_program_stops_at_once_and_names_what_to_install()
     {
-        var run = ProgramRunner.Run(new[] { option, value, "--frames", "1", "--data-dir", Path.GetTempPath() }, timeoutSeconds: 30);
-        Assert.Equal(2, run.ExitCode);
-        Assert.False(string.IsNullOrWhiteSpace(run.Stderr));
+        using var screen = new VirtualScreen();
+        // Mesa finds no driver there, so no GL context can be made, as on a machine without the GL packages.
+        using var program = ProgramRunner.Start(new[] { "--frames", "10", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display,
+            environment: new Dictionary<string, string?> { ["LIBGL_DRIVERS_PATH"] = "/nonexistent" });
+        var run = program.Finish(timeoutSeconds: 30);
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("the window could not be opened", run.Stderr);
+        Assert.Contains("libgl1-mesa-dri", run.Stderr);
     }
+
+    [Theory]
+    [InlineData("--frames", "x", false)]
+    [InlineData("--size", "10x10", true)]
+    [InlineData("--size", "40000x40000", true)] // beyond what a window can be
+    [InlineData("--size", "5000x3000", true)] // larger than the screen
+    [InlineData("--size", "1000x1100", true)]
+    [InlineData("--scene", "NoSuchScene", false)]
+    public void Bad_arguments_are_refused_with_a_message(string option, string value, bool usage)
+    {
+        using var screen = new VirtualScreen(1280, 1024);
+        using var program = ProgramRunner.Start(new[] { option, value, "--frames", "1", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display);
+        var run = program.Finish(timeoutSeconds: 30);
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode} on {screen.Display}: {run.Stderr} {run.Stdout}");
+        Assert.False(string.IsNullOrWhiteSpace(run.Stderr));
+        if (usage) Assert.Contains(CommandLineUsage, run.Stderr);
+    }
+
+    private const string CommandLineUsage = "usage: Skyfront [--frames N]";
 }

@@ -4,6 +4,8 @@ using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
 using Skyfront.Net;
+using Skyfront.Progression;
+using Skyfront.Services;
 
 namespace Skyfront.Content.Scenes;
 
@@ -21,6 +23,17 @@ internal static class BootScene
         typeof(GameUnitWrapper),
         typeof(QuestHandlerRework),
         typeof(GameStatistic),
+        typeof(FireBaseRemote),
+        typeof(UserInfoHandler),
+        typeof(AircraftHandler),
+        typeof(WingmanHandler),
+        typeof(DeviceHandler),
+        typeof(SlotHandler),
+        typeof(CampainLevelManager),
+        typeof(BoostHandler),
+        typeof(AccessoryHandler),
+        typeof(AppsFlyerManager),
+        typeof(EasyMobileInit),
     };
 
     private static void Build(Scene scene)

@@ -23,6 +23,8 @@ public static class DesktopTestScenes
     /// square 1 unit wide in the middle of a magenta background.
     /// </summary>
     public static readonly Color FilmedColor = new(1f, 1f, 0f, 1f), FilmedBackground = new(1f, 0f, 1f, 1f);
+    /// <summary>A half-transparent white square of 2 × 2 world units centred at (-2.5, -5.5), over the background.</summary>
+    public static readonly Color VeilColor = new(1f, 1f, 1f, 0.5f);
     /// <summary>White text centred at world (0, -2), 1 unit tall.</summary>
     public const string Label = "HELLO";
 
@@ -36,6 +38,11 @@ public static class DesktopTestScenes
             square.color = SpriteColor;
             square.transform.position = new Vector3(-2, 4, 0);
             square.transform.localScale = new Vector3(25, 25, 1); // the white sprite is 8 px = 0.08 units
+            var veil = new GameObject("veil").AddComponent<SpriteRenderer>();
+            veil.sprite = Sprites.Get(Art.GameArt.White);
+            veil.color = VeilColor;
+            veil.transform.position = new Vector3(-2.5f, -5.5f, 0);
+            veil.transform.localScale = new Vector3(25, 25, 1);
             var label = new GameObject("label").AddComponent<TextMesh>();
             label.text = Label;
             label.fontSize = 1f;

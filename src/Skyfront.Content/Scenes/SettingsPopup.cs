@@ -172,8 +172,8 @@ public static class SettingsPopup
         return slider;
     }
 
-    private static Button MakeButton(Transform parent, string name, Rect r, string term, int size) => ScreenParts.Button(parent, name, r, term, size, Ink);
+    internal static Button MakeButton(Transform parent, string name, Rect r, string term, int size) => ScreenParts.Button(parent, name, r, term, size, Ink);
 
-    private static void Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment) =>
+    internal static Text Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment) =>
         ScreenParts.Term(parent, name, r, term, size, color, alignment);
 }

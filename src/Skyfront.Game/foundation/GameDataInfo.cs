@@ -194,6 +194,8 @@ public static class GameDataInfo
     public const string KEY_CHECK_ABLE_TO_PLAY_NOT_UNLOCK_DIFFICULT = "NotUnlockDifficult";
     /// <summary>Answer of the can-play check: level locked.</summary>
     public const string KEY_CHECK_ABLE_TO_PLAY_NOT_UNLOCK_LEVEL = "NotUnlockLevel";
+    /// <summary>Answer of the can-play check: not enough energy.</summary>
+    public const string KEY_CHECK_ABLE_TO_PLAY_NOT_ENOUGH_ENERGY = "NotEnoughEnergy";
     /// <summary>What designers write in a sheet cell that holds an empty list.</summary>
     public const string empty_field = "not";
     /// <summary>Name of the per-wave power analytics event.</summary>

@@ -136,9 +136,9 @@ public class GameUnitWrapper : PersistentSingleton<GameUnitWrapper>
     /// <summary>Whether a change of holdings should re-evaluate the loadout slots' upgrade notices.</summary>
     internal static bool ShouldRefreshSlotNotices => SceneManager.GetActiveScene().name.Contains(GameDataInfo.SCENE_NAME_MENU, StringComparison.Ordinal);
 
-    // The slot notices live in the menu only; the loadout-slot handler re-evaluates them from here.
+    // The slot notices live in the menu only.
     private static void RefreshSlotUpgradeNotices()
     {
-        if (!ShouldRefreshSlotNotices) return;
+        if (ShouldRefreshSlotNotices) Skyfront.Progression.SlotHandler.Instance.CheckCanUpgrade();
     }
 }

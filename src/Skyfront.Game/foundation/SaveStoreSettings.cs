@@ -31,10 +31,13 @@ public static class SaveStoreSettings
     {
         var fromEnvironment = Environment.GetEnvironmentVariable(PasswordVariable);
         if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
-        return ReadEntry(Application.persistentDataPath) ?? ReadEntry(Application.contentPath);
+        return Setting(PasswordEntry);
     }
 
-    private static string? ReadEntry(string folder)
+    /// <summary>A text entry of settings.json: the data folder's first, else the shipped one's.</summary>
+    public static string? Setting(string entry) => ReadEntry(Application.persistentDataPath, entry) ?? ReadEntry(Application.contentPath, entry);
+
+    private static string? ReadEntry(string folder, string entry)
     {
         if (string.IsNullOrEmpty(folder)) return null;
         var path = Path.Combine(folder, SettingsFile);
@@ -43,7 +46,7 @@ public static class SaveStoreSettings
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty(PasswordEntry, out var value)
+                && doc.RootElement.TryGetProperty(entry, out var value)
                 && value.ValueKind == JsonValueKind.String
                 && !string.IsNullOrEmpty(value.GetString()))
                 return value.GetString();

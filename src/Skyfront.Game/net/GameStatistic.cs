@@ -3,6 +3,7 @@ using QMNet;
 using Skyfront.Engine;
 using Skyfront.Events;
 using Skyfront.Foundation;
+using Skyfront.Progression;
 using Skyfront.Services;
 
 namespace Skyfront.Net;
@@ -59,6 +60,9 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
     public int countFullScreenAds;
     public bool isLoggedTimeStartGame;
 
+    /// <summary>Per-wave records of the current battle for the wave-power analytics event.</summary>
+    public List<WavePowerInfoFirebase> listWavePowerInfoFireBase = new();
+
     /// <summary>The kinds of battle pickup.</summary>
     public enum ItemKind
     {
@@ -82,6 +86,7 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
         countFullScreenAds = 0;
         counterConversationIntroduce = 1;
         isFirstTimeOpen = true;
+        listWavePowerInfoFireBase = new List<WavePowerInfoFirebase>();
         SceneManager.activeSceneChanged += ChangedActiveScene;
         MigrateSaves();
         LoadAdvertisingId();
@@ -108,6 +113,7 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
     {
         equipmentKind = kind;
         kindOfModuleToTry = kindNumber;
+        CampainLevelManager.Instance.SetChapter(1);
         return SceneNameTry[GameRandom.Range(0, SceneNameTry.Length)];
     }
 
@@ -132,12 +138,17 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
             enemyAircraftKilledNumber = enemyTankKilledNumber = enemyShipKilledNumber = enemyBossKilledNumber = 0;
             isOpenEventNoel = XmasEventManager.Instance.IsInEvent();
             isOpenEventCombatEnergy = CombatEventManager.Instance.IsInEvent();
+            var campaign = CampainLevelManager.Instance;
+            campaign.SetChapter(campaign.GetLevel(campaign.CurrentLevel).chapterNumber);
+            if (campaign.CurrentChapter >= CampainLevelManager.totalNumberOfChapter) campaign.SetChapter(CampainLevelManager.totalNumberOfChapter - 1);
         }
+        if (name.Contains("TryEquipment", StringComparison.Ordinal)) CampainLevelManager.Instance.SetChapter(3);
         if (name.Contains("Level", StringComparison.Ordinal))
         {
             countFullScreenAds++;
             equipmentKind = Skyfront.Net.TryEquipment.None;
         }
+        if (name.Contains(GameDataInfo.SCENE_NAME_INTRO, StringComparison.Ordinal)) CampainLevelManager.Instance.SetChapter(1);
     }
 
     private static void MigrateSaves()
@@ -167,7 +178,7 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
             deviceID = SaveLoadHandler.Load<string>(KEY_ADVERTISING_ID);
             return;
         }
-        DeviceInfo.RequestAdvertisingIdentifier((id, _, _) =>
+        Skyfront.Engine.DeviceInfo.RequestAdvertisingIdentifier((id, _, _) =>
         {
             if (string.IsNullOrEmpty(id)) return;
             deviceID = id;

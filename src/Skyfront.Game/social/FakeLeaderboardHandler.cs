@@ -89,4 +89,14 @@ public sealed class FakeLeaderboardHandler
         nextMonday = DateTimeTarvo.Now.AddMilliseconds(milliseconds);
         SaveLoadHandler.Save(KEY_NEXT_MONDAY, nextMonday.Value);
     }
+
+    /// <summary>When the league week ends: the server's time, else the saved one, else the next Monday 00:00.</summary>
+    public DateTime GetEndDate()
+    {
+        if (nextMonday is { } known) return known;
+        if (SaveLoadHandler.Exist(KEY_NEXT_MONDAY)) return SaveLoadHandler.Load<DateTime>(KEY_NEXT_MONDAY);
+        var today = DateTimeTarvo.Now.Date;
+        int days = ((int)DayOfWeek.Monday - (int)today.DayOfWeek + 7) % 7;
+        return today.AddDays(days == 0 ? 7 : days);
+    }
 }

@@ -1,6 +1,7 @@
 using QMNet;
 using Skyfront.Engine;
 using Skyfront.Net;
+using Skyfront.Progression;
 
 namespace Skyfront.Social;
 
@@ -13,6 +14,6 @@ public static class ServerClassConverter
 
     public static MobileDeviceInfo GetMobileDeviceInfo() => MobileDeviceInfo.GetDeviceInfo();
 
-    /// <summary>The player's profile name; the profile comes with the pilot-rank feature, until then none.</summary>
-    public static string? GetUserName() => null;
+    /// <summary>The player's profile name.</summary>
+    public static string GetUserName() => UserInfoHandler.Instance.UserInfo.name;
 }

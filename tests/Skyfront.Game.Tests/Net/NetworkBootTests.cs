@@ -32,7 +32,7 @@ public class NetworkBootTests : IDisposable
 
         LogResourceManager.LogResource("source", "daily_gift", "daily_gift_day_1", "gold", 10);
         LogResourceManager.LogLevel(1, 0, LevelDifficulty.Easy, 30, PassLevelStatus.Pass, "");
-        Skyfront.Net.GameStatistic.Instance.logForServer += "complete cp 1";
+        Skyfront.Net.GameStatistic.Instance.logForServer = "complete cp 1";
         Skyfront.Net.GameStatistic.Instance.UpdateToServer(true);
         Assert.False(File.Exists(n.QueueFile));
         LogManager.LogAds("s", AdsType.RewardedVideo, "a", "b", "c", "d");

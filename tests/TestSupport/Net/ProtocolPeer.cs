@@ -182,18 +182,61 @@ public sealed class ProtocolPeer : IDisposable
         throw new DirectoryNotFoundException("tools/protocol-peer not found above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>CI installs the packages; a developer's first run does it here, once, with the locked versions.</summary>
+    /// <summary>
+    /// ./test.sh installs the peer's packages before any test starts. Run without it (dotnet test alone),
+    /// the first fixture to find them missing installs them, under a lock that every test process shares:
+    /// assemblies run side by side, and two npm runs in one folder break each other's install.
+    /// </summary>
     private static void EnsurePackages(string folder)
     {
-        if (Directory.Exists(System.IO.Path.Combine(folder, "node_modules", "socket.io"))) return;
-        var npm = Process.Start(new ProcessStartInfo("npm", "ci --no-audit --no-fund") { WorkingDirectory = folder, UseShellExecute = false })
-            ?? throw new InvalidOperationException("npm did not start");
-        if (!npm.WaitForExit(180_000))
+        if (PackagesInstalled(folder)) return;
+        var name = "skyfront-npm-" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(folder)))[..16] + ".lock";
+        using var held = TakeLock(System.IO.Path.Combine(System.IO.Path.GetTempPath(), name), TimeSpan.FromMinutes(5));
+        if (PackagesInstalled(folder)) return; // another test process installed them while this one waited
+        Process npm;
+        try
         {
-            npm.Kill(true);
-            throw new TimeoutException("npm ci took more than 3 minutes");
+            npm = Process.Start(new ProcessStartInfo("npm", "ci --no-audit --no-fund") { WorkingDirectory = folder, UseShellExecute = false })
+                ?? throw new InvalidOperationException("npm did not start");
         }
-        if (npm.ExitCode != 0) throw new InvalidOperationException($"npm ci failed with {npm.ExitCode}");
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException(
+                $"The protocol peer's Node packages are missing in {folder} and npm is not installed: run ./test.sh (it installs Node and the packages), or install Node 20 and run 'npm ci' there.");
+        }
+        using (npm)
+        {
+            if (!npm.WaitForExit(180_000))
+            {
+                npm.Kill(true);
+                throw new TimeoutException("npm ci took more than 3 minutes in " + folder);
+            }
+            if (npm.ExitCode != 0) throw new InvalidOperationException($"npm ci failed with {npm.ExitCode} in {folder}; run it there by hand to see why.");
+        }
+    }
+
+    /// <summary>npm writes node_modules/.package-lock.json last: without it, or older than the lock file, the install is unfinished or stale.</summary>
+    private static bool PackagesInstalled(string folder)
+    {
+        var marker = new FileInfo(System.IO.Path.Combine(folder, "node_modules", ".package-lock.json"));
+        var locked = new FileInfo(System.IO.Path.Combine(folder, "package-lock.json"));
+        return marker.Exists && Directory.Exists(System.IO.Path.Combine(folder, "node_modules", "socket.io")) && marker.LastWriteTimeUtc >= locked.LastWriteTimeUtc;
+    }
+
+    private static FileStream TakeLock(string path, TimeSpan wait)
+    {
+        var limit = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (limit.Elapsed < wait)
+            {
+                Thread.Sleep(200);
+            }
+        }
     }
 
     public void Dispose()

@@ -1,0 +1,10 @@
+namespace Skyfront.Progression;
+
+/// <summary>A special campaign level's record; no level of this kind exists yet.</summary>
+public sealed class CampainSpecialLevel
+{
+    public int number;
+    public int numberOfStar;
+    public LevelStateData state;
+    public string missionName = "";
+}

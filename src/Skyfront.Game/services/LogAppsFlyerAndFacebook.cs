@@ -1,0 +1,12 @@
+using Skyfront.Engine;
+
+namespace Skyfront.Services;
+
+/// <summary>Two social-network app events; nothing sends them yet.</summary>
+public static class LogAppsFlyerAndFacebook
+{
+    public static void TrackFacebookCompleteLevel(string level, string mode) =>
+        PlatformServices.SocialNetwork.LogAppEvent("fb_mobile_level_achieved", null, new Dictionary<string, object> { ["fb_level"] = level, ["fb_description"] = mode });
+
+    public static void LogCompleteViewVideo() => PlatformServices.SocialNetwork.LogAppEvent("CompleteViewVideo", 1);
+}
