@@ -67,7 +67,7 @@ trap 'rm -f "$log"' EXIT
 # The desktop tests need an X display; give them a virtual one when there is none.
 runner=()
 if [ -z "${DISPLAY:-}" ]; then
-  runner=(xvfb-run -a -s "-screen 0 1280x1024x24")
+  runner=(xvfb-run -a -s "-screen 0 2048x2048x24")
 fi
 
 dotnet build Skyfront.slnx -c Release -nologo -v q -clp:ErrorsOnly || exit 1

@@ -56,7 +56,7 @@ public static class ProgramRunner
         };
         if (wrap)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 2048x2048x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         if (asPlayer && RunningAsRoot)
         {
