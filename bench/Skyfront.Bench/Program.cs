@@ -32,12 +32,15 @@ public static class Program
         var sw = Stopwatch.StartNew();
         setup();
         Console.WriteLine($"{name}: setup {sw.Elapsed.TotalMilliseconds:F0} ms");
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
         for (int i = 0; i < frames; i++) frame();
-        double ms = sw.Elapsed.TotalMilliseconds / frames;
+        double ms = sw.Elapsed.TotalMilliseconds / Math.Max(1, frames);
+        // Processor time leaves out the waits for a core on a busy machine (wall time does not).
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames, {(double)bytes / frames:F1} B/frame");
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, frames);
+        Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames ({cpuMs:F3} ms of processor time), {(double)bytes / Math.Max(1, frames):F1} B/frame");
         var physics = Skyfront.Engine.Physics.PhysicsWorld.Find();
         if (physics is not null) Console.WriteLine($"{name}: {physics.colliders.Count} colliders, {physics.ContactCount} contacts, {physics.LastPairTests} pair tests in the last step");
     }

@@ -1,11 +1,22 @@
 namespace Skyfront.Engine.BulletPatterns;
 
-/// <summary>Moves every flying bullet once per frame, after Update, in one tight loop.</summary>
+/// <summary>
+/// Moves every flying bullet once per frame, after Update, in one tight loop. Each bullet keeps one
+/// place in the mover for its whole life (handed out when it first flies), and the loop walks those
+/// places in order: pooled bullets were made one after another, so the walk reads their objects in
+/// memory order rather than in the scattered order they happened to be fired in.
+/// </summary>
 internal sealed class BulletMover
 {
     private readonly World world;
-    private Bullet[] active = new Bullet[256];
-    private int count;
+    private Bullet?[] bullets = new Bullet?[256];
+    private bool[] flying = new bool[256];
+    private int used, count;
+    private readonly Stack<int> freePlaces = new();
+    // Bullets fired during the loop at a place it has passed still move in this frame, after the walk.
+    private readonly List<Bullet> late = new();
+    private bool running;
+    private int cursor;
 
     private BulletMover(World world)
     {
@@ -21,39 +32,76 @@ internal sealed class BulletMover
 
     public void Add(Bullet b)
     {
-        if (b.activeSlot >= 0) return;
-        if (count == active.Length) Array.Resize(ref active, count * 2);
-        b.activeSlot = count;
-        active[count++] = b;
+        int i = b.moverPlace;
+        if (i < 0 || i >= used || !ReferenceEquals(bullets[i], b))
+        {
+            i = freePlaces.Count > 0 ? freePlaces.Pop() : used++;
+            if (i == bullets.Length)
+            {
+                Array.Resize(ref bullets, i * 2);
+                Array.Resize(ref flying, i * 2);
+            }
+            bullets[i] = b;
+            b.moverPlace = i;
+        }
+        if (flying[i]) return;
+        flying[i] = true;
+        count++;
+        if (running && i <= cursor) late.Add(b);
     }
 
     public void Remove(Bullet b)
     {
-        int i = b.activeSlot;
-        if (i < 0 || i >= count || active[i] != b) return;
-        var last = active[--count];
-        active[i] = last;
-        last.activeSlot = i;
-        active[count] = null!;
-        b.activeSlot = -1;
+        int i = b.moverPlace;
+        if (i < 0 || i >= used || !ReferenceEquals(bullets[i], b) || !flying[i]) return;
+        flying[i] = false;
+        count--;
+    }
+
+    /// <summary>A destroyed bullet gives its place back.</summary>
+    public void Forget(Bullet b)
+    {
+        Remove(b);
+        int i = b.moverPlace;
+        if (i < 0 || i >= used || !ReferenceEquals(bullets[i], b)) return;
+        bullets[i] = null;
+        b.moverPlace = -1;
+        freePlaces.Push(i);
     }
 
     private void Run()
     {
         float dt = world.deltaTime;
-        // Bullets released while moving swap the last one into their slot: visit that slot again.
-        for (int i = 0; i < count; i++)
+        running = true;
+        try
         {
-            var b = active[i];
-            try
+            for (cursor = 0; cursor < used; cursor++)
             {
-                b.Move(dt);
+                if (!flying[cursor]) continue;
+                Move(bullets[cursor]!, dt);
             }
-            catch (Exception e)
+            for (int k = 0; k < late.Count; k++)
             {
-                Debug.LogException(e);
+                var b = late[k];
+                if (b.moverPlace >= 0 && flying[b.moverPlace]) Move(b, dt);
             }
-            if (i < count && active[i] != b) i--;
+        }
+        finally
+        {
+            running = false;
+            late.Clear();
+        }
+    }
+
+    private static void Move(Bullet b, float dt)
+    {
+        try
+        {
+            b.Move(dt);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
         }
     }
 }

@@ -15,6 +15,8 @@ public abstract class Collider2D : Behaviour
     // Physics-world bookkeeping.
     internal int serial;
     internal int slot = -1;
+    internal int place = -1;
+    internal PhysicsWorld? placedIn;
     internal PhysicsWorld? registeredIn;
     internal readonly WorldShape shape = new();
     internal int shapeVersion = -1;
@@ -104,5 +106,9 @@ public abstract class Collider2D : Behaviour
 
     internal override void OnEngineDisable() => registeredIn?.Unregister(this);
 
-    internal override void OnEngineDestroy() => registeredIn?.Unregister(this);
+    internal override void OnEngineDestroy()
+    {
+        registeredIn?.Unregister(this);
+        placedIn?.Forget(this);
+    }
 }

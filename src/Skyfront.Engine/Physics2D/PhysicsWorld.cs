@@ -44,11 +44,19 @@ internal sealed class PhysicsWorld
         public bool trigger;
         public Rigidbody2D? body;
         public GameObject owner;
+        public Collider2D collider;
     }
 
 
     private readonly World world;
     internal readonly List<Collider2D> colliders = new();
+    // Each collider keeps one place for its life (handed out when it is first enabled); the step walks the
+    // places in order, so pooled colliders, made one after another, are read in memory order rather than
+    // in the scattered order they were last enabled in.
+    private Collider2D?[] byPlace = new Collider2D?[256];
+    private bool[] placeLive = new bool[256];
+    private int placesUsed;
+    private readonly Stack<int> freePlaces = new();
     internal readonly List<Rigidbody2D> bodies = new();
     private readonly int[] layerMasks = new int[32];
     private int nextSerial;
@@ -174,6 +182,31 @@ internal sealed class PhysicsWorld
         c.shapeVersion = -1;
         c.body = BodyOf(c, null);
         colliders.Add(c);
+        if (!ReferenceEquals(c.placedIn, this))
+        {
+            int p = freePlaces.Count > 0 ? freePlaces.Pop() : placesUsed++;
+            if (p == byPlace.Length)
+            {
+                Array.Resize(ref byPlace, p * 2);
+                Array.Resize(ref placeLive, p * 2);
+            }
+            byPlace[p] = c;
+            c.place = p;
+            c.placedIn = this;
+        }
+        placeLive[c.place] = true;
+    }
+
+    /// <summary>A destroyed collider gives its place back.</summary>
+    public void Forget(Collider2D c)
+    {
+        Unregister(c);
+        if (!ReferenceEquals(c.placedIn, this)) return;
+        byPlace[c.place] = null;
+        placeLive[c.place] = false;
+        freePlaces.Push(c.place);
+        c.placedIn = null;
+        c.place = -1;
     }
 
     public void Unregister(Collider2D c)
@@ -186,6 +219,7 @@ internal sealed class PhysicsWorld
         colliders.RemoveAt(last);
         c.slot = -1;
         c.registeredIn = null;
+        placeLive[c.place] = false;
         // Its contacts end now: each side that heard Enter gets one Exit, a side never told Enter gets nothing.
         // Each collider heads a chain of its contacts through the list (in key order), so leaving costs its
         // own contacts, not a scan of every contact in the world.
@@ -304,9 +338,11 @@ internal sealed class PhysicsWorld
         usedLayers = 0;
         float inv = 1f / cellSize;
         int total = 0;
-        for (int i = 0; i < n; i++)
+        int si = 0;
+        for (int at = 0; at < placesUsed; at++)
         {
-            var c = colliders[i];
+            if (!placeLive[at]) continue;
+            var c = byPlace[at]!;
             c.RefreshShape();
             var s = c.shape;
             int layer = c.gameObject.layer & 31;
@@ -317,18 +353,20 @@ internal sealed class PhysicsWorld
                 denseLayer[usedLayers++] = layer;
                 Array.Clear(cellFill, d * cells, cells);
             }
-            ref var slot = ref slots[i];
+            ref var slot = ref slots[si];
             slot.box = new Box { minX = s.minX, minY = s.minY, maxX = s.maxX, maxY = s.maxY };
             slot.layer = d;
             slot.trigger = c.isTrigger;
             slot.body = c.body;
             slot.owner = c.gameObject;
+            slot.collider = c;
             int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
-            slotCells[i * 4] = x0; slotCells[i * 4 + 1] = y0; slotCells[i * 4 + 2] = x1; slotCells[i * 4 + 3] = y1;
+            slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
             int block = d * cells;
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++) cellFill[block + y * cols + x]++;
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
+            si++;
         }
         for (int d = 0; d < usedLayers; d++)
         {
@@ -424,8 +462,8 @@ internal sealed class PhysicsWorld
         // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
         if (CellX(MathF.Max(a.box.minX, b.box.minX), inv) != cx || CellY(MathF.Max(a.box.minY, b.box.minY), inv) != cy) return;
         tests++;
-        var ca = colliders[ia];
-        var cb = colliders[ib];
+        var ca = a.collider;
+        var cb = b.collider;
         if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
