@@ -13,7 +13,9 @@ namespace Skyfront.Bench;
 /// a hit box and a gun firing at the player, and ten bullets per enemy in flight: half the stock
 /// player's (fired again from below once they hit or leave the field, each hit spawning a spark), half
 /// the enemies'. The scene's pools, dead zones, scroller, clouds, HUD and stock player all run.
-/// The rows show how the cost grows with the load: it should be linear.
+/// The rows show how the cost grows with the load: it should be linear. Targets: the 1,000-enemy frame
+/// under 4 ms with nothing allocated once warm, the 2,000-enemy frame at most 2.2 times the 1,000 one.
+/// For a profiler, <c>Skyfront.Bench battle 1000 300</c> runs the same frames in one process.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameworkBattleBenchmarks
