@@ -9,7 +9,8 @@ public abstract class Renderer : Behaviour
     [SerializeField] private int sortingLayerValue;
     [SerializeField] private int sortingOrderValue;
     private Material? ownMaterial;
-    internal int drawSlot = -1;
+    internal int drawSlot = -1, drawPlace = -1;
+    internal RenderSystem? placedIn;
     [SerializeField] private Material? shared;
 
     public int sortingOrder
@@ -53,9 +54,11 @@ public abstract class Renderer : Behaviour
 
     internal float FlashAmount => (ownMaterial ?? shared)?.fill ?? 0f;
 
-    internal override void OnEngineEnable() => RenderSystem.Of(World.Current).renderers.Add(this);
+    internal override void OnEngineEnable() => RenderSystem.Of(World.Current).Enable(this);
 
-    internal override void OnEngineDisable() => RenderSystem.Of(World.Current).renderers.Remove(this);
+    internal override void OnEngineDisable() => RenderSystem.Of(World.Current).Disable(this);
+
+    internal override void OnEngineDestroy() => placedIn?.Forget(this);
 
     /// <summary>Adds this renderer's commands; called in the draw phase.</summary>
     internal abstract void Emit(DrawList list);
