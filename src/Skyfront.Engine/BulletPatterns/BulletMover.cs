@@ -1,18 +1,15 @@
 namespace Skyfront.Engine.BulletPatterns;
 
 /// <summary>
-/// Moves every flying bullet once per frame, after Update, in one tight loop. Each bullet keeps one
-/// place in the mover for its whole life (handed out when it first flies), and the loop walks those
-/// places in order: pooled bullets were made one after another, so the walk reads their objects in
-/// memory order rather than in the scattered order they happened to be fired in.
+/// Moves every flying bullet once per frame, after Update, in one tight loop, walking the bullets by
+/// their places (<see cref="PlaceTable{T}"/>): pooled bullets are read in memory order rather than in
+/// the scattered order they happened to be fired in.
 /// </summary>
 internal sealed class BulletMover
 {
     private readonly World world;
-    private Bullet?[] bullets = new Bullet?[256];
-    private bool[] flying = new bool[256];
-    private int used, count;
-    private readonly Stack<int> freePlaces = new();
+    private readonly PlaceTable<Bullet> places = new();
+    private int count;
     // Bullets fired during the loop at a place it has passed still move in this frame, after the walk.
     private readonly List<Bullet> late = new();
     private bool running;
@@ -32,20 +29,9 @@ internal sealed class BulletMover
 
     public void Add(Bullet b)
     {
-        int i = b.moverPlace;
-        if (i < 0 || i >= used || !ReferenceEquals(bullets[i], b))
-        {
-            i = freePlaces.Count > 0 ? freePlaces.Pop() : used++;
-            if (i == bullets.Length)
-            {
-                Array.Resize(ref bullets, i * 2);
-                Array.Resize(ref flying, i * 2);
-            }
-            bullets[i] = b;
-            b.moverPlace = i;
-        }
-        if (flying[i]) return;
-        flying[i] = true;
+        int i = b.moverPlace = places.PlaceOf(b, b.moverPlace);
+        if (places.IsLive(i)) return;
+        places.SetLive(i, true);
         count++;
         if (running && i <= cursor) late.Add(b);
     }
@@ -53,8 +39,8 @@ internal sealed class BulletMover
     public void Remove(Bullet b)
     {
         int i = b.moverPlace;
-        if (i < 0 || i >= used || !ReferenceEquals(bullets[i], b) || !flying[i]) return;
-        flying[i] = false;
+        if (!places.Holds(b, i) || !places.IsLive(i)) return;
+        places.SetLive(i, false);
         count--;
     }
 
@@ -62,11 +48,8 @@ internal sealed class BulletMover
     public void Forget(Bullet b)
     {
         Remove(b);
-        int i = b.moverPlace;
-        if (i < 0 || i >= used || !ReferenceEquals(bullets[i], b)) return;
-        bullets[i] = null;
+        places.Release(b, b.moverPlace);
         b.moverPlace = -1;
-        freePlaces.Push(i);
     }
 
     private void Run()
@@ -75,15 +58,15 @@ internal sealed class BulletMover
         running = true;
         try
         {
-            for (cursor = 0; cursor < used; cursor++)
+            for (cursor = 0; cursor < places.Used; cursor++)
             {
-                if (!flying[cursor]) continue;
-                Move(bullets[cursor]!, dt);
+                if (!places.IsLive(cursor)) continue;
+                Move(places[cursor], dt);
             }
             for (int k = 0; k < late.Count; k++)
             {
                 var b = late[k];
-                if (b.moverPlace >= 0 && flying[b.moverPlace]) Move(b, dt);
+                if (places.Holds(b, b.moverPlace) && places.IsLive(b.moverPlace)) Move(b, dt);
             }
         }
         finally

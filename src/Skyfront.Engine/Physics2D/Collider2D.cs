@@ -16,7 +16,6 @@ public abstract class Collider2D : Behaviour
     internal int serial;
     internal int slot = -1;
     internal int place = -1;
-    internal PhysicsWorld? placedIn;
     internal PhysicsWorld? registeredIn;
     internal readonly WorldShape shape = new();
     internal int shapeVersion = -1;
@@ -109,6 +108,6 @@ public abstract class Collider2D : Behaviour
     internal override void OnEngineDestroy()
     {
         registeredIn?.Unregister(this);
-        placedIn?.Forget(this);
+        PhysicsWorld.Find()?.Forget(this);
     }
 }

@@ -50,13 +50,8 @@ internal sealed class PhysicsWorld
 
     private readonly World world;
     internal readonly List<Collider2D> colliders = new();
-    // Each collider keeps one place for its life (handed out when it is first enabled); the step walks the
-    // places in order, so pooled colliders, made one after another, are read in memory order rather than
-    // in the scattered order they were last enabled in.
-    private Collider2D?[] byPlace = new Collider2D?[256];
-    private bool[] placeLive = new bool[256];
-    private int placesUsed;
-    private readonly Stack<int> freePlaces = new();
+    // The step walks the colliders by their places: pooled ones are read in memory order.
+    private readonly PlaceTable<Collider2D> places = new();
     internal readonly List<Rigidbody2D> bodies = new();
     private readonly int[] layerMasks = new int[32];
     private int nextSerial;
@@ -182,31 +177,15 @@ internal sealed class PhysicsWorld
         c.shapeVersion = -1;
         c.body = BodyOf(c, null);
         colliders.Add(c);
-        if (!ReferenceEquals(c.placedIn, this))
-        {
-            int p = freePlaces.Count > 0 ? freePlaces.Pop() : placesUsed++;
-            if (p == byPlace.Length)
-            {
-                Array.Resize(ref byPlace, p * 2);
-                Array.Resize(ref placeLive, p * 2);
-            }
-            byPlace[p] = c;
-            c.place = p;
-            c.placedIn = this;
-        }
-        placeLive[c.place] = true;
+        c.place = places.PlaceOf(c, c.place);
+        places.SetLive(c.place, true);
     }
 
     /// <summary>A destroyed collider gives its place back.</summary>
     public void Forget(Collider2D c)
     {
         Unregister(c);
-        if (!ReferenceEquals(c.placedIn, this)) return;
-        byPlace[c.place] = null;
-        placeLive[c.place] = false;
-        freePlaces.Push(c.place);
-        c.placedIn = null;
-        c.place = -1;
+        places.Release(c, c.place);
     }
 
     public void Unregister(Collider2D c)
@@ -219,7 +198,7 @@ internal sealed class PhysicsWorld
         colliders.RemoveAt(last);
         c.slot = -1;
         c.registeredIn = null;
-        placeLive[c.place] = false;
+        places.SetLive(c.place, false);
         // Its contacts end now: each side that heard Enter gets one Exit, a side never told Enter gets nothing.
         // Each collider heads a chain of its contacts through the list (in key order), so leaving costs its
         // own contacts, not a scan of every contact in the world.
@@ -339,10 +318,10 @@ internal sealed class PhysicsWorld
         float inv = 1f / cellSize;
         int total = 0;
         int si = 0;
-        for (int at = 0; at < placesUsed; at++)
+        for (int at = 0; at < places.Used; at++)
         {
-            if (!placeLive[at]) continue;
-            var c = byPlace[at]!;
+            if (!places.IsLive(at)) continue;
+            var c = places[at];
             c.RefreshShape();
             var s = c.shape;
             int layer = c.gameObject.layer & 31;

@@ -22,48 +22,29 @@ public sealed class RenderSystem
 
     public int RendererCount => renderers.Count;
 
-    // Each renderer also keeps one place for its life; the draw pass walks the places in order, so pooled
-    // copies, made one after another, are read in memory order. Their commands are then put back in
-    // enable order (the tie-break of the drawing order), as if emitted in that order.
-    private Renderer?[] byPlace = new Renderer?[256];
-    private bool[] placeLive = new bool[256];
-    private int placesUsed;
-    private readonly Stack<int> freePlaces = new();
+    // The draw pass walks the renderers by their places (memory order), then puts their commands back
+    // in enable order (the tie-break of the drawing order), as if emitted in that order.
+    private readonly PlaceTable<Renderer> places = new();
     private int[] commandRanks = new int[256];
 
     internal void Enable(Renderer r)
     {
         renderers.Add(r);
-        if (!ReferenceEquals(r.placedIn, this))
-        {
-            int p = freePlaces.Count > 0 ? freePlaces.Pop() : placesUsed++;
-            if (p == byPlace.Length)
-            {
-                Array.Resize(ref byPlace, p * 2);
-                Array.Resize(ref placeLive, p * 2);
-            }
-            byPlace[p] = r;
-            r.drawPlace = p;
-            r.placedIn = this;
-        }
-        placeLive[r.drawPlace] = true;
+        r.drawPlace = places.PlaceOf(r, r.drawPlace);
+        places.SetLive(r.drawPlace, true);
     }
 
     internal void Disable(Renderer r)
     {
         renderers.Remove(r);
-        if (ReferenceEquals(r.placedIn, this)) placeLive[r.drawPlace] = false;
+        if (places.Holds(r, r.drawPlace)) places.SetLive(r.drawPlace, false);
     }
 
     /// <summary>A destroyed renderer gives its place back.</summary>
     internal void Forget(Renderer r)
     {
         Disable(r);
-        if (!ReferenceEquals(r.placedIn, this)) return;
-        byPlace[r.drawPlace] = null;
-        freePlaces.Push(r.drawPlace);
-        r.placedIn = null;
-        r.drawPlace = -1;
+        places.Release(r, r.drawPlace);
     }
 
     private void Collect()
@@ -94,10 +75,10 @@ public sealed class RenderSystem
         // Enable ranks: the registry's indices, in enable order (holes leave gaps, not disorder).
         renderers.SpanWithHoles();
         int start = list.Count, rankCount = 0;
-        for (int at = 0; at < placesUsed; at++)
+        for (int at = 0; at < places.Used; at++)
         {
-            if (!placeLive[at]) continue;
-            var r = byPlace[at]!;
+            if (!places.IsLive(at)) continue;
+            var r = places[at];
             int before = list.Count;
             try
             {

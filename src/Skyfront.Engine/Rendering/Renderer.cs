@@ -10,7 +10,6 @@ public abstract class Renderer : Behaviour
     [SerializeField] private int sortingOrderValue;
     private Material? ownMaterial;
     internal int drawSlot = -1, drawPlace = -1;
-    internal RenderSystem? placedIn;
     [SerializeField] private Material? shared;
 
     public int sortingOrder
@@ -58,7 +57,10 @@ public abstract class Renderer : Behaviour
 
     internal override void OnEngineDisable() => RenderSystem.Of(World.Current).Disable(this);
 
-    internal override void OnEngineDestroy() => placedIn?.Forget(this);
+    internal override void OnEngineDestroy()
+    {
+        if (World.HasCurrent) World.Current.TryGetService<RenderSystem>()?.Forget(this);
+    }
 
     /// <summary>Adds this renderer's commands; called in the draw phase.</summary>
     internal abstract void Emit(DrawList list);
