@@ -61,7 +61,15 @@ internal sealed class BulletMover
             for (cursor = 0; cursor < places.Used; cursor++)
             {
                 if (!places.IsLive(cursor)) continue;
-                Move(places[cursor], dt);
+                var b = places[cursor];
+                try
+                {
+                    b.Move(dt);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
             }
             for (int k = 0; k < late.Count; k++)
             {

@@ -44,7 +44,8 @@ internal sealed class PhysicsWorld
         public bool trigger;
         public Rigidbody2D? body;
         public GameObject owner;
-        public Collider2D collider;
+        /// <summary>The collider's place (a number, so filling the slot stores one reference less).</summary>
+        public int place;
     }
 
 
@@ -338,7 +339,7 @@ internal sealed class PhysicsWorld
             slot.trigger = c.isTrigger;
             slot.body = c.body;
             slot.owner = c.gameObject;
-            slot.collider = c;
+            slot.place = at;
             int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
             slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
             int block = d * cells;
@@ -441,8 +442,8 @@ internal sealed class PhysicsWorld
         // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
         if (CellX(MathF.Max(a.box.minX, b.box.minX), inv) != cx || CellY(MathF.Max(a.box.minY, b.box.minY), inv) != cy) return;
         tests++;
-        var ca = a.collider;
-        var cb = b.collider;
+        var ca = places[a.place];
+        var cb = places[b.place];
         if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
