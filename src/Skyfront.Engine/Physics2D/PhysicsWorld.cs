@@ -42,9 +42,7 @@ internal sealed class PhysicsWorld
         public Box box;
         public int layer; // dense index among this step's layers
         public bool trigger;
-        public Rigidbody2D? body;
-        public GameObject owner;
-        /// <summary>The collider's place (a number, so filling the slot stores one reference less).</summary>
+        /// <summary>The collider's place: slots hold no references, so filling them needs no write barriers.</summary>
         public int place;
     }
 
@@ -337,8 +335,6 @@ internal sealed class PhysicsWorld
             slot.box = new Box { minX = s.minX, minY = s.minY, maxX = s.maxX, maxY = s.maxY };
             slot.layer = d;
             slot.trigger = c.isTrigger;
-            slot.body = c.body;
-            slot.owner = c.gameObject;
             slot.place = at;
             int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
             slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
@@ -438,12 +434,12 @@ internal sealed class PhysicsWorld
         ref var a = ref slots[ia];
         ref var b = ref slots[ib];
         if (!(a.trigger || b.trigger)) return;
-        if (ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body))) return;
         // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
         if (CellX(MathF.Max(a.box.minX, b.box.minX), inv) != cx || CellY(MathF.Max(a.box.minY, b.box.minY), inv) != cy) return;
-        tests++;
         var ca = places[a.place];
         var cb = places[b.place];
+        if (ReferenceEquals(ca.gameObject, cb.gameObject) || (ca.body is not null && ReferenceEquals(ca.body, cb.body))) return;
+        tests++;
         if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
