@@ -13,6 +13,7 @@ public sealed class Camera : Behaviour
     public const float Aspect = 9f / 16f;
     public const int ScreenWidth = 1080, ScreenHeight = 1920;
     public static readonly Color DefaultBackground = new(0.08f, 0.12f, 0.22f, 1f);
+    internal int cameraSlot = -1;
 
     public float orthographicSize = DefaultOrthographicSize;
     public bool orthographic = true;
