@@ -114,6 +114,18 @@ public static class EnemyTemplates
 
     public static GameObject Get(string name) => FrameworkTemplates.Get(name);
 
+    /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
+    public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
+    {
+        foreach (var id in Roster)
+        {
+            if (Resources.Load<GameObject>(id)?.GetComponent<EnemyEx>() is not { } e) continue;
+            e.money = new GameObject?[] { coin };
+            e.Ring = bell;
+            e.CombatEnergy = combatEnergy;
+        }
+    }
+
     private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
     {
         var go = GameObject.CreateTemplate(name);
@@ -186,7 +198,7 @@ public static class EnemyTemplates
         go.transform.localScale = new Vector3(scale, scale, 1);
         var mover = go.AddComponent<SplineMove>();
         mover.pathMode = PathMode.Ignore;
-        var e = go.AddComponent<EnemyBehavior>();
+        EnemyBehavior e = ground && id.StartsWith("Tank", StringComparison.Ordinal) ? go.AddComponent<Tank>() : go.AddComponent<EnemyEx>();
         e.id = id;
         e.score = score;
         e.dieExplosion = explosion;

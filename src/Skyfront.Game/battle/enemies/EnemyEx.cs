@@ -218,7 +218,12 @@ public class EnemyEx : EnemyBehavior
         if (SttDropItem == Index + 1) EnemyDrops.Spawn(Item, transform.position);
     }
 
-    [EnemyAction] public void DropMoney() => numberMoneyDrop = EnemyDrops.Money(money, transform.position) is var n && n > 0 ? n : numberMoneyDrop;
+    [EnemyAction]
+    public void DropMoney()
+    {
+        int n = EnemyDrops.Money(money, transform.position);
+        if (n > 0) numberMoneyDrop = n;
+    }
 
     [EnemyAction]
     public void ShotBullet()
