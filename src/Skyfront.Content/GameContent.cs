@@ -19,6 +19,8 @@ public static class GameContent
         Scenes.IntroduceScene.Register();
         Scenes.MenuScene.Register();
         Scenes.LoadingPreviewScene.Register();
+        Scenes.ResultPreviewScene.Register();
+        Scenes.RevivePreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
