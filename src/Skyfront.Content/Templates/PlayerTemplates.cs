@@ -64,6 +64,9 @@ public static class PlayerTemplates
         MakeBullet(BulletWingman, "bullet_wingman", 0.6f, spark);
         MakeMissile(boom);
         foreach (GameStatistic.ItemKind k in Enum.GetValues<GameStatistic.ItemKind>()) MakeItem(k);
+        // The enemies are made before the pickups: they get their coins and event pickups now.
+        EnemyTemplates.GivePickups(Get(ItemName(GameStatistic.ItemKind.Money)), Get(ItemName(GameStatistic.ItemKind.Ring)),
+            Get(ItemName(GameStatistic.ItemKind.Holi)));
         MakePaths();
         foreach (AircraftKind k in Enum.GetValues<AircraftKind>())
         {
