@@ -474,7 +474,22 @@ def main():
               f'<path d="M36 50 Q56 22 92 18" stroke="#ffffff" stroke-width="6" fill="none" opacity="0.6" stroke-linecap="round"/>')
     groups.append(group("player_shield", ix, itop - 40, 1, bubble))
     sprites["player_shield"] = {"frame": [ix, itop - 40, 160, 160]}
-    height = itop + 130
+    # Skills: the F-117's targeting sweep over the whole field (9 x 16 units) and the Beechcraft's laser emitter.
+    stop = itop + 130
+    grid = "".join(f'<path d="M0 {y} H180" stroke="#7dffb0" stroke-width="1" opacity="0.35"/>' for y in range(20, 320, 40))
+    grid += "".join(f'<path d="M{x} 0 V320" stroke="#7dffb0" stroke-width="1" opacity="0.25"/>' for x in range(30, 180, 40))
+    brackets = "".join(f'<path d="{d}" stroke="#7dffb0" stroke-width="4" fill="none" opacity="0.9"/>' for d in
+                       ("M6 30 V6 H30", "M150 6 H174 V30", "M6 290 V314 H30", "M150 314 H174 V290"))
+    sweep = (f'<rect width="180" height="320" fill="#06281a" opacity="0.28"/>{grid}{brackets}'
+             f'<circle cx="90" cy="160" r="46" stroke="#7dffb0" stroke-width="3" fill="none" opacity="0.8"/>'
+             f'<path d="M90 100 V134 M90 186 V220 M30 160 H64 M116 160 H150" stroke="#7dffb0" stroke-width="3" opacity="0.8"/>')
+    groups.append(group("skill_f117_sweep", 0, stop, 1, sweep))
+    sprites["skill_f117_sweep"] = {"frame": [0, stop, 180, 320], "pixelsPerUnit": 20}
+    emitter = (f'<circle cx="24" cy="24" r="22" fill="{OUT}"/><circle cx="24" cy="24" r="17" fill="url(#darkMetal)"/>'
+               f'<circle cx="24" cy="24" r="10" fill="#ff8cf0"/><circle cx="24" cy="24" r="5" fill="#ffffff"/>')
+    groups.append(group("skill_laser_emitter", 190, stop, 1, emitter))
+    sprites["skill_laser_emitter"] = {"frame": [190, stop, 48, 48]}
+    height = stop + 330
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>
     <linearGradient id="metal" x1="0" y1="128" x2="0" y2="0" gradientUnits="userSpaceOnUse">

@@ -6,6 +6,7 @@ using Skyfront.Devices;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Net;
+using Skyfront.Skills;
 
 namespace Skyfront.Content.Templates;
 
@@ -20,6 +21,7 @@ public static class PlayerTemplates
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
+    public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -65,6 +67,7 @@ public static class PlayerTemplates
         MakeMissile(boom);
         foreach (GameStatistic.ItemKind k in Enum.GetValues<GameStatistic.ItemKind>()) MakeItem(k);
         MakePaths();
+        MakeSkillParts();
         foreach (AircraftKind k in Enum.GetValues<AircraftKind>())
         {
             Register(AircraftName(k), MakeAircraft(k, boom, copy: false));
@@ -266,9 +269,7 @@ public static class PlayerTemplates
         var powerCtrls = new List<ShotController>();
         foreach (float a in new[] { -24f, -12f, 0f, 12f, 24f })
             powerCtrls.Add(Gun(power, "Spread" + a, new Vector3(0, nose, 0), BulletPowerUp, a == 0f ? 2 : 1, 0.3f, a, spec.bulletSpeed * 1.1f, spec.interval * 0.9f));
-        var skillCtrls = new List<ShotController>();
-        for (int i = -4; i <= 4; i++)
-            skillCtrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+        var skillCtrls = SkillWeapon(kind, skill, spec, nose, boom, copy);
 
         var shots = go.AddComponent<PlayerShotManager>();
         shots.shotCtrls.Add(rank1);
@@ -310,6 +311,65 @@ public static class PlayerTemplates
         health.playerTransform = go.transform;
         health.explosionTemplate = boom;
         return go;
+    }
+
+    /// <summary>
+    /// The kind's own skill on the skill weapon object; kinds without one fire the nine-barrel barrage.
+    /// Returns the skill's shot controllers (they take the skill damage).
+    /// </summary>
+    private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, AircraftSpec spec, float nose, GameObject boom, bool copy)
+    {
+        var ctrls = new List<ShotController>();
+        switch (copy ? (AircraftKind?)null : kind)
+        {
+            case AircraftKind.LockheedF117Nighthawk:
+                var f117 = skill.AddComponent<GunSkillF117>();
+                f117.ActiveSkill = Get(SkillF117Effect);
+                f117.explose = boom;
+                return ctrls;
+            case AircraftKind.GrummanF9FPanther:
+                skill.AddComponent<GunSkillF9F>().explose = boom;
+                return ctrls;
+            case AircraftKind.BeechcraftModel17Staggerwing:
+                skill.AddComponent<GunSkillBeecraft>().Laser = Get(SkillLaserGun);
+                return ctrls;
+        }
+        for (int i = -4; i <= 4; i++)
+            ctrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+        return ctrls;
+    }
+
+    /// <summary>The skills' own templates: the F-117's strike sweep and the Beechcraft's laser gun.</summary>
+    private static void MakeSkillParts()
+    {
+        var sweep = Root(SkillF117Effect);
+        Picture(sweep, "skill_f117_sweep", 40);
+        sweep.AddComponent<ActiveSkillF117>();
+        Register(SkillF117Effect, sweep);
+
+        // The beam runs on the gun child, so it shows and hurts only in the on part of each cycle.
+        var laserGun = Root(SkillLaserGun, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        var beamObj = Child(laserGun, "Gun", default, false);
+        var beam = beamObj.AddComponent<ReflectiveLaser>();
+        beam.layerMask = 1 << FrameworkTemplates.EnemyLayer;
+        beam.lines = new LineRenderer[3];
+        for (int i = 0; i < beam.lines.Length; i++)
+        {
+            var line = Child(beamObj, "Segment" + i).AddComponent<LineRenderer>();
+            line.startWidth = line.endWidth = 0.32f;
+            line.startColor = new Color(1f, 0.55f, 0.95f, 0.95f);
+            line.endColor = new Color(0.75f, 0.4f, 1f, 0.85f);
+            line.sortingOrder = 30;
+            line.positionCount = 0;
+            beam.lines[i] = line;
+        }
+        Picture(Child(laserGun, "Emitter"), "skill_laser_emitter", 31, 0.6f);
+        var ctrl = laserGun.AddComponent<LaserControlOnOff>();
+        ctrl.Gun = beamObj;
+        ctrl.laser = beam;
+        ctrl.timeOn = 0.3f;
+        ctrl.timeOff = 0.9f;
+        Register(SkillLaserGun, laserGun);
     }
 
     private static GameObject MakeWingman(WingmanKind kind)

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+using Skyfront.Enemies;
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
+using Skyfront.Progression;
+using Skyfront.Skills;
+
+namespace Skyfront.Game.Tests.PlayerAircraft;
+
+public class SkillTests
+{
+    private const int SkillDamage = 10;
+
+    /// <summary>A battle flown by one aircraft kind whose skill damage is 10, its normal guns silenced.</summary>
+    private static AircraftKit Flying(AircraftKind kind)
+    {
+        var kit = new AircraftKit("Level7", loadout: [((int)kind, -1, -1)], prepare: () =>
+        {
+            int level = AircraftHandler.Instance.GetAircraftInfo((int)kind).GetLevel();
+            int[] hit = [10, 10, 10];
+            switch (kind)
+            {
+                case AircraftKind.LockheedF117Nighthawk:
+                    LockheedF117NighthawkSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
+                    break;
+                case AircraftKind.GrummanF9FPanther:
+                    GrummanF9FPantherSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
+                    break;
+                case AircraftKind.BeechcraftModel17Staggerwing:
+                    BeechcraftModel17StaggerwingSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
+                    break;
+            }
+        });
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        // Only the normal weapon's guns fall silent: the skill weapon sits beside it.
+        var shots = kit.Active.GetComponent<PlayerShotManager>()!;
+        foreach (var c in shots.shotCtrls.Concat(shots.shotCtrls_2).Concat(shots.shotCtrls_3)) c.gameObject.SetActive(false);
+        return kit;
+    }
+
+    /// <summary>Enemies in a row across the upper screen, the level's off-screen holdout moved to the end of the live list.</summary>
+    private static EnemyBehavior[] Row(AircraftKit kit, int count)
+    {
+        var enemies = Enumerable.Range(0, count).Select(i => kit.Rammer(at: new Vector3(-3.6f + i % 9 * 0.9f, 2f + i / 9 * 1.2f, 0))).ToArray();
+        var alive = kit.Level.AliveEnemy;
+        var holdout = alive.First(e => !e.gameObject.activeSelf);
+        alive.Remove(holdout);
+        alive.Add(holdout);
+        return enemies;
+    }
+
+    // The live list holds the enemies then the off-screen holdout, so n = count + 1.
+    [Theory]
+    [InlineData(1, new[] { 30 })]                 // n = 2: 1 blow, then 6 more
+    [InlineData(3, new[] { 50, 50, 50 })]          // n = 4: 1 + 4 each
+    [InlineData(7, new[] { 90, 90, 90, 90, 90, 90, 90 })] // n = 8: one blow each
+    [InlineData(9, new[] { 90, 90, 90, 90, 90, 90, 90, 90, 100 })] // n = 10: only the first 8
+    public void An_F117_strike_shares_eight_blows_among_the_live_list(int count, int[] hpAfter)
+    {
+        using var kit = Flying(AircraftKind.LockheedF117Nighthawk);
+        var enemies = Row(kit, count);
+        kit.Screen.useSkill();
+        kit.T.Step();
+        Assert.Equal(hpAfter, enemies.Select(e => (int)e.CurrentHP).ToArray());
+        Assert.NotNull(EngineObject.FindObjectOfType<ActiveSkillF117>());
+    }
+
+    [Fact]
+    public void F117_strikes_three_times_skip_sleepers_kill_rockets_and_follow_the_shrinking_list()
+    {
+        using var kit = Flying(AircraftKind.LockheedF117Nighthawk);
+        var e = Row(kit, 5);
+        e[1].stateEnemy = EnemyBehavior.StateEnemy.Sleep;
+        e[3].id = "Rocket";
+        e[4].transform.position = new Vector3(0, 30, 0);
+        // n = 6: the rocket's death shortens the list, so index 5 is past its end and the strike stops there.
+        kit.Screen.useSkill();
+        kit.T.Step();
+        Assert.Equal(EnemyState.InPool, e[3].State);
+        Assert.Equal(new[] { 90, 100, 90, 100 }, new[] { e[0], e[1], e[2], e[4] }.Select(x => (int)x.CurrentHP));
+        kit.T.StepSeconds(2.35f);
+        Assert.Equal(50, (int)e[0].CurrentHP); // the second strike 2.3 s later: n = 5, one blow then three
+        kit.T.StepSeconds(2.35f);
+        long third = e[2].CurrentHP;
+        kit.T.StepSeconds(1.5f);
+        Assert.Equal(third, e[2].CurrentHP);
+    }
+
+    [Fact]
+    public void An_F117_kill_moves_the_next_enemy_down_and_the_index_past_the_end_stops_the_strike()
+    {
+        using var kit = Flying(AircraftKind.LockheedF117Nighthawk);
+        var pair = Row(kit, 2);
+        pair[0].CurrentHP = 5;
+        kit.Screen.useSkill();
+        kit.T.Step();
+        // [dying, next, holdout]: index 1 is now the holdout, index 2 past the end.
+        Assert.Equal(EnemyState.InPool, pair[0].State);
+        Assert.Equal(100, (int)pair[1].CurrentHP);
+    }
+
+    [Fact]
+    public void F9F_slows_the_game_strikes_every_enemy_on_screen_after_three_real_seconds_and_ends_the_skill()
+    {
+        using var kit = Flying(AircraftKind.GrummanF9FPanther);
+        var e = Row(kit, 3);
+        e[2].stateEnemy = EnemyBehavior.StateEnemy.Sleep;
+        var shots = kit.Active.GetComponent<PlayerShotManager>()!;
+        kit.Screen.useSkill();
+        kit.T.Step();
+        Assert.Equal(0.1f, Time.timeScale);
+        kit.T.StepSeconds(2.9f);
+        Assert.Equal(100, e[0].CurrentHP);
+        kit.T.StepSeconds(0.2f);
+        Assert.Equal(new[] { 90, 90, 100 }, e.Select(x => (int)x.CurrentHP));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(shots.totalGunPlayer[0].activeSelf, "the skill switches back to the normal weapon itself");
+
+        // Dying mid-skill switches the weapon off, which gives the game its speed back.
+        kit.Screen.useSkill();
+        kit.T.Step();
+        Assert.Equal(0.1f, Time.timeScale);
+        shots.SwitchWeapon(0);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
