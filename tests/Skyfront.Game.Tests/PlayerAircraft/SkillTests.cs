@@ -126,4 +126,56 @@ public class SkillTests
         shots.SwitchWeapon(0);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void Beechcraft_places_four_cycling_lasers_along_the_bottom_that_burn_what_stands_in_their_column()
+    {
+        using var kit = Flying(AircraftKind.BeechcraftModel17Staggerwing);
+        var inColumn = kit.Rammer(at: new Vector3(1.5f, 2f, 0));
+        var between = kit.Rammer(at: new Vector3(0f, 2f, 0));
+        foreach (var e in new[] { inColumn, between }) e.GetComponentInChildren<EnemyHitDame>()!.gameObject.layer = Content.Templates.FrameworkTemplates.EnemyLayer;
+        var skill = kit.Active.GetComponentInChildren<GunSkillBeecraft>(true)!;
+        kit.Screen.useSkill();
+        kit.T.Step();
+        Assert.Single(skill.listLaserControl);
+        kit.T.StepSeconds(1.6f);
+        Assert.Equal(new[] { 3f, -3f, 1.5f, -3f }, skill.listLaserControl.Select(l => l.position.X));
+        Assert.All(skill.listLaserControl, l => Assert.Equal(NbkCamera.bottomLeft.Y, l.position.Y));
+        Assert.All(skill.listLaserControl, l => Assert.Equal(SkillDamage, l.GetComponent<LaserControlOnOff>()!.takeDameEnemy));
+        Assert.True(inColumn.CurrentHP < 100 && inColumn.CurrentHP % SkillDamage == 0);
+        Assert.Equal(100, (int)between.CurrentHP);
+
+        var lasers = skill.listLaserControl.ToArray();
+        kit.T.StepSeconds(4.6f);
+        Assert.All(lasers, l => Assert.False(l.gameObject.activeSelf, "the lasers go back to their pool with the skill"));
+    }
+
+    [Fact]
+    public void A_laser_damage_component_deals_one_blow_per_interval_in_all_and_ignores_what_is_no_enemy()
+    {
+        using var kit = Flying(AircraftKind.BeechcraftModel17Staggerwing);
+        var a = kit.Rammer(at: new Vector3(-2, 3, 0));
+        var b = kit.Rammer(at: new Vector3(2, 3, 0));
+        var ctrl = Content.Templates.PlayerTemplates.Get(Content.Templates.PlayerTemplates.SkillLaserGun);
+        var gun = EngineObject.Instantiate(ctrl, new Vector3(0, -20, 0), Quaternion.Identity).GetComponent<LaserControlOnOff>()!;
+        gun.takeDameEnemy = 7;
+        LaserHitInfo On(EnemyBehavior e) => new() { collider = e.GetComponentInChildren<Collider2D>() };
+        gun.Onhit(On(a));
+        gun.Onhit(On(b));
+        kit.T.Step();
+        Assert.Equal((93, 100), ((int)a.CurrentHP, (int)b.CurrentHP));
+        kit.T.StepSeconds(0.12f);
+        gun.Onhit(On(b));
+        Assert.Equal(93, (int)b.CurrentHP);
+
+        // Disabled during the wait, it starts ready when enabled again.
+        gun.gameObject.SetActive(false);
+        gun.gameObject.SetActive(true);
+        gun.Onhit(On(b));
+        Assert.Equal(86, (int)b.CurrentHP);
+        var untagged = kit.Enemies.Touch("Untagged", Vector3.Zero);
+        gun.waitingForTriggerTime = false;
+        gun.Onhit(new LaserHitInfo { collider = untagged.GetComponent<Collider2D>() });
+        Assert.False(gun.waitingForTriggerTime);
+    }
 }
