@@ -23,6 +23,7 @@ public static class GameContent
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
+        Scenes.DesignSkillsScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
     }
