@@ -489,6 +489,12 @@ def main():
                f'<circle cx="24" cy="24" r="10" fill="#ff8cf0"/><circle cx="24" cy="24" r="5" fill="#ffffff"/>')
     groups.append(group("skill_laser_emitter", 190, stop, 1, emitter))
     sprites["skill_laser_emitter"] = {"frame": [190, stop, 48, 48]}
+    rocket = (f'<path d="M10 0 L16 10 L16 38 L20 46 L14 44 L10 50 L6 44 L0 46 L4 38 L4 10 Z" fill="none" stroke="{OUT}" stroke-width="4" stroke-linejoin="round"/>'
+              f'<path d="M10 0 L16 10 L16 38 L20 46 L14 44 L10 50 L6 44 L0 46 L4 38 L4 10 Z" fill="url(#metal)"/>'
+              f'<path d="M10 0 L16 10 L4 10 Z" fill="#7a8f3a"/><path d="M6 50 L14 50 L10 64 Z" fill="#ffb703"/>'
+              f'<path d="M8 50 L12 50 L10 58 Z" fill="#fff3b0"/>')
+    groups.append(group("skill_apache_rocket", 248, stop, 1, rocket))
+    sprites["skill_apache_rocket"] = {"frame": [248, stop, 20, 64], "pivot": [10, 32]}
     height = stop + 330
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>

@@ -21,7 +21,7 @@ public static class PlayerTemplates
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
-    public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun";
+    public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun", SkillApacheRocket = "SkillApacheRocket";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -67,7 +67,7 @@ public static class PlayerTemplates
         MakeMissile(boom);
         foreach (GameStatistic.ItemKind k in Enum.GetValues<GameStatistic.ItemKind>()) MakeItem(k);
         MakePaths();
-        MakeSkillParts();
+        MakeSkillParts(boom);
         foreach (AircraftKind k in Enum.GetValues<AircraftKind>())
         {
             Register(AircraftName(k), MakeAircraft(k, boom, copy: false));
@@ -330,6 +330,9 @@ public static class PlayerTemplates
             case AircraftKind.GrummanF9FPanther:
                 skill.AddComponent<GunSkillF9F>().explose = boom;
                 return ctrls;
+            case AircraftKind.AH64DApacheLongbow:
+                skill.AddComponent<SkillApache>().bullet = Get(SkillApacheRocket);
+                return ctrls;
             case AircraftKind.BeechcraftModel17Staggerwing:
                 skill.AddComponent<GunSkillBeecraft>().Laser = Get(SkillLaserGun);
                 return ctrls;
@@ -339,9 +342,15 @@ public static class PlayerTemplates
         return ctrls;
     }
 
-    /// <summary>The skills' own templates: the F-117's strike sweep and the Beechcraft's laser gun.</summary>
-    private static void MakeSkillParts()
+    /// <summary>The skills' own templates: the F-117's strike sweep, the Beechcraft's laser gun and the Apache's rocket.</summary>
+    private static void MakeSkillParts(GameObject boom)
     {
+        var rocket = Root(SkillApacheRocket, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(rocket, "skill_apache_rocket", 6);
+        Circle(rocket, 0.18f);
+        rocket.AddComponent<BulletBehaviorApacheSkill>().explosionTemplate = boom;
+        Register(SkillApacheRocket, rocket);
+
         var sweep = Root(SkillF117Effect);
         Picture(sweep, "skill_f117_sweep", 40);
         sweep.AddComponent<ActiveSkillF117>();

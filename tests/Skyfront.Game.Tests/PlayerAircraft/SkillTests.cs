@@ -29,6 +29,9 @@ public class SkillTests
                 case AircraftKind.GrummanF9FPanther:
                     GrummanF9FPantherSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
                     break;
+                case AircraftKind.AH64DApacheLongbow:
+                    AH64DApacheLongbowSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
+                    break;
                 case AircraftKind.BeechcraftModel17Staggerwing:
                     BeechcraftModel17StaggerwingSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
                     break;
@@ -177,5 +180,48 @@ public class SkillTests
         gun.waitingForTriggerTime = false;
         gun.Onhit(new LaserHitInfo { collider = untagged.GetComponent<Collider2D>() });
         Assert.False(gun.waitingForTriggerTime);
+    }
+
+    [Fact]
+    public void Apache_launches_a_rocket_every_fifth_of_a_second_at_whole_columns_while_the_skill_lasts()
+    {
+        using var kit = Flying(AircraftKind.AH64DApacheLongbow);
+        static BulletBehaviorApacheSkill[] Rockets() => EngineObject.FindObjectsOfType<BulletBehaviorApacheSkill>();
+        kit.Screen.useSkill();
+        kit.T.StepSeconds(0.15f);
+        Assert.Empty(Rockets());
+        kit.T.StepSeconds(0.89f);
+        var first = Rockets();
+        Assert.Equal(5, first.Length);
+        Assert.All(first, r =>
+        {
+            Assert.InRange(r.transform.position.X, -3f, 3f);
+            Assert.Equal(MathF.Round(r.transform.position.X), r.transform.position.X);
+            Assert.Equal(SkillDamage, r.power);
+        });
+        // Rockets take 9 s to cross the field, so none has gone yet: every launch is still flying.
+        kit.T.StepSeconds(5.1f);
+        Assert.InRange(Rockets().Length, 29, 30);
+        kit.T.StepSeconds(1f);
+        Assert.InRange(Rockets().Length, 29, 30);
+    }
+
+    [Fact]
+    public void An_Apache_rocket_hurts_the_first_enemy_it_meets_and_leaves_one_unit_above_a_field_it_crossed()
+    {
+        using var kit = Flying(AircraftKind.AH64DApacheLongbow);
+        var enemy = kit.Rammer(at: new Vector3(3, 0, 0));
+        var pool = PoolManager.Pools[Const.ITEM_POOL];
+        var template = Content.Templates.PlayerTemplates.Get(Content.Templates.PlayerTemplates.SkillApacheRocket);
+        var hitter = pool.Spawn(template, new Vector3(3, -3, 0), Quaternion.Identity).GetComponent<BulletBehaviorApacheSkill>()!;
+        var misser = pool.Spawn(template, new Vector3(-4, -3, 0), Quaternion.Identity).GetComponent<BulletBehaviorApacheSkill>()!;
+        hitter.power = 25;
+        hitter.speed = misser.speed = 6f;
+        kit.T.StepSeconds(1f);
+        Assert.Equal(75, (int)enemy.CurrentHP);
+        Assert.False(hitter.gameObject.activeSelf);
+        Assert.True(misser.gameObject.activeSelf);
+        kit.T.StepUntil(() => !misser.gameObject.activeSelf, 300);
+        Assert.Equal(NbkCamera.topRight.Y + 1f, misser.transform.position.Y, 0);
     }
 }
