@@ -495,6 +495,12 @@ def main():
               f'<path d="M8 50 L12 50 L10 58 Z" fill="#fff3b0"/>')
     groups.append(group("skill_apache_rocket", 248, stop, 1, rocket))
     sprites["skill_apache_rocket"] = {"frame": [248, stop, 20, 64], "pivot": [10, 32]}
+    f86 = (f'<circle cx="64" cy="64" r="60" fill="url(#f86Glow)"/>'
+           f'<circle cx="64" cy="64" r="60" fill="none" stroke="#fb8500" stroke-width="6" opacity="0.9"/>'
+           f'<path d="M64 6 L76 30 L64 22 L52 30 Z" fill="#ffd166"/>'
+           f'<path d="M26 40 Q44 16 80 12" stroke="#fff3b0" stroke-width="5" fill="none" opacity="0.7" stroke-linecap="round"/>')
+    groups.append(group("skill_f86_shield", 276, stop, 1, f86))
+    sprites["skill_f86_shield"] = {"frame": [276, stop, 128, 128]}
     height = stop + 330
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>
@@ -534,6 +540,9 @@ def main():
     <linearGradient id="flameFace" x1="0" y1="160" x2="0" y2="0" gradientUnits="userSpaceOnUse">
       <stop offset="0" stop-color="#ffd166"/><stop offset="0.5" stop-color="#ff7b00"/><stop offset="1" stop-color="#d00000" stop-opacity="0.4"/>
     </linearGradient>
+    <radialGradient id="f86Glow">
+      <stop offset="0" stop-color="#ffb703" stop-opacity="0.05"/><stop offset="0.75" stop-color="#fb8500" stop-opacity="0.3"/><stop offset="1" stop-color="#d00000" stop-opacity="0.55"/>
+    </radialGradient>
     <radialGradient id="bubble">
       <stop offset="0" stop-color="#9bf6ff" stop-opacity="0.05"/><stop offset="0.8" stop-color="#4cc9f0" stop-opacity="0.25"/><stop offset="1" stop-color="#4cc9f0" stop-opacity="0.5"/>
     </radialGradient>

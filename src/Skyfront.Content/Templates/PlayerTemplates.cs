@@ -21,7 +21,7 @@ public static class PlayerTemplates
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
-    public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun", SkillApacheRocket = "SkillApacheRocket";
+    public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun", SkillApacheRocket = "SkillApacheRocket", SkillF86Shield = "SkillF86Shield";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -279,6 +279,8 @@ public static class PlayerTemplates
         shots.shotCtrlsSkill.AddRange(skillCtrls);
         shots.GunPlayer.Add(guns);
         shots.totalGunPlayer.AddRange(new[] { normal, power, skill });
+        // The F-86's two dives end 7.8 s after the press: its skill must last that long to bring the aircraft back hittable.
+        if (kind == AircraftKind.F86Sabre) shots.timeRemainSkills = 8f;
         if (copy)
         {
             // The copy has no stats of its own: it fires with the damage set here.
@@ -330,6 +332,9 @@ public static class PlayerTemplates
             case AircraftKind.GrummanF9FPanther:
                 skill.AddComponent<GunSkillF9F>().explose = boom;
                 return ctrls;
+            case AircraftKind.F86Sabre:
+                skill.AddComponent<GunSkillF86>().shield = Get(SkillF86Shield);
+                return ctrls;
             case AircraftKind.AH64DApacheLongbow:
                 skill.AddComponent<SkillApache>().bullet = Get(SkillApacheRocket);
                 return ctrls;
@@ -350,6 +355,13 @@ public static class PlayerTemplates
         Circle(rocket, 0.18f);
         rocket.AddComponent<BulletBehaviorApacheSkill>().explosionTemplate = boom;
         Register(SkillApacheRocket, rocket);
+
+        // On the player's layer, untagged: it meets enemies and their bullets, which do not take it for the aircraft.
+        var shieldF86 = Root(SkillF86Shield, "Untagged", FrameworkTemplates.PlayerLayer);
+        Picture(Child(shieldF86, "Picture"), "skill_f86_shield", 12, 1.35f);
+        Circle(shieldF86, 0.85f);
+        shieldF86.AddComponent<BulletSkillF86TakeDame>();
+        Register(SkillF86Shield, shieldF86);
 
         var sweep = Root(SkillF117Effect);
         Picture(sweep, "skill_f117_sweep", 40);

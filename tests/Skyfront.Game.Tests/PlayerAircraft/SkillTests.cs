@@ -29,6 +29,9 @@ public class SkillTests
                 case AircraftKind.GrummanF9FPanther:
                     GrummanF9FPantherSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
                     break;
+                case AircraftKind.F86Sabre:
+                    F86SabreSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
+                    break;
                 case AircraftKind.AH64DApacheLongbow:
                     AH64DApacheLongbowSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
                     break;
@@ -223,5 +226,45 @@ public class SkillTests
         Assert.True(misser.gameObject.activeSelf);
         kit.T.StepUntil(() => !misser.gameObject.activeSelf, 300);
         Assert.Equal(NbkCamera.topRight.Y + 1f, misser.transform.position.Y, 0);
+    }
+
+    [Fact]
+    public void F86_dives_off_the_top_twice_under_a_damaging_shield_and_is_hittable_again_after_7_8_seconds()
+    {
+        using var kit = Flying(AircraftKind.F86Sabre);
+        var aircraft = kit.Active;
+        var move = aircraft.GetComponent<PlayerController>()!;
+        var health = kit.Health(aircraft);
+        var hitBox = health.GetComponent<CircleCollider2D>()!;
+        kit.Screen.useSkill();
+        kit.T.Step();
+        var shield = aircraft.GetComponentInChildren<BulletSkillF86TakeDame>()!;
+        Assert.Equal(SkillDamage, shield.power);
+        Assert.False(hitBox.enabled);
+
+        // The shield: a rocket dies outright, the next enemy still takes the skill damage, enemy bullets vanish.
+        var rocket = kit.Rammer(at: aircraft.transform.position + new Vector3(0.3f, 0, 0));
+        rocket.id = "Rocket";
+        var next = kit.Rammer(at: aircraft.transform.position + new Vector3(-0.3f, 0, 0));
+        var bullet = kit.EnemyBullet(50);
+        long hp = health.CurrentHP;
+        kit.T.StepFrames(3);
+        Assert.Equal(EnemyState.InPool, rocket.State);
+        Assert.Equal(100 - SkillDamage, (int)next.CurrentHP);
+        Assert.False(bullet.activeSelf);
+        Assert.Equal(hp, health.CurrentHP);
+
+        kit.T.StepSeconds(2.1f);
+        Assert.True(move.LockMove);
+        Assert.True(aircraft.transform.position.Y > 4f, "diving off the top");
+        kit.T.StepSeconds(0.9f);
+        Assert.False(move.LockMove);
+        Assert.Equal((0f, -4f), (aircraft.transform.position.X, aircraft.transform.position.Y));
+        kit.T.StepSeconds(3.4f);
+        Assert.Equal(0f, aircraft.transform.position.Y, 2);
+        Assert.False(hitBox.enabled);
+        kit.T.StepSeconds(1.5f);
+        Assert.True(hitBox.enabled);
+        Assert.False(shield.gameObject.activeInHierarchy);
     }
 }
