@@ -30,16 +30,19 @@ public sealed class SkillEffectShotTests
             (r, g, b, _) = plain[lx, ly];
             Assert.True(r < 100, $"the plain sea there is ({r},{g},{b})");
 
-            // The ripple's rings cross the row through its centre, where the plain picture is calm sea.
-            var (_, ry) = Pixel(0f, 2f);
+            // The ripple's rings bend and brighten the sea and islands somewhere on screen (the scene sends one
+            // every 1.5 s); the beam itself is left out of the count.
+            static bool Violet((byte r, byte g, byte b, byte a) p) => p.r > 150 && p.b > 150 && p.g < p.r - 40;
             int changed = 0;
-            for (int x = Pixel(0f, 0f).x; x < 1080; x++)
-            {
-                var p = plain[x, ry];
-                var e = effects[x, ry];
-                if (Math.Abs(p.r - e.r) + Math.Abs(p.g - e.g) + Math.Abs(p.b - e.b) > 12) changed++;
-            }
-            Assert.True(changed > 20, $"only {changed} pixels of the ripple's row changed");
+            for (int y = 0; y < 1920; y += 4)
+                for (int x = 0; x < 1080; x += 4)
+                {
+                    var p = plain[x, y];
+                    var e = effects[x, y];
+                    if (Violet(e)) continue;
+                    if (Math.Abs(p.r - e.r) + Math.Abs(p.g - e.g) + Math.Abs(p.b - e.b) > 12) changed++;
+                }
+            Assert.True(changed > 200, $"only {changed} sampled pixels changed outside the beam");
         }
         finally
         {

@@ -481,6 +481,7 @@ def main():
     brackets = "".join(f'<path d="{d}" stroke="#7dffb0" stroke-width="4" fill="none" opacity="0.9"/>' for d in
                        ("M6 30 V6 H30", "M150 6 H174 V30", "M6 290 V314 H30", "M150 314 H174 V290"))
     sweep = (f'<rect width="180" height="320" fill="#06281a" opacity="0.28"/>{grid}{brackets}'
+             f'<rect x="3" y="3" width="174" height="314" fill="none" stroke="#7dffb0" stroke-width="6" opacity="0.85"/>'
              f'<circle cx="90" cy="160" r="46" stroke="#7dffb0" stroke-width="3" fill="none" opacity="0.8"/>'
              f'<path d="M90 100 V134 M90 186 V220 M30 160 H64 M116 160 H150" stroke="#7dffb0" stroke-width="3" opacity="0.8"/>')
     groups.append(group("skill_f117_sweep", 0, stop, 1, sweep))

@@ -312,11 +312,35 @@ public static class PlayerTemplates
         var health = hitBox.AddComponent<PlayerHealth>();
         health.playerTransform = go.transform;
         health.explosionTemplate = boom;
+        if (kind == AircraftKind.McDonnellDouglasF4PhantomII) F4Pictures(skill, body, sr, hitBox.GetComponent<CircleCollider2D>()!);
         return go;
     }
 
     /// <summary>
-    /// The kind's own skill on the skill weapon object; kinds without one fire the nine-barrel barrage.
+    /// The F-4's skill pictures: the normal picture moves under a node the skill can double in size, and a
+    /// glowing copy beside it plays the growing and shrinking.
+    /// </summary>
+    private static void F4Pictures(GameObject skill, GameObject body, SpriteRenderer normal, CircleCollider2D box)
+    {
+        var avatar = Child(body, "Avatar");
+        normal.transform.SetParent(avatar.transform, false);
+        var growing = Child(body, "AvatarSkill", default, false);
+        var copy = Picture(Child(growing, "Sprite"), "aircraft_" + AircraftKind.McDonnellDouglasF4PhantomII, 10, normal.transform.localScale.X);
+        copy.color = new Color(1f, 0.85f, 0.6f, 1f);
+        var anim = growing.AddComponent<SkillPictureAnimation>();
+        var end = growing.AddComponent<AvatarSkillF4Phantom>();
+        end.avatarNormal = avatar;
+        end.box = box;
+        var f4 = skill.AddComponent<GunSkillF4Phantom>();
+        f4.avatarNormal = avatar;
+        f4.avatarSkill = growing;
+        f4.animSkill = anim;
+        f4.box = box;
+    }
+
+    /// <summary>
+    /// The kind's own skill on the skill weapon object; kinds without one (and the F-4, whose skill is its
+    /// size, see <see cref="F4Pictures"/>) fire the nine-barrel barrage.
     /// Returns the skill's shot controllers (they take the skill damage).
     /// </summary>
     private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, AircraftSpec spec, float nose, GameObject boom, bool copy)

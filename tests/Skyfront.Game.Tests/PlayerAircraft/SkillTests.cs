@@ -29,6 +29,9 @@ public class SkillTests
                 case AircraftKind.GrummanF9FPanther:
                     GrummanF9FPantherSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
                     break;
+                case AircraftKind.McDonnellDouglasF4PhantomII:
+                    McDonnellDouglasF4PhantomIISheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
+                    break;
                 case AircraftKind.F86Sabre:
                     F86SabreSheet.dictionary[level] = new() { level = level, HP = [1000, 1000, 1000], hitDamage = hit, crashingDamage = 50, skillDamage = SkillDamage };
                     break;
@@ -266,5 +269,26 @@ public class SkillTests
         kit.T.StepSeconds(1.5f);
         Assert.True(hitBox.enabled);
         Assert.False(shield.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void F4_cannot_be_hit_while_it_grows_or_shrinks_and_flies_the_skill_at_twice_its_size()
+    {
+        using var kit = Flying(AircraftKind.McDonnellDouglasF4PhantomII);
+        var f4 = kit.Active.GetComponentInChildren<GunSkillF4Phantom>(true)!;
+        var normal = f4.avatarNormal!;
+        var growing = f4.avatarSkill!;
+        string State() => $"box {f4.box!.enabled}, normal {normal.activeSelf} x{normal.transform.localScale.X}, skill picture {growing.activeSelf}";
+        Assert.Equal("box True, normal True x1, skill picture False", State());
+        kit.Screen.useSkill();
+        kit.T.StepSeconds(1.4f);
+        Assert.Equal("box False, normal False x1, skill picture True", State());
+        Assert.True(growing.transform.localScale.X > 1.8f, "the picture grows");
+        kit.T.StepSeconds(0.2f);
+        Assert.Equal("box True, normal True x2, skill picture False", State());
+        kit.T.StepSeconds(4.5f); // the skill's 6 s are over
+        Assert.Equal("box False, normal False x1, skill picture True", State());
+        kit.T.StepSeconds(0.9f);
+        Assert.Equal("box True, normal True x1, skill picture False", State());
     }
 }
