@@ -108,6 +108,62 @@ public class LaserTests : IDisposable
         Assert.Contains(t.Log.Errors, e => e.Contains("Không có LineRenderer"));
     }
 
+    private LaserComplete Complete(Vector2 at, float degrees, bool reflect, bool ignore = false)
+    {
+        var go = new GameObject("beam");
+        go.transform.position = new Vector3(at, 0);
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var laser = go.AddComponent<LaserComplete>();
+        laser.ignoreCollider = ignore;
+        laser.isSingleLaser = !reflect;
+        laser.isReflectLaser = reflect;
+        laser.lineRenderSingleLaser = new GameObject("single").AddComponent<LineRenderer>();
+        laser.lineRenderReflectLaser = new GameObject("reflect").AddComponent<LineRenderer>();
+        return laser;
+    }
+
+    [Theory]
+    [InlineData(false, 2.5f)] // stops on the near side of the block
+    [InlineData(true, 8f)]    // passes through at full length
+    public void A_straight_beam_reports_a_hit_then_none_until_its_wait_has_passed(bool ignore, float reach)
+    {
+        Block(new Vector2(3, 0));
+        var laser = Complete(Vector2.Zero, 0f, reflect: false, ignore);
+        var hits = new List<float>();
+        laser.OnLaserHitTriggered += h => hits.Add(h.point.X);
+        laser.StartLaser();
+        t.StepFrames(2);
+        Assert.Single(hits);
+        Assert.Equal(reach, laser.lineRenderSingleLaser!.GetPosition(1).X, 2);
+        t.StepSeconds(0.04f);
+        Assert.Equal(2, hits.Count);
+        laser.StopLaser();
+        t.StepSeconds(0.2f);
+        Assert.Equal(2, hits.Count);
+        Assert.Equal(2, laser.lineRenderSingleLaser.positionCount); // the owner hides the line
+    }
+
+    [Fact]
+    public void A_bouncing_beam_turns_off_a_mirror_at_45_degrees_just_off_its_surface()
+    {
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(3, 0, 0);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(1, 10);
+        var laser = Complete(new Vector2(0, -2), 45f, reflect: true);
+        laser.StartLaser();
+        t.Step();
+        var line = laser.lineRenderReflectLaser!;
+        // Origin, then the hit (origin, point, point), then the miss at full length.
+        Assert.Equal(5, line.positionCount);
+        var hit = line.GetPosition(2);
+        Assert.Equal(2.5f, hit.X, 2);
+        Assert.Equal(0.5f, hit.Y, 2);
+        var end = line.GetPosition(4);
+        Assert.Equal(2.49f - 8f * MathF.Sqrt(0.5f), end.X, 2);
+        Assert.Equal(0.5f + 8f * MathF.Sqrt(0.5f), end.Y, 2);
+    }
+
     private sealed class FloatTolerance : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-4f;
