@@ -30,6 +30,8 @@ public class DeviceTests
         });
         kit.T.StepSeconds(AircraftKit.FlyIn);
         kit.Active.GetComponent<PlayerShotManager>()!.StopShotControl();
+        // Bullets the guns fired during the fly-in would hit the enemies placed next; only the device counts here.
+        BulletPool.Instance.ReleaseAllBullets("PlayerBullet");
         return kit;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Aircraft;
+using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
@@ -47,6 +48,8 @@ public class SkillTests
         // Only the normal weapon's guns fall silent: the skill weapon sits beside it.
         var shots = kit.Active.GetComponent<PlayerShotManager>()!;
         foreach (var c in shots.shotCtrls.Concat(shots.shotCtrls_2).Concat(shots.shotCtrls_3)) c.gameObject.SetActive(false);
+        // Bullets fired during the fly-in would hit the enemies placed next; only the skill counts here.
+        BulletPool.Instance.ReleaseAllBullets("PlayerBullet");
         return kit;
     }
 
@@ -142,7 +145,7 @@ public class SkillTests
         using var kit = Flying(AircraftKind.BeechcraftModel17Staggerwing);
         var inColumn = kit.Rammer(at: new Vector3(1.5f, 2f, 0));
         var between = kit.Rammer(at: new Vector3(0f, 2f, 0));
-        foreach (var e in new[] { inColumn, between }) e.GetComponentInChildren<EnemyHitDame>()!.gameObject.layer = Content.Templates.FrameworkTemplates.EnemyLayer;
+        foreach (var e in new[] { inColumn, between }) e.GetComponentInChildren<EnemyHitDame>()!.gameObject.layer = FrameworkTemplates.EnemyLayer;
         var skill = kit.Active.GetComponentInChildren<GunSkillBeecraft>(true)!;
         kit.Screen.useSkill();
         kit.T.Step();
@@ -165,7 +168,7 @@ public class SkillTests
         using var kit = Flying(AircraftKind.BeechcraftModel17Staggerwing);
         var a = kit.Rammer(at: new Vector3(-2, 3, 0));
         var b = kit.Rammer(at: new Vector3(2, 3, 0));
-        var ctrl = Content.Templates.PlayerTemplates.Get(Content.Templates.PlayerTemplates.SkillLaserGun);
+        var ctrl = PlayerTemplates.Get(PlayerTemplates.SkillLaserGun);
         var gun = EngineObject.Instantiate(ctrl, new Vector3(0, -20, 0), Quaternion.Identity).GetComponent<LaserControlOnOff>()!;
         gun.takeDameEnemy = 7;
         LaserHitInfo On(EnemyBehavior e) => new() { collider = e.GetComponentInChildren<Collider2D>() };
@@ -218,7 +221,7 @@ public class SkillTests
         using var kit = Flying(AircraftKind.AH64DApacheLongbow);
         var enemy = kit.Rammer(at: new Vector3(3, 0, 0));
         var pool = PoolManager.Pools[Const.ITEM_POOL];
-        var template = Content.Templates.PlayerTemplates.Get(Content.Templates.PlayerTemplates.SkillApacheRocket);
+        var template = PlayerTemplates.Get(PlayerTemplates.SkillApacheRocket);
         var hitter = pool.Spawn(template, new Vector3(3, -3, 0), Quaternion.Identity).GetComponent<BulletBehaviorApacheSkill>()!;
         var misser = pool.Spawn(template, new Vector3(-4, -3, 0), Quaternion.Identity).GetComponent<BulletBehaviorApacheSkill>()!;
         hitter.power = 25;
