@@ -30,6 +30,7 @@ public static class GameContent
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
+        Scenes.DesignSkillsScene.Register();
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();

@@ -71,6 +71,7 @@ internal static class WindowLoop
             (audio as RaylibAudioDevice)?.Update();
 
             painter.PaintTextureViews(list);
+            painter.PaintPostEffectPicture(list, TargetWidth, TargetHeight);
             Raylib.BeginTextureMode(target);
             painter.Paint(list, TargetWidth, TargetHeight);
             Raylib.EndTextureMode();

@@ -474,7 +474,35 @@ def main():
               f'<path d="M36 50 Q56 22 92 18" stroke="#ffffff" stroke-width="6" fill="none" opacity="0.6" stroke-linecap="round"/>')
     groups.append(group("player_shield", ix, itop - 40, 1, bubble))
     sprites["player_shield"] = {"frame": [ix, itop - 40, 160, 160]}
-    height = itop + 130
+    # Skills: the F-117's targeting sweep over the whole field (9 x 16 units) and the Beechcraft's laser emitter.
+    stop = itop + 130
+    grid = "".join(f'<path d="M0 {y} H180" stroke="#7dffb0" stroke-width="1" opacity="0.35"/>' for y in range(20, 320, 40))
+    grid += "".join(f'<path d="M{x} 0 V320" stroke="#7dffb0" stroke-width="1" opacity="0.25"/>' for x in range(30, 180, 40))
+    brackets = "".join(f'<path d="{d}" stroke="#7dffb0" stroke-width="4" fill="none" opacity="0.9"/>' for d in
+                       ("M6 30 V6 H30", "M150 6 H174 V30", "M6 290 V314 H30", "M150 314 H174 V290"))
+    sweep = (f'<rect width="180" height="320" fill="#06281a" opacity="0.28"/>{grid}{brackets}'
+             f'<rect x="3" y="3" width="174" height="314" fill="none" stroke="#7dffb0" stroke-width="6" opacity="0.85"/>'
+             f'<circle cx="90" cy="160" r="46" stroke="#7dffb0" stroke-width="3" fill="none" opacity="0.8"/>'
+             f'<path d="M90 100 V134 M90 186 V220 M30 160 H64 M116 160 H150" stroke="#7dffb0" stroke-width="3" opacity="0.8"/>')
+    groups.append(group("skill_f117_sweep", 0, stop, 1, sweep))
+    sprites["skill_f117_sweep"] = {"frame": [0, stop, 180, 320], "pixelsPerUnit": 20}
+    emitter = (f'<circle cx="24" cy="24" r="22" fill="{OUT}"/><circle cx="24" cy="24" r="17" fill="url(#darkMetal)"/>'
+               f'<circle cx="24" cy="24" r="10" fill="#ff8cf0"/><circle cx="24" cy="24" r="5" fill="#ffffff"/>')
+    groups.append(group("skill_laser_emitter", 190, stop, 1, emitter))
+    sprites["skill_laser_emitter"] = {"frame": [190, stop, 48, 48]}
+    rocket = (f'<path d="M10 0 L16 10 L16 38 L20 46 L14 44 L10 50 L6 44 L0 46 L4 38 L4 10 Z" fill="none" stroke="{OUT}" stroke-width="4" stroke-linejoin="round"/>'
+              f'<path d="M10 0 L16 10 L16 38 L20 46 L14 44 L10 50 L6 44 L0 46 L4 38 L4 10 Z" fill="url(#metal)"/>'
+              f'<path d="M10 0 L16 10 L4 10 Z" fill="#7a8f3a"/><path d="M6 50 L14 50 L10 64 Z" fill="#ffb703"/>'
+              f'<path d="M8 50 L12 50 L10 58 Z" fill="#fff3b0"/>')
+    groups.append(group("skill_apache_rocket", 248, stop, 1, rocket))
+    sprites["skill_apache_rocket"] = {"frame": [248, stop, 20, 64], "pivot": [10, 32]}
+    f86 = (f'<circle cx="64" cy="64" r="60" fill="url(#f86Glow)"/>'
+           f'<circle cx="64" cy="64" r="60" fill="none" stroke="#fb8500" stroke-width="6" opacity="0.9"/>'
+           f'<path d="M64 6 L76 30 L64 22 L52 30 Z" fill="#ffd166"/>'
+           f'<path d="M26 40 Q44 16 80 12" stroke="#fff3b0" stroke-width="5" fill="none" opacity="0.7" stroke-linecap="round"/>')
+    groups.append(group("skill_f86_shield", 276, stop, 1, f86))
+    sprites["skill_f86_shield"] = {"frame": [276, stop, 128, 128]}
+    height = stop + 330
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>
     <linearGradient id="metal" x1="0" y1="128" x2="0" y2="0" gradientUnits="userSpaceOnUse">
@@ -513,6 +541,9 @@ def main():
     <linearGradient id="flameFace" x1="0" y1="160" x2="0" y2="0" gradientUnits="userSpaceOnUse">
       <stop offset="0" stop-color="#ffd166"/><stop offset="0.5" stop-color="#ff7b00"/><stop offset="1" stop-color="#d00000" stop-opacity="0.4"/>
     </linearGradient>
+    <radialGradient id="f86Glow">
+      <stop offset="0" stop-color="#ffb703" stop-opacity="0.05"/><stop offset="0.75" stop-color="#fb8500" stop-opacity="0.3"/><stop offset="1" stop-color="#d00000" stop-opacity="0.55"/>
+    </radialGradient>
     <radialGradient id="bubble">
       <stop offset="0" stop-color="#9bf6ff" stop-opacity="0.05"/><stop offset="0.8" stop-color="#4cc9f0" stop-opacity="0.25"/><stop offset="1" stop-color="#4cc9f0" stop-opacity="0.5"/>
     </radialGradient>

@@ -6,6 +6,7 @@ using Skyfront.Devices;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Net;
+using Skyfront.Skills;
 
 namespace Skyfront.Content.Templates;
 
@@ -20,6 +21,7 @@ public static class PlayerTemplates
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
+    public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun", SkillApacheRocket = "SkillApacheRocket", SkillF86Shield = "SkillF86Shield";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -68,6 +70,7 @@ public static class PlayerTemplates
         EnemyTemplates.GivePickups(Get(ItemName(GameStatistic.ItemKind.Money)), Get(ItemName(GameStatistic.ItemKind.Ring)),
             Get(ItemName(GameStatistic.ItemKind.Holi)));
         MakePaths();
+        MakeSkillParts(boom);
         foreach (AircraftKind k in Enum.GetValues<AircraftKind>())
         {
             Register(AircraftName(k), MakeAircraft(k, boom, copy: false));
@@ -269,9 +272,7 @@ public static class PlayerTemplates
         var powerCtrls = new List<ShotController>();
         foreach (float a in new[] { -24f, -12f, 0f, 12f, 24f })
             powerCtrls.Add(Gun(power, "Spread" + a, new Vector3(0, nose, 0), BulletPowerUp, a == 0f ? 2 : 1, 0.3f, a, spec.bulletSpeed * 1.1f, spec.interval * 0.9f));
-        var skillCtrls = new List<ShotController>();
-        for (int i = -4; i <= 4; i++)
-            skillCtrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+        var skillCtrls = SkillWeapon(kind, skill, spec, nose, boom, copy);
 
         var shots = go.AddComponent<PlayerShotManager>();
         shots.shotCtrls.Add(rank1);
@@ -281,6 +282,8 @@ public static class PlayerTemplates
         shots.shotCtrlsSkill.AddRange(skillCtrls);
         shots.GunPlayer.Add(guns);
         shots.totalGunPlayer.AddRange(new[] { normal, power, skill });
+        // The F-86's two dives end 7.8 s after the press: its skill must last that long to bring the aircraft back hittable.
+        if (kind == AircraftKind.F86Sabre) shots.timeRemainSkills = 8f;
         if (copy)
         {
             // The copy has no stats of its own: it fires with the damage set here.
@@ -312,7 +315,109 @@ public static class PlayerTemplates
         var health = hitBox.AddComponent<PlayerHealth>();
         health.playerTransform = go.transform;
         health.explosionTemplate = boom;
+        if (kind == AircraftKind.McDonnellDouglasF4PhantomII) F4Pictures(skill, body, sr, hitBox.GetComponent<CircleCollider2D>()!);
         return go;
+    }
+
+    /// <summary>
+    /// The F-4's skill pictures: the normal picture moves under a node the skill can double in size, and a
+    /// glowing copy beside it plays the growing and shrinking.
+    /// </summary>
+    private static void F4Pictures(GameObject skill, GameObject body, SpriteRenderer normal, CircleCollider2D box)
+    {
+        var avatar = Child(body, "Avatar");
+        normal.transform.SetParent(avatar.transform, false);
+        var growing = Child(body, "AvatarSkill", default, false);
+        var copy = Picture(Child(growing, "Sprite"), "aircraft_" + AircraftKind.McDonnellDouglasF4PhantomII, 10, normal.transform.localScale.X);
+        copy.color = new Color(1f, 0.85f, 0.6f, 1f);
+        var anim = growing.AddComponent<SkillPictureAnimation>();
+        var end = growing.AddComponent<AvatarSkillF4Phantom>();
+        end.avatarNormal = avatar;
+        end.box = box;
+        var f4 = skill.AddComponent<GunSkillF4Phantom>();
+        f4.avatarNormal = avatar;
+        f4.avatarSkill = growing;
+        f4.animSkill = anim;
+        f4.box = box;
+    }
+
+    /// <summary>
+    /// The kind's own skill on the skill weapon object; kinds without one (and the F-4, whose skill is its
+    /// size, see <see cref="F4Pictures"/>) fire the nine-barrel barrage.
+    /// Returns the skill's shot controllers (they take the skill damage).
+    /// </summary>
+    private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, AircraftSpec spec, float nose, GameObject boom, bool copy)
+    {
+        var ctrls = new List<ShotController>();
+        switch (copy ? (AircraftKind?)null : kind)
+        {
+            case AircraftKind.LockheedF117Nighthawk:
+                var f117 = skill.AddComponent<GunSkillF117>();
+                f117.ActiveSkill = Get(SkillF117Effect);
+                f117.explose = boom;
+                return ctrls;
+            case AircraftKind.GrummanF9FPanther:
+                skill.AddComponent<GunSkillF9F>().explose = boom;
+                return ctrls;
+            case AircraftKind.F86Sabre:
+                skill.AddComponent<GunSkillF86>().shield = Get(SkillF86Shield);
+                return ctrls;
+            case AircraftKind.AH64DApacheLongbow:
+                skill.AddComponent<SkillApache>().bullet = Get(SkillApacheRocket);
+                return ctrls;
+            case AircraftKind.BeechcraftModel17Staggerwing:
+                skill.AddComponent<GunSkillBeecraft>().Laser = Get(SkillLaserGun);
+                return ctrls;
+        }
+        for (int i = -4; i <= 4; i++)
+            ctrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+        return ctrls;
+    }
+
+    /// <summary>The skills' own templates: the F-117's strike sweep, the Beechcraft's laser gun and the Apache's rocket.</summary>
+    private static void MakeSkillParts(GameObject boom)
+    {
+        var rocket = Root(SkillApacheRocket, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(rocket, "skill_apache_rocket", 6);
+        Circle(rocket, 0.18f);
+        rocket.AddComponent<BulletBehaviorApacheSkill>().explosionTemplate = boom;
+        Register(SkillApacheRocket, rocket);
+
+        // On the player's layer, untagged: it meets enemies and their bullets, which do not take it for the aircraft.
+        var shieldF86 = Root(SkillF86Shield, "Untagged", FrameworkTemplates.PlayerLayer);
+        Picture(Child(shieldF86, "Picture"), "skill_f86_shield", 12, 1.35f);
+        Circle(shieldF86, 0.85f);
+        shieldF86.AddComponent<BulletSkillF86TakeDame>();
+        Register(SkillF86Shield, shieldF86);
+
+        var sweep = Root(SkillF117Effect);
+        Picture(sweep, "skill_f117_sweep", 40);
+        sweep.AddComponent<ActiveSkillF117>();
+        Register(SkillF117Effect, sweep);
+
+        // The beam runs on the gun child, so it shows and hurts only in the on part of each cycle.
+        var laserGun = Root(SkillLaserGun, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        var beamObj = Child(laserGun, "Gun", default, false);
+        var beam = beamObj.AddComponent<ReflectiveLaser>();
+        beam.layerMask = 1 << FrameworkTemplates.EnemyLayer;
+        beam.lines = new LineRenderer[3];
+        for (int i = 0; i < beam.lines.Length; i++)
+        {
+            var line = Child(beamObj, "Segment" + i).AddComponent<LineRenderer>();
+            line.startWidth = line.endWidth = 0.32f;
+            line.startColor = new Color(1f, 0.55f, 0.95f, 0.95f);
+            line.endColor = new Color(0.75f, 0.4f, 1f, 0.85f);
+            line.sortingOrder = 30;
+            line.positionCount = 0;
+            beam.lines[i] = line;
+        }
+        Picture(Child(laserGun, "Emitter"), "skill_laser_emitter", 31, 0.6f);
+        var ctrl = laserGun.AddComponent<LaserControlOnOff>();
+        ctrl.Gun = beamObj;
+        ctrl.laser = beam;
+        ctrl.timeOn = 0.3f;
+        ctrl.timeOff = 0.9f;
+        Register(SkillLaserGun, laserGun);
     }
 
     private static GameObject MakeWingman(WingmanKind kind)

@@ -28,6 +28,9 @@ public sealed class Camera : Behaviour
     /// </summary>
     public RenderTexture? targetTexture;
 
+    /// <summary>A pass over this camera's picture on screen (the main camera's only).</summary>
+    public PostEffect? postEffect;
+
     /// <summary>Width over height of what the camera films: 9:16 on screen, the texture's shape otherwise.</summary>
     public float aspect => targetTexture is null ? Aspect : (float)targetTexture.width / targetTexture.height;
     public int pixelWidth => targetTexture?.width ?? ScreenWidth;

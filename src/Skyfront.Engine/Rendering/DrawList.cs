@@ -28,6 +28,9 @@ public sealed class DrawList
     /// <summary>The colour where nothing is drawn.</summary>
     public Color background = Camera.DefaultBackground;
 
+    /// <summary>The main camera's post effect this frame, or null.</summary>
+    public PostEffect? postEffect;
+
     /// <summary>Cameras filming into textures this frame (drawn before the screen, world commands only).</summary>
     public readonly List<CameraView> textureViews = new();
 

@@ -57,12 +57,14 @@ public sealed class RenderSystem
             list.viewCenter = new System.Numerics.Vector2(p.X, p.Y);
             list.viewHalfHeight = cam.orthographicSize;
             list.background = cam.backgroundColor;
+            list.postEffect = cam.postEffect is { enabled: true } fx ? fx : null;
         }
         else
         {
             list.viewCenter = default;
             list.viewHalfHeight = Camera.DefaultOrthographicSize;
             list.background = Camera.DefaultBackground;
+            list.postEffect = null;
         }
         list.textureViews.Clear();
         for (int i = 0; i < cameras.Count; i++)
