@@ -474,7 +474,25 @@ def main():
               f'<path d="M36 50 Q56 22 92 18" stroke="#ffffff" stroke-width="6" fill="none" opacity="0.6" stroke-linecap="round"/>')
     groups.append(group("player_shield", ix, itop - 40, 1, bubble))
     sprites["player_shield"] = {"frame": [ix, itop - 40, 160, 160]}
-    height = itop + 130
+    # Self-support and guard effects: the guard plane, and the auras and sparks worn over the aircraft.
+    etop = itop + 136
+    guard = draw("jet", (16, 6, 116), (54, 32, 12, 46, 30), "#2a9d8f")
+    groups.append(group("device_AirfieldDefender", 0, etop, 0.75, guard.svg("wingMetal")))
+    sprites["device_AirfieldDefender"] = {"frame": [0, etop, 96, 96]}
+    ex = 104
+    for name, color in [("device_Restoration", "#52e07a"), ("device_Counterstrike", "#ff3b3b"), ("device_SatelliteAura", "#ffd166")]:
+        aura = (f'<circle cx="64" cy="64" r="58" fill="none" stroke="{color}" stroke-width="8" opacity="0.8" stroke-dasharray="18 10"/>'
+                f'<circle cx="64" cy="64" r="46" fill="{color}" opacity="0.16"/>')
+        if name == "device_Restoration":
+            aura += f'<path d="M56 40 H72 V56 H88 V72 H72 V88 H56 V72 H40 V56 H56 Z" fill="{color}" opacity="0.55" stroke="{OUT}" stroke-width="3"/>'
+        elif name == "device_Counterstrike":
+            aura += f'<path d="M64 22 L78 56 L64 50 L50 56 Z M64 106 L50 72 L64 78 L78 72 Z" fill="{color}" opacity="0.7" stroke="{OUT}" stroke-width="3"/>'
+        else:
+            aura += f'<circle cx="64" cy="14" r="10" fill="{color}" stroke="{OUT}" stroke-width="3"/><rect x="44" y="8" width="12" height="12" fill="#7ad7ff" stroke="{OUT}" stroke-width="2"/><rect x="72" y="8" width="12" height="12" fill="#7ad7ff" stroke="{OUT}" stroke-width="2"/>'
+        groups.append(group(name, ex, etop, 1, aura))
+        sprites[name] = {"frame": [ex, etop, 128, 128]}
+        ex += 136
+    height = etop + 136
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>
     <linearGradient id="metal" x1="0" y1="128" x2="0" y2="0" gradientUnits="userSpaceOnUse">

@@ -20,6 +20,7 @@ public static class PlayerTemplates
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
+    public const string GuardPlane = "DeviceGuardPlane";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -47,7 +48,12 @@ public static class PlayerTemplates
     public static string ItemName(GameStatistic.ItemKind kind) => ItemPrefix + kind;
 
     /// <summary>The devices this set builds a template for.</summary>
-    public static readonly DeviceKind[] Devices = { DeviceKind.Missile, DeviceKind.B52, DeviceKind.Flamethrower, DeviceKind.Doppelganger };
+    public static readonly DeviceKind[] Devices =
+    {
+        DeviceKind.Missile, DeviceKind.B52, DeviceKind.Flamethrower, DeviceKind.Doppelganger, DeviceKind.EmergencyRestoration,
+        DeviceKind.ExtraOverload, DeviceKind.Satellite, DeviceKind.AirfieldDefender, DeviceKind.WingmanSimulation,
+        DeviceKind.Scraprecycler, DeviceKind.Counterstrike,
+    };
 
     public static void Ensure()
     {
@@ -386,5 +392,58 @@ public static class PlayerTemplates
         dd.deviceKind = DeviceKind.Doppelganger;
         dd.devicePlayerSpawn = Enum.GetValues<AircraftKind>().Select(k => (GameObject?)Get(CopyPrefix + k)).ToArray();
         Register(doppel.name, doppel);
+        MakeSelfSupportDevices(boom);
+    }
+
+    /// <summary>An aura worn over the aircraft while a device's effect lasts, hidden until then.</summary>
+    private static GameObject Aura(GameObject device, string sprite)
+    {
+        var aura = Child(device, "Aura", default, false);
+        Picture(aura, sprite, 12, 1.4f);
+        return aura;
+    }
+
+    private static GameObject Device<T>(DeviceKind kind, out T component) where T : DeviceStats
+    {
+        var go = Root(DeviceName(kind));
+        component = go.AddComponent<T>();
+        component.deviceKind = kind;
+        Register(go.name, go);
+        return go;
+    }
+
+    private static void MakeSelfSupportDevices(GameObject boom)
+    {
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+        var restore = Device<DeviceEmergencyRestoration>(DeviceKind.EmergencyRestoration, out var er);
+        er.activeDevice = Aura(restore, "device_Restoration");
+        Device<DeviceExtraOverLoad>(DeviceKind.ExtraOverload, out _);
+        var satellite = Device<DeviceSatellite>(DeviceKind.Satellite, out var ds);
+        ds.Activefx = Aura(satellite, "device_SatelliteAura");
+        ds.fx = boom;
+        Device<DiviceScrapRecycler>(DeviceKind.Scraprecycler, out var sr);
+        sr.fx = spark;
+        var counter = Device<DiviceCounterstrike>(DeviceKind.Counterstrike, out var cs);
+        cs.fxActive = Aura(counter, "device_Counterstrike");
+        cs.fx = boom;
+
+        // The guard plane: a box that rams enemies and swallows enemy bullets.
+        var plane = Root(GuardPlane, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(plane, "device_AirfieldDefender", 10, 1.1f);
+        var box = plane.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = new Vector2(0.9f, 0.8f);
+        var guard = plane.AddComponent<PlaneDefense>();
+        var shield = Child(plane, "Guard", default, false);
+        Picture(shield, "player_shield", 11, 0.9f);
+        guard.fx = shield;
+        Register(GuardPlane, plane);
+        Device<DeviceAirfieldDefender>(DeviceKind.AirfieldDefender, out var da);
+        da.planeDefense = plane;
+
+        // The wingman copy follows a point of the device that moves forward.
+        var sim = Device<DeviceWingman>(DeviceKind.WingmanSimulation, out var dw);
+        dw.point = Child(sim, "Point").transform;
+        dw.fx = spark;
     }
 }
