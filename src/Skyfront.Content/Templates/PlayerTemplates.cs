@@ -20,7 +20,7 @@ public static class PlayerTemplates
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
-    public const string GuardPlane = "DeviceGuardPlane";
+    public const string GuardPlane = "DeviceGuardPlane", CoilWall = "DeviceCoilWall", Saw = "DeviceSaw", GasCloud = "DeviceGasCloud", PoisonMark = "DevicePoisonMark";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -52,7 +52,8 @@ public static class PlayerTemplates
     {
         DeviceKind.Missile, DeviceKind.B52, DeviceKind.Flamethrower, DeviceKind.Doppelganger, DeviceKind.EmergencyRestoration,
         DeviceKind.ExtraOverload, DeviceKind.Satellite, DeviceKind.AirfieldDefender, DeviceKind.WingmanSimulation,
-        DeviceKind.Scraprecycler, DeviceKind.Counterstrike,
+        DeviceKind.Scraprecycler, DeviceKind.Counterstrike, DeviceKind.Snowball, DeviceKind.CoilOverload, DeviceKind.DeadSaw,
+        DeviceKind.ChemicalAgents,
     };
 
     public static void Ensure()
@@ -393,6 +394,73 @@ public static class PlayerTemplates
         dd.devicePlayerSpawn = Enum.GetValues<AircraftKind>().Select(k => (GameObject?)Get(CopyPrefix + k)).ToArray();
         Register(doppel.name, doppel);
         MakeSelfSupportDevices(boom);
+        MakeFieldDevices();
+    }
+
+    /// <summary>A trigger box on an object of the player's bullet layer.</summary>
+    private static BoxCollider2D Box(GameObject go, Vector2 size)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = size;
+        return box;
+    }
+
+    private static void MakeFieldDevices()
+    {
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+
+        // Snowball: two upright beams either side of the aircraft, each turned so that its up axis points along x.
+        var noel = Device<DeviceNoel>(DeviceKind.Snowball, out var dn);
+        var rig = Child(noel, "Rig", default, false);
+        foreach (float x in new[] { -1.6f, 1.6f })
+        {
+            var beam = Child(rig, x < 0 ? "BeamLeft" : "BeamRight", new Vector3(x, 7f, 0));
+            beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+            beam.layer = FrameworkTemplates.PlayerBulletLayer;
+            var look = Child(beam, "Picture");
+            Picture(look, "device_SnowBeam", 12);
+            look.transform.localScale = new Vector3(6.5f, 1.4f, 1);
+            var laser = beam.AddComponent<LaserNoel>();
+            laser.bottomLeftOffset = new Vector2(0.3f, 0);
+            laser.topRightOffset = new Vector2(-0.3f, 0);
+            Box(beam, new Vector2(20f, 0.4f));
+            beam.AddComponent<DeviceNoelTakeDame>().deviceNoel = dn;
+        }
+        dn.Device = rig;
+
+        // Coil overload: a field-wide lightning wall.
+        var wall = Root(CoilWall, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(wall, "device_CoilWall", 12);
+        wall.transform.localScale = new Vector3(3.2f, 1.4f, 1);
+        Box(wall, new Vector2(3.2f, 0.4f));
+        wall.AddComponent<TakeDameDeviceCoilOverload>();
+        Register(CoilWall, wall);
+        Device<DeviceCoilOverload>(DeviceKind.CoilOverload, out var dc);
+        dc.activeDevice = wall;
+
+        // Dead saw: a spinning blade.
+        var saw = Root(Saw, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(saw, "device_Saw", 12);
+        saw.AddComponent<Rotate>().speed = 720f;
+        Circle(saw, 0.42f);
+        saw.AddComponent<DeadSawControl>().explose = spark;
+        Register(Saw, saw);
+        Device<DeviceDeadSaw>(DeviceKind.DeadSaw, out var dd);
+        dd.deadSaw = saw;
+
+        // Chemical agents: a gas cloud at the centre of the world and the poison marks it leaves.
+        var mark = Root(PoisonMark, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(mark, "device_PoisonMark", 13);
+        mark.AddComponent<ChemicalAgentsHitDame>();
+        Register(PoisonMark, mark);
+        var cloud = Root(GasCloud, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(cloud, "device_GasCloud", 4, 2.2f);
+        Circle(cloud, 0.7f);
+        cloud.AddComponent<ChemicalAgentsControl>().chemicalHit = mark;
+        Register(GasCloud, cloud);
+        Device<DeviceChemicalAgents>(DeviceKind.ChemicalAgents, out var dca);
+        dca.device = cloud;
     }
 
     /// <summary>An aura worn over the aircraft while a device's effect lasts, hidden until then.</summary>
@@ -428,11 +496,9 @@ public static class PlayerTemplates
         cs.fx = boom;
 
         // The guard plane: a box that rams enemies and swallows enemy bullets.
-        var plane = Root(GuardPlane, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        var plane = Root(GuardPlane, "Untagged", FrameworkTemplates.PlayerBulletLayer);
         Picture(plane, "device_AirfieldDefender", 10, 1.1f);
-        var box = plane.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(0.9f, 0.8f);
+        Box(plane, new Vector2(0.9f, 0.8f));
         var guard = plane.AddComponent<PlaneDefense>();
         var shield = Child(plane, "Guard", default, false);
         Picture(shield, "player_shield", 11, 0.9f);
