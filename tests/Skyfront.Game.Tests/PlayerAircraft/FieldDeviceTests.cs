@@ -1,6 +1,8 @@
 using System.Numerics;
 using Nimbra;
+using Skyfront.Aircraft;
 using Skyfront.Devices;
+using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 
@@ -140,5 +142,71 @@ public partial class DeviceTests
         enemy.gameObject.SetActive(false);
         kit.T.Step();
         Assert.False(mark.gameObject.activeSelf, "a mark goes with its enemy");
+    }
+}
+
+public class ChainLightningTests
+{
+    [Fact]
+    public void Each_bolt_strikes_the_live_enemy_of_its_own_index_skipping_without_replacing()
+    {
+        using var kit = new AircraftKit();
+        var level = kit.Level;
+        level.AliveEnemy.Clear();
+        EnemyBehavior Enemy(float x, string id = "")
+        {
+            var e = kit.Rammer(at: new Vector3(x, 3f, 0));
+            e.gameObject.tag = "Enemy";
+            e.id = id;
+            return e;
+        }
+        var asleep = Enemy(-2f);
+        asleep.stateEnemy = EnemyBehavior.StateEnemy.Sleep;
+        var awake = Enemy(-1f);
+        var trap = Enemy(0f, "Trap_Bomb");
+        var offScreen = Enemy(1f);
+        offScreen.transform.position = new Vector3(0, 30f, 0);
+        var rocket = Enemy(2f, "Rocket");
+        level.AliveEnemy.Clear();
+        level.AliveEnemy.AddRange(new BaseEnemy[] { asleep, awake, trap, offScreen, rocket });
+
+        var weapon = new GameObject("weapon");
+        var bolts = Enumerable.Range(0, 6).Select(i =>
+        {
+            var b = new GameObject("bolt" + i);
+            b.AddComponent<LineRenderer>();
+            var tracker = b.AddComponent<LightningBoltTracker>();
+            tracker.bolt = b.AddComponent<LightningBolt>();
+            return tracker;
+        }).ToArray();
+        var chain = weapon.AddComponent<LingtningControl>();
+        chain.trackerLights = bolts;
+        chain.takeDameEnemy = 30;
+        chain.Shot();
+        Assert.Equal(new long[] { 100, 70, 100, 100, 100 }, new[] { asleep, awake, trap, offScreen, rocket }.Select(e => e.CurrentHP));
+        Assert.Equal(new[] { false, true, false, false, false, false }, bolts.Select(b => b.bolt!.Remaining > 0f));
+        Assert.Same(awake.transform, bolts[1].target);
+
+        chain.Shot2();
+        Assert.Equal(new long[] { 100, 40, 70, 100 }, new[] { asleep, awake, trap, offScreen }.Select(e => e.CurrentHP));
+        Assert.True(rocket.CurrentHP <= 0 || rocket.State == EnemyState.InPool, "a rocket loses its whole HP to the second volley");
+    }
+
+    [Fact]
+    public void The_strike_damage_is_the_top_gun_rank_taken_once_at_the_first_activation()
+    {
+        using var kit = new AircraftKit();
+        var shots = kit.Active.GetComponent<PlayerShotManager>()!;
+        shots.hitDamage = new[] { 10, 20, 55 };
+        var weapon = new GameObject("weapon");
+        weapon.SetActive(false);
+        var chain = weapon.AddComponent<LingtningControl>();
+        chain.playerShotManager = shots;
+        weapon.SetActive(true);
+        kit.T.StepFrames(2);
+        Assert.Equal(55, chain.takeDameEnemy);
+        shots.hitDamage[2] = 99;
+        kit.T.StepFrames(2);
+        Assert.Equal(55, chain.takeDameEnemy);
     }
 }
