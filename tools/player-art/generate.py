@@ -523,6 +523,15 @@ def main():
             '<circle cx="13" cy="17" r="4" fill="#1b4332"/><circle cx="27" cy="17" r="4" fill="#1b4332"/><path d="M12 28 Q20 22 28 28" stroke="#1b4332" stroke-width="3" fill="none"/>')
     groups.append(group("device_PoisonMark", 600, ftop, 1, mark))
     sprites["device_PoisonMark"] = {"frame": [600, ftop, 40, 40]}
+    # The bouncing-shot launcher (a twin-barrel turret on a float) and its bullet.
+    launcher = (f'<ellipse cx="48" cy="70" rx="44" ry="20" fill="url(#darkMetal)" stroke="{OUT}" stroke-width="4"/>'
+                f'<rect x="26" y="8" width="12" height="46" rx="4" fill="url(#metal)" stroke="{OUT}" stroke-width="4"/>'
+                f'<rect x="58" y="8" width="12" height="46" rx="4" fill="url(#metal)" stroke="{OUT}" stroke-width="4"/>'
+                f'<circle cx="48" cy="56" r="20" fill="#f4a261" stroke="{OUT}" stroke-width="4"/><circle cx="48" cy="56" r="7" fill="#e76f51"/>')
+    groups.append(group("device_BouncingLauncher", 648, ftop, 1, launcher))
+    sprites["device_BouncingLauncher"] = {"frame": [648, ftop, 96, 96]}
+    groups.append(group("bullet_bounce", 752, ftop, 1, bullet_art("#ffb703", 20, 30, "#fb8500")))
+    sprites["bullet_bounce"] = {"frame": [752, ftop, 20, 30]}
     height = ftop + 168
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>

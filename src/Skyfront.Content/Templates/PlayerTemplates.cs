@@ -21,6 +21,7 @@ public static class PlayerTemplates
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
     public const string GuardPlane = "DeviceGuardPlane", CoilWall = "DeviceCoilWall", Saw = "DeviceSaw", GasCloud = "DeviceGasCloud", PoisonMark = "DevicePoisonMark";
+    public const string BounceBullet = "DeviceBounceBullet", BounceShard = "DeviceBounceShard", LauncherPrefix = "DeviceBounceLauncher";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -53,7 +54,7 @@ public static class PlayerTemplates
         DeviceKind.Missile, DeviceKind.B52, DeviceKind.Flamethrower, DeviceKind.Doppelganger, DeviceKind.EmergencyRestoration,
         DeviceKind.ExtraOverload, DeviceKind.Satellite, DeviceKind.AirfieldDefender, DeviceKind.WingmanSimulation,
         DeviceKind.Scraprecycler, DeviceKind.Counterstrike, DeviceKind.Snowball, DeviceKind.CoilOverload, DeviceKind.DeadSaw,
-        DeviceKind.ChemicalAgents,
+        DeviceKind.ChemicalAgents, DeviceKind.BouncingShot,
     };
 
     public static void Ensure()
@@ -91,7 +92,7 @@ public static class PlayerTemplates
     {
         Ensure();
         var pool = BulletPool.Instance;
-        foreach (var b in new[] { Bullet1, Bullet2, Bullet3, BulletPowerUp, BulletSkill, BulletWingman, BulletMissile }) pool.Preload(Get(b), 60);
+        foreach (var b in new[] { Bullet1, Bullet2, Bullet3, BulletPowerUp, BulletSkill, BulletWingman, BulletMissile, BounceBullet, BounceShard }) pool.Preload(Get(b), 60);
         var point = new GameObject("PointSpawn");
         point.transform.position = spawnPoint;
         var go = new GameObject("SpawnPlayer");
@@ -395,6 +396,54 @@ public static class PlayerTemplates
         Register(doppel.name, doppel);
         MakeSelfSupportDevices(boom);
         MakeFieldDevices();
+        MakeBouncingShot();
+    }
+
+    private static void MakeBouncingShot()
+    {
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+        MakeBullet(BounceShard, "bullet_bounce", 0.45f, spark);
+        // The launchers' bullet: armed a moment after firing, it bursts into a fan of shards on the enemy it strikes.
+        var bullet = Root(BounceBullet, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(bullet, "bullet_bounce", 5, 0.8f);
+        bullet.AddComponent<Bullet>();
+        var bounce = bullet.AddComponent<BulletDeviceBouncingShot>();
+        bounce.explosionTemplate = spark;
+        bounce.offsetDeactive = 1f;
+        bounce.box = Box(bullet, new Vector2(0.3f, 0.45f));
+        var burst = Child(bullet, "Burst");
+        var fan = burst.AddComponent<ShotController>();
+        fan.startOnAwake = false;
+        fan.loop = false;
+        foreach (float angle in new[] { -40f, 0f, 40f })
+        {
+            var shot = Child(burst, "Shard" + angle).AddComponent<PlayerGunShot>();
+            shot.bulletPrefab = Get(BounceShard);
+            shot.bulletNum = 1;
+            shot.angle = angle;
+            shot.bulletSpeed = 13f;
+            fan.shotList.Add(new ShotInfo(shot, 0f));
+        }
+        bounce.shotCtrl = fan;
+        Register(BounceBullet, bullet);
+
+        var device = Device<DeviceBouncingShot>(DeviceKind.BouncingShot, out var db);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var launcher = Root(LauncherPrefix + (side < 0 ? "Left" : "Right"), "Untagged", FrameworkTemplates.PlayerBulletLayer);
+            Picture(launcher, "device_BouncingLauncher", 9);
+            var ctrl = launcher.AddComponent<BouncingShotController>();
+            // Each launcher fires inward across the field.
+            ctrl.shotCtrls = new[]
+            {
+                Gun(launcher, "GunOuter", new Vector3(-0.16f, 0.4f, 0), BounceBullet, 1, 0f, side * 8f, 11f, 0.3f),
+                Gun(launcher, "GunInner", new Vector3(0.16f, 0.4f, 0), BounceBullet, 1, 0f, side * 24f, 11f, 0.3f),
+            };
+            foreach (var g in ctrl.shotCtrls) g.startOnAwake = false;
+            Register(launcher.name, launcher);
+            if (side < 0) db.bouncingShotLeft = launcher;
+            else db.bouncingShotRight = launcher;
+        }
     }
 
     /// <summary>A trigger box on an object of the player's bullet layer.</summary>

@@ -22,6 +22,9 @@ public partial class DeviceTests
         };
 
     /// <summary>A battle whose one aircraft carries the device, flown in, its own guns silenced so only the device hurts.</summary>
+    /// <summary>A battle armed with the device, for tests of other classes.</summary>
+    internal static AircraftKit ArmedKit(DeviceKind kind, int damage, float duration) => Armed(kind, damage, duration);
+
     private static AircraftKit Armed(DeviceKind kind, int damage, float duration, float coolDown = 12f, string scene = "Level7",
         float health = 0f, float ratioByTime = 0f, int wingman = -1)
     {

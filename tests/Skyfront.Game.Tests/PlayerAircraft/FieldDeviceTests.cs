@@ -210,3 +210,67 @@ public class ChainLightningTests
         Assert.Equal(55, chain.takeDameEnemy);
     }
 }
+
+public class BouncingShotTests
+{
+    [Fact]
+    public void Launchers_rise_from_below_the_corners_fire_for_the_duration_then_sink_back_into_the_pool()
+    {
+        using var kit = DeviceTests.ArmedKit(DeviceKind.BouncingShot, 45, 1.5f);
+        kit.Screen.useDevice();
+        var device = kit.Active.GetComponentInChildren<DeviceBouncingShot>()!;
+        var left = device.objLeft!;
+        var right = device.objRight!;
+        float bottom = NbkCamera.bottomLeft.Y;
+        Assert.Equal(new Vector2(-3f, bottom - 1.5f), new Vector2(left.position.X, left.position.Y));
+        Assert.Equal(3f, right.position.X);
+        kit.T.StepSeconds(1.05f);
+        Assert.Equal(bottom + 1.3f, left.position.Y, 2);
+        var guns = left.GetComponent<BouncingShotController>()!.shotCtrls;
+        Assert.All(guns, g => Assert.True(g.shooting));
+        Assert.All(guns, g => Assert.Equal(45, g.shotList[0].shotObj!.damage));
+        kit.T.StepSeconds(1.5f);
+        Assert.All(guns, g => Assert.False(g.shooting));
+        kit.T.StepSeconds(1.1f);
+        Assert.False(left.gameObject.activeSelf);
+        Assert.False(right.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_player_death_sinks_every_rising_launcher_at_once()
+    {
+        using var kit = DeviceTests.ArmedKit(DeviceKind.BouncingShot, 45, 5f);
+        kit.Screen.useDevice();
+        var device = kit.Active.GetComponentInChildren<DeviceBouncingShot>()!;
+        var first = device.objLeft!;
+        kit.T.StepSeconds(0.3f);
+        kit.Screen.useDevice();
+        var second = device.objLeft!;
+        kit.T.StepSeconds(0.3f);
+        float y1 = first.position.Y, y2 = second.position.Y;
+        kit.Screen.playerDie();
+        kit.T.StepSeconds(0.5f);
+        Assert.True(first.position.Y < y1 && second.position.Y < y2, "both pairs sink");
+        kit.T.StepSeconds(0.6f);
+        Assert.False(first.gameObject.activeSelf);
+        Assert.False(second.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_bouncing_bullet_is_armed_after_a_moment_and_bursts_into_shards_on_the_enemy_it_strikes()
+    {
+        using var kit = DeviceTests.ArmedKit(DeviceKind.BouncingShot, 45, 5f);
+        var enemy = kit.Rammer(at: new Vector3(0, 2f, 0));
+        var template = Skyfront.Content.Templates.PlayerTemplates.Get(Skyfront.Content.Templates.PlayerTemplates.BounceBullet);
+        enemy.CurrentHP = 1000;
+        var bullet = BulletPool.Instance.GetBullet(template, new Vector3(0, 2f, 0)).GetComponent<BulletDeviceBouncingShot>()!;
+        bullet.power = 45;
+        kit.T.StepSeconds(0.2f);
+        Assert.False(bullet.box!.enabled);
+        Assert.Equal(1000, enemy.CurrentHP);
+        kit.T.StepSeconds(0.25f);
+        Assert.False(bullet.gameObject.activeSelf, "the bullet explodes on the enemy once armed");
+        // The bullet's own hit and the three shards of its burst, which start inside the enemy.
+        Assert.Equal(1000 - 4 * 45, enemy.CurrentHP);
+    }
+}
