@@ -25,5 +25,6 @@ public static class GameContent
         Scenes.DesignPopupStackScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.DesignDevicesScene.Register();
     }
 }

@@ -475,7 +475,7 @@ def main():
     groups.append(group("player_shield", ix, itop - 40, 1, bubble))
     sprites["player_shield"] = {"frame": [ix, itop - 40, 160, 160]}
     # Self-support and guard effects: the guard plane, and the auras and sparks worn over the aircraft.
-    etop = itop + 136
+    etop = itop + 470
     guard = draw("jet", (16, 6, 116), (54, 32, 12, 46, 30), "#2a9d8f")
     groups.append(group("device_AirfieldDefender", 0, etop, 0.75, guard.svg("wingMetal")))
     sprites["device_AirfieldDefender"] = {"frame": [0, etop, 96, 96]}

@@ -24,10 +24,7 @@ public class BouncingShotController : Behaviour
 
     protected override void Start()
     {
-        if (power <= 0) return;
-        foreach (var c in shotCtrls)
-            foreach (var s in c.shotList)
-                if (s.shotObj is not null) s.shotObj.damage = power;
+        if (power > 0) DeviceStats.SetShotDamage(shotCtrls, power);
     }
 
     protected override void OnEnable()

@@ -37,8 +37,7 @@ public class BulletDeviceBouncingShot : BulletBehavior
         if (shotCtrl is not null)
         {
             // The burst hits as hard as the bullet that set it off.
-            foreach (var s in shotCtrl.shotList)
-                if (s.shotObj is not null) s.shotObj.damage = (int)power;
+            DeviceStats.SetShotDamage([shotCtrl], power);
             shotCtrl.StartShotRoutine();
         }
         if (gameObject.activeInHierarchy) this.Delay(0.005f, Explosion);

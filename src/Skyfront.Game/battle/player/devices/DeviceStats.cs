@@ -95,6 +95,14 @@ public abstract class DeviceStats : Behaviour
         return true;
     }
 
+    /// <summary>Gives every shot of the guns the damage.</summary>
+    public static void SetShotDamage(IEnumerable<ShotController> guns, int damage)
+    {
+        foreach (var c in guns)
+            foreach (var s in c.shotList)
+                if (s.shotObj is not null) s.shotObj.damage = damage;
+    }
+
     /// <summary>Returns a moving effect to the item pool, only while the pool still counts it as spawned.</summary>
     public static void DespawnEffect(Transform t)
     {
