@@ -504,7 +504,7 @@ public static class PlayerTemplates
         mark.AddComponent<ChemicalAgentsHitDame>();
         Register(PoisonMark, mark);
         var cloud = Root(GasCloud, "Untagged", FrameworkTemplates.PlayerBulletLayer);
-        Picture(cloud, "device_GasCloud", 4, 2.2f);
+        Picture(cloud, "device_GasCloud", 8, 2.2f);
         Circle(cloud, 0.7f);
         cloud.AddComponent<ChemicalAgentsControl>().chemicalHit = mark;
         Register(GasCloud, cloud);
