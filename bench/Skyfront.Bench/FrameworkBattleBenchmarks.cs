@@ -14,11 +14,9 @@ namespace Skyfront.Bench;
 /// scene's pools, dead zones, scroller, clouds, HUD and stock player all running.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameworkBattleBenchmarks
+public class FrameworkBattleBenchmarks : BattleFrameBenchmark
 {
     private const int Enemies = 300, Bullets = 3000;
-    private World world = null!;
-    private ManualClock clock = null!;
 
     /// <summary>Tops the player's bullets up to the target count each frame.</summary>
     private sealed class Volley : Behaviour
@@ -39,8 +37,7 @@ public class FrameworkBattleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        clock = new ManualClock();
-        world = new World(clock);
+        NewWorld();
         Debug.logEnabled = false;
         GameRandom.InitState(3);
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
@@ -65,20 +62,6 @@ public class FrameworkBattleBenchmarks
         for (int i = 0; i < 300; i++) Tick(1 / 60.0); // warm: pools filled, contacts settled
         if (LevelManager.Instance.AliveEnemy.Count != Enemies) throw new InvalidOperationException($"{LevelManager.Instance.AliveEnemy.Count} enemies alive");
     }
-
-    private void Tick(double dt)
-    {
-        clock.Advance(dt);
-        world.Tick();
-    }
-
-    /// <summary>A frame of a 60 Hz display (a physics step in about five frames of six).</summary>
-    [Benchmark]
-    public void Frame() => Tick(1 / 60.0);
-
-    /// <summary>A frame of exactly one physics step.</summary>
-    [Benchmark]
-    public void FrameWithOneFixedStep() => Tick(0.02);
 
     /// <summary>A frame without a physics step: the difference to the one above is the cost of the step.</summary>
     [Benchmark]

@@ -19,10 +19,14 @@ public static class GameContent
         Scenes.IntroduceScene.Register();
         Scenes.MenuScene.Register();
         Scenes.LoadingPreviewScene.Register();
+        Scenes.ResultPreviewScene.Register();
+        Scenes.RevivePreviewScene.Register();
         Scenes.DesktopTestScenes.Register();
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
+        Scenes.DesignSkeletonScene.Register();
+        Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
         Scenes.DesignDevicesScene.Register();

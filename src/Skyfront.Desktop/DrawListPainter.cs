@@ -297,14 +297,15 @@ internal sealed unsafe class DrawListPainter : IDisposable
             float ta = c.gradient ? (float)i / (n - 1) : 0f, tb = c.gradient ? (float)(i + 1) / (n - 1) : 0f;
             float wa = (c.gradient ? Mathf.Lerp(c.lineWidth, c.lineWidthEnd, ta) : c.lineWidth) * 0.5f;
             float wb = (c.gradient ? Mathf.Lerp(c.lineWidth, c.lineWidthEnd, tb) : c.lineWidth) * 0.5f;
-            var dir = (b - a) / len;
-            var side = new Vector2(-dir.Y, dir.X);
+            // Neighbouring segments share their corner points (mitred), so a bent line has no notch.
+            var sa = Miter(c.points, n, i) * wa;
+            var sb = Miter(c.points, n, i + 1) * wb;
             var ca = ToRl(c.gradient ? EngineColor.Lerp(c.color, c.colorEnd, ta) : c.color);
             var cb = ToRl(c.gradient ? EngineColor.Lerp(c.color, c.colorEnd, tb) : c.color);
-            var p0 = ToTarget(c.space, a + side * wa);
-            var p1 = ToTarget(c.space, a - side * wa);
-            var p2 = ToTarget(c.space, b - side * wb);
-            var p3 = ToTarget(c.space, b + side * wb);
+            var p0 = ToTarget(c.space, a + sa);
+            var p1 = ToTarget(c.space, a - sa);
+            var p2 = ToTarget(c.space, b - sb);
+            var p3 = ToTarget(c.space, b + sb);
             float ua = U(dist), ub = U(dist + len);
             dist += len;
             Rlgl.CheckRenderBatchLimit(4);
@@ -318,6 +319,27 @@ internal sealed unsafe class DrawListPainter : IDisposable
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The side offset of a strip at point i for a half width of 1: the segments' normals averaged and lengthened to keep the width (at most twice, at sharp bends).</summary>
+    private static Vector2 Miter(Vector2[] p, int n, int i)
+    {
+        static Vector2 Normal(Vector2 a, Vector2 b)
+        {
+            var d = b - a;
+            float l = d.Length();
+            return l > 0f ? new Vector2(-d.Y, d.X) / l : Vector2.Zero;
+        }
+        var before = i > 0 ? Normal(p[i - 1], p[i]) : Vector2.Zero;
+        var after = i + 1 < n ? Normal(p[i], p[i + 1]) : Vector2.Zero;
+        if (before == Vector2.Zero) return after;
+        if (after == Vector2.Zero) return before;
+        var m = before + after;
+        float ml = m.Length();
+        if (ml < 1e-4f) return after;
+        m /= ml;
+        float cos = Vector2.Dot(m, after);
+        return m / MathF.Max(cos, 0.5f);
     }
 
     private GpuTexture Upload(EngineTexture t)

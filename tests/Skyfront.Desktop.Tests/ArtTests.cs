@@ -21,7 +21,8 @@ public sealed class ArtTests
             GameArt.IconGem, GameArt.White, GameArt.Particle, FrameworkArt.Dart, FrameworkArt.Saucer, FrameworkArt.Heavy, FrameworkArt.Star,
             FrameworkArt.PowerUp, FrameworkArt.Shield, FrameworkArt.Cloud, FrameworkArt.Island, FrameworkArt.Spark,
             IconArt.Flag + "en", IconArt.Flag + "vi", "screen_sky", "screen_cloud", "screen_aircraft", "screen_bar_frame", "screen_bar_fill",
-            "showcase_button", "showcase_coin",
+            "showcase_button", "showcase_coin", MotionArt.JetBankLeft, MotionArt.JetBankRight, MotionArt.RotorHull, MotionArt.RotorHullDesert,
+            MotionArt.RotorBlades, MotionArt.RotorGun, MotionArt.RotorTail, MotionArt.ShockRing, MotionArt.Sea,
         };
         named.AddRange(Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i));
         named.AddRange(Enumerable.Range(0, IconArt.AircraftKinds).Select(i => IconArt.Aircraft + i));
@@ -43,6 +44,10 @@ public sealed class ArtTests
             for (int j = i + 1; j < all.Length; j++)
                 if (all[i].s.texture == all[j].s.texture)
                     Assert.False(all[i].s.rect.Overlaps(all[j].s.rect), $"{all[i].n} overlaps {all[j].n} in the atlas");
+        // The scrolling sea repeats its whole texture, so the texture must be the tile alone.
+        var sea = Sprites.Get(MotionArt.Sea)!;
+        Assert.Equal((0f, 0f, (float)sea.texture.width, (float)sea.texture.height), (sea.rect.x, sea.rect.y, sea.rect.width, sea.rect.height));
+        Assert.DoesNotContain(all, o => o.n != MotionArt.Sea && o.s.texture == sea.texture);
         var button = Sprites.Get(GameArt.Button)!;
         Assert.Equal((192f, 80f, 24f), (button.rect.width, button.rect.height, button.border.X));
 
@@ -78,6 +83,9 @@ public sealed class ArtTests
     [InlineData("missing file", null, GoodManifest, "bad.svg", "square", "is missing")]
     [InlineData("malformed XML", "<svg xmlns=\"http://www.w3.org/2000/svg\"><g></svg>", GoodManifest, "bad.svg", "dot", "cannot be read")]
     [InlineData("not an SVG", "just text", GoodManifest, "bad.svg", "square", "cannot be read")]
+    [InlineData("a script", "<svg xmlns=\"http://www.w3.org/2000/svg\"><script>alert(1)</script></svg>", GoodManifest, "bad.svg", "dot", "<script>")]
+    [InlineData("a document type", "<!DOCTYPE svg [<!ENTITY x \"y\">]><svg xmlns=\"http://www.w3.org/2000/svg\"/>", GoodManifest, "bad.svg", "dot", "cannot be read")]
+    [InlineData("a style from another file", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect width=\"9\" height=\"9\" style=\"fill: url(other.svg#g)\"/></svg>", GoodManifest, "bad.svg", "square", "links outside")]
     [InlineData("frame on empty paper", GoodSvg, """{ "sprites": { "lost": { "frame": [200, 200, 32, 32] } } }""", "bad.svg", "lost", "draws nothing")]
     [InlineData("manifest entry without a frame", GoodSvg, """{ "sprites": { "noframe": { "pivot": [1, 1] } } }""", "bad.json", "noframe", "frame")]
     [InlineData("border wider than the frame", GoodSvg, """{ "sprites": { "wide": { "frame": [0, 0, 32, 32], "border": [20, 0, 20, 0] } } }""", "bad.json", "wide", "border")]
@@ -95,6 +103,30 @@ public sealed class ArtTests
             Assert.Equal((255, 0, 255, 255), Pixel(art, sprite, 0, 0));
             // The other file's art is untouched.
             Assert.Equal((0, 255, 0, 255), Pixel(art, "okSquare", 16, 16));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_drawing_never_pulls_in_a_linked_image()
+    {
+        var dir = ArtFolder(("sheet.json", """{ "sprites": { "linked": { "frame": [0, 0, 32, 32] } } }"""),
+            ("sheet.svg", """<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="32" height="32"><image x="0" y="0" width="32" height="32" xlink:href="pic.png"/></svg>"""));
+        try
+        {
+            using (var bitmap = new SkiaSharp.SKBitmap(32, 32))
+            {
+                bitmap.Erase(SkiaSharp.SKColors.Red);
+                using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+                File.WriteAllBytes(Path.Combine(dir, "pic.png"), png.ToArray());
+            }
+            var art = ArtLibrary.Load(dir, cacheFolder: null);
+            var problem = Assert.Single(art.Problems).ToString();
+            Assert.True(problem.Contains("sheet.svg") && problem.Contains("linked") && problem.Contains("<image>"), problem);
+            Assert.Equal((255, 0, 255, 255), Pixel(art, "linked", 0, 0));
         }
         finally
         {
@@ -122,6 +154,38 @@ public sealed class ArtTests
         finally
         {
             Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_sprite_with_a_texture_of_its_own_gets_one_exactly_its_size_also_from_the_cache()
+    {
+        var dir = ArtFolder(("sheet.svg", GoodSvg),
+            ("sheet.json", """{ "sprites": { "square": { "frame": [0, 0, 32, 32] }, "tile": { "frame": [32, 4, 30, 24], "ownTexture": true }, "tiles": { "frame": [32, 0, 16, 32], "frames": 2, "ownTexture": true } } }"""));
+        var cache = Path.Combine(Directory.CreateTempSubdirectory("skyfront-art-cache-").FullName, "art");
+        try
+        {
+            foreach (var art in new[] { ArtLibrary.Load(dir, cache), ArtLibrary.Load(dir, cache) })
+            {
+                Assert.Empty(art.Problems);
+                foreach (var name in new[] { "tile", "tiles_0", "tiles_1" })
+                {
+                    var own = art.Atlas.Sprites.Single(p => p.Sprite.Name == name);
+                    var texture = art.Atlas.Pages[own.Page];
+                    Assert.Equal((0, 0, own.Sprite.Width, own.Sprite.Height, name), (own.X, own.Y, texture.width, texture.height, texture.name));
+                    Assert.Single(art.Atlas.Sprites, p => p.Page == own.Page);
+                }
+                // Its edge pixels are its own drawing, not padding or a neighbour's.
+                Assert.Equal((0, 0, 255, 255), Pixel(art, "tile", 15, 0));
+                Assert.Equal((0, 0, 255, 255), Pixel(art, "tiles_1", 0, 16));
+                Assert.Equal((0, 255, 0, 255), Pixel(art, "square", 16, 16));
+            }
+            Assert.True(ArtLibrary.Load(dir, cache).FromCache);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(Path.GetDirectoryName(cache)!, true);
         }
     }
 

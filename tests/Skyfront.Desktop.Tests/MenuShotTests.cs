@@ -11,7 +11,10 @@ public sealed class MenuShots : IDisposable
         foreach (var size in new[] { "540x960", "1080x1920" })
         {
             var png = Path.Combine(Folder, size + ".png");
-            var run = ProgramRunner.Run(["--frames", "60", "--scene", "Menu", "--size", size, "--screenshot", png, "--data-dir", Path.Combine(Folder, "data-" + size)]);
+            var data = Path.Combine(Folder, "data-" + size);
+            // Past the first levels, where new players start on the chapter map instead of the pages.
+            SaveSeed.Campaign(data, 3, 2, 3, 1);
+            var run = ProgramRunner.Run(["--frames", "60", "--scene", "Menu", "--size", size, "--screenshot", png, "--data-dir", data]);
             Shots[size] = (run, File.Exists(png) ? PngImage.Load(png) : null);
         }
     }
@@ -25,16 +28,6 @@ public sealed class MenuShotTests : IClassFixture<MenuShots>
 
     public MenuShotTests(MenuShots shots) => this.shots = shots;
 
-    // Canvas rectangles (x, y up from the bottom) counted for pixels that match.
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> hit)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (hit(image[x, image.Height - 1 - y])) n++;
-        return n;
-    }
-
     [Theory]
     [InlineData("540x960")]
     [InlineData("1080x1920")]
@@ -44,19 +37,19 @@ public sealed class MenuShotTests : IClassFixture<MenuShots>
         Assert.True(image is not null, $"no screenshot at {size}; exit {run.ExitCode}\n{run.Stderr}");
         Assert.True(run.ExitCode == 0 && run.Stdout.Contains("scene=Menu"), run.Stdout + run.Stderr);
         var png = image!;
-        int gold = Count(png, 385, 1812, 461, 1888, p => p.r > 200 && p.g > 130 && p.b < 90);
-        int gem = Count(png, 740, 1812, 816, 1888, p => p.b > 180 && p.r < 150);
-        int bolt = Count(png, 30, 1812, 106, 1888, p => p.r > 200 && p.g > 120 && p.b < 90);
+        int gold = png.Count(385, 1812, 461, 1888, p => p.r > 200 && p.g > 130 && p.b < 90);
+        int gem = png.Count(740, 1812, 816, 1888, p => p.b > 180 && p.r < 150);
+        int bolt = png.Count(30, 1812, 106, 1888, p => p.r > 200 && p.g > 120 && p.b < 90);
         // Numbers: light text on the dark counter frames.
-        int energyText = Count(png, 116, 1840, 300, 1896, p => p.r > 200 && p.g > 200 && p.b > 200);
-        int goldText = Count(png, 471, 1832, 560, 1888, p => p.r > 200 && p.g > 200 && p.b > 200);
+        int energyText = png.Count(116, 1840, 300, 1896, p => p.r > 200 && p.g > 200 && p.b > 200);
+        int goldText = png.Count(471, 1832, 560, 1888, p => p.r > 200 && p.g > 200 && p.b > 200);
         Assert.True(gold > 1500, $"gold icon pixels {gold}");
         Assert.True(gem > 1500, $"gem icon pixels {gem}");
         Assert.True(bolt > 600, $"energy icon pixels {bolt}");
         Assert.True(energyText > 150, $"energy number pixels {energyText}");
         Assert.True(goldText > 40, $"gold number pixels {goldText}");
         // The home tab is highlighted in the tab bar.
-        int highlight = Count(png, 450, 30, 630, 180, p => p.r > 150 && p.g > 130 && p.b < 140);
+        int highlight = png.Count(450, 30, 630, 180, p => p.r > 150 && p.g > 130 && p.b < 140);
         Assert.True(highlight > 3000, $"home tab highlight pixels {highlight}");
     }
 }

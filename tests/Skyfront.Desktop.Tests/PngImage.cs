@@ -27,6 +27,16 @@ public sealed class PngImage
     }
 
     /// <summary>An image of the given pixels, 4 bytes (r, g, b, a) each, rows from the top.</summary>
+    /// <summary>Pixels that match in a rectangle of canvas units (x, y up from the bottom).</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> hit)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (hit(this[x, Height - 1 - y])) n++;
+        return n;
+    }
+
     public static PngImage FromPixels(int w, int h, byte[] rgba) => new(w, h, rgba);
 
     public static PngImage Load(string path)

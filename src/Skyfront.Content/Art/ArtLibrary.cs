@@ -107,6 +107,7 @@ public sealed class ArtLibrary
     private static ArtLibrary Load(string artFolder, string? cacheFolder, string[] files, string hash,
         AtlasCache.Reading? reading, Stopwatch clock)
     {
+        reading ??= cacheFolder is null ? null : AtlasCache.StartReading(cacheFolder, hash);
         if (reading is not null && reading.Hash == hash)
         {
             var (cached, cacheProblem) = reading.Wait();

@@ -7,7 +7,10 @@ namespace Skyfront.Content.Art;
 /// <param name="Frame">Frame in the drawing's units (one unit is one canvas pixel), y down from the top-left.</param>
 /// <param name="Pivot">Normalised pivot as the engine wants it: (0, 0) bottom-left, (0.5, 0.5) the centre.</param>
 /// <param name="Border">Nine-slice borders in pixels as the engine wants them: left, bottom, right, top.</param>
-public sealed record ArtSprite(string Name, string File, int X, int Y, int Width, int Height, Vector2 Pivot, float PixelsPerUnit, Vector4 Border);
+/// <param name="OwnTexture">The sprite gets a texture of exactly its size instead of a place on a shared page, so
+/// repeat wrapping repeats just the sprite (a scrolling tile).</param>
+public sealed record ArtSprite(string Name, string File, int X, int Y, int Width, int Height, Vector2 Pivot, float PixelsPerUnit, Vector4 Border,
+    bool OwnTexture = false);
 
 /// <summary>Something wrong with an art file, naming the file and, where known, the sprite.</summary>
 public sealed record ArtProblem(string File, string? Sprite, string Message)
@@ -17,7 +20,8 @@ public sealed record ArtProblem(string File, string? Sprite, string Message)
 
 /// <summary>
 /// Reads the manifest beside an art file (<c>name.json</c> for <c>name.svg</c>): the sprites the drawing
-/// holds, each with its frame, pivot, nine-slice border and pixels per unit, and frame lists laid out in a grid.
+/// holds, each with its frame, pivot, nine-slice border, pixels per unit and whether it gets a texture of its
+/// own, and frame lists laid out in a grid.
 /// </summary>
 public static class ArtManifest
 {
@@ -32,6 +36,7 @@ public static class ArtManifest
         public float? pixelsPerUnit { get; set; }
         public int? frames { get; set; }
         public int? columns { get; set; }
+        public bool? ownTexture { get; set; }
     }
 
     private sealed class Sheet
@@ -91,15 +96,16 @@ public static class ArtManifest
             var pivot = e.pivot is { } p ? new Vector2(p[0] / w, 1f - p[1] / h) : new Vector2(0.5f, 0.5f);
             var border = e.border is { } bd ? new Vector4(bd[0], bd[3], bd[2], bd[1]) : Vector4.Zero;
             float ppu = e.pixelsPerUnit ?? DefaultPixelsPerUnit;
+            bool own = e.ownTexture ?? false;
             if (e.frames is not { } count)
             {
-                result.Add(new ArtSprite(name, svgFile, frame[0], frame[1], w, h, pivot, ppu, border));
+                result.Add(new ArtSprite(name, svgFile, frame[0], frame[1], w, h, pivot, ppu, border, own));
                 continue;
             }
             // A frame list: name_0 … name_(n-1), left to right in rows of "columns" frames.
             int columns = e.columns ?? count;
             for (int i = 0; i < count; i++)
-                result.Add(new ArtSprite($"{name}_{i}", svgFile, frame[0] + i % columns * w, frame[1] + i / columns * h, w, h, pivot, ppu, border));
+                result.Add(new ArtSprite($"{name}_{i}", svgFile, frame[0] + i % columns * w, frame[1] + i / columns * h, w, h, pivot, ppu, border, own));
         }
         return result;
     }

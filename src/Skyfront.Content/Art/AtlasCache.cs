@@ -14,7 +14,7 @@ namespace Skyfront.Content.Art;
 public static class AtlasCache
 {
     // Bump when the rasterizing or the index changes, so older caches are not read.
-    private const string Format = "skyfront-art-1";
+    private const string Format = "skyfront-art-2";
 
     /// <summary>The hash of the art folder's files (their names and bytes) and the cache format.</summary>
     public static string Hash(string artFolder, IEnumerable<string> files)
@@ -66,15 +66,18 @@ public static class AtlasCache
                 for (int n = 0; n < placed.Length; n++)
                 {
                     var f = lines[2 + pages.Length + n].Split('\t');
-                    if (f.Length != 16) throw new InvalidDataException("a sprite line has the wrong number of fields");
+                    if (f.Length != 17) throw new InvalidDataException("a sprite line has the wrong number of fields");
                     int I(int k) => int.Parse(f[k], CultureInfo.InvariantCulture);
                     float F(int k) => float.Parse(f[k], CultureInfo.InvariantCulture);
                     int page = I(2), x = I(3), y = I(4), w = I(5), h = I(6);
                     if ((uint)page >= (uint)textures.Length || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > textures[page].width || y + h > textures[page].height)
                         throw new InvalidDataException($"sprite '{f[0]}' lies outside its page");
-                    var sprite = new ArtSprite(f[0], f[1], I(7), I(8), w, h, new Vector2(F(9), F(10)), F(11), new Vector4(F(12), F(13), F(14), F(15)));
+                    var sprite = new ArtSprite(f[0], f[1], I(7), I(8), w, h, new Vector2(F(9), F(10)), F(11), new Vector4(F(12), F(13), F(14), F(15)), f[16] == "own");
+                    if (sprite.OwnTexture && (x != 0 || y != 0 || w != textures[page].width || h != textures[page].height))
+                        throw new InvalidDataException($"sprite '{f[0]}' does not fill its own texture");
                     placed[n] = new SpriteAtlas.Placed(sprite, page, x, y);
                 }
+                for (int i = 0; i < textures.Length; i++) textures[i].name = SpriteAtlas.PageName(i, placed.FirstOrDefault(p => p.Page == i).Sprite);
                 foreach (var t in textures) t.Apply();
                 return (new SpriteAtlas(textures, placed), null);
             }
@@ -89,9 +92,9 @@ public static class AtlasCache
     /// <summary>
     /// Starts reading the atlas the cache holds (it keeps one, of the latest art) before the caller knows the
     /// art's hash: each page decodes on its own thread while the caller hashes the files. Null when the
-    /// cache is empty or its index cannot be read.
+    /// cache is empty, holds another hash than <paramref name="only"/> (when given), or its index cannot be read.
     /// </summary>
-    public static Reading? StartReading(string folder)
+    public static Reading? StartReading(string folder, string? only = null)
     {
         string? indexPath = null;
         try
@@ -105,6 +108,7 @@ public static class AtlasCache
             }
             if (indexPath is null) return null;
             string hash = Path.GetFileNameWithoutExtension(indexPath);
+            if (only is not null && hash != only) return null;
             // A plain text index: the format, the page count, one line per page, then one per sprite, tab-separated.
             var lines = File.ReadAllLines(indexPath);
             if (lines.Length < 2 || lines[0] != Format) throw new InvalidDataException("the index is of another format");
@@ -151,22 +155,25 @@ public static class AtlasCache
         try
         {
             Directory.CreateDirectory(folder);
-            for (int i = 0; i < atlas.Pages.Count; i++) WriteAtomically(PagePath(folder, hash, i), EncodePng(atlas.Pages[i]));
+            // Pages encode side by side; the files are written one by one.
+            var encoded = new byte[atlas.Pages.Count][];
+            Parallel.For(0, encoded.Length, i => encoded[i] = EncodePng(atlas.Pages[i]));
+            for (int i = 0; i < encoded.Length; i++) WriteAtomically(PagePath(folder, hash, i), encoded[i]);
             var text = new System.Text.StringBuilder();
             string N(float v) => v.ToString("R", CultureInfo.InvariantCulture);
             text.Append(Format).Append('\n').Append(atlas.Pages.Count).Append('\n');
             foreach (var p in atlas.Pages) text.Append(p.width).Append(' ').Append(p.height).Append('\n');
             foreach (var (s, page, x, y) in atlas.Sprites)
                 text.AppendJoin('\t', s.Name, s.File, page, x, y, s.Width, s.Height, s.X, s.Y, N(s.Pivot.X), N(s.Pivot.Y), N(s.PixelsPerUnit),
-                    N(s.Border.X), N(s.Border.Y), N(s.Border.Z), N(s.Border.W)).Append('\n');
+                    N(s.Border.X), N(s.Border.Y), N(s.Border.Z), N(s.Border.W), s.OwnTexture ? "own" : "shared").Append('\n');
             // The index goes last: a cache without one is incomplete and never read.
             WriteAtomically(IndexPath(folder, hash), System.Text.Encoding.UTF8.GetBytes(text.ToString()));
             foreach (var old in Directory.GetFiles(folder))
                 if (!Path.GetFileName(old).StartsWith(hash, StringComparison.Ordinal)) File.Delete(old);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException)
         {
-            Debug.LogWarning($"the art cache cannot be written to '{folder}': {e.Message}");
+            Debug.LogWarning($"the art cache cannot be written to '{folder}': {(e is AggregateException a ? a.InnerException?.Message : e.Message)}");
         }
     }
 

@@ -49,9 +49,9 @@ public static class IconArt
         r.sprLockLevel = S(LevelLocked);
         r.chapterDatas = Enumerable.Range(0, Chapters).Select(i => new ResourceChapter.ChapterData
         {
-            avatarBackground = S(ChapterBackground + i),
+            avatarBackground = i == 0 ? S(CampaignArt.Map1) : S(ChapterBackground + i),
             // Levels wind up the chapter map from the bottom.
-            anchorPos3D = Enumerable.Range(0, 10).Select(k => new Vector3(k % 2 == 0 ? -220 : 220, -760 + k * 170, 0)).ToArray(),
+            anchorPos3D = i == 0 ? CampaignArt.Chapter1Anchors : Enumerable.Range(0, 10).Select(k => new Vector3(k % 2 == 0 ? -220 : 220, -760 + k * 170, 0)).ToArray(),
         }).ToArray();
         r.sprIconAircraftModuleRandom = S(AircraftModuleRandom);
         r.sprIconWingmanModuleRandom = S(WingmanModuleRandom);

@@ -26,13 +26,21 @@ public sealed class SpriteAtlas
 
     public IReadOnlyList<Placed> Sprites { get; }
 
-    /// <summary>The largest frame that fits on a page with its padding.</summary>
-    public static bool Fits(ArtSprite s) => s.Width <= PageSize - 2 * Padding && s.Height <= PageSize - 2 * Padding;
+    /// <summary>The largest frame that fits on a page with its padding (a texture of its own needs none).</summary>
+    public static bool Fits(ArtSprite s)
+    {
+        int most = s.OwnTexture ? PageSize : PageSize - 2 * Padding;
+        return s.Width <= most && s.Height <= most;
+    }
 
-    /// <summary>Packs the sprites (each must <see cref="Fits"/>), tallest first, into as few pages as needed.</summary>
+    /// <summary>
+    /// Packs the sprites (each must <see cref="Fits"/>), tallest first, into as few pages as needed; after
+    /// them comes one page per sprite that wants a texture of its own, exactly its size and named after it.
+    /// </summary>
     public static SpriteAtlas Pack(IEnumerable<ArtSprite> sprites)
     {
-        var order = sprites.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+        var all = sprites.ToList();
+        var order = all.Where(s => !s.OwnTexture).OrderByDescending(s => s.Height).ThenByDescending(s => s.Width).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var placed = new List<Placed>(order.Count);
         var heights = new List<int>();
         int page = 0, x = Padding, y = Padding, shelf = 0;
@@ -58,9 +66,18 @@ public sealed class SpriteAtlas
         }
         heights.Add(y + shelf + Padding);
         // Pages are only as tall as their sprites need (rounded to 4 rows): less to rasterize, store and read.
-        var pages = heights.Select((h, i) => new Texture2D(PageSize, Math.Min(PageSize, (h + 3) & ~3)) { name = $"atlas_{i}" }).ToArray();
+        var pages = heights.Select((h, i) => new Texture2D(PageSize, Math.Min(PageSize, (h + 3) & ~3)) { name = PageName(i, null) }).ToList();
+        foreach (var s in all.Where(s => s.OwnTexture).OrderBy(s => s.Name, StringComparer.Ordinal))
+        {
+            if (!Fits(s)) throw new ArgumentException($"sprite '{s.Name}' ({s.Width}x{s.Height}) is larger than a texture may be");
+            placed.Add(new Placed(s, pages.Count, 0, 0));
+            pages.Add(new Texture2D(s.Width, s.Height) { name = PageName(pages.Count, s) });
+        }
         return new SpriteAtlas(pages, placed);
     }
+
+    /// <summary>A page's texture name: the sprite's own name for a texture of its own, else "atlas_" and its index.</summary>
+    public static string PageName(int page, ArtSprite? own) => own is { OwnTexture: true } ? own.Name : $"atlas_{page}";
 
     private bool handedOut;
 
@@ -120,7 +137,7 @@ public sealed class SpriteAtlas
     /// </summary>
     public void Finish()
     {
-        foreach (var texture in Pages)
+        Parallel.ForEach(Pages, texture =>
         {
             var px = texture.pixels;
             int w = texture.width, h = texture.height;
@@ -148,6 +165,6 @@ public sealed class SpriteAtlas
                 }
             }
             texture.Apply();
-        }
+        });
     }
 }

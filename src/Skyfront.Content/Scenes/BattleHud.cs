@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nimbra;
+using Skyfront.Aircraft;
 using Skyfront.Battle.Hud;
 using Skyfront.Content.Art;
 using Skyfront.Engine;
@@ -41,6 +43,7 @@ internal static class BattleHud
         pauseMenu.PreviousMenu = playingMenu;
         Countdown(hud, canvas);
         Banners(hud, canvas);
+        Revive(hud, canvas);
 
         var manager = new GameObject("VistraManager");
         manager.SetActive(false);
@@ -216,6 +219,38 @@ internal static class BattleHud
         hud.sprCoolDownPauseGame = new Sprite?[] { Art("hud_count_3"), Art("hud_count_2"), Art("hud_count_1") };
         root.gameObject.SetActive(false);
         hud.popupCoolDownPauseGame = root.gameObject.AddComponent<Popup>();
+    }
+
+    /// <summary>The revive popup, wired to the HUD's revive count and to the battle's outcomes.</summary>
+    private static void Revive(UIStatePlayInGame hud, Transform canvas)
+    {
+        var revive = RevivePopup.Build(canvas);
+        var popup = revive.GetComponent<Popup>()!;
+        hud.extraLife = popup;
+        revive.refillCounter = () => hud.refillCounter;
+        revive.addRefill = () => hud.refillCounter++;
+        revive.revive = () =>
+        {
+            hud.KillTweenSkill();
+            hud.KillTweenDevice();
+            SpawnPlayer.Instance?.ActiveExtraAircraft();
+        };
+        revive.defeat = () =>
+        {
+            LevelManager.Instance?.EndLevel(false);
+            hud.playerDieEnd();
+        };
+        revive.close = () =>
+        {
+            if (VistraManager.Instance is { } ui) ui.ClosePopup(popup);
+            else popup.gameObject.SetActive(false);
+            Time.timeScale = 1f;
+        };
+        popup.eventOpen.AddListener(() =>
+        {
+            revive.InitExtra();
+            revive.StartShowingExtraLife();
+        });
     }
 
     private static void Banners(UIStatePlayInGame hud, Transform canvas)

@@ -34,6 +34,7 @@ internal static class BootScene
         typeof(AccessoryHandler),
         typeof(AppsFlyerManager),
         typeof(EasyMobileInit),
+        typeof(IronSourceManager),
     };
 
     private static void Build(Scene scene)

@@ -37,7 +37,9 @@ public static class CampaignLevelScene
         // Below the field: every life flies in from there.
         PlayerTemplates.Spawner(new Vector3(0, -11.2f, 0));
         var level = LevelBuilder.Build(file);
-        BattleHud.Build(TimeLimit);
+        var hud = BattleHud.Build(TimeLimit);
+        // The scene binds the battle score to the level's: every kill's score shows on the HUD.
+        level.OnScoreChange += hud.AddScoreEnemy;
         return level;
     }
 }

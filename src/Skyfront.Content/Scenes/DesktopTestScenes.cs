@@ -136,8 +136,24 @@ public static class DesktopTestScenes
                 r.transform.position = centre + new Vector3(offset.X, offset.Y + 0.12f, 0);
                 r.transform.localScale = new Vector3(fit, fit, 1);
                 shown.Add(r.gameObject);
-                Label("lbl_" + name, name, centre + new Vector3(0, -1.0f, 0), 0.26f, LabelWidth);
+                NameLabel(name, centre);
             }
+        }
+
+        // One line where it fits; a long name breaks at the underscore nearest its middle into two.
+        private void NameLabel(string name, Vector3 centre)
+        {
+            const float size = 0.26f, twoLines = 0.24f;
+            if (FontMetrics.Current.Measure(name, size).X <= LabelWidth || name.IndexOf('_') < 0)
+            {
+                Label("lbl_" + name, name, centre + new Vector3(0, -1.0f, 0), size, LabelWidth);
+                return;
+            }
+            int cut = -1;
+            for (int i = 0; i < name.Length; i++)
+                if (name[i] == '_' && (cut < 0 || Math.Abs(i - name.Length / 2) < Math.Abs(cut - name.Length / 2))) cut = i;
+            Label("lbl_" + name, name[..(cut + 1)], centre + new Vector3(0, -0.93f, 0), twoLines, LabelWidth);
+            Label("lbl2_" + name, name[(cut + 1)..], centre + new Vector3(0, -1.2f, 0), twoLines, LabelWidth);
         }
 
         private void Label(string objectName, string text, Vector3 position, float size, float maxWidth)

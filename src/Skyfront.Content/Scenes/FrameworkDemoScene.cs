@@ -9,7 +9,8 @@ namespace Skyfront.Content.Scenes;
 
 /// <summary>
 /// "FrameworkDemo": a battle played with the framework alone, from content/levels/FrameworkDemo.json:
-/// the stock player over a scrolling sea, the demo enemies, items and the demo HUD.
+/// the stock player over a parallax sea with islands and clouds, the demo enemies (one drawn by a
+/// skeleton), frame-by-frame explosions, items and the demo HUD.
 /// </summary>
 public static class FrameworkDemoScene
 {
@@ -60,36 +61,79 @@ public static class FrameworkDemoScene
                 Physics2D.IgnoreLayerCollision(a, b, !touches.Contains((a, b)) && !touches.Contains((b, a)));
     }
 
+    /// <summary>
+    /// The parallax background: the sea and the islands on it scroll at the level's speed (the speed every
+    /// point wave follows, through the decoration manager), cloud shadows a little faster and the clouds
+    /// above faster still, so height reads at a glance. Every layer repeats edge to edge.
+    /// </summary>
     private static void Background(float speed)
     {
-        // The sea itself is the camera's colour; the scroller is the speed every point wave follows.
-        var bg = new GameObject("Background");
-        var sr = bg.AddComponent<SpriteRenderer>();
-        sr.sprite = Sprites.Get(GameArt.White);
-        sr.color = Sea;
-        sr.sortingOrder = -100;
-        bg.transform.localScale = new Vector3(120, 200, 1);
-        bg.AddComponent<OffsetScroller>().scrollSpeed = speed / 200f;
+        var deco = new GameObject("Decoration").AddComponent<DecorationManager>();
+        deco.speed = speed;
+        var sea = Layer("Sea", Sprites.Get(MotionArt.Sea)!, 2, -100, (_, _) => { });
+        var islands = Layer("Islands", Sprites.Get(GameArt.White)!, 3, -60, (piece, i) =>
+        {
+            var (x, y, scale, flip) = IslandPlan[i];
+            Decor(piece, FrameworkArt.Island, x, y, scale, -60, Color.white).flipX = flip;
+            Decor(piece, FrameworkArt.Island, -x * 0.6f, y - 5.5f, scale * 0.45f, -60, Color.white);
+        });
+        deco.freeParallaxIdles = new[] { sea, islands };
 
-        var clouds = new GameObject("Clouds").AddComponent<CloudManager>();
-        var rows = new (string sprite, float x, float y, float scale, float speedFactor, int order)[]
+        var shadows = Layer("CloudShadows", Sprites.Get(GameArt.White)!, 3, -40, (piece, i) =>
+            Decor(piece, FrameworkArt.Cloud, CloudPlan[i].x + 0.8f, CloudPlan[i].y - 0.6f, CloudPlan[i].scale, -40, new Color(0f, 0.05f, 0.15f, 0.35f)));
+        shadows.speed = -speed * 1.25f;
+        var clouds = Layer("Clouds", Sprites.Get(GameArt.White)!, 3, 30, (piece, i) =>
+            Decor(piece, FrameworkArt.Cloud, CloudPlan[i].x, CloudPlan[i].y, CloudPlan[i].scale, 30, Color.white));
+        clouds.speed = -speed * 1.9f;
+    }
+
+    // Where each piece of a 12-unit layer puts its things (x, y from the piece's centre, scale).
+    private static readonly (float x, float y, float scale, bool flip)[] IslandPlan = { (-2.4f, 2f, 1.7f, false), (2.6f, -1f, 1.3f, true), (-0.6f, 3.5f, 2.1f, false) };
+    private static readonly (float x, float y, float scale)[] CloudPlan = { (2.1f, 1.5f, 2.3f), (-2.8f, -2.5f, 1.8f), (0.6f, 4f, 2.6f) };
+
+    /// <summary>
+    /// A looping layer of one column of pieces stacked from the bottom of the view. A sea piece is the sea
+    /// tile; other pieces are 12 units high (an invisible frame gives the height) holding what <paramref name="fill"/> puts in.
+    /// </summary>
+    private static ParallaxLayer Layer(string name, Sprite frame, int pieces, int order, Action<Transform, int> fill)
+    {
+        var layer = new GameObject(name).AddComponent<ParallaxLayer>();
+        var column = new ParallaxElement();
+        bool isSea = frame.name == MotionArt.Sea;
+        float height = isSea ? frame.bounds.Y : 12f;
+        for (int i = 0; i < pieces; i++)
         {
-            (FrameworkArt.Island, -2.6f, 3f, 1.6f, 1f, -50), (FrameworkArt.Island, 2.8f, 14f, 1.2f, 1f, -50), (FrameworkArt.Island, -1f, 25f, 2f, 1f, -50),
-            (FrameworkArt.Cloud, 2f, 0f, 2.2f, 1.6f, 30), (FrameworkArt.Cloud, -3f, 12f, 1.8f, 1.6f, 30), (FrameworkArt.Cloud, 1f, 24f, 2.5f, 1.6f, 30),
-        };
-        foreach (var (sprite, x, y, scale, factor, order) in rows)
-        {
-            var go = new GameObject(sprite);
-            go.transform.position = new Vector3(x, y, 0);
-            go.transform.localScale = new Vector3(scale, scale, 1);
-            var r = go.AddComponent<SpriteRenderer>();
-            r.sprite = Sprites.Get(sprite);
-            r.sortingOrder = order;
-            var cloud = go.AddComponent<Cloud>();
-            cloud.speed = speed * factor;
-            cloud.top = 22f;
-            cloud.bot = -12f;
+            var piece = new GameObject($"{name} {i}");
+            piece.transform.SetParent(layer.transform, false);
+            piece.transform.position = new Vector3(0, -8f + height * (i + 0.5f), 0);
+            var box = new GameObject("Frame");
+            box.transform.SetParent(piece.transform, false);
+            var sr = box.AddComponent<SpriteRenderer>();
+            sr.sprite = frame;
+            sr.sortingOrder = order;
+            if (!isSea)
+            {
+                sr.color = Color.clear; // only its height counts
+                box.transform.localScale = new Vector3(1, height / frame.bounds.Y, 1);
+            }
+            fill(piece.transform, i);
+            column.pieces.Add(piece);
         }
+        layer.elements.Add(column);
+        return layer;
+    }
+
+    private static SpriteRenderer Decor(Transform piece, string sprite, float x, float y, float scale, int order, Color color)
+    {
+        var go = new GameObject(sprite);
+        go.transform.SetParent(piece, false);
+        go.transform.localPosition = new Vector3(x, y, 0);
+        go.transform.localScale = new Vector3(scale, scale, 1);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = Sprites.Get(sprite);
+        r.sortingOrder = order;
+        r.color = color;
+        return r;
     }
 
     private static void DeadZones()

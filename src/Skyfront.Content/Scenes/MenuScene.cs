@@ -49,18 +49,21 @@ internal static class MenuScene
         manager.scrollRectMenu = view.GetComponent<ScrollRect>();
         manager.scrollSnap = snap;
         manager.uiPanelShop = shop;
-        manager.uiChapterManager = new GameObject(nameof(UIChapterManager)).AddComponent<UIChapterManager>();
         manager.uiNotifyNews = new GameObject(nameof(UINotifyNews)).AddComponent<UINotifyNews>();
         manager.canvasRoot = main;
 
         TabBar(main, snap);
         TopBar(main);
         ProfileBar(main);
+        manager.uiChapterManager = ChapterMapScreen.Build(canvas, main.GetComponent<Menu>()!);
+        manager.uiChapterManager.targetFxUIProfiler = main.Find("ProfileBar");
+        ResultPanelScreen.Build(canvas, main.GetComponent<Menu>()!, manager);
 
         var popupCanvas = ScreenParts.Canvas("CanvasPopups", 10);
         var side = SideMenuPanel(popupCanvas);
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
+        LevelStartPopup.Build(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
@@ -68,7 +71,7 @@ internal static class MenuScene
         bind.storePopups.Add(MiniInfoPopup.BuildTemplate());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
-                     (UINames.Profiler, "menu_profile"), (UINames.Accessory, "menu_accessories") })
+                     (UINames.Profiler, "menu_profile"), (UINames.Accessory, "menu_accessories"), (UINames.NewAdsSystem, "menu_free_rewards") })
             bind.storePopups.Add(ComingLater(name, term));
 
         var screens = new GameObject(nameof(VistraManager));
@@ -120,17 +123,6 @@ internal static class MenuScene
         return page;
     }
 
-    /// <summary>Flies the campaign's current level, or the first one while later levels have no battle scene yet.</summary>
-    private static void PlayCampaignLevel()
-    {
-        var campaign = CampainLevelManager.Instance;
-        int level = campaign.CurrentLevel;
-        if (!SceneManager.IsRegistered(CampaignLevelScene.Prefix + (level + 1))) level = 0;
-        campaign.OpenLevel(level);
-        SoundManager.Instance.PlaySound(GameConst.UiSfx_Click, 1f);
-        LoadingManager.Instance.LoadingSceneWithAnimation(CampaignLevelScene.Prefix + (level + 1));
-    }
-
     private static void Home(RectTransform page)
     {
         var campaign = Framed(page, "Campaign", new Rect(60, 980, 960, 380));
@@ -139,7 +131,9 @@ internal static class MenuScene
         progress.chapter = ScreenParts.Label(ScreenParts.Place(campaign, "Chapter", new Rect(0, 170, 960, 80)), "", 52, Ink);
         progress.level = ScreenParts.Label(ScreenParts.Place(campaign, "Level", new Rect(0, 95, 960, 70)), "", 46, Ink);
         progress.stars = ScreenParts.Label(ScreenParts.Place(campaign, "Stars", new Rect(0, 25, 960, 60)), "", 40, Dim);
-        ScreenParts.Button(campaign, "btnPlayCampaign", new Rect(716, 24, 220, 96), "key_play", 48, Ink).onClick.AddListener(PlayCampaignLevel);
+        var open = campaign.gameObject.AddComponent<Button>();
+        open.targetGraphic = campaign.GetComponent<Image>();
+        open.onClick.AddCall(campaign.gameObject.AddComponent<ChapterMapOpener>(), nameof(ChapterMapOpener.Open));
 
         var loadout = Framed(page, "Loadout", new Rect(60, 140, 960, 800));
         SettingsPopup.Term(loadout, "Title", new Rect(0, 690, 960, 90), "menu_loadout", 60, Accent, TextAnchor.MiddleCenter);
@@ -198,7 +192,7 @@ internal static class MenuScene
         bar.gameObject.AddComponent<TabNoticeDots>().tabBar = nav;
     }
 
-    private static void TopBar(RectTransform main)
+    internal static void TopBar(RectTransform main)
     {
         var bar = ScreenParts.Place(main, "TopBar", new Rect(0, 1790, W, 120));
         var top = bar.gameObject.AddComponent<FixedUITopManager>();

@@ -161,7 +161,10 @@ public static class EnemyTemplates
         Picture(go, frames[0], 20);
         go.transform.localScale = new Vector3(scale, scale, 1);
         go.AddComponent<NbkExplosion>();
-        go.AddComponent<Flipbook>().frames = frames;
+        var ani = go.AddComponent<Animation>();
+        ani.playAutomatically = false;
+        ani.clip = Flipbook.Clip(name, frames, 20f);
+        go.AddComponent<Flipbook>();
         var drop = go.AddComponent<EnemyDrop>();
         drop.itemNames = new[] { PlayerTemplates.ItemName(GameStatistic.ItemKind.Powerup), PlayerTemplates.ItemName(GameStatistic.ItemKind.Shield), PlayerTemplates.ItemName(GameStatistic.ItemKind.Magnet) };
         drop.chances = new[] { powerUp, shield, magnet };

@@ -1,44 +1,23 @@
-using Nimbra;
 using Skyfront.Engine;
 
 namespace Skyfront.Content.Templates;
 
-/// <summary>Plays a row of sprites once each time its pooled explosion is spawned, then ends the explosion.</summary>
+/// <summary>
+/// Plays its object's frame-by-frame clip from the start each time its pooled effect is spawned; the
+/// clip's last frame calls the explosion's end (<c>OnAnimationExplosionFinish</c>), which returns it.
+/// </summary>
 public sealed class Flipbook : Behaviour, IPoolable
 {
-    public string[] frames = Array.Empty<string>();
-    public float framesPerSecond = 20f;
-    private SpriteRenderer? sr;
-    private Sprite?[] sprites = Array.Empty<Sprite?>();
-    private float clock;
-    private bool playing;
+    public const string EndEvent = "OnAnimationExplosionFinish";
 
-    protected override void Awake()
+    /// <summary>A one-shot clip showing the sprites in turn at <paramref name="fps"/>, ending with the end event.</summary>
+    public static AnimationClip Clip(string name, string[] frames, float fps)
     {
-        sr = GetComponent<SpriteRenderer>();
-        sprites = frames.Select(Sprites.Get).ToArray();
+        var clip = new AnimationClip(name, frames.Length / fps, loop: false).Frames("", fps, frames.Select(Sprites.Get).ToArray());
+        return clip.AddEvent(clip.length, EndEvent);
     }
 
-    public void OnSpawned(SpawnPool pool)
-    {
-        clock = 0;
-        playing = true;
-        if (sr is not null && sprites.Length > 0) sr.sprite = sprites[0];
-    }
+    public void OnSpawned(SpawnPool pool) => GetComponent<Animation>()?.Play();
 
-    public void OnDespawned(SpawnPool pool) => playing = false;
-
-    protected override void Update()
-    {
-        if (!playing) return;
-        clock += Time.deltaTime;
-        int frame = (int)(clock * framesPerSecond);
-        if (frame >= sprites.Length)
-        {
-            playing = false;
-            GetComponent<NbkExplosion>()?.OnAnimationExplosionFinish();
-            return;
-        }
-        if (sr is not null) sr.sprite = sprites[frame];
-    }
+    public void OnDespawned(SpawnPool pool) => GetComponent<Animation>()?.Stop();
 }

@@ -7,14 +7,16 @@ namespace Skyfront.Content.Templates;
 
 /// <summary>
 /// The templates of the framework's demo battle, made once per world and registered with
-/// <see cref="Resources"/> by name: the stock player and its bullet, explosions, demo items, three
-/// simple enemies and the Bezier paths they fly.
+/// <see cref="Resources"/> by name: the stock player (banking through its animator's tilt blend) and its
+/// bullet, frame-by-frame explosions (the big one shakes the camera and throws a shock ring), demo items,
+/// three simple enemies, a skeleton-drawn rotorcraft and the Bezier paths they fly.
 /// </summary>
 public static class FrameworkTemplates
 {
     public const string Player = "StockPlayer", Bullet = "StockBullet", Explosion = "StockExplosion", KillExplosion = "KillExplosion";
     public const string HitSpark = "HitSpark", ItemStar = "ItemStar", ItemPowerUp = "ItemPowerUp";
-    public const string Dart = "FwDart", Saucer = "FwSaucer", Heavy = "FwHeavy";
+    public const string Dart = "FwDart", Saucer = "FwSaucer", Heavy = "FwHeavy", Rotor = "FwRotor";
+    public const string BigExplosion = "BigExplosion", ShockRing = "ShockRing", MuzzleFlash = "MuzzleFlash";
     public const string PathPrefix = "Paths/";
 
     /// <summary>Collision layers of the demo battle.</summary>
@@ -35,14 +37,17 @@ public static class FrameworkTemplates
         if (Resources.Contains(Player)) return;
         FrameworkArt.Install();
         GameArt.Install();
+        MotionArt.Install();
 
         foreach (var (name, points) in Paths) Register(PathPrefix + name, MakePath(name, points).gameObject);
 
         var spark = Effect(HitSpark, new[] { FrameworkArt.Spark, FrameworkArt.Spark }, 0.6f);
         var star = Item(ItemStar, FrameworkArt.Star, ItemType.Star, 1);
         var powerUp = Item(ItemPowerUp, FrameworkArt.PowerUp, ItemType.PowerUp, 0);
-        var boom = Effect(Explosion, Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i).ToArray(), 1.3f);
-        var kill = Effect(KillExplosion, Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i).ToArray(), 1.1f);
+        var fireball = Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i).ToArray();
+        var boom = Effect(Explosion, fireball, 1.3f);
+        var kill = Effect(KillExplosion, fireball, 1.1f);
+        var big = BigBoom(fireball);
         var drop = kill.AddComponent<ItemDropOnSpawn>();
         drop.star = star;
         drop.powerUp = powerUp;
@@ -62,7 +67,8 @@ public static class FrameworkTemplates
         mover.lookAhead = 180f; // the sprite's nose points down its path
         dart.AddComponent<PathOnSpawn>().paths = new[] { Path("SwoopLeft"), Path("SwoopRight") };
         Enemy(Saucer, FrameworkArt.Saucer, 0.9f, hp: 3, score: 150, kill, 0.42f);
-        Enemy(Heavy, FrameworkArt.Heavy, 1.2f, hp: 14, score: 600, kill, 0.8f);
+        Enemy(Heavy, FrameworkArt.Heavy, 1.2f, hp: 14, score: 600, big, 0.8f);
+        RotorEnemy(big);
         EnemyTemplates.Ensure();
     }
 
@@ -126,13 +132,85 @@ public static class FrameworkTemplates
         return c;
     }
 
-    private static GameObject Effect(string name, string[] frames, float scale)
+    private static GameObject Effect(string name, string[] frames, float scale, float fps = 20f)
     {
         var go = Root(name);
         Sprite(go, frames[0], scale, 20);
         go.AddComponent<NbkExplosion>();
-        go.AddComponent<Flipbook>().frames = frames;
+        var ani = go.AddComponent<Animation>();
+        ani.playAutomatically = false;
+        ani.clip = Flipbook.Clip(name, frames, fps);
+        go.AddComponent<Flipbook>();
         return go;
+    }
+
+    /// <summary>A big hit: a slower, larger fireball that shakes the camera and, on its third frame, throws a shock ring.</summary>
+    private static GameObject BigBoom(string[] frames)
+    {
+        var ring = Root(ShockRing);
+        var rsr = Sprite(ring, MotionArt.ShockRing, 1f, 21);
+        rsr.color = new Color(1, 1, 1, 0.9f);
+        var grow = ring.AddComponent<Animation>();
+        grow.clip = new AnimationClip("ring", 0.45f, loop: false)
+            .Curve("", ClipProperty.ScaleX, new ClipKey(0, 0.6f, KeyInterpolation.Curve, 0, 8), new ClipKey(0.45f, 3.2f))
+            .Curve("", ClipProperty.ScaleY, new ClipKey(0, 0.6f, KeyInterpolation.Curve, 0, 8), new ClipKey(0.45f, 3.2f))
+            .Curve("", ClipProperty.Alpha, new ClipKey(0, 0.95f), new ClipKey(0.45f, 0f));
+        ring.AddComponent<AutoDestroy>().destroyTime = 0.5f;
+
+        var go = Effect(BigExplosion, frames, 2.1f, fps: 14f);
+        var shake = go.AddComponent<EventCameraShake>();
+        shake.onShakeEnable = true;
+        shake.duration = 0.45f;
+        shake.strenght = new Vector3(0.35f, 0.35f, 0f);
+        shake.vibrato = 14;
+        var pebf = go.AddComponent<PEBF>();
+        pebf.playOnEnable = true;
+        pebf.effects.Add(new PEBF.EffectData
+        {
+            clip = go.GetComponent<Animation>()!.clip,
+            frames = new[] { new PEBF.FrameData { frame = 4, fxObj = ring } }, // the third picture at 14 a second
+        });
+        return go;
+    }
+
+    /// <summary>The rotorcraft: drawn by its skeleton, firing a pass every few seconds with muzzle flashes from its gun bones.</summary>
+    private static void RotorEnemy(GameObject explosion)
+    {
+        var flash = Root(MuzzleFlash);
+        Sprite(flash, FrameworkArt.Spark, 1.4f, 9).color = new Color(1f, 0.9f, 0.5f, 1f);
+        flash.AddComponent<AutoDestroy>().destroyTime = 0.08f;
+
+        var go = Root(Rotor, "Enemy", EnemyLayer);
+        var sa = go.AddComponent<SkeletonAnimation>();
+        sa.skeletonData = Rotorcraft.Data();
+        sa.sortingOrder = 8;
+        sa.AnimationName = Rotorcraft.Fly;
+        var e = go.AddComponent<BaseEnemy>();
+        e.id = Rotor;
+        e.startHP = 10;
+        e.score = 450;
+        e.dieExplosion = explosion;
+        go.AddComponent<EnemyHit>();
+        Trigger(go, 0.55f);
+        var guns = go.AddComponent<EventSpineManager>();
+        guns.skeletonAnimation = sa;
+        guns.autoStartAnimation = true;
+        guns.loop = true;
+        guns.delayLoop = Rotorcraft.FireLength;
+        guns.startStateAnimation = Rotorcraft.Fire;
+        var muzzles = go.AddComponent<PlayEffectByFrame>();
+        muzzles.ani = sa;
+        var shots = new PlayEffectByFrame.EffectData { EffectName = "Muzzle flashes", clip = Rotorcraft.Fire };
+        foreach (var bone in new[] { "muzzleL", "muzzleR" })
+        {
+            var muzzle = Child(go, bone);
+            var follow = muzzle.AddComponent<BoneFollower>();
+            follow.skeletonAnimation = sa;
+            follow.boneName = bone;
+            foreach (int frame in new[] { 7, 22 }) // the two kicks, at 60 frames a second
+                shots.frames.Add(new PlayEffectByFrame.FrameData { Frame = frame, FxObj = flash, Parent = muzzle.transform });
+        }
+        muzzles.effects.Add(shots);
     }
 
     private static GameObject Item(string name, string sprite, ItemType type, int value)
@@ -163,10 +241,30 @@ public static class FrameworkTemplates
         return go;
     }
 
+    /// <summary>
+    /// Level flight between a bank to either side, blended by the float "PlaneState" that the state's
+    /// <see cref="PlaneState"/> feeds from the sideways speed: past half way the banked picture shows, and
+    /// the wings narrow as the plane rolls.
+    /// </summary>
+    private static AnimatorController BankingController(float scale)
+    {
+        AnimationClip Pose(string name, string sprite, float roll) => new AnimationClip(name, 1f)
+            .Frames("", 1f, Sprites.Get(sprite))
+            .Curve("", ClipProperty.ScaleX, new ClipKey(0, scale * (1f - 0.12f * roll)));
+        var tilt = new BlendTree(PlaneState.Parameter)
+            .AddChild(Pose("BankLeft", MotionArt.JetBankLeft, 1f), -1f)
+            .AddChild(Pose("Level", GameArt.Aircraft, 0f), 0f)
+            .AddChild(Pose("BankRight", MotionArt.JetBankRight, 1f), 1f);
+        var c = new AnimatorController("Plane");
+        c.AddState("Fly", tilt).AddStateMachineBehaviour<PlaneState>();
+        return c;
+    }
+
     private static void BuildPlayer(GameObject bullet, GameObject explosion)
     {
         var go = Root(Player, Nimbra.Player.playerTag, PlayerLayer);
         Sprite(go, GameArt.Aircraft, 0.9f, 10);
+        go.AddComponent<Animator>().runtimeAnimatorController = BankingController(0.9f);
         var move = go.AddComponent<NbkPlayerController>();
         move.speed = 14f;
         move.marginTop = 1f;

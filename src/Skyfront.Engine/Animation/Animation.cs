@@ -135,7 +135,7 @@ public sealed class Animation : Behaviour, IAnimated
                     float t = from;
                     while (t < to && s.enabled)
                     {
-                        float lapStart = MathF.Floor(t / c.length) * c.length;
+                        float lapStart = Animator.LapStart(t, c.length);
                         float end = MathF.Min(to, lapStart + c.length);
                         FireBetween(s, t == from ? t - lapStart : float.NegativeInfinity, end - lapStart);
                         t = end;

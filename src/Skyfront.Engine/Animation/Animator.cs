@@ -209,7 +209,7 @@ public sealed class Animator : Behaviour, IAnimated
             float t = from;
             while (t < to)
             {
-                float lapStart = MathF.Floor(t / s.length) * s.length;
+                float lapStart = LapStart(t, s.length);
                 float end = MathF.Min(to, lapStart + s.length);
                 float localFrom = t == from ? t - lapStart : float.NegativeInfinity;
                 if (!FireBetween(s, localFrom, end - lapStart)) return;
@@ -224,6 +224,16 @@ public sealed class Animator : Behaviour, IAnimated
             stateTime = end;
             if (to >= s.length && s.next is { } next && runtimeAnimatorController!.State(next) is { } ns) Switch(ns, 0f, 0f);
         }
+    }
+
+    /// <summary>
+    /// The start of the lap that time <paramref name="t"/> is in. Rounding can put a time that ends a lap a
+    /// hair below the next multiple, which would make that lap end where it started and never move on.
+    /// </summary>
+    internal static float LapStart(float t, float length)
+    {
+        float lapStart = MathF.Floor(t / length) * length;
+        return lapStart + length <= t ? lapStart + length : lapStart;
     }
 
     /// <summary>Applies the current state's picture, and the one being faded out, to the object.</summary>

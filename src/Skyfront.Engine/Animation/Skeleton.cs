@@ -31,7 +31,7 @@ public sealed class Skeleton
             var go = new GameObject(b.Name);
             var parent = b.Parent is not null && bones.TryGetValue(b.Parent, out var p) ? p.transform : root;
             go.transform.SetParent(parent, false);
-            var bone = new Bone(b, go.transform);
+            var bone = new Bone(b, go.transform, root);
             bones[b.Name] = bone;
             boneList[i] = bone;
             wr[i] = float.NaN; // forces the first write
@@ -232,7 +232,8 @@ public sealed class Skeleton
             if (a?.Sprite is not { } sprite) continue;
             var col = c0 * s.color;
             if (col.a <= 0f) continue;
-            var m = a.Local * s.Bone.transform.localToWorldMatrix;
+            var bone = s.Bone.transform.localToWorldMatrix;
+            var m = a.Local.IsIdentity ? bone : a.Local * bone;
             ref var c = ref list.Add();
             c.kind = DrawKind.Quad;
             SpriteRenderer.Place(ref c, sprite, m, false, false);

@@ -461,7 +461,16 @@ internal sealed class PhysicsWorld
                 // Enter sends its Exit to that side only.
                 k.entered = SideA;
                 Send(ev.a, ev.b, EventKind.Enter);
-                if (!Alive(ev.a, this) || !Alive(ev.b, this)) continue;
+                if (!Alive(ev.b, this)) continue;
+                if (!Alive(ev.a, this))
+                {
+                    // The first side left in its own Enter (a pooled bullet released on the hit): the second
+                    // side still touched it, so it hears the Enter and at once the Exit. A destroyed side is gone.
+                    if (ev.a.isDestroyed) continue;
+                    Send(ev.b, ev.a, EventKind.Enter);
+                    Send(ev.b, ev.a, EventKind.Exit);
+                    continue;
+                }
                 CollectionsMarshal.AsSpan(current)[ev.index].entered = BothSides;
                 Send(ev.b, ev.a, EventKind.Enter);
             }

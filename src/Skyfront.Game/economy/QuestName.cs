@@ -8,6 +8,7 @@ public enum QuestName
     PrepareForBattle = 2,
     MoreGunsMoreFun = 3,
     EngineeringSideJob = 4,
+    ForFreedom = 10,
     BoeingP26Veteran = 11,
     GrummanF3FVeteran = 12,
     ArsenalDelanne10Veteran = 13,

@@ -48,4 +48,6 @@ public static class GameConst
     public const string Sfx_Lighting = "Sfx_Lighting";
     public const string UiSfx_cancel = "UiSfx_cancel";
     public const string UiSfx_Click = "UiSfx_Click";
+    public const string UiSfx_Victory = "UiSfx_Victory";
+    public const string UiSfx_Failed = "UiSfx_Failed";
 }

@@ -112,9 +112,10 @@ public class TriggerTests : IDisposable
 
     [Theory]
     [InlineData("destroy itself", "Enter A>B")]
-    [InlineData("disable itself", "Enter A>B|Exit A>B")]
+    [InlineData("disable itself", "Enter A>B|Enter B>A|Exit B>A|Exit A>B")]
+    [InlineData("deactivate itself", "Enter A>B|Enter B>A|Exit B>A")]
     [InlineData("disable the other", "Enter A>B|Exit A>B")]
-    public void A_pair_ended_inside_the_first_enter_sends_exit_only_to_the_side_that_heard_enter(string action, string expected)
+    public void A_pair_ended_inside_the_first_enter_still_reaches_a_second_side_that_remains(string action, string expected)
     {
         var a = Make<CircleCollider2D>("A", 0f);
         var b = Make<CircleCollider2D>("B", 0.5f);
@@ -124,6 +125,7 @@ public class TriggerTests : IDisposable
             {
                 case "destroy itself": EngineObject.DestroyImmediate(p.gameObject); break;
                 case "disable itself": a.enabled = false; break;
+                case "deactivate itself": p.gameObject.SetActive(false); break;
                 case "disable the other": b.enabled = false; break;
             }
         };

@@ -365,5 +365,8 @@ public class AnimationTests : IDisposable
         Assert.Equal(100f, list[0].p1.X - list[0].p0.X, 2);
         var shoulder = sa.skeleton.FindBone("shoulder")!.WorldPosition;
         Assert.Equal(shoulder.X + 200f, follower.transform.position.X, 2);
+        // In the skeleton's own space the elbow is 2 units right and 1 up, drawn at 100 canvas units each.
+        var elbow = sa.skeleton.FindBone("elbow")!;
+        Assert.Equal((200f, 100f), (MathF.Round(elbow.WorldX, 2), MathF.Round(elbow.WorldY, 2)));
     }
 }

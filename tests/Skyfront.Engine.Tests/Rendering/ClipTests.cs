@@ -214,4 +214,31 @@ public class ClipTests : IDisposable
         Assert.Equal(2f, anim.transform.localScale.X, 4);
         Assert.Equal(1, t.Log.Lines.Count(l => l.text.Contains("'Nope'")));
     }
+
+    [Fact]
+    public void Looping_clips_keep_moving_past_lap_ends_that_rounding_puts_a_hair_early()
+    {
+        // 21 laps of 0.8 s add up to a time whose lap, by plain division, ends exactly where it starts.
+        var clip = new AnimationClip("spin", 0.8f).Curve("", ClipProperty.Rotation, new ClipKey(0, 0), new ClipKey(0.8f, 90));
+        var player = new GameObject("rotor").AddComponent<Animation>();
+        player.clip = clip;
+        var c = new AnimatorController();
+        c.AddState("Spin", clip);
+        var animator = new GameObject("rotor2").AddComponent<Animator>();
+        animator.runtimeAnimatorController = c;
+        var world = t.World;
+        var run = new Thread(() =>
+        {
+            world.MakeCurrent();
+            for (int i = 0; i < 40; i++)
+            {
+                player.Sample(0.8f);
+                animator.Update(0.8f);
+            }
+        }) { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromSeconds(10)), "a looping clip stopped advancing at a lap end");
+        Assert.Equal(32f, player.States[0].time, 3);
+        Assert.Equal(40f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+    }
 }

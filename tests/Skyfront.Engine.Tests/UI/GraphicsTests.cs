@@ -87,6 +87,25 @@ public class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void A_polyline_draws_its_segments_with_closed_bends_and_nothing_for_repeated_points()
+    {
+        var root = UiFixture.Canvas().transform;
+        var line = UiFixture.Add<UILineRenderer>(root, "path", Vector2.Zero, new(200, 200));
+        line.lineThickness = 12;
+        line.Points = [new(0, 0), new(100, 0), new(100, 100), new(100, 100), new(100, 100)];
+        var quads = Frame();
+        Assert.Equal(3, quads.Count);
+        Assert.Equal(100 * 12 * 2 + 12 * 12, quads.Sum(q => Area(q)), 1);
+        Assert.Contains(quads, q => Inside(q, new Vector2(590, 960)));
+        Assert.Contains(quads, q => Inside(q, new Vector2(640, 1010)));
+        Assert.Contains(quads, q => Inside(q, new Vector2(645, 955)));   // the outer corner of the bend
+        Assert.DoesNotContain(quads, q => Inside(q, new Vector2(590, 1010)));
+
+        line.Points = [new(30, 30), new(30, 30)];
+        Assert.Empty(Frame());
+    }
+
+    [Fact]
     public void Fill_amount_is_clamped_and_empty_or_full_fills_draw_nothing_or_the_whole_rect()
     {
         var root = UiFixture.Canvas().transform;

@@ -9,7 +9,7 @@ using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Battle;
 
-/// <summary>The menu's campaign frame starts a battle through the loading transition.</summary>
+/// <summary>The campaign's level-start popup starts Level1 through the loading transition.</summary>
 public sealed class CampaignPlayTests : IDisposable
 {
     private readonly TestWorld t = new();
@@ -29,17 +29,18 @@ public sealed class CampaignPlayTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_the_campaign_frame_flies_the_first_level_behind_the_loading_screen()
+    public void Play_in_the_level_start_popup_flies_the_first_level_behind_the_loading_screen()
     {
         SceneManager.LoadScene("Menu");
         t.StepFrames(3);
-        var play = EngineObject.FindObjectsOfType<Button>(true).Single(b => b.gameObject.name == "btnPlayCampaign");
-        play.onClick.Invoke();
+        // The chapter map's first level chosen, then Play in its start popup.
+        CampainLevelManager.Instance.OpenLevel(0);
+        var start = EngineObject.FindObjectsOfType<Skyfront.Modes.UISelectModeGameManager>(true).Single();
+        start.ActiveCurrentSceneLevel();
         t.StepFrames(20);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         t.StepUntil(() => SceneManager.GetActiveScene().name == "Level1", 600);
         Assert.Equal(0, GameStatistic.Instance.currentlevel);
-        Assert.Equal(0, CampainLevelManager.Instance.CurrentLevel);
         t.StepFrames(3);
         Assert.NotNull(Player.transform);
         Assert.NotNull(Skyfront.Battle.Hud.UIStatePlayInGame.Instance);

@@ -4,7 +4,9 @@ using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
 using Skyfront.Events;
+using Skyfront.Foundation;
 using Skyfront.Net;
+using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.Battle;
 
@@ -137,5 +139,59 @@ public class HudTests
         Assert.Equal(0, f.Hud.ScorePlayer1);
         Assert.Equal(30f, f.Hud.timeRemainButtonSkills);
         Assert.Equal(30f, f.Hud.timeRemainButtonDevice);
+    }
+
+    private static void Wear(AccessoryPassiveSkillKind kind, float value) =>
+        AccessoryHandler.Instance.ListAccessoryPassiveSkillUsing.Add(new UserAccessoryPassiveAttribute { kind = kind, value = value });
+
+    [Theory]
+    [InlineData(0, 0f, 30f, 30f)]
+    [InlineData(20, 0f, 24f, 24f)]
+    [InlineData(20, 0.1f, 24f, 21f)]
+    public void The_overclock_booster_and_the_low_health_passive_set_the_cooldowns(int booster, float passive, float cooldown, float lowHealth)
+    {
+        using var f = new HudFixture(prepare: () =>
+        {
+            if (booster > 0)
+            {
+                var b = BoostHandler.Instance.GetBoost((int)BoosterKind.SystemOverclocking)!;
+                b.value = booster;
+                b.AddBoostNumber(1);
+                Assert.True(b.PrepareToPlay());
+            }
+            if (passive > 0) Wear(AccessoryPassiveSkillKind.DecreaseSkillCooldown_FuelLow, passive);
+        });
+        var hud = f.Hud;
+        Assert.Equal(cooldown, hud.timeRemainButtonSkills, 3);
+        Assert.Equal(cooldown, hud.timeRemainButtonDevice, 3);
+        if (booster > 0) Assert.Equal(0, BoostHandler.Instance.GetBoost((int)BoosterKind.SystemOverclocking)!.numberOfBoost);
+
+        hud.ActiveDecreaseSkillCooldown_FuelLow(true);
+        Assert.Equal(lowHealth, hud.timeRemainButtonSkills, 3);
+        hud.ActiveDecreaseSkillCooldown_FuelLow(false);
+        Assert.Equal(cooldown, hud.timeRemainButtonSkills, 3);
+    }
+
+    [Fact]
+    public void The_gold_counter_shows_the_collect_bonus_and_books_it()
+    {
+        using var f = new HudFixture(prepare: () => Wear(AccessoryPassiveSkillKind.IncreaseGold_Collect, 0.2f));
+        var counter = EngineObject.FindObjectOfType<NumberMoney>()!;
+        Assert.False(counter.txtNumber!.gameObject.activeSelf);
+        GameStatistic.Instance.money = 10;
+        f.Hud.OnChangeMoney();
+        Assert.Equal(2, GameStatistic.Instance.moneyAdd);
+        Assert.Equal("10 <color=#B7EF1F>(+2)</color> ", counter.txtNumberBonus!.text);
+    }
+
+    [Fact]
+    public void Without_the_passive_the_gold_counter_shows_the_plain_count()
+    {
+        using var f = new HudFixture();
+        var counter = EngineObject.FindObjectOfType<NumberMoney>()!;
+        GameStatistic.Instance.money = 7;
+        f.Hud.OnChangeMoney();
+        Assert.Equal("7", counter.txtNumber!.text);
+        Assert.Equal(0, GameStatistic.Instance.moneyAdd);
     }
 }

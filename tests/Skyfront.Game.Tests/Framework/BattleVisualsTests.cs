@@ -358,4 +358,62 @@ public class BattleVisualsTests : IDisposable
         bg.SetActive(false);
         Assert.Equal(Vector2.Zero, bgr.sharedMaterial.mainTextureOffset);
     }
+
+    [Fact]
+    public void The_designers_skeleton_scene_draws_the_rotorcraft_on_its_canvas_and_its_buttons_play_and_reskin_it()
+    {
+        DemoContent.Install(t);
+        SceneManager.LoadScene(Skyfront.Content.Scenes.DesignSkeletonScene.Name);
+        t.StepFrames(3);
+        var sa = EngineObject.FindObjectOfType<SkeletonAnimation>()!;
+        var list = DrawList.Of(t.World);
+        var parts = new[] { Skyfront.Content.Art.MotionArt.RotorTail, Skyfront.Content.Art.MotionArt.RotorGun, Skyfront.Content.Art.MotionArt.RotorHull, Skyfront.Content.Art.MotionArt.RotorBlades }.Select(n => Sprites.Get(n)!).ToList();
+        var hull = Enumerable.Range(0, list.Count).Select(i => list[i])
+            .Where(c => c.space == DrawSpace.Canvas && parts.Any(p => p.texture == c.texture && p.rect.Equals(c.uv))).ToList();
+        Assert.Equal(5, hull.Count); // tail, two guns, hull, rotor
+
+        var rotor = sa.skeleton.FindBone("rotor")!.transform;
+        float before = rotor.localEulerAngles.Z;
+        var glue = new GameObject("glue").AddComponent<Skyfront.Ui.SkeletonGraphicUltility>();
+        var badge = new GameObject("badge").transform;
+        glue.skeletonGraphic = sa;
+        glue.lstUIBones.Add(new Skyfront.Ui.SkeletonGraphicUltility.UIBone { nameBone = "gunL", target = badge });
+        t.StepFrames(2);
+        Assert.NotEqual(before, rotor.localEulerAngles.Z);
+        var gun = sa.skeleton.FindBone("gunL")!.WorldPosition;
+        // Glued screen objects sit on the canvas skeleton's bones.
+        Assert.True(Vector2.Distance(new Vector2(gun.X, gun.Y), new Vector2(badge.position.X, badge.position.Y)) < 0.01f, $"badge at {badge.position}, gun at {gun}");
+
+        GameObject.Find("btnFire")!.GetComponent<Button>()!.onClick.Invoke();
+        GameObject.Find("btnSkin")!.GetComponent<Button>()!.onClick.Invoke();
+        t.StepFrames(2);
+        Assert.Equal("fire", sa.AnimationName);
+        Assert.Equal("Desert", sa.skeleton.Skin);
+        Assert.Equal("fire · skin Desert", GameObject.Find("Status")!.GetComponent<Text>()!.text);
+        Assert.Empty(t.Log.Errors);
+    }
+
+    [Fact]
+    public void The_stock_jet_shows_its_banked_pictures_while_it_slides_sideways()
+    {
+        DemoContent.Install(t);
+        Skyfront.Content.Scenes.FrameworkDemoScene.Build(new Skyfront.Content.Levels.LevelFile { source = "empty.json", startLevelDelay = -1 });
+        t.StepFrames(2);
+        var jet = Player.transform!;
+        var sr = jet.GetComponent<SpriteRenderer>()!;
+        Assert.Equal("aircraft", sr.sprite!.name);
+        foreach (var (dx, picture) in new[] { (0.08f, "jet_bank_right"), (-0.08f, "jet_bank_left") })
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                jet.position += new Vector3(dx, 0, 0);
+                t.Step();
+            }
+            Assert.Equal(picture, sr.sprite!.name);
+            Assert.True(jet.localScale.X < 0.85f, $"the wings narrow in a bank ({jet.localScale.X})");
+        }
+        t.StepFrames(30);
+        Assert.Equal("aircraft", sr.sprite!.name);
+        Assert.Equal(0.9f, jet.localScale.X, 3);
+    }
 }

@@ -35,6 +35,8 @@ public partial class DeviceTests
         });
         kit.T.StepSeconds(AircraftKit.FlyIn);
         kit.Active.GetComponent<PlayerShotManager>()!.StopShotControl();
+        // Bullets the guns fired during the fly-in would hit the enemies placed next; only the device counts here.
+        BulletPool.Instance.ReleaseAllBullets("PlayerBullet");
         return kit;
     }
 

@@ -33,7 +33,7 @@ public class PlayerBattleTests
         {
             "EnemyBullet" => kit.EnemyBullet(power),
             "BulletFire" => kit.Hit(tag, power),
-            "Item" => EngineObject.Instantiate(Content.Templates.PlayerTemplates.Get("ItemMoney"), kit.Active.transform.position, Quaternion.Identity),
+            "Item" => EngineObject.Instantiate(Skyfront.Content.Templates.PlayerTemplates.Get("ItemMoney"), kit.Active.transform.position, Quaternion.Identity),
             _ => kit.Hit(tag, power),
         };
         kit.T.StepFrames(2);
@@ -135,7 +135,7 @@ public class PlayerBattleTests
         using var kit = Battle();
         kit.T.StepSeconds(AircraftKit.FlyIn);
         var aircraft = kit.Active;
-        void PickUp(string item) => EngineObject.Instantiate(Content.Templates.PlayerTemplates.Get(item), aircraft.transform.position, Quaternion.Identity);
+        void PickUp(string item) => EngineObject.Instantiate(Skyfront.Content.Templates.PlayerTemplates.Get(item), aircraft.transform.position, Quaternion.Identity);
         PickUp("ItemPowerup");
         kit.T.StepFrames(2);
         Assert.True(Weapon(aircraft, "PowerUp").activeSelf);
@@ -163,7 +163,7 @@ public class PlayerBattleTests
         kit.T.StepSeconds(AircraftKit.FlyIn);
         var aircraft = kit.Active;
         var health = kit.Health(aircraft);
-        void PickUp(string item) => EngineObject.Instantiate(Content.Templates.PlayerTemplates.Get(item), aircraft.transform.position, Quaternion.Identity);
+        void PickUp(string item) => EngineObject.Instantiate(Skyfront.Content.Templates.PlayerTemplates.Get(item), aircraft.transform.position, Quaternion.Identity);
         int money = GameStatistic.Instance.money;
         health.CurrentHP = 960;
         PickUp("ItemHP");

@@ -35,6 +35,19 @@ public sealed class MenuFlowTests : IDisposable
 
     private static Text Label(string path) => GameObject.Find(path)!.GetComponent<Text>()!;
 
+    /// <summary>Four levels passed and the fifth open: past the first levels, where new players start on the chapter map.</summary>
+    private static void PastFirstLevels(ISaveFileStore store)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            var level = new CampainLevel();
+            level.Init(i);
+            if (i < 4) level.CompleteLevel(DifficultKind.Easy);
+            else level.UnlockLevel();
+            store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), level);
+        }
+    }
+
     [Fact]
     public void Fresh_boot_to_the_menu_a_payout_and_a_restart_keep_the_same_state()
     {
@@ -43,16 +56,19 @@ public sealed class MenuFlowTests : IDisposable
         GameObject.Find("BtnToMenu")!.GetComponent<Button>()!.onClick.Invoke();
         w.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 900);
         w.StepFrames(30);
+        // A new player starts on the chapter map, with the counters above it.
+        Assert.Equal(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
+        const string gold0 = "Canvas/" + UINames.MenuSelectLevelManager + "/TopBar/Gold/Value";
         Assert.Equal(AircraftKind.BoeingP26Peashooter, SlotHandler.Instance.GetSlot(0)!.aircraftHolding);
         Assert.Equal(EquipmentState.Bought, AircraftHandler.Instance.GetAircraftInfo(0).state);
-        Assert.Equal("0", Label("Canvas/Menu Main/TopBar/Gold/Value").text);
+        Assert.Equal("0", Label(gold0).text);
 
         CampainLevelManager.Instance.OpenLevel(0);
         CampainLevelManager.Instance.CompleteLevel(LevelKind.CampainNormal, DifficultKind.Easy, 0);
         w.StepFrames(2);
         int gold = GameUnitWrapper.Instance.Money;
         Assert.True(gold > 0);
-        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Canvas/Menu Main/TopBar/Gold/Value").text);
+        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(gold0).text);
         var profile = UserInfoHandler.Instance.UserInfo;
         (string name, int rank, int honour) before = (profile.name, profile.pilotRank, profile.honorPoint);
         Assert.True(before.honour > 0 || before.rank > 0, "honour earned in the menu is banked at once");
@@ -76,6 +92,7 @@ public sealed class MenuFlowTests : IDisposable
     public void Escape_snaps_back_home_then_asks_to_quit_and_a_tapped_currency_explains_itself()
     {
         GameContent.Install(w.World);
+        PastFirstLevels(w.Store);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);
         var menu = UIMenuManager.Instance;
@@ -107,6 +124,7 @@ public sealed class MenuFlowTests : IDisposable
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         int lastRank = PilotRankSheet.GetDictionary().Count - 1;
         w.Store.Save("UserInfo", new UserInfo { name = "Ace", pilotRank = lastRank, honorPoint = 30 });
+        PastFirstLevels(w.Store);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);
 

@@ -30,6 +30,12 @@ public class TimeCountdown : Behaviour
         }
         minute = MathF.Floor(time / 60f);
         second = time % 60f;
-        if (txtTime is not null) txtTime.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minute, second);
+        // The label shows whole numbers: write it only when they change, not on every frame.
+        int m = (int)MathF.Round(minute, MidpointRounding.AwayFromZero), s = (int)MathF.Round(second, MidpointRounding.AwayFromZero);
+        if (txtTime is null || (m == shownMinute && s == shownSecond)) return;
+        (shownMinute, shownSecond) = (m, s);
+        txtTime.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minute, second);
     }
+
+    private int shownMinute = -1, shownSecond = -1;
 }

@@ -1,0 +1,37 @@
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Progression;
+
+namespace Skyfront.Desktop.Tests;
+
+/// <summary>Writes campaign progress into a data folder's save file before the game starts there.</summary>
+internal static class SaveSeed
+{
+    /// <summary>Levels 0.. take the given stars (passed); the level after them is open to play.</summary>
+    public static void Campaign(string dataFolder, params int[] stars)
+    {
+        Directory.CreateDirectory(dataFolder);
+        using var store = new SqliteSaveFileStore(dataFolder);
+        // The game reads its records with the shipped save password.
+        store.Settings.encrypt = true;
+        store.Settings.password = Environment.GetEnvironmentVariable(SaveStoreSettings.PasswordVariable) is { Length: > 0 } p ? p : ReadShippedPassword();
+        for (int i = 0; i <= stars.Length; i++)
+        {
+            var level = new CampainLevel();
+            level.Init(i);
+            if (i < stars.Length)
+            {
+                level.state = LevelStateData.Passed;
+                level.numberOfStar = stars[i];
+            }
+            else level.UnlockLevel();
+            store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), level);
+        }
+    }
+
+    private static string ReadShippedPassword()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", SaveStoreSettings.SettingsFile)));
+        return doc.RootElement.GetProperty(SaveStoreSettings.PasswordEntry).GetString()!;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Skyfront.Content;
+using Skyfront.Economy;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Game.Tests.Foundation;
+using Skyfront.Modes;
+using Skyfront.Progression;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Modes;
+
+/// <summary>The real menu scene with campaign progress: the chapter map, the level-start popup and its boosters.</summary>
+public sealed class CampaignMenuTests : IDisposable
+{
+    private readonly FoundationWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    /// <summary>Levels 0.. passed with these stars, the next one open, then the menu scene.</summary>
+    private void OpenMenu(params int[] stars)
+    {
+        for (int i = 0; i <= stars.Length; i++)
+        {
+            var level = new CampainLevel();
+            level.Init(i);
+            if (i < stars.Length) { level.state = LevelStateData.Passed; level.numberOfStar = stars[i]; }
+            else level.UnlockLevel();
+            w.Store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), level);
+        }
+        GameContent.Install(w.World);
+        SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        w.StepFrames(20);
+    }
+
+    private static UIChapterManager Map => EngineObject.FindObjectOfType<UIChapterManager>(true)!;
+
+    private static ItemChapterWrap.UISelectLevel Cell(int k) => Map.itemChapters[0].uiSelectLevels[k];
+
+    private static string Look(ItemChapterWrap.UISelectLevel c) =>
+        c.iconLevelRunning!.activeSelf ? "running" : c.iconLevelNormal!.activeSelf ? "open" : c.iconLevelLock!.activeSelf ? "locked" : "none";
+
+    [Fact]
+    public void The_map_marks_the_level_to_play_ends_the_road_there_and_counts_the_chapter_stars()
+    {
+        OpenMenu(3, 2, 1);
+        Assert.Equal(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
+        Assert.Equal(["open", "open", "open", "running", "locked", "locked"], Enumerable.Range(0, 6).Select(k => Look(Cell(k))));
+        Assert.Equal([3, 2, 1, 0], Enumerable.Range(0, 4).Select(k => Cell(k).stars.Count(s => s.gameObject.activeSelf)));
+        Assert.False(Cell(5).parentObjectStar!.activeSelf);
+        Assert.Equal("4", Cell(3).textNumberLevel!.text);
+        var page = Map.itemChapters[0];
+        Assert.True(page.uiFxLevelRunning!.gameObject.activeSelf);
+        // The road's points run through the open levels and then repeat the last one.
+        var anchor3 = ResourceChapter.Instance.chapterDatas[0].anchorPos3D[3];
+        Assert.All(page.uiLineRender!.Points.Skip(3), p => Assert.Equal(new Vector2(anchor3.X, anchor3.Y), p));
+        Assert.Equal(new Vector2(Cell(2).rectObjectSelect!.anchoredPosition.X, Cell(2).rectObjectSelect!.anchoredPosition.Y), page.uiLineRender.Points[2]);
+
+        Assert.Equal("Coastal Dawn", Map.txtNameChapter!.text);
+        Assert.Equal("<sprite=12>6/10", Map.txtValueStarChapter!.text);
+        Assert.Equal("close_idle6", Map.containerAnimation);
+        Assert.All(Map.redDotNotifyBtnNavGameModes, d => Assert.True(d.activeSelf, "three free plays today"));
+    }
+
+    [Fact]
+    public void A_chapter_with_twelve_stars_offers_its_first_box_and_a_passed_chapter_has_no_running_level()
+    {
+        OpenMenu(3, 3, 3, 3, 3, 3, 3, 3, 3, 3);
+        // Past the first levels the menu opens on its pages; the home page's campaign panel opens the map.
+        Assert.False(Map.gameObject.activeSelf);
+        GameObject.Find("Canvas/Menu Main/ScrollMenu/Content/Page2_Home/Campaign")!.GetComponent<Button>()!.onClick.Invoke();
+        w.StepFrames(2);
+        Map.ShowChapter(0);
+        w.Step();
+        Assert.Equal("shake_idle3", Map.containerAnimation);
+        Assert.Contains("/10", Map.txtValueStarChapter!.text);
+        Assert.DoesNotContain(Enumerable.Range(0, 10), k => Look(Cell(k)) == "running");
+        Assert.False(Map.itemChapters[0].uiFxLevelRunning!.gameObject.activeSelf);
+        // The arrows run through the chapters in a ring.
+        Map.btnPrevChapter!.onClick.Invoke();
+        Assert.Equal(CampainLevelManager.totalNumberOfChapter - 1, Map.indexChapter);
+        Map.btnNextChapter!.onClick.Invoke();
+        Map.btnNextChapter.onClick.Invoke();
+        Map.btnNextChapter.onClick.Invoke();
+        Assert.Equal(2, Map.indexChapter);
+        w.StepFrames(2);
+        Assert.Equal(CampainLevelManager.Instance.GetCampainChapter(2).name, Map.txtNameChapter!.text);
+        Assert.Equal("locked", Look(Cell(0)));
+    }
+
+    [Fact]
+    public void Tapping_a_level_opens_its_start_popup_and_play_loads_its_battle_without_taking_energy()
+    {
+        OpenMenu(1);
+        Cell(1).btnSelectLevel!.onClick.Invoke();
+        w.StepFrames(3);
+        var popup = EngineObject.FindObjectOfType<UISelectModeGameManager>()!;
+        Assert.True(popup.gameObject.activeInHierarchy);
+        Assert.Equal("Level 2", popup.txtNameLevel!.text);
+        Assert.Equal(DifficultKind.Easy, CampainLevelManager.Instance.CurrentDifficult);
+        Assert.True(popup.btnPlayGame!.interactable);
+        Assert.EndsWith("<sprite=1>5", popup.txtEnergyNeedToPlay!.text);
+        var diff = popup.difficultyLevelManager!;
+        Assert.Equal([true, false, false], diff.uiGroupDifficultys.Select(g => g.iconSelectedState!.gameObject.activeSelf));
+        Assert.Equal(diff.sprHardLock, diff.uiGroupDifficultys[2].iconDifficulty!.sprite);
+        Assert.Equal("Kill <color=yellow>70%</color> Enemy or More", diff.txtObjective!.text);
+        var reward = CampainLevelManager.Instance.GetLevelInfo(1, DifficultKind.Easy).reward.GetListReward();
+        var slots = popup.rewardChapterManager!.uiGruopSlotRewards;
+        Assert.Equal(reward.Count, slots.Count(s => s.slotItemObject!.activeSelf));
+        Assert.All(slots.Take(reward.Count), s => Assert.False(s.iconTickClaimed!.activeSelf));
+
+        // A difficulty above the allowed one can be looked at, not played.
+        diff.uiGroupDifficultys[2].btnSelectDifficulty!.onClick.Invoke();
+        Assert.False(popup.btnPlayGame.interactable);
+        Assert.Equal("Kill <color=yellow>90%</color> Enemy or More", diff.txtObjective.text);
+        Assert.EndsWith("<sprite=1>9", popup.txtEnergyNeedToPlay.text);
+        diff.uiGroupDifficultys[0].btnSelectDifficulty!.onClick.Invoke();
+        Assert.True(popup.btnPlayGame.interactable);
+
+        // The price is shown only: play starts even with less energy, and none is taken.
+        GameUnitWrapper.Instance.MinusEnergy(GameUnitWrapper.Instance.Energy - 2);
+        popup.btnPlayGame.onClick.Invoke();
+        w.StepFrames(120);
+        Assert.Equal(2, GameUnitWrapper.Instance.Energy);
+        Assert.True(w.T.Log.Contains("Level2"), "the battle scene Level2 is asked for");
+    }
+
+    [Fact]
+    public void A_passed_level_shows_its_paid_rewards_as_claimed_and_opens_at_its_next_difficulty()
+    {
+        OpenMenu(1, 3);
+        Cell(0).btnSelectLevel!.onClick.Invoke();
+        w.StepFrames(3);
+        var popup = EngineObject.FindObjectOfType<UISelectModeGameManager>()!;
+        Assert.Equal(DifficultKind.Medium, CampainLevelManager.Instance.CurrentDifficult);
+        var slots = popup.rewardChapterManager!.uiGruopSlotRewards.Where(s => s.slotItemObject!.activeSelf).ToList();
+        Assert.All(slots, s => Assert.False(s.iconTickClaimed!.activeSelf));
+        popup.difficultyLevelManager!.SelectDifficulty(0);
+        Assert.All(popup.rewardChapterManager.uiGruopSlotRewards.Where(s => s.slotItemObject!.activeSelf),
+            s => Assert.True(s.iconTickClaimed!.activeSelf && s.txtAmountItem!.text.Length == 0));
+        popup.Back();
+        w.StepFrames(2);
+
+        Cell(1).btnSelectLevel!.onClick.Invoke();
+        w.StepFrames(3);
+        Assert.Equal(DifficultKind.Hard, CampainLevelManager.Instance.CurrentDifficult);
+        Assert.All(popup.difficultyLevelManager.uiGroupDifficultys, g => Assert.Equal(popup.difficultyLevelManager.sprBorderUnlockEasy, g.iconBorderDiff!.sprite));
+    }
+
+    [Fact]
+    public void Boosters_are_marked_for_the_battle_bought_with_gems_and_refused_without()
+    {
+        OpenMenu();
+        Cell(0).btnSelectLevel!.onClick.Invoke();
+        w.StepFrames(3);
+        var panel = EngineObject.FindObjectOfType<UISelectModeGameManager>()!.advancedTechManager!;
+        var boost = BoostHandler.Instance.GetBoost(1)!;
+        Assert.Equal(0, boost.numberOfBoost);
+        Assert.Equal("0", panel.txtCountAdvancedTechs[1].text);
+        Assert.True(panel.iconBuyAdvancedTechs[1].activeSelf);
+
+        panel.btnUseAdvancedTechs[1].onClick.Invoke();
+        Assert.True(panel.popupAdTechs[1].gameObject.activeSelf, "none owned: the buy popup opens");
+        Assert.Equal("Rating +25", panel.txtDescriptionAdTech!.text);
+        panel.buyAdTechPack0s[1].onClick.Invoke();
+        Assert.Equal(0, boost.numberOfBoost);   // no gems: refused
+
+        GameUnitWrapper.Instance.AddGem(1000);
+        panel.buyAdTechPack0s[1].onClick.Invoke();
+        w.StepFrames(2);
+        Assert.Equal(boost.numberOfBoostCanBuy[0], boost.numberOfBoost);
+        Assert.Equal(1000 - boost.gemToBuy[0], GameUnitWrapper.Instance.Gem);
+        Assert.False(panel.popupAdTechs[1].gameObject.activeSelf);
+        Assert.Equal(AdvancedTechManager.CountText(boost.numberOfBoost), panel.txtCountAdvancedTechs[1].text);
+
+        panel.btnUseAdvancedTechs[1].onClick.Invoke();
+        w.Step();
+        Assert.Equal(BoostState.Prepared, boost.state);
+        Assert.Equal(AdvancedTechManager.CountText(boost.numberOfBoost - 1), panel.txtCountAdvancedTechs[1].text);
+        panel.btnUseAdvancedTechs[1].onClick.Invoke();
+        Assert.Equal(BoostState.NotPrepare, boost.state);
+        Assert.Equal(["0", "99", "99+", "99+"], new[] { 0, 99, 100, 150 }.Select(AdvancedTechManager.CountText));
+    }
+}
