@@ -35,6 +35,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.DesignDevicesScene.Register();
         timing?.End("content");
     }
 }
