@@ -26,8 +26,10 @@ public sealed class ScriptedPilot
     private readonly Plan plan;
     private Vector2 pointer;
     private bool down;
-    private float dodgeX;
-    private int dodgeFrames;
+    private Vector2? finger;
+
+    /// <summary>How far a finger moves in one frame, in world units: quick, but not a jump across the field.</summary>
+    private const float FingerStep = 0.2f;
 
     public ScriptedPilot(World world, Plan plan)
     {
@@ -61,7 +63,12 @@ public sealed class ScriptedPilot
             // The aircraft follows the finger a little below it.
             var mover = plane.GetComponent<PlayerController>();
             var offset = mover?.offsetTouch ?? Vector2.Zero;
-            var screen = cam.WorldToScreenPoint(new Vector3(target - offset, 0));
+            var wanted = target - offset;
+            var from = finger ?? at - offset;
+            var step = wanted - from;
+            if (step.Length() > FingerStep) step = Vector2.Normalize(step) * FingerStep;
+            finger = from + step;
+            var screen = cam.WorldToScreenPoint(new Vector3(finger.Value, 0));
             Hold(new Vector2(screen.X, screen.Y));
             return;
         }
@@ -88,6 +95,7 @@ public sealed class ScriptedPilot
 
     public void Release()
     {
+        finger = null;
         if (!down) return;
         input.SetMouseButton(0, false);
         down = false;
@@ -112,22 +120,26 @@ public sealed class ScriptedPilot
             return near is { } n ? new Vector2(n.X, n.Y) : new Vector2(0, -3f);
         }
 
-        if (dodgeFrames > 0)
-        {
-            dodgeFrames--;
-            return new Vector2(dodgeX, -5.5f);
-        }
-        // Whatever comes down close above: slip to the far side of it and hold that for a moment.
-        foreach (var p in Enemies().Concat(GameObject.FindGameObjectsWithTag("EnemyBullet").Select(g => g.transform.position)))
-        {
-            if (MathF.Abs(p.X - at.X) > 1f || p.Y - at.Y is < -0.6f or > 3f) continue;
-            float side = p.X > at.X ? -1f : 1f;
-            if (MathF.Abs(at.X + side * 2f) > 3.9f) side = -side;
-            dodgeX = at.X + side * 2f;
-            dodgeFrames = 18;
-            return new Vector2(dodgeX, -5.5f);
-        }
+        // Weigh every lane along the bottom: what comes down close above it is danger, the nearer the worse;
+        // then prefer lanes near where the aircraft is and under the lowest enemy, so it keeps firing.
+        const float Row = -5.5f;
+        var threats = Enemies().Select(p => (p, weight: 1f))
+            .Concat(GameObject.FindGameObjectsWithTag("EnemyBullet").Select(g => (p: g.transform.position, weight: 1.5f))).ToList();
         var lowest = Enemies().OrderBy(p => p.Y).Select(p => (Vector3?)p).FirstOrDefault();
-        return new Vector2(Math.Clamp(lowest?.X ?? 0f, -3.9f, 3.9f), -5.5f);
+        float aim = Math.Clamp(lowest?.X ?? 0f, -3.9f, 3.9f);
+        float best = at.X, bestCost = float.MaxValue;
+        for (float x = -3.75f; x <= 3.76f; x += 0.25f)
+        {
+            float cost = MathF.Abs(x - at.X) * 0.15f + MathF.Abs(x - aim) * 0.1f;
+            foreach (var (p, weight) in threats)
+            {
+                float dy = p.Y - Row;
+                if (dy is < -1f or > 4.5f) continue;
+                float dx = MathF.Abs(p.X - x);
+                if (dx < 1f) cost += (1f - dx) * (5f - dy) * 2f * weight;
+            }
+            if (cost < bestCost) (best, bestCost) = (x, cost);
+        }
+        return new Vector2(best, Row);
     }
 }
