@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbra;
 using Skyfront.Engine;
 using Skyfront.Events;
+using Skyfront.Modes;
 using Skyfront.Progression;
 using Skyfront.Services;
 using Skyfront.Foundation;

@@ -1,0 +1,135 @@
+using Nimbra;
+using Skyfront.Battle.Hud;
+using Skyfront.Content;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Game.Tests.Foundation;
+using Skyfront.Modes;
+using Skyfront.Net;
+using Skyfront.Progression;
+using Skyfront.Services;
+using Skyfront.Ui;
+using Xunit.Abstractions;
+
+namespace Skyfront.Game.Tests.Battle;
+
+/// <summary>
+/// The campaign as a new player meets it: the game starts on an empty data folder, the menu's campaign
+/// button opens the chapter map, level 1's start popup plays Level1, and the menu shows the result.
+/// </summary>
+public sealed class CampaignFlowTests : IDisposable
+{
+    private const int MaxFrames = 60 * 60 * 4;
+    private readonly InMemorySaveFileStore store = new();
+    private readonly FakeAds ads = new();
+    private readonly ITestOutputHelper output;
+    private FoundationWorld w;
+
+    public CampaignFlowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        w = Boot();
+    }
+
+    public void Dispose()
+    {
+        Time.timeScale = 1f;
+        PointWave.speedProvider = null;
+        w.Dispose();
+    }
+
+    /// <summary>Starts the game as the program does, on the test's save store, and waits for the menu.</summary>
+    private FoundationWorld Boot()
+    {
+        var world = new FoundationWorld(store);
+        GameContent.Install(world.World);
+        PlatformServices.Ads = ads;
+        SceneManager.LoadScene(GameContent.BootScene);
+        world.StepUntil(() => Active is not (GameContent.BootScene or "Untitled"), 600);
+        // A new player sees the intro first and leaves it for the menu.
+        if (Active == GameDataInfo.SCENE_NAME_INTRO) GameObject.Find("BtnToMenu")!.GetComponent<Button>()!.onClick.Invoke();
+        world.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 900);
+        world.StepFrames(30);
+        return world;
+    }
+
+    private void Restart()
+    {
+        w.Dispose();
+        w = Boot();
+    }
+
+    private static string Active => SceneManager.GetActiveScene().name;
+
+    private static ItemChapterWrap.UISelectLevel Cell(int k) => EngineObject.FindObjectOfType<UIChapterManager>(true)!.itemChapters[0].uiSelectLevels[k];
+
+    /// <summary>Home → campaign → level 1 → Play, until the battle runs.</summary>
+    private void PlayLevel1()
+    {
+        // New players start on the chapter map; from home, the campaign button leads there.
+        if (VistraManager.Instance!.CurActiveMenu!.gameObject.name != UINames.MenuSelectLevelManager)
+        {
+            GameObject.Find("Canvas/Menu Main/ScrollMenu/Content/Page2_Home/Campaign")!.GetComponent<Button>()!.onClick.Invoke();
+            w.StepFrames(10);
+        }
+        Assert.Equal(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
+        Cell(0).btnSelectLevel!.onClick.Invoke();
+        w.StepFrames(3);
+        var popup = EngineObject.FindObjectOfType<UISelectModeGameManager>()!;
+        Assert.Equal("Level 1", popup.txtNameLevel!.text);
+        popup.btnPlayGame!.onClick.Invoke();
+        w.StepUntil(() => SceneManager.GetActiveScene().name == "Level1", 600);
+        w.StepFrames(3);
+    }
+
+    private LevelState Fly(ScriptedPilot.Plan plan)
+    {
+        var pilot = new ScriptedPilot(w.World, plan);
+        var level = LevelManager.Instance!;
+        var hud = UIStatePlayInGame.Instance!;
+        for (int i = 0; i < MaxFrames && level.State is not (LevelState.Victory or LevelState.Defeat); i++)
+        {
+            pilot.Fly();
+            if (hud.btnSkill is { interactable: true } skill && skill.gameObject.activeInHierarchy) skill.onClick.Invoke();
+            w.Step();
+        }
+        pilot.Release();
+        output.WriteLine($"ended {level.State} at {Time.time:0.0} s with {hud.ratioMission}% kills");
+        return level.State;
+    }
+
+    [Fact]
+    public void A_new_player_wins_level_1_from_the_menu_is_paid_and_finds_level_2_open_after_a_restart()
+    {
+        Assert.Equal(LevelStateData.Locking, CampainLevelManager.Instance.GetLevel(1).state);
+        int goldBefore = GameUnitWrapper.Instance.Money;
+        PlayLevel1();
+        Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight));
+        int battleGold = GameStatistic.Instance.money + GameStatistic.Instance.moneyAdd;
+        w.StepSeconds(5.2f);
+        Assert.Equal(GameDataInfo.SCENE_NAME_MENU, SceneManager.GetActiveScene().name);
+        w.StepSeconds(1.5f);
+        var panel = EngineObject.FindObjectOfType<EndGame>()!;
+        Assert.True(panel.gameObject.activeInHierarchy);
+        Assert.True(EndGame.win);
+        var reward = CampainLevelManager.Instance.rewardToShow;
+        int rewardGold = reward.money + reward.money * CampainLevelManager.GoldBonusPercent / 100;
+        Assert.True(rewardGold > 0);
+        Assert.Equal(goldBefore + rewardGold + battleGold, GameUnitWrapper.Instance.Money);
+
+        // The video stand-in triples the battle's gold once watched.
+        var bonus = EngineObject.FindObjectOfType<UIBonusGoldEndGame>()!;
+        bonus.btnWatchBonusAds!.onClick.Invoke();
+        ads.Finish(watched: true);
+        int paid = goldBefore + rewardGold + battleGold * 3;
+        Assert.Equal(paid, GameUnitWrapper.Instance.Money);
+        Assert.Equal(1, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
+        Assert.Equal(LevelStateData.Unlocked, CampainLevelManager.Instance.GetLevel(1).state);
+
+        Restart();
+        Assert.Equal(paid, GameUnitWrapper.Instance.Money);
+        Assert.Equal(1, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
+        Assert.Equal(LevelStateData.Unlocked, CampainLevelManager.Instance.GetLevel(1).state);
+        Assert.Equal(1, CampainLevelManager.Instance.CurrentLevel);
+    }
+}
