@@ -132,4 +132,79 @@ public sealed class CampaignFlowTests : IDisposable
         Assert.Equal(LevelStateData.Unlocked, CampainLevelManager.Instance.GetLevel(1).state);
         Assert.Equal(1, CampainLevelManager.Instance.CurrentLevel);
     }
+
+    /// <summary>Shoots the player's aircraft down until the revive popup stands open (the battle held still) or the battle is lost.</summary>
+    private ExtraAircraftController? ShootDownUntilRevivePopup()
+    {
+        var level = LevelManager.Instance!;
+        var popup = UIStatePlayInGame.Instance!.extraLife!;
+        for (int i = 0; i < MaxFrames && level.State is not (LevelState.Defeat or LevelState.Victory); i++)
+        {
+            if (popup.gameObject.activeInHierarchy && Time.timeScale == 0f) break;
+            var health = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerHealth>();
+            if (health is { playerCanTakeDamage: true, CurrentHP: > 0 }) health.HitDamage(health.CurrentHP);
+            w.Step();
+        }
+        w.StepFrames(10);
+        Assert.NotEqual(LevelState.Victory, level.State);
+        return level.State == LevelState.Defeat ? null : EngineObject.FindObjectOfType<ExtraAircraftController>();
+    }
+
+    /// <summary>After a defeat the menu opens the lost result: no reward, level 2 still shut.</summary>
+    private void AssertLostResult()
+    {
+        w.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 600);
+        w.StepSeconds(1.5f);
+        var panel = EngineObject.FindObjectOfType<EndGame>()!;
+        Assert.False(EndGame.win);
+        // The panel plays a copy of the banner that matches the result.
+        bool Shows(GameObject template) => EngineObject.FindObjectsOfType<RectTransform>()
+            .Any(r => r.gameObject != template && r.gameObject.activeInHierarchy && r.gameObject.name.StartsWith(template.name, StringComparison.Ordinal));
+        Assert.True(Shows(panel.uiDefeatAnim!));
+        Assert.False(Shows(panel.uiVictoryAnim!));
+        Assert.Equal(0, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
+        Assert.Equal(LevelStateData.Locking, CampainLevelManager.Instance.GetLevel(1).state);
+    }
+
+    [Fact]
+    public void A_loser_revives_by_video_then_by_gems_and_the_third_loss_ends_on_the_lost_result()
+    {
+        // The day's free revive is already used.
+        SaveLoadHandler.Save(ExtraAircraftController.KeyLastFreeRevive, DateTimeTarvo.Now);
+        GameUnitWrapper.Instance.AddGem(40 - GameUnitWrapper.Instance.Gem);
+        PlayLevel1();
+
+        var revive = ShootDownUntilRevivePopup()!;
+        Assert.True(revive.btnWatchVideo!.gameObject.activeSelf);
+        revive.btnWatchVideo.onClick.Invoke();
+        ads.Finish(watched: true);
+        w.StepFrames(5);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1, UIStatePlayInGame.Instance!.refillCounter);
+
+        revive = ShootDownUntilRevivePopup()!;
+        Assert.True(revive.btnUseGemOnly!.gameObject.activeSelf);
+        revive.btnUseGemOnly.onClick.Invoke();
+        w.StepFrames(5);
+        Assert.Equal(10, GameUnitWrapper.Instance.Gem);
+        Assert.Equal(2, UIStatePlayInGame.Instance!.refillCounter);
+
+        Assert.Null(ShootDownUntilRevivePopup());
+        AssertLostResult();
+    }
+
+    [Fact]
+    public void A_loser_who_refuses_the_revive_goes_to_the_lost_result()
+    {
+        PlayLevel1();
+        var revive = ShootDownUntilRevivePopup()!;
+        Assert.True(revive.btnFree!.gameObject.activeSelf);
+        var input = InputState.Of(w.World);
+        input.Press(KeyCode.Escape);
+        w.Step();
+        input.Release(KeyCode.Escape);
+        w.StepFrames(5);
+        Assert.Equal(LevelState.Defeat, LevelManager.Instance!.State);
+        AssertLostResult();
+    }
 }
