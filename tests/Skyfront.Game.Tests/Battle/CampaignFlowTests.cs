@@ -207,4 +207,55 @@ public sealed class CampaignFlowTests : IDisposable
         Assert.Equal(LevelState.Defeat, LevelManager.Instance!.State);
         AssertLostResult();
     }
+
+    [Fact]
+    public void A_damaged_level_picked_on_the_map_shows_why_names_file_and_entry_and_Back_returns_to_the_map()
+    {
+        // The shipped content with Level1 naming a template that does not exist.
+        string content = Directory.CreateTempSubdirectory("skyfront-damaged-").FullName;
+        try
+        {
+            CopyFolder(Application.contentPath, content);
+            string level = Path.Combine(content, "levels", "Level1.json");
+            File.WriteAllText(level, File.ReadAllText(level).Replace("\"enemy\": \"Plane01\"", "\"enemy\": \"Plane0l\""));
+            // A player past the first levels, whom the menu greets on its home page.
+            for (int i = 0; i < 5; i++)
+            {
+                var record = new CampainLevel();
+                record.Init(i);
+                if (i < 4) record.CompleteLevel(DifficultKind.Easy);
+                else record.UnlockLevel();
+                store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), record);
+            }
+            Restart();
+            Assert.NotEqual(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
+            Application.contentPath = content;
+            int energy = GameUnitWrapper.Instance.Energy;
+            PlayLevel1();
+
+            var panel = EngineObject.FindObjectOfType<Skyfront.Content.Scenes.SceneFailurePanel>()!;
+            Assert.Equal("This level could not be loaded", panel.transform.Find("Title")!.GetComponent<Text>()!.text);
+            Assert.Contains("Level1.json", panel.reason!.text);
+            Assert.Contains(w.T.Log.Errors, e => e.Contains("Level1.json", StringComparison.Ordinal) && e.Contains("'ScoutLine'", StringComparison.Ordinal) && e.Contains("Plane0l", StringComparison.Ordinal));
+            Assert.Equal(energy, GameUnitWrapper.Instance.Energy);
+
+            panel.transform.Find("BtnBack")!.GetComponent<Button>()!.onClick.Invoke();
+            w.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 600);
+            w.StepFrames(30);
+            Assert.Equal(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
+        }
+        finally
+        {
+            Application.contentPath = DemoContentPath;
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static string DemoContentPath => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
+    }
 }
