@@ -13,8 +13,9 @@ installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q 'install o
 have dotnet || stop "the .NET 10 SDK is missing (no 'dotnet' on PATH); install it (https://dot.net) and run ./test.sh again."
 
 # Commands the tests run, and the Debian package of each: the virtual display and its helpers for the
-# window tests (xvfb-run, Xvfb, xauth, xdotool), and Node for the protocol peer.
-commands=(xvfb-run:xvfb Xvfb:xvfb xauth:xauth xdotool:xdotool node:nodejs npm:npm)
+# window tests (xvfb-run, Xvfb, xauth, xdotool), Node for the protocol peer, and Python for the art scripts
+# whose committed drawings a test compares with their output.
+commands=(xvfb-run:xvfb Xvfb:xvfb xauth:xauth xdotool:xdotool node:nodejs npm:npm python3:python3)
 # Libraries the window opens at run time (raylib loads them itself, so no linker reports them missing):
 # X11 and its extensions, GL through libglvnd, and Mesa's GLX and software renderer for the virtual display.
 libraries=(libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2 libxrender1 libxxf86vm1

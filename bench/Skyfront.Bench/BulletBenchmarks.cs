@@ -6,7 +6,8 @@ namespace Skyfront.Bench;
 
 /// <summary>
 /// The battle's heaviest frame: 10,000 flying bullets (half the player's, half the enemies') moved and
-/// tested against 200 enemy hit boxes and the player, one physics step per frame.
+/// tested against 200 enemy hit boxes and the player, one physics step per frame. Target: under 1 ms,
+/// nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class BulletBenchmarks

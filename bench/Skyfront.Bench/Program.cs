@@ -1,8 +1,47 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
 
 namespace Skyfront.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>
+    /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES</c> / <c>bullets FRAMES</c>: set up once and
+    /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
+    /// callgrind, which cannot follow BenchmarkDotNet's child processes).
+    /// </summary>
+    public static void Main(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "battle")
+        {
+            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
+            Loop("battle " + args[1], b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "bullets")
+        {
+            var b = new BulletBenchmarks();
+            Loop("bullets", b.Setup, b.Frame, args.Length > 1 ? int.Parse(args[1]) : 300);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void Loop(string name, Action setup, Action frame, int frames)
+    {
+        var sw = Stopwatch.StartNew();
+        setup();
+        Console.WriteLine($"{name}: setup {sw.Elapsed.TotalMilliseconds:F0} ms");
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < frames; i++) frame();
+        double ms = sw.Elapsed.TotalMilliseconds / Math.Max(1, frames);
+        // Processor time leaves out the waits for a core on a busy machine (wall time does not).
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, frames);
+        Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames ({cpuMs:F3} ms of processor time), {(double)bytes / Math.Max(1, frames):F1} B/frame");
+        var physics = Skyfront.Engine.Physics.PhysicsWorld.Find();
+        if (physics is not null) Console.WriteLine($"{name}: {physics.colliders.Count} colliders, {physics.ContactCount} contacts, {physics.LastPairTests} pair tests in the last step");
+    }
 }

@@ -9,11 +9,15 @@ public static class GameContent
     /// <summary>The scene the program starts in.</summary>
     public const string BootScene = GameDataInfo.SCENE_NAME_LOADING_DATA;
 
-    public static void Install(World world)
+    /// <summary>Installs the art, then registers the scenes; <paramref name="timing"/> records the two phases.</summary>
+    public static void Install(World world, StartupTiming? timing = null)
     {
         world.MakeCurrent();
+        timing?.Begin();
         Art.GameArt.Install();
         Art.IconArt.Install();
+        timing?.End("art");
+        timing?.Begin();
         Scenes.SceneFailureScreen.Install();
         Scenes.BootScene.Register();
         Scenes.IntroduceScene.Register();
@@ -25,9 +29,13 @@ public static class GameContent
         Scenes.UiShowcaseScene.Register();
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
+        Scenes.HangarDesignScenes.Register();
+        Scenes.DesignSkillsScene.Register();
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.DesignDevicesScene.Register();
+        timing?.End("content");
     }
 }

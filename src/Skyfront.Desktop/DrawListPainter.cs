@@ -44,6 +44,12 @@ internal sealed unsafe class DrawListPainter : IDisposable
     private readonly List<GpuTexture> uploaded = new();
     private readonly Dictionary<Skyfront.Engine.RenderTexture, RenderTexture2D> targets = new();
     private bool effectOn;
+    // The post effect: the world drawn apart first, then copied into the canvas through its shader.
+    private RenderTexture2D picture;
+    private bool hasPicture, pictureReady;
+    private int worldEnd;
+    private readonly Dictionary<string, Shader?> postShaders = new(StringComparer.Ordinal);
+    private readonly Dictionary<(uint, string), int> uniformLocs = new();
     private float curFlash = -1f, curGrey = -1f;
     private bool scissorOn;
     private Rect curClip;
@@ -72,24 +78,95 @@ internal sealed unsafe class DrawListPainter : IDisposable
         }
     }
 
-    /// <summary>Draws the whole list into the current (screen canvas) target.</summary>
-    public void Paint(DrawList list, int targetWidth, int targetHeight) =>
-        Pass(list, targetWidth, targetHeight, list.viewCenter, list.viewHalfHeight, list.background, worldOnly: false);
+    /// <summary>
+    /// With a post effect the game's shader is known for, draws the world part of the list into its own
+    /// picture; call outside any texture mode, before <see cref="Paint"/>.
+    /// </summary>
+    public void PaintPostEffectPicture(DrawList list, int targetWidth, int targetHeight)
+    {
+        pictureReady = false;
+        if (list.postEffect is not { } fx || PostShader(fx.shader) is null) return;
+        if (!hasPicture || picture.Texture.Width != targetWidth || picture.Texture.Height != targetHeight)
+        {
+            if (hasPicture) Raylib.UnloadRenderTexture(picture);
+            picture = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+            hasPicture = true;
+        }
+        Raylib.BeginTextureMode(picture);
+        worldEnd = Pass(list, targetWidth, targetHeight, list.viewCenter, list.viewHalfHeight, list.background, worldOnly: true);
+        Raylib.EndTextureMode();
+        pictureReady = true;
+    }
 
-    private void Pass(DrawList list, int w, int h, Vector2 center, float halfHeight, EngineColor background, bool worldOnly)
+    /// <summary>Draws the whole list into the current (screen canvas) target.</summary>
+    public void Paint(DrawList list, int targetWidth, int targetHeight)
+    {
+        if (!pictureReady || list.postEffect is not { } fx || PostShader(fx.shader) is not { } shader)
+        {
+            Pass(list, targetWidth, targetHeight, list.viewCenter, list.viewHalfHeight, list.background, worldOnly: false);
+            return;
+        }
+        pictureReady = false;
+        Raylib.BeginShaderMode(shader);
+        SetUniforms(shader, fx.material);
+        // Copied as it is (opaque), flipped: render textures are stored bottom-up.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, targetWidth, -targetHeight), new Rectangle(0, 0, targetWidth, targetHeight), Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndShaderMode();
+        Pass(list, targetWidth, targetHeight, list.viewCenter, list.viewHalfHeight, list.background, worldOnly: false, from: worldEnd, clear: false);
+    }
+
+    private Shader? PostShader(string name)
+    {
+        if (postShaders.TryGetValue(name, out var known)) return known;
+        Shader? loaded = null;
+        if (PostEffectShaders.Source(name) is { } source)
+        {
+            var fs = System.Text.Encoding.UTF8.GetBytes(source + "\0");
+            fixed (byte* p = fs) loaded = Raylib.LoadShaderFromMemory(null, (sbyte*)p);
+        }
+        else Debug.LogWarning($"no post effect shader named '{name}': the picture is drawn without it");
+        postShaders[name] = loaded;
+        return loaded;
+    }
+
+    private void SetUniforms(Shader shader, Skyfront.Engine.Material m)
+    {
+        foreach (var (name, v) in m.Floats)
+            if (Loc(shader, name) is var l and >= 0) Raylib.SetShaderValue(shader, l, v, ShaderUniformDataType.Float);
+        foreach (var (name, v) in m.Vectors)
+            if (Loc(shader, name) is var l and >= 0) Raylib.SetShaderValue(shader, l, v, ShaderUniformDataType.Vec4);
+        foreach (var (name, c) in m.Colors)
+            if (Loc(shader, name) is var l and >= 0) Raylib.SetShaderValue(shader, l, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        foreach (var (name, t) in m.Textures)
+            if (Loc(shader, name) is var l and >= 0) Raylib.SetShaderValueTexture(shader, l, Upload(t).texture);
+    }
+
+    private int Loc(Shader shader, string name)
+    {
+        if (!uniformLocs.TryGetValue((shader.Id, name), out int l)) uniformLocs[(shader.Id, name)] = l = Raylib.GetShaderLocation(shader, name);
+        return l;
+    }
+
+    /// <returns>The index of the first command not drawn.</returns>
+    private int Pass(DrawList list, int w, int h, Vector2 center, float halfHeight, EngineColor background, bool worldOnly, int from = 0, bool clear = true)
     {
         width = w;
         height = h;
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(ToRl(background));
+        if (clear) Raylib.ClearBackground(ToRl(background));
         float half = halfHeight > 0f ? halfHeight : Camera.DefaultOrthographicSize;
         cx = center.X;
         cy = center.Y;
         // The view always has the target's shape, so one scale serves both axes.
         ky = height / (2f * half);
         kx = ky;
-        for (int i = 0; i < list.Count; i++)
+        int i = from;
+        for (; i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
             if (worldOnly && c.space != DrawSpace.World) break;
@@ -105,6 +182,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         SetClip(false, DrawSpace.Canvas, default);
         SetEffect(0f, 0f);
         Raylib.EndBlendMode();
+        return i;
     }
 
     private RenderTexture2D Target(Skyfront.Engine.RenderTexture rt)
@@ -376,5 +454,9 @@ internal sealed unsafe class DrawListPainter : IDisposable
         foreach (var t in targets.Values) Raylib.UnloadRenderTexture(t);
         targets.Clear();
         Raylib.UnloadShader(effect);
+        foreach (var sh in postShaders.Values) if (sh is { } x) Raylib.UnloadShader(x);
+        postShaders.Clear();
+        if (hasPicture) Raylib.UnloadRenderTexture(picture);
+        hasPicture = false;
     }
 }

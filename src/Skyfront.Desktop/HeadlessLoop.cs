@@ -5,7 +5,7 @@ namespace Skyfront.Desktop;
 /// <summary>Runs the world without a window, paced at the target frame rate.</summary>
 internal static class HeadlessLoop
 {
-    public static int Run(World world, CommandLine options)
+    public static int Run(World world, CommandLine options, Action? presented = null)
     {
         int frames = 0;
         double frameTime = 1.0 / 60.0;
@@ -15,6 +15,7 @@ internal static class HeadlessLoop
             double begin = clock.Now;
             world.Tick();
             frames++;
+            presented?.Invoke();
             double rest = frameTime - (clock.Now - begin);
             if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }

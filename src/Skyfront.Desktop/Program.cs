@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        var timing = new StartupTiming();
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
@@ -42,7 +43,9 @@ internal static class Program
         DesktopPlatform platform;
         try
         {
+            timing.Begin();
             platform = DesktopPlatform.Install(world, dataPath, Path.Combine(AppContext.BaseDirectory, "content"));
+            timing.End("platform");
         }
         catch (DataFolderException e)
         {
@@ -51,7 +54,7 @@ internal static class Program
             return 2;
         }
         using var _ = platform;
-        GameContent.Install(world);
+        GameContent.Install(world, timing);
 
         var start = options.Scene ?? GameContent.BootScene;
         if (!SceneManager.IsRegistered(start))
@@ -59,13 +62,21 @@ internal static class Program
             Console.Error.WriteLine($"unknown scene '{start}'");
             return 2;
         }
+        void Presented() => timing.FramePresented(SceneManager.GetActiveScene().name, GameContent.BootScene);
+        int status;
         if (options.Headless)
         {
+            timing.Begin();
             SceneManager.LoadScene(start);
-            return HeadlessLoop.Run(world, options);
+            status = HeadlessLoop.Run(world, options, Presented);
         }
-        // The first scene loads once the real font and sound are installed, so its layout measures true.
-        return WindowLoop.Run(world, options, () => SceneManager.LoadScene(start));
+        else
+        {
+            // The first scene loads once the real font and sound are installed, so its layout measures true.
+            status = WindowLoop.Run(world, options, () => SceneManager.LoadScene(start), timing, Presented);
+        }
+        if (options.Frames is not null) Console.WriteLine(timing.Line());
+        return status;
     }
 
     /// <summary>Warnings and errors always go to the log file in the data folder; without one the console still shows them.</summary>

@@ -14,8 +14,9 @@ internal static class WindowLoop
     public const int TargetWidth = Camera.ScreenWidth, TargetHeight = Camera.ScreenHeight;
     public const int DefaultFrameRate = 60;
 
-    public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null)
+    public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null, StartupTiming? timing = null, Action? presented = null)
     {
+        timing?.Begin();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -41,6 +42,8 @@ internal static class WindowLoop
         world.MakeCurrent();
         FontMetrics.Current = font;
         AudioOutput.Device = audio;
+        timing?.End("window");
+        timing?.Begin();
         beforeFirstFrame?.Invoke();
         var input = InputState.Of(world);
         var list = DrawList.Of(world);
@@ -68,6 +71,7 @@ internal static class WindowLoop
             (audio as RaylibAudioDevice)?.Update();
 
             painter.PaintTextureViews(list);
+            painter.PaintPostEffectPicture(list, TargetWidth, TargetHeight);
             Raylib.BeginTextureMode(target);
             painter.Paint(list, TargetWidth, TargetHeight);
             Raylib.EndTextureMode();
@@ -82,6 +86,7 @@ internal static class WindowLoop
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             Raylib.EndDrawing();
+            presented?.Invoke();
         }
 
         int status = 0;

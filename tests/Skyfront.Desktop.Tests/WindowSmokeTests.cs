@@ -153,6 +153,11 @@ public sealed class ProgramStartTests
             var run = ProgramRunner.Run(new[] { "--frames", "120", "--screenshot", png, "--data-dir", data });
             Assert.True(run.ExitCode == 0, run.Stderr);
             Assert.Contains("scene=Introduce frames=120", run.Stdout);
+            // Smoke mode prints where the start-up time went, ending at the first frame that takes a click.
+            var line = run.Stdout.Split('\n').Single(l => l.StartsWith("startup:"));
+            foreach (var phase in new[] { "runtime", "platform", "art", "content", "window", "first scene", "to first interactive frame" })
+                Assert.Matches($"[:,] {phase} [0-9]+ ms", line);
+            Assert.Matches("interactive \\(Introduce\\) [0-9]+ ms after process start", line);
             Assert.True(new FileInfo(png).Length > 1000);
         }
         finally

@@ -474,7 +474,93 @@ def main():
               f'<path d="M36 50 Q56 22 92 18" stroke="#ffffff" stroke-width="6" fill="none" opacity="0.6" stroke-linecap="round"/>')
     groups.append(group("player_shield", ix, itop - 40, 1, bubble))
     sprites["player_shield"] = {"frame": [ix, itop - 40, 160, 160]}
-    height = itop + 130
+    # Skills: the F-117's targeting sweep over the whole field (9 x 16 units) and the Beechcraft's laser emitter.
+    stop = itop + 130
+    grid = "".join(f'<path d="M0 {y} H180" stroke="#7dffb0" stroke-width="1" opacity="0.35"/>' for y in range(20, 320, 40))
+    grid += "".join(f'<path d="M{x} 0 V320" stroke="#7dffb0" stroke-width="1" opacity="0.25"/>' for x in range(30, 180, 40))
+    brackets = "".join(f'<path d="{d}" stroke="#7dffb0" stroke-width="4" fill="none" opacity="0.9"/>' for d in
+                       ("M6 30 V6 H30", "M150 6 H174 V30", "M6 290 V314 H30", "M150 314 H174 V290"))
+    sweep = (f'<rect width="180" height="320" fill="#06281a" opacity="0.28"/>{grid}{brackets}'
+             f'<rect x="3" y="3" width="174" height="314" fill="none" stroke="#7dffb0" stroke-width="6" opacity="0.85"/>'
+             f'<circle cx="90" cy="160" r="46" stroke="#7dffb0" stroke-width="3" fill="none" opacity="0.8"/>'
+             f'<path d="M90 100 V134 M90 186 V220 M30 160 H64 M116 160 H150" stroke="#7dffb0" stroke-width="3" opacity="0.8"/>')
+    groups.append(group("skill_f117_sweep", 0, stop, 1, sweep))
+    sprites["skill_f117_sweep"] = {"frame": [0, stop, 180, 320], "pixelsPerUnit": 20}
+    emitter = (f'<circle cx="24" cy="24" r="22" fill="{OUT}"/><circle cx="24" cy="24" r="17" fill="url(#darkMetal)"/>'
+               f'<circle cx="24" cy="24" r="10" fill="#ff8cf0"/><circle cx="24" cy="24" r="5" fill="#ffffff"/>')
+    groups.append(group("skill_laser_emitter", 190, stop, 1, emitter))
+    sprites["skill_laser_emitter"] = {"frame": [190, stop, 48, 48]}
+    rocket = (f'<path d="M10 0 L16 10 L16 38 L20 46 L14 44 L10 50 L6 44 L0 46 L4 38 L4 10 Z" fill="none" stroke="{OUT}" stroke-width="4" stroke-linejoin="round"/>'
+              f'<path d="M10 0 L16 10 L16 38 L20 46 L14 44 L10 50 L6 44 L0 46 L4 38 L4 10 Z" fill="url(#metal)"/>'
+              f'<path d="M10 0 L16 10 L4 10 Z" fill="#7a8f3a"/><path d="M6 50 L14 50 L10 64 Z" fill="#ffb703"/>'
+              f'<path d="M8 50 L12 50 L10 58 Z" fill="#fff3b0"/>')
+    groups.append(group("skill_apache_rocket", 248, stop, 1, rocket))
+    sprites["skill_apache_rocket"] = {"frame": [248, stop, 20, 64], "pivot": [10, 32]}
+    f86 = (f'<circle cx="64" cy="64" r="60" fill="url(#f86Glow)"/>'
+           f'<circle cx="64" cy="64" r="60" fill="none" stroke="#fb8500" stroke-width="6" opacity="0.9"/>'
+           f'<path d="M64 6 L76 30 L64 22 L52 30 Z" fill="#ffd166"/>'
+           f'<path d="M26 40 Q44 16 80 12" stroke="#fff3b0" stroke-width="5" fill="none" opacity="0.7" stroke-linecap="round"/>')
+    groups.append(group("skill_f86_shield", 276, stop, 1, f86))
+    sprites["skill_f86_shield"] = {"frame": [276, stop, 128, 128]}
+    # Self-support and guard effects: the guard plane, and the auras and sparks worn over the aircraft.
+    etop = itop + 470
+    guard = draw("jet", (16, 6, 116), (54, 32, 12, 46, 30), "#2a9d8f")
+    groups.append(group("device_AirfieldDefender", 0, etop, 0.75, guard.svg("wingMetal")))
+    sprites["device_AirfieldDefender"] = {"frame": [0, etop, 96, 96]}
+    ex = 104
+    for name, color in [("device_Restoration", "#52e07a"), ("device_Counterstrike", "#ff3b3b"), ("device_SatelliteAura", "#ffd166")]:
+        aura = (f'<circle cx="64" cy="64" r="58" fill="none" stroke="{color}" stroke-width="8" opacity="0.8" stroke-dasharray="18 10"/>'
+                f'<circle cx="64" cy="64" r="46" fill="{color}" opacity="0.16"/>')
+        if name == "device_Restoration":
+            aura += f'<path d="M56 40 H72 V56 H88 V72 H72 V88 H56 V72 H40 V56 H56 Z" fill="{color}" opacity="0.55" stroke="{OUT}" stroke-width="3"/>'
+        elif name == "device_Counterstrike":
+            aura += f'<path d="M64 22 L78 56 L64 50 L50 56 Z M64 106 L50 72 L64 78 L78 72 Z" fill="{color}" opacity="0.7" stroke="{OUT}" stroke-width="3"/>'
+        else:
+            aura += f'<circle cx="64" cy="14" r="10" fill="{color}" stroke="{OUT}" stroke-width="3"/><rect x="44" y="8" width="12" height="12" fill="#7ad7ff" stroke="{OUT}" stroke-width="2"/><rect x="72" y="8" width="12" height="12" fill="#7ad7ff" stroke="{OUT}" stroke-width="2"/>'
+        groups.append(group(name, ex, etop, 1, aura))
+        sprites[name] = {"frame": [ex, etop, 128, 128]}
+        ex += 136
+    # Field-wide devices: the snowball beam (drawn along x, turned upright in play), the coil wall, the saw,
+    # the gas cloud and its poison mark.
+    ftop = etop + 136
+    beam = ('<rect x="0" y="10" width="320" height="28" rx="14" fill="#90e0ef" opacity="0.45"/>'
+            '<rect x="0" y="18" width="320" height="12" rx="6" fill="#e0fbfc"/>'
+            + "".join(f'<path d="M{x} 12 L{x} 36 M{x - 10} 18 L{x + 10} 30 M{x - 10} 30 L{x + 10} 18" stroke="#ffffff" stroke-width="3" stroke-linecap="round"/>'
+                      for x in range(24, 320, 56)))
+    groups.append(group("device_SnowBeam", 0, ftop, 1, beam))
+    sprites["device_SnowBeam"] = {"frame": [0, ftop, 320, 48]}
+    bolt = "M0 30 " + " ".join(f"L{x} {14 if (x // 20) % 2 else 46}" for x in range(20, 321, 20))
+    wall = (f'<rect x="0" y="18" width="320" height="24" fill="#7b2cbf" opacity="0.35"/>'
+            f'<path d="{bolt}" fill="none" stroke="#c77dff" stroke-width="10" stroke-linejoin="round" opacity="0.7"/>'
+            f'<path d="{bolt}" fill="none" stroke="#ffffff" stroke-width="4" stroke-linejoin="round"/>')
+    groups.append(group("device_CoilWall", 0, ftop + 56, 1, wall))
+    sprites["device_CoilWall"] = {"frame": [0, ftop + 56, 320, 60]}
+    import math
+    teeth = " ".join(f"L{48 + 44 * math.cos(a * math.pi / 8):.1f} {48 + 44 * math.sin(a * math.pi / 8):.1f} "
+                     f"L{48 + 34 * math.cos((a + 0.5) * math.pi / 8):.1f} {48 + 34 * math.sin((a + 0.5) * math.pi / 8):.1f}" for a in range(16))
+    saw = (f'<path d="M82 48 {teeth} Z" fill="url(#metal)" stroke="{OUT}" stroke-width="4" stroke-linejoin="round"/>'
+           f'<circle cx="48" cy="48" r="16" fill="#e63946" stroke="{OUT}" stroke-width="4"/><circle cx="48" cy="48" r="5" fill="{OUT}"/>')
+    groups.append(group("device_Saw", 328, ftop, 1, saw))
+    sprites["device_Saw"] = {"frame": [328, ftop, 96, 96]}
+    cloud = ''.join(f'<circle cx="{cx}" cy="{cy}" r="{r}" fill="#80ed99" opacity="0.35"/>'
+                    for cx, cy, r in [(80, 80, 60), (50, 70, 38), (112, 66, 40), (76, 112, 36), (118, 104, 30), (44, 104, 28)])
+    cloud += '<circle cx="80" cy="80" r="30" fill="#38b000" opacity="0.3"/>'
+    groups.append(group("device_GasCloud", 432, ftop, 1, cloud))
+    sprites["device_GasCloud"] = {"frame": [432, ftop, 160, 160]}
+    mark = ('<circle cx="20" cy="20" r="17" fill="#38b000" opacity="0.55" stroke="#9ef01a" stroke-width="3"/>'
+            '<circle cx="13" cy="17" r="4" fill="#1b4332"/><circle cx="27" cy="17" r="4" fill="#1b4332"/><path d="M12 28 Q20 22 28 28" stroke="#1b4332" stroke-width="3" fill="none"/>')
+    groups.append(group("device_PoisonMark", 600, ftop, 1, mark))
+    sprites["device_PoisonMark"] = {"frame": [600, ftop, 40, 40]}
+    # The bouncing-shot launcher (a twin-barrel turret on a float) and its bullet.
+    launcher = (f'<ellipse cx="48" cy="70" rx="44" ry="20" fill="url(#darkMetal)" stroke="{OUT}" stroke-width="4"/>'
+                f'<rect x="26" y="8" width="12" height="46" rx="4" fill="url(#metal)" stroke="{OUT}" stroke-width="4"/>'
+                f'<rect x="58" y="8" width="12" height="46" rx="4" fill="url(#metal)" stroke="{OUT}" stroke-width="4"/>'
+                f'<circle cx="48" cy="56" r="20" fill="#f4a261" stroke="{OUT}" stroke-width="4"/><circle cx="48" cy="56" r="7" fill="#e76f51"/>')
+    groups.append(group("device_BouncingLauncher", 648, ftop, 1, launcher))
+    sprites["device_BouncingLauncher"] = {"frame": [648, ftop, 96, 96]}
+    groups.append(group("bullet_bounce", 752, ftop, 1, bullet_art("#ffb703", 20, 30, "#fb8500")))
+    sprites["bullet_bounce"] = {"frame": [752, ftop, 20, 30]}
+    height = ftop + 168
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>
     <linearGradient id="metal" x1="0" y1="128" x2="0" y2="0" gradientUnits="userSpaceOnUse">
@@ -513,6 +599,9 @@ def main():
     <linearGradient id="flameFace" x1="0" y1="160" x2="0" y2="0" gradientUnits="userSpaceOnUse">
       <stop offset="0" stop-color="#ffd166"/><stop offset="0.5" stop-color="#ff7b00"/><stop offset="1" stop-color="#d00000" stop-opacity="0.4"/>
     </linearGradient>
+    <radialGradient id="f86Glow">
+      <stop offset="0" stop-color="#ffb703" stop-opacity="0.05"/><stop offset="0.75" stop-color="#fb8500" stop-opacity="0.3"/><stop offset="1" stop-color="#d00000" stop-opacity="0.55"/>
+    </radialGradient>
     <radialGradient id="bubble">
       <stop offset="0" stop-color="#9bf6ff" stop-opacity="0.05"/><stop offset="0.8" stop-color="#4cc9f0" stop-opacity="0.25"/><stop offset="1" stop-color="#4cc9f0" stop-opacity="0.5"/>
     </radialGradient>

@@ -40,6 +40,8 @@ public static class FrameworkDemoScene
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().backgroundColor = Sea;
         cam.AddComponent<NbkCamera>();
+        // Big explosions ripple the whole picture.
+        cam.AddComponent<RippleEffect>();
 
         foreach (var pool in new[] { Const.ENEMY_POOL, Const.EXPLOSION_POOL, Const.ITEM_POOL, Const.EFFECT_POOL, Const.PATH_POOL })
             PoolManager.Pools.Create(pool);

@@ -52,6 +52,8 @@ internal static class MenuScene
         manager.uiNotifyNews = new GameObject(nameof(UINotifyNews)).AddComponent<UINotifyNews>();
         manager.canvasRoot = main;
 
+        manager.uiSlotUpgrade = HangarScreen.Build(canvas, main.GetComponent<Menu>()!);
+        manager.uiAircraftField = manager.scrollSnap.content!.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true);
         TabBar(main, snap);
         TopBar(main);
         ProfileBar(main);
@@ -63,15 +65,21 @@ internal static class MenuScene
         var side = SideMenuPanel(popupCanvas);
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
+        if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
         LevelStartPopup.Build(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
         bind.storePopups.Add(SettingsPopup.BuildTemplate());
         bind.storePopups.Add(MiniInfoPopup.BuildTemplate());
+        bind.storePopups.Add(HangarPromotePopup.BuildTemplate());
+        bind.storePopups.Add(HangarInfoPopup.BuildTemplate());
+        bind.storePopups.Add(ProfilePopups.BuildProfile());
+        bind.storePopups.Add(ProfilePopups.BuildRanking());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
+        bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
-                     (UINames.Profiler, "menu_profile"), (UINames.Accessory, "menu_accessories"), (UINames.NewAdsSystem, "menu_free_rewards") })
+                     (UINames.NewAdsSystem, "menu_free_rewards") })
             bind.storePopups.Add(ComingLater(name, term));
 
         var screens = new GameObject(nameof(VistraManager));
@@ -99,7 +107,7 @@ internal static class MenuScene
         scroll.viewport = view;
 
         var shop = Page(content, "Page0_Shop", "menu_tab_shop", "menu_coming_later").gameObject.AddComponent<PanelShop>();
-        Page(content, "Page1_Hangar", "menu_tab_hangar", "menu_coming_later");
+        HangarPage.Build(Page(content, "Page1_Hangar", null, null));
         Home(Page(content, "Page2_Home", null, null));
         Page(content, "Page3_Modes", "menu_tab_modes", "menu_coming_later");
         Page(content, "Page4_Events", "menu_tab_events", "menu_coming_later");

@@ -92,4 +92,39 @@ internal static class ScreenParts
         localize.keyTerm = term;
         return label;
     }
+
+    /// <summary>A popup template filling the screen over a dark shade that takes the pointer.</summary>
+    public static (GameObject template, RectTransform rt) PopupTemplate(string name, float shade)
+    {
+        var template = GameObject.CreateTemplate(name);
+        var rt = template.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = rt.offsetMax = Vector2.Zero;
+        var image = template.AddComponent<Image>();
+        image.sprite = Sprites.Get(GameArt.White);
+        image.color = new Color(0, 0, 0, shade);
+        image.raycastTarget = true;
+        return (template, rt);
+    }
+
+    /// <summary>Makes <paramref name="view"/> a clipped vertical scroll view; its content hangs from the top edge at full width.</summary>
+    public static (ScrollRect scroll, RectTransform content) VerticalScroll(RectTransform view, float height)
+    {
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollMovementType.Clamped;
+        var content = new GameObject("Content").AddComponent<RectTransform>();
+        content.SetParent(view, false);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0, 1);
+        content.sizeDelta = new Vector2(0, height);
+        // Set last: changing the anchors moves the rectangle.
+        content.anchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        scroll.viewport = view;
+        return (scroll, content);
+    }
 }

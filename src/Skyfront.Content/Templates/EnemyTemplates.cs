@@ -26,8 +26,10 @@ public static class EnemyTemplates
     public static readonly string[] Roster =
     {
         "Plane01", "Plane02", "Plane03", "Plane04", "Plane05", "Plane06", "Plane07", "Plane08", "Plane09", "Plane10", "Plane11", "Plane12",
-        "Heli01", "Heli02", "Heli03", "Tank01", "Tank02", "Tank03", "Ship01", "Ship02", "Ship03", "Turret01", "Turret02",
+        "Heli01", "Heli02", "Heli03", "Tank01", "Tank02", "Tank03", "Ship01", "Ship02", "Ship03", "Turret01", "Turret02", "Boss01",
     };
+
+    public const string TrackMark = "EnemyTrackMark";
 
     public static string Sprite(string id) => "enemy_" + id;
 
@@ -110,9 +112,82 @@ public static class EnemyTemplates
         Turret(g, "enemy_Turret01_gun", Vector3.Zero, 0.38f, orb, count: 3, spread: 12, speed: 3.8f, every: 2f);
         g = Enemy("Turret02", 0.9f, 0.55f, 360, large, ground: true);
         Turret(g, "enemy_Turret02_gun", Vector3.Zero, 0.42f, needle, count: 2, spread: 5, speed: 6f, every: 1.5f);
+
+        BossTankTemplate(shell, needle, pink, large);
+    }
+
+    /// <summary>
+    /// The chapter's boss: a heavy tank. Its turret fires a wide fan of shells and then a quick needle burst
+    /// (the pause after the burst is what its fire-rate action changes); its hull rings the field with pink
+    /// orbs; its tracks leave marks that fade and scroll away with the ground.
+    /// </summary>
+    private static void BossTankTemplate(GameObject shell, GameObject needle, GameObject pink, GameObject explosion)
+    {
+        var go = Enemy("Boss01", 1f, 0f, 5000, explosion, ground: true, boxSize: new Vector2(2.6f, 3.4f));
+        var boss = go.GetComponent<BossTank>()!;
+        boss.enemyCanStuck = false;
+        var turret = Child(go, "Turret", new Vector3(0, 0.3f, 0));
+        AddFlash(go, Picture(turret, "enemy_Boss01_turret", 6));
+        turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var muzzle = Child(turret, "Muzzle", new Vector3(0, 1.3f, 0));
+        var fan = muzzle.AddComponent<AimedFanShot>();
+        fan.bulletPrefab = shell;
+        fan.bulletNum = 5;
+        fan.bulletSpeed = 3.4f;
+        fan.spread = 56f;
+        var burst = muzzle.AddComponent<AimedFanShot>();
+        burst.bulletPrefab = needle;
+        burst.bulletNum = 3;
+        burst.bulletSpeed = 6.5f;
+        burst.spread = 8f;
+        var ctrl = Gun(go, fan, 1.2f, 2.5f);
+        ctrl.shotList.Add(new ShotInfo(burst, 2.6f));
+        burst.useAutoRelease = true;
+        burst.autoReleaseTime = 8f;
+        LockGun(turret, turret.transform, 3f);
+        boss.shotCtrl = ctrl;
+        var ringObj = Child(go, "RingGun", new Vector3(0, -0.4f, 0));
+        var ring = ringObj.AddComponent<CircleExtendBullet>();
+        ring.bulletPrefab = pink;
+        ring.bulletNum = 14;
+        ring.bulletSpeed = 2.2f;
+        boss.shotCtrl2 = Gun(go, ring, 5f, 5f);
+        boss.point1 = Child(go, "TrackLeft", new Vector3(-1.17f, 1.7f, 0)).transform;
+        boss.point2 = Child(go, "TrackRight", new Vector3(1.17f, 1.7f, 0)).transform;
+        boss.VetxeTang = new GameObject?[] { TrackMarkTemplate() };
+    }
+
+    private static GameObject TrackMarkTemplate()
+    {
+        var go = Root(TrackMark);
+        var sr = Picture(go, "enemy_track_mark", 2);
+        go.AddComponent<VetxichTank>().sprites = new SpriteRenderer?[] { sr };
+        go.AddComponent<BurnTank>().offsetDeactive = 1f;
+        return go;
     }
 
     public static GameObject Get(string name) => FrameworkTemplates.Get(name);
+
+    /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
+    public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
+    {
+        foreach (var id in Roster)
+        {
+            var go = Resources.Load<GameObject>(id);
+            if (go?.GetComponent<EnemyEx>() is { } e)
+            {
+                e.money = new GameObject?[] { coin };
+                e.Ring = bell;
+                e.CombatEnergy = combatEnergy;
+            }
+            else if (go?.GetComponent<EnemyParent>() is { } p)
+            {
+                p.money = new GameObject?[] { coin };
+                p.Ring = bell;
+                p.CombatEnergy = combatEnergy;
+            }
+        }
+    }
 
     private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
     {
@@ -189,7 +264,8 @@ public static class EnemyTemplates
         go.transform.localScale = new Vector3(scale, scale, 1);
         var mover = go.AddComponent<SplineMove>();
         mover.pathMode = PathMode.Ignore;
-        var e = go.AddComponent<EnemyBehavior>();
+        EnemyBehavior e = id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
+            : ground && id.StartsWith("Tank", StringComparison.Ordinal) ? go.AddComponent<Tank>() : go.AddComponent<EnemyEx>();
         e.id = id;
         e.score = score;
         e.dieExplosion = explosion;

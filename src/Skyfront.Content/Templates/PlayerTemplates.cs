@@ -6,6 +6,7 @@ using Skyfront.Devices;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Net;
+using Skyfront.Skills;
 
 namespace Skyfront.Content.Templates;
 
@@ -20,6 +21,9 @@ public static class PlayerTemplates
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
     public const string BulletSkill = "PlayerBulletSkill", BulletWingman = "WingmanBullet", BulletMissile = "DeviceMissileBullet", Bomber = "B52Bomber";
     public const string PathPrefix = "DoppelPaths/";
+    public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun", SkillApacheRocket = "SkillApacheRocket", SkillF86Shield = "SkillF86Shield";
+    public const string GuardPlane = "DeviceGuardPlane", CoilWall = "DeviceCoilWall", Saw = "DeviceSaw", GasCloud = "DeviceGasCloud", PoisonMark = "DevicePoisonMark";
+    public const string BounceBullet = "DeviceBounceBullet", BounceShard = "DeviceBounceShard", LauncherPrefix = "DeviceBounceLauncher";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
@@ -47,7 +51,13 @@ public static class PlayerTemplates
     public static string ItemName(GameStatistic.ItemKind kind) => ItemPrefix + kind;
 
     /// <summary>The devices this set builds a template for.</summary>
-    public static readonly DeviceKind[] Devices = { DeviceKind.Missile, DeviceKind.B52, DeviceKind.Flamethrower, DeviceKind.Doppelganger };
+    public static readonly DeviceKind[] Devices =
+    {
+        DeviceKind.Missile, DeviceKind.B52, DeviceKind.Flamethrower, DeviceKind.Doppelganger, DeviceKind.EmergencyRestoration,
+        DeviceKind.ExtraOverload, DeviceKind.Satellite, DeviceKind.AirfieldDefender, DeviceKind.WingmanSimulation,
+        DeviceKind.Scraprecycler, DeviceKind.Counterstrike, DeviceKind.Snowball, DeviceKind.CoilOverload, DeviceKind.DeadSaw,
+        DeviceKind.ChemicalAgents, DeviceKind.BouncingShot,
+    };
 
     public static void Ensure()
     {
@@ -64,7 +74,11 @@ public static class PlayerTemplates
         MakeBullet(BulletWingman, "bullet_wingman", 0.6f, spark);
         MakeMissile(boom);
         foreach (GameStatistic.ItemKind k in Enum.GetValues<GameStatistic.ItemKind>()) MakeItem(k);
+        // The enemies are made before the pickups: they get their coins and event pickups now.
+        EnemyTemplates.GivePickups(Get(ItemName(GameStatistic.ItemKind.Money)), Get(ItemName(GameStatistic.ItemKind.Ring)),
+            Get(ItemName(GameStatistic.ItemKind.Holi)));
         MakePaths();
+        MakeSkillParts(boom);
         foreach (AircraftKind k in Enum.GetValues<AircraftKind>())
         {
             Register(AircraftName(k), MakeAircraft(k, boom, copy: false));
@@ -84,7 +98,7 @@ public static class PlayerTemplates
     {
         Ensure();
         var pool = BulletPool.Instance;
-        foreach (var b in new[] { Bullet1, Bullet2, Bullet3, BulletPowerUp, BulletSkill, BulletWingman, BulletMissile }) pool.Preload(Get(b), 60);
+        foreach (var b in new[] { Bullet1, Bullet2, Bullet3, BulletPowerUp, BulletSkill, BulletWingman, BulletMissile, BounceBullet, BounceShard }) pool.Preload(Get(b), 60);
         var point = new GameObject("PointSpawn");
         point.transform.position = spawnPoint;
         var go = new GameObject("SpawnPlayer");
@@ -266,9 +280,7 @@ public static class PlayerTemplates
         var powerCtrls = new List<ShotController>();
         foreach (float a in new[] { -24f, -12f, 0f, 12f, 24f })
             powerCtrls.Add(Gun(power, "Spread" + a, new Vector3(0, nose, 0), BulletPowerUp, a == 0f ? 2 : 1, 0.3f, a, spec.bulletSpeed * 1.1f, spec.interval * 0.9f));
-        var skillCtrls = new List<ShotController>();
-        for (int i = -4; i <= 4; i++)
-            skillCtrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+        var skillCtrls = SkillWeapon(kind, skill, spec, nose, boom, copy);
 
         var shots = go.AddComponent<PlayerShotManager>();
         shots.shotCtrls.Add(rank1);
@@ -278,6 +290,8 @@ public static class PlayerTemplates
         shots.shotCtrlsSkill.AddRange(skillCtrls);
         shots.GunPlayer.Add(guns);
         shots.totalGunPlayer.AddRange(new[] { normal, power, skill });
+        // The F-86's two dives end 7.8 s after the press: its skill must last that long to bring the aircraft back hittable.
+        if (kind == AircraftKind.F86Sabre) shots.timeRemainSkills = 8f;
         if (copy)
         {
             // The copy has no stats of its own: it fires with the damage set here.
@@ -309,7 +323,109 @@ public static class PlayerTemplates
         var health = hitBox.AddComponent<PlayerHealth>();
         health.playerTransform = go.transform;
         health.explosionTemplate = boom;
+        if (kind == AircraftKind.McDonnellDouglasF4PhantomII) F4Pictures(skill, body, sr, hitBox.GetComponent<CircleCollider2D>()!);
         return go;
+    }
+
+    /// <summary>
+    /// The F-4's skill pictures: the normal picture moves under a node the skill can double in size, and a
+    /// glowing copy beside it plays the growing and shrinking.
+    /// </summary>
+    private static void F4Pictures(GameObject skill, GameObject body, SpriteRenderer normal, CircleCollider2D box)
+    {
+        var avatar = Child(body, "Avatar");
+        normal.transform.SetParent(avatar.transform, false);
+        var growing = Child(body, "AvatarSkill", default, false);
+        var copy = Picture(Child(growing, "Sprite"), "aircraft_" + AircraftKind.McDonnellDouglasF4PhantomII, 10, normal.transform.localScale.X);
+        copy.color = new Color(1f, 0.85f, 0.6f, 1f);
+        var anim = growing.AddComponent<SkillPictureAnimation>();
+        var end = growing.AddComponent<AvatarSkillF4Phantom>();
+        end.avatarNormal = avatar;
+        end.box = box;
+        var f4 = skill.AddComponent<GunSkillF4Phantom>();
+        f4.avatarNormal = avatar;
+        f4.avatarSkill = growing;
+        f4.animSkill = anim;
+        f4.box = box;
+    }
+
+    /// <summary>
+    /// The kind's own skill on the skill weapon object; kinds without one (and the F-4, whose skill is its
+    /// size, see <see cref="F4Pictures"/>) fire the nine-barrel barrage.
+    /// Returns the skill's shot controllers (they take the skill damage).
+    /// </summary>
+    private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, AircraftSpec spec, float nose, GameObject boom, bool copy)
+    {
+        var ctrls = new List<ShotController>();
+        switch (copy ? (AircraftKind?)null : kind)
+        {
+            case AircraftKind.LockheedF117Nighthawk:
+                var f117 = skill.AddComponent<GunSkillF117>();
+                f117.ActiveSkill = Get(SkillF117Effect);
+                f117.explose = boom;
+                return ctrls;
+            case AircraftKind.GrummanF9FPanther:
+                skill.AddComponent<GunSkillF9F>().explose = boom;
+                return ctrls;
+            case AircraftKind.F86Sabre:
+                skill.AddComponent<GunSkillF86>().shield = Get(SkillF86Shield);
+                return ctrls;
+            case AircraftKind.AH64DApacheLongbow:
+                skill.AddComponent<SkillApache>().bullet = Get(SkillApacheRocket);
+                return ctrls;
+            case AircraftKind.BeechcraftModel17Staggerwing:
+                skill.AddComponent<GunSkillBeecraft>().Laser = Get(SkillLaserGun);
+                return ctrls;
+        }
+        for (int i = -4; i <= 4; i++)
+            ctrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+        return ctrls;
+    }
+
+    /// <summary>The skills' own templates: the F-117's strike sweep, the Beechcraft's laser gun and the Apache's rocket.</summary>
+    private static void MakeSkillParts(GameObject boom)
+    {
+        var rocket = Root(SkillApacheRocket, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(rocket, "skill_apache_rocket", 6);
+        Circle(rocket, 0.18f);
+        rocket.AddComponent<BulletBehaviorApacheSkill>().explosionTemplate = boom;
+        Register(SkillApacheRocket, rocket);
+
+        // On the player's layer, untagged: it meets enemies and their bullets, which do not take it for the aircraft.
+        var shieldF86 = Root(SkillF86Shield, "Untagged", FrameworkTemplates.PlayerLayer);
+        Picture(Child(shieldF86, "Picture"), "skill_f86_shield", 12, 1.35f);
+        Circle(shieldF86, 0.85f);
+        shieldF86.AddComponent<BulletSkillF86TakeDame>();
+        Register(SkillF86Shield, shieldF86);
+
+        var sweep = Root(SkillF117Effect);
+        Picture(sweep, "skill_f117_sweep", 40);
+        sweep.AddComponent<ActiveSkillF117>();
+        Register(SkillF117Effect, sweep);
+
+        // The beam runs on the gun child, so it shows and hurts only in the on part of each cycle.
+        var laserGun = Root(SkillLaserGun, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        var beamObj = Child(laserGun, "Gun", default, false);
+        var beam = beamObj.AddComponent<ReflectiveLaser>();
+        beam.layerMask = 1 << FrameworkTemplates.EnemyLayer;
+        beam.lines = new LineRenderer[3];
+        for (int i = 0; i < beam.lines.Length; i++)
+        {
+            var line = Child(beamObj, "Segment" + i).AddComponent<LineRenderer>();
+            line.startWidth = line.endWidth = 0.32f;
+            line.startColor = new Color(1f, 0.55f, 0.95f, 0.95f);
+            line.endColor = new Color(0.75f, 0.4f, 1f, 0.85f);
+            line.sortingOrder = 30;
+            line.positionCount = 0;
+            beam.lines[i] = line;
+        }
+        Picture(Child(laserGun, "Emitter"), "skill_laser_emitter", 31, 0.6f);
+        var ctrl = laserGun.AddComponent<LaserControlOnOff>();
+        ctrl.Gun = beamObj;
+        ctrl.laser = beam;
+        ctrl.timeOn = 0.3f;
+        ctrl.timeOff = 0.9f;
+        Register(SkillLaserGun, laserGun);
     }
 
     private static GameObject MakeWingman(WingmanKind kind)
@@ -386,5 +502,171 @@ public static class PlayerTemplates
         dd.deviceKind = DeviceKind.Doppelganger;
         dd.devicePlayerSpawn = Enum.GetValues<AircraftKind>().Select(k => (GameObject?)Get(CopyPrefix + k)).ToArray();
         Register(doppel.name, doppel);
+        MakeSelfSupportDevices(boom);
+        MakeFieldDevices();
+        MakeBouncingShot();
+    }
+
+    private static void MakeBouncingShot()
+    {
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+        MakeBullet(BounceShard, "bullet_bounce", 0.45f, spark);
+        // The launchers' bullet: armed a moment after firing, it bursts into a fan of shards on the enemy it strikes.
+        var bullet = Root(BounceBullet, "PlayerBullet", FrameworkTemplates.PlayerBulletLayer);
+        Picture(bullet, "bullet_bounce", 5, 0.8f);
+        bullet.AddComponent<Bullet>();
+        var bounce = bullet.AddComponent<BulletDeviceBouncingShot>();
+        bounce.explosionTemplate = spark;
+        bounce.offsetDeactive = 1f;
+        bounce.box = Box(bullet, new Vector2(0.3f, 0.45f));
+        var burst = Child(bullet, "Burst");
+        var fan = burst.AddComponent<ShotController>();
+        fan.startOnAwake = false;
+        fan.loop = false;
+        foreach (float angle in new[] { -40f, 0f, 40f })
+        {
+            var shot = Child(burst, "Shard" + angle).AddComponent<PlayerGunShot>();
+            shot.bulletPrefab = Get(BounceShard);
+            shot.bulletNum = 1;
+            shot.angle = angle;
+            shot.bulletSpeed = 13f;
+            fan.shotList.Add(new ShotInfo(shot, 0f));
+        }
+        bounce.shotCtrl = fan;
+        Register(BounceBullet, bullet);
+
+        var device = Device<DeviceBouncingShot>(DeviceKind.BouncingShot, out var db);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var launcher = Root(LauncherPrefix + (side < 0 ? "Left" : "Right"), "Untagged", FrameworkTemplates.PlayerBulletLayer);
+            Picture(launcher, "device_BouncingLauncher", 9);
+            var ctrl = launcher.AddComponent<BouncingShotController>();
+            // Each launcher fires inward across the field.
+            ctrl.shotCtrls = new[]
+            {
+                Gun(launcher, "GunOuter", new Vector3(-0.16f, 0.4f, 0), BounceBullet, 1, 0f, side * 8f, 11f, 0.3f),
+                Gun(launcher, "GunInner", new Vector3(0.16f, 0.4f, 0), BounceBullet, 1, 0f, side * 24f, 11f, 0.3f),
+            };
+            foreach (var g in ctrl.shotCtrls) g.startOnAwake = false;
+            Register(launcher.name, launcher);
+            if (side < 0) db.bouncingShotLeft = launcher;
+            else db.bouncingShotRight = launcher;
+        }
+    }
+
+    /// <summary>A trigger box on an object of the player's bullet layer.</summary>
+    private static BoxCollider2D Box(GameObject go, Vector2 size)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.isTrigger = true;
+        box.size = size;
+        return box;
+    }
+
+    private static void MakeFieldDevices()
+    {
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+
+        // Snowball: two upright beams either side of the aircraft, each turned so that its up axis points along x.
+        var noel = Device<DeviceNoel>(DeviceKind.Snowball, out var dn);
+        var rig = Child(noel, "Rig", default, false);
+        foreach (float x in new[] { -1.6f, 1.6f })
+        {
+            var beam = Child(rig, x < 0 ? "BeamLeft" : "BeamRight", new Vector3(x, 7f, 0));
+            beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+            beam.layer = FrameworkTemplates.PlayerBulletLayer;
+            var look = Child(beam, "Picture");
+            Picture(look, "device_SnowBeam", 12);
+            look.transform.localScale = new Vector3(6.5f, 1.4f, 1);
+            var laser = beam.AddComponent<LaserNoel>();
+            laser.bottomLeftOffset = new Vector2(0.3f, 0);
+            laser.topRightOffset = new Vector2(-0.3f, 0);
+            Box(beam, new Vector2(20f, 0.4f));
+            beam.AddComponent<DeviceNoelTakeDame>().deviceNoel = dn;
+        }
+        dn.Device = rig;
+
+        // Coil overload: a field-wide lightning wall.
+        var wall = Root(CoilWall, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(wall, "device_CoilWall", 12);
+        wall.transform.localScale = new Vector3(3.2f, 1.4f, 1);
+        Box(wall, new Vector2(3.2f, 0.4f));
+        wall.AddComponent<TakeDameDeviceCoilOverload>();
+        Register(CoilWall, wall);
+        Device<DeviceCoilOverload>(DeviceKind.CoilOverload, out var dc);
+        dc.activeDevice = wall;
+
+        // Dead saw: a spinning blade.
+        var saw = Root(Saw, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(saw, "device_Saw", 12);
+        saw.AddComponent<Rotate>().speed = 720f;
+        Circle(saw, 0.42f);
+        saw.AddComponent<DeadSawControl>().explose = spark;
+        Register(Saw, saw);
+        Device<DeviceDeadSaw>(DeviceKind.DeadSaw, out var dd);
+        dd.deadSaw = saw;
+
+        // Chemical agents: a gas cloud at the centre of the world and the poison marks it leaves.
+        var mark = Root(PoisonMark, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(mark, "device_PoisonMark", 13);
+        mark.AddComponent<ChemicalAgentsHitDame>();
+        Register(PoisonMark, mark);
+        var cloud = Root(GasCloud, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(cloud, "device_GasCloud", 8, 2.2f);
+        Circle(cloud, 0.7f);
+        cloud.AddComponent<ChemicalAgentsControl>().chemicalHit = mark;
+        Register(GasCloud, cloud);
+        Device<DeviceChemicalAgents>(DeviceKind.ChemicalAgents, out var dca);
+        dca.device = cloud;
+    }
+
+    /// <summary>An aura worn over the aircraft while a device's effect lasts, hidden until then.</summary>
+    private static GameObject Aura(GameObject device, string sprite)
+    {
+        var aura = Child(device, "Aura", default, false);
+        Picture(aura, sprite, 12, 1.4f);
+        return aura;
+    }
+
+    private static GameObject Device<T>(DeviceKind kind, out T component) where T : DeviceStats
+    {
+        var go = Root(DeviceName(kind));
+        component = go.AddComponent<T>();
+        component.deviceKind = kind;
+        Register(go.name, go);
+        return go;
+    }
+
+    private static void MakeSelfSupportDevices(GameObject boom)
+    {
+        var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
+        var restore = Device<DeviceEmergencyRestoration>(DeviceKind.EmergencyRestoration, out var er);
+        er.activeDevice = Aura(restore, "device_Restoration");
+        Device<DeviceExtraOverLoad>(DeviceKind.ExtraOverload, out _);
+        var satellite = Device<DeviceSatellite>(DeviceKind.Satellite, out var ds);
+        ds.Activefx = Aura(satellite, "device_SatelliteAura");
+        ds.fx = boom;
+        Device<DiviceScrapRecycler>(DeviceKind.Scraprecycler, out var sr);
+        sr.fx = spark;
+        var counter = Device<DiviceCounterstrike>(DeviceKind.Counterstrike, out var cs);
+        cs.fxActive = Aura(counter, "device_Counterstrike");
+        cs.fx = boom;
+
+        // The guard plane: a box that rams enemies and swallows enemy bullets.
+        var plane = Root(GuardPlane, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(plane, "device_AirfieldDefender", 10, 1.1f);
+        Box(plane, new Vector2(0.9f, 0.8f));
+        var guard = plane.AddComponent<PlaneDefense>();
+        var shield = Child(plane, "Guard", default, false);
+        Picture(shield, "player_shield", 11, 0.9f);
+        guard.fx = shield;
+        Register(GuardPlane, plane);
+        Device<DeviceAirfieldDefender>(DeviceKind.AirfieldDefender, out var da);
+        da.planeDefense = plane;
+
+        // The wingman copy follows a point of the device that moves forward.
+        var sim = Device<DeviceWingman>(DeviceKind.WingmanSimulation, out var dw);
+        dw.point = Child(sim, "Point").transform;
+        dw.fx = spark;
     }
 }

@@ -16,6 +16,8 @@ public sealed class Animation : Behaviour, IAnimated
     private readonly List<ClipState> states = new();
     private ClipSampler? sampler;
     private bool startedOnce;
+    private int animationSlot = -1;
+    ref int IAnimated.AnimationSlot => ref animationSlot;
 
     /// <summary>Every clip with its play state, in the order of <see cref="clips"/> (the default clip first if not listed).</summary>
     public IReadOnlyList<ClipState> States

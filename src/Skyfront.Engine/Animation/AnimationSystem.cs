@@ -5,7 +5,7 @@ namespace Skyfront.Engine;
 /// <summary>Advances animators, skeletons and particle systems once a frame, after Update and the frame routines.</summary>
 internal sealed class AnimationSystem
 {
-    internal readonly RendererRegistry<IAnimated> items = new();
+    internal readonly RendererRegistry<IAnimated> items = new(static a => ref a.AnimationSlot);
 
     private AnimationSystem(World world) => world.AddSystem(FramePhase.Animation, Run);
 

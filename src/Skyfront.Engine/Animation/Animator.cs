@@ -104,6 +104,9 @@ public sealed class Animator : Behaviour, IAnimated
 
     protected override void OnDisable() => AnimationSystem.Of(World.Current).items.Remove(this);
 
+    private int animationSlot = -1;
+    ref int IAnimated.AnimationSlot => ref animationSlot;
+
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step((unscaledTime ? unscaledDeltaTime : deltaTime) * speed);
 
     private AnimatorState? Find(string stateName)

@@ -4,4 +4,7 @@ namespace Skyfront.Engine;
 internal interface IAnimated
 {
     void Advance(float deltaTime, float unscaledDeltaTime);
+
+    /// <summary>Its index in the animation system's list (kept by that list).</summary>
+    ref int AnimationSlot { get; }
 }

@@ -82,6 +82,9 @@ public sealed class SkeletonAnimation : Renderer, IAnimated
 
     protected override void OnDisable() => AnimationSystem.Of(World.Current).items.Remove(this);
 
+    private int animationSlot = -1;
+    ref int IAnimated.AnimationSlot => ref animationSlot;
+
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step(unscaledTime ? unscaledDeltaTime : deltaTime);
 
     private void Step(float dt)

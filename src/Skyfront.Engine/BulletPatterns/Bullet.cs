@@ -12,7 +12,7 @@ public sealed class Bullet : Behaviour
 {
     internal GameObject? template;
     internal BulletPool? pool;
-    internal int activeSlot = -1;
+    internal int moverPlace = -1;
     internal bool inFreeStack;
 
     private IBulletCore? core;
@@ -80,7 +80,7 @@ public sealed class Bullet : Behaviour
 
     protected override void OnDestroy()
     {
-        BulletMover.Find()?.Remove(this);
+        BulletMover.Find()?.Forget(this);
         pool?.Forget(this);
     }
 

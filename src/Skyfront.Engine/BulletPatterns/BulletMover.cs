@@ -1,11 +1,19 @@
 namespace Skyfront.Engine.BulletPatterns;
 
-/// <summary>Moves every flying bullet once per frame, after Update, in one tight loop.</summary>
+/// <summary>
+/// Moves every flying bullet once per frame, after Update, in one tight loop, walking the bullets by
+/// their places (<see cref="PlaceTable{T}"/>): pooled bullets are read in memory order rather than in
+/// the scattered order they happened to be fired in.
+/// </summary>
 internal sealed class BulletMover
 {
     private readonly World world;
-    private Bullet[] active = new Bullet[256];
+    private readonly PlaceTable<Bullet> places = new();
     private int count;
+    // Bullets fired during the loop at a place it has passed still move in this frame, after the walk.
+    private readonly List<Bullet> late = new();
+    private bool running;
+    private int cursor;
 
     private BulletMover(World world)
     {
@@ -21,39 +29,70 @@ internal sealed class BulletMover
 
     public void Add(Bullet b)
     {
-        if (b.activeSlot >= 0) return;
-        if (count == active.Length) Array.Resize(ref active, count * 2);
-        b.activeSlot = count;
-        active[count++] = b;
+        int i = b.moverPlace = places.PlaceOf(b, b.moverPlace);
+        if (places.IsLive(i)) return;
+        places.SetLive(i, true);
+        count++;
+        if (running && i <= cursor) late.Add(b);
     }
 
     public void Remove(Bullet b)
     {
-        int i = b.activeSlot;
-        if (i < 0 || i >= count || active[i] != b) return;
-        var last = active[--count];
-        active[i] = last;
-        last.activeSlot = i;
-        active[count] = null!;
-        b.activeSlot = -1;
+        int i = b.moverPlace;
+        if (!places.Holds(b, i) || !places.IsLive(i)) return;
+        places.SetLive(i, false);
+        count--;
+    }
+
+    /// <summary>A destroyed bullet gives its place back.</summary>
+    public void Forget(Bullet b)
+    {
+        Remove(b);
+        places.Release(b, b.moverPlace);
+        b.moverPlace = -1;
     }
 
     private void Run()
     {
         float dt = world.deltaTime;
-        // Bullets released while moving swap the last one into their slot: visit that slot again.
-        for (int i = 0; i < count; i++)
+        running = true;
+        try
         {
-            var b = active[i];
-            try
+            for (cursor = 0; cursor < places.Used; cursor++)
             {
-                b.Move(dt);
+                if (!places.IsLive(cursor)) continue;
+                var b = places[cursor];
+                try
+                {
+                    b.Move(dt);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
             }
-            catch (Exception e)
+            for (int k = 0; k < late.Count; k++)
             {
-                Debug.LogException(e);
+                var b = late[k];
+                if (places.Holds(b, b.moverPlace) && places.IsLive(b.moverPlace)) Move(b, dt);
             }
-            if (i < count && active[i] != b) i--;
+        }
+        finally
+        {
+            running = false;
+            late.Clear();
+        }
+    }
+
+    private static void Move(Bullet b, float dt)
+    {
+        try
+        {
+            b.Move(dt);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
         }
     }
 }

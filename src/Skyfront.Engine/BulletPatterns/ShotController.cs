@@ -54,6 +54,18 @@ public sealed class ShotController : Behaviour
             if (s.shotObj is not null && s.shotObj) s.shotObj.StopShot();
     }
 
+    // Waits hold no routine state: one per list entry serves every lap while its delay stays the same,
+    // so a firing gun allocates nothing.
+    private WaitForSeconds?[] waits = Array.Empty<WaitForSeconds?>();
+
+    private WaitForSeconds WaitOf(int entry, float seconds)
+    {
+        if (waits.Length <= entry) Array.Resize(ref waits, shotList.Count > entry ? shotList.Count : entry + 1);
+        var w = waits[entry];
+        if (w is null || w.seconds != seconds) waits[entry] = w = new WaitForSeconds(seconds);
+        return w;
+    }
+
     private IEnumerator Run(float startDelay)
     {
         if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
@@ -72,7 +84,7 @@ public sealed class ShotController : Behaviour
                 if (shotList[i].afterDelay > 0f)
                 {
                     waited = true;
-                    yield return new WaitForSeconds(shotList[i].afterDelay);
+                    yield return WaitOf(i, shotList[i].afterDelay);
                 }
             }
             // A loop with no delays at all would fire forever inside one frame.

@@ -1,8 +1,10 @@
 namespace Skyfront.Engine;
 
 /// <summary>
-/// The behaviours that receive one callback each frame. Removal leaves a hole that is closed after the
-/// pass; additions during a pass join after it, so a pass never sees a list change under it.
+/// The behaviours that receive one callback each frame. Removal leaves a hole; once holes make up a
+/// quarter of the list they are closed after a pass (keeping the order), so thousands of bullets leaving
+/// cost one compaction now and then rather than a shift of the whole list every frame. Additions during a
+/// pass join after it, so a pass never sees a list change under it.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -74,7 +76,7 @@ internal sealed class BehaviourList
         {
             iterating = false;
         }
-        if (holes > 0) Compact();
+        if (holes > 0 && holes * 4 >= count) Compact();
         if (pendingAdds.Count > 0)
         {
             foreach (var b in pendingAdds) Append(b);
@@ -84,6 +86,7 @@ internal sealed class BehaviourList
 
     private void Append(Behaviour b)
     {
+        if (count == items.Length && holes > 0) Compact();
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         items[count] = b;
         setSlot(b, count);
@@ -97,8 +100,11 @@ internal sealed class BehaviourList
         {
             var b = items[r];
             if (b is null) continue;
-            items[w] = b;
-            setSlot(b, w);
+            if (w != r)
+            {
+                items[w] = b;
+                setSlot(b, w);
+            }
             w++;
         }
         for (int i = w; i < count; i++) items[i] = null;

@@ -426,7 +426,14 @@ public class Transform : Component
     private void EnsureWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScaleField) * Matrix4x4.CreateFromQuaternion(localRotationField) * Matrix4x4.CreateTranslation(localPositionField);
+        // Scale × rotation × translation, written out: the scale multiplies the rotation's rows and the
+        // translation is the last row (no general matrix products for the thousands of moving bullets).
+        var local = Matrix4x4.CreateFromQuaternion(localRotationField);
+        var sc = localScaleField;
+        local.M11 *= sc.X; local.M12 *= sc.X; local.M13 *= sc.X;
+        local.M21 *= sc.Y; local.M22 *= sc.Y; local.M23 *= sc.Y;
+        local.M31 *= sc.Z; local.M32 *= sc.Z; local.M33 *= sc.Z;
+        local.M41 = localPositionField.X; local.M42 = localPositionField.Y; local.M43 = localPositionField.Z;
         if (parentField is null)
         {
             localToWorld = local;

@@ -15,11 +15,14 @@ public abstract class Collider2D : Behaviour
     // Physics-world bookkeeping.
     internal int serial;
     internal int slot = -1;
+    internal int place = -1;
     internal PhysicsWorld? registeredIn;
     internal readonly WorldShape shape = new();
     internal int shapeVersion = -1;
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
+    /// <summary>The head of this collider's chain of contacts in the physics world's list (valid for its stamp).</summary>
+    internal int firstContact = -1, contactStamp = -1;
     private bool outlineDirty = true;
 
     public bool isTrigger
@@ -102,5 +105,9 @@ public abstract class Collider2D : Behaviour
 
     internal override void OnEngineDisable() => registeredIn?.Unregister(this);
 
-    internal override void OnEngineDestroy() => registeredIn?.Unregister(this);
+    internal override void OnEngineDestroy()
+    {
+        registeredIn?.Unregister(this);
+        PhysicsWorld.Find()?.Forget(this);
+    }
 }

@@ -21,6 +21,8 @@ internal sealed class PhysicsWorld
         public byte entered;
         public readonly bool touching => entered != 0;
         public bool dead;
+        /// <summary>The next contact of side a's (b's) collider in its chain, or -1.</summary>
+        public int nextOfA, nextOfB;
     }
 
     private struct PendingEvent
@@ -40,13 +42,15 @@ internal sealed class PhysicsWorld
         public Box box;
         public int layer; // dense index among this step's layers
         public bool trigger;
-        public Rigidbody2D? body;
-        public GameObject owner;
+        /// <summary>The collider's place: slots hold no references, so filling them needs no write barriers.</summary>
+        public int place;
     }
 
 
     private readonly World world;
     internal readonly List<Collider2D> colliders = new();
+    // The step walks the colliders by their places: pooled ones are read in memory order.
+    private readonly PlaceTable<Collider2D> places = new();
     internal readonly List<Rigidbody2D> bodies = new();
     private readonly int[] layerMasks = new int[32];
     private int nextSerial;
@@ -57,6 +61,8 @@ internal sealed class PhysicsWorld
     private readonly List<PendingEvent> events = new();
     private readonly List<(Collider2D a, Collider2D b, byte sides)> pendingExits = new();
     private bool dispatching;
+    /// <summary>Counts merges: a collider's chain belongs to the current list only when its stamp matches.</summary>
+    private int mergeStamp;
 
     // Broad phase: counting sort of slot indices into (layer, grid cell) buckets, rebuilt every step, so
     // that a cell full of bullets of one layer costs nothing unless that layer meets another one there.
@@ -79,6 +85,16 @@ internal sealed class PhysicsWorld
     public bool queriesStartInColliders = true;
     public int StepCount { get; private set; }
     public int LastPairTests { get; private set; }
+    /// <summary>Contacts held after the last step (touching or about to enter).</summary>
+    public int ContactCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var k in current) if (!k.dead) n++;
+            return n;
+        }
+    }
 
     private PhysicsWorld(World world)
     {
@@ -160,6 +176,15 @@ internal sealed class PhysicsWorld
         c.shapeVersion = -1;
         c.body = BodyOf(c, null);
         colliders.Add(c);
+        c.place = places.PlaceOf(c, c.place);
+        places.SetLive(c.place, true);
+    }
+
+    /// <summary>A destroyed collider gives its place back.</summary>
+    public void Forget(Collider2D c)
+    {
+        Unregister(c);
+        places.Release(c, c.place);
     }
 
     public void Unregister(Collider2D c)
@@ -172,16 +197,40 @@ internal sealed class PhysicsWorld
         colliders.RemoveAt(last);
         c.slot = -1;
         c.registeredIn = null;
+        places.SetLive(c.place, false);
         // Its contacts end now: each side that heard Enter gets one Exit, a side never told Enter gets nothing.
+        // Each collider heads a chain of its contacts through the list (in key order), so leaving costs its
+        // own contacts, not a scan of every contact in the world.
+        if (c.contactStamp != mergeStamp) return;
         var span = CollectionsMarshal.AsSpan(current);
-        for (int i = 0; i < span.Length; i++)
+        for (int i = c.firstContact; i >= 0;)
         {
             ref var k = ref span[i];
-            if (k.dead || (k.a != c && k.b != c)) continue;
+            i = ReferenceEquals(k.a, c) ? k.nextOfA : k.nextOfB;
+            if (k.dead) continue;
             k.dead = true;
             if (k.touching) pendingExits.Add((k.a, k.b, k.entered));
         }
+        c.firstContact = -1;
     }
+
+    /// <summary>The contact with the key in a key-ordered list, or -1.</summary>
+    private static int IndexOf(ReadOnlySpan<Contact> list, long key)
+    {
+        int lo = 0, hi = list.Length - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            long k = list[mid].key;
+            if (k == key) return mid;
+            if (k < key) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    private static long KeyOf(Collider2D a, Collider2D b) =>
+        a.serial < b.serial ? ((long)a.serial << 32) | (uint)b.serial : ((long)b.serial << 32) | (uint)a.serial;
 
     public void Register(Rigidbody2D b)
     {
@@ -221,9 +270,9 @@ internal sealed class PhysicsWorld
 
     public bool IsTouching(Collider2D a, Collider2D b)
     {
-        foreach (var k in current)
-            if (!k.dead && k.touching && ((k.a == a && k.b == b) || (k.a == b && k.b == a))) return true;
-        return false;
+        var span = CollectionsMarshal.AsSpan(current);
+        int i = IndexOf(span, KeyOf(a, b));
+        return i >= 0 && !span[i].dead && span[i].touching;
     }
 
     // ---- the step ----
@@ -233,7 +282,7 @@ internal sealed class PhysicsWorld
         StepCount++;
         float dt = world.fixedDeltaTime;
         DeliverPendingExits();
-        current.RemoveAll(static k => k.dead);
+        // Dead contacts stay in the list (the merge skips them), so the colliders' chains stay valid.
         Integrate(dt);
         BuildSlots();
         FindPairs();
@@ -267,9 +316,11 @@ internal sealed class PhysicsWorld
         usedLayers = 0;
         float inv = 1f / cellSize;
         int total = 0;
-        for (int i = 0; i < n; i++)
+        int si = 0;
+        for (int at = 0; at < places.Used; at++)
         {
-            var c = colliders[i];
+            if (!places.IsLive(at)) continue;
+            var c = places[at];
             c.RefreshShape();
             var s = c.shape;
             int layer = c.gameObject.layer & 31;
@@ -280,18 +331,18 @@ internal sealed class PhysicsWorld
                 denseLayer[usedLayers++] = layer;
                 Array.Clear(cellFill, d * cells, cells);
             }
-            ref var slot = ref slots[i];
+            ref var slot = ref slots[si];
             slot.box = new Box { minX = s.minX, minY = s.minY, maxX = s.maxX, maxY = s.maxY };
             slot.layer = d;
             slot.trigger = c.isTrigger;
-            slot.body = c.body;
-            slot.owner = c.gameObject;
+            slot.place = at;
             int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
-            slotCells[i * 4] = x0; slotCells[i * 4 + 1] = y0; slotCells[i * 4 + 2] = x1; slotCells[i * 4 + 3] = y1;
+            slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
             int block = d * cells;
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++) cellFill[block + y * cols + x]++;
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
+            si++;
         }
         for (int d = 0; d < usedLayers; d++)
         {
@@ -383,12 +434,12 @@ internal sealed class PhysicsWorld
         ref var a = ref slots[ia];
         ref var b = ref slots[ib];
         if (!(a.trigger || b.trigger)) return;
-        if (ReferenceEquals(a.owner, b.owner) || (a.body is not null && ReferenceEquals(a.body, b.body))) return;
         // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
         if (CellX(MathF.Max(a.box.minX, b.box.minX), inv) != cx || CellY(MathF.Max(a.box.minY, b.box.minY), inv) != cy) return;
+        var ca = places[a.place];
+        var cb = places[b.place];
+        if (ReferenceEquals(ca.gameObject, cb.gameObject) || (ca.body is not null && ReferenceEquals(ca.body, cb.body))) return;
         tests++;
-        var ca = colliders[ia];
-        var cb = colliders[ib];
         if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
@@ -435,6 +486,28 @@ internal sealed class PhysicsWorld
         }
         (current, next) = (next, current);
         next.Clear();
+        // Chain each collider's contacts in key order: built back to front, each joins at the head.
+        mergeStamp++;
+        var held = CollectionsMarshal.AsSpan(current);
+        for (int n = held.Length - 1; n >= 0; n--)
+        {
+            ref var k = ref held[n];
+            k.nextOfA = Link(k.a, n);
+            k.nextOfB = Link(k.b, n);
+        }
+    }
+
+    /// <summary>Puts the contact at the head of the collider's chain; returns the old head.</summary>
+    private int Link(Collider2D c, int contact)
+    {
+        if (c.contactStamp != mergeStamp)
+        {
+            c.contactStamp = mergeStamp;
+            c.firstContact = -1;
+        }
+        int head = c.firstContact;
+        c.firstContact = contact;
+        return head;
     }
 
     private void Dispatch()

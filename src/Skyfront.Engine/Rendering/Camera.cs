@@ -13,6 +13,7 @@ public sealed class Camera : Behaviour
     public const float Aspect = 9f / 16f;
     public const int ScreenWidth = 1080, ScreenHeight = 1920;
     public static readonly Color DefaultBackground = new(0.08f, 0.12f, 0.22f, 1f);
+    internal int cameraSlot = -1;
 
     public float orthographicSize = DefaultOrthographicSize;
     public bool orthographic = true;
@@ -26,6 +27,9 @@ public sealed class Camera : Behaviour
     /// is never the main camera.
     /// </summary>
     public RenderTexture? targetTexture;
+
+    /// <summary>A pass over this camera's picture on screen (the main camera's only).</summary>
+    public PostEffect? postEffect;
 
     /// <summary>Width over height of what the camera films: 9:16 on screen, the texture's shape otherwise.</summary>
     public float aspect => targetTexture is null ? Aspect : (float)targetTexture.width / targetTexture.height;

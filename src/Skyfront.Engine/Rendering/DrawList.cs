@@ -15,6 +15,7 @@ public sealed class DrawList
     private int count;
     private ulong[] keys = new ulong[256], spareKeys = new ulong[256];
     private int[] spareIndex = new int[256];
+    private int[] rankStarts = new int[256], ordered = new int[256];
 
     public int Count => count;
 
@@ -26,6 +27,9 @@ public sealed class DrawList
 
     /// <summary>The colour where nothing is drawn.</summary>
     public Color background = Camera.DefaultBackground;
+
+    /// <summary>The main camera's post effect this frame, or null.</summary>
+    public PostEffect? postEffect;
 
     /// <summary>Cameras filming into textures this frame (drawn before the screen, world commands only).</summary>
     public readonly List<CameraView> textureViews = new();
@@ -67,6 +71,30 @@ public sealed class DrawList
     /// <summary>The i-th command in insertion order, for a component that stamps what it just added.</summary>
     internal ref DrawCommand Raw(int i) => ref items[i];
 
+    /// <summary>
+    /// Makes the commands from <paramref name="start"/> to the end count as inserted in the order of their
+    /// ranks (0 ≤ rank &lt; <paramref name="rankCount"/>; equal ranks keep their order): their sequence
+    /// numbers and tie-break follow, as if they had been added in that order.
+    /// </summary>
+    internal void OrderRange(int start, ReadOnlySpan<int> ranks, int rankCount)
+    {
+        int n = count - start;
+        if (n <= 1) return;
+        if (rankStarts.Length < rankCount + 1) rankStarts = new int[Math.Max(rankCount + 1, rankStarts.Length * 2)];
+        if (ordered.Length < n) ordered = new int[Math.Max(n, ordered.Length * 2)];
+        var starts = rankStarts.AsSpan(0, rankCount + 1);
+        starts.Clear();
+        for (int j = 0; j < n; j++) starts[ranks[j] + 1]++;
+        for (int r = 1; r <= rankCount; r++) starts[r] += starts[r - 1];
+        for (int j = 0; j < n; j++) ordered[starts[ranks[j]]++] = start + j;
+        for (int p = 0; p < n; p++)
+        {
+            int at = ordered[p];
+            index[start + p] = at;
+            items[at].sequence = start + p;
+        }
+    }
+
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>
     public void Sort()
     {
@@ -76,11 +104,8 @@ public sealed class DrawList
             spareKeys = new ulong[items.Length];
             spareIndex = new int[items.Length];
         }
-        for (int i = 0; i < count; i++)
-        {
-            index[i] = i;
-            keys[i] = Key(in items[i]);
-        }
+        // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
+        for (int i = 0; i < count; i++) keys[i] = Key(in items[index[i]]);
         // A stable byte-wise radix sort: equal keys keep insertion order, and bytes that every key
         // shares (usually space and layer) cost one counting pass only.
         var k = keys;

@@ -9,6 +9,8 @@ public sealed class Material : Asset
     public const string FillPhase = "_FillPhase";
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, System.Numerics.Vector4> vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
 
     public Material(string name = "Default") => this.name = name;
 
@@ -16,6 +18,8 @@ public sealed class Material : Asset
     {
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
+        foreach (var kv in source.vectors) vectors[kv.Key] = kv.Value;
+        foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
         mainTextureOffset = source.mainTextureOffset;
         mainTextureScale = source.mainTextureScale;
         mainTexture = source.mainTexture;
@@ -44,9 +48,24 @@ public sealed class Material : Asset
 
     public float GetFloat(string property) => floats.TryGetValue(property, out var v) ? v : 0f;
 
-    public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property);
+    public bool HasProperty(string property) =>
+        floats.ContainsKey(property) || colors.ContainsKey(property) || vectors.ContainsKey(property) || textures.ContainsKey(property);
 
     public void SetColor(string property, Color value) => colors[property] = value;
 
     public Color GetColor(string property) => colors.TryGetValue(property, out var v) ? v : Color.white;
+
+    public void SetVector(string property, System.Numerics.Vector4 value) => vectors[property] = value;
+
+    public System.Numerics.Vector4 GetVector(string property) => vectors.TryGetValue(property, out var v) ? v : default;
+
+    public void SetTexture(string property, Texture2D value) => textures[property] = value;
+
+    public Texture2D? GetTexture(string property) => textures.TryGetValue(property, out var v) ? v : null;
+
+    // What a backend hands to a shader: every named parameter.
+    public IReadOnlyDictionary<string, float> Floats => floats;
+    public IReadOnlyDictionary<string, Color> Colors => colors;
+    public IReadOnlyDictionary<string, System.Numerics.Vector4> Vectors => vectors;
+    public IReadOnlyDictionary<string, Texture2D> Textures => textures;
 }

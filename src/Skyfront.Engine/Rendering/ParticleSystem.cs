@@ -102,6 +102,9 @@ public sealed class ParticleSystem : Renderer, IAnimated
         playing = false;
     }
 
+    private int animationSlot = -1;
+    ref int IAnimated.AnimationSlot => ref animationSlot;
+
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime)
     {
         float dt = deltaTime * main.simulationSpeed;

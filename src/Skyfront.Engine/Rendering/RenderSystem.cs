@@ -8,8 +8,8 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
-    internal readonly RendererRegistry<Renderer> renderers = new();
-    internal readonly RendererRegistry<Camera> cameras = new();
+    internal readonly RendererRegistry<Renderer> renderers = new(static r => ref r.drawSlot);
+    internal readonly RendererRegistry<Camera> cameras = new(static c => ref c.cameraSlot);
     private readonly World world;
 
     private RenderSystem(World world)
@@ -22,6 +22,31 @@ public sealed class RenderSystem
 
     public int RendererCount => renderers.Count;
 
+    // The draw pass walks the renderers by their places (memory order), then puts their commands back
+    // in enable order (the tie-break of the drawing order), as if emitted in that order.
+    private readonly PlaceTable<Renderer> places = new();
+    private int[] commandRanks = new int[256];
+
+    internal void Enable(Renderer r)
+    {
+        renderers.Add(r);
+        r.drawPlace = places.PlaceOf(r, r.drawPlace);
+        places.SetLive(r.drawPlace, true);
+    }
+
+    internal void Disable(Renderer r)
+    {
+        renderers.Remove(r);
+        if (places.Holds(r, r.drawPlace)) places.SetLive(r.drawPlace, false);
+    }
+
+    /// <summary>A destroyed renderer gives its place back.</summary>
+    internal void Forget(Renderer r)
+    {
+        Disable(r);
+        places.Release(r, r.drawPlace);
+    }
+
     private void Collect()
     {
         var list = DrawList.Of(world);
@@ -32,12 +57,14 @@ public sealed class RenderSystem
             list.viewCenter = new System.Numerics.Vector2(p.X, p.Y);
             list.viewHalfHeight = cam.orthographicSize;
             list.background = cam.backgroundColor;
+            list.postEffect = cam.postEffect is { enabled: true } fx ? fx : null;
         }
         else
         {
             list.viewCenter = default;
             list.viewHalfHeight = Camera.DefaultOrthographicSize;
             list.background = Camera.DefaultBackground;
+            list.postEffect = null;
         }
         list.textureViews.Clear();
         for (int i = 0; i < cameras.Count; i++)
@@ -47,9 +74,14 @@ public sealed class RenderSystem
             var p = c.transform.position;
             list.textureViews.Add(new CameraView(c.targetTexture, new System.Numerics.Vector2(p.X, p.Y), c.orthographicSize, c.backgroundColor));
         }
-        for (int i = 0; i < renderers.Count; i++)
+        // Enable ranks: the registry's indices, in enable order (holes leave gaps, not disorder).
+        renderers.SpanWithHoles();
+        int start = list.Count, rankCount = 0;
+        for (int at = 0; at < places.Used; at++)
         {
-            var r = renderers[i];
+            if (!places.IsLive(at)) continue;
+            var r = places[at];
+            int before = list.Count;
             try
             {
                 r.Emit(list);
@@ -58,6 +90,12 @@ public sealed class RenderSystem
             {
                 Debug.LogException(e);
             }
+            int after = list.Count, from = before - start;
+            if (after - start > commandRanks.Length) Array.Resize(ref commandRanks, Math.Max(after - start, commandRanks.Length * 2));
+            int rank = Math.Max(0, r.drawSlot);
+            if (after > before && rank >= rankCount) rankCount = rank + 1;
+            for (int c = from; c < after - start; c++) commandRanks[c] = rank;
         }
+        list.OrderRange(start, commandRanks, rankCount);
     }
 }

@@ -9,6 +9,7 @@ public abstract class Renderer : Behaviour
     [SerializeField] private int sortingLayerValue;
     [SerializeField] private int sortingOrderValue;
     private Material? ownMaterial;
+    internal int drawSlot = -1, drawPlace = -1;
     [SerializeField] private Material? shared;
 
     public int sortingOrder
@@ -55,9 +56,14 @@ public abstract class Renderer : Behaviour
     /// <summary>The material drawing uses, without making a copy.</summary>
     internal Material? DrawMaterial => ownMaterial ?? shared;
 
-    internal override void OnEngineEnable() => RenderSystem.Of(World.Current).renderers.Add(this);
+    internal override void OnEngineEnable() => RenderSystem.Of(World.Current).Enable(this);
 
-    internal override void OnEngineDisable() => RenderSystem.Of(World.Current).renderers.Remove(this);
+    internal override void OnEngineDisable() => RenderSystem.Of(World.Current).Disable(this);
+
+    internal override void OnEngineDestroy()
+    {
+        if (World.HasCurrent) World.Current.TryGetService<RenderSystem>()?.Forget(this);
+    }
 
     /// <summary>Adds this renderer's commands; called in the draw phase.</summary>
     internal abstract void Emit(DrawList list);

@@ -1,15 +1,22 @@
 namespace Skyfront.Engine.Rendering;
 
 /// <summary>
-/// The enabled components of one kind in a world, kept in enable order. Removal leaves a hole that the
-/// next read closes in one pass, so thousands of bullets leaving in a step cost one compaction, not one
-/// shift of the whole list each.
+/// The enabled components of one kind in a world, kept in enable order. Each member keeps its own index
+/// (<see cref="SlotOf"/>), so joining and leaving cost no lookup. Removal leaves a hole: <see cref="Count"/>
+/// and the indexer close the holes first, while <see cref="SpanWithHoles"/> reads past them and leaves the
+/// closing (in one pass, keeping the order) until holes are a quarter of the list, so thousands of bullets
+/// leaving cost one compaction now and then, not a shift of the whole list every frame.
 /// </summary>
 internal sealed class RendererRegistry<T> where T : class
 {
+    /// <summary>The member's index field in this registry (-1 while it is not in one).</summary>
+    public delegate ref int SlotOf(T item);
+
     private T?[] items = new T?[64];
-    private readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance as IEqualityComparer<T>);
+    private readonly SlotOf slotOf;
     private int used, holes;
+
+    public RendererRegistry(SlotOf slotOf) => this.slotOf = slotOf;
 
     public int Count
     {
@@ -29,22 +36,34 @@ internal sealed class RendererRegistry<T> where T : class
         }
     }
 
+    /// <summary>The members in enable order with null where one left; compacts first when holes pile up.</summary>
+    public ReadOnlySpan<T?> SpanWithHoles()
+    {
+        if (holes > 0 && holes * 4 >= used) Compact();
+        return items.AsSpan(0, used);
+    }
+
+    private bool Holds(T item, int at) => (uint)at < (uint)used && ReferenceEquals(items[at], item);
+
     public void Add(T item)
     {
-        if (slots.ContainsKey(item)) return;
+        ref int at = ref slotOf(item);
+        if (Holds(item, at)) return;
         if (used == items.Length)
         {
             Compact();
             if (used == items.Length) Array.Resize(ref items, items.Length * 2);
         }
-        slots[item] = used;
+        at = used;
         items[used++] = item;
     }
 
     public void Remove(T item)
     {
-        if (!slots.Remove(item, out int at)) return;
+        ref int at = ref slotOf(item);
+        if (!Holds(item, at)) return;
         items[at] = null;
+        at = -1;
         holes++;
     }
 
@@ -60,7 +79,7 @@ internal sealed class RendererRegistry<T> where T : class
             if (w != r)
             {
                 items[w] = x;
-                slots[x] = w;
+                slotOf(x) = w;
             }
             w++;
         }

@@ -25,6 +25,12 @@ public sealed class GameSocialManager
 
     public static GameSocialManager Instance => World.Current.Service(static _ => new GameSocialManager());
 
+    /// <summary>Asks the server to make the pilot with this code a friend.</summary>
+    public void AddFriend(int friendCode) => new CSAddFriend(AccountManager.Instance.Code, friendCode).Send(false);
+
+    /// <summary>Asks the server to end the friendship with the pilot with this code.</summary>
+    public void UnFriend(int friendCode) => new CSUnfriend(AccountManager.Instance.Code, friendCode).Send(false);
+
     public void OnLoadedListFriendFromServer(List<SimpleFriendInfo>? list)
     {
         friends.Clear();

@@ -15,6 +15,10 @@ public static class ScriptLocalization
     public static string key_go => Get(ScriptTerms.key_go);
     public static string key_item_gem => Get(ScriptTerms.key_item_gem);
     public static string key_item_gold => Get(ScriptTerms.key_item_gold);
+    public static string key_accessory_inventory => Get(ScriptTerms.key_accessory_inventory);
+    public static string key_accessory_recycle => Get(ScriptTerms.key_accessory_recycle);
+    public static string key_equiped => Get(ScriptTerms.key_equiped);
+    public static string key_max => Get(ScriptTerms.key_max);
     public static string key_max_upgrade => Get(ScriptTerms.key_max_upgrade);
     public static string key_not_enough_gem => Get(ScriptTerms.key_not_enough_gem);
     public static string key_not_enough_gold => Get(ScriptTerms.key_not_enough_gold);

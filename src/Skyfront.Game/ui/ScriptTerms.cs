@@ -13,6 +13,10 @@ public static class ScriptTerms
     public const string key_go = "key_go";
     public const string key_item_gem = "key_item_gem";
     public const string key_item_gold = "key_item_gold";
+    public const string key_accessory_inventory = "key_accessory_inventory";
+    public const string key_accessory_recycle = "key_accessory_recycle";
+    public const string key_equiped = "key_equiped";
+    public const string key_max = "key_max";
     public const string key_max_upgrade = "key_max_upgrade";
     public const string key_not_enough_gem = "key_not_enough_gem";
     public const string key_not_enough_gold = "key_not_enough_gold";

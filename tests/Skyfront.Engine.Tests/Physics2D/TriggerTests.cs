@@ -134,6 +134,39 @@ public class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_leaving_after_its_contacts_changed_exits_exactly_the_pairs_it_holds_now()
+    {
+        // Contacts change over the steps (C moves off, E comes in, B leaves and returns); when D and then A go,
+        // only the pairs each holds at that moment exit, in serial order (B keeps its first one), and the others' pairs stay.
+        var a = Make<CircleCollider2D>("A", 0f);
+        var b = Make<CircleCollider2D>("B", 0.5f);
+        var c = Make<CircleCollider2D>("C", -0.5f);
+        var d = Make<CircleCollider2D>("D", 0f, 0.5f);
+        var e = Make<CircleCollider2D>("E", 9f);
+        FixedSteps(1);
+        c.transform.position = new Vector3(-5f, 0f, 0f);
+        e.transform.position = new Vector3(0f, -0.5f, 0f);
+        FixedSteps(1);
+        b.enabled = false;
+        FixedSteps(1);
+        b.enabled = true;
+        FixedSteps(1);
+        Assert.True(a.IsTouching(b) && a.IsTouching(d) && a.IsTouching(e) && !a.IsTouching(c));
+        Assert.True(b.IsTouching(d) && d.IsTouching(e));
+        // D is the second side of two of its pairs and the first of the third.
+        log.Clear();
+        d.enabled = false;
+        FixedSteps(1);
+        Assert.Equal(new[] { "Exit A>D", "Exit D>A", "Exit B>D", "Exit D>B", "Exit D>E", "Exit E>D" }, log.Where(l => l.StartsWith("Exit")));
+        log.Clear();
+        a.enabled = false;
+        FixedSteps(1);
+        Assert.Equal(new[] { "Exit A>B", "Exit B>A", "Exit A>E", "Exit E>A" }, log.Where(l => l.StartsWith("Exit")));
+        Assert.False(a.IsTouching(b) || a.IsTouching(d) || a.IsTouching(e) || d.IsTouching(b));
+        Assert.True(b.IsTouching(e));
+    }
+
+    [Fact]
     public void Objects_deactivated_earlier_in_the_step_get_no_contacts()
     {
         var a = Make<CircleCollider2D>("A", 0f);

@@ -135,6 +135,53 @@ public class AnimationTests : IDisposable
         Assert.Equal(0, trail.positionCount);
     }
 
+    [Fact]
+    public void A_lightning_bolt_fires_for_its_time_jitters_between_fixed_ends_and_follows_its_target()
+    {
+        var go = new GameObject("bolt");
+        var line = go.AddComponent<LineRenderer>();
+        var bolt = go.AddComponent<LightningBolt>();
+        bolt.points = 6;
+        bolt.jitter = 0.1f;
+        var target = new GameObject("target").transform;
+        target.position = new Vector3(0, 10, 0);
+        var tracker = go.AddComponent<LightningBoltTracker>();
+        tracker.bolt = bolt;
+        t.Step(0.05f);
+        Assert.False(line.enabled, "a bolt not fired draws nothing");
+
+        tracker.SetTarget(target);
+        tracker.Fire(0.5f);
+        t.Step(0.05f);
+        Assert.True(line.enabled);
+        Assert.Equal(6, line.positionCount);
+        Assert.Equal(Vector3.Zero, line.GetPosition(0));
+        Assert.Equal(new Vector3(0, 10, 0), line.GetPosition(5));
+        for (int i = 1; i < 5; i++)
+        {
+            var p = line.GetPosition(i);
+            Assert.Equal(2f * i, p.Y, 3);
+            Assert.InRange(p.X, -1f, 1f);
+        }
+        var first = line.GetPosition(2);
+        target.position = new Vector3(4, 10, 0);
+        t.Step(0.06f);
+        Assert.Equal(new Vector3(4, 10, 0), line.GetPosition(5));
+        Assert.NotEqual(first, line.GetPosition(2));
+
+        EngineObject.Destroy(target.gameObject);
+        t.Step(0.05f);
+        Assert.Equal(new Vector3(4, 10, 0), line.GetPosition(5));
+        t.StepSeconds(0.3f);
+        Assert.True(line.enabled);
+        t.StepSeconds(0.1f);
+        Assert.False(line.enabled, "the bolt goes out after its time");
+
+        bolt.alwaysOn = true;
+        t.Step(0.05f);
+        Assert.True(line.enabled);
+    }
+
     private SkeletonAnimation MakeSkeleton()
     {
         var data = new SkeletonData("door");

@@ -52,4 +52,33 @@ public class CameraTests : IDisposable
         Assert.Null(Camera.main);
         Assert.Single(Camera.allCameras);
     }
+
+    [Fact]
+    public void The_main_cameras_enabled_post_effect_reaches_the_draw_list_with_its_parameters()
+    {
+        var other = MakeCamera(Vector3.Zero, 8, "Untagged");
+        other.postEffect = new PostEffect("Other", new Material());
+        var cam = MakeCamera(Vector3.Zero, 8);
+        var m = new Material("Ripple");
+        m.SetVector("_Drop1", new Vector4(1, 2, 3, 4));
+        var strip = new Texture2D(4, 1);
+        m.SetTexture("_GradTex", strip);
+        cam.postEffect = new PostEffect("Ripple", m);
+        var list = DrawList.Of(t.World);
+        t.Step();
+        Assert.Same(cam.postEffect, list.postEffect);
+        // Copies keep every kind of parameter.
+        var copy = new Material(m);
+        Assert.Equal(new Vector4(1, 2, 3, 4), copy.GetVector("_Drop1"));
+        Assert.Same(strip, copy.GetTexture("_GradTex"));
+        Assert.True(copy.HasProperty("_GradTex"));
+
+        cam.postEffect.enabled = false;
+        t.Step();
+        Assert.Null(list.postEffect);
+        cam.enabled = false;
+        t.Step();
+        Assert.Same(other, Camera.main);
+        Assert.Same(other.postEffect, list.postEffect);
+    }
 }

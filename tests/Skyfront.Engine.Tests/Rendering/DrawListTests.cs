@@ -41,13 +41,22 @@ public class DrawListTests : IDisposable
             ("air", air, -5, 0f), ("front", 0, 1, -1f), ("back", 0, 1, 3f), ("low", 0, -2, 0f),
             ("tieA", 0, 1, -1f), ("tieB", 0, 1, -1f),
         };
-        for (int i = 0; i < made.Length; i++) Sprite(made[i].name, made[i].layer, made[i].order, made[i].z, pixels: i + 1);
+        var sprites = new SpriteRenderer[made.Length];
+        for (int i = 0; i < made.Length; i++) sprites[i] = Sprite(made[i].name, made[i].layer, made[i].order, made[i].z, pixels: i + 1);
         var canvas = new GameObject("ui").AddComponent<CanvasQuadProbe>();
 
-        var frame = Frame();
-        var names = frame.Select(c => c.space == DrawSpace.Canvas ? "ui" : made[(int)MathF.Round((c.p1.X - c.p0.X) * 10f) - 1].name).ToArray();
-        Assert.Equal(new[] { "low", "back", "front", "tieA", "tieB", "air", "ui" }, names);
+        string[] Names() => Frame().Select(c => c.space == DrawSpace.Canvas ? "ui"
+            : (int)MathF.Round((c.p1.X - c.p0.X) * 10f) is var w && w <= made.Length ? made[w - 1].name : "tieC").ToArray();
+        Assert.Equal(new[] { "low", "back", "front", "tieA", "tieB", "air", "ui" }, Names());
         Assert.NotNull(canvas);
+
+        // Enable order, not creation order, breaks the ties: a renderer switched off and on again goes
+        // last, and so does one made after another was destroyed.
+        sprites[4].enabled = false;
+        sprites[4].enabled = true;
+        EngineObject.DestroyImmediate(sprites[3].gameObject);
+        Sprite("tieC", 0, 1, -1f, pixels: made.Length + 1);
+        Assert.Equal(new[] { "back", "front", "tieB", "tieA", "tieC", "air", "ui" }, Names());
     }
 
     [Fact]

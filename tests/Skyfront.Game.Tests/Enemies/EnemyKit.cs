@@ -47,7 +47,11 @@ public sealed class EnemyKit : IDisposable
 
     /// <summary>An enemy template: body sprite, a hit box child of type <typeparamref name="THit"/>, one gun.</summary>
     public GameObject Template<THit>(string id = Id, CrashingType crashing = CrashingType.EnemyDie, int hpIndex = 0)
-        where THit : EnemyHitDame
+        where THit : EnemyHitDame => Template<THit, EnemyBehavior>(id, crashing, hpIndex);
+
+    /// <summary>The same template with an enemy of type <typeparamref name="TEnemy"/>.</summary>
+    public GameObject Template<THit, TEnemy>(string id = Id, CrashingType crashing = CrashingType.EnemyDie, int hpIndex = 0)
+        where THit : EnemyHitDame where TEnemy : EnemyBehavior
     {
         var go = GameObject.CreateTemplate("Enemy " + id);
         go.tag = "Enemy";
@@ -58,7 +62,7 @@ public sealed class EnemyKit : IDisposable
         var ctrl = gun.AddComponent<ShotController>();
         ctrl.startOnAwake = false;
         ctrl.shotList.Add(new ShotInfo(shot, 1f));
-        var e = go.AddComponent<EnemyBehavior>();
+        var e = go.AddComponent<TEnemy>();
         e.powerEnemyEditor.IDEnemyChapter = id;
         e.powerEnemyEditor.indexHPEnemyEditor = hpIndex;
         e.powerEnemyEditor.indexDamageCrashHit = 1;

@@ -2,6 +2,7 @@ using Nimbra;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
+using Skyfront.Foundation.Sheets;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Framework;
@@ -32,4 +33,29 @@ public class LevelFileLintTests
         Assert.Empty(t.Log.Errors);
         PointWave.speedProvider = null;
     }
+
+    /// <summary>
+    /// A campaign level spawns exactly the enemy counter's hard total, the most any difficulty asks the
+    /// player to kill a share of: every difficulty's kill condition can then be met.
+    /// </summary>
+    [Fact]
+    public void Every_campaign_level_spawns_its_enemy_counter_total()
+    {
+        var rows = SheetFiles.LoadShipped().EnemyCounters.ToDictionary(r => r.level);
+        var wrong = new List<string>();
+        foreach (int n in CampaignLevelScene.Levels)
+        {
+            var file = LevelFile.Load(Path.Combine(DemoContent.ContentPath, "levels", CampaignLevelScene.Prefix + n + ".json"));
+            int total = file.sequenceWaves.Concat(file.pointWaves).SelectMany(w => w.turns).Concat(file.freeTurns).Sum(EnemiesOf);
+            if (total != rows[n].hard) wrong.Add($"Level{n}: {total} enemies, the counter says {rows[n].hard}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    private static int EnemiesOf(LevelTurn turn) => turn.spawner switch
+    {
+        "SpawnByPositionExtend" => turn.shape.Count,
+        "SpawnByPosition" => turn.settings.TryGetValue("position", out var p) ? p.Split('~', StringSplitOptions.RemoveEmptyEntries).Length : 0,
+        _ => turn.settings.TryGetValue("number", out var n) ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 1,
+    };
 }

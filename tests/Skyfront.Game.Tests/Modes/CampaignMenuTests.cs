@@ -122,7 +122,7 @@ public sealed class CampaignMenuTests : IDisposable
         popup.btnPlayGame.onClick.Invoke();
         w.StepFrames(120);
         Assert.Equal(2, GameUnitWrapper.Instance.Energy);
-        Assert.True(w.T.Log.Contains("Level2"), "the battle scene Level2 is asked for");
+        Assert.Equal("Level2", SceneManager.GetActiveScene().name);
     }
 
     [Fact]

@@ -10,23 +10,28 @@ using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;
 
-public class DeviceTests
+public partial class DeviceTests
 {
     /// <summary>The device's sheet row, the same numbers at every level.</summary>
-    private static void DeviceRow(DeviceKind kind, int damage, float duration, float coolDown) =>
+    private static void DeviceRow(DeviceKind kind, int damage, float duration, float coolDown, float health = 0f, float ratioByTime = 0f) =>
         DeviceUpgradeInfoSheet.dictionary[kind.ToString()] = new DeviceUpgradeInfoSheet
         {
-            ID = kind.ToString(), damage = Enumerable.Repeat(damage, 60).ToArray(), health = new float[60],
-            duration = Enumerable.Repeat(duration, 60).ToArray(), coolDown = Enumerable.Repeat(coolDown, 60).ToArray(), ratioByTime = new float[60],
+            ID = kind.ToString(), damage = Enumerable.Repeat(damage, 60).ToArray(), health = Enumerable.Repeat(health, 60).ToArray(),
+            duration = Enumerable.Repeat(duration, 60).ToArray(), coolDown = Enumerable.Repeat(coolDown, 60).ToArray(),
+            ratioByTime = Enumerable.Repeat(ratioByTime, 60).ToArray(),
         };
 
     /// <summary>A battle whose one aircraft carries the device, flown in, its own guns silenced so only the device hurts.</summary>
-    private static AircraftKit Armed(DeviceKind kind, int damage, float duration, float coolDown = 12f, string scene = "Level7")
+    /// <summary>A battle armed with the device, for tests of other classes.</summary>
+    internal static AircraftKit ArmedKit(DeviceKind kind, int damage, float duration) => Armed(kind, damage, duration);
+
+    private static AircraftKit Armed(DeviceKind kind, int damage, float duration, float coolDown = 12f, string scene = "Level7",
+        float health = 0f, float ratioByTime = 0f, int wingman = -1)
     {
-        var kit = new AircraftKit(scene, loadout: [(0, -1, (int)kind)], prepare: () =>
+        var kit = new AircraftKit(scene, loadout: [(0, wingman, (int)kind)], prepare: () =>
         {
             PlayerStatsTests.SheetRow(AircraftHandler.Instance.GetAircraftInfo(0).GetLevel(), 1000, [10]);
-            DeviceRow(kind, damage, duration, coolDown);
+            DeviceRow(kind, damage, duration, coolDown, health, ratioByTime);
         });
         kit.T.StepSeconds(AircraftKit.FlyIn);
         kit.Active.GetComponent<PlayerShotManager>()!.StopShotControl();
@@ -40,6 +45,13 @@ public class DeviceTests
     [InlineData(DeviceKind.B52, "Level7")]
     [InlineData(DeviceKind.Flamethrower, "Protect1")]
     [InlineData(DeviceKind.Doppelganger, "Level7")]
+    [InlineData(DeviceKind.EmergencyRestoration, "Level7")]
+    [InlineData(DeviceKind.ExtraOverload, "Level7")]
+    [InlineData(DeviceKind.Satellite, "Level7")]
+    [InlineData(DeviceKind.AirfieldDefender, "Level7")]
+    [InlineData(DeviceKind.WingmanSimulation, "Level7")]
+    [InlineData(DeviceKind.Scraprecycler, "Level7")]
+    [InlineData(DeviceKind.Counterstrike, "Level7")]
     public void A_device_writes_the_cooldown_of_its_level_into_the_battle_screen(DeviceKind kind, string scene)
     {
         using var kit = Armed(kind, 10, 1f, coolDown: 17.5f, scene: scene);

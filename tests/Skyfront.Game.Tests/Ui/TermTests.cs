@@ -17,7 +17,7 @@ public sealed class TermTests : IDisposable
     [Fact]
     public void Every_accessor_key_has_its_own_name_and_a_text_in_english_and_vietnamese()
     {
-        Assert.Equal(108, Keys.Length);
+        Assert.Equal(112, Keys.Length);
         var names = typeof(ScriptTerms).GetFields().Select(f => f.Name);
         Assert.Equal(names, Keys);
         var table = LocalizationManager.Current.Table;

@@ -120,6 +120,8 @@ public class EnemyBehavior : BaseEnemy
     public ParamTween paramTween = new();
     public PowerEnemyEditor powerEnemyEditor = new();
     [HideInInspector] public StateEnemy stateEnemy;
+    /// <summary>The parent turn of a multi-part enemy this enemy belongs to, if any.</summary>
+    public ParentSpawnByPosition? parentSpawnByPosition;
 
     protected override void Awake()
     {
@@ -241,6 +243,14 @@ public class EnemyBehavior : BaseEnemy
             unit.Invoke();
         }
     }
+
+    /// <summary>The custom event of a number from 1 to 10; none for any other.</summary>
+    public EnemyEvent? CustomEvent(int number) => number switch
+    {
+        1 => enemyCustom1, 2 => enemyCustom2, 3 => enemyCustom3, 4 => enemyCustom4, 5 => enemyCustom5,
+        6 => enemyCustom6, 7 => enemyCustom7, 8 => enemyCustom8, 9 => enemyCustom9, 10 => enemyCustom10,
+        _ => null,
+    };
 
     /// <summary>Raises the new-group event an action was given.</summary>
     public void FireEvent(EventNewGroup group)

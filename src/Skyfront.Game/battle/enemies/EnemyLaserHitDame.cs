@@ -64,8 +64,7 @@ public class EnemyLaserHitDame : EnemyHitDame
         parentEnemyLaser?.killGunLaser?.Invoke();
         Fu.SpawnExplosion(dieExplosion, transform.position, Quaternion.Identity);
         if (BarHp is not null && BarHp) BarHp.SetActive(false);
-        var stats = GameStatistic.Instance;
-        if (!stats.isStopDropMoney && stats.totalMoneyDrop < stats.maxDropMoneyTotal) DropMoney();
+        if (EnemyDrops.MoneyAllowed()) DropMoney();
         if (childEnemyLaser is not null && childEnemyLaser) childEnemyLaser.PoolDeadObject();
     }
 
@@ -73,13 +72,7 @@ public class EnemyLaserHitDame : EnemyHitDame
     [EnemyAction]
     public void DropMoney()
     {
-        var screen = UIStatePlayInGame.Instance;
-        if (screen is null || !screen || screen.timerDefault >= UIStatePlayInGame.DropWindow || money.Length == 0) return;
-        numberMoneyDrop = GameRandom.Range(1, 3);
-        screen.numberMoney += numberMoneyDrop;
-        GameStatistic.Instance.totalMoneyDrop += numberMoneyDrop;
-        if (!PoolManager.Pools.TryGetValue(Const.ITEM_POOL, out var items)) return;
-        for (int i = 0; i < numberMoneyDrop; i++)
-            items.Spawn(money[GameRandom.Range(0, money.Length)], transform.position, Quaternion.Identity, null);
+        int n = EnemyDrops.Money(money, transform.position);
+        if (n > 0) numberMoneyDrop = n;
     }
 }

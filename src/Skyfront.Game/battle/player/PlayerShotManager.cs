@@ -15,6 +15,9 @@ public class PlayerShotManager : Behaviour
 {
     public int[] hitDamage = [];
     public int skillDamage;
+
+    /// <summary>The damage of the top gun rank (the highest rank this aircraft has, 0 without guns).</summary>
+    public int dameRank3 => hitDamage.Length >= 3 ? hitDamage[2] : hitDamage.Length > 0 ? hitDamage[^1] : 0;
     public List<ShotController> shotCtrls = new();
     public List<ShotController> shotCtrls_2 = new();
     public List<ShotController> shotCtrls_3 = new();

@@ -1,3 +1,7 @@
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+
 namespace Skyfront.Devices;
 
 /// <summary>Emergency restoration: the aircraft in play is invulnerable and heals once a second for a while.</summary>
@@ -5,8 +9,9 @@ public class DeviceEmergencyRestoration : DeviceStats
 {
     /// <summary>Installed by the aircraft in play's health each time it is enabled.</summary>
     public static Action useDeviceEmergencyRestoration = () => { };
-    public static float duration;
+    public static float duration = 6f;
     public static float ratioHealth;
+    public GameObject? activeDevice;
 
     protected override void Awake()
     {
@@ -15,7 +20,19 @@ public class DeviceEmergencyRestoration : DeviceStats
         ratioHealth = upgradeInfo?.ratioByTime ?? ratioHealth;
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        activeDevice?.SetActive(false);
+    }
+
     protected override void Fire() => HandleDevice();
 
-    public void HandleDevice() => useDeviceEmergencyRestoration();
+    public void HandleDevice()
+    {
+        useDeviceEmergencyRestoration();
+        if (!gameObject.activeInHierarchy) return;
+        activeDevice?.SetActive(true);
+        this.Delay(duration, () => activeDevice?.SetActive(false));
+    }
 }

@@ -21,10 +21,7 @@ public class DeviceMissile : DeviceStats
 
     protected override void Start()
     {
-        if (power <= 0) return;
-        foreach (var c in shotCtrls)
-            foreach (var s in c.shotList)
-                if (s.shotObj is not null) s.shotObj.damage = power;
+        if (power > 0) SetShotDamage(shotCtrls, power);
     }
 
     protected override void OnEnable()

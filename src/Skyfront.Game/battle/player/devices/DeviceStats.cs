@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbra;
 using Skyfront.Battle.Hud;
 using Skyfront.Aircraft;
+using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
@@ -70,6 +71,36 @@ public abstract class DeviceStats : Behaviour
         if (cam is null) return NbkCamera.Inside(new Vector2(world.X, world.Y));
         var v = cam.WorldToViewportPoint(world);
         return v.Z > 0f && v.X > -0.04f && v.X < 1.04f && v.Y > -0.04f && v.Y < 1.04f;
+    }
+
+    /// <summary>
+    /// A device's strike on a collider tagged "Enemy" that carries an enemy hit box: a rocket loses its
+    /// whole HP, any other enemy the power. Returns the enemy struck, or null when nothing was struck.
+    /// </summary>
+    public static EnemyBehavior? Strike(Collider2D other, float power)
+    {
+        if (!other.CompareTag("Enemy")) return null;
+        var hitBox = other.GetComponent<EnemyHitDame>();
+        if (hitBox is null) return null;
+        var enemy = hitBox.enemyBehavior;
+        hitBox.OnHit(enemy is not null && enemy.id == "Rocket" ? enemy.CurrentHP : power);
+        return enemy;
+    }
+
+    /// <summary>Erases an enemy bullet a device touches, without its explosion.</summary>
+    public static bool EraseEnemyBullet(Collider2D other)
+    {
+        if (!other.CompareTag("EnemyBullet")) return false;
+        other.gameObject.SetActive(false);
+        return true;
+    }
+
+    /// <summary>Gives every shot of the guns the damage.</summary>
+    public static void SetShotDamage(IEnumerable<ShotController> guns, int damage)
+    {
+        foreach (var c in guns)
+            foreach (var s in c.shotList)
+                if (s.shotObj is not null) s.shotObj.damage = damage;
     }
 
     /// <summary>Returns a moving effect to the item pool, only while the pool still counts it as spawned.</summary>

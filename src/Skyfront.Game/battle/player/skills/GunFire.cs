@@ -22,13 +22,14 @@ public class GunFire : Behaviour
 
     public void Active()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(Burst());
+        if (gameObject.activeInHierarchy) StartCoroutine(Burst(Gun, timeOff));
     }
 
-    private IEnumerator Burst()
+    /// <summary>Switches a gun on for the given seconds.</summary>
+    internal static IEnumerator Burst(GameObject? gun, float seconds)
     {
-        Gun?.SetActive(true);
-        yield return new WaitForSeconds(timeOff);
-        Gun?.SetActive(false);
+        gun?.SetActive(true);
+        yield return new WaitForSeconds(seconds);
+        gun?.SetActive(false);
     }
 }

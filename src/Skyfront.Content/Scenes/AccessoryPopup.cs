@@ -1,0 +1,236 @@
+using System.Numerics;
+using Skyfront.Content.Art;
+using Skyfront.Engine;
+using Skyfront.Hangar;
+using Skyfront.Ui;
+
+namespace Skyfront.Content.Scenes;
+
+/// <summary>The accessory screen "UI-Accessory": equip cells, bonuses, recycle cells, the inventory list and the item popups.</summary>
+internal static class AccessoryPopup
+{
+    private static readonly Color Ink = new(0.92f, 0.95f, 1f), Dim = new(0.62f, 0.7f, 0.85f), Accent = new(1f, 0.8f, 0.25f);
+    private static readonly Color[] QualityColors = [new(0.8f, 0.5f, 0.25f), new(0.78f, 0.82f, 0.9f), new(1f, 0.8f, 0.2f)];
+    private static readonly string[] TabTerms = ["accessory_tab_equip", "accessory_tab_bonus", "accessory_tab_recycle"];
+
+    public static Popup BuildTemplate()
+    {
+        var (template, rt) = ScreenParts.PopupTemplate(UINames.Accessory, 0.92f);
+        var popup = template.AddComponent<Popup>();
+        var screen = template.AddComponent<UIAccessory>();
+        var panel = MenuScene.Framed(rt, "Panel", new Rect(40, 100, 1000, 1720));
+        SettingsPopup.Term(panel, "Title", new Rect(0, 1600, 1000, 100), "menu_accessories", 64, Accent, TextAnchor.MiddleCenter);
+        SettingsPopup.MakeButton(panel, "BtnBack", new Rect(20, 1610, 180, 86), "setting_back", 36).onClick.AddCall(screen, nameof(UIAccessory.Back));
+
+        var bar = ScreenParts.Place(panel, "Tabs", new Rect(30, 1490, 940, 96));
+        var nav = bar.gameObject.AddComponent<GroupNavTabSelect>();
+        nav.btnOpenNavTab = new Button[3];
+        nav.imgTabActive = new GameObject[3];
+        nav.imgTabDeactive = new GameObject[3];
+        screen.objTabAccessory = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var b = ScreenParts.Button(bar, "Tab" + i, new Rect(i * 316, 0, 300, 96), "", 36, Ink);
+            var on = ScreenParts.Place(b.transform, "Active", new Rect(0, 0, 300, 96));
+            ScreenParts.Picture(on, Sprites.Get(MenuArt.TabHighlight)!, Color.white).type = ImageType.Sliced;
+            var off = ScreenParts.Place(b.transform, "Inactive", new Rect(0, 0, 300, 96));
+            ScreenParts.Picture(off, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.35f));
+            SettingsPopup.Term(b.transform, "Label", new Rect(0, 0, 300, 96), TabTerms[i], 36, Accent, TextAnchor.MiddleCenter);
+            nav.btnOpenNavTab[i] = b;
+            nav.imgTabActive[i] = on.gameObject;
+            nav.imgTabDeactive[i] = off.gameObject;
+            screen.objTabAccessory[i] = ScreenParts.Place(panel, "Page" + i, new Rect(30, 1110, 940, 370)).gameObject;
+        }
+        screen.groupNavTabSelect = nav;
+
+        // Page 0: the four equip cells.
+        var equip = screen.objTabAccessory[0].transform;
+        screen.boxEquipments = new UIAccessory.BoxItem[4];
+        screen.btnInfoSlotEquiptment = new Button[4];
+        for (int i = 0; i < 4; i++)
+            (screen.boxEquipments[i], screen.btnInfoSlotEquiptment[i]) = Cell(equip, "BoxEquipment" + i, new Rect(20 + i * 230, 60, 210, 250), true);
+
+        // Page 1: the summed bonuses.
+        var bonus = screen.objTabAccessory[1].transform;
+        screen.txtTotalStats_ValueStats = Lines(bonus, "Stats", new Rect(20, 0, 440, 360), 6);
+        screen.txtTotalStats_ValuePassiveSkills = Lines(bonus, "Passives", new Rect(480, 0, 440, 360), 6);
+
+        // Page 2: the recycle cells, the odds and the press.
+        var recycle = screen.objTabAccessory[2].transform;
+        screen.boxRecyles = new UIAccessory.BoxItem[4];
+        screen.btnInfoSlotRecyle = new Button[4];
+        for (int i = 0; i < 4; i++)
+            (screen.boxRecyles[i], screen.btnInfoSlotRecyle[i]) = Cell(recycle, "BoxRecycle" + i, new Rect(20 + i * 170, 150, 150, 200), true);
+        screen.txtPercentRecyles = new Text[3];
+        for (int q = 0; q < 3; q++)
+            screen.txtPercentRecyles[q] = ScreenParts.Label(ScreenParts.Place(recycle, "TxtPercent" + q, new Rect(20 + q * 220, 70, 200, 60)), "", 40, QualityColors[q]);
+        screen.btnRecyle = SettingsPopup.MakeButton(recycle, "BtnRecycle", new Rect(700, 150, 230, 110), "accessory_recycle", 40);
+        var dot = ScreenParts.Place(screen.btnRecyle.transform, "RedDot", new Rect(196, 76, 40, 40));
+        ScreenParts.Picture(dot, Sprites.Get(MenuArt.RedDot)!, Color.white);
+        screen.redDotNotifyRecyle = [dot.gameObject];
+
+        Inventory(panel, screen);
+        Popups(rt, screen);
+        return popup;
+    }
+
+    private static (UIAccessory.BoxItem box, Button info) Cell(Transform parent, string name, Rect r, bool removable)
+    {
+        var rt = MenuScene.Framed(parent, name, r);
+        var info = rt.gameObject.AddComponent<Button>();
+        info.targetGraphic = rt.GetComponent<Image>();
+        var box = new UIAccessory.BoxItem { iconColors = Frames(rt, r.width, r.height), icon = Icon(rt, new Vector2(r.width / 2, r.height / 2), r.width / 300f) };
+        if (removable)
+        {
+            var remove = SettingsPopup.MakeButton(rt, "BtnRemove", new Rect(r.width - 56, r.height - 56, 50, 50), "", 30);
+            ScreenParts.Label(ScreenParts.Place(remove.transform, "X", new Rect(0, 0, 50, 50)), "X", 30, Ink);
+            box.btnRemove = remove;
+        }
+        return (box, info);
+    }
+
+    private static GameObject[] Frames(RectTransform parent, float w, float h)
+    {
+        var frames = new GameObject[3];
+        for (int q = 0; q < 3; q++)
+        {
+            var f = ScreenParts.Place(parent, "Quality" + q, new Rect(6, 6, w - 12, h - 12));
+            ScreenParts.Picture(f, Sprites.Get(GameArt.White)!, QualityColors[q] * new Color(1, 1, 1, 0.35f));
+            f.gameObject.SetActive(false);
+            frames[q] = f.gameObject;
+        }
+        return frames;
+    }
+
+    /// <summary>An icon centred at <paramref name="at"/>; the screen sets it to three times its native size, so the holder scales it down.</summary>
+    private static Image Icon(RectTransform parent, Vector2 at, float scale)
+    {
+        var rt = new GameObject("Icon").AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = at;
+        rt.localScale = new Vector3(scale, scale, 1);
+        var image = ScreenParts.Picture(rt, Sprites.Get(IconArt.Helmet + "0_0")!, Color.white);
+        image.preserveAspect = true;
+        rt.gameObject.SetActive(false);
+        return image;
+    }
+
+    private static Text[] Lines(Transform parent, string name, Rect r, int count)
+    {
+        var holder = ScreenParts.Place(parent, name, r);
+        var rows = new Text[count];
+        for (int i = 0; i < count; i++)
+        {
+            rows[i] = ScreenParts.Label(ScreenParts.Place(holder, "Row" + i, new Rect(0, r.height - (i + 1) * (r.height / count), r.width, r.height / count)), "", 30, Ink, TextAnchor.MiddleLeft);
+            rows[i].gameObject.SetActive(false);
+        }
+        return rows;
+    }
+
+    private static void Inventory(RectTransform panel, UIAccessory screen)
+    {
+        SettingsPopup.Term(panel, "InventoryTitle", new Rect(30, 1040, 940, 60), "accessory_inventory", 44, Accent, TextAnchor.MiddleLeft);
+        var view = ScreenParts.Place(panel, "Inventory", new Rect(30, 30, 940, 1000));
+        var (scroll, _) = ScreenParts.VerticalScroll(view, 0);
+        var list = view.gameObject.AddComponent<LoopListView>();
+        list.scrollRect = scroll;
+        list.itemSpacing = 16;
+        var row = GameObject.CreateTemplate("RowInventory");
+        var rowRect = row.AddComponent<RectTransform>();
+        rowRect.sizeDelta = new Vector2(940, 220);
+        var rowItem = row.AddComponent<ScrollLoopItem>();
+        for (int k = 0; k < 4; k++)
+        {
+            var cellRect = MenuScene.Framed(rowRect, "Cell" + k, new Rect(10 + k * 232, 0, 216, 216));
+            cellRect.anchorMin = cellRect.anchorMax = new Vector2(0, 0.5f);
+            cellRect.pivot = new Vector2(0, 0.5f);
+            cellRect.anchoredPosition = new Vector2(10 + k * 232, 0);
+            var cell = cellRect.gameObject.AddComponent<SubItemInventory>();
+            cell.btnOpenSubItem = cellRect.gameObject.AddComponent<Button>();
+            cell.btnOpenSubItem.targetGraphic = cellRect.GetComponent<Image>();
+            cell.iconColors = Frames(cellRect, 216, 216);
+            cell.icon = Icon(cellRect, new Vector2(108, 108), 0.72f);
+            cell.icon.gameObject.SetActive(true);
+            var badge = ScreenParts.Place(cellRect, "BoxNewItem", new Rect(160, 160, 48, 48));
+            ScreenParts.Picture(badge, Sprites.Get(MenuArt.RedDot)!, Color.white);
+            cell.boxNewItem = badge.gameObject;
+            rowItem.mItemList.Add(cell);
+        }
+        list.itemPrefabs.Add(row);
+        var loop = view.gameObject.AddComponent<ScrollLoopManager>();
+        loop.mLoopListView = list;
+        loop.mItemCountPerRow = 4;
+        loop.namePrefabItem = "RowInventory";
+        screen.scrollLoopInventory = loop;
+    }
+
+    private static UIAccessory.BoxInfo Info(RectTransform parent, string name, Rect r)
+    {
+        var rt = MenuScene.Framed(parent, name, r);
+        var info = new UIAccessory.BoxInfo
+        {
+            iconColors = Frames(rt, r.width, r.height),
+            icon = Icon(rt, new Vector2(r.width / 2, r.height - 130), 0.8f),
+            txtNameItem = ScreenParts.Label(ScreenParts.Place(rt, "TxtName", new Rect(10, r.height - 290, r.width - 20, 60)), "", 32, Accent),
+        };
+        info.txtValueStats = Lines(rt, "Stats", new Rect(20, r.height - 490, r.width - 40, 190), 4);
+        info.txtValuePassiveSkills = Lines(rt, "Passives", new Rect(20, r.height - 690, r.width - 40, 190), 4);
+        return info;
+    }
+
+    private static (Popup popup, RectTransform panel) Layer(RectTransform root, string name, Rect r, string title)
+    {
+        var layer = ScreenParts.Stretch(root, name);
+        ScreenParts.Picture(layer, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.6f)).raycastTarget = true;
+        var popup = layer.gameObject.AddComponent<Popup>();
+        var panel = MenuScene.Framed(layer, "Panel", r);
+        SettingsPopup.Term(panel, "Title", new Rect(0, r.height - 100, r.width, 90), title, 52, Accent, TextAnchor.MiddleCenter);
+        layer.gameObject.SetActive(false);
+        return (popup, panel);
+    }
+
+    private static void CloseButton(RectTransform panel, Rect r, UIAccessory screen) =>
+        SettingsPopup.MakeButton(panel, "BtnClose", r, "setting_back", 40).onClick.AddCall(screen, nameof(UIAccessory.Back));
+
+    private static void Popups(RectTransform root, UIAccessory screen)
+    {
+        var (info, infoPanel) = Layer(root, "PopupInfomation", new Rect(60, 360, 960, 1200), "accessory_item");
+        screen.popupInfomation = info;
+        screen.boxInfoCurrentEqupped = Info(infoPanel, "BoxEquipped", new Rect(30, 220, 440, 860));
+        screen.boxInfoInventory = Info(infoPanel, "BoxInventory", new Rect(490, 220, 440, 860));
+        screen.btnInfoUse = SettingsPopup.MakeButton(infoPanel, "BtnUse", new Rect(30, 110, 290, 96), "hangar_use", 38);
+        screen.btnInfoRecyle = SettingsPopup.MakeButton(infoPanel, "BtnRecycle", new Rect(335, 110, 290, 96), "accessory_recycle", 38);
+        screen.btnInfoSellItem = SettingsPopup.MakeButton(infoPanel, "BtnSell", new Rect(640, 110, 290, 96), "", 38);
+        var sell = ScreenParts.Label(ScreenParts.Place(screen.btnInfoSellItem.transform, "TxtSell", new Rect(0, 0, 290, 96)), "", 34, Ink);
+        sell.spriteSheet = HangarScreen.PriceSprites();
+        sell.transform.SetSiblingIndex(0);
+        CloseButton(infoPanel, new Rect(330, 10, 300, 90), screen);
+
+        var (switcher, switcherPanel) = Layer(root, "PopupRecycleSwitcher", new Rect(140, 600, 800, 700), "accessory_replace");
+        screen.popupRecyleSwitcher = switcher;
+        (screen.boxItemSwitcher, _) = Cell(switcherPanel, "BoxItem", new Rect(300, 380, 200, 200), false);
+        for (int i = 0; i < 4; i++)
+        {
+            var b = SettingsPopup.MakeButton(switcherPanel, "BtnCell" + i, new Rect(40 + i * 185, 200, 165, 110), "", 40);
+            ScreenParts.Label(ScreenParts.Place(b.transform, "Number", new Rect(0, 0, 165, 110)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Accent);
+            b.onClick.AddCall(screen, nameof(UIAccessory.OnClick_RecyleSwitcher), EventArgumentKind.Int).intArgument = i;
+        }
+        CloseButton(switcherPanel, new Rect(250, 40, 300, 100), screen);
+
+        var (slot, slotPanel) = Layer(root, "PopupInfoSlot", new Rect(240, 500, 600, 1000), "accessory_item");
+        screen.popupInfoSlot = slot;
+        screen.boxItemInfoSlot = Info(slotPanel, "BoxInfo", new Rect(30, 130, 540, 760));
+        CloseButton(slotPanel, new Rect(150, 30, 300, 90), screen);
+
+        var (merge, mergePanel) = Layer(root, "PopupRecycleMergeItem", new Rect(190, 760, 700, 400), "accessory_recycling");
+        screen.popupRecycleMergeItem = merge;
+        SettingsPopup.Term(mergePanel, "Note", new Rect(0, 100, 700, 120), "accessory_recycling_note", 40, Dim, TextAnchor.MiddleCenter);
+
+        var (reward, rewardPanel) = Layer(root, "PopupRecycleReward", new Rect(240, 500, 600, 1000), "accessory_new_item");
+        screen.popupRecyleRewardAccessory = reward;
+        screen.itemInfoRecyleRewardAccessory = Info(rewardPanel, "BoxInfo", new Rect(30, 130, 540, 760));
+        CloseButton(rewardPanel, new Rect(150, 30, 300, 90), screen);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Numerics;
+using Nimbra;
+using Skyfront.Enemies;
+using Skyfront.Engine;
+
+namespace Skyfront.Devices;
+
+/// <summary>A poison mark: sticks to its enemy and hurts it every half second until the enemy is gone or the mark times out.</summary>
+public class ChemicalAgentsHitDame : Behaviour
+{
+    public const float Lifetime = 40f, TickInterval = 0.5f;
+
+    public Transform? target;
+    public float power;
+    public EnemyHitDame? enemyBehavior;
+
+    protected override void OnEnable()
+    {
+        enemyBehavior = null;
+        this.Delay(Lifetime, Despawn);
+        this.Delay(0.1f, () =>
+        {
+            if (target is not null && target) enemyBehavior = target.GetComponent<EnemyHitDame>();
+            if (gameObject.activeInHierarchy) StartCoroutine(Ticks());
+        });
+    }
+
+    private IEnumerator Ticks()
+    {
+        var wait = new WaitForSeconds(TickInterval);
+        while (target is not null && target && gameObject.activeInHierarchy)
+        {
+            yield return wait;
+            if (enemyBehavior is not null && enemyBehavior) enemyBehavior.OnHit(power);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (target is null || !target || !target.gameObject.activeInHierarchy)
+        {
+            target = null;
+            Despawn();
+            return;
+        }
+        // A move toward the enemy of at most 100 units: it reaches it at once.
+        var delta = target.position - transform.position;
+        float d = delta.Length();
+        transform.position = d <= 100f ? target.position : transform.position + delta / d * 100f;
+    }
+
+    public void Despawn() => DeviceStats.DespawnEffect(transform);
+}

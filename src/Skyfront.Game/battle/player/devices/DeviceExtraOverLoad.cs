@@ -1,0 +1,71 @@
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Battle.Hud;
+using Skyfront.Engine;
+
+namespace Skyfront.Devices;
+
+/// <summary>Extra overload: the device button fires the aircraft's skill, and the two buttons lock each other for a while.</summary>
+public class DeviceExtraOverLoad : DeviceStats
+{
+    /// <summary>Seconds one button stays locked after the other is pressed.</summary>
+    public const float LockTime = 6f;
+
+    private UIStatePlayInGame? skillScreen;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        skillScreen = UIStatePlayInGame.Instance;
+        if (skillScreen is not null) skillScreen.useSkill += HandleSkill;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        var screen = skillScreen;
+        skillScreen = null;
+        if (screen is null || !screen) return;
+        Signal.Off(ref screen.useSkill, HandleSkill);
+        Unlock(screen.imgButtonSkill, screen.btnSkill, screen);
+        Unlock(screen.imgButtonDevice, screen.btnDevice, screen);
+    }
+
+    protected override void Fire() => HandleDevice();
+
+    public void HandleDevice()
+    {
+        GetComponentInParent<PlayerShotManager>()?.RemainSkill();
+        var screen = UIStatePlayInGame.Instance;
+        if (screen is null) return;
+        LockFor(screen.imgButtonSkill, screen.btnSkill, screen);
+    }
+
+    public void HandleSkill()
+    {
+        var screen = UIStatePlayInGame.Instance;
+        if (screen is null) return;
+        LockFor(screen.imgButtonDevice, screen.btnDevice, screen);
+    }
+
+    private void LockFor(Image? image, Button? button, UIStatePlayInGame screen)
+    {
+        if (image is not null)
+        {
+            image.sprite = screen.iconLockButton;
+            image.SetNativeSize();
+        }
+        if (button is not null) button.interactable = false;
+        if (gameObject.activeInHierarchy) this.Delay(LockTime, () => Unlock(image, button, screen));
+    }
+
+    private static void Unlock(Image? image, Button? button, UIStatePlayInGame screen)
+    {
+        if (image is not null)
+        {
+            image.sprite = screen.iconButtonSkill;
+            image.SetNativeSize();
+        }
+        if (button is not null) button.interactable = true;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Enemies;
+using Skyfront.Engine;
+
+namespace Skyfront.Skills;
+
+/// <summary>
+/// Turns a laser's hit reports into blows on enemy hit boxes: one blow per interval for the whole
+/// component, whichever of its lasers and enemies was reported first.
+/// </summary>
+public abstract class LaserDamage : Behaviour
+{
+    public int takeDameEnemy = 1000;
+    public bool waitingForTriggerTime;
+    public float collisionTriggerInterval = 0.1f;
+
+    public void Onhit(LaserHitInfo info)
+    {
+        if (waitingForTriggerTime || info.collider is not { } c || !c.gameObject.CompareTag("Enemy")) return;
+        StartCoroutine(HitTrigger(collisionTriggerInterval, info));
+    }
+
+    public IEnumerator HitTrigger(float interval, LaserHitInfo hit)
+    {
+        waitingForTriggerTime = true;
+        hit.collider?.GetComponent<HitBoxCore>()?.OnHit(takeDameEnemy);
+        yield return new WaitForSeconds(interval);
+        waitingForTriggerTime = false;
+    }
+
+    protected static void Listen(ReflectiveLaser? laser, Action<LaserHitInfo> handler, bool on)
+    {
+        if (laser is null) return;
+        if (on) laser.onHit += handler;
+        else laser.onHit -= handler;
+    }
+}
+
+/// <summary>A laser gun fired in cycles: on for <see cref="timeOff"/> s, off for <see cref="timeOn"/> s (the names are the other way round).</summary>
+public class LaserControlOnOff : LaserDamage
+{
+    public float timeOn = 0.5f;
+    public float timeOff = 0.5f;
+    public GameObject? Gun;
+    public ReflectiveLaser? laser;
+    private DisposableRoutine? repeat;
+
+    protected override void OnEnable()
+    {
+        waitingForTriggerTime = false;
+        repeat?.Dispose();
+        repeat = this.DoActionEveryTime(timeOn + timeOff, Active, doOnStart: true);
+        Listen(laser, Onhit, true);
+    }
+
+    protected override void OnDisable()
+    {
+        repeat?.Dispose();
+        repeat = null;
+        Listen(laser, Onhit, false);
+    }
+
+    public void Active()
+    {
+        if (gameObject.activeInHierarchy) StartCoroutine(GunFire.Burst(Gun, timeOff));
+    }
+}
+
+/// <summary>Damage from a set of lasers at the aircraft's skill damage.</summary>
+public class TakeDameLaser : LaserDamage
+{
+    public PlayerStats? playerStats;
+    public ReflectiveLaser[] reflectiveLasers = [];
+
+    protected override void Awake()
+    {
+        if (playerStats is not null) takeDameEnemy = playerStats.GetHittingSkillDamage();
+    }
+
+    protected override void OnEnable()
+    {
+        waitingForTriggerTime = false;
+        foreach (var l in reflectiveLasers) Listen(l, Onhit, true);
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var l in reflectiveLasers) Listen(l, Onhit, false);
+    }
+}

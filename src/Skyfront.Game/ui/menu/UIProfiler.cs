@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Net;
+using Skyfront.Progression;
+using Skyfront.Social;
+using QMNet;
+
+namespace Skyfront.Ui;
+
+/// <summary>
+/// The pilot profile "UI-Profiler": name, rank and honour, avatar, ID and the four loadout slots of
+/// the player (name and avatar can be changed) or of another pilot (with the friend buttons).
+/// </summary>
+public class UIProfiler : Popup
+{
+    /// <summary>The four slots' icons and rank bars of one equipment type.</summary>
+    [Serializable]
+    public class InfoSlot
+    {
+        public Image[] iconSlotAircrafts = [];
+        public Slider[] sliderRanks = [];
+    }
+
+    public bool isProfilePlayer = true;
+    public SimpleUserInfo? fakeUserData;
+    public GameObject? groupBtnShowNameAvatarCarrer;
+    public GameObject? groupBtnShowAddRemoveFriend;
+    public Button? btnBtnShowAddFriend;
+    public Button? btnBtnShowRemoveFriend;
+    public Image? iconAvatarPilot;
+    public InputField? txtName;
+    public Image? sliderProgressRank;
+    public Text? txtValueRank;
+    public Image? iconCurrentRank;
+    public ScrollSnapMenu? scrollBox;
+    public InfoSlot[] boxSlots = [];
+    public Text? txtIDUser;
+    public Popup? popupAvatar;
+    public RectTransform? iconSelectedAvatar;
+    public Button[] btnBoxIconAvatars = [];
+
+    public static readonly string[] invalidChars = ["!", "$", "%", "^", "&", "*", "(", ")", "-", "=", ";", ":", ".", ",", "?", "@"];
+
+    private static readonly GameUnit[] SlotUnits = [GameUnit.ModuleAircraft, GameUnit.ModuleWingman, GameUnit.ModuleDevice];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        scrollBox?.SetupSnap();
+        for (int i = 0; i < btnBoxIconAvatars.Length; i++)
+        {
+            int avatar = i;
+            btnBoxIconAvatars[i].onClick.AddListener(() => OnClickSelectedAvatar(avatar));
+        }
+        txtName?.onEndEdit.AddListener(_ => AcceptEditNamePilot());
+    }
+
+    protected override void Start()
+    {
+        btnBtnShowAddFriend?.onClick.AddListener(() =>
+        {
+            btnBtnShowAddFriend.interactable = false;
+            if (fakeUserData is not null) GameSocialManager.Instance.AddFriend(fakeUserData.code);
+        });
+        btnBtnShowRemoveFriend?.onClick.AddListener(() =>
+        {
+            btnBtnShowRemoveFriend.interactable = false;
+            if (fakeUserData is not null) GameSocialManager.Instance.UnFriend(fakeUserData.code);
+        });
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        UpdateUIProfiler();
+    }
+
+    protected override void Update() => scrollBox?.UpdateLerp();
+
+    private static UserInfo Player => UserInfoHandler.Instance.UserInfo;
+
+    public void UpdateUIProfiler()
+    {
+        bool player = isProfilePlayer || fakeUserData is null;
+        groupBtnShowNameAvatarCarrer?.SetActive(player);
+        groupBtnShowAddRemoveFriend?.SetActive(!player);
+        if (!player)
+        {
+            if (btnBtnShowAddFriend is not null) btnBtnShowAddFriend.interactable = !fakeUserData!.isFriend;
+            if (btnBtnShowRemoveFriend is not null) btnBtnShowRemoveFriend.interactable = fakeUserData!.isFriend;
+        }
+        if (txtName is not null)
+        {
+            txtName.text = player ? Player.name : fakeUserData!.name ?? "";
+            txtName.interactable = player;
+        }
+
+        int rank = player ? Player.pilotRank : fakeUserData!.pilotRank;
+        if (txtValueRank is not null)
+        {
+            txtValueRank.gameObject.SetActive(player);
+            if (player) txtValueRank.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Player.honorPoint, Player.TargetHonor() ?? Player.honorPoint);
+        }
+        if (sliderProgressRank is not null)
+            sliderProgressRank.fillAmount = player ? (Player.TargetHonor() is { } target and > 0 ? (float)Player.honorPoint / target : 1) : 1;
+        var icons = ResourceChapter.Instance;
+        if (iconCurrentRank is not null && rank >= 0 && rank < icons.sprIconRankUnlockAircraft.Length)
+        {
+            iconCurrentRank.sprite = icons.sprIconRankUnlockAircraft[rank];
+            iconCurrentRank.SetNativeSize();
+            iconCurrentRank.rectTransform.sizeDelta *= 1.5f;
+        }
+
+        for (int type = 0; type < boxSlots.Length && type < 3; type++)
+            for (int s = 0; s < 4; s++) ShowSlot(type, s, player);
+        scrollBox?.MoveToIndex(0);
+
+        int avatar = player ? Player.idAvatar : fakeUserData!.avatarIndex;
+        if (iconAvatarPilot is not null && avatar >= 0 && avatar < icons.spriteAvatarPilots.Length)
+        {
+            iconAvatarPilot.sprite = icons.spriteAvatarPilots[avatar];
+            iconAvatarPilot.SetNativeSize();
+            iconAvatarPilot.rectTransform.sizeDelta *= 2;
+        }
+        if (txtIDUser is not null) txtIDUser.text = string.Format(CultureInfo.InvariantCulture, "ID: {0}", player ? AccountManager.Instance.Code : fakeUserData!.code);
+    }
+
+    private void ShowSlot(int type, int s, bool player)
+    {
+        var box = boxSlots[type];
+        if (s >= box.iconSlotAircrafts.Length) return;
+        int kind = -1, rank = 0;
+        if (player)
+        {
+            var slot = SlotHandler.Instance.GetSlot(s);
+            int? held = type switch { 0 => slot?._aircraftHoldingByInt, 1 => slot?._wingmanHoldingByInt, _ => slot?._deviceHoldingByInt };
+            kind = held ?? -1;
+            if (kind >= 0)
+                rank = type switch
+                {
+                    0 => AircraftHandler.Instance.GetAircraftInfo(kind).GetRank(),
+                    1 => WingmanHandler.Instance.GetWingmanInfo(kind).GetRank(),
+                    _ => DeviceHandler.Instance.GetDeviceInfo(kind).GetRank(),
+                };
+        }
+        else
+        {
+            var list = type switch { 0 => fakeUserData!.aircraftInSlots, 1 => fakeUserData!.wingmanInSlots, _ => fakeUserData!.deviceInSlots };
+            kind = list is not null && s < list.Count ? list[s] : -1;
+        }
+        var icon = box.iconSlotAircrafts[s];
+        var bar = s < box.sliderRanks.Length ? box.sliderRanks[s] : null;
+        icon.gameObject.SetActive(kind >= 0);
+        bar?.gameObject.SetActive(kind >= 0 && player);
+        if (kind < 0) return;
+        EzDataBindingMenu.Instance.SetupImageWithUnitKind(icon, SlotUnits[type], kind);
+        icon.rectTransform.sizeDelta *= 2;
+        if (bar is not null) bar.value = rank;
+    }
+
+    public void OpenInputFieldName()
+    {
+        if (isProfilePlayer && txtName is not null) txtName.ActivateInputField();
+    }
+
+    /// <summary>The typed name, trimmed; an empty one or one with a character names may not hold keeps the old name.</summary>
+    public void AcceptEditNamePilot()
+    {
+        if (!isProfilePlayer || txtName is null) return;
+        string typed = txtName.text.Trim();
+        string name = typed.Length == 0 || !CheckValid(typed) ? Player.name : typed;
+        Player.ChangeUserName(name);
+        GameStatistic.Instance.logForServer += "Name " + name;
+        GameStatistic.Instance.UpdateToServer(false);
+        txtName.text = name;
+        Debug.Log("Edit New Name Pilot : " + name);
+    }
+
+    private static bool CheckValid(string text)
+    {
+        if (invalidChars.FirstOrDefault(c => text.Contains(c, StringComparison.Ordinal)) is { } bad)
+        {
+            Debug.Log("String contains invalid character: " + bad);
+            return false;
+        }
+        Debug.Log("All tests succesful");
+        return true;
+    }
+
+    public void OpenPopupSelectAvatar()
+    {
+        if (!isProfilePlayer || popupAvatar is null) return;
+        VistraManager.Instance?.OpenPopup(popupAvatar);
+        MarkAvatar(Player.idAvatar);
+    }
+
+    public void OnClickSelectedAvatar(int i)
+    {
+        MarkAvatar(i);
+        Player.ChangeAvatar(i);
+        UpdateUIProfiler();
+    }
+
+    private void MarkAvatar(int i)
+    {
+        if (iconSelectedAvatar is null || i < 0 || i >= btnBoxIconAvatars.Length) return;
+        iconSelectedAvatar.SetParent(btnBoxIconAvatars[i].transform, false);
+        iconSelectedAvatar.SetAsLastSibling();
+        iconSelectedAvatar.anchoredPosition = Vector2.Zero;
+    }
+
+    public void OpenUIRankLocal() => VistraManager.Instance?.OpenPopup(UINames.Ranking);
+
+    public void OpenUIPreviewAccesory()
+    {
+        if (isProfilePlayer || fakeUserData is null) VistraManager.Instance?.OpenPopup(UINames.Accessory);
+        else VistraManager.Instance?.OpenPopup(UINames.PreviewAccessoryForUIProfiler);
+    }
+
+    public void ClosePopup() => VistraManager.Instance?.Back();
+}

@@ -1,0 +1,78 @@
+using Skyfront.Foundation.Sheets;
+using Skyfront.Net;
+using Skyfront.Progression;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Hangar;
+
+/// <summary>The pilot profile and the pilot-rank list opened from the menu's profile bar.</summary>
+public sealed class ProfileTests : IDisposable
+{
+    private readonly HangarMenu m = new();
+
+    public void Dispose() => m.Dispose();
+
+    private UIProfiler OpenProfile()
+    {
+        VistraManager.Instance!.OpenPopup(UINames.Profiler);
+        m.W.StepFrames(3);
+        return VistraManager.Instance.CurActivePopup!.GetComponent<UIProfiler>()!;
+    }
+
+    private static UserInfo Player => UserInfoHandler.Instance.UserInfo;
+
+    [Theory]
+    [InlineData("  Ace Pilot  ", "Ace Pilot")]
+    [InlineData("Ace!", null)]
+    [InlineData("A.B", null)]
+    [InlineData("   ", null)]
+    public void A_typed_name_is_trimmed_and_one_with_a_forbidden_character_keeps_the_old_name(string typed, string? stored)
+    {
+        var profile = OpenProfile();
+        string before = Player.name;
+        Assert.Equal(before, profile.txtName!.text);
+        GameStatistic.Instance.logForServer = "";
+        profile.txtName.text = typed;
+        profile.AcceptEditNamePilot();
+        Assert.Equal(stored ?? before, Player.name);
+        Assert.Equal(stored ?? before, profile.txtName.text);
+    }
+
+    [Fact]
+    public void Picking_an_avatar_stores_it_and_shows_it()
+    {
+        var profile = OpenProfile();
+        profile.btnBoxIconAvatars[3].onClick.Invoke();
+        Assert.Equal(3, Player.idAvatar);
+        Assert.Same(ResourceChapter.Instance.spriteAvatarPilots[3], profile.iconAvatarPilot!.sprite);
+        Assert.Same(profile.btnBoxIconAvatars[3].transform, profile.iconSelectedAvatar!.parent);
+    }
+
+    [Fact]
+    public void The_slots_show_what_each_slot_holds_and_hide_the_rest()
+    {
+        var profile = OpenProfile();
+        var aircraft = profile.boxSlots[0];
+        Assert.True(aircraft.iconSlotAircrafts[0].gameObject.activeSelf);
+        Assert.All(aircraft.iconSlotAircrafts.Skip(1), i => Assert.False(i.gameObject.activeSelf));
+        Assert.Equal(AircraftHandler.Instance.GetAircraftInfo(0).GetRank(), (int)aircraft.sliderRanks[0].value);
+        Assert.All(profile.boxSlots[1].iconSlotAircrafts, i => Assert.False(i.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void The_rank_list_makes_only_the_rows_in_view_and_highlights_the_players_rank()
+    {
+        Player.pilotRank = 5;
+        Player.Save();
+        OpenProfile().OpenUIRankLocal();
+        m.W.StepFrames(3);
+        var ranking = VistraManager.Instance!.CurActivePopup!.GetComponent<UIRankingLocal>()!;
+        var list = ranking.mLoopListView!;
+        Assert.Equal(PilotRankSheet.GetDictionary().Count, list.ItemTotalCount);
+        Assert.True(list.CreatedCount < list.ItemTotalCount, $"{list.CreatedCount} rows made for {list.ItemTotalCount}");
+        var rows = list.ShownItems.ToDictionary(p => p.Key, p => p.Value.GetComponent<ItemRankingLocal>()!);
+        Assert.Contains(5, rows.Keys);
+        Assert.All(rows, r => Assert.Equal(r.Key == 5, r.Value.hightLight!.activeSelf));
+        Assert.Equal("6", rows[5].txtIndex!.text);
+    }
+}
