@@ -219,14 +219,7 @@ public sealed class CampaignFlowTests : IDisposable
             string level = Path.Combine(content, "levels", "Level1.json");
             File.WriteAllText(level, File.ReadAllText(level).Replace("\"enemy\": \"Plane01\"", "\"enemy\": \"Plane0l\""));
             // A player past the first levels, whom the menu greets on its home page.
-            for (int i = 0; i < 5; i++)
-            {
-                var record = new CampainLevel();
-                record.Init(i);
-                if (i < 4) record.CompleteLevel(DifficultKind.Easy);
-                else record.UnlockLevel();
-                store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), record);
-            }
+            Skyfront.Game.Tests.Progression.MenuFlowTests.PastFirstLevels(store);
             Restart();
             Assert.NotEqual(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
             Application.contentPath = content;
