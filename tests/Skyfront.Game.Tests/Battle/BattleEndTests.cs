@@ -55,6 +55,8 @@ public sealed class BattleEndTests
         Assert.Equal(counted, EndGame.win);
         Assert.Equal(counted ? Math.Max(1, starsBefore) : starsBefore, campaign.GetLevel(0).numberOfStar);
         // A first clear at the difficulty pays the level's reward; a repeat or a loss pays none of it.
+        // The panel pays the battle's gold; the level's reward comes on top only on a first clear at the difficulty.
+        gold += GameStatistic.Instance.money;
         if (counted && starsBefore == 0) Assert.True(GameUnitWrapper.Instance.Money > gold);
         else Assert.Equal(gold, GameUnitWrapper.Instance.Money);
         if (counted) Assert.Equal(LevelStateData.Unlocked, campaign.GetLevel(1).state);

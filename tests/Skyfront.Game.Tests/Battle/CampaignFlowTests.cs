@@ -105,23 +105,25 @@ public sealed class CampaignFlowTests : IDisposable
         int goldBefore = GameUnitWrapper.Instance.Money;
         PlayLevel1();
         Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight));
-        int battleGold = GameStatistic.Instance.money + GameStatistic.Instance.moneyAdd;
         w.StepSeconds(5.2f);
         Assert.Equal(GameDataInfo.SCENE_NAME_MENU, SceneManager.GetActiveScene().name);
         w.StepSeconds(1.5f);
         var panel = EngineObject.FindObjectOfType<EndGame>()!;
         Assert.True(panel.gameObject.activeInHierarchy);
         Assert.True(EndGame.win);
+        // The battle's gold with its collect bonus, as the battle's end left it for the panel.
+        int battleGold = GameStatistic.Instance.money;
+        Assert.True(battleGold > 0);
         var reward = CampainLevelManager.Instance.rewardToShow;
         int rewardGold = reward.money + reward.money * CampainLevelManager.GoldBonusPercent / 100;
         Assert.True(rewardGold > 0);
         Assert.Equal(goldBefore + rewardGold + battleGold, GameUnitWrapper.Instance.Money);
 
-        // The video stand-in triples the battle's gold once watched.
+        // The video stand-in pays three times the battle's gold on top once watched.
         var bonus = EngineObject.FindObjectOfType<UIBonusGoldEndGame>()!;
         bonus.btnWatchBonusAds!.onClick.Invoke();
         ads.Finish(watched: true);
-        int paid = goldBefore + rewardGold + battleGold * 3;
+        int paid = goldBefore + rewardGold + battleGold * 4;
         Assert.Equal(paid, GameUnitWrapper.Instance.Money);
         Assert.Equal(1, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
         Assert.Equal(LevelStateData.Unlocked, CampainLevelManager.Instance.GetLevel(1).state);
