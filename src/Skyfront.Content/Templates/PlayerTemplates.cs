@@ -28,10 +28,13 @@ public static class PlayerTemplates
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
     public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
 
-    private static readonly AircraftSpec Fighter = new(0.95f, 1, 0.22f, 0.07f, 18f, 0.3f, 12f);
-    private static readonly AircraftSpec Twin = new(1.0f, 2, 0.5f, 0.08f, 17f, 0.32f, 11f);
-    private static readonly AircraftSpec Heavy = new(1.15f, 2, 0.7f, 0.09f, 16f, 0.36f, 10f);
-    private static readonly AircraftSpec Jet = new(0.95f, 2, 0.3f, 0.065f, 20f, 0.3f, 13f);
+    // The steering speed sets the smoothing of both control modes: at 60 Hz a step of 2.5 units or more
+    // lets a relative drag carry the aircraft the whole (sensitivity-scaled) drag, and touch mode close
+    // half the gap to the finger each frame. Slower values leave the aircraft lagging far behind the finger.
+    private static readonly AircraftSpec Fighter = new(0.95f, 1, 0.22f, 0.07f, 18f, 0.3f, 240f);
+    private static readonly AircraftSpec Twin = new(1.0f, 2, 0.5f, 0.08f, 17f, 0.32f, 230f);
+    private static readonly AircraftSpec Heavy = new(1.15f, 2, 0.7f, 0.09f, 16f, 0.36f, 220f);
+    private static readonly AircraftSpec Jet = new(0.95f, 2, 0.3f, 0.065f, 20f, 0.3f, 250f);
 
     public static AircraftSpec SpecOf(AircraftKind kind) => kind switch
     {

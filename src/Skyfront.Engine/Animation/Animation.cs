@@ -33,7 +33,9 @@ public sealed class Animation : Behaviour, IAnimated
     {
         get
         {
-            foreach (var s in States) if (s.enabled) return true;
+            // Indexed, not foreach over the interface: this is read every frame and must not allocate.
+            var all = States;
+            for (int i = 0; i < all.Count; i++) if (all[i].enabled) return true;
             return false;
         }
     }
@@ -42,7 +44,8 @@ public sealed class Animation : Behaviour, IAnimated
     {
         get
         {
-            foreach (var s in States) if (s.name == clipName) return s;
+            var all = States;
+            for (int i = 0; i < all.Count; i++) if (all[i].name == clipName) return all[i];
             return null;
         }
     }

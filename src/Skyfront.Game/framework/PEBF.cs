@@ -125,8 +125,12 @@ public class PEBF : Behaviour
     private ClipState? DueState(QueueAction entry)
     {
         if (ani is null || !ani || entry.clip is null) return null;
-        foreach (var s in ani.States)
+        var states = ani.States; // indexed: a foreach over the interface would allocate every frame
+        for (int i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
             if (s.enabled && s.name == entry.clip.name && s.time >= entry.time) return s;
+        }
         return null;
     }
 

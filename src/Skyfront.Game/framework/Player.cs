@@ -46,7 +46,8 @@ public static class Player
         var go = gameObject;
         if (cache is not null && cache) return cache;
         if (go is null) return cache = null;
-        cache = go.GetComponent<T>() ?? go.GetComponentInChildren<T>();
+        // The tag may sit on the aircraft's hit box while the other parts live on the aircraft above it.
+        cache = go.GetComponent<T>() ?? go.GetComponentInParent<T>() ?? go.GetComponentInChildren<T>();
         return cache;
     }
 }

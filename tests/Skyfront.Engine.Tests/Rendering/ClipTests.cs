@@ -90,6 +90,19 @@ public class ClipTests : IDisposable
         Assert.False(anim.IsPlaying("shoot"));
     }
 
+    [Fact]
+    public void The_play_state_queries_made_every_frame_allocate_nothing()
+    {
+        var anim = new GameObject("boom").AddComponent<Animation>();
+        anim.clip = new AnimationClip("burst", 1f);
+        t.Step(0.1f);
+        bool playing = anim.isPlaying && anim.IsPlaying("burst") && anim["none"] is null;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) playing &= anim.isPlaying && anim.IsPlaying("burst") && anim["none"] is null;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(playing);
+    }
+
     private sealed class Recorder : StateMachineBehaviour
     {
         public string tag = "";

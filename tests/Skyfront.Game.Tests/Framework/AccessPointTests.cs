@@ -31,6 +31,24 @@ public class AccessPointTests : IDisposable
         Assert.Equal(new[] { 100, -30, 0 }, changes);
     }
 
+    private sealed class Move : APlayerMove
+    {
+        public override Tween AutoMove(System.Numerics.Vector2 destination, float time, Action? onComplete) => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void A_tag_on_the_hit_box_still_finds_the_parts_on_the_aircraft_above_it()
+    {
+        var aircraft = new GameObject("Aircraft");
+        var m = aircraft.AddComponent<Move>();
+        var hitBox = new GameObject("BulletCheck") { tag = Player.playerTag };
+        hitBox.transform.SetParent(aircraft.transform, false);
+        var h = hitBox.AddComponent<Health>();
+        Assert.Same(m, Player.Move);
+        Assert.Same(h, Player.Health);
+        Assert.Null(Player.State);
+    }
+
     [Fact]
     public void A_rank_outside_the_skins_is_clamped_and_reported()
     {

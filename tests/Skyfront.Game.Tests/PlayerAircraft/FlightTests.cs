@@ -53,6 +53,43 @@ public class FlightTests
     }
 
     [Fact]
+    public void With_its_own_speed_the_aircraft_follows_a_relative_drag_in_full_and_catches_up_with_a_touch()
+    {
+        using var kit = Battle([(0, -1, -1)]);
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var aircraft = kit.Active;
+        var move = aircraft.GetComponent<PlayerController>()!;
+        var input = InputState.Of(kit.T.World);
+        var cam = Camera.main!;
+        Vector2 Screen(Vector3 world) { var s = cam.WorldToScreenPoint(world); return new Vector2(s.X, s.Y); }
+
+        // A drag of 2 units over four frames carries the aircraft 2 x 1.25 (default sensitivity).
+        var start = aircraft.transform.position;
+        input.SetPointer(Screen(Vector3.Zero));
+        input.SetMouseButton(0, true);
+        kit.T.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            input.SetPointer(Screen(new Vector3(0.5f * i, 0, 0)));
+            kit.T.Step();
+        }
+        Assert.Equal(2f * move.relativeScale, aircraft.transform.position.X - start.X, 2);
+        input.SetMouseButton(0, false);
+        kit.T.Step();
+
+        // Touch mode: a third of a second after the press the aircraft sits 1 unit below the finger.
+        move.moveMode = MoveMode.Touch;
+        var finger = new Vector3(-1f, 1f, 0);
+        input.SetPointer(Screen(finger));
+        input.SetMouseButton(0, true);
+        kit.T.StepFrames(20);
+        var pos = aircraft.transform.position;
+        Assert.Equal(finger.X, pos.X, 2);
+        Assert.Equal(finger.Y - 1f, pos.Y, 2);
+        input.SetMouseButton(0, false);
+    }
+
+    [Fact]
     public void The_wingman_fires_its_level_damage_with_the_pilot_bonus_and_power_up_guns_for_six_seconds_from_the_last_pickup()
     {
         using var kit = Battle([(0, 9, -1)]);
