@@ -57,6 +57,8 @@ public static class SceneFailureScreen
         var back = ScreenParts.Button(panel, "BtnBack", new Rect(265, 50, 370, 100), BackTerm, 44, Ink);
         var screen = panel.gameObject.AddComponent<SceneFailurePanel>();
         screen.backScene = BackScene(scene.name);
+        // A battle that could not be loaded from the menu leads back to the level select it was picked from.
+        if (level && screen.backScene == GameDataInfo.SCENE_NAME_MENU) screen.menuKey = 1;
         screen.reason = reason;
         back.onClick.AddListener(screen.Back);
     }
@@ -83,6 +85,10 @@ public static class SceneFailureScreen
 public sealed class SceneFailurePanel : Behaviour
 {
     public string backScene = "";
+
+    /// <summary>The menu page to open when going back to the menu; 0 leaves the menu's own choice.</summary>
+    public int menuKey;
+
     public Text? reason;
     private bool leaving;
 
@@ -95,6 +101,7 @@ public sealed class SceneFailurePanel : Behaviour
     {
         if (leaving) return;
         leaving = true;
+        if (menuKey != 0) Skyfront.Ui.AutoNextMenu.keyMenu = menuKey;
         SceneManager.LoadScene(backScene);
     }
 }

@@ -20,4 +20,16 @@ public sealed class CombatEventManager
     public int energyFromBattlesToday;
 
     public bool IsGetMaxBellPerDay() => energyFromBattlesToday >= 1000;
+
+    /// <summary>The event energy the player holds.</summary>
+    public int eventEnergy;
+
+    public event Action? OnEnergyEventChanged;
+
+    public void PlusEventEnergy(int amount, bool isCampaign)
+    {
+        eventEnergy += amount;
+        if (isCampaign) energyFromBattlesToday += amount;
+        OnEnergyEventChanged?.Invoke();
+    }
 }

@@ -20,4 +20,16 @@ public sealed class XmasEventManager
     public int bellsFromBattlesToday;
 
     public bool IsGetMaxBellPerDay() => bellsFromBattlesToday >= 1000;
+
+    /// <summary>The current season's bells.</summary>
+    public int numberOfBell;
+
+    public event Action? OnNumberOfBellChanged;
+
+    public void PlusBell(int amount, bool isCampaign)
+    {
+        numberOfBell += amount;
+        OnNumberOfBellChanged?.Invoke();
+        if (isCampaign) bellsFromBattlesToday += amount;
+    }
 }

@@ -1,6 +1,7 @@
 using Nimbra;
 using Skyfront.Battle.Hud;
 using Skyfront.Engine;
+using Skyfront.Modes;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;

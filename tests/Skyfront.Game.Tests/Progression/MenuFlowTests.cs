@@ -36,7 +36,7 @@ public sealed class MenuFlowTests : IDisposable
     private static Text Label(string path) => GameObject.Find(path)!.GetComponent<Text>()!;
 
     /// <summary>Four levels passed and the fifth open: past the first levels, where new players start on the chapter map.</summary>
-    private static void PastFirstLevels(ISaveFileStore store)
+    internal static void PastFirstLevels(ISaveFileStore store)
     {
         for (int i = 0; i < 5; i++)
         {

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Engine;
+using Skyfront.Events;
+using Skyfront.Modes;
+using Skyfront.Progression;
+using Skyfront.Services;
 using Skyfront.Foundation;
 using Skyfront.Net;
 using Skyfront.Ui;
@@ -33,10 +37,16 @@ public partial class UIStatePlayInGame
         string scene = activeSceneName;
         if (BattleScene.IsCampaign(scene))
         {
-            this.Delay(VictoryDelay, ActiveUIStateVictory);
+            this.Delay(VictoryDelay, () =>
+            {
+                ActiveUIStateVictory();
+                CreditEventCurrencies(true);
+            });
             OnFinishLevel();
             SpawnFinishEffect();
             Banner(IsCompleteMission() ? txtVictory : txtDefeat);
+            // Sent with the stars the level held before this win is recorded.
+            SendLevelLog(true);
         }
         else if (BattleScene.IsTryOut(scene))
         {
@@ -57,7 +67,11 @@ public partial class UIStatePlayInGame
 
     private void ModeEnd(float delay, int key)
     {
-        this.Delay(delay, () => ActiveUIStateMode(key));
+        this.Delay(delay, () =>
+        {
+            ActiveUIStateMode(key);
+            CreditEventCurrencies(false);
+        });
         OnFinishLevel();
         SpawnFinishEffect();
     }
@@ -72,13 +86,15 @@ public partial class UIStatePlayInGame
             {
                 ActiveUIStateDefeat();
                 Banner(txtDefeat);
+                CreditEventCurrencies(true);
+                SendLevelLog(false);
             }
             else if (BattleScene.IsTryOut(scene)) ToMenu(2);
             else if (BattleScene.IsIntro(scene)) ToMenu(1);
-            else if (BattleScene.IsProtect(scene)) ActiveUIStateMode(6);
-            else if (BattleScene.IsBombarding(scene)) ActiveUIStateMode(5);
-            else if (BattleScene.IsSubmarine(scene)) ActiveUIStateMode(8);
-            else if (BattleScene.IsStealth(scene)) ActiveUIStateMode(7);
+            else if (BattleScene.IsProtect(scene)) ModeEndNow(6);
+            else if (BattleScene.IsBombarding(scene)) ModeEndNow(5);
+            else if (BattleScene.IsSubmarine(scene)) ModeEndNow(8);
+            else if (BattleScene.IsStealth(scene)) ModeEndNow(7);
         });
     }
 
@@ -110,6 +126,41 @@ public partial class UIStatePlayInGame
         var stats = GameStatistic.Instance;
         stats.money += stats.moneyAdd;
         ToMenu(key);
+    }
+
+    private void ModeEndNow(int key)
+    {
+        ActiveUIStateMode(key);
+        CreditEventCurrencies(false);
+    }
+
+    /// <summary>Adds the battle's bells and event energy with their bonuses to the running events.</summary>
+    private static void CreditEventCurrencies(bool isCampaign)
+    {
+        var stats = GameStatistic.Instance;
+        if (stats.isOpenEventNoel)
+        {
+            stats.ring += stats.ringAdd;
+            XmasEventManager.Instance.PlusBell(stats.ring, isCampaign);
+        }
+        if (stats.isOpenEventCombatEnergy)
+        {
+            stats.combatEnergy += stats.combatEnergyAdd;
+            CombatEventManager.Instance.PlusEventEnergy(stats.combatEnergy, isCampaign);
+        }
+    }
+
+    /// <summary>The campaign level's log: passed or failed, and whether the level already held its stars at this difficulty.</summary>
+    private void SendLevelLog(bool won)
+    {
+        var campaign = CampainLevelManager.Instance;
+        int difficulty = (int)campaign.CurrentDifficult;
+        bool passedBefore = campaign.GetLevel(campaign.CurrentLevel).numberOfStar >= difficulty + 1;
+        var status = won
+            ? passedBefore ? PassLevelStatus.Repass : PassLevelStatus.Pass
+            : passedBefore ? PassLevelStatus.FailAfterPassed : PassLevelStatus.Fail;
+        int duration = (int)(Time.time - timeStart);
+        LogResourceManager.LogLevel(GameStatistic.Instance.currentlevel + 1, campaign.HighestLevel, (LevelDifficulty)difficulty, duration, status, "");
     }
 
     private void ToMenu(int key)
@@ -168,5 +219,7 @@ public partial class UIStatePlayInGame
         Time.timeScale = 1f;
         AutoNextMenu.keyMenu = BattleScene.IsTryOut(activeSceneName) ? 2 : 1;
         LoadingManager.Instance.LoadingSceneWithAnimation(MenuScene);
+        // Only a campaign level starts the clock; its quit is logged as a failure.
+        if (!BattleScene.IsTryOut(activeSceneName) && timeStart > 0f) SendLevelLog(false);
     }
 }

@@ -1,0 +1,107 @@
+using Nimbra;
+using Skyfront.Battle.Hud;
+using Skyfront.Engine;
+using Skyfront.Modes;
+using Skyfront.Events;
+using Skyfront.Foundation;
+using Skyfront.Net;
+using Skyfront.Progression;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Battle;
+
+/// <summary>What a campaign battle records as it ends: the level log, the campaign's result and the event currencies.</summary>
+public sealed class BattleEndTests
+{
+    private static int keyAtMenu;
+
+    private static HudFixture Battle(int kills)
+    {
+        var f = new HudFixture(enemyTotal: 20);
+        Debug.logEnabled = true;
+        AutoNextMenu.keyMenu = 0;
+        keyAtMenu = -1;
+        SceneManager.activeSceneChanged += (_, next) => { if (next.name == "Menu") keyAtMenu = AutoNextMenu.keyMenu; };
+        f.Hud.AddProgessMission(kills);
+        Assert.Equal(kills * 5f, f.Hud.ratioMission);
+        return f;
+    }
+
+    // The traffic log carries each request's body; the level log is found by its status.
+    private static string? LevelLog(HudFixture f) =>
+        f.T.Log.Lines.Select(l => l.text).FirstOrDefault(t => t.Contains("\"maxPassedLevel\"", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(3, 0, "\"pass\"", false)]
+    [InlineData(19, 0, "\"pass\"", true)]
+    [InlineData(19, 1, "\"repass\"", true)]
+    [InlineData(3, 1, "\"repass\"", false)]
+    public void A_won_campaign_level_logs_at_once_and_records_its_result_five_seconds_later(int kills, int starsBefore, string status, bool counted)
+    {
+        using var f = Battle(kills);
+        var campaign = CampainLevelManager.Instance;
+        campaign.GetLevel(0).numberOfStar = starsBefore;
+        int gold = GameUnitWrapper.Instance.Money;
+        f.Level.EndLevel(true);
+        f.T.Step();
+        Assert.Contains(status, LevelLog(f));
+        Assert.Contains("\"level\":1", LevelLog(f));
+
+        f.T.StepSeconds(4.8f);
+        Assert.Equal("Level1", SceneManager.GetActiveScene().name);
+        f.T.StepSeconds(0.4f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(4, keyAtMenu);
+        Assert.Equal(counted, EndGame.win);
+        Assert.Equal(counted ? Math.Max(1, starsBefore) : starsBefore, campaign.GetLevel(0).numberOfStar);
+        // A first clear at the difficulty pays the level's reward; a repeat or a loss pays none of it.
+        // The panel pays the battle's gold; the level's reward comes on top only on a first clear at the difficulty.
+        gold += GameStatistic.Instance.money;
+        if (counted && starsBefore == 0) Assert.True(GameUnitWrapper.Instance.Money > gold);
+        else Assert.Equal(gold, GameUnitWrapper.Instance.Money);
+        if (counted) Assert.Equal(LevelStateData.Unlocked, campaign.GetLevel(1).state);
+    }
+
+    [Fact]
+    public void The_end_credits_bells_and_event_energy_with_their_bonuses_toward_todays_campaign_totals()
+    {
+        using var f = Battle(19);
+        var stats = GameStatistic.Instance;
+        stats.isOpenEventNoel = stats.isOpenEventCombatEnergy = true;
+        stats.ring = 5;
+        stats.ringAdd = 3;
+        stats.combatEnergy = 4;
+        stats.combatEnergyAdd = 2;
+        var bells = XmasEventManager.Instance;
+        var energy = CombatEventManager.Instance;
+        int bellsBefore = bells.numberOfBell, energyBefore = energy.eventEnergy;
+        f.Level.EndLevel(false);
+        f.T.StepSeconds(2.6f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(bellsBefore + 8, bells.numberOfBell);
+        Assert.Equal(8, bells.bellsFromBattlesToday);
+        Assert.Equal(energyBefore + 6, energy.eventEnergy);
+        Assert.Equal(6, energy.energyFromBattlesToday);
+        Assert.Contains("\"fail\"", LevelLog(f));
+    }
+
+    [Theory]
+    [InlineData(0, "\"fail\"")]
+    [InlineData(1, "\"failafterpassed\"")]
+    public void Quitting_logs_the_seconds_played_and_opens_the_level_select_without_a_loss(int starsBefore, string status)
+    {
+        using var f = Battle(5);
+        CampainLevelManager.Instance.GetLevel(0).numberOfStar = starsBefore;
+        int gold = GameUnitWrapper.Instance.Money;
+        GameStatistic.Instance.moneyAdd = 50;
+        float start = f.Hud.timeStart;
+        f.T.StepSeconds(12f - (Time.time - start) + 0.01f);
+        f.Hud.OpenNextSceneChapter();
+        Assert.Contains(status, LevelLog(f));
+        Assert.Contains("\"duration\":12", LevelLog(f));
+        f.T.StepUntil(() => SceneManager.GetActiveScene().name == "Menu", 600);
+        Assert.Equal(1, keyAtMenu);
+        Assert.Equal(gold, GameUnitWrapper.Instance.Money);
+        Assert.Equal(starsBefore, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
+    }
+}
