@@ -36,6 +36,7 @@ public static class GameContent
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
         Scenes.DesignDevicesScene.Register();
+        Scenes.TryOutScene.Register();
         timing?.End("content");
     }
 }

@@ -12,6 +12,10 @@ public sealed class LevelFile
     public float startLevelDelay { get; set; }
     /// <summary>Background scroll speed in world units per second (the point waves follow it).</summary>
     public float scrollSpeed { get; set; } = 1f;
+    /// <summary>Optional colour (r, g, b) the water is tinted with: a river or ice instead of the open sea.</summary>
+    public float[]? waterTint { get; set; }
+    /// <summary>Optional colour (r, g, b) the islands are tinted with: banks or snow.</summary>
+    public float[]? islandTint { get; set; }
     public List<LevelWave> sequenceWaves { get; set; } = new();
     public List<LevelWave> pointWaves { get; set; } = new();
     public List<LevelTurn> freeTurns { get; set; } = new();

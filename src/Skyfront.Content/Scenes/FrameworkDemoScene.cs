@@ -38,7 +38,7 @@ public static class FrameworkDemoScene
         SetUpLayers();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>().backgroundColor = Sea;
+        cam.AddComponent<Camera>().backgroundColor = Tint(Sea, file.waterTint);
         cam.AddComponent<NbkCamera>();
         // Big explosions ripple the whole picture.
         cam.AddComponent<RippleEffect>();
@@ -47,7 +47,7 @@ public static class FrameworkDemoScene
             PoolManager.Pools.Create(pool);
         new GameObject("BulletPool").AddComponent<BulletPool>().initialStocks.Add(new BulletStock(FrameworkTemplates.Get(FrameworkTemplates.Bullet), 200));
 
-        Background(file.scrollSpeed);
+        Background(file);
         DeadZones();
     }
 
@@ -68,16 +68,23 @@ public static class FrameworkDemoScene
     /// point wave follows, through the decoration manager), cloud shadows a little faster and the clouds
     /// above faster still, so height reads at a glance. Every layer repeats edge to edge.
     /// </summary>
-    private static void Background(float speed)
+    private static Color Tint(Color c, float[]? tint) =>
+        tint is { Length: 3 } t ? new Color(c.r * t[0], c.g * t[1], c.b * t[2], c.a) : c;
+
+    private static void Background(LevelFile file)
     {
+        float speed = file.scrollSpeed;
+        var land = Tint(Color.white, file.islandTint);
         var deco = new GameObject("Decoration").AddComponent<DecorationManager>();
         deco.speed = speed;
         var sea = Layer("Sea", Sprites.Get(MotionArt.Sea)!, 2, -100, (_, _) => { });
+        if (file.waterTint is not null)
+            foreach (var r in sea.GetComponentsInChildren<SpriteRenderer>(true)) r.color = Tint(Color.white, file.waterTint);
         var islands = Layer("Islands", Sprites.Get(GameArt.White)!, 3, -60, (piece, i) =>
         {
             var (x, y, scale, flip) = IslandPlan[i];
-            Decor(piece, FrameworkArt.Island, x, y, scale, -60, Color.white).flipX = flip;
-            Decor(piece, FrameworkArt.Island, -x * 0.6f, y - 5.5f, scale * 0.45f, -60, Color.white);
+            Decor(piece, FrameworkArt.Island, x, y, scale, -60, land).flipX = flip;
+            Decor(piece, FrameworkArt.Island, -x * 0.6f, y - 5.5f, scale * 0.45f, -60, land);
         });
         deco.freeParallaxIdles = new[] { sea, islands };
 

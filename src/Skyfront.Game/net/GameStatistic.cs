@@ -49,7 +49,9 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
     public DifficultKind difficult = DifficultKind.Easy;
     public Skyfront.Net.TryEquipment equipmentKind = Skyfront.Net.TryEquipment.None;
     public int kindOfModuleToTry;
-    public string[] SceneNameTry = { "TryEquipment_mapbien", "TryEquipment_mapsong", "TryEquipment_maptuyet" };
+    /// <summary>The try-out scenes every run starts with (content registers one battle for each).</summary>
+    public static readonly IReadOnlyList<string> TryOutScenes = new[] { "TryEquipment_mapbien", "TryEquipment_mapsong", "TryEquipment_maptuyet" };
+    public string[] SceneNameTry = TryOutScenes.ToArray();
 
     // Flags.
     public bool isOpenEventNoel = true;
