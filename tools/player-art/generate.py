@@ -520,6 +520,12 @@ def main():
         groups.append(group(name, ex, etop, 1, aura))
         sprites[name] = {"frame": [ex, etop, 128, 128]}
         ex += 136
+    # The satellite's gunship: a four-engine bomber in gold with a laser turret on its nose.
+    gunship = draw("bomber4", (18, 10, 118), (44, 26, 12, 62, 4), "#ffd166")
+    turret = (f'<circle cx="64" cy="12" r="9" fill="{OUT}"/><circle cx="64" cy="12" r="6" fill="#ffb703"/>'
+              f'<circle cx="64" cy="12" r="3" fill="#ffffff"/>')
+    groups.append(group("device_SatelliteGunship", ex, etop, 1, gunship.svg("darkMetal") + turret))
+    sprites["device_SatelliteGunship"] = {"frame": [ex, etop, 128, 128]}
     # Field-wide devices: the snowball beam (drawn along x, turned upright in play), the coil wall, the saw,
     # the gas cloud and its poison mark.
     ftop = etop + 136

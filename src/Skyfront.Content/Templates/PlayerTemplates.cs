@@ -23,6 +23,7 @@ public static class PlayerTemplates
     public const string PathPrefix = "DoppelPaths/";
     public const string SkillF117Effect = "SkillF117Effect", SkillLaserGun = "SkillLaserGun", SkillApacheRocket = "SkillApacheRocket", SkillF86Shield = "SkillF86Shield";
     public const string GuardPlane = "DeviceGuardPlane", CoilWall = "DeviceCoilWall", Saw = "DeviceSaw", GasCloud = "DeviceGasCloud", PoisonMark = "DevicePoisonMark";
+    public const string Gunship = "SatelliteGunship";
     public const string BounceBullet = "DeviceBounceBullet", BounceShard = "DeviceBounceShard", LauncherPrefix = "DeviceBounceLauncher";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
@@ -409,19 +410,7 @@ public static class PlayerTemplates
         // The beam runs on the gun child, so it shows and hurts only in the on part of each cycle.
         var laserGun = Root(SkillLaserGun, "Untagged", FrameworkTemplates.PlayerBulletLayer);
         var beamObj = Child(laserGun, "Gun", default, false);
-        var beam = beamObj.AddComponent<ReflectiveLaser>();
-        beam.layerMask = 1 << FrameworkTemplates.EnemyLayer;
-        beam.lines = new LineRenderer[3];
-        for (int i = 0; i < beam.lines.Length; i++)
-        {
-            var line = Child(beamObj, "Segment" + i).AddComponent<LineRenderer>();
-            line.startWidth = line.endWidth = 0.32f;
-            line.startColor = new Color(1f, 0.55f, 0.95f, 0.95f);
-            line.endColor = new Color(0.75f, 0.4f, 1f, 0.85f);
-            line.sortingOrder = 30;
-            line.positionCount = 0;
-            beam.lines[i] = line;
-        }
+        var beam = Beam(beamObj, 0.32f, new Color(1f, 0.55f, 0.95f, 0.95f), new Color(0.75f, 0.4f, 1f, 0.85f));
         Picture(Child(laserGun, "Emitter"), "skill_laser_emitter", 31, 0.6f);
         var ctrl = laserGun.AddComponent<LaserControlOnOff>();
         ctrl.Gun = beamObj;
@@ -623,6 +612,42 @@ public static class PlayerTemplates
         dca.device = cloud;
     }
 
+    /// <summary>A bouncing beam against enemies along the object's facing, drawn as three segments.</summary>
+    private static ReflectiveLaser Beam(GameObject gun, float width, Color start, Color end)
+    {
+        var beam = gun.AddComponent<ReflectiveLaser>();
+        beam.layerMask = 1 << FrameworkTemplates.EnemyLayer;
+        beam.lines = new LineRenderer[3];
+        for (int i = 0; i < beam.lines.Length; i++)
+        {
+            var line = Child(gun, "Segment" + i).AddComponent<LineRenderer>();
+            line.startWidth = line.endWidth = width;
+            line.startColor = start;
+            line.endColor = end;
+            line.sortingOrder = 30;
+            line.positionCount = 0;
+            beam.lines[i] = line;
+        }
+        return beam;
+    }
+
+    /// <summary>The satellite's gunship: its picture and a three-segment bouncing beam up the field from its nose, hidden until it opens fire.</summary>
+    private static GameObject MakeGunship()
+    {
+        var ship = Root(Gunship, "Untagged", FrameworkTemplates.PlayerBulletLayer);
+        Picture(ship, "device_SatelliteGunship", 10, 1.2f);
+        var gun = Child(ship, "Gun", new Vector3(0, 0.6f, 0), false);
+        gun.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var beam = Beam(gun, 0.26f, new Color(1f, 0.9f, 0.4f, 0.95f), new Color(1f, 0.6f, 0.15f, 0.85f));
+        var craft = ship.AddComponent<SatelliteAircraft>();
+        craft.Gun = gun;
+        craft.laser = beam;
+        craft.power = 120;
+        craft.timer = 5f;
+        Register(Gunship, ship);
+        return ship;
+    }
+
     /// <summary>An aura worn over the aircraft while a device's effect lasts, hidden until then.</summary>
     private static GameObject Aura(GameObject device, string sprite)
     {
@@ -649,6 +674,7 @@ public static class PlayerTemplates
         var satellite = Device<DeviceSatellite>(DeviceKind.Satellite, out var ds);
         ds.Activefx = Aura(satellite, "device_SatelliteAura");
         ds.fx = boom;
+        ds.gunship = MakeGunship();
         Device<DiviceScrapRecycler>(DeviceKind.Scraprecycler, out var sr);
         sr.fx = spark;
         var counter = Device<DiviceCounterstrike>(DeviceKind.Counterstrike, out var cs);

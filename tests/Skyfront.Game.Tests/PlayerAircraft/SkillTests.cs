@@ -294,4 +294,129 @@ public class SkillTests
         kit.T.StepSeconds(0.9f);
         Assert.Equal("box True, normal True x1, skill picture False", State());
     }
+
+    private static GameObject Missile(Vector3 at, bool active = true)
+    {
+        var go = new GameObject("missile") { tag = "PlayerBullet", layer = FrameworkTemplates.PlayerBulletLayer };
+        go.SetActive(false);
+        go.transform.position = at;
+        go.AddComponent<CircleCollider2D>().isTrigger = true;
+        go.SetActive(active);
+        return go;
+    }
+
+    [Fact]
+    public void A_homing_missile_holds_the_nearest_visible_enemy_then_lets_go_and_never_picks_another()
+    {
+        using var kit = Flying(AircraftKind.BoeingP26Peashooter);
+        var near = kit.Rammer(at: new Vector3(1.5f, -1.5f, 0));
+        var central = kit.Rammer(at: new Vector3(0, 1, 0));
+        var offScreen = kit.Rammer(at: new Vector3(NbkCamera.topRight.X + 1f, -3, 0));
+        var go = Missile(new Vector3(0, -3, 0), active: false);
+        var ctrl = go.AddComponent<MissileHommingCtrl>();
+        ctrl.delayFinTarget = 0.2f;
+        ctrl.durationFind = 1f;
+        ctrl.speedRotation = 30f;
+        ctrl.initialVelocity = 2f;
+        ctrl.acceleration = 4f;
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        go.SetActive(true);
+
+        // While it waits its nose swings up the screen.
+        kit.T.StepSeconds(0.15f);
+        Assert.Null(ctrl.m_target);
+        Assert.Equal(0f, go.transform.up.X, 2);
+        Assert.Equal(2f, ctrl.CurrentVelocity);
+
+        kit.T.StepSeconds(0.3f);
+        Assert.Same(near.transform, ctrl.m_target);
+        var toTarget = Vector3.Normalize(ctrl.m_target!.position - go.transform.position);
+        Assert.True(Vector3.Dot(go.transform.up, toTarget) > 0.99f, "the nose points at the target");
+
+        // Its target dies: the missile keeps its heading, only its speed value grows, and no other is chosen.
+        near.gameObject.SetActive(false);
+        var heading = go.transform.up;
+        kit.T.StepSeconds(0.5f);
+        Assert.Equal(heading, go.transform.up);
+        Assert.True(ctrl.CurrentVelocity > 2f);
+        kit.T.StepSeconds(0.5f);
+        Assert.True(ctrl.check);
+        Assert.Null(ctrl.m_target);
+        Assert.Equal(heading, go.transform.up);
+        GC.KeepAlive((central, offScreen));
+    }
+
+    [Fact]
+    public void A_homing_missile_with_nothing_visible_finds_no_target_and_an_off_screen_enemy_is_never_chosen()
+    {
+        using var kit = Flying(AircraftKind.BoeingP26Peashooter);
+        kit.Rammer(at: new Vector3(NbkCamera.topRight.X + 0.5f, 0, 0));
+        var ctrl = Missile(new Vector3(NbkCamera.topRight.X - 0.2f, 0, 0)).AddComponent<MissileHommingCtrl>();
+        kit.T.StepSeconds(0.1f);
+        Assert.Null(ctrl.m_target);
+        Assert.NotEmpty(ctrl.targetEnemy);
+    }
+
+    [Fact]
+    public void A_blast_missile_widens_on_impact_so_every_enemy_in_its_circle_takes_its_damage_then_explodes()
+    {
+        using var kit = Flying(AircraftKind.BoeingP26Peashooter);
+        var hit = kit.Rammer(at: new Vector3(0, 3, 0));
+        var beside = kit.Rammer(at: new Vector3(1.6f, 3.5f, 0));
+        var apart = kit.Rammer(at: new Vector3(3.5f, 3, 0));
+        foreach (var e in new[] { hit, beside, apart }) e.GetComponentInChildren<EnemyHitDame>()!.gameObject.layer = FrameworkTemplates.EnemyLayer;
+        kit.T.Step();
+        var go = Missile(new Vector3(0, 1.5f, 0), active: false);
+        var missile = go.AddComponent<MissileHommingCtrlType2>();
+        missile.power = 7;
+        go.SetActive(true);
+        Assert.Equal(0.3f, missile.box!.radius);
+        kit.T.Step();
+        Assert.Equal(100, (int)hit.CurrentHP);
+        go.transform.position = new Vector3(0, 2.8f, 0);
+        kit.T.Step();
+        Assert.Equal(2f, missile.box.radius);
+        kit.T.StepSeconds(0.1f);
+        Assert.Equal((93, 93, 100), ((int)hit.CurrentHP, (int)beside.CurrentHP, (int)apart.CurrentHP));
+        Assert.False(go.activeSelf);
+
+        // Enabled again, it flies with its small circle.
+        go.SetActive(true);
+        Assert.Equal(0.3f, missile.box.radius);
+    }
+
+    [Theory]
+    [InlineData(3, 2f, 0.1f)]
+    [InlineData(4, 1.5f, 0f)]
+    public void A_smart_homing_gun_throws_its_volley_along_its_up_axis_one_missile_per_delay(int count, float speed, float between)
+    {
+        using var kit = Flying(AircraftKind.BoeingP26Peashooter);
+        var template = Missile(Vector3.Zero, active: false);
+        template.AddComponent<Rigidbody2D>().gravityScale = 0f;
+        var gunObj = new GameObject("gun");
+        gunObj.transform.position = new Vector3(0, -2, 0);
+        gunObj.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        var gun = gunObj.AddComponent<GunSmartHoming>();
+        gun.bulletPrefab = template;
+        gun.bulletNum = count;
+        gun.bulletSpeed = speed;
+        gun.m_betweenDelay = between;
+        int fired = 0, finished = 0;
+        gun.shotFired += () => fired++;
+        gun.shotFinished += () => finished++;
+        gun.Shot();
+        gun.Shot();
+        kit.T.Step();
+        Assert.Equal(between > 0f ? 1 : count, fired);
+        kit.T.StepSeconds(between * count + 0.05f);
+        Assert.Equal((count, 1), (fired, finished));
+        var thrown = EngineObject.FindObjectsOfType<Bullet>().Where(b => b.name.StartsWith("missile")).ToArray();
+        Assert.Equal(count, thrown.Length);
+        // Turned a quarter left, the gun's up axis points along -x: every missile is thrown that way.
+        Assert.All(thrown, b => Assert.True(b.GetComponent<Rigidbody2D>()!.velocity.X < -speed * 0.9f));
+
+        gun.bulletNum = 0;
+        gun.Shot();
+        Assert.False(gun.shooting);
+    }
 }

@@ -3,6 +3,8 @@ using Nimbra;
 using Skyfront.Aircraft;
 using Skyfront.Devices;
 using Skyfront.Engine;
+using Skyfront.Content.Templates;
+using Skyfront.Enemies;
 using Skyfront.Foundation;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;
@@ -122,6 +124,53 @@ public partial class DeviceTests
         Assert.False(DeviceSatellite.addLife);
         Assert.False(device.Activefx.activeSelf);
         Assert.DoesNotContain("playerDie", kit.Journal);
+    }
+
+    [Theory]
+    [InlineData(1, 2f)]
+    [InlineData(4, 1f)]
+    public void Satellite_gunship_descends_then_sweeps_its_laser_one_blow_per_tenth_and_leaves_after_its_timer(int power, float timer)
+    {
+        using var kit = Armed(DeviceKind.Satellite, 0, 2f, health: 40f);
+        var device = kit.Active.GetComponentInChildren<DeviceSatellite>()!;
+        device.gunship!.GetComponent<SatelliteAircraft>()!.power = power;
+        device.gunship.GetComponent<SatelliteAircraft>()!.timer = timer;
+        // A row of enemies across the sweep, two deep: the beam stops at the near one of each column.
+        var near = new[] { -2.5f, -1.25f, 0f, 1.25f, 2.5f }.Select(x => kit.Rammer(at: new Vector3(x, 0, 0))).ToArray();
+        var far = kit.Rammer(at: new Vector3(0, 3, 0));
+        foreach (var e in near.Append(far)) e.GetComponentInChildren<EnemyHitDame>()!.gameObject.layer = FrameworkTemplates.EnemyLayer;
+        kit.Screen.useDevice();
+        kit.T.Step();
+        var craft = EngineObject.FindObjectsOfType<SatelliteAircraft>().Single();
+        Assert.Equal(DeviceSatellite.GunshipEntry.Y, craft.transform.position.Y, 1);
+        Assert.False(craft.Gun!.activeSelf);
+
+        // 12.5 units down at 3 a second: silent until it reaches the firing line after about 4.2 s.
+        kit.T.StepSeconds(4.0f);
+        Assert.False(craft.Gun.activeSelf);
+        Assert.All(near.Append(far), e => Assert.Equal(100, (int)e.CurrentHP));
+        kit.T.StepSeconds(0.3f);
+        Assert.True(craft.Gun.activeSelf);
+        Assert.Equal(SatelliteAircraft.FiringLine.Y, craft.transform.position.Y, 2);
+
+        var xs = new List<float>();
+        for (int f = 0; f < (int)((timer - 0.2f) * 60); f++)
+        {
+            kit.T.Step();
+            xs.Add(craft.transform.position.X);
+        }
+        int blows = near.Append(far).Sum(e => 100 - (int)e.CurrentHP);
+        Assert.Equal(0, blows % power);
+        Assert.InRange(blows / power, (int)((timer - 0.3f) * 10) - 1, (int)(timer * 10) + 1);
+        Assert.Equal(100, (int)far.CurrentHP);
+        Assert.InRange(xs.Min(), -SatelliteAircraft.SweepX - 0.01f, 0f);
+        Assert.True(xs.Min() < -1f, "it sweeps out to the left");
+
+        kit.T.StepSeconds(0.5f);
+        Assert.False(craft.gameObject.activeSelf);
+        int after = near.Sum(e => (int)e.CurrentHP);
+        kit.T.StepSeconds(0.5f);
+        Assert.Equal(after, near.Sum(e => (int)e.CurrentHP));
     }
 
     [Fact]

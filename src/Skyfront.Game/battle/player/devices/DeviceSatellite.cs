@@ -6,7 +6,10 @@ using Skyfront.Engine;
 
 namespace Skyfront.Devices;
 
-/// <summary>The satellite: for a while after a press, a loss of the aircraft is turned into a rescue.</summary>
+/// <summary>
+/// The satellite: for a while after a press, a loss of the aircraft is turned into a rescue; each press
+/// also calls down its gunship from above the field.
+/// </summary>
 public class DeviceSatellite : DeviceStats
 {
     public static bool addLife;
@@ -16,6 +19,8 @@ public class DeviceSatellite : DeviceStats
     public float health;
     public float time;
     public GameObject? Activefx, fx;
+    public GameObject? gunship;
+    public static readonly Vector3 GunshipEntry = new(0, 6f, 0);
 
     /// <summary>Raised by the player's health after a rescue.</summary>
     public static void RaiseUseDeviceSatellite() => useDeviceSatellite();
@@ -45,7 +50,9 @@ public class DeviceSatellite : DeviceStats
 
     public void HandleDevice()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(Window());
+        if (!gameObject.activeInHierarchy) return;
+        if (gunship is not null) SpawnEffect(gunship, GunshipEntry);
+        StartCoroutine(Window());
     }
 
     private IEnumerator Window()

@@ -32,22 +32,29 @@ public class MissileHommingDevice : Behaviour
         m_target = null;
         check = false;
         yield return new WaitForSeconds(delayFindTarget);
-        targetEnemy = GameObject.FindGameObjectsWithTag(tagNameTarget);
-        var from = transform.position;
+        m_target = Nearest(tagNameTarget, transform.position, out targetEnemy);
+        yield return new WaitForSeconds(durationFind);
+        m_target = null;
+        check = true;
+    }
+
+    /// <summary>The active object with the tag nearest to a point among those on screen (the first found on a tie).</summary>
+    public static Transform? Nearest(string tag, Vector3 from, out GameObject[] candidates)
+    {
+        candidates = GameObject.FindGameObjectsWithTag(tag);
+        Transform? nearest = null;
         float best = float.PositiveInfinity;
-        foreach (var e in targetEnemy)
+        foreach (var e in candidates)
         {
             if (e is null || !e.activeInHierarchy || !DeviceStats.OnScreen(e.transform.position)) continue;
             float d = Vector3.DistanceSquared(from, e.transform.position);
             if (d < best)
             {
                 best = d;
-                m_target = e.transform;
+                nearest = e.transform;
             }
         }
-        yield return new WaitForSeconds(durationFind);
-        m_target = null;
-        check = true;
+        return nearest;
     }
 
     protected override void FixedUpdate()
