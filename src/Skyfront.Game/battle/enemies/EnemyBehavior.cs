@@ -16,6 +16,18 @@ namespace Skyfront.Enemies;
 /// </summary>
 public class EnemyBehavior : BaseEnemy
 {
+    /// <summary>The HP as stored, for subclasses that replace the setter.</summary>
+    protected long CurrentHPStored => base.CurrentHP;
+
+    /// <summary>Stores the HP without the base's own death at 0: subclasses that replace the setter run their own.</summary>
+    protected void StoreHP(long value)
+    {
+        var s = State;
+        State = EnemyState.InPool;
+        base.CurrentHP = value;
+        State = s;
+    }
+
     public enum StateEnemy
     {
         Running = 0,

@@ -67,32 +67,9 @@ public class EnemyParent : EnemyBehavior
         }
     }
 
-    /// <summary>The HP as stored, for subclasses that replace the setter.</summary>
-    protected long CurrentHPStored => base.CurrentHP;
+    protected void HideBar() => HpBar.Hide(BarHp);
 
-    /// <summary>Stores the HP without the base's own death at 0: the setters here run their own.</summary>
-    protected void StoreHP(long value)
-    {
-        var s = State;
-        State = EnemyState.InPool;
-        base.CurrentHP = value;
-        State = s;
-    }
-
-    protected void HideBar()
-    {
-        if (BarHp is not null && BarHp) BarHp.SetActive(false);
-    }
-
-    protected void ShowBar(float ratio)
-    {
-        if (ProgessHp is not null && ProgessHp)
-        {
-            var s = ProgessHp.transform.localScale;
-            ProgessHp.transform.localScale = new Vector3(ratio, s.Y, s.Z);
-        }
-        if (BarHp is not null && BarHp) BarHp.SetActive(true);
-    }
+    protected void ShowBar(float ratio) => HpBar.Show(BarHp, ProgessHp, ratio);
 
     public override void Die(EnemyKilledBy type)
     {
