@@ -27,17 +27,17 @@ public static class PlayerTemplates
     public const string BounceBullet = "DeviceBounceBullet", BounceShard = "DeviceBounceShard", LauncherPrefix = "DeviceBounceLauncher";
 
     /// <summary>How an aircraft kind flies and fires: size, the barrels of its first gun rank and their rhythm.</summary>
-    public readonly record struct AircraftSpec(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
+    public readonly record struct Airframe(float scale, int barrels, float spacing, float interval, float bulletSpeed, float hitRadius, float speed);
 
     // The steering speed sets the smoothing of both control modes: at 60 Hz a step of 2.5 units or more
     // lets a relative drag carry the aircraft the whole (sensitivity-scaled) drag, and touch mode close
     // half the gap to the finger each frame. Slower values leave the aircraft lagging far behind the finger.
-    private static readonly AircraftSpec Fighter = new(0.95f, 1, 0.22f, 0.07f, 18f, 0.3f, 240f);
-    private static readonly AircraftSpec Twin = new(1.0f, 2, 0.5f, 0.08f, 17f, 0.32f, 230f);
-    private static readonly AircraftSpec Heavy = new(1.15f, 2, 0.7f, 0.09f, 16f, 0.36f, 220f);
-    private static readonly AircraftSpec Jet = new(0.95f, 2, 0.3f, 0.065f, 20f, 0.3f, 250f);
+    private static readonly Airframe Fighter = new(0.95f, 1, 0.22f, 0.07f, 18f, 0.3f, 240f);
+    private static readonly Airframe Twin = new(1.0f, 2, 0.5f, 0.08f, 17f, 0.32f, 230f);
+    private static readonly Airframe Heavy = new(1.15f, 2, 0.7f, 0.09f, 16f, 0.36f, 220f);
+    private static readonly Airframe Jet = new(0.95f, 2, 0.3f, 0.065f, 20f, 0.3f, 250f);
 
-    public static AircraftSpec SpecOf(AircraftKind kind) => kind switch
+    public static Airframe AirframeOf(AircraftKind kind) => kind switch
     {
         AircraftKind.B17EFlyingFortress or AircraftKind.MartinB10 or AircraftKind.MartinB57Canberra or AircraftKind.BristolBeaufighter
             or AircraftKind.DouglasB18Bolo or AircraftKind.B25Mitchell => Heavy,
@@ -258,11 +258,11 @@ public static class PlayerTemplates
 
     private static GameObject MakeAircraft(AircraftKind kind, GameObject boom, bool copy)
     {
-        var spec = SpecOf(kind);
+        var airframe = AirframeOf(kind);
         var go = Root((copy ? CopyPrefix : AircraftPrefix) + kind, "Untagged", FrameworkTemplates.PlayerLayer);
         // The tilt animates the body; the picture under it keeps the kind's size.
         var body = Child(go, "Body");
-        var sr = Picture(Child(body, "Sprite"), "aircraft_" + kind, 10, spec.scale);
+        var sr = Picture(Child(body, "Sprite"), "aircraft_" + kind, 10, airframe.scale);
         if (copy) sr.color = new Color(0.7f, 0.95f, 1f, 0.75f);
         if (!copy)
         {
@@ -275,16 +275,16 @@ public static class PlayerTemplates
         var normal = Child(guns, "Normal");
         var power = Child(guns, "PowerUp", default, false);
         var skill = Child(guns, "Skill", default, false);
-        float nose = 0.55f * spec.scale;
-        var rank1 = Gun(normal, "Rank1", new Vector3(0, nose, 0), Bullet1, spec.barrels, spec.spacing, 0f, spec.bulletSpeed, spec.interval);
-        var rank2L = Gun(normal, "Rank2L", new Vector3(-0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, 8f, spec.bulletSpeed, spec.interval * 1.2f, false);
-        var rank2R = Gun(normal, "Rank2R", new Vector3(0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, -8f, spec.bulletSpeed, spec.interval * 1.2f, false);
-        var rank3L = Gun(normal, "Rank3L", new Vector3(-0.6f, nose - 0.35f, 0), Bullet3, 1, 0f, 18f, spec.bulletSpeed * 0.9f, spec.interval * 1.5f, false);
-        var rank3R = Gun(normal, "Rank3R", new Vector3(0.6f, nose - 0.35f, 0), Bullet3, 1, 0f, -18f, spec.bulletSpeed * 0.9f, spec.interval * 1.5f, false);
+        float nose = 0.55f * airframe.scale;
+        var rank1 = Gun(normal, "Rank1", new Vector3(0, nose, 0), Bullet1, airframe.barrels, airframe.spacing, 0f, airframe.bulletSpeed, airframe.interval);
+        var rank2L = Gun(normal, "Rank2L", new Vector3(-0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, 8f, airframe.bulletSpeed, airframe.interval * 1.2f, false);
+        var rank2R = Gun(normal, "Rank2R", new Vector3(0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, -8f, airframe.bulletSpeed, airframe.interval * 1.2f, false);
+        var rank3L = Gun(normal, "Rank3L", new Vector3(-0.6f, nose - 0.35f, 0), Bullet3, 1, 0f, 18f, airframe.bulletSpeed * 0.9f, airframe.interval * 1.5f, false);
+        var rank3R = Gun(normal, "Rank3R", new Vector3(0.6f, nose - 0.35f, 0), Bullet3, 1, 0f, -18f, airframe.bulletSpeed * 0.9f, airframe.interval * 1.5f, false);
         var powerCtrls = new List<ShotController>();
         foreach (float a in new[] { -24f, -12f, 0f, 12f, 24f })
-            powerCtrls.Add(Gun(power, "Spread" + a, new Vector3(0, nose, 0), BulletPowerUp, a == 0f ? 2 : 1, 0.3f, a, spec.bulletSpeed * 1.1f, spec.interval * 0.9f));
-        var skillCtrls = SkillWeapon(kind, skill, spec, nose, boom, copy);
+            powerCtrls.Add(Gun(power, "Spread" + a, new Vector3(0, nose, 0), BulletPowerUp, a == 0f ? 2 : 1, 0.3f, a, airframe.bulletSpeed * 1.1f, airframe.interval * 0.9f));
+        var skillCtrls = SkillWeapon(kind, skill, airframe, nose, boom, copy);
 
         var shots = go.AddComponent<PlayerShotManager>();
         shots.shotCtrls.Add(rank1);
@@ -310,9 +310,9 @@ public static class PlayerTemplates
         var stats = go.AddComponent<PlayerStats>();
         stats.kind = kind;
         var move = go.AddComponent<PlayerController>();
-        move.speed = spec.speed;
+        move.speed = airframe.speed;
         var shield = Child(go, "Shield", default, false);
-        Picture(shield, "player_shield", 11, 1.2f * spec.scale);
+        Picture(shield, "player_shield", 11, 1.2f * airframe.scale);
         var state = go.AddComponent<PlayerState>();
         state.shieldObj = shield;
         var range = Child(go, "ItemCheck");
@@ -323,7 +323,7 @@ public static class PlayerTemplates
         var hitBox = Child(go, "BulletCheck");
         hitBox.tag = Nimbra.Player.playerTag;
         hitBox.layer = FrameworkTemplates.PlayerLayer;
-        Circle(hitBox, spec.hitRadius);
+        Circle(hitBox, airframe.hitRadius);
         var health = hitBox.AddComponent<PlayerHealth>();
         health.playerTransform = go.transform;
         health.explosionTemplate = boom;
@@ -358,7 +358,7 @@ public static class PlayerTemplates
     /// size, see <see cref="F4Pictures"/>) fire the nine-barrel barrage.
     /// Returns the skill's shot controllers (they take the skill damage).
     /// </summary>
-    private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, AircraftSpec spec, float nose, GameObject boom, bool copy)
+    private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, Airframe airframe, float nose, GameObject boom, bool copy)
     {
         var ctrls = new List<ShotController>();
         switch (copy ? (AircraftKind?)null : kind)
@@ -382,7 +382,7 @@ public static class PlayerTemplates
                 return ctrls;
         }
         for (int i = -4; i <= 4; i++)
-            ctrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, spec.bulletSpeed * 1.15f, 0.07f));
+            ctrls.Add(Gun(skill, "Barrage" + i, new Vector3(i * 0.18f, nose, 0), BulletSkill, 1, 0f, i * 7f, airframe.bulletSpeed * 1.15f, 0.07f));
         return ctrls;
     }
 
