@@ -282,6 +282,26 @@ public class PauseAndButtonTests
     }
 
     [Fact]
+    public void The_time_limit_label_never_shows_sixty_seconds()
+    {
+        using var f = new HudFixture("LevelClockOnly", prepare: () => SceneManager.Register("LevelClockOnly", _ =>
+        {
+            new GameObject("hud").AddComponent<UIStatePlayInGame>();
+            var clock = new GameObject("clock").AddComponent<TimeCountdown>();
+            clock.txtTime = new GameObject("txtTime").AddComponent<Text>();
+        }));
+        var limit = EngineObject.FindObjectOfType<TimeCountdown>()!;
+        var shown = new HashSet<string>();
+        for (int i = 0; i < 60 * 90; i++)
+        {
+            f.T.Step();
+            shown.Add(limit.txtTime!.text);
+        }
+        Assert.DoesNotContain(shown, text => text.EndsWith(":60", StringComparison.Ordinal));
+        Assert.Contains("02:00", shown);
+    }
+
+    [Fact]
     public void The_scene_switch_offs_stop_the_aircraft_taking_damage_and_silence_every_gun_group()
     {
         using var f = new HudFixture();

@@ -30,11 +30,12 @@ public class TimeCountdown : Behaviour
         }
         minute = MathF.Floor(time / 60f);
         second = time % 60f;
-        // The label shows whole numbers: write it only when they change, not on every frame.
-        int m = (int)MathF.Round(minute, MidpointRounding.AwayFromZero), s = (int)MathF.Round(second, MidpointRounding.AwayFromZero);
+        // The label shows whole numbers, rounded as a whole so 2 min 59.6 s reads 03:00, never 02:60;
+        // it is written only when they change, not on every frame.
+        int total = (int)MathF.Round(time, MidpointRounding.AwayFromZero), m = total / 60, s = total % 60;
         if (txtTime is null || (m == shownMinute && s == shownSecond)) return;
         (shownMinute, shownSecond) = (m, s);
-        txtTime.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minute, second);
+        txtTime.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
     }
 
     private int shownMinute = -1, shownSecond = -1;
