@@ -22,9 +22,18 @@ public class PlaneState : StateMachineBehaviour
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         if (!ActivePlaneState) return;
+        Bank(animator, ref oldPosX, Parameter, inclinationPerSpeed, 1f);
+    }
+
+    /// <summary>
+    /// One step of banking: the float <paramref name="parameter"/> follows the object's sideways speed since
+    /// <paramref name="oldPosX"/>, five times faster against its current sign, back to 0 at rest, kept within ±<paramref name="limit"/>.
+    /// </summary>
+    public static void Bank(Animator animator, ref float oldPosX, string parameter, float inclinationPerSpeed, float limit)
+    {
         float x = animator.transform.position.X, dx = x - oldPosX;
         oldPosX = x;
-        float p = animator.GetFloat(Parameter);
+        float p = animator.GetFloat(parameter);
         float dt = Time.deltaTime;
         if (MathF.Abs(dx) > 0.001f && dt > 0f)
         {
@@ -33,7 +42,7 @@ public class PlaneState : StateMachineBehaviour
             p += increment;
         }
         else p = Fu.GoTo0(p, inclinationPerSpeed * 15f);
-        animator.SetFloat(Parameter, p);
-        animator.SetFloat(Parameter, Math.Clamp(p, -1f, 1f));
+        animator.SetFloat(parameter, p);
+        animator.SetFloat(parameter, Math.Clamp(p, -limit, limit));
     }
 }

@@ -21,18 +21,6 @@ public class PlayerTiltPlaneState : StateMachineBehaviour
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         if (!ActivePlaneState) return;
-        float x = animator.transform.position.X, dx = x - oldPosX;
-        oldPosX = x;
-        float p = animator.GetFloat(paramTilt);
-        float dt = Time.deltaTime;
-        if (MathF.Abs(dx) > 0.001f && dt > 0f)
-        {
-            float increment = dx / dt * inclinationPerSpeed;
-            if (dx * p < 0f) increment *= 5f;
-            p += increment;
-        }
-        else p = Fu.GoTo0(p, inclinationPerSpeed * 15f);
-        animator.SetFloat(paramTilt, p);
-        animator.SetFloat(paramTilt, Math.Clamp(p, -MaxBank, MaxBank));
+        PlaneState.Bank(animator, ref oldPosX, paramTilt, inclinationPerSpeed, MaxBank);
     }
 }
