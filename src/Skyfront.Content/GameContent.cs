@@ -14,8 +14,7 @@ public static class GameContent
     {
         world.MakeCurrent();
         timing?.Begin();
-        Art.GameArt.Install();
-        Art.IconArt.Install();
+        Art.ArtLibrary.Install();
         timing?.End("art");
         timing?.Begin();
         Scenes.SceneFailureScreen.Install();

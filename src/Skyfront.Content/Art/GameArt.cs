@@ -7,7 +7,4 @@ public static class GameArt
     public const string Button = "button", Panel = "panel", IconGold = "icon_gold", IconGem = "icon_gem";
     public const string White = "white", Particle = "particle", ExplosionPrefix = "explosion_";
     public const int ExplosionFrames = 6;
-
-    /// <summary>Registers every sprite of the game with the current world.</summary>
-    public static void Install() => ArtLibrary.Install();
 }

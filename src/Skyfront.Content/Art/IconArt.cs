@@ -30,7 +30,6 @@ public static class IconArt
     public const int AircraftKinds = 30, WingmanKinds = 25, DeviceKinds = 20, BoosterKinds = 4, Containers = 8;
     public const int Ranks = 20, Skills = 8, Bells = 4, Avatars = 8, Chapters = 11, Qualities = 3;
 
-    public static void Install() => ArtLibrary.Install();
 
     private static Sprite? S(string name) => Sprites.Get(name);
 

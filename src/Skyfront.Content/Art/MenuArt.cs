@@ -8,7 +8,4 @@ public static class MenuArt
 {
     public const string Home = "menu_home", Modes = "menu_modes", Hangar = "menu_hangar", Shop = "menu_shop", Events = "menu_events";
     public const string TabHighlight = "menu_tab_highlight", RedDot = "menu_red_dot", Burger = "menu_burger", Plus = "menu_plus", Counter = "menu_counter";
-
-    /// <summary>Registers every sprite of the game with the current world.</summary>
-    public static void Install() => ArtLibrary.Install();
 }

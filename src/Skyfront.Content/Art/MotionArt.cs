@@ -11,5 +11,4 @@ public static class MotionArt
     public const string RotorHull = "rotor_hull", RotorHullDesert = "rotor_hull_desert", RotorBlades = "rotor_blades";
     public const string RotorGun = "rotor_gun", RotorTail = "rotor_tail", ShockRing = "shock_ring", Sea = "sea_tile";
 
-    public static void Install() => ArtLibrary.Install();
 }

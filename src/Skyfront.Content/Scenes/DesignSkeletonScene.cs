@@ -16,8 +16,7 @@ public static class DesignSkeletonScene
 
     public static void Register() => SceneManager.Register(Name, (Scene scene) =>
     {
-        FrameworkArt.Install();
-        MotionArt.Install();
+        ArtLibrary.Install();
         var canvas = ScreenParts.Canvas("Canvas", 0);
         ScreenParts.Backdrop(canvas);
         ScreenParts.Label(ScreenParts.Place(canvas, "Title", new Rect(0, 1700, 1080, 140)), Name, 56, Color.white);

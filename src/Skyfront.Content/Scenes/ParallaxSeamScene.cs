@@ -15,7 +15,7 @@ public static class ParallaxSeamScene
 
     internal static void Register() => SceneManager.Register(Name, (Scene scene) =>
     {
-        MotionArt.Install();
+        ArtLibrary.Install();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().backgroundColor = Gap;

@@ -37,7 +37,7 @@ public static class EnemyTemplates
     public static void Ensure()
     {
         if (Resources.Contains(Orb)) return;
-        GameArt.Install();
+        ArtLibrary.Install();
         var spark = FrameworkTemplates.Get(FrameworkTemplates.HitSpark);
         var orb = BulletTemplate(Orb, "bullet_enemy_orb", 1.3f, 0.13f, spark);
         var pink = BulletTemplate(Pink, "bullet_enemy_pink", 1.3f, 0.13f, spark);

@@ -35,9 +35,7 @@ public static class FrameworkTemplates
     public static void Ensure()
     {
         if (Resources.Contains(Player)) return;
-        FrameworkArt.Install();
-        GameArt.Install();
-        MotionArt.Install();
+        ArtLibrary.Install();
 
         foreach (var (name, points) in Paths) Register(PathPrefix + name, MakePath(name, points).gameObject);
 
