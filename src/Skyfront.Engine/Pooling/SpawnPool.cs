@@ -21,7 +21,8 @@ public sealed class SpawnPool : Behaviour
     private readonly Dictionary<Transform, int> lives = new();
     private readonly List<(Transform item, double at, int life)> delayed = new();
     private readonly List<Transform> gone = new();
-    private readonly List<Transform> effects = new();
+    // Self-returning effects with their effect component, looked up once at spawn rather than every frame.
+    private readonly List<(Transform item, IPooledEffect fx)> effects = new();
     private readonly List<IPoolable> hooks = new();
 
     public Transform group => transform;
@@ -95,7 +96,7 @@ public sealed class SpawnPool : Behaviour
             try { h.OnSpawned(this); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        if (item.GetComponent<IPooledEffect>() is not null) effects.Add(item);
+        if (item.GetComponent<IPooledEffect>() is { } effect) effects.Add((item, effect));
         return item;
     }
 
@@ -119,7 +120,8 @@ public sealed class SpawnPool : Behaviour
         }
         var p = owners[item];
         p.spawned.Remove(item);
-        effects.Remove(item);
+        for (int i = effects.Count - 1; i >= 0; i--)
+            if (effects[i].item == item) effects.RemoveAt(i);
         hooks.Clear();
         item.GetComponentsInChildren(hooks);
         foreach (var h in hooks)
@@ -202,10 +204,9 @@ public sealed class SpawnPool : Behaviour
         }
         for (int i = effects.Count - 1; i >= 0; i--)
         {
-            var item = effects[i];
+            var (item, fx) = effects[i];
             if (!item) { effects.RemoveAt(i); continue; }
-            var fx = item.GetComponent<IPooledEffect>();
-            if (fx is null || !fx.isPlaying) Despawn(item);
+            if ((fx is EngineObject gone && !gone) || !fx.isPlaying) Despawn(item);
         }
     }
 }
