@@ -198,7 +198,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    internal static GameObject Child(GameObject parent, string name, Vector3 local)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
