@@ -124,7 +124,7 @@ internal static class ClassicHangarScreen
         cell.btnOpenDetail = cellRt.gameObject.AddComponent<Button>();
         cell.btnOpenDetail.targetGraphic = box;
         var cursor = ScreenParts.Stretch(cellRt, "Cursor");
-        cell.cursorSelect = ScreenParts.Picture(cursor, Sprites.Get(MenuArt.TabHighlight)!, new Color(1, 1, 1, 0.75f));
+        cell.cursorSelect = ScreenParts.Picture(cursor, Sprites.Get(MenuArt.TabHighlight)!, new Color(1f, 0.82f, 0.3f, 0.9f));
         cell.cursorSelect.type = ImageType.Sliced;
         cursor.gameObject.SetActive(false);
 
@@ -180,9 +180,8 @@ internal static class ClassicHangarScreen
             ScreenParts.Picture(mark, Sprites.Get(IconArt.LevelLocked)!, Color.white);
             list.iconLockSkills[i - 1] = mark.gameObject;
         }
-        // The skill icons take their sprite's size; the box keeps the row's place.
-        list.txtPreviewAttack = ScreenParts.Label(ScreenParts.Place(panel, "TxtPreviewAttack", new Rect(30, 490, 620, 56)), "", 38, Dim);
-        if (type == 2) list.txtPreviewAttack.gameObject.SetActive(false);
+        // Devices have no attack style.
+        if (type != 2) list.txtPreviewAttack = ScreenParts.Label(ScreenParts.Place(panel, "TxtPreviewAttack", new Rect(30, 490, 620, 56)), "", 38, Dim);
 
         SettingsPopup.Term(panel, "ModuleCaption", new Rect(30, 430, 300, 50), "hangar_modules", 34, Dim, TextAnchor.MiddleLeft);
         list.txtCountModule = ScreenParts.Label(ScreenParts.Place(panel, "TxtCountModule", new Rect(230, 430, 100, 50)), "", 38, Ink, TextAnchor.MiddleLeft);

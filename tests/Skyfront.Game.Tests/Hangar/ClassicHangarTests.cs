@@ -140,6 +140,7 @@ public sealed class ClassicHangarTests : IDisposable
         var card = list.uiListViewDetails.Single(c => c.IsMiddle);
         var shake = card.tweenShakeTab;
         Assert.NotNull(shake);
+        Assert.All(list.uiListViewDetails.Where(c => c != card), c => Assert.Null(c.tweenShakeTab));
         Wallet.AddMoney(HangarType.Cost(type, level + 2)!.value);
         list.btnUpgrade.onClick.Invoke();
         Assert.Equal(level + 2, record.GetLevel());
@@ -302,5 +303,15 @@ public sealed class ClassicHangarTests : IDisposable
         m.Screen.transform.Find("BtnClassic")!.GetComponent<Button>()!.onClick.Invoke();
         m.Settle();
         Assert.True(Frame.upgradeTabs[0].activeSelf);
+    }
+
+    [Fact]
+    public void The_hangar_tutorial_points_at_the_second_aircraft_cell_once()
+    {
+        PlayerPrefs.SetInt(ItemSlotEquipment.TutorialKey, 1);
+        var list = Open();
+        var second = list.lstItemSlot.Single(c => c.mItemDataIndex == 1);
+        Assert.Equal(2, PlayerPrefs.GetInt(ItemSlotEquipment.TutorialKey, 0));
+        Assert.Same(second.btnOpenDetail, TutorialSystem.Instance.targetDynamic);
     }
 }
