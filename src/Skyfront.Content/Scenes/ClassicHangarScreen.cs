@@ -56,25 +56,12 @@ internal static class ClassicHangarScreen
 
     private static void TypeTabs(RectTransform root, UISlotUpgrade frame)
     {
-        var bar = ScreenParts.Place(root, "TypeTabs", new Rect(40, 1555, 1000, 96));
-        var nav = bar.gameObject.AddComponent<GroupNavTabSelect>();
-        nav.btnOpenNavTab = new Button[3];
-        nav.imgTabActive = new GameObject[3];
-        nav.imgTabDeactive = new GameObject[3];
+        var nav = ScreenParts.TermTabs(root, "TypeTabs", new Rect(40, 1555, 1000, 96), "BtnType", TypeTerms, 320, 340, 40);
         frame.redDotNotify = new GameObject[3];
         for (int t = 0; t < 3; t++)
         {
-            var b = ScreenParts.Button(bar, "BtnType" + t, new Rect(t * 340, 0, 320, 96), "", 40, Ink);
-            var active = ScreenParts.Place(b.transform, "Active", new Rect(0, 0, 320, 96));
-            ScreenParts.Picture(active, Sprites.Get(MenuArt.TabHighlight)!, Color.white).type = ImageType.Sliced;
-            var inactive = ScreenParts.Place(b.transform, "Inactive", new Rect(0, 0, 320, 96));
-            ScreenParts.Picture(inactive, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.3f));
-            SettingsPopup.Term(b.transform, "Label", new Rect(0, 0, 320, 96), TypeTerms[t], 40, Accent, TextAnchor.MiddleCenter);
-            var dot = ScreenParts.Place(b.transform, "RedDot", new Rect(276, 56, 40, 40));
+            var dot = ScreenParts.Place(nav.btnOpenNavTab[t].transform, "RedDot", new Rect(276, 56, 40, 40));
             ScreenParts.Picture(dot, Sprites.Get(MenuArt.RedDot)!, Color.white);
-            nav.btnOpenNavTab[t] = b;
-            nav.imgTabActive[t] = active.gameObject;
-            nav.imgTabDeactive[t] = inactive.gameObject;
             frame.redDotNotify[t] = dot.gameObject;
         }
         frame.btnOpenTabUpgrades = nav.btnOpenNavTab;
