@@ -130,6 +130,8 @@ public abstract class ItemEquipmentWrap : Behaviour
                 list.btnTryItNow?.onClick.AddListener(OnClickTryItNow);
             }
         }
+        ToneByAction(list.btnUpgrade);
+        ToneByAction(list.btnTryItNow);
         if (list.txtCountModule is not null) list.txtCountModule.text = string.Format(CultureInfo.InvariantCulture, "{0}", shown.moduleNumber);
         if (list.txtCountGoldenModule is not null) list.txtCountGoldenModule.text = string.Format(CultureInfo.InvariantCulture, "{0}", HangarType.GoldenModules(Type));
         if (Slot is not { isUnlocked: true } slot) return;
@@ -173,6 +175,12 @@ public abstract class ItemEquipmentWrap : Behaviour
             if (Type == HangarType.Device) text.transform.parent?.gameObject.SetActive(now[i] > 0);
             text.text = max ? Number(now[i]) : string.Format(CultureInfo.InvariantCulture, Gain, Number(now[i]), Number(next[i] - now[i]));
         }
+    }
+
+    /// <summary>A button left visible without an action (at the maximum level, in a locked slot) looks greyed.</summary>
+    private static void ToneByAction(Button? button)
+    {
+        if (button?.targetGraphic is { } g) g.grey = button.onClick.listenerCount > 0 ? 0 : 1;
     }
 
     /// <summary>Whole numbers as they are; a device's widened float with up to 15 significant digits.</summary>
@@ -365,6 +373,7 @@ public abstract class ItemEquipmentWrap : Behaviour
         if (max || cost is null)
         {
             list.btnUpgrade?.onClick.RemoveAllListeners();
+            ToneByAction(list.btnUpgrade);
             WriteStats(upgraded, level, true);
             SetBars(shown);
             if (list.txtValueUpgrade is not null) list.txtValueUpgrade.text = ScriptLocalization.key_max_upgrade;

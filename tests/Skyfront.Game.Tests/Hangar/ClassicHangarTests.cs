@@ -314,4 +314,31 @@ public sealed class ClassicHangarTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt(ItemSlotEquipment.TutorialKey, 0));
         Assert.Same(second.btnOpenDetail, TutorialSystem.Instance.targetDynamic);
     }
+
+    [Fact]
+    public void A_tab_list_opens_once_per_showing_and_a_locked_slot_binds_no_action()
+    {
+        var wingmen = Open(HangarType.Wingman);
+        var fetched = wingmen.listInfoCache;
+        Frame.btnOpenTabUpgrades[0].onClick.Invoke();
+        Frame.btnOpenTabUpgrades[1].onClick.Invoke();
+        m.W.StepFrames(2);
+        Assert.Same(fetched, wingmen.listInfoCache);
+
+        // Slot 2 is still locked: the card shows the item but offers nothing, its buttons greyed.
+        Frame.groupNavTabSlots!.btnOpenNavTab[1].onClick.Invoke();
+        m.Settle();
+        Assert.Equal(1, SlotHandler.Instance.CurrentSlot);
+        Assert.True(Frame.lockSlots[0].activeSelf);
+        Assert.True(Frame.upgradeTabs[0].activeSelf);
+        var aircraft = List(HangarType.Aircraft);
+        Assert.NotEqual("", aircraft.txtName!.text);
+        Assert.Equal(0, aircraft.btnUpgrade!.onClick.listenerCount);
+        Assert.Equal(0, aircraft.btnTryItNow!.onClick.listenerCount);
+        Assert.Equal(1, aircraft.btnUpgrade.targetGraphic!.grey);
+
+        // A change of slot reloads the lists: the wingman tab fetches its records again.
+        Frame.btnOpenTabUpgrades[1].onClick.Invoke();
+        Assert.NotSame(fetched, wingmen.listInfoCache);
+    }
 }
