@@ -341,4 +341,25 @@ public sealed class ClassicHangarTests : IDisposable
         Frame.btnOpenTabUpgrades[1].onClick.Invoke();
         Assert.NotSame(fetched, wingmen.listInfoCache);
     }
+
+    [Theory]
+    [InlineData(HangarType.Aircraft, false)]
+    [InlineData(HangarType.Device, true)]
+    public void A_promotion_refreshes_and_shakes_but_only_the_device_card_plays_the_upgrade_effect(int type, bool effect)
+    {
+        var (list, record, kind, _) = GoldStep(type);
+        record.SetSubrank(type == HangarType.Device ? DeviceInfoNew.SubRanks - 1 : AircraftInfoNew.SubRanks - 1);
+        list.RefreshUIItemWrap();
+        var card = list.uiListViewDetails.Single(c => c.IsMiddle);
+        Assert.False(card.upgradeByMoney);
+        var cost = HangarType.Cost(type, record.GetLevel() + 1)!;
+        record.SetModule(cost.value);
+        int rank = record.GetRank();
+        Assert.True(HangarType.Upgrade(type, kind));
+        Assert.Equal(rank + 1, record.GetRank());
+        Assert.Equal(effect, Frame.particleUpgrade!.gameObject.activeSelf);
+        Assert.NotNull(card.tweenShakeTab);
+        Assert.Contains("<sprite=2>", list.txtValueUpgrade!.text);
+        Assert.True(card.upgradeByMoney);
+    }
 }
