@@ -191,4 +191,5 @@ def level19():
 
 
 def levels():
-    return [level11(), level12(), level13(), level14(), level15(), level16(), level17(), level18(), level19()]
+    # The whole chapter flies over the same ground.
+    return [lv.looks(water=(0.72, 0.82, 0.9), islands=(0.72, 0.74, 0.8)) for lv in [level11(), level12(), level13(), level14(), level15(), level16(), level17(), level18(), level19()]]

@@ -201,4 +201,5 @@ def level29():
 
 
 def levels():
-    return [level21(), level22(), level23(), level24(), level25(), level26(), level27(), level28(), level29()]
+    # The whole chapter flies over the same ground.
+    return [lv.looks(terrain="sand") for lv in [level21(), level22(), level23(), level24(), level25(), level26(), level27(), level28(), level29()]]

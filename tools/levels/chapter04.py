@@ -205,4 +205,5 @@ def level39():
 
 
 def levels():
-    return [level31(), level32(), level33(), level34(), level35(), level36(), level37(), level38(), level39()]
+    # The whole chapter flies over the same ground.
+    return [lv.looks(terrain="snow") for lv in [level31(), level32(), level33(), level34(), level35(), level36(), level37(), level38(), level39()]]

@@ -178,6 +178,17 @@ class Level:
     def __init__(self, number, summary, scroll=1.25, start=1.5):
         self.number, self.summary, self.scroll, self.start = number, summary, scroll, start
         self.waves, self.point_waves = [], []
+        self.ground = {}
+
+    def looks(self, terrain=None, water=None, islands=None):
+        """What the battle flies over: a terrain instead of the sea, and tints of the water and islands."""
+        if terrain:
+            self.ground["terrain"] = terrain
+        if water:
+            self.ground["waterTint"] = list(water)
+        if islands:
+            self.ground["islandTint"] = list(islands)
+        return self
 
     def wave(self, name, warning=0):
         w = Wave(name, warning)
@@ -194,8 +205,9 @@ class Level:
         return sum(w.count() for w in self.waves + self.point_waves)
 
     def text(self, source):
-        d = {"scene": f"Level{self.number}", "startLevelDelay": self.start, "scrollSpeed": self.scroll,
-             "sequenceWaves": [w.data() for w in self.waves]}
+        d = {"scene": f"Level{self.number}", "startLevelDelay": self.start, "scrollSpeed": self.scroll}
+        d.update(self.ground)
+        d["sequenceWaves"] = [w.data() for w in self.waves]
         if self.point_waves:
             d["pointWaves"] = [w.data() for w in self.point_waves]
         body = json.dumps(d, indent=2, ensure_ascii=False)
