@@ -61,7 +61,8 @@ public class LevelFileLintTests
     [Fact]
     public void Every_campaign_level_spawns_its_enemy_counter_total()
     {
-        var rows = SheetFiles.LoadShipped().EnemyCounters.ToDictionary(r => r.level);
+        // The shipped folder by its own path: this test has no world of its own to name the content folder.
+        var rows = SheetFiles.Load(Path.Combine(DemoContent.ContentPath, SheetFiles.FolderName)).EnemyCounters.ToDictionary(r => r.level);
         var wrong = new List<string>();
         foreach (int n in CampaignLevelScene.Levels)
         {
