@@ -93,4 +93,32 @@ public sealed class CompoundContentTests : IDisposable
         t.StepFrames(3);
         Assert.Equal(LevelState.Victory, level.State);
     }
+
+    [Theory]
+    [InlineData("scene:Hull", null)]
+    [InlineData("scene:Nowhere", "no scene object named 'Nowhere'")]
+    [InlineData("Hull", "'Hull' must name a turn or wave of the level as scene:NAME")]
+    [InlineData("scene:Ships", "'Ships' has no ParentSpawnByPosition")]
+    public void A_part_turn_names_the_turn_of_its_hull_and_a_wrong_name_is_reported_with_its_place(string link, string? error)
+    {
+        var file = new Skyfront.Content.Levels.LevelFile { source = "Test.json" };
+        file.sequenceWaves.Add(new Skyfront.Content.Levels.LevelWave
+        {
+            name = "Ships",
+            turns =
+            {
+                new() { name = "Hull", spawner = nameof(ParentSpawnByPosition), enemy = ShipTemplates.Battleship },
+                new() { name = "Guns", spawner = nameof(ChildSpawnByPosition), enemy = ShipTemplates.ShipGun, settings = { ["parentSpawnManager"] = link } },
+            },
+        });
+        if (error is null)
+        {
+            Skyfront.Content.Levels.LevelBuilder.Build(file);
+            var guns = EngineObject.FindObjectsOfType<ChildSpawnByPosition>(true).Single();
+            Assert.Same(EngineObject.FindObjectsOfType<ParentSpawnByPosition>(true).Single(), guns.parentSpawnManager);
+            return;
+        }
+        var e = Assert.Throws<Skyfront.Content.Levels.LevelDataException>(() => Skyfront.Content.Levels.LevelBuilder.Build(file));
+        Assert.Equal($"Test.json: sequence wave 'Ships', turn 'Guns', setting 'parentSpawnManager': {error}", e.Message);
+    }
 }
