@@ -292,7 +292,7 @@ public static class ShipTemplates
         b.childrenPlane = Child(boss, "PlanesAboard", new Vector3(0, 0.1f, 0));
         AddFlash(boss, Picture(b.childrenPlane, "ships_boss04_brood", 9));
         b.pointSpawnChild = b.childrenPlane.transform;
-        var bar = Bar(boss, new Vector3(0, 2.3f, 0), "ships_bar_red", width: 3f);
+        var bar = Bar(boss, new Vector3(0, 1.75f, 0), "ships_bar_red", width: 3f);
         b.BarHp = bar.transform.parent!.gameObject;
         b.ProgessHp = bar;
         // Nose: an aimed needle fan; wings: pink rings; outer engines: homing plasma.
