@@ -94,6 +94,27 @@ public sealed class CompoundContentTests : IDisposable
         Assert.Equal(LevelState.Victory, level.State);
     }
 
+    [Fact]
+    public void The_designers_ships_level_plays_to_victory_each_warship_gun_burning_until_its_hull_goes_down_once()
+    {
+        SceneManager.LoadScene(DesignShipsScene.Ships);
+        t.StepFrames(2);
+        var level = LevelManager.Instance!;
+        bool sawBurningGunOnLiveHull = false;
+        for (int i = 0; i < 60 * 150 && level.State is not (LevelState.Victory or LevelState.Defeat); i++)
+        {
+            t.Step();
+            if (sawBurningGunOnLiveHull || level.AliveEnemy.OfType<EnemyBattleship>().FirstOrDefault(e => e.id == ShipTemplates.Battleship) is not { } hull) continue;
+            sawBurningGunOnLiveHull = hull.GetComponentsInChildren<EnemyBattleship>().Any(g => g.burnObject is { activeSelf: true } && g.renderObject is { activeSelf: false });
+        }
+        Assert.Equal(LevelState.Victory, level.State);
+        Assert.True(sawBurningGunOnLiveHull);
+        Assert.Equal(1, level.EnemyKilled[ShipTemplates.Battleship]);
+        Assert.Equal(3, level.EnemyKilled[ShipTemplates.ShipGun]);
+        // Every kind flies in it, the carrier's fighters too; only the boss has its own level.
+        Assert.Equal(ShipTemplates.Roster.Where(id => id != ShipTemplates.Boss04).Order(), level.EnemySpawned.Keys.Order());
+    }
+
     [Theory]
     [InlineData("scene:Hull", null)]
     [InlineData("scene:Nowhere", "no scene object named 'Nowhere'")]
