@@ -40,7 +40,7 @@ internal static class IntroduceScene
 
     private static void BuildCutScene()
     {
-        FrameworkDemoScene.Scaffold(new LevelFile { scene = GameDataInfo.SCENE_NAME_INTRO, scrollSpeed = 1.4f });
+        FrameworkDemoScene.Stage(new LevelFile { scene = GameDataInfo.SCENE_NAME_INTRO, scrollSpeed = 1.4f });
         var root = new GameObject("CutScene");
         var clip = new AnimationClip("Intro", Length, loop: false);
         Flight(root, clip);
@@ -167,12 +167,10 @@ internal static class IntroduceScene
     /// <summary>The scripted first battle: its level file, the Vampire with the B-52, and the two guided steps.</summary>
     private static void BuildBattle()
     {
-        var level = CampaignLevelScene.Build(LevelFile.Load(FrameworkDemoScene.LevelPath(BattleScene)));
-        _ = level;
+        CampaignLevelScene.Build(LevelFile.Load(FrameworkDemoScene.LevelPath(BattleScene)), out var hud);
         var (system, popups) = TutorialOverlay.Build();
         var (move, moveOk) = TutorialOverlay.Message(popups, system, "PopupTutorialMove", "tutorial_intro_move", holdsTime: true);
         var (device, deviceOk) = TutorialOverlay.Message(popups, system, "PopupTutorialDevice", "tutorial_intro_device", holdsTime: true);
-        var hud = EngineObject.FindObjectOfType<Skyfront.Battle.Hud.UIStatePlayInGame>(true);
         system.tutorials = new[]
         {
             new TutorialSystem.StepTutorial { nameTutorial = "Move", steps = new[] { new TutorialSystem.UITutorial { popup = move, rectTarget = moveOk } } },
@@ -182,7 +180,7 @@ internal static class IntroduceScene
                 steps = new[]
                 {
                     new TutorialSystem.UITutorial { popup = device, rectTarget = deviceOk },
-                    new TutorialSystem.UITutorial { rectTarget = hud?.btnDevice },
+                    new TutorialSystem.UITutorial { rectTarget = hud.btnDevice },
                 },
             },
         };
