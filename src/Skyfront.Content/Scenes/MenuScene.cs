@@ -376,8 +376,9 @@ internal static class MenuScene
         }
         system.tutorials = new[]
         {
-            Steps("Wingman", 10, "tutorial_menu_wingman"),
-            Steps("Device", 10, "tutorial_menu_device"),
+            // The eleventh step's target is the level popup's Play button, which that popup hands over.
+            Steps("Wingman", 11, "tutorial_menu_wingman"),
+            Steps("Device", 11, "tutorial_menu_device"),
             Steps("SecondSlot", 6, null),
             Steps("SupplyContainer", 0, null),
         };

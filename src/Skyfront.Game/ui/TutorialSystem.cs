@@ -152,7 +152,7 @@ public class TutorialSystem : SceneSingleton<TutorialSystem>
             foreach (var result in hits)
             {
                 if (Alive(targetDynamicButtonOnUI) is not { } now) break;
-                if (result.gameObject != now.gameObject) continue;
+                if (!Belongs(result.gameObject, now)) continue;
                 // The blocker swallowed the real press: click for the player, then move on.
                 now.onClick.Invoke();
                 NextStep();
@@ -163,4 +163,15 @@ public class TutorialSystem : SceneSingleton<TutorialSystem>
     }
 
     private static Button? Alive(Button? b) => b is not null && b ? b : null;
+
+    /// <summary>A hit on the button's own object, or on a graphic inside it that the press would reach the button through.</summary>
+    private static bool Belongs(GameObject hit, Button target)
+    {
+        for (var t = hit.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject == target.gameObject) return true;
+            if (t.GetComponent<Selectable>() is not null) return false;
+        }
+        return false;
+    }
 }
