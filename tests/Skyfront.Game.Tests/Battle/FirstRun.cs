@@ -75,7 +75,7 @@ internal sealed class FirstRun
     private void Talk()
     {
         var dialog = EngineObject.FindObjectOfType<DialogManager>();
-        if (dialog?.panelDialog is not { activeInHierarchy: true } || dialog.tweenTextLog is { } typing && typing.IsActive() && !typing.IsComplete()) return;
+        if (dialog?.panelDialog is not { activeInHierarchy: true } || dialog.currentLog == 0 || dialog.tweenTextLog is { } typing && typing.IsActive() && !typing.IsComplete()) return;
         Lines.Add(dialog.txtDescriptionLog!.text);
         dialog.btnNext!.onClick.Invoke();
     }
