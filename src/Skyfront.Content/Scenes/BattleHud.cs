@@ -272,7 +272,7 @@ internal static class BattleHud
     {
         var root = ScreenParts.Place(canvas, "UIMissionLevel", new Rect(0, 0, 1, 1));
         var banner = root.gameObject.AddComponent<UIMissionLevel>();
-        var panel = ScreenParts.Place(root, "panelMission", new Rect(100, 1290, 880, 150));
+        var panel = ScreenParts.Place(root, "panelMission", new Rect(130, 1290, 820, 150));
         panel.pivot = new Vector2(0.5f, 0.5f);
         panel.anchoredPosition = new Vector2(540, 1365);
         var plate = ScreenParts.Picture(panel, Art("mission_plate"), Ink);

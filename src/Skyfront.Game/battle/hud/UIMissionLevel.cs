@@ -22,7 +22,7 @@ public class UIMissionLevel : Behaviour
     public bool isLevel;
 
     private LevelManager? level;
-    private Sequence? showing;
+    private Tween? showing;
 
     protected override void Start()
     {
@@ -74,12 +74,13 @@ public class UIMissionLevel : Behaviour
         showing?.Kill();
         panel.SetActive(true);
         panel.transform.localScale = Vector3.Zero;
-        showing = Tweens.Sequence()
-            .Append(panel.transform.DOScale(1f, ShowTime).SetEase(Ease.InOutSine))
-            .AppendInterval(HoldTime)
-            .Append(panel.transform.DOScale(0f, HideTime).SetEase(Ease.InOutSine))
-            .AppendCallback(() => { if (panel) panel.SetActive(false); });
-        // The hold is real time, so the whole show runs on it: a pause at the start does not leave the banner up.
-        showing.SetUpdate(true).SetTarget(panel);
+        // The scaling follows game time; the hold between is real time.
+        showing = panel.transform.DOScale(1f, ShowTime).SetEase(Ease.InOutSine).SetTarget(panel)
+            .OnComplete(() => showing = Tweens.DelayedCall(HoldTime, () =>
+            {
+                if (!panel) return;
+                showing = panel.transform.DOScale(0f, HideTime).SetEase(Ease.InOutSine).SetTarget(panel)
+                    .OnComplete(() => { if (panel) panel.SetActive(false); });
+            }, true).SetTarget(panel));
     }
 }
