@@ -158,6 +158,12 @@ public class TutorialSystem : SceneSingleton<TutorialSystem>
                 NextStep();
             }
         }
+        // Keyboard players press the button pointed at with Return or Space.
+        else if ((Input.GetKeyUp(KeyCode.Return) || Input.GetKeyUp(KeyCode.Space)) && Alive(targetDynamicButtonOnUI) is { } keyed && keyed.gameObject.activeInHierarchy)
+        {
+            keyed.onClick.Invoke();
+            NextStep();
+        }
         if (Alive(targetDynamicButtonOnUI) is { } shown && targetTutorial is not null && shown.transform is RectTransform rt)
             targetTutorial.position = rt.TransformPoint(new Vector3(rt.rect.center, 0f));
     }

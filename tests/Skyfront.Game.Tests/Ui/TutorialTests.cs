@@ -124,6 +124,21 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void Return_presses_the_button_pointed_at()
+    {
+        var t = Tutorial;
+        Assert.Equal("BtnOk", t.targetDynamicButtonOnUI!.name);
+        var input = InputState.Of(w.World);
+        input.Press(KeyCode.Return);
+        w.Step();
+        input.Release(KeyCode.Return);
+        w.Step();
+        Assert.Equal(2, t.currentStep);
+        Assert.Same(UIMenuManager.Instance.uiChapterManager!.btnCloseSelectChapter, t.targetDynamicButtonOnUI);
+        Assert.Equal(0, VistraPopupStack.Instance.OpenCount);
+    }
+
+    [Fact]
     public void A_tutorial_left_mid_way_stays_closed_after_a_restart_and_the_next_one_starts_when_its_level_opens()
     {
         Assert.Equal(1, PlayerPrefs.GetInt(TutorialSystem.Tutorial1));
