@@ -39,6 +39,7 @@ internal static class TutorialOverlay
         // The hand taps up at the target and the ring breathes; NextStep restarts both by their id.
         hand.DOLocalMove(new Vector3(26, -80, 0), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetId(TutorialSystem.PointerTweenId).SetUpdate(true);
         ring.DOScale(1.12f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetId(TutorialSystem.PointerTweenId).SetUpdate(true);
+        pointer.gameObject.AddComponent<PointerSide>().hand = hand;
         pointer.gameObject.SetActive(false);
         system.targetTutorial = pointer;
         return (system, popups);
@@ -64,5 +65,20 @@ internal static class TutorialOverlay
         ok.onClick.AddCall(system, nameof(TutorialSystem.BackPopup));
         root.gameObject.SetActive(false);
         return (popup, ok);
+    }
+}
+
+/// <summary>Near the right edge the hand leans in from the left, so it stays on screen.</summary>
+internal sealed class PointerSide : Behaviour
+{
+    private const float RightEdge = 860f, Lean = -35f;
+    public RectTransform? hand;
+
+    protected override void LateUpdate()
+    {
+        if (hand is null) return;
+        float x = ((RectTransform)transform).anchoredPosition.X;
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (x > RightEdge ? Lean : 0f) * MathF.PI / 180f);
+        if (hand.localRotation != lean) hand.localRotation = lean;
     }
 }
