@@ -34,6 +34,19 @@ public static class FrameworkDemoScene
     /// <summary>What every battle scene stands on: layers, camera, pools, the scrolling sea and the dead zones.</summary>
     internal static void Scaffold(LevelFile file)
     {
+        Stage(file);
+        foreach (var pool in new[] { Const.ENEMY_POOL, Const.EXPLOSION_POOL, Const.ITEM_POOL, Const.EFFECT_POOL, Const.PATH_POOL })
+            PoolManager.Pools.Create(pool);
+        new GameObject("BulletPool").AddComponent<BulletPool>().initialStocks.Add(new BulletStock(FrameworkTemplates.Get(FrameworkTemplates.Bullet), 200));
+        DeadZones();
+    }
+
+    /// <summary>
+    /// What a battle is seen through, without what it fights with: layers, camera and the scrolling sea.
+    /// A cut-scene stands on this alone, so the battle it leads to makes its own pools.
+    /// </summary>
+    internal static void Stage(LevelFile file)
+    {
         FrameworkTemplates.Ensure();
         SetUpLayers();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -42,13 +55,7 @@ public static class FrameworkDemoScene
         cam.AddComponent<NbkCamera>();
         // Big explosions ripple the whole picture.
         cam.AddComponent<RippleEffect>();
-
-        foreach (var pool in new[] { Const.ENEMY_POOL, Const.EXPLOSION_POOL, Const.ITEM_POOL, Const.EFFECT_POOL, Const.PATH_POOL })
-            PoolManager.Pools.Create(pool);
-        new GameObject("BulletPool").AddComponent<BulletPool>().initialStocks.Add(new BulletStock(FrameworkTemplates.Get(FrameworkTemplates.Bullet), 200));
-
         Background(file);
-        DeadZones();
     }
 
     private static void SetUpLayers()

@@ -117,8 +117,7 @@ internal static class HangarScreen
         screen.txtPriceUpgrade = ScreenParts.Label(ScreenParts.Place(panel, "TxtPrice", new Rect(30, 130, 420, 70)), "", 46, Ink, TextAnchor.MiddleLeft);
         screen.txtPriceUpgrade.spriteSheet = PriceSprites();
         screen.btnUpgrade = SettingsPopup.MakeButton(panel, "BtnUpgrade", new Rect(500, 125, 470, 80), "hangar_upgrade", 42);
-        var particle = ScreenParts.Place(screen.btnUpgrade.transform, "Particle", new Rect(235, 40, 1, 1));
-        screen.particleUpgrade = particle.gameObject.AddComponent<ParticleSystem>();
+        screen.particleUpgrade = ScreenParts.Sparks(screen.btnUpgrade.transform, "Particle", new Vector2(235, 40), new Color(1f, 0.84f, 0.3f));
 
         screen.sliderModule = Bar(panel, "SliderModule", new Rect(30, 40, 420, 40), Own, 0, 1);
         screen.sliderGoldenModule = Bar(panel, "SliderGoldenModule", new Rect(30, 40, 420, 40), Golden, 0, 1);

@@ -61,6 +61,37 @@ internal static class ScreenParts
         return t;
     }
 
+    /// <summary>
+    /// A burst of sparks at a point of a button or row (canvas particles): one ring flying out and fading,
+    /// played by code. <paramref name="looping"/> keeps a glow rising from the point for as long as it is shown.
+    /// </summary>
+    public static UIParticleSystem Sparks(Transform parent, string name, Vector2 at, Color color, bool looping = false)
+    {
+        var rt = Place(parent, name, new Rect(at.X, at.Y, 1, 1));
+        var fx = rt.gameObject.AddComponent<UIParticleSystem>();
+        fx.main.startColor = color;
+        fx.main.startLifetime = 0.55f;
+        fx.main.startSpeed = 420f;
+        fx.main.startSize = 26f;
+        fx.main.gravity = 380f;
+        fx.endSizeMultiplier = 0.3f;
+        fx.endColor = color.WithAlpha(0f);
+        fx.bursts.Add(new ParticleBurst(0f, 18));
+        if (looping)
+        {
+            fx.main.loop = true;
+            fx.main.playOnAwake = true;
+            fx.main.duration = 0.5f;
+            fx.rateOverTime = 40f;
+            fx.shapeRadius = 90f;
+        }
+        else
+        {
+            fx.main.duration = 0.2f;
+        }
+        return fx;
+    }
+
     /// <summary>The scene's sky backdrop filling the canvas.</summary>
     public static void Backdrop(Transform canvas)
     {

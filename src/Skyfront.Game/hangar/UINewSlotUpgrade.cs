@@ -34,7 +34,7 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     public Text? txtNumberPower;
     public Text? txtPriceUpgrade;
     public Button? btnUpgrade;
-    public ParticleSystem? particleUpgrade;
+    public UIParticleSystem? particleUpgrade;
     public Slider? sliderModule;
     public Slider? sliderGoldenModule;
     public Text? txtNumberModule;
@@ -300,7 +300,7 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     {
         btnUpgrade?.onClick.RemoveAllListeners();
         btnPromote?.onClick.RemoveAllListeners();
-        btnUpgrade?.onClick.AddListener(() => particleUpgrade?.Play(true));
+        btnUpgrade?.onClick.AddListener(() => particleUpgrade?.Play());
         int type = indexDataTypeUpgrade;
         for (int k = 0; k < sliderRanks.Length; k++) sliderRanks[k].gameObject.SetActive(k == type);
 

@@ -46,8 +46,8 @@ public sealed class CampaignFlowTests : IDisposable
         PlatformServices.Ads = ads;
         SceneManager.LoadScene(GameContent.BootScene);
         world.StepUntil(() => Active is not (GameContent.BootScene or "Untitled"), 600);
-        // A new player sees the intro first and leaves it for the menu.
-        if (Active == GameDataInfo.SCENE_NAME_INTRO) GameObject.Find("BtnToMenu")!.GetComponent<Button>()!.onClick.Invoke();
+        // A new player sees the intro first and plays it through to the menu.
+        if (Active == GameDataInfo.SCENE_NAME_INTRO) new FirstRun(world).ToMenu();
         world.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 900);
         world.StepFrames(30);
         return world;

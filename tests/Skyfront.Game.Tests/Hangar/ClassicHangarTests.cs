@@ -312,7 +312,7 @@ public sealed class ClassicHangarTests : IDisposable
         var list = Open();
         var second = list.lstItemSlot.Single(c => c.mItemDataIndex == 1);
         Assert.Equal(2, PlayerPrefs.GetInt(ItemSlotEquipment.TutorialKey, 0));
-        Assert.Same(second.btnOpenDetail, TutorialSystem.Instance.targetDynamic);
+        Assert.Same(second.btnOpenDetail, TutorialSystem.Instance.targetDynamicButtonOnUI);
     }
 
     [Fact]
