@@ -171,7 +171,7 @@ public static class EnemyTemplates
     /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster)
+        foreach (var id in Roster.Concat(BossTemplates.Roster))
         {
             var go = Resources.Load<GameObject>(id);
             if (go?.GetComponent<EnemyEx>() is { } e)
@@ -189,7 +189,7 @@ public static class EnemyTemplates
         }
     }
 
-    private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
+    internal static GameObject Root(string name, string tag = "Untagged", int layer = 0)
     {
         var go = GameObject.CreateTemplate(name);
         go.tag = tag;
@@ -198,7 +198,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    internal static GameObject Child(GameObject parent, string name, Vector3 local)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -206,7 +206,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    internal static SpriteRenderer Picture(GameObject go, string sprite, int order)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = Sprites.Get(sprite);
@@ -247,7 +247,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>The lane warning under a gun: a red strip reaching down the screen, hidden until the gun warns.</summary>
-    private static GameObject LaneWarning(GameObject gun)
+    internal static GameObject LaneWarning(GameObject gun)
     {
         var go = Child(gun, "Warning", new Vector3(0, -8.6f, 0));
         Picture(go, "enemy_warning_line", 6).color = new Color(1f, 1f, 1f, 0.85f);
@@ -257,14 +257,15 @@ public static class EnemyTemplates
     }
 
     /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
-    private static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null)
+    internal static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null, Type? kind = null)
     {
         var go = Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
         var body = Picture(go, Sprite(id), ground ? 4 : 8);
         go.transform.localScale = new Vector3(scale, scale, 1);
         var mover = go.AddComponent<SplineMove>();
         mover.pathMode = PathMode.Ignore;
-        EnemyBehavior e = id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
+        EnemyBehavior e = kind is not null ? (EnemyBehavior)go.AddComponent(kind)
+            : id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
             : ground && id.StartsWith("Tank", StringComparison.Ordinal) ? go.AddComponent<Tank>() : go.AddComponent<EnemyEx>();
         e.id = id;
         e.score = score;
@@ -291,14 +292,14 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static void AddFlash(GameObject enemy, Renderer r)
+    internal static void AddFlash(GameObject enemy, Renderer r)
     {
         var box = enemy.GetComponentInChildren<EnemyHitDame>(true)!;
         box.renderAvatars = box.renderAvatars!.Append(r).ToArray();
     }
 
     /// <summary>A gun: its shot controller, listed with the enemy so the sheet's hit damage reaches its bullets.</summary>
-    private static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
+    internal static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
     {
         var ctrl = shot.gameObject.AddComponent<ShotController>();
         ctrl.shotList.Add(new ShotInfo(shot, every));
@@ -311,7 +312,7 @@ public static class EnemyTemplates
         return ctrl;
     }
 
-    private static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    internal static ShotController Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
     {
         var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
         var shot = gunObj.AddComponent<AimedFanShot>();
@@ -320,11 +321,12 @@ public static class EnemyTemplates
         shot.bulletSpeed = speed;
         shot.spread = spread;
         shot.angleOffset = aimed ? 0f : 180f;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         if (aimed) LockGun(enemy, gunObj.transform, 12f);
+        return ctrl;
     }
 
-    private static void LockGun(GameObject on, Transform gun, float turnSpeed)
+    internal static void LockGun(GameObject on, Transform gun, float turnSpeed)
     {
         var aim = on.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = gun;
@@ -346,7 +348,7 @@ public static class EnemyTemplates
         Gun(enemy, shot, every, start);
     }
 
-    private static void Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
+    internal static ShotController Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
     {
         var gunObj = Child(enemy, "HomingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<HomingShot>();
@@ -358,23 +360,24 @@ public static class EnemyTemplates
         shot.timeGoOut = 0.5f;
         shot.easyType = Ease.OutQuad;
         shot.m_homingAngleSpeed = 45f;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         // Homing bullets give up after a while so they cannot circle the player for ever.
         shot.autoReleaseTime = 5f;
+        return ctrl;
     }
 
-    private static void Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
+    internal static ShotController Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
     {
         var gunObj = Child(enemy, "RingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<CircleExtendBullet>();
         shot.bulletPrefab = bullet;
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
-        Gun(enemy, shot, every, start);
+        return Gun(enemy, shot, every, start);
     }
 
     /// <summary>A straight volley down the screen; with a warning time, a red lane shows first.</summary>
-    private static void Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
+    internal static ShotController Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
     {
         var gunObj = Child(enemy, "LaneGun", new Vector3(0, -0.45f, 0));
         var shot = gunObj.AddComponent<LinearWarning>();
@@ -384,7 +387,7 @@ public static class EnemyTemplates
         shot.m_betweenDelay = between;
         shot.timeWarning = warning;
         if (warning > 0f) shot.Warning = LaneWarning(gunObj);
-        Gun(enemy, shot, every, start);
+        return Gun(enemy, shot, every, start);
     }
 
     private static void Rotor(GameObject heli, float y, float scale)
@@ -396,7 +399,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A turret that turns toward the player and fires from its muzzle, <paramref name="muzzle"/> units out.</summary>
-    private static void Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
+    internal static ShotController Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
     {
         var turret = Child(enemy, "Turret", at);
         AddFlash(enemy, Picture(turret, sprite, 6));
@@ -408,7 +411,8 @@ public static class EnemyTemplates
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
         shot.spread = spread;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         LockGun(turret, turret.transform, 6f);
+        return ctrl;
     }
 }

@@ -1,0 +1,42 @@
+using Nimbra;
+using Skyfront.Aircraft;
+using Skyfront.Engine;
+
+namespace Skyfront.Enemies;
+
+/// <summary>
+/// An enemy's beam: while its object is shown, the framework laser on it fires and every hit it reports
+/// on the player's aircraft costs the enemy's crash damage (the aircraft's own pause between hits applies).
+/// Hidden, the beam stops and its line is emptied.
+/// </summary>
+public class EnemyLaserBeam : Behaviour
+{
+    public LaserComplete? laser;
+    public EnemyBehavior? enemy;
+    private readonly Action<RaycastHit2D> onHit;
+
+    public EnemyLaserBeam() => onHit = OnHit;
+
+    protected override void OnEnable()
+    {
+        if (laser is null || !laser) return;
+        laser.OnLaserHitTriggered += onHit;
+        laser.StartLaser();
+    }
+
+    protected override void OnDisable()
+    {
+        if (laser is null || !laser) return;
+        laser.OnLaserHitTriggered -= onHit;
+        laser.StopLaser();
+        // A stopped laser keeps its last points; an unseen beam must not show.
+        if (laser.lineRenderSingleLaser is { } line && line) line.positionCount = 0;
+    }
+
+    private void OnHit(RaycastHit2D hit)
+    {
+        if (hit.collider is null || hit.collider.GetComponent<PlayerHealth>() is not { } health || !health) return;
+        int power = enemy is not null && enemy ? enemy.powerEnemyEditor.damageCrashHit : laser?.power ?? 0;
+        health.HitDamage(health.CutDamage(power));
+    }
+}
