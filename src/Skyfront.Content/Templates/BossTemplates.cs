@@ -292,6 +292,7 @@ public static class BossTemplates
         var right = Child(go, "CoilRight", new Vector3(1.6f, 0.4f, 0)).transform;
         var lightning = Child(go, "Lightning", new Vector3(0, 0.4f, 0));
         var sparks = lightning.AddComponent<ParticleSystem>();
+        trap.particle = sparks;
         sparks.sprite = Sprites.Get("enemy_lightning_spark");
         sparks.main.duration = 1.2f;
         sparks.main.startLifetime = 0.35f;

@@ -7,19 +7,24 @@ namespace Skyfront.Enemies;
 /// <summary>
 /// An enemy's beam: while its object is shown, the framework laser on it fires and every hit it reports
 /// on the player's aircraft costs the enemy's crash damage (the aircraft's own pause between hits applies).
-/// Hidden, the beam stops and its line is emptied.
+/// A beam burns only from the frame after it is shown, so one switched on and off in the same frame never
+/// hurts unseen. Hidden, the beam stops and its line is emptied.
 /// </summary>
 public class EnemyLaserBeam : Behaviour
 {
     public LaserComplete? laser;
     public EnemyBehavior? enemy;
     private readonly Action<RaycastHit2D> onHit;
+    private int shownInFrame = -1;
 
     public EnemyLaserBeam() => onHit = OnHit;
 
     protected override void OnEnable()
     {
         if (laser is null || !laser) return;
+        shownInFrame = Time.frameCount;
+        // A hit pause cut off when the beam was last hidden would otherwise hold for good.
+        laser.waitingForTriggerTime = false;
         laser.OnLaserHitTriggered += onHit;
         laser.StartLaser();
     }
@@ -35,7 +40,7 @@ public class EnemyLaserBeam : Behaviour
 
     private void OnHit(RaycastHit2D hit)
     {
-        if (hit.collider is null || hit.collider.GetComponent<PlayerHealth>() is not { } health || !health) return;
+        if (Time.frameCount == shownInFrame || hit.collider is null || hit.collider.GetComponent<PlayerHealth>() is not { } health || !health) return;
         int power = enemy is not null && enemy ? enemy.powerEnemyEditor.damageCrashHit : laser?.power ?? 0;
         health.HitDamage(health.CutDamage(power));
     }
