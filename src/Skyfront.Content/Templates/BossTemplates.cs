@@ -62,7 +62,8 @@ public static class BossTemplates
         var sight = Child(emitter, "Sight", new Vector3(0, -9.7f, 0));
         Picture(sight, "enemy_warning_line", 5).color = new Color(1f, 0.4f, 0.7f, 0.22f);
         sight.transform.localScale = new Vector3(0.5f, 4f, 1);
-        boss.GunLaser = LaserBeam(emitter, boss);
+        var laser = LaserBeam(emitter);
+        boss.GunLaser = laser;
 
         var mid = Child(armament, "MidGun", new Vector3(0, 0.1f, 0));
         AddFlash(go, Picture(mid, "enemy_Boss02_gun", 10));
@@ -74,6 +75,8 @@ public static class BossTemplates
         burst.bulletSpeed = 7f;
         burst.spread = 10f;
         var burstGun = Idle(Gun(go, burst, 0.25f, 0f));
+        // The beam burns as hard as one needle of the gun beside it.
+        laser.GetComponent<EnemyLaserBeam>()!.damageOf = burstGun;
         var aim = mid.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = mid.transform;
         aim.speed = 5f;
@@ -112,7 +115,7 @@ public static class BossTemplates
     }
 
     /// <summary>The nose laser: a straight beam down the whole field, through everything, hurting the aircraft it crosses; hidden until the boss switches it on.</summary>
-    private static GameObject LaserBeam(GameObject emitter, BossTAKA boss)
+    private static GameObject LaserBeam(GameObject emitter)
     {
         var beam = Child(emitter, "Laser", Vector3.Zero);
         beam.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
@@ -131,7 +134,6 @@ public static class BossTemplates
         laser.lineRenderSingleLaser = line;
         var hurt = beam.AddComponent<EnemyLaserBeam>();
         hurt.laser = laser;
-        hurt.enemy = boss;
         beam.SetActive(false);
         return beam;
     }

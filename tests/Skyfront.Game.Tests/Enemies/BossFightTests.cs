@@ -225,6 +225,8 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(before, health.CurrentHP);
         t.StepSeconds(0.6f + boss.timeOn - 1f);
         Assert.True(boss.GunLaser!.activeSelf);
-        Assert.Equal(before - boss.powerEnemyEditor.damageCrashHit, health.CurrentHP);
+        int needle = boss.GetComponentInChildren<ShootBulletMidTAKA>()!.shotCtrl!.shotList[0].shotObj!.damage;
+        Assert.True(needle > 0);
+        Assert.Equal(before - needle, health.CurrentHP);
     }
 }

@@ -6,14 +6,15 @@ namespace Skyfront.Enemies;
 
 /// <summary>
 /// An enemy's beam: while its object is shown, the framework laser on it fires and every hit it reports
-/// on the player's aircraft costs the enemy's crash damage (the aircraft's own pause between hits applies).
+/// on the player's aircraft costs what one bullet of <see cref="damageOf"/> costs (the enemy's sheet gives it),
+/// or the laser's own power without that gun; the aircraft's own pause between hits applies.
 /// A beam burns only from the frame after it is shown, so one switched on and off in the same frame never
 /// hurts unseen. Hidden, the beam stops and its line is emptied.
 /// </summary>
 public class EnemyLaserBeam : Behaviour
 {
     public LaserComplete? laser;
-    public EnemyBehavior? enemy;
+    public ShotController? damageOf;
     private readonly Action<RaycastHit2D> onHit;
     private int shownInFrame = -1;
 
@@ -41,7 +42,8 @@ public class EnemyLaserBeam : Behaviour
     private void OnHit(RaycastHit2D hit)
     {
         if (Time.frameCount == shownInFrame || hit.collider is null || hit.collider.GetComponent<PlayerHealth>() is not { } health || !health) return;
-        int power = enemy is not null && enemy ? enemy.powerEnemyEditor.damageCrashHit : laser?.power ?? 0;
+        int power = damageOf is not null && damageOf && damageOf.shotList.Count > 0 && damageOf.shotList[0].shotObj is { } shot && shot
+            ? shot.damage : laser?.power ?? 0;
         health.HitDamage(health.CutDamage(power));
     }
 }
