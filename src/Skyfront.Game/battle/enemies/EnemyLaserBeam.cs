@@ -24,8 +24,6 @@ public class EnemyLaserBeam : Behaviour
     {
         if (laser is null || !laser) return;
         shownInFrame = Time.frameCount;
-        // A hit pause cut off when the beam was last hidden would otherwise hold for good.
-        laser.waitingForTriggerTime = false;
         laser.OnLaserHitTriggered += onHit;
         laser.StartLaser();
     }
