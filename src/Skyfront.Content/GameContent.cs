@@ -37,6 +37,7 @@ public static class GameContent
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
         Scenes.DesignShipsScene.Register();
+        Scenes.BossDesignScenes.Register();
         timing?.End("content");
     }
 }

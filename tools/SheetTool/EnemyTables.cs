@@ -41,6 +41,12 @@ internal static class EnemyTables
         list.Add(new("HeliFull01", "Tandem helicopter", 1_200, 85, 250, CrashingType.EnemyDie));
         list.Add(new("Rocket", "Rocket", 40, 200, 250, CrashingType.BothDie));
         list.Add(new("Trap_Bomb", "Sky mine", 30, 220, 220, CrashingType.BothDie));
+        // The cannon fortress's gun parts and door, and the lightning trap.
+        list.Add(new("BossCanon_Gun3", "Fortress twin cannon", 1_200, 90, 0, CrashingType.EnemyDie));
+        list.Add(new("BossCanon_Gun6", "Fortress flak", 1_000, 85, 0, CrashingType.EnemyDie));
+        list.Add(new("BossCanon_Gun7", "Fortress heavy cannon", 1_800, 110, 0, CrashingType.EnemyDie));
+        list.Add(new("BossCanon_Door", "Fortress door", 1_000, 0, 0, CrashingType.EnemyDie));
+        list.Add(new("Trap_Lightning", "Lightning trap", 200, 0, 160, CrashingType.EnemyDie));
         // Side-mode targets: the bases of bombarding and stealth, the convoy of protection, the canoes and submarine of submarine assault.
         list.Add(new("Base01", "Ground base", 1_500, 60, 0, CrashingType.EnemyDie));
         list.Add(new("Base02", "Radar base", 2_000, 70, 0, CrashingType.EnemyDie));

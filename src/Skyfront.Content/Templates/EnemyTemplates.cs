@@ -171,7 +171,7 @@ public static class EnemyTemplates
     /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster)
+        foreach (var id in Roster.Concat(BossTemplates.Roster))
         {
             var go = Resources.Load<GameObject>(id);
             if (go?.GetComponent<EnemyEx>() is { } e)
@@ -247,7 +247,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>The lane warning under a gun: a red strip reaching down the screen, hidden until the gun warns.</summary>
-    private static GameObject LaneWarning(GameObject gun)
+    internal static GameObject LaneWarning(GameObject gun)
     {
         var go = Child(gun, "Warning", new Vector3(0, -8.6f, 0));
         Picture(go, "enemy_warning_line", 6).color = new Color(1f, 1f, 1f, 0.85f);
@@ -400,7 +400,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A turret that turns toward the player and fires from its muzzle, <paramref name="muzzle"/> units out.</summary>
-    private static void Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
+    internal static ShotController Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
     {
         var turret = Child(enemy, "Turret", at);
         AddFlash(enemy, Picture(turret, sprite, 6));
@@ -412,7 +412,8 @@ public static class EnemyTemplates
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
         shot.spread = spread;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         LockGun(turret, turret.transform, 6f);
+        return ctrl;
     }
 }

@@ -8,7 +8,8 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer, IAnimated, IParticleSettings
 {
-    public readonly ParticleMainModule main = new();
+    // Not read-only: a copy of the object must carry its own copy of these settings.
+    public ParticleMainModule main = new();
     public float rateOverTime = 10f;
     public List<ParticleBurst> bursts = new();
     /// <summary>Spread of directions in degrees around the object's up (360 = every way).</summary>
