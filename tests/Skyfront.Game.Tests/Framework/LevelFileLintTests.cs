@@ -76,7 +76,7 @@ public class LevelFileLintTests
     private static int EnemiesOf(LevelTurn turn) => turn.spawner switch
     {
         "SpawnByPositionExtend" => turn.shape.Count,
-        "SpawnByPosition" => turn.settings.TryGetValue("position", out var p) ? p.Split('~', StringSplitOptions.RemoveEmptyEntries).Length : 0,
+        "SpawnByPosition" or "ChildSpawnByPosition" => turn.settings.TryGetValue("position", out var p) ? p.Split('~', StringSplitOptions.RemoveEmptyEntries).Length : 0,
         _ => turn.settings.TryGetValue("number", out var n) ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 1,
     };
 }
