@@ -171,7 +171,7 @@ public static class EnemyTemplates
     /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster)
+        foreach (var id in Roster.Concat(FormationTemplates.SheetEnemies))
         {
             var go = Resources.Load<GameObject>(id);
             if (go?.GetComponent<EnemyEx>() is { } e)
@@ -189,7 +189,7 @@ public static class EnemyTemplates
         }
     }
 
-    private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
+    internal static GameObject Root(string name, string tag = "Untagged", int layer = 0)
     {
         var go = GameObject.CreateTemplate(name);
         go.tag = tag;
@@ -198,7 +198,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    internal static GameObject Child(GameObject parent, string name, Vector3 local)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -206,7 +206,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    internal static SpriteRenderer Picture(GameObject go, string sprite, int order)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = Sprites.Get(sprite);
@@ -214,7 +214,7 @@ public static class EnemyTemplates
         return sr;
     }
 
-    private static GameObject BulletTemplate(string name, string sprite, float scale, float radius, GameObject spark)
+    internal static GameObject BulletTemplate(string name, string sprite, float scale, float radius, GameObject spark)
     {
         var go = Root(name, "EnemyBullet", EnemyBulletLayer);
         Picture(go, sprite, 14);
@@ -257,7 +257,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
-    private static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null)
+    internal static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null)
     {
         var go = Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
         var body = Picture(go, Sprite(id), ground ? 4 : 8);
@@ -272,6 +272,13 @@ public static class EnemyTemplates
         e.enemyCanStuck = true;
         e.powerEnemyEditor.IDEnemyChapter = id;
         e.powerEnemyEditor.crashingType = EnemyInfoWrapper.GetEnemyCrashType(id, 1, 0);
+        HitBox(go, body, scale, radius, boxSize);
+        return go;
+    }
+
+    /// <summary>The enemy's hit box (a circle, or a box of the given size) that flashes its body when hit.</summary>
+    internal static void HitBox(GameObject go, Renderer body, float scale, float radius, Vector2? boxSize = null)
+    {
         var box = Child(go, "HitBox", Vector3.Zero);
         box.tag = "Enemy";
         box.layer = FrameworkTemplates.EnemyLayer;
@@ -288,7 +295,6 @@ public static class EnemyTemplates
             c.radius = radius / scale;
         }
         box.AddComponent<EnemyHitDame>().renderAvatars = new Renderer[] { body };
-        return go;
     }
 
     private static void AddFlash(GameObject enemy, Renderer r)
@@ -298,7 +304,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A gun: its shot controller, listed with the enemy so the sheet's hit damage reaches its bullets.</summary>
-    private static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
+    internal static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
     {
         var ctrl = shot.gameObject.AddComponent<ShotController>();
         ctrl.shotList.Add(new ShotInfo(shot, every));
@@ -311,7 +317,7 @@ public static class EnemyTemplates
         return ctrl;
     }
 
-    private static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    internal static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
     {
         var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
         var shot = gunObj.AddComponent<AimedFanShot>();
@@ -363,7 +369,7 @@ public static class EnemyTemplates
         shot.autoReleaseTime = 5f;
     }
 
-    private static void Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
+    internal static void Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
     {
         var gunObj = Child(enemy, "RingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<CircleExtendBullet>();
