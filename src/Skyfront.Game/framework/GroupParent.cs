@@ -65,13 +65,14 @@ public class GroupParent : Behaviour
         }
     }
 
-    /// <summary>Spreads the members: each offset times the ratio. Members back in the pool leave the map.</summary>
+    /// <summary>Spreads the members: each offset times the ratio. Members back in the pool (or taken from it again) leave the map.</summary>
     public void Scale(Vector2 ratio)
     {
         removals.Clear();
         foreach (var (member, offset) in childAndPosition)
         {
-            if (member is null || !member || member.State == EnemyState.InPool)
+            // A pooled member may already fly in another group: once it has left this carrier it is not ours to move.
+            if (member is null || !member || member.State == EnemyState.InPool || member.transform.parent != transform)
             {
                 removals.Add(member!);
                 continue;

@@ -89,8 +89,11 @@ public class ShapeTurn : GalagaTurn
                     yield return RunToEnd(WaitForAllTransformComplete());
                     foreach (var e in GetAliveEnemy())
                         if (e is TweenEnemy member) member.OnTransformShapeComplete(countTransform, step.ShapeName);
+                    float holdStart = Time.time;
                     if (timeToBeginAction < 0) yield return RunToEnd(ChoosingEnemyAndInvokeAction(step.holdDuration, false));
-                    else yield return new WaitForSeconds(step.holdDuration);
+                    // The hold lasts its duration also when the picking has nothing to do.
+                    float rest = step.holdDuration - (Time.time - holdStart);
+                    if (rest > 0) yield return new WaitForSeconds(rest);
                 }
                 countTransform++;
             }
