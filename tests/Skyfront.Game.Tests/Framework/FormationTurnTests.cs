@@ -3,6 +3,7 @@ using Nimbra;
 using Skyfront.Aircraft;
 using Skyfront.Enemies;
 using Skyfront.Engine;
+using Skyfront.Foundation;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Framework;
@@ -515,5 +516,50 @@ public class RandomPositionSpawnTests
         k.T.StepSeconds((new Vector2(9, 16).Length() + 2) / 2f);
         Assert.Equal(EnemyState.InPool, e.State);
         SpawnRandomPosition.bottomLeft = Vector2.Zero;
+    }
+}
+
+public class EnemyShapeTests
+{
+    [Theory]
+    // (gold count drawn, the member's roll, gold pickups, gems): one gold pickup per ten, gems only on a roll within 30 %
+    [InlineData(25, 30, 2, 2)]
+    [InlineData(9, 31, 0, 0)]
+    public void A_combat_event_member_takes_its_strength_from_the_boss_table_and_drops_by_its_roll(int goldDrawn, int roll, int golds, int gems)
+    {
+        using var k = new FormationKit();
+        var table = Skyfront.Foundation.Sheets.CombatEventBossInfoSheet.dictionary;
+        table.Clear();
+        table[0] = new() { numberOrder = 0, hp = 50, damage = 7, ratioDropGem = 0.3f, ratioDropGold = 1f, minGold = goldDrawn, maxGold = goldDrawn + 1, minGem = 2, maxGem = 3 };
+        try
+        {
+            var goldTemplate = GameObject.CreateTemplate("Gold");
+            var gemTemplate = GameObject.CreateTemplate("Gem");
+            var template = k.Template<EnemyShape>();
+            template.gold = goldTemplate;
+            template.gem = gemTemplate;
+            var turn = FormationKit.Turn<ShapeTurn>(Vector2.Zero, t =>
+            {
+                t.enemies = [template];
+                t.transformations = [FormationKit.Step(FormationKit.Shape("One", (0, 0)), 0.1f, 1)];
+            });
+            turn.StartWithDelayAndDisplay();
+            k.T.Step();
+            var member = (EnemyShape)turn.EnemyList[0];
+            Assert.Equal(50, member.CurrentHP);
+            Assert.Equal(CrashingType.PlayerDie, member.powerEnemyEditor.crashingType);
+            Assert.Equal(goldDrawn, member.numberGoldDrop);
+            Assert.Equal(30f, member.ratioGem, 3);
+            member.ratio = roll;
+            member.CurrentHP = 0;
+            Assert.Equal(EnemyState.InPool, member.State);
+            var items = k.T.World.AllObjects(includeInactive: false).Where(o => o.name.StartsWith("Gold") || o.name.StartsWith("Gem")).ToList();
+            Assert.Equal(golds, items.Count(o => o.name.StartsWith("Gold")));
+            Assert.Equal(gems, items.Count(o => o.name.StartsWith("Gem")));
+        }
+        finally
+        {
+            table.Clear();
+        }
     }
 }
