@@ -100,7 +100,10 @@ public static class FormationTemplates
     private static void CarrierTemplate(GameObject explosion, GameObject marker, GameObject rocket)
     {
         var go = EnemyTemplates.Enemy(Carrier, 1f, 0f, 1500, explosion, boxSize: new Vector2(2.6f, 1.6f));
-        go.GetComponent<EnemyBehavior>()!.enemyCanStuck = false;
+        var carrier = go.GetComponent<EnemyEx>()!;
+        carrier.enemyCanStuck = false;
+        // Its level data can shield it (DeactiveBox) while it still carries pods.
+        carrier.boxEnemy = go.transform.Find("HitBox")!.gameObject;
         var launcher = EnemyTemplates.Child(go, "RocketLauncher", new Vector3(0, -0.9f, 0));
         var volley = launcher.AddComponent<LinearLockOnShotWarning>();
         volley.bulletPrefab = rocket;

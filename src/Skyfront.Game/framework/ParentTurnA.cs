@@ -96,6 +96,8 @@ public class ParentTurnA : TurnManager
     public float timeToNextEnemy;
     public int number = 1;
     public int _countCustomEvent;
+    // The carrier whose anchor holds the carried enemies now.
+    private BaseEnemy? carrierInPlay;
 
     public int CountRound => listRound.Count;
 
@@ -144,6 +146,7 @@ public class ParentTurnA : TurnManager
 
     public IEnumerator TimerActiveParent(BaseEnemy enemy)
     {
+        carrierInPlay = enemy;
         if (boneImagine is not null && boneImagine) boneImagine.SetParent(enemy.transform, true);
         yield return new WaitForSeconds(0.1f);
         ActiveNextRound();
@@ -168,6 +171,23 @@ public class ParentTurnA : TurnManager
         _countCustomEvent++;
     }
 
+    /// <summary>
+    /// A carrier shot down while it still carries enemies takes them with it: left on its anchor they would
+    /// go back to the pool with it, unseen yet counted alive, and their wave would never end.
+    /// </summary>
+    private void ReleaseWithDeadCarrier()
+    {
+        if (carrierInPlay is null || carrierInPlay.State != EnemyState.InPool) return;
+        carrierInPlay = null;
+        foreach (var round in listRound)
+            foreach (var child in round.lstChildTurn)
+            {
+                if (child is null || !child) continue;
+                foreach (var e in child.EnemyList.ToArray())
+                    if (e && e.State == EnemyState.Started) e.Die(EnemyKilledBy.Player);
+            }
+    }
+
     public void FireEventEnemyActive()
     {
         if (EnemyList.Count > 0 && EnemyList[0].State != EnemyState.InPool && EnemyList[0] is EnemyBehavior carrier) carrier.enemyActive?.Invoke();
@@ -175,6 +195,7 @@ public class ParentTurnA : TurnManager
 
     protected override void Update()
     {
+        ReleaseWithDeadCarrier();
         if (!roundParentActive) return;
         foreach (var round in listRound)
         {

@@ -370,6 +370,20 @@ public class CompoundTurnTests
     }
 
     [Fact]
+    public void A_carrier_shot_down_with_enemies_on_board_takes_them_along_so_their_turns_end()
+    {
+        using var k = new FormationKit();
+        var all = ConditionNextRound.AllEnemyDead;
+        var c = new Compound(k, [all, all]);
+        c.Start(k);
+        k.T.StepSeconds(0.12f);
+        c.Parent.EnemyList[0].Die(EnemyKilledBy.Player);
+        k.T.Step();
+        Assert.All(c.Children, child => Assert.False(child.IsRunning));
+        Assert.Empty(c.Children.SelectMany(child => child.GetAliveEnemy()));
+    }
+
+    [Fact]
     public void At_most_max_round_rounds_are_activated()
     {
         using var k = new FormationKit();
