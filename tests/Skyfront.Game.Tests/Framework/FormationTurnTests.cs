@@ -443,6 +443,43 @@ public class WarningMarkerTests
     }
 
     [Fact]
+    public void A_direct_spawn_turns_its_enemies_and_signs_each_beside_it_and_difficulty_groups_switch_by_the_level_played()
+    {
+        using var k = new FormationKit();
+        var enemy = k.Template<CountingEnemy>();
+        var sign = GameObject.CreateTemplate("Sign");
+        var turn = FormationKit.Turn<SpawnByPositionDirect>(new Vector2(0, 4), t =>
+        {
+            t.enemy = enemy;
+            t.angle = 90;
+            t.position = [new Vector2(1, 0)];
+            t.Warning = sign;
+        });
+        turn.StartWithDelayAndDisplay();
+        var e = turn.EnemyList[0];
+        Assert.Equal(new Vector3(1, 4, 0), e.transform.position);
+        Assert.Equal(90f, QuaternionUtil.ZAngle(e.transform.rotation), 2);
+        var placed = k.T.World.AllObjects(includeInactive: false).Single(o => o.name.StartsWith("Sign"));
+        Assert.Equal(new Vector3(4, 2, 0), placed.transform.position);
+
+        // A hard level (difficulty 2) with groups for easy and medium only leaves both off.
+        Skyfront.Progression.CampainLevelManager.Instance.ChooseDifficult(DifficultKind.Hard);
+        var groups = new[] { new GameObject("Easy"), new GameObject("Medium") };
+        var go = new GameObject("Groups");
+        go.SetActive(false);
+        go.AddComponent<SpawnLevelManager>().typeMode = groups;
+        go.SetActive(true);
+        Assert.All(groups, g => Assert.False(g.activeSelf));
+        Skyfront.Progression.CampainLevelManager.Instance.ChooseDifficult(DifficultKind.Medium);
+        go.SetActive(false);
+        var again = new GameObject("Groups again");
+        again.SetActive(false);
+        again.AddComponent<SpawnLevelManager>().typeMode = groups;
+        again.SetActive(true);
+        Assert.Equal([false, true], groups.Select(g => g.activeSelf));
+    }
+
+    [Fact]
     public void A_rocket_steers_only_after_its_delay_bursts_at_its_marker_with_its_damage_and_a_second_rocket_keeps_its_heading()
     {
         using var k = new FormationKit();
