@@ -15,6 +15,7 @@ public class ArtGeneratorTests
     [Theory]
     [InlineData("tools/player-art/generate.py", "player")]
     [InlineData("tools/art/campaign_svg.py", "campaign")]
+    [InlineData("tools/art/terrain_svg.py", "terrain")]
     public void The_committed_drawing_is_what_its_script_writes(string script, string drawing)
     {
         string root = RepoRoot();
