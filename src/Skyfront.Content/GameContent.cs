@@ -38,6 +38,7 @@ public static class GameContent
         Scenes.TryOutScene.Register();
         Scenes.DesignShipsScene.Register();
         Scenes.BossDesignScenes.Register();
+        Scenes.DesignFormationsScene.Register();
         timing?.End("content");
     }
 }

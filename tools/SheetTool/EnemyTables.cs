@@ -52,6 +52,9 @@ internal static class EnemyTables
         list.Add(new("Base02", "Radar base", 2_000, 70, 0, CrashingType.EnemyDie));
         for (int i = 1; i <= 3; i++) list.Add(new($"Canoe{i:00}", $"Canoe {i}", 150 + 50 * i, 40, 100, CrashingType.EnemyDie));
         list.Add(new("Submarine01", "Submarine", 20_000, 120, 600, CrashingType.PlayerDie));
+        // Formations: the gun pods a compound carrier holds, and the carrier itself.
+        list.Add(new("FormationPod", "Gun pod", 200, 60, 0, CrashingType.EnemyDie));
+        list.Add(new("FormationCarrier", "Carrier", 2_600, 85, 400, CrashingType.PlayerDie));
         return list.ToArray();
     }
 

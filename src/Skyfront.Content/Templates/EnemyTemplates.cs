@@ -171,7 +171,7 @@ public static class EnemyTemplates
     /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster.Concat(BossTemplates.Roster))
+        foreach (var id in Roster.Concat(BossTemplates.Roster).Concat(FormationTemplates.SheetEnemies))
         {
             var go = Resources.Load<GameObject>(id);
             if (go?.GetComponent<EnemyEx>() is { } e)
@@ -214,7 +214,7 @@ public static class EnemyTemplates
         return sr;
     }
 
-    private static GameObject BulletTemplate(string name, string sprite, float scale, float radius, GameObject spark)
+    internal static GameObject BulletTemplate(string name, string sprite, float scale, float radius, GameObject spark)
     {
         var go = Root(name, "EnemyBullet", EnemyBulletLayer);
         Picture(go, sprite, 14);
@@ -274,6 +274,13 @@ public static class EnemyTemplates
         e.enemyCanStuck = true;
         e.powerEnemyEditor.IDEnemyChapter = id;
         e.powerEnemyEditor.crashingType = EnemyInfoWrapper.GetEnemyCrashType(id, 1, 0);
+        HitBox(go, body, scale, radius, boxSize);
+        return go;
+    }
+
+    /// <summary>The enemy's hit box (a circle, or a box of the given size) that flashes its body when hit.</summary>
+    internal static void HitBox(GameObject go, Renderer body, float scale, float radius, Vector2? boxSize = null)
+    {
         var box = Child(go, "HitBox", Vector3.Zero);
         box.tag = "Enemy";
         box.layer = FrameworkTemplates.EnemyLayer;
@@ -290,7 +297,6 @@ public static class EnemyTemplates
             c.radius = radius / scale;
         }
         box.AddComponent<EnemyHitDame>().renderAvatars = new Renderer[] { body };
-        return go;
     }
 
     internal static void AddFlash(GameObject enemy, Renderer r)

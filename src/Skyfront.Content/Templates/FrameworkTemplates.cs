@@ -69,6 +69,7 @@ public static class FrameworkTemplates
         RotorEnemy(big);
         EnemyTemplates.Ensure();
         BossTemplates.Ensure();
+        FormationTemplates.Ensure();
     }
 
     public static GameObject Get(string name) => Resources.Load<GameObject>(name) ?? throw new KeyNotFoundException($"no template named '{name}'");

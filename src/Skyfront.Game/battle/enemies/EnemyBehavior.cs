@@ -166,6 +166,13 @@ public class EnemyBehavior : BaseEnemy
         string id = p.IDEnemyChapter;
         startHP = EnemyInfoWrapper.GetEnemyHP(id, chapter, p.indexHPEnemyEditor, difficulty);
         p.damageCrashHit = EnemyInfoWrapper.GetEnemyDamageCrash(id, chapter, p.indexDamageCrashHit, difficulty);
+        SetGunDamage(gun => EnemyInfoWrapper.GetEnemyDamage(id, chapter, gun.indexSelectDmg, difficulty));
+    }
+
+    /// <summary>Gives every shot of every gun listed in the damage entries its bullet damage; incomplete entries are skipped with a debug line.</summary>
+    protected void SetGunDamage(Func<DamageEnemyEditor, int> damageOf)
+    {
+        var p = powerEnemyEditor;
         for (int i = 0; i < p.damageEnemyEditors.Length; i++)
         {
             var gun = p.damageEnemyEditors[i];
@@ -174,7 +181,7 @@ public class EnemyBehavior : BaseEnemy
                 Debug.Log($"{name}: gun {i} has no shot controller");
                 continue;
             }
-            int damage = EnemyInfoWrapper.GetEnemyDamage(id, chapter, gun.indexSelectDmg, difficulty);
+            int damage = damageOf(gun);
             for (int s = 0; s < gun.shotCtrl.shotList.Count; s++)
             {
                 var entry = gun.shotCtrl.shotList[s];
