@@ -126,20 +126,10 @@ public static class EnemyTemplates
         var go = Enemy("Boss01", 1f, 0f, 5000, explosion, ground: true, boxSize: new Vector2(2.6f, 3.4f));
         var boss = go.GetComponent<BossTank>()!;
         boss.enemyCanStuck = false;
-        var turret = Child(go, "Turret", new Vector3(0, 0.3f, 0));
-        AddFlash(go, Picture(turret, "enemy_Boss01_turret", 6));
-        turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var turret = GunTurret(go, "Turret", "enemy_Boss01_turret", new Vector3(0, 0.3f, 0), 6);
         var muzzle = Child(turret, "Muzzle", new Vector3(0, 1.3f, 0));
-        var fan = muzzle.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = shell;
-        fan.bulletNum = 5;
-        fan.bulletSpeed = 3.4f;
-        fan.spread = 56f;
-        var burst = muzzle.AddComponent<AimedFanShot>();
-        burst.bulletPrefab = needle;
-        burst.bulletNum = 3;
-        burst.bulletSpeed = 6.5f;
-        burst.spread = 8f;
+        var fan = AimedFan(muzzle, shell, 5, 3.4f, 56f);
+        var burst = AimedFan(muzzle, needle, 3, 6.5f, 8f);
         var ctrl = Gun(go, fan, 1.2f, 2.5f);
         ctrl.shotList.Add(new ShotInfo(burst, 2.6f));
         burst.useAutoRelease = true;
@@ -168,10 +158,10 @@ public static class EnemyTemplates
 
     public static GameObject Get(string name) => FrameworkTemplates.Get(name);
 
-    /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
+    /// <summary>Gives every enemy template, of whichever family, its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster)
+        foreach (var id in Resources.Paths().ToArray())
         {
             var go = Resources.Load<GameObject>(id);
             if (go?.GetComponent<EnemyEx>() is { } e)
@@ -189,7 +179,7 @@ public static class EnemyTemplates
         }
     }
 
-    private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
+    internal static GameObject Root(string name, string tag = "Untagged", int layer = 0)
     {
         var go = GameObject.CreateTemplate(name);
         go.tag = tag;
@@ -198,7 +188,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    internal static GameObject Child(GameObject parent, string name, Vector3 local)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -206,7 +196,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    internal static SpriteRenderer Picture(GameObject go, string sprite, int order)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = Sprites.Get(sprite);
@@ -256,15 +246,20 @@ public static class EnemyTemplates
         return go;
     }
 
-    /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
-    private static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null)
+    /// <summary>
+    /// The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover. Without a
+    /// <paramref name="kind"/> the id decides the enemy class (the first chapter's bosses, tanks, the rest).
+    /// </summary>
+    internal static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null,
+        Type? kind = null, Type? hitBox = null)
     {
         var go = Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
         var body = Picture(go, Sprite(id), ground ? 4 : 8);
         go.transform.localScale = new Vector3(scale, scale, 1);
         var mover = go.AddComponent<SplineMove>();
         mover.pathMode = PathMode.Ignore;
-        EnemyBehavior e = id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
+        EnemyBehavior e = kind is not null ? (EnemyBehavior)go.AddComponent(kind)
+            : id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
             : ground && id.StartsWith("Tank", StringComparison.Ordinal) ? go.AddComponent<Tank>() : go.AddComponent<EnemyEx>();
         e.id = id;
         e.score = score;
@@ -287,18 +282,18 @@ public static class EnemyTemplates
             c.isTrigger = true;
             c.radius = radius / scale;
         }
-        box.AddComponent<EnemyHitDame>().renderAvatars = new Renderer[] { body };
+        ((EnemyHitDame)box.AddComponent(hitBox ?? typeof(EnemyHitDame))).renderAvatars = new Renderer[] { body };
         return go;
     }
 
-    private static void AddFlash(GameObject enemy, Renderer r)
+    internal static void AddFlash(GameObject enemy, Renderer r)
     {
         var box = enemy.GetComponentInChildren<EnemyHitDame>(true)!;
         box.renderAvatars = box.renderAvatars!.Append(r).ToArray();
     }
 
     /// <summary>A gun: its shot controller, listed with the enemy so the sheet's hit damage reaches its bullets.</summary>
-    private static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
+    internal static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
     {
         var ctrl = shot.gameObject.AddComponent<ShotController>();
         ctrl.shotList.Add(new ShotInfo(shot, every));
@@ -311,20 +306,36 @@ public static class EnemyTemplates
         return ctrl;
     }
 
-    private static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    /// <summary>A fan of bullets from <paramref name="on"/>, aimed along its up axis.</summary>
+    internal static AimedFanShot AimedFan(GameObject on, GameObject bullet, int count, float speed, float spread)
     {
-        var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
-        var shot = gunObj.AddComponent<AimedFanShot>();
+        var shot = on.AddComponent<AimedFanShot>();
         shot.bulletPrefab = bullet;
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
         shot.spread = spread;
+        return shot;
+    }
+
+    /// <summary>A gun part of an enemy, drawn pointing up and turned to face down the screen, at the player's side; it flashes with the enemy.</summary>
+    internal static GameObject GunTurret(GameObject enemy, string name, string sprite, Vector3 at, int order)
+    {
+        var turret = Child(enemy, name, at);
+        AddFlash(enemy, Picture(turret, sprite, order));
+        turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        return turret;
+    }
+
+    internal static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    {
+        var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
+        var shot = AimedFan(gunObj, bullet, count, speed, spread);
         shot.angleOffset = aimed ? 0f : 180f;
         Gun(enemy, shot, every, start);
         if (aimed) LockGun(enemy, gunObj.transform, 12f);
     }
 
-    private static void LockGun(GameObject on, Transform gun, float turnSpeed)
+    internal static void LockGun(GameObject on, Transform gun, float turnSpeed)
     {
         var aim = on.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = gun;
@@ -346,7 +357,7 @@ public static class EnemyTemplates
         Gun(enemy, shot, every, start);
     }
 
-    private static void Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
+    internal static void Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
     {
         var gunObj = Child(enemy, "HomingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<HomingShot>();
@@ -363,14 +374,14 @@ public static class EnemyTemplates
         shot.autoReleaseTime = 5f;
     }
 
-    private static void Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
+    internal static ShotController Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f, Vector3? at = null)
     {
-        var gunObj = Child(enemy, "RingGun", Vector3.Zero);
+        var gunObj = Child(enemy, "RingGun", at ?? Vector3.Zero);
         var shot = gunObj.AddComponent<CircleExtendBullet>();
         shot.bulletPrefab = bullet;
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
-        Gun(enemy, shot, every, start);
+        return Gun(enemy, shot, every, start);
     }
 
     /// <summary>A straight volley down the screen; with a warning time, a red lane shows first.</summary>
@@ -387,7 +398,7 @@ public static class EnemyTemplates
         Gun(enemy, shot, every, start);
     }
 
-    private static void Rotor(GameObject heli, float y, float scale)
+    internal static void Rotor(GameObject heli, float y, float scale)
     {
         var rotor = Child(heli, "Rotor", new Vector3(0, y, 0));
         rotor.transform.localScale = new Vector3(scale, scale, 1);
@@ -396,18 +407,11 @@ public static class EnemyTemplates
     }
 
     /// <summary>A turret that turns toward the player and fires from its muzzle, <paramref name="muzzle"/> units out.</summary>
-    private static void Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
+    internal static void Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
     {
-        var turret = Child(enemy, "Turret", at);
-        AddFlash(enemy, Picture(turret, sprite, 6));
-        // Drawn pointing up; it starts facing down the screen, at the player's side.
-        turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var turret = GunTurret(enemy, "Turret", sprite, at, 6);
         var gunObj = Child(turret, "Muzzle", new Vector3(0, muzzle, 0));
-        var shot = gunObj.AddComponent<AimedFanShot>();
-        shot.bulletPrefab = bullet;
-        shot.bulletNum = count;
-        shot.bulletSpeed = speed;
-        shot.spread = spread;
+        var shot = AimedFan(gunObj, bullet, count, speed, spread);
         Gun(enemy, shot, every, start);
         LockGun(turret, turret.transform, 6f);
     }

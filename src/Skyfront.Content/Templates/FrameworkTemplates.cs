@@ -68,6 +68,7 @@ public static class FrameworkTemplates
         Enemy(Heavy, FrameworkArt.Heavy, 1.2f, hp: 14, score: 600, big, 0.8f);
         RotorEnemy(big);
         EnemyTemplates.Ensure();
+        SpecialEnemyTemplates.Ensure();
     }
 
     public static GameObject Get(string name) => Resources.Load<GameObject>(name) ?? throw new KeyNotFoundException($"no template named '{name}'");
