@@ -85,6 +85,26 @@ public sealed class GunshipBossLevelTests : IDisposable
     }
 
     [Fact]
+    public void Left_alone_every_enemy_of_the_familys_level_leaves_the_field_even_hidden_and_the_level_ends()
+    {
+        SceneManager.LoadScene(Skyfront.Content.Scenes.SpecialEnemyDesignScenes.Enemies);
+        t.StepFrames(2);
+        var level = LevelManager.Instance!;
+        // Only grazed: each time an emplacement comes up it is hit once and so sinks again, out of reach, as it scrolls on.
+        var up = new HashSet<BaseEnemy>();
+        t.StepUntil(() =>
+        {
+            foreach (var e in level.AliveEnemy.OfType<InvisibleMain>())
+            {
+                if (!e.boxEnemy!.activeSelf) up.Remove(e);
+                else if (up.Add(e)) e.anim!.SetTrigger(EnemyHitInvisibleMain.hide);
+            }
+            return level.State == LevelState.Victory;
+        }, 60 * 200);
+        Assert.True(level.State == LevelState.Victory, $"still {level.State} with {string.Join(", ", level.AliveEnemy.Select(e => e.name + " at " + e.transform.position))}");
+    }
+
+    [Fact]
     public void The_designers_level_of_the_family_plays_through_to_victory_without_errors()
     {
         SceneManager.LoadScene(Skyfront.Content.Scenes.SpecialEnemyDesignScenes.Enemies);
