@@ -172,9 +172,8 @@ public static class SpecialEnemyTemplates
         data.Bones.Add(new BoneData("doorR", "root", new Vector2(0.2f, 0)));
         data.Slots.Add(new SlotData("doorL", "doorL", "door"));
         data.Slots.Add(new SlotData("doorR", "doorR", "door"));
-        var sprite = Sprites.Get("enemy_Hidden02_door");
-        data.AddAttachment("default", "doorL", "door", sprite);
-        data.AddAttachment("default", "doorR", "door", sprite, scale: new Vector2(-1f, 1f));
+        data.AddAttachment("default", "doorL", "door", Sprites.Get("enemy_Hidden02_door"));
+        data.AddAttachment("default", "doorR", "door", Sprites.Get("enemy_Hidden02_door_right"));
         data.AddAnimation(new SkeletonClip("closed", 0.1f)
             .Bone("doorL", ClipProperty.PositionX, new ClipKey(0, -0.2f)).Bone("doorR", ClipProperty.PositionX, new ClipKey(0, 0.2f)));
         data.AddAnimation(new SkeletonClip(EnemyHiddenGun4.Open, 0.7f)
