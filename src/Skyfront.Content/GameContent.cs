@@ -39,6 +39,7 @@ public static class GameContent
         Scenes.DesignShipsScene.Register();
         Scenes.BossDesignScenes.Register();
         Scenes.DesignFormationsScene.Register();
+        Scenes.SpecialEnemyDesignScenes.Register();
         timing?.End("content");
     }
 }

@@ -47,6 +47,17 @@ internal static class EnemyTables
         list.Add(new("BossCanon_Gun7", "Fortress heavy cannon", 1_800, 110, 0, CrashingType.EnemyDie));
         list.Add(new("BossCanon_Door", "Fortress door", 1_000, 0, 0, CrashingType.EnemyDie));
         list.Add(new("Trap_Lightning", "Lightning trap", 200, 0, 160, CrashingType.EnemyDie));
+        // Hidden, stealth, flame, flash and laser enemies and the gunship's escorts (the gunship itself is chapter 9's boss row).
+        list.Add(new("Hidden01", "Ground emplacement", 700, 85, 0, CrashingType.EnemyDie));
+        list.Add(new("Hidden02", "Door bunker", 650, 80, 0, CrashingType.EnemyDie));
+        list.Add(new("Stealth01", "Watchtower", 600, 90, 0, CrashingType.EnemyDie));
+        list.Add(new("Flame01", "Flame tank", 600, 60, 0, CrashingType.EnemyDie));
+        list.Add(new("Flash01", "Spark drone", 260, 70, 150, CrashingType.EnemyDie));
+        list.Add(new("LaserNet01", "Laser net", 500, 55, 0, CrashingType.EnemyDie));
+        list.Add(new("LaserX01", "Laser turret", 1_400, 90, 0, CrashingType.EnemyDie));
+        list.Add(new("LaserTank01", "Ray tank", 800, 90, 0, CrashingType.EnemyDie));
+        list.Add(new("Heli04", "Escort helicopter", 360, 70, 150, CrashingType.EnemyDie));
+        list.Add(new("Heli05", "Heavy gun helicopter", 700, 85, 200, CrashingType.EnemyDie));
         // Side-mode targets: the bases of bombarding and stealth, the convoy of protection, the canoes and submarine of submarine assault.
         list.Add(new("Base01", "Ground base", 1_500, 60, 0, CrashingType.EnemyDie));
         list.Add(new("Base02", "Radar base", 2_000, 70, 0, CrashingType.EnemyDie));

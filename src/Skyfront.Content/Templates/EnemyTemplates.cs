@@ -171,7 +171,7 @@ public static class EnemyTemplates
     /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster.Concat(BossTemplates.Roster).Concat(FormationTemplates.SheetEnemies))
+        foreach (var id in Resources.Paths().ToArray())
         {
             var go = Resources.Load<GameObject>(id);
             if (go?.GetComponent<EnemyEx>() is { } e)
@@ -258,7 +258,7 @@ public static class EnemyTemplates
 
     /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
     internal static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null,
-        Type? kind = null, string? sprite = null)
+        Type? kind = null, string? sprite = null, Type? hitBox = null)
     {
         var go = Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
         var body = Picture(go, sprite ?? Sprite(id), ground ? 4 : 8);
@@ -274,12 +274,12 @@ public static class EnemyTemplates
         e.enemyCanStuck = true;
         e.powerEnemyEditor.IDEnemyChapter = id;
         e.powerEnemyEditor.crashingType = EnemyInfoWrapper.GetEnemyCrashType(id, 1, 0);
-        HitBox(go, body, scale, radius, boxSize);
+        HitBox(go, body, scale, radius, boxSize, hitBox);
         return go;
     }
 
     /// <summary>The enemy's hit box (a circle, or a box of the given size) that flashes its body when hit.</summary>
-    internal static void HitBox(GameObject go, Renderer body, float scale, float radius, Vector2? boxSize = null)
+    internal static void HitBox(GameObject go, Renderer body, float scale, float radius, Vector2? boxSize = null, Type? hitBox = null)
     {
         var box = Child(go, "HitBox", Vector3.Zero);
         box.tag = "Enemy";
@@ -296,7 +296,7 @@ public static class EnemyTemplates
             c.isTrigger = true;
             c.radius = radius / scale;
         }
-        box.AddComponent<EnemyHitDame>().renderAvatars = new Renderer[] { body };
+        ((EnemyHitDame)box.AddComponent(hitBox ?? typeof(EnemyHitDame))).renderAvatars = new Renderer[] { body };
     }
 
     internal static void AddFlash(GameObject enemy, Renderer r)
@@ -317,6 +317,26 @@ public static class EnemyTemplates
         var guns = e.powerEnemyEditor.damageEnemyEditors;
         e.powerEnemyEditor.damageEnemyEditors = guns.Append(new EnemyBehavior.DamageEnemyEditor { indexSelectDmg = 0, shotCtrl = ctrl }).ToArray();
         return ctrl;
+    }
+
+    /// <summary>A fan of bullets from <paramref name="on"/>, aimed along its up axis.</summary>
+    internal static AimedFanShot AimedFan(GameObject on, GameObject bullet, int count, float speed, float spread)
+    {
+        var shot = on.AddComponent<AimedFanShot>();
+        shot.bulletPrefab = bullet;
+        shot.bulletNum = count;
+        shot.bulletSpeed = speed;
+        shot.spread = spread;
+        return shot;
+    }
+
+    /// <summary>A gun part of an enemy, drawn pointing up and turned to face down the screen, at the player's side; it flashes with the enemy.</summary>
+    internal static GameObject GunTurret(GameObject enemy, string name, string sprite, Vector3 at, int order)
+    {
+        var turret = Child(enemy, name, at);
+        AddFlash(enemy, Picture(turret, sprite, order));
+        turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        return turret;
     }
 
     internal static ShotController Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
@@ -373,9 +393,9 @@ public static class EnemyTemplates
         return ctrl;
     }
 
-    internal static ShotController Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
+    internal static ShotController Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f, Vector3? at = null)
     {
-        var gunObj = Child(enemy, "RingGun", Vector3.Zero);
+        var gunObj = Child(enemy, "RingGun", at ?? Vector3.Zero);
         var shot = gunObj.AddComponent<CircleExtendBullet>();
         shot.bulletPrefab = bullet;
         shot.bulletNum = count;

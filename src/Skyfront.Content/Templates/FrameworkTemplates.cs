@@ -70,6 +70,7 @@ public static class FrameworkTemplates
         EnemyTemplates.Ensure();
         BossTemplates.Ensure();
         FormationTemplates.Ensure();
+        SpecialEnemyTemplates.Ensure();
     }
 
     public static GameObject Get(string name) => Resources.Load<GameObject>(name) ?? throw new KeyNotFoundException($"no template named '{name}'");

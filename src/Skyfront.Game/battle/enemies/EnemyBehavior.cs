@@ -201,7 +201,7 @@ public class EnemyBehavior : BaseEnemy
     }
 
     /// <summary>The campaign counts chapters from 0, the enemy sheets from 1.</summary>
-    private static (int chapter, DifficultKind difficulty) CurrentChapterAndDifficulty()
+    internal static (int chapter, DifficultKind difficulty) CurrentChapterAndDifficulty()
     {
         var campaign = CampainLevelManager.Instance;
         return (campaign.CurrentChapter + 1, campaign.CurrentDifficult);
@@ -329,15 +329,10 @@ public class EnemyBehavior : BaseEnemy
     {
         var mover = pathMover;
         if (mover is null || !mover) return;
-        var copy = PoolManager.Pools[Const.PATH_POOL].Spawn(path.gameObject, transform.position, path.transform.rotation);
+        var manager = Fu.SpawnPathCopy(path, transform.position, out var copy);
         newPathTransform = copy;
-        var manager = copy.GetComponent<PathManager>();
         if (manager is null) return;
-        if (manager is BezierPathManager bezier)
-        {
-            bezier.CalculatePath();
-            startPoint *= 10;
-        }
+        if (manager is BezierPathManager) startPoint *= 10;
         mover.startPoint = startPoint;
         mover.SetPath(manager);
         // One event slot per point of the walk, so waypoint units know which indexes exist.
@@ -351,8 +346,7 @@ public class EnemyBehavior : BaseEnemy
 
     private void ReturnPathCopy()
     {
-        if (newPathTransform is null || !newPathTransform) return;
-        if (PoolManager.Pools.TryGetValue(Const.PATH_POOL, out var pool) && pool.IsSpawned(newPathTransform)) pool.Despawn(newPathTransform);
+        Fu.DespawnPathCopy(newPathTransform);
         newPathTransform = null;
     }
 
