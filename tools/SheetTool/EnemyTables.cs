@@ -27,6 +27,9 @@ internal static class EnemyTables
         for (int i = 1; i <= 2; i++) list.Add(new($"Turret{i:00}", $"Turret {i}", 250 + 100 * i, 65 + 10 * i, 0, CrashingType.EnemyDie));
         for (int i = 1; i <= 3; i++) list.Add(new($"MiniBoss{i:00}", $"Heavy bomber {i}", 3_000 + 1_000 * i, 90 + 10 * i, 400, CrashingType.PlayerDie));
         for (int i = 1; i <= Chapters; i++) list.Add(new($"Boss{i:00}", $"Chapter {i} boss", 12_000 + 2_000 * i, 110 + 5 * i, 600, CrashingType.PlayerDie));
+        // The dragon's whelps, and the harbour's side batteries (the second HP entry is the second gun's bar).
+        list.Add(new("Boss05Whelp", "Dragon whelp", 350, 70, 150, CrashingType.EnemyDie));
+        list.Add(new("Boss06Battery", "Harbour battery", 4_000, 100, 0, CrashingType.PlayerDie));
         list.Add(new("Rocket", "Rocket", 40, 200, 250, CrashingType.BothDie));
         list.Add(new("Trap_Bomb", "Sky mine", 30, 220, 220, CrashingType.BothDie));
         // Side-mode targets: the bases of bombarding and stealth, the convoy of protection, the canoes and submarine of submarine assault.

@@ -168,12 +168,13 @@ public static class EnemyTemplates
 
     public static GameObject Get(string name) => FrameworkTemplates.Get(name);
 
-    /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
+    /// <summary>Gives every enemy template (this catalogue's and every later family's) its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster)
+        foreach (var id in Resources.Paths().ToList())
         {
             var go = Resources.Load<GameObject>(id);
+            if (go is not { isTemplate: true }) continue;
             if (go?.GetComponent<EnemyEx>() is { } e)
             {
                 e.money = new GameObject?[] { coin };
@@ -189,7 +190,7 @@ public static class EnemyTemplates
         }
     }
 
-    private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
+    internal static GameObject Root(string name, string tag = "Untagged", int layer = 0)
     {
         var go = GameObject.CreateTemplate(name);
         go.tag = tag;
@@ -198,7 +199,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    internal static GameObject Child(GameObject parent, string name, Vector3 local)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -206,7 +207,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    internal static SpriteRenderer Picture(GameObject go, string sprite, int order)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = Sprites.Get(sprite);
@@ -257,14 +258,17 @@ public static class EnemyTemplates
     }
 
     /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
-    private static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null)
+    /// <remarks>A <paramref name="kind"/> gives the enemy class outright, a <paramref name="hitBox"/> the hit box's; a <paramref name="sprite"/> names the body's picture.</remarks>
+    internal static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null,
+        Type? kind = null, string? sprite = null, Type? hitBox = null)
     {
         var go = Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
-        var body = Picture(go, Sprite(id), ground ? 4 : 8);
+        var body = Picture(go, sprite ?? Sprite(id), ground ? 4 : 8);
         go.transform.localScale = new Vector3(scale, scale, 1);
         var mover = go.AddComponent<SplineMove>();
         mover.pathMode = PathMode.Ignore;
-        EnemyBehavior e = id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
+        EnemyBehavior e = kind is not null ? (EnemyBehavior)go.AddComponent(kind)
+            : id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
             : ground && id.StartsWith("Tank", StringComparison.Ordinal) ? go.AddComponent<Tank>() : go.AddComponent<EnemyEx>();
         e.id = id;
         e.score = score;
@@ -287,18 +291,18 @@ public static class EnemyTemplates
             c.isTrigger = true;
             c.radius = radius / scale;
         }
-        box.AddComponent<EnemyHitDame>().renderAvatars = new Renderer[] { body };
+        ((EnemyHitDame)box.AddComponent(hitBox ?? typeof(EnemyHitDame))).renderAvatars = new Renderer[] { body };
         return go;
     }
 
-    private static void AddFlash(GameObject enemy, Renderer r)
+    internal static void AddFlash(GameObject enemy, Renderer r)
     {
         var box = enemy.GetComponentInChildren<EnemyHitDame>(true)!;
         box.renderAvatars = box.renderAvatars!.Append(r).ToArray();
     }
 
     /// <summary>A gun: its shot controller, listed with the enemy so the sheet's hit damage reaches its bullets.</summary>
-    private static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
+    internal static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
     {
         var ctrl = shot.gameObject.AddComponent<ShotController>();
         ctrl.shotList.Add(new ShotInfo(shot, every));
@@ -324,7 +328,7 @@ public static class EnemyTemplates
         if (aimed) LockGun(enemy, gunObj.transform, 12f);
     }
 
-    private static void LockGun(GameObject on, Transform gun, float turnSpeed)
+    internal static void LockGun(GameObject on, Transform gun, float turnSpeed)
     {
         var aim = on.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = gun;
