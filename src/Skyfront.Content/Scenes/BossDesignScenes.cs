@@ -2,16 +2,17 @@ using System.Numerics;
 using Skyfront.Content.Levels;
 using Skyfront.Enemies;
 using Skyfront.Engine;
+using Skyfront.Foundation;
 
 namespace Skyfront.Content.Scenes;
 
 /// <summary>
-/// The designers' boss battles, one per boss ("DesignBoss05" …), each a battle scene of its level file
-/// with the player's loadout and the battle HUD, so a boss can be tried and looked at on its own.
+/// The designers' boss battles, one per boss ("DataForDesignBoss05" …), each a battle scene of its level
+/// file with the battle HUD, flown with the designers' test loadout, so a boss can be tried and looked at on its own.
 /// </summary>
 public static class BossDesignScenes
 {
-    public const string Prefix = "DesignBoss";
+    public const string Prefix = GameDataInfo.SCENE_NAME_DATA_FOR_DESIGN + "Boss";
     public static readonly string[] Bosses = { "05", "06", "07", "08", "10" };
 
     internal static void Register()
