@@ -294,6 +294,7 @@ public static class WarshipTemplates
         lift.skeletonData = LiftSkeleton();
         lift.sortingOrder = 5;
         carrier.spinAnimation = lift;
+        AddFlash(go, lift);
         var relay = go.AddComponent<SkeletonEventMessages>();
         relay.skeleton = lift;
         relay.receiver = go;

@@ -75,3 +75,62 @@ public sealed class BossLevelEndTests : IDisposable
         Assert.Empty(t.Log.Errors);
     }
 }
+
+/// <summary>The later bosses' templates against the shipped sheets and art: every part they are made of.</summary>
+public sealed class LateBossTemplateTests : IDisposable
+{
+    private readonly TestWorld t = new();
+
+    public LateBossTemplateTests()
+    {
+        foreach (var table in SheetCatalogue.Tables) table.Map.Clear();
+        DemoContent.Install(t);
+        Deserializer.Deserialize(SheetFiles.LoadShipped());
+        foreach (var pool in new[] { Const.ENEMY_POOL, Const.EXPLOSION_POOL, Const.ITEM_POOL, Const.PATH_POOL })
+            PoolManager.Pools.Create(pool);
+        Skyfront.Content.Templates.PlayerTemplates.Ensure();
+    }
+
+    public void Dispose()
+    {
+        foreach (var table in SheetCatalogue.Tables) table.Map.Clear();
+        t.Dispose();
+    }
+
+    /// <summary>Template, enemy class, its sheet row, and how many guns it fires.</summary>
+    public static TheoryData<string, Type, string, int> Parts => new()
+    {
+        { "Boss05", typeof(BossDragon), "Boss05", 4 },
+        { "Boss05Whelp", typeof(BossDragonChild), "Boss05Whelp", 1 },
+        { "Boss06", typeof(BossSeaPort), "Boss06", 2 },
+        { "BossSeaPort_Gun2_Left", typeof(BossMultiHealth), "Boss06Battery", 2 },
+        { "BossSeaPort_Gun2_Right", typeof(BossMultiHealth), "Boss06Battery", 2 },
+        { "Boss07", typeof(BossShip), "Boss07", 3 },
+        { "Boss08", typeof(AirportShip), "Boss08", 2 },
+        { "Boss10", typeof(BossBattleShip), "Boss10", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parts))]
+    public void Every_part_has_its_sheet_strength_armed_guns_coins_art_and_a_hit_box_that_flashes_all_it_shows(string id, Type kind, string sheet, int guns)
+    {
+        var e = PoolManager.Pools[Const.ENEMY_POOL].Spawn(Skyfront.Content.Templates.EnemyTemplates.Get(id), new System.Numerics.Vector3(0, 30, 0), System.Numerics.Quaternion.Identity)
+            .GetComponent<EnemyBehavior>()!;
+        e.Restart();
+        Assert.IsType(kind, e);
+        var row = EnemyInfoWrapper.GetEnemyInfo(sheet, 1, Skyfront.Foundation.DifficultKind.Easy)!;
+        Assert.Equal(row.HP[0], e.startHP);
+        Assert.Equal(guns, e.powerEnemyEditor.damageEnemyEditors.Length);
+        foreach (var gun in e.powerEnemyEditor.damageEnemyEditors)
+            Assert.All(gun.shotCtrl!.shotList, s => Assert.Equal(row.damageHit[0], s.shotObj!.damage));
+        Assert.NotEmpty(e switch { EnemyParent p => p.money, EnemyEx x => x.money, _ => [] });
+        var box = e.GetComponentInChildren<EnemyHitDame>(true)!;
+        Assert.Same(e, box.enemyBehavior);
+        foreach (var r in e.GetComponentsInChildren<Renderer>(true).Where(r => r.enabled && r.name is not ("Warning" or "Laser")))
+        {
+            if (r is SpriteRenderer sr) Assert.True(sr.sprite is not null, $"{r.name} has no picture");
+            Assert.Contains(r, box.renderAvatars!);
+        }
+        Assert.Empty(t.Log.Errors);
+    }
+}
