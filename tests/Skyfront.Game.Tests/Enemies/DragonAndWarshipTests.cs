@@ -539,6 +539,30 @@ public class CarrierBossTests
     }
 }
 
+public class CarrierZoomTests
+{
+    [Fact]
+    public void The_aircraft_of_the_life_in_play_swells_as_the_scene_comes_closer_and_settles_back()
+    {
+        using var b = new BossBench();
+        var spawnerGo = new GameObject("SpawnPlayer");
+        spawnerGo.SetActive(false);
+        var spawner = spawnerGo.AddComponent<SpawnPlayer>();
+        var lives = new[] { new GameObject("Life1"), new GameObject("Life2") };
+        foreach (var life in lives) spawner.listPlayerUser.Add(new AircraftAndSlot(life, 0));
+        spawner.numberPlayerUser = 2; // the first life was lost: the second flies
+        spawnerGo.SetActive(true);
+        var carrier = b.Spawn<AirportShip>();
+        carrier.ZoomPlayer();
+        Assert.Same(lives[1].transform, carrier.obj);
+        b.T.StepSeconds(2.95f);
+        Assert.InRange(lives[1].transform.localScale.X, 1.49f, 1.5f);
+        Assert.Equal(1f, lives[0].transform.localScale.X);
+        b.T.StepSeconds(3.15f);
+        Assert.Equal(1f, lives[1].transform.localScale.X, 2);
+    }
+}
+
 public class BossEndTests
 {
     [Fact]
