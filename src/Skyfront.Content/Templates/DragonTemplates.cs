@@ -180,6 +180,8 @@ public static class DragonTemplates
         var whelp = go.GetComponent<BossDragonChild>()!;
         var mover = go.GetComponent<SplineMove>()!;
         mover.lookAhead = 180f; // drawn nose down
+        // A switch of path flies the whelp over to the new one instead of jumping there.
+        mover.moveToPath = true;
         var gun = Child(go, "Gun", new Vector3(0, -0.4f, 0));
         var shot = gun.AddComponent<AimedFanShot>();
         shot.bulletPrefab = orb;
