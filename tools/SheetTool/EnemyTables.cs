@@ -27,6 +27,18 @@ internal static class EnemyTables
         for (int i = 1; i <= 2; i++) list.Add(new($"Turret{i:00}", $"Turret {i}", 250 + 100 * i, 65 + 10 * i, 0, CrashingType.EnemyDie));
         for (int i = 1; i <= 3; i++) list.Add(new($"MiniBoss{i:00}", $"Heavy bomber {i}", 3_000 + 1_000 * i, 90 + 10 * i, 400, CrashingType.PlayerDie));
         for (int i = 1; i <= Chapters; i++) list.Add(new($"Boss{i:00}", $"Chapter {i} boss", 12_000 + 2_000 * i, 110 + 5 * i, 600, CrashingType.PlayerDie));
+        // Ships with parts, the fleeing fighter, bombers, carrier planes and two-bar enemies.
+        list.Add(new("Battleship01", "Battleship hull", 1_800, 85, 0, CrashingType.EnemyDie));
+        list.Add(new("ShipGun01", "Deck gun", 350, 80, 0, CrashingType.EnemyDie));
+        list.Add(new("Shinden01", "Canard fighter", 900, 75, 200, CrashingType.EnemyDie));
+        list.Add(new("Bomber01", "Heavy bomber", 2_500, 90, 400, CrashingType.PlayerDie));
+        list.Add(new("BomberCarry01", "Bomb carrier", 600, 80, 200, CrashingType.EnemyDie));
+        list.Add(new("BomberShoot01", "Dive bomber", 300, 75, 160, CrashingType.EnemyDie));
+        list.Add(new("MamaPlane01", "Carrier plane", 1_600, 85, 300, CrashingType.PlayerDie));
+        list.Add(new("Parasite01", "Parasite fighter", 80, 60, 130, CrashingType.EnemyDie));
+        list.Add(new("MamaBomb01", "Minelayer", 500, 95, 180, CrashingType.EnemyDie));
+        list.Add(new("DeadCircle01", "Armoured gunship", 900, 80, 250, CrashingType.EnemyDie));
+        list.Add(new("HeliFull01", "Tandem helicopter", 1_200, 85, 250, CrashingType.EnemyDie));
         // The dragon's whelps, and the harbour's side batteries (the second HP entry is the second gun's bar).
         list.Add(new("Boss05Whelp", "Dragon whelp", 350, 70, 150, CrashingType.EnemyDie));
         list.Add(new("Boss06Battery", "Harbour battery", 4_000, 100, 0, CrashingType.PlayerDie));

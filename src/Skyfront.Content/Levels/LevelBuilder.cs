@@ -19,12 +19,17 @@ public static class LevelBuilder
 
     private sealed record Pending(LevelTurn data, TurnManager turn, string where);
 
+    /// <summary>A turn setting that names another turn or wave of the file ("scene:NAME"), resolved once all exist.</summary>
+    private sealed record Link(TurnManager turn, FieldInfo field, string target, string where);
+
     public static LevelManager Build(LevelFile file)
     {
         FrameworkTemplates.Ensure();
+        ShipTemplates.Ensure();
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
         level.startLevelDelay = file.startLevelDelay;
         var pending = new List<Pending>();
+        var links = new List<Link>();
         var sceneObjects = new Dictionary<string, GameObject>(StringComparer.Ordinal);
 
         void Waves<T>(List<LevelWave> waves, string kind) where T : WaveManager
@@ -39,7 +44,7 @@ public static class LevelBuilder
                 wave.warningTime = w.warningTime;
                 wave.decodeOverMultipleFrames = w.decodeOverMultipleFrames;
                 wave.startTurnOverMultipleFrames = w.startTurnOverMultipleFrames;
-                foreach (var t in w.turns) pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, go.transform, sceneObjects));
+                foreach (var t in w.turns) pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, go.transform, sceneObjects, links));
                 sceneObjects[w.name] = go;
             }
         }
@@ -51,8 +56,9 @@ public static class LevelBuilder
         {
             free = new GameObject("FreeWave");
             free.SetActive(false);
-            foreach (var t in file.freeTurns) pending.Add(MakeTurn(file, "free turns", t, free.transform, sceneObjects));
+            foreach (var t in file.freeTurns) pending.Add(MakeTurn(file, "free turns", t, free.transform, sceneObjects, links));
         }
+        foreach (var l in links) Resolve(l, sceneObjects);
         foreach (var p in pending) FillEntries(file, p, sceneObjects);
         // Everything wakes only once it is complete: the free wave registers its turns when it wakes.
         if (free is not null)
@@ -64,7 +70,7 @@ public static class LevelBuilder
         return level;
     }
 
-    private static Pending MakeTurn(LevelFile file, string wave, LevelTurn t, Transform parent, Dictionary<string, GameObject> sceneObjects)
+    private static Pending MakeTurn(LevelFile file, string wave, LevelTurn t, Transform parent, Dictionary<string, GameObject> sceneObjects, List<Link> links)
     {
         string where = $"{file.source}: {wave}, turn '{t.name}'";
         if (!Spawners.TryGetValue(t.spawner, out var type)) throw new LevelDataException($"{where}: no spawner named '{t.spawner}'");
@@ -80,13 +86,30 @@ public static class LevelBuilder
         {
             // Only the spawner classes' own settings; the turn's runtime state is not level data.
             var field = type.GetField(key, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null || field.DeclaringType == typeof(TurnManager) || !field.DeclaringType!.IsSubclassOf(typeof(TurnManager)) || ReflectionUtils.IsEngineObject(field.FieldType))
+            if (field is null || field.DeclaringType == typeof(TurnManager) || !field.DeclaringType!.IsSubclassOf(typeof(TurnManager)))
                 throw new LevelDataException($"{where}, setting '{key}': {t.spawner} has no such setting");
+            if (ReflectionUtils.IsEngineObject(field.FieldType))
+            {
+                // A part turn names the turn that carries its hull.
+                if (!text.StartsWith(ScenePrefix, StringComparison.Ordinal) || !typeof(Component).IsAssignableFrom(field.FieldType))
+                    throw new LevelDataException($"{where}, setting '{key}': '{text}' must name a turn or wave of the level as scene:NAME");
+                links.Add(new Link(turn, field, text[ScenePrefix.Length..], $"{where}, setting '{key}'"));
+                continue;
+            }
             field.SetValue(turn, ReflectionUtils.Decode(field.FieldType, text));
         }
         Extend(t, turn, where);
         if (!sceneObjects.TryAdd(t.name, go)) sceneObjects[t.name] = go;
         return new Pending(t, turn, where);
+    }
+
+    private const string ScenePrefix = "scene:";
+
+    private static void Resolve(Link l, Dictionary<string, GameObject> sceneObjects)
+    {
+        if (!sceneObjects.TryGetValue(l.target, out var go)) throw new LevelDataException($"{l.where}: no scene object named '{l.target}'");
+        var value = go.GetComponent(l.field.FieldType) ?? throw new LevelDataException($"{l.where}: '{l.target}' has no {l.field.FieldType.Name}");
+        l.field.SetValue(l.turn, value);
     }
 
     private static void Extend(LevelTurn t, TurnManager turn, string where)

@@ -16,6 +16,8 @@ public sealed class LevelFile
     public float[]? waterTint { get; set; }
     /// <summary>Optional colour (r, g, b) the islands are tinted with: banks or snow.</summary>
     public float[]? islandTint { get; set; }
+    /// <summary>Optional ground under the battle instead of the sea: "sand", "snow", "jungle", "canyon", "lava" or "sky".</summary>
+    public string? terrain { get; set; }
     public List<LevelWave> sequenceWaves { get; set; } = new();
     public List<LevelWave> pointWaves { get; set; } = new();
     public List<LevelTurn> freeTurns { get; set; } = new();

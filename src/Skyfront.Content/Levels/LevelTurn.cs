@@ -10,7 +10,10 @@ public sealed class LevelTurn
     public float timeToEnd { get; set; }
     /// <summary>Position relative to the wave (x, y).</summary>
     public float[] position { get; set; } = new float[2];
-    /// <summary>The spawner's own fields as codec texts (for example "number": "5").</summary>
+    /// <summary>
+    /// The spawner's own fields as codec texts (for example "number": "5"). A field holding another turn
+    /// names a turn or wave of the same file as "scene:NAME" (a ship's part turn and its hull's turn).
+    /// </summary>
     public Dictionary<string, string> settings { get; set; } = new();
     /// <summary>Templates of the extend spawners; "NAME*3" gives a count for spawners that take one.</summary>
     public List<string> extendEnemies { get; set; } = new();

@@ -18,7 +18,7 @@ public static class CampaignLevelScene
     public const float TimeLimit = 180f;
 
     /// <summary>Campaign levels that ship a level file.</summary>
-    public static readonly int[] Levels = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+    public static readonly int[] Levels = Enumerable.Range(1, 19).Concat(Enumerable.Range(21, 9)).Concat(Enumerable.Range(31, 9)).ToArray();
 
     internal static void Register()
     {

@@ -60,7 +60,7 @@ internal static class HangarPage
         return rt.gameObject;
     }
 
-    private static RectTransform Centre(Transform parent, string name, Vector2 at, float size)
+    internal static RectTransform Centre(Transform parent, string name, Vector2 at, float size)
     {
         var rt = new GameObject(name).AddComponent<RectTransform>();
         rt.SetParent(parent, false);

@@ -66,6 +66,7 @@ internal static class MenuScene
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
+        ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
         LevelStartPopup.Build(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();

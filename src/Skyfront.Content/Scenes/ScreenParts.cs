@@ -82,6 +82,33 @@ internal static class ScreenParts
         return button;
     }
 
+    /// <summary>
+    /// A bar of tabs labelled with terms, <paramref name="step"/> apart, each with its lit and dimmed look;
+    /// the bar's <see cref="GroupNavTabSelect"/> shows which one is open.
+    /// </summary>
+    public static GroupNavTabSelect TermTabs(Transform parent, string name, Rect r, string tabName, string[] terms, float tabWidth, float step, int size)
+    {
+        var bar = Place(parent, name, r);
+        var nav = bar.gameObject.AddComponent<GroupNavTabSelect>();
+        int n = terms.Length;
+        nav.btnOpenNavTab = new Button[n];
+        nav.imgTabActive = new GameObject[n];
+        nav.imgTabDeactive = new GameObject[n];
+        for (int i = 0; i < n; i++)
+        {
+            var b = Button(bar, tabName + i, new Rect(i * step, 0, tabWidth, r.height), "", size, Color.white);
+            var on = Place(b.transform, "Active", new Rect(0, 0, tabWidth, r.height));
+            Picture(on, Sprites.Get(MenuArt.TabHighlight)!, Color.white).type = ImageType.Sliced;
+            var off = Place(b.transform, "Inactive", new Rect(0, 0, tabWidth, r.height));
+            Picture(off, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.35f));
+            Term(b.transform, "Label", new Rect(0, 0, tabWidth, r.height), terms[i], size, new Color(1f, 0.8f, 0.25f), TextAnchor.MiddleCenter);
+            nav.btnOpenNavTab[i] = b;
+            nav.imgTabActive[i] = on.gameObject;
+            nav.imgTabDeactive[i] = off.gameObject;
+        }
+        return nav;
+    }
+
     /// <summary>A label showing a term in the current language, refilled when the language changes.</summary>
     public static Text Term(Transform parent, string name, Rect r, string term, int size, Color color, TextAnchor alignment)
     {

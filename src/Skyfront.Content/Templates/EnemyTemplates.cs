@@ -315,7 +315,7 @@ public static class EnemyTemplates
         return ctrl;
     }
 
-    private static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    internal static ShotController Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
     {
         var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
         var shot = gunObj.AddComponent<AimedFanShot>();
@@ -324,8 +324,9 @@ public static class EnemyTemplates
         shot.bulletSpeed = speed;
         shot.spread = spread;
         shot.angleOffset = aimed ? 0f : 180f;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         if (aimed) LockGun(enemy, gunObj.transform, 12f);
+        return ctrl;
     }
 
     internal static void LockGun(GameObject on, Transform gun, float turnSpeed)
@@ -350,7 +351,7 @@ public static class EnemyTemplates
         Gun(enemy, shot, every, start);
     }
 
-    private static void Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
+    internal static ShotController Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
     {
         var gunObj = Child(enemy, "HomingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<HomingShot>();
@@ -362,23 +363,24 @@ public static class EnemyTemplates
         shot.timeGoOut = 0.5f;
         shot.easyType = Ease.OutQuad;
         shot.m_homingAngleSpeed = 45f;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         // Homing bullets give up after a while so they cannot circle the player for ever.
         shot.autoReleaseTime = 5f;
+        return ctrl;
     }
 
-    private static void Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
+    internal static ShotController Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
     {
         var gunObj = Child(enemy, "RingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<CircleExtendBullet>();
         shot.bulletPrefab = bullet;
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
-        Gun(enemy, shot, every, start);
+        return Gun(enemy, shot, every, start);
     }
 
     /// <summary>A straight volley down the screen; with a warning time, a red lane shows first.</summary>
-    private static void Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
+    internal static ShotController Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
     {
         var gunObj = Child(enemy, "LaneGun", new Vector3(0, -0.45f, 0));
         var shot = gunObj.AddComponent<LinearWarning>();
@@ -388,10 +390,10 @@ public static class EnemyTemplates
         shot.m_betweenDelay = between;
         shot.timeWarning = warning;
         if (warning > 0f) shot.Warning = LaneWarning(gunObj);
-        Gun(enemy, shot, every, start);
+        return Gun(enemy, shot, every, start);
     }
 
-    private static void Rotor(GameObject heli, float y, float scale)
+    internal static void Rotor(GameObject heli, float y, float scale)
     {
         var rotor = Child(heli, "Rotor", new Vector3(0, y, 0));
         rotor.transform.localScale = new Vector3(scale, scale, 1);

@@ -355,10 +355,11 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
         Tone(btnUpgrade, upgrade);
         Tone(btnPromote, promote);
         if (upgrade) btnUpgrade?.onClick.AddListener(() => { if (!HangarType.Upgrade(type, kind)) OpenPanelShop(); });
-        if (promote) btnPromote?.onClick.AddListener(() => OpenPromote(type, record));
+        if (promote) btnPromote?.onClick.AddListener(() => OpenPromote(record));
     }
 
-    private static void OpenPromote(int type, EquipmentInfoNew record)
+    /// <summary>Opens "UI-Promote" for the record (the classic hangar's cards open it too).</summary>
+    internal static void OpenPromote(EquipmentInfoNew record)
     {
         var screens = VistraManager.Instance;
         screens?.OpenPopup(UINames.Promote);
@@ -411,6 +412,9 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     }
 
     public void Back() => VistraManager.Instance?.Back();
+
+    /// <summary>The same slot in the classic hangar's lists and cards.</summary>
+    public void OpenClassicHangar() => VistraManager.Instance?.OpenMenu(UINames.MenuSlotUpgrade);
 
     public void OpenPanelShop()
     {

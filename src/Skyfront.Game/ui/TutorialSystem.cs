@@ -10,10 +10,14 @@ public sealed class TutorialSystem : PersistentSingleton<TutorialSystem>
 {
     /// <summary>The tutorial in progress (-1: none) and its step.</summary>
     public int currentTutorial = -1, currentStep;
+    /// <summary>The button the running tutorial points at and waits for, when a screen named one.</summary>
+    public Skyfront.Engine.Button? targetDynamic;
 
     public void ForceCheckTutorial(int index)
     {
         currentTutorial = index;
         currentStep = 0;
     }
+
+    public void ForceChangeTargetDynamic(Skyfront.Engine.Button input) => targetDynamic = input;
 }

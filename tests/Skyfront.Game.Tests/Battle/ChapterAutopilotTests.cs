@@ -47,6 +47,8 @@ public sealed class ChapterAutopilotTests : IDisposable
     {
         Skyfront.Foundation.Sheets.Deserializer.Deserialize(Skyfront.Foundation.Sheets.SheetFiles.LoadShipped());
         SaveLoadHandler.Save(SettingHandler.KeyControlType, (int)SettingHandler.ControlType.Touch);
+        // The chapter sets the enemies' strength, as opening the level on its chapter map does.
+        CampainLevelManager.Instance.OpenLevel(level - 1);
         CampainLevelManager.Instance.ChooseDifficult(DifficultKind.Medium);
         var slot = SlotHandler.Instance.GetSlot(0)!;
         slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
@@ -74,7 +76,7 @@ public sealed class ChapterAutopilotTests : IDisposable
                 output.WriteLine($"  {i / 60} s: wave {manager.CurrentSequenceWaveIndex + 1}, health {Player.Health?.CurrentHP}, alive {manager.AliveEnemy.Count}");
         }
         pilot.Release();
-        output.WriteLine($"Level{level}: {manager.State} after {Time.time - start:0.0} s, wave {manager.CurrentSequenceWaveIndex + 1}, " +
+        output.WriteLine($"Level{level} (chapter {CampainLevelManager.Instance.CurrentChapter + 1}): {manager.State} after {Time.time - start:0.0} s, wave {manager.CurrentSequenceWaveIndex + 1}, " +
             $"kills {hud.ratioMission}%, health {Player.Health?.CurrentHP}");
         Assert.Equal(LevelState.Victory, manager.State);
     }

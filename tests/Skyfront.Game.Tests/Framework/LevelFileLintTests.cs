@@ -34,6 +34,26 @@ public class LevelFileLintTests
         PointWave.speedProvider = null;
     }
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("snow", null)]
+    [InlineData("marsh", "no terrain named 'marsh'")]
+    public void A_level_flies_over_the_sea_or_a_terrain_it_names_and_an_unknown_terrain_is_a_clear_error(string? terrain, string? error)
+    {
+        using var t = new TestWorld();
+        DemoContent.Install(t);
+        var file = LevelFile.Load(Path.Combine(Application.contentPath, "levels", "Level1.json"));
+        file.terrain = terrain;
+        if (error is null)
+        {
+            FrameworkDemoScene.Build(file);
+            var tile = EngineObject.FindObjectsOfType<SpriteRenderer>(true).First(r => r.sortingOrder == -100);
+            Assert.Equal(terrain is null ? "sea_tile" : "terrain_" + terrain, tile.sprite!.name);
+        }
+        else Assert.Contains(error, Assert.Throws<LevelDataException>(() => FrameworkDemoScene.Build(file)).Message);
+        PointWave.speedProvider = null;
+    }
+
     /// <summary>
     /// A campaign level spawns exactly the enemy counter's hard total, the most any difficulty asks the
     /// player to kill a share of: every difficulty's kill condition can then be met.
@@ -41,7 +61,8 @@ public class LevelFileLintTests
     [Fact]
     public void Every_campaign_level_spawns_its_enemy_counter_total()
     {
-        var rows = SheetFiles.LoadShipped().EnemyCounters.ToDictionary(r => r.level);
+        // The shipped folder by its own path: this test has no world of its own to name the content folder.
+        var rows = SheetFiles.Load(Path.Combine(DemoContent.ContentPath, SheetFiles.FolderName)).EnemyCounters.ToDictionary(r => r.level);
         var wrong = new List<string>();
         foreach (int n in CampaignLevelScene.Levels)
         {

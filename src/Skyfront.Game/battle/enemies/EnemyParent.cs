@@ -259,12 +259,7 @@ public class EnemyParent : EnemyBehavior
     {
         var turn = parentSpawnByPosition;
         if (turn is null || !turn) return;
-        foreach (var e in turn.listEnemyBehaviorDeads.Concat(turn.listEnemyBehaviors).ToList())
-        {
-            if (e is not EnemyParent part || !part) continue;
-            part.sendEnemyToParentManager = false;
-            part.Die(type);
-        }
+        EnemyBattleship.DieWholeShip(turn, type);
         parentSpawnByPosition = null;
     }
 

@@ -91,3 +91,63 @@ public class DemEnemy : NbkSingleton<DemEnemy>
 
     private static void OnLevelState() => _ = LevelManager.Instance?.State;
 }
+
+/// <summary>
+/// Puts an enemy part's drawing in front of or behind the rest and makes its hit box count as an enemy
+/// or not at the same time, so a part that dips under the hull cannot be hit there.
+/// </summary>
+public class SortingLayer : Behaviour
+{
+    public int SortingLayerBelow;
+    public int SortingLayerAbove = 1;
+    public SpriteRenderer? spriteRenderer;
+    public GameObject? tagBox;
+
+    protected override void OnEnable() => spriteRenderer = GetComponent<SpriteRenderer>();
+
+    public void Below() => Set(SortingLayerBelow, "Default");
+
+    public void Above() => Set(SortingLayerAbove, "Enemy");
+
+    private void Set(int order, string tag)
+    {
+        if (spriteRenderer is not null && spriteRenderer) spriteRenderer.sortingOrder = order;
+        if (tagBox is not null && tagBox) tagBox.tag = tag;
+    }
+}
+
+/// <summary>A laser line that burns away every player bullet touching it.</summary>
+public class TriggerLineRenderLaser : Behaviour
+{
+    public static string tagPlayerBullet = "PlayerBullet";
+    public GameObject? fxHitTrigger;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(tagPlayerBullet)) return;
+        if (fxHitTrigger is not null && fxHitTrigger) Fu.SpawnExplosion(fxHitTrigger, other.transform.position, System.Numerics.Quaternion.Identity);
+        var bullet = other.GetComponent<BulletCore>();
+        if (bullet is not null && bullet) bullet.Explosion();
+    }
+}
+
+/// <summary>Where a transform was, and when: the snake's body parts replay their leader's history.</summary>
+public readonly struct TransformData
+{
+    public readonly System.Numerics.Vector2 pos;
+    public readonly float rot;
+
+    public float T { get; }
+
+    public TransformData(Transform transform)
+    {
+        var p = transform.position;
+        pos = new System.Numerics.Vector2(p.X, p.Y);
+        rot = QuaternionUtil.ZAngle(transform.rotation);
+        T = Time.time;
+    }
+
+    public System.Numerics.Vector3 P => new(pos.X, pos.Y, 0f);
+
+    public System.Numerics.Quaternion R => QuaternionUtil.Euler(0f, 0f, rot);
+}

@@ -1,0 +1,261 @@
+#!/usr/bin/env python3
+"""Writes the campaign's level files from the compact level descriptions beside this script.
+
+Each chapter module (chapter02.py, ...) describes its levels with the helpers below: a level is a list
+of waves, a wave a list of turns, and a turn one group of enemies with its spawner, entry and path.
+The helpers only spell out the level file format; every choice of enemy, path and timing is made in
+the chapter modules. Run from the repository root:
+
+    python3 tools/levels/levelgen.py          # writes content/levels/LevelN.json
+    python3 tools/levels/levelgen.py --check  # exits 1 when a committed file differs
+
+A level's enemy total must equal its row of the enemy-counter sheet (the hard column); the script
+stops naming the level when it does not.
+"""
+
+import csv
+import importlib
+import json
+import os
+import sys
+
+ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
+LEVELS = os.path.join(ROOT, "content", "levels")
+COUNTER = os.path.join(ROOT, "content", "sheets", "EnemyCounterSheet.csv")
+CHAPTERS = ["chapter02", "chapter03", "chapter04"]
+
+# The field the player sees is about 11 units wide and 20 tall; enemies enter above y = 9.
+TOP = 10.0
+EXIT = -14.0
+
+
+def num(v):
+    """A number as the level format writes it: no trailing zeros, invariant."""
+    if isinstance(v, str):
+        return v
+    f = float(v)
+    if f == int(f):
+        return str(int(f))
+    return ("%.3f" % f).rstrip("0").rstrip(".")
+
+
+def coord(v):
+    f = float(v)
+    return int(f) if f == int(f) else f
+
+
+def pts(points):
+    """Points as the format's 'x;y~x;y~' list."""
+    return "".join(f"{num(x)};{num(y)}~" for x, y in points)
+
+
+def action(name, **params):
+    return {"name": name, "parameters": [{"name": k, "value": num(v)} for k, v in params.items()]}
+
+
+def straight(speed, direction):
+    return action("BaseMoveStraight", speed=speed, ease="Linear", direction=f"{num(direction[0])};{num(direction[1])}")
+
+
+def curve(speed, points):
+    return action("BaseMoveCurve", speed=speed, ease="Linear", pathMode="Ignore", points=pts(points))
+
+
+def go_to(point, duration, ease="OutQuad", then="None"):
+    """A tween to a point; `then` names the enemy's event group fired on arrival."""
+    return action("GoToPointFull", point=f"{num(point[0])};{num(point[1])};0", duration=duration, delay=0,
+                  easeType=ease, isRelative="false", eventStartMoving="None", eventEndMoving=then)
+
+
+def tour(points, duration, ease="InOutSine", then="None"):
+    """A pass through points (a hovering enemy's patrol, a boss's sway); `then` as for go_to."""
+    return action("TweenCollectPoints", points=pts(points), duration=duration, delay=0, easeType=ease,
+                  pathType="CatmullRom", isRelative="false", eventStartMoving="None", eventEndMoving=then)
+
+
+def fire_rate(seconds):
+    return action("ChangeFireRate", timeFireRate=seconds)
+
+
+class Turn:
+    def __init__(self, name, spawner, enemy, position, t=0, count=1):
+        self.d = {"name": name, "spawner": spawner, "enemy": enemy, "position": [coord(position[0]), coord(position[1])]}
+        if t:
+            self.d["timeToBegin"] = t
+        self.count = count
+        self.events = []
+
+    def on(self, event, *actions):
+        self.events.append({"name": event, "actions": list(actions)})
+        return self
+
+    def data(self):
+        d = dict(self.d)
+        if self.events:
+            d["events"] = self.events
+        return d
+
+
+class Wave:
+    def __init__(self, name, warning=0, y=None):
+        self.name, self.warning, self.y = name, warning, y
+        self.turns = []
+
+    def _add(self, turn):
+        if any(t.d["name"] == turn.d["name"] for t in self.turns):
+            raise SystemExit(f"wave {self.name}: two turns named {turn.d['name']}")
+        self.turns.append(turn)
+        return turn
+
+    # --- groups of one kind, one after another from one point ---
+
+    def stream(self, name, enemy, n, x, speed, t=0, gap=0.5, dx=0.0, y=TOP):
+        """n enemies from (x, y) flying straight: down, drifting dx over the whole fall."""
+        turn = Turn(name, "SpawnByNumber", enemy, (x, y), t, n)
+        if n > 1:
+            turn.d["settings"] = {"number": str(n), "timeToNextEnemy": num(gap)}
+        return self._add(turn.on("started", straight(speed, (dx, -24))))
+
+    def path(self, name, enemy, n, points, speed, t=0, gap=0.5):
+        """n enemies following one curve; the first point is where they appear."""
+        turn = Turn(name, "SpawnByNumber", enemy, points[0], t, n)
+        if n > 1:
+            turn.d["settings"] = {"number": str(n), "timeToNextEnemy": num(gap)}
+        return self._add(turn.on("started", curve(speed, points)))
+
+    def mirrored_path(self, name, enemy, n, points, speed, t=0, gap=0.5, delay=0.3):
+        """The same curve from both sides: the right-hand group flies it mirrored."""
+        self.path(name + "L", enemy, n, points, speed, t, gap)
+        return self.path(name + "R", enemy, n, [(-x, y) for x, y in points], speed, t + delay, gap)
+
+    def hover(self, name, enemy, start, stop, patrol, patrol_time, t=0, arrive=3.0):
+        """One enemy that flies in to a point and patrols there, round and round, until it is shot down.
+        The patrol is an event group that starts itself again when it ends."""
+        turn = Turn(name, "SpawnByNumber", enemy, start, t, 1)
+        turn.on("started", go_to(stop, arrive, then="NewGroup_1"))
+        return self._add(turn.on("newGroup1", tour(patrol, patrol_time, then="NewGroup_1")))
+
+    # --- several at once in a shape ---
+
+    def shape(self, name, enemy, points, speed, t=0, at=(0, TOP), direction=(0, -28), kinds=None, types=None):
+        """Enemies placed at points around `at` that move together; `kinds` mixes templates by index."""
+        kinds = kinds or [enemy]
+        types = types or [0] * len(points)
+        turn = Turn(name, "SpawnByPositionExtend", enemy, at, t, len(points))
+        turn.d["extendEnemies"] = list(kinds)
+        turn.d["shape"] = [{"point": f"{num(x)};{num(y)}", "enemyType": k} for (x, y), k in zip(points, types)]
+        return self._add(turn.on("started", straight(speed, direction)))
+
+    def ground(self, name, enemy, points, speed, t=0, gap=0.3, at=(0, 1)):
+        """Ground or sea targets placed along the scrolled-in strip (a point wave's turn)."""
+        turn = Turn(name, "SpawnByPosition", enemy, at, t, len(points))
+        turn.d["settings"] = {"timeToNextEnemy": num(gap), "position": pts(points)}
+        return self._add(turn.on("started", straight(speed, (0, -24))))
+
+    def boss(self, name, enemy, stop, sway, sway_time, rates, t=0, arrive=5.0, extra=()):
+        """The chapter's boss: flies in, sways when hurt, fires faster at each health mark."""
+        turn = Turn(name, "SpawnByNumber", enemy, (0, 12.5), t, 1)
+        turn.on("started", go_to(stop, arrive), *extra)
+        turn.on("eventCheckHP", tour(sway, sway_time), fire_rate(rates[0]))
+        for r in rates[1:]:
+            turn.on("eventCheckHP", fire_rate(r))
+        return self._add(turn)
+
+    def count(self):
+        return sum(t.count for t in self.turns)
+
+    def data(self):
+        d = {"name": self.name}
+        if self.y is not None:
+            d["y"] = self.y
+        if self.warning:
+            d["warningTime"] = self.warning
+        d["turns"] = [t.data() for t in self.turns]
+        return d
+
+
+class Level:
+    def __init__(self, number, summary, scroll=1.25, start=1.5):
+        self.number, self.summary, self.scroll, self.start = number, summary, scroll, start
+        self.waves, self.point_waves = [], []
+        self.ground = {}
+
+    def looks(self, terrain=None, water=None, islands=None):
+        """What the battle flies over: a terrain instead of the sea, and tints of the water and islands."""
+        if terrain:
+            self.ground["terrain"] = terrain
+        if water:
+            self.ground["waterTint"] = list(water)
+        if islands:
+            self.ground["islandTint"] = list(islands)
+        return self
+
+    def wave(self, name, warning=0):
+        w = Wave(name, warning)
+        self.waves.append(w)
+        return w
+
+    def strip(self, name, y):
+        """A point wave: its turns start when the scrolled distance reaches y."""
+        w = Wave(name, y=y)
+        self.point_waves.append(w)
+        return w
+
+    def count(self):
+        return sum(w.count() for w in self.waves + self.point_waves)
+
+    def text(self, source):
+        d = {"scene": f"Level{self.number}", "startLevelDelay": self.start, "scrollSpeed": self.scroll}
+        d.update(self.ground)
+        d["sequenceWaves"] = [w.data() for w in self.waves]
+        if self.point_waves:
+            d["pointWaves"] = [w.data() for w in self.point_waves]
+        body = json.dumps(d, indent=2, ensure_ascii=False)
+        head = (f"  // Campaign level {self.number}: {self.summary} {self.count()} enemies.\n"
+                f"  // Written by tools/levels/levelgen.py from tools/levels/{source}.py: edit that and run the script again.\n")
+        return "{\n" + head + body[2:] + "\n"
+
+
+def counter_totals():
+    with open(COUNTER, newline="") as f:
+        return {int(r["level"]): int(r["hard"]) for r in csv.DictReader(f)}
+
+
+def build_all():
+    sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+    totals = counter_totals()
+    out, wrong = {}, []
+    for name in CHAPTERS:
+        module = importlib.import_module(name)
+        for level in module.levels():
+            if level.count() != totals[level.number]:
+                wrong.append(f"Level{level.number} ({name}.py): {level.count()} enemies, the enemy counter says {totals[level.number]}")
+            if level.number in out:
+                raise SystemExit(f"Level{level.number} is described twice")
+            out[level.number] = level.text(name)
+    if wrong:
+        raise SystemExit("\n".join(wrong))
+    return out
+
+
+def main():
+    check = "--check" in sys.argv[1:]
+    differ = []
+    for number, text in sorted(build_all().items()):
+        path = os.path.join(LEVELS, f"Level{number}.json")
+        old = open(path, encoding="utf-8").read() if os.path.exists(path) else None
+        if old == text:
+            continue
+        if check:
+            differ.append(path)
+        else:
+            with open(path, "w", encoding="utf-8", newline="\n") as f:
+                f.write(text)
+    if differ:
+        print("not what tools/levels/levelgen.py writes:\n  " + "\n  ".join(differ), file=sys.stderr)
+        return 1
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
