@@ -39,6 +39,9 @@ internal static class EnemyTables
         list.Add(new("MamaBomb01", "Minelayer", 500, 95, 180, CrashingType.EnemyDie));
         list.Add(new("DeadCircle01", "Armoured gunship", 900, 80, 250, CrashingType.EnemyDie));
         list.Add(new("HeliFull01", "Tandem helicopter", 1_200, 85, 250, CrashingType.EnemyDie));
+        // The dragon's whelps, and the harbour's side batteries (the second HP entry is the second gun's bar).
+        list.Add(new("Boss05Whelp", "Dragon whelp", 350, 70, 150, CrashingType.EnemyDie));
+        list.Add(new("Boss06Battery", "Harbour battery", 4_000, 100, 0, CrashingType.PlayerDie));
         list.Add(new("Rocket", "Rocket", 40, 200, 250, CrashingType.BothDie));
         list.Add(new("Trap_Bomb", "Sky mine", 30, 220, 220, CrashingType.BothDie));
         // The cannon fortress's gun parts and door, and the lightning trap.

@@ -168,12 +168,13 @@ public static class EnemyTemplates
 
     public static GameObject Get(string name) => FrameworkTemplates.Get(name);
 
-    /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
+    /// <summary>Gives every enemy template (this catalogue's and every later family's) its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
         foreach (var id in Resources.Paths().ToArray())
         {
             var go = Resources.Load<GameObject>(id);
+            if (go is not { isTemplate: true }) continue;
             if (go?.GetComponent<EnemyEx>() is { } e)
             {
                 e.money = new GameObject?[] { coin };
@@ -257,6 +258,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
+    /// <remarks>A <paramref name="kind"/> gives the enemy class outright, a <paramref name="hitBox"/> the hit box's; a <paramref name="sprite"/> names the body's picture.</remarks>
     internal static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null,
         Type? kind = null, string? sprite = null, Type? hitBox = null)
     {

@@ -71,6 +71,8 @@ public static class FrameworkTemplates
         BossTemplates.Ensure();
         FormationTemplates.Ensure();
         SpecialEnemyTemplates.Ensure();
+        DragonTemplates.Ensure();
+        WarshipTemplates.Ensure();
     }
 
     public static GameObject Get(string name) => Resources.Load<GameObject>(name) ?? throw new KeyNotFoundException($"no template named '{name}'");
@@ -79,7 +81,7 @@ public static class FrameworkTemplates
 
     private static void Register(string name, GameObject go) => Resources.Register(name, go);
 
-    private static BezierPathManager MakePath(string name, (Vector2 point, Vector2 inCtrl, Vector2 outCtrl)[] points)
+    internal static BezierPathManager MakePath(string name, (Vector2 point, Vector2 inCtrl, Vector2 outCtrl)[] points)
     {
         var root = GameObject.CreateTemplate(name);
         var path = root.AddComponent<BezierPathManager>();
