@@ -36,6 +36,10 @@ public static class GameContent
         Scenes.CampaignLevelScene.Register();
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
+        Scenes.DesignShipsScene.Register();
+        Scenes.BossDesignScenes.Register();
+        Scenes.DesignFormationsScene.Register();
+        Scenes.SpecialEnemyDesignScenes.Register();
         Scenes.DesignSnakeScene.Register();
         timing?.End("content");
     }

@@ -27,7 +27,7 @@ public sealed class ArtTests
         named.AddRange(Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i));
         named.AddRange(Enumerable.Range(0, IconArt.AircraftKinds).Select(i => IconArt.Aircraft + i));
         named.AddRange(Enumerable.Range(0, IconArt.Ranks).Select(i => IconArt.Rank + i));
-        named.AddRange(Enumerable.Range(0, IconArt.Chapters).Select(i => IconArt.ChapterBackground + i));
+        named.AddRange(Enumerable.Range(1, IconArt.Chapters).Select(CampaignArt.Map));
         foreach (var n in named) Assert.True(Sprites.Contains(n), $"no sprite '{n}'");
 
         foreach (var n in Sprites.Names())

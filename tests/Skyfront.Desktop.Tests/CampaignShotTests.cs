@@ -1,6 +1,6 @@
 namespace Skyfront.Desktop.Tests;
 
-/// <summary>The chapter map of a player three levels in, in the real window.</summary>
+/// <summary>The chapter map of a player three levels in (past the guided tutorials), in the real window.</summary>
 public sealed class CampaignShotTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("skyfront-campaign-").FullName;
@@ -14,6 +14,7 @@ public sealed class CampaignShotTests : IDisposable
     {
         var data = Path.Combine(folder, "data");
         SaveSeed.Campaign(data, 3, 2, 1);
+        SaveSeed.TutorialsSeen(data);
         var png = Path.Combine(folder, "map.png");
         var run = ProgramRunner.Run(["--frames", "60", "--scene", "Menu", "--screenshot", png, "--data-dir", data]);
         Assert.True(run.ExitCode == 0 && File.Exists(png), run.Stdout + run.Stderr);

@@ -1,6 +1,6 @@
 namespace Skyfront.Desktop.Tests;
 
-/// <summary>The hangar upgrade screen and the promote popup in the real window.</summary>
+/// <summary>The hangar upgrade screen, the classic hangar and the promote popup in the real window.</summary>
 public sealed class HangarShots : IDisposable
 {
     public readonly string Folder = Directory.CreateTempSubdirectory("skyfront-hangar-").FullName;
@@ -8,7 +8,7 @@ public sealed class HangarShots : IDisposable
 
     public HangarShots()
     {
-        foreach (var scene in new[] { "DataForDesignHangar", "DataForDesignPromote" })
+        foreach (var scene in new[] { "DataForDesignHangar", "DataForDesignHangarClassic", "DataForDesignPromote" })
         {
             var png = Path.Combine(Folder, scene + ".png");
             var run = ProgramRunner.Run(["--frames", "120", "--scene", scene, "--screenshot", png, "--data-dir", Path.Combine(Folder, "data-" + scene)]);
@@ -68,5 +68,18 @@ public sealed class HangarShotTests : IClassFixture<HangarShots>
         int filled = Count(png, 190, 610, 390, 650, p => p.b > 220 && p.g > 150 && p.r < 150);
         int empty = Count(png, 500, 610, 800, 650, p => p.b > 220 && p.g > 150 && p.r < 150);
         Assert.True(filled > 5000 && empty < 100, $"own bar pixels {filled} filled, {empty} beyond");
+    }
+
+    [Fact]
+    public void The_classic_hangar_shows_its_title_the_slots_aircraft_on_the_middle_card_and_its_gold_price()
+    {
+        var png = Shot("DataForDesignHangarClassic");
+        Assert.True(Count(png, 300, 1800, 780, 1890, Gold) > 1000, "the gold title");
+        // The middle card of the carousel shows the slot's aircraft (a red silhouette).
+        Assert.True(Count(png, 560, 1200, 840, 1480, p => p.r > 180 && p.g < 140 && p.b < 140) > 3000, "the aircraft on the card");
+        // The list's first cell carries the warm cursor over its blue box (left of its icon).
+        Assert.True(Count(png, 60, 1360, 110, 1500, p => p.r > p.b + 20) > 3000, "the cursor on the slot's cell");
+        // The upgrade button's price: the coin between the words and the number.
+        Assert.True(Count(png, 600, 340, 1000, 420, Gold) > 200, "the gold coin of the price");
     }
 }

@@ -29,6 +29,14 @@ internal static class SaveSeed
         }
     }
 
+    /// <summary>The menu's guided tutorials as a player leaves them once seen: closed, so none starts.</summary>
+    public static void TutorialsSeen(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        using var flags = new SqlitePreferences(dataFolder);
+        foreach (string flag in Skyfront.Ui.TutorialSystem.Flags) flags.SetInt(flag, Skyfront.Ui.TutorialSystem.Closed);
+    }
+
     private static string ReadShippedPassword()
     {
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", SaveStoreSettings.SettingsFile)));

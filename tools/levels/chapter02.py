@@ -4,6 +4,7 @@ set the pace; fighters come in tighter shapes than on the coast, and the chapter
 
 from levelgen import Level
 from shapes import vee, row, grid, diamond, arc, column
+import pieces
 
 
 def level11():
@@ -190,5 +191,25 @@ def level19():
     return lv
 
 
+def level20():
+    lv = Level(20, "the laser gate: a warship screen and a last storm of fighters, then the laser boss.", scroll=1.3)
+    w = lv.wave("Screen")
+    pieces.warship(w, "Flagship", 0)
+    w.mirrored_path("Escort", "Plane03", 4, [(-5, 9), (-2, 5), (1, 3), (-2, -2), (-5, -8)], 2.6, t=3, gap=0.45)
+    w.stream("Dart", "Plane01", 6, 0, 3.2, t=8, gap=0.35)
+    w.shape("Vee", "Plane07", vee(9, 0.8, 0.5), 1.8, t=11)
+    w = lv.wave("Storm", warning=1)
+    w.path("ZigL", "Plane12", 5, [(-4.5, 9), (3, 6), (-3, 3), (3, 0), (0, -14)], 3, gap=0.4)
+    w.path("ZigR", "Plane12", 5, [(4.5, 9), (-3, 6), (3, 3), (-3, 0), (0, -14)], 3, t=3, gap=0.4)
+    w.shape("Grid", "Plane01", grid(5, 2, 1.6, 1), 1.7, t=6)
+    w.stream("Spotter", "Plane02", 1, 0, 2.6, t=8)
+    w.stream("Tail", "Plane01", 4, 0, 2.6, t=11, gap=0.9)
+    w.mirrored_path("Cut", "Plane06", 3, [(-5, 9), (0, 3), (5, -3), (6, -12)], 3, t=13, gap=0.6)
+    w.stream("Last", "Plane01", 5, 0, 3.2, t=16, gap=0.4)
+    pieces.from_design(lv, lv.wave("Boss", warning=2.5), "DesignBoss02.json", "Boss")
+    return lv
+
+
 def levels():
-    return [level11(), level12(), level13(), level14(), level15(), level16(), level17(), level18(), level19()]
+    # The whole chapter flies over the same ground.
+    return [lv.looks(water=(0.72, 0.82, 0.9), islands=(0.72, 0.74, 0.8)) for lv in [level11(), level12(), level13(), level14(), level15(), level16(), level17(), level18(), level19(), level20()]]

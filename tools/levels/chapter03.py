@@ -4,6 +4,7 @@ pads guard the wadis, and the chapter ends at the cannon fortress.
 
 from levelgen import Level
 from shapes import vee, row, grid, diamond, arc, column
+import pieces
 
 
 def level21():
@@ -200,5 +201,29 @@ def level29():
     return lv
 
 
+def level30():
+    lv = Level(30, "the cannon fortress: its outer batteries and armour, then the fortress itself.", scroll=1.2)
+    w = lv.wave("Outworks")
+    w.shape("Vee", "Plane03", vee(9, 0.8, 0.5), 1.8)
+    w.mirrored_path("Flank", "Plane06", 4, [(-5, 9), (-3, 4), (-1, 2), (-4, -2), (-6, -6)], 2.6, t=3)
+    w.hover("Gunship", "Heli02", (0, 12), (0, 6), [(-2.2, 6), (2.2, 6), (0, 6)], 7, t=6)
+    w.stream("Dart", "Plane01", 6, 0, 3.2, t=9, gap=0.35)
+    s = lv.strip("Batteries", y=26)
+    s.ground("West", "Turret02", [(-4, 0), (-4, 1.8)], 1.2)
+    s.ground("East", "Turret02", [(4, 0.9), (4, 2.7)], 1.2)
+    s.ground("Armour", "Tank03", [(-1.4, 0.5), (1.4, 0.5), (0, 2)], 1.2, t=0.5)
+    w = lv.wave("Glacis", warning=1)
+    w.path("Bomber", "Plane09", 1, [(0, 11), (0, 6.5), (-2.2, 4.5), (2.2, 3.5), (0, -14)], 1)
+    w.mirrored_path("Escort", "Plane02", 3, [(-5, 8), (-2, 6), (-3, 3), (-6, 0)], 2, t=2, gap=1)
+    w.shape("Grid", "Plane01", grid(5, 2, 1.6, 1), 1.7, t=7)
+    w.stream("Tail", "Plane02", 5, 0, 3, t=11, gap=0.45)
+    w.stream("Spotter", "Plane01", 1, 0, 3, t=13)
+    w.shape("Screen", "Plane01", row(5, 1.8), 1.6, t=15)
+    w.stream("Last", "Plane03", 5, 0, 2.8, t=18, gap=0.5)
+    pieces.from_design(lv, lv.wave("Fortress", warning=2.5), "DesignBoss03.json", "Fortress")
+    return lv
+
+
 def levels():
-    return [level21(), level22(), level23(), level24(), level25(), level26(), level27(), level28(), level29()]
+    # The whole chapter flies over the same ground.
+    return [lv.looks(terrain="sand") for lv in [level21(), level22(), level23(), level24(), level25(), level26(), level27(), level28(), level29(), level30()]]

@@ -4,6 +4,7 @@ homing fighters work the cold sky over dug-in guns; the chapter ends at the carr
 
 from levelgen import Level
 from shapes import vee, row, grid, diamond, arc, column, ring
+import pieces
 
 
 def level31():
@@ -204,5 +205,32 @@ def level39():
     return lv
 
 
+def level40():
+    lv = Level(40, "the carrier's escort: bombers and gunships ahead of it, then the carrier plane itself.", scroll=1.25)
+    w = lv.wave("Escort")
+    w.shape("Vee", "Plane02", vee(9, 0.8, 0.5), 1.8)
+    w.mirrored_path("Hook", "Plane01", 4, [(-5, 9), (-2, 5), (1, 3), (-2, -2), (-5, -8)], 2.6, t=3, gap=0.45)
+    w.hover("GunshipL", "Heli01", (-5, 11), (-2.8, 5.8), [(-2.8, 5.8), (-4, 4.6), (-2.8, 5.8)], 6, t=6)
+    w.hover("GunshipR", "Heli01", (5, 11), (2.8, 5.8), [(2.8, 5.8), (4, 4.6), (2.8, 5.8)], 6, t=6.5)
+    w.stream("Dart", "Plane01", 6, 0, 3.2, t=10, gap=0.35)
+    w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7, t=13)
+    pieces.shinden(w, "Canards", [(-1.8, 0), (1.8, 0.8)], t=15)
+    w = lv.wave("Bombers", warning=1.5)
+    pieces.heavy_bomber(w, "Heavy", 0)
+    pieces.divers(w, "Divers", -3.6, 4, t=3)
+    pieces.divers(w, "DiversBack", 3.6, 4, t=6, drift=-7)
+    w.shape("Grid", "Plane01", grid(5, 2, 1.6, 1), 1.7, t=9)
+    w.stream("Tail", "Plane01", 3, 0, 2.2, t=12, gap=1)
+    pieces.bomb_carriers(w, "Carriers", [(-2.6, 0), (2.6, 0.4)], t=14)
+    pieces.minelayers(w, "Mines", [(-2.6, 0), (0, 0.8), (2.6, 0)], t=17)
+    w.stream("Late", "Plane01", 4, 0, 3.2, t=20, gap=0.4)
+    w = lv.wave("Rockets", warning=1)
+    pieces.rockets(w, "RocketRow", [-3.2, -1.6, 0, 1.6, 3.2])
+    boss = lv.wave("Boss", warning=2.5)
+    pieces.boss04(lv, boss)
+    return lv
+
+
 def levels():
-    return [level31(), level32(), level33(), level34(), level35(), level36(), level37(), level38(), level39()]
+    # The whole chapter flies over the same ground.
+    return [lv.looks(terrain="snow") for lv in [level31(), level32(), level33(), level34(), level35(), level36(), level37(), level38(), level39(), level40()]]

@@ -49,8 +49,39 @@ def pts(points):
     return "".join(f"{num(x)};{num(y)}~" for x, y in points)
 
 
-def action(name, **params):
-    return {"name": name, "parameters": [{"name": k, "value": num(v)} for k, v in params.items()]}
+class Ref:
+    """An action parameter naming an object: "scene:NAME" (a turn or wave of the level) or "template:NAME"."""
+
+    def __init__(self, target):
+        self.target = target
+
+
+def action(_name, **params):
+    """One designer action with its parameters by name (a Ref for an object)."""
+    return {"name": _name, "parameters": [{"name": k, "object": v.target} if isinstance(v, Ref) else {"name": k, "value": num(v)}
+                                          for k, v in params.items()]}
+
+
+def enemies_of(turn):
+    """How many enemies a turn of the level format spawns, counted as the enemy-counter lint counts them."""
+    settings = turn.get("settings", {})
+    spawner = turn["spawner"]
+    if spawner == "SpawnByPositionExtend":
+        return len(turn.get("shape", []))
+    if spawner in ("SpawnByPosition", "ChildSpawnByPosition"):
+        return len([p for p in settings.get("position", "").split("~") if p])
+    return int(settings.get("number", "1"))
+
+
+class RawTurn:
+    """A turn copied whole from another level file (a boss's chain as its designers wrote it)."""
+
+    def __init__(self, d):
+        self.d = d
+        self.count = enemies_of(d)
+
+    def data(self):
+        return self.d
 
 
 def straight(speed, direction):
@@ -61,10 +92,10 @@ def curve(speed, points):
     return action("BaseMoveCurve", speed=speed, ease="Linear", pathMode="Ignore", points=pts(points))
 
 
-def go_to(point, duration, ease="OutQuad", then="None"):
-    """A tween to a point; `then` names the enemy's event group fired on arrival."""
-    return action("GoToPointFull", point=f"{num(point[0])};{num(point[1])};0", duration=duration, delay=0,
-                  easeType=ease, isRelative="false", eventStartMoving="None", eventEndMoving=then)
+def go_to(point, duration, ease="OutQuad", then="None", relative=False, delay=0):
+    """A tween to a point (or by an offset, relative); `then` names the enemy's event group fired on arrival."""
+    return action("GoToPointFull", point=f"{num(point[0])};{num(point[1])};0", duration=duration, delay=delay,
+                  easeType=ease, isRelative="true" if relative else "false", eventStartMoving="None", eventEndMoving=then)
 
 
 def tour(points, duration, ease="InOutSine", then="None"):
@@ -78,16 +109,29 @@ def fire_rate(seconds):
 
 
 class Turn:
-    def __init__(self, name, spawner, enemy, position, t=0, count=1):
+    def __init__(self, name, spawner, enemy, position, t=0, count=1, settings=None, fields=None):
         self.d = {"name": name, "spawner": spawner, "enemy": enemy, "position": [coord(position[0]), coord(position[1])]}
         if t:
             self.d["timeToBegin"] = t
+        if settings:
+            self.d["settings"] = {k: num(v) for k, v in settings.items()}
+        if fields:
+            self.d["fields"] = [{"name": k, "value": num(v)} for k, v in fields.items()]
         self.count = count
         self.events = []
 
-    def on(self, event, *actions):
-        self.events.append({"name": event, "actions": list(actions)})
+    def on(self, event, *actions, param=None):
+        """Actions run on one of the enemy's events; `param` is the event's own number (seconds, an HP share)."""
+        e = {"name": event}
+        if param is not None:
+            e["parameter"] = {"value": num(param)}
+        e["actions"] = list(actions)
+        self.events.append(e)
         return self
+
+    def after(self, seconds, *actions):
+        """Actions run that many seconds after the enemy appears."""
+        return self.on("afterSecond", *actions, param=seconds)
 
     def data(self):
         d = dict(self.d)
@@ -102,7 +146,8 @@ class Wave:
         self.turns = []
 
     def _add(self, turn):
-        if any(t.d["name"] == turn.d["name"] for t in self.turns):
+        # Copied chains may name several turns alike on purpose (one of them is picked by name at random).
+        if not isinstance(turn, RawTurn) and any(t.d["name"] == turn.d["name"] for t in self.turns):
             raise SystemExit(f"wave {self.name}: two turns named {turn.d['name']}")
         self.turns.append(turn)
         return turn
@@ -152,13 +197,14 @@ class Wave:
         turn.d["settings"] = {"timeToNextEnemy": num(gap), "position": pts(points)}
         return self._add(turn.on("started", straight(speed, (0, -24))))
 
-    def boss(self, name, enemy, stop, sway, sway_time, rates, t=0, arrive=5.0, extra=()):
-        """The chapter's boss: flies in, sways when hurt, fires faster at each health mark."""
-        turn = Turn(name, "SpawnByNumber", enemy, (0, 12.5), t, 1)
-        turn.on("started", go_to(stop, arrive), *extra)
-        turn.on("eventCheckHP", tour(sway, sway_time), fire_rate(rates[0]))
-        for r in rates[1:]:
-            turn.on("eventCheckHP", fire_rate(r))
+    def boss(self, name, enemy, stop, t=0, arrive=5.0, start=(0, 12.5)):
+        """A chapter's boss flying in to its place; its later behaviour is added with on()/after()."""
+        turn = Turn(name, "SpawnByNumber", enemy, start, t, 1)
+        turn.on("started", go_to(stop, arrive, then="NewGroup_1"))
+        return self._add(turn)
+
+    def add(self, turn):
+        """A turn made by a set piece (pieces.py)."""
         return self._add(turn)
 
     def count(self):
@@ -178,6 +224,24 @@ class Level:
     def __init__(self, number, summary, scroll=1.25, start=1.5):
         self.number, self.summary, self.scroll, self.start = number, summary, scroll, start
         self.waves, self.point_waves = [], []
+        self.free_turns = []
+        self.ground = {}
+
+    def free(self, turn):
+        """A turn that waits until an enemy calls it by name (a carrier's brood)."""
+        if all(t.d["name"] != turn.d["name"] for t in self.free_turns):
+            self.free_turns.append(turn)
+        return turn
+
+    def looks(self, terrain=None, water=None, islands=None):
+        """What the battle flies over: a terrain instead of the sea, and tints of the water and islands."""
+        if terrain:
+            self.ground["terrain"] = terrain
+        if water:
+            self.ground["waterTint"] = list(water)
+        if islands:
+            self.ground["islandTint"] = list(islands)
+        return self
 
     def wave(self, name, warning=0):
         w = Wave(name, warning)
@@ -191,13 +255,16 @@ class Level:
         return w
 
     def count(self):
-        return sum(w.count() for w in self.waves + self.point_waves)
+        return sum(w.count() for w in self.waves + self.point_waves) + sum(t.count for t in self.free_turns)
 
     def text(self, source):
-        d = {"scene": f"Level{self.number}", "startLevelDelay": self.start, "scrollSpeed": self.scroll,
-             "sequenceWaves": [w.data() for w in self.waves]}
+        d = {"scene": f"Level{self.number}", "startLevelDelay": self.start, "scrollSpeed": self.scroll}
+        d.update(self.ground)
+        d["sequenceWaves"] = [w.data() for w in self.waves]
         if self.point_waves:
             d["pointWaves"] = [w.data() for w in self.point_waves]
+        if self.free_turns:
+            d["freeTurns"] = [t.data() for t in self.free_turns]
         body = json.dumps(d, indent=2, ensure_ascii=False)
         head = (f"  // Campaign level {self.number}: {self.summary} {self.count()} enemies.\n"
                 f"  // Written by tools/levels/levelgen.py from tools/levels/{source}.py: edit that and run the script again.\n")

@@ -11,6 +11,32 @@ public static class CampaignArt
     public const string Arrow = "campaign_arrow", Victory = "campaign_victory", Defeat = "campaign_defeat", Slot = "campaign_slot";
     public const string Tick = "campaign_tick", Video = "campaign_video", Heart = "campaign_heart", Spark = "campaign_spark";
 
+    /// <summary>The chapter map of a chapter counted from 1.</summary>
+    public static string Map(int chapter) => "campaign_map_" + chapter;
+
+    /// <summary>
+    /// Where a chapter's ten levels sit on its map (page centre at 0, 0): the first chapter's from this class,
+    /// the others' from content/campaign/chapter-anchors.json, written with their maps. A chapter the file does
+    /// not name, or a damaged file, gets a plain zigzag up the page and a warning in the log.
+    /// </summary>
+    public static Vector3[] Anchors(int chapter)
+    {
+        if (chapter == 1) return Chapter1Anchors;
+        string file = System.IO.Path.Combine(Skyfront.Engine.Application.contentPath, "campaign", "chapter-anchors.json");
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+            if (doc.RootElement.TryGetProperty(chapter.ToString(System.Globalization.CultureInfo.InvariantCulture), out var list) && list.GetArrayLength() == 10)
+                return list.EnumerateArray().Select(p => new Vector3(p[0].GetSingle(), p[1].GetSingle(), 0)).ToArray();
+            Skyfront.Engine.Debug.LogWarning($"{file} has no ten level places for chapter {chapter}");
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException or IndexOutOfRangeException or UnauthorizedAccessException)
+        {
+            Skyfront.Engine.Debug.LogWarning($"{file} could not be read: {e.Message}");
+        }
+        return Enumerable.Range(0, 10).Select(k => new Vector3(k % 2 == 0 ? -220 : 220, -600 + k * 120, 0)).ToArray();
+    }
+
     /// <summary>The first chapter's ten levels, from the southern beach up the road to the fortress (page centre at 0, 0).</summary>
     public static readonly Vector3[] Chapter1Anchors =
     [

@@ -14,7 +14,7 @@ public static class IconArt
 {
     public const string Aircraft = "icon_aircraft_", Wingman = "icon_wingman_", Device = "icon_device_", Booster = "icon_booster_";
     public const string Container = "icon_container_", Rank = "icon_rank_", Skill = "icon_skill_", SkillLock = "icon_skill_lock_";
-    public const string Bell = "icon_bell_", Avatar = "icon_avatar_", ChapterBackground = "chapter_background_";
+    public const string Bell = "icon_bell_", Avatar = "icon_avatar_";
     public const string Helmet = "icon_helmet_", Armor = "icon_armor_", Glove = "icon_glove_", Boot = "icon_boot_";
     public const string AircraftModuleRandom = "icon_module_aircraft_random", WingmanModuleRandom = "icon_module_wingman_random",
         DeviceModuleRandom = "icon_module_device_random", BoosterRandom = "icon_booster_random",
@@ -48,9 +48,9 @@ public static class IconArt
         r.sprLockLevel = S(LevelLocked);
         r.chapterDatas = Enumerable.Range(0, Chapters).Select(i => new ResourceChapter.ChapterData
         {
-            avatarBackground = i == 0 ? S(CampaignArt.Map1) : S(ChapterBackground + i),
+            avatarBackground = S(CampaignArt.Map(i + 1)),
             // Levels wind up the chapter map from the bottom.
-            anchorPos3D = i == 0 ? CampaignArt.Chapter1Anchors : Enumerable.Range(0, 10).Select(k => new Vector3(k % 2 == 0 ? -220 : 220, -760 + k * 170, 0)).ToArray(),
+            anchorPos3D = CampaignArt.Anchors(i + 1),
         }).ToArray();
         r.sprIconAircraftModuleRandom = S(AircraftModuleRandom);
         r.sprIconWingmanModuleRandom = S(WingmanModuleRandom);

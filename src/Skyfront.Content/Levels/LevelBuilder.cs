@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Nimbra;
 using Skyfront.Content.Templates;
+using Skyfront.Enemies;
 using Skyfront.Engine;
 
 namespace Skyfront.Content.Levels;
@@ -19,13 +20,31 @@ public static class LevelBuilder
 
     private sealed record Pending(LevelTurn data, TurnManager turn, string where);
 
+    /// <summary>A turn setting that names another turn or wave of the file ("scene:NAME"), resolved once all exist.</summary>
+    private sealed record Link(TurnManager turn, FieldInfo field, string target, string where);
+
+    /// <summary>What level data can name: scene objects, turns and waves by name, the level's shapes and paths.</summary>
+    private sealed class Names
+    {
+        public readonly Dictionary<string, GameObject> sceneObjects = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<TurnManager>> turns = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<WaveManager>> waves = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ShapeManager> shapes = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, PathManager> paths = new(StringComparer.Ordinal);
+    }
+
     public static LevelManager Build(LevelFile file)
     {
         FrameworkTemplates.Ensure();
+        ShipTemplates.Ensure();
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
         level.startLevelDelay = file.startLevelDelay;
         var pending = new List<Pending>();
-        var sceneObjects = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        var names = new Names();
+        var links = new List<Link>();
+        var sceneObjects = names.sceneObjects;
+        Shapes(file, level.transform, names);
+        WaypointPaths(file, level.transform, names);
 
         void Waves<T>(List<LevelWave> waves, string kind) where T : WaveManager
         {
@@ -36,10 +55,11 @@ public static class LevelBuilder
                 go.transform.SetParent(level.transform, false);
                 go.transform.position = new Vector3(0, w.y, 0);
                 var wave = go.AddComponent<T>();
+                Add(names.waves, w.name, (WaveManager)wave);
                 wave.warningTime = w.warningTime;
                 wave.decodeOverMultipleFrames = w.decodeOverMultipleFrames;
                 wave.startTurnOverMultipleFrames = w.startTurnOverMultipleFrames;
-                foreach (var t in w.turns) pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, go.transform, sceneObjects));
+                foreach (var t in w.turns) pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, go.transform, names, links));
                 sceneObjects[w.name] = go;
             }
         }
@@ -51,9 +71,15 @@ public static class LevelBuilder
         {
             free = new GameObject("FreeWave");
             free.SetActive(false);
-            foreach (var t in file.freeTurns) pending.Add(MakeTurn(file, "free turns", t, free.transform, sceneObjects));
+            foreach (var t in file.freeTurns) pending.Add(MakeTurn(file, "free turns", t, free.transform, names, links));
         }
-        foreach (var p in pending) FillEntries(file, p, sceneObjects);
+        foreach (var l in links) Resolve(l, sceneObjects);
+        foreach (var p in pending)
+        {
+            FillEntries(file, p, names);
+            FillObjects(p, names);
+            Rounds(p, names);
+        }
         // Everything wakes only once it is complete: the free wave registers its turns when it wakes.
         if (free is not null)
         {
@@ -64,8 +90,79 @@ public static class LevelBuilder
         return level;
     }
 
-    private static Pending MakeTurn(LevelFile file, string wave, LevelTurn t, Transform parent, Dictionary<string, GameObject> sceneObjects)
+    private static void Add<T>(Dictionary<string, List<T>> map, string name, T item)
     {
+        if (!map.TryGetValue(name, out var list)) map[name] = list = new List<T>();
+        list.Add(item);
+    }
+
+    /// <summary>The level's formation shapes: one object per shape with a marker object per point, in world units.</summary>
+    private static void Shapes(LevelFile file, Transform level, Names names)
+    {
+        if (file.shapes.Count == 0) return;
+        var root = new GameObject("Shapes");
+        root.transform.SetParent(level, false);
+        foreach (var (name, points) in file.shapes)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root.transform, false);
+            var shape = go.AddComponent<ShapeManager>();
+            for (int i = 0; i < points.Count; i++)
+            {
+                var at = Vector2Of(points[i].point, $"{file.source}: shape '{name}', point {i}");
+                var p = new PointOfShape(new Vector3(at, 0), points[i].enemyType, points[i].hasAction);
+                p.transformPoint!.SetParent(go.transform, true);
+                shape.points.Add(p);
+            }
+            names.shapes[name] = shape;
+        }
+    }
+
+    /// <summary>The level's own waypoint paths.</summary>
+    private static void WaypointPaths(LevelFile file, Transform level, Names names)
+    {
+        if (file.paths.Count == 0) return;
+        var root = new GameObject("Paths");
+        root.transform.SetParent(level, false);
+        foreach (var (name, text) in file.paths)
+        {
+            string where = $"{file.source}: path '{name}'";
+            Vector2[] pts;
+            try
+            {
+                pts = (Vector2[])ReflectionUtils.Decode(typeof(Vector2[]), text)!;
+            }
+            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException)
+            {
+                throw new LevelDataException($"{where}: '{text}' is not a list of points x;y~x;y~");
+            }
+            if (pts.Length < 2) throw new LevelDataException($"{where}: a path needs at least two points");
+            var go = new GameObject(name);
+            go.transform.SetParent(root.transform, false);
+            var path = go.AddComponent<PathManager>();
+            path.SetWaypoints(pts.Select(p => new Vector3(p, 0)).ToArray());
+            names.paths[name] = path;
+        }
+    }
+
+    private static Vector2 Vector2Of(string text, string where)
+    {
+        try
+        {
+            return (Vector2)ReflectionUtils.Decode(typeof(Vector2), text)!;
+        }
+        catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException)
+        {
+            throw new LevelDataException($"{where}: '{text}' is not a point x;y");
+        }
+    }
+
+    private static Vector2 Vector2Of(float[] v, string where) =>
+        v.Length == 2 ? new Vector2(v[0], v[1]) : throw new LevelDataException($"{where}: a point is two numbers [x, y]");
+
+    private static Pending MakeTurn(LevelFile file, string wave, LevelTurn t, Transform parent, Names names, List<Link> links)
+    {
+        var sceneObjects = names.sceneObjects;
         string where = $"{file.source}: {wave}, turn '{t.name}'";
         if (!Spawners.TryGetValue(t.spawner, out var type)) throw new LevelDataException($"{where}: no spawner named '{t.spawner}'");
         var go = new GameObject(t.name);
@@ -80,19 +177,43 @@ public static class LevelBuilder
         {
             // Only the spawner classes' own settings; the turn's runtime state is not level data.
             var field = type.GetField(key, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null || field.DeclaringType == typeof(TurnManager) || !field.DeclaringType!.IsSubclassOf(typeof(TurnManager)) || ReflectionUtils.IsEngineObject(field.FieldType))
+            if (field is null || field.DeclaringType == typeof(TurnManager) || !field.DeclaringType!.IsSubclassOf(typeof(TurnManager)))
                 throw new LevelDataException($"{where}, setting '{key}': {t.spawner} has no such setting");
+            if (ReflectionUtils.IsEngineObject(field.FieldType))
+            {
+                // A part turn names the turn that carries its hull.
+                if (!text.StartsWith(ScenePrefix, StringComparison.Ordinal) || !typeof(Component).IsAssignableFrom(field.FieldType))
+                    throw new LevelDataException($"{where}, setting '{key}': '{text}' must name a turn or wave of the level as scene:NAME");
+                links.Add(new Link(turn, field, text[ScenePrefix.Length..], $"{where}, setting '{key}'"));
+                continue;
+            }
             field.SetValue(turn, ReflectionUtils.Decode(field.FieldType, text));
         }
-        Extend(t, turn, where);
+        Extend(t, turn, where, names);
         if (!sceneObjects.TryAdd(t.name, go)) sceneObjects[t.name] = go;
+        Add(names.turns, t.name, turn);
         return new Pending(t, turn, where);
     }
 
-    private static void Extend(LevelTurn t, TurnManager turn, string where)
+    private const string ScenePrefix = "scene:";
+
+    private static void Resolve(Link l, Dictionary<string, GameObject> sceneObjects)
+    {
+        if (!sceneObjects.TryGetValue(l.target, out var go)) throw new LevelDataException($"{l.where}: no scene object named '{l.target}'");
+        var value = go.GetComponent(l.field.FieldType) ?? throw new LevelDataException($"{l.where}: '{l.target}' has no {l.field.FieldType.Name}");
+        l.field.SetValue(l.turn, value);
+    }
+
+    private static void Extend(LevelTurn t, TurnManager turn, string where, Names names)
     {
         BaseEnemy EnemyOf(string name) => Template(name, where + ", extend enemy").GetComponent<BaseEnemy>()
             ?? throw new LevelDataException($"{where}, extend enemy: template '{name}' is not an enemy");
+        bool steps = t.transformations.Count + t.loopTransformations.Count + t.outTransformations.Count > 0;
+        if (steps && turn is not ShapeTurn) throw new LevelDataException($"{where}: {t.spawner} takes no transformations");
+        if (t.loopTransformations.Count + t.outTransformations.Count > 0 && turn is not ShapeTurnLoop)
+            throw new LevelDataException($"{where}: {t.spawner} takes no loop or out transformations (a ShapeTurnLoop does)");
+        if (t.group is not null && turn is not GroupTurn) throw new LevelDataException($"{where}: {t.spawner} takes no group");
+        if (t.rounds.Count > 0 && turn is not ParentTurnA) throw new LevelDataException($"{where}: {t.spawner} takes no rounds");
         switch (turn)
         {
             case SpawnByPositionExtend byShape:
@@ -112,19 +233,144 @@ public static class LevelBuilder
                     };
                 }).ToArray();
                 break;
+            case GalagaTurn formation:
+                Formation(t, formation, where, names, EnemyOf);
+                break;
             default:
                 if (t.extendEnemies.Count > 0 || t.shape.Count > 0) throw new LevelDataException($"{where}: {t.spawner} takes no extend enemies or shape");
                 break;
         }
     }
 
-    private static void FillEntries(LevelFile file, Pending p, Dictionary<string, GameObject> sceneObjects)
+    /// <summary>A formation turn: its member templates (one per shape point's template number), steps or group.</summary>
+    private static void Formation(LevelTurn t, GalagaTurn turn, string where, Names names, Func<string, BaseEnemy> enemyOf)
+    {
+        if (t.shape.Count > 0) throw new LevelDataException($"{where}: a formation turn names one of the level's shapes instead of an inline shape");
+        if (t.extendEnemies.Count == 0) throw new LevelDataException($"{where}: a formation turn lists its member templates in extendEnemies");
+        turn.enemies = t.extendEnemies.Select(n => enemyOf(n) as TweenEnemy
+            ?? throw new LevelDataException($"{where}, extend enemy: template '{n}' is not a formation member")).ToArray();
+        turn.enemy ??= turn.enemies[0];
+        switch (turn)
+        {
+            case ShapeTurnLoop loop:
+                loop.transformations = Steps(t.transformations, where + ", transformation", names);
+                loop.loopTransformations = Steps(t.loopTransformations, where + ", loop transformation", names);
+                loop.outTransformations = Steps(t.outTransformations, where + ", out transformation", names);
+                break;
+            case ShapeTurn shapeTurn:
+                shapeTurn.transformations = Steps(t.transformations, where + ", transformation", names);
+                break;
+            case GroupTurn group:
+                if (t.group is null) throw new LevelDataException($"{where}: a group turn needs its group (shape and timeline)");
+                group.groupInfo = new GroupInfo
+                {
+                    shape = ShapeOf(t.group.shape, where + ", group", names),
+                    transformations = t.group.timeline.Select((g, i) => GroupStep(g, $"{where}, group timeline entry {i}", names)).ToArray(),
+                };
+                break;
+        }
+        var first = turn.GetFirstShape();
+        if (first is null) throw new LevelDataException($"{where}: the formation has no first shape, so it spawns nothing");
+        for (int i = 0; i < first.points.Count; i++)
+        {
+            int type = first.points[i].enemyType;
+            if (type < 0 || type >= turn.enemies.Length)
+                throw new LevelDataException($"{where}: point {i} of shape '{first.name}' takes template {type}, but extendEnemies has {turn.enemies.Length}");
+        }
+    }
+
+    private static ShapeTransformation[] Steps(List<LevelShapeStep> steps, string where, Names names) =>
+        steps.Select((s, i) => new ShapeTransformation
+        {
+            shape = s.shape is null ? null : ShapeOf(s.shape, $"{where} {i}", names),
+            offset = Vector2Of(s.offset, $"{where} {i}, offset"),
+            scale = Vector2Of(s.scale, $"{where} {i}, scale"),
+            rotation = s.rotation,
+            transformPath = s.path is null ? null : PathOf(s.path, $"{where} {i}", names),
+            movePathToEnemy = s.movePathToEnemy,
+            pathType = s.pathType,
+            pathMode = s.pathMode,
+            ease = s.ease,
+            speedOrDuration = s.speedOrDuration,
+            isSpeed = s.isSpeed,
+            holdDuration = s.holdDuration,
+            together = s.together,
+        }).ToArray();
+
+    private static GroupTransformation GroupStep(LevelGroupStep g, string where, Names names) => new()
+    {
+        type = g.type,
+        path = g.path is null ? null : PathOf(g.path, where, names),
+        pathType = g.pathType,
+        pathMode = g.pathMode,
+        endValue = Vector2Of(g.endValue, where + ", endValue"),
+        angle = g.angle,
+        startTime = g.startTime,
+        loops = g.loops,
+        loopType = g.loopType,
+        duration = g.duration,
+        ease = g.ease,
+    };
+
+    private static ShapeManager ShapeOf(string name, string where, Names names) =>
+        names.shapes.TryGetValue(name, out var shape) ? shape : throw new LevelDataException($"{where}: no shape named '{name}'");
+
+    private static PathManager PathOf(string name, string where, Names names) =>
+        names.paths.TryGetValue(name, out var own) ? own
+        : Resources.Load<GameObject>(FrameworkTemplates.PathPrefix + name)?.GetComponent<PathManager>() ?? throw new LevelDataException($"{where}: no path named '{name}'");
+
+    /// <summary>The rounds of a compound turn, each naming child turns of the level.</summary>
+    private static void Rounds(Pending p, Names names)
+    {
+        if (p.turn is not ParentTurnA parent) return;
+        for (int r = 0; r < p.data.rounds.Count; r++)
+        {
+            var data = p.data.rounds[r];
+            string where = $"{p.where}, round {r}";
+            var round = new ParentTurnA.ListRound
+            {
+                nextRound = data.nextRound.Aggregate(ConditionNextRound.None, (a, c) => a | c),
+                numberToNext = data.numberToNext,
+                timeToNext = data.timeToNext,
+            };
+            foreach (var name in data.childTurns)
+            {
+                var child = Unique(names.turns, name, "turn", where) as ChildTurnA
+                    ?? throw new LevelDataException($"{where}: turn '{name}' is not a ChildTurnA");
+                child.parentTurnA = parent;
+                round.lstChildTurn.Add(child);
+            }
+            round.UpdateGUI();
+            parent.listRound.Add(round);
+        }
+    }
+
+    private static T Unique<T>(Dictionary<string, List<T>> map, string name, string kind, string where) =>
+        !map.TryGetValue(name, out var list) ? throw new LevelDataException($"{where}: no {kind} named '{name}'")
+        : list.Count > 1 ? throw new LevelDataException($"{where}: '{name}' names {list.Count} {kind}s; give them different names")
+        : list[0];
+
+    /// <summary>The spawner's engine-object fields (a warning template, a turn to call).</summary>
+    private static void FillObjects(Pending p, Names names)
+    {
+        var type = p.turn.GetType();
+        foreach (var (key, reference) in p.data.objects)
+        {
+            string where = $"{p.where}, object '{key}'";
+            var field = type.GetField(key, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.DeclaringType == typeof(TurnManager) || !ReflectionUtils.IsEngineObject(field.FieldType))
+                throw new LevelDataException($"{where}: {p.data.spawner} has no such object field");
+            field.SetValue(p.turn, Resolve(reference, field.FieldType, where, names));
+        }
+    }
+
+    private static void FillEntries(LevelFile file, Pending p, Names names)
     {
         var type = p.turn.enemy is not null ? p.turn.enemy.GetType() : typeof(BaseEnemy);
         foreach (var f in p.data.fields)
         {
             var target = TurnDataDecoder.FindField(type, f.name)?.FieldType;
-            p.turn.enemyFields.Add(Value(f, target, $"{p.where}, field '{f.name}'", sceneObjects));
+            p.turn.enemyFields.Add(Value(f, target, $"{p.where}, field '{f.name}'", names));
         }
         foreach (var ev in p.data.events)
         {
@@ -134,7 +380,7 @@ public static class LevelBuilder
             {
                 var field = TurnDataDecoder.FindEvent(type, ev.name);
                 var pt = field is null ? null : ReflectionUtils.GetEventParamType(field);
-                info.parameter = Value(ev.parameter, pt, where + ", parameter", sceneObjects);
+                info.parameter = Value(ev.parameter, pt, where + ", parameter", names);
             }
             foreach (var a in ev.actions)
             {
@@ -144,7 +390,7 @@ public static class LevelBuilder
                 for (int i = 0; i < a.parameters.Count; i++)
                 {
                     var v = a.parameters[i];
-                    action.parameters.Add(Value(v, i < ps.Length ? ps[i].ParameterType : null, $"{where}, action '{a.name}', parameter '{v.name}'", sceneObjects));
+                    action.parameters.Add(Value(v, i < ps.Length ? ps[i].ParameterType : null, $"{where}, action '{a.name}', parameter '{v.name}'", names));
                 }
                 info.listAction.Add(action);
             }
@@ -152,7 +398,7 @@ public static class LevelBuilder
         }
     }
 
-    private static EnemyFieldInfo Value(LevelValue v, Type? target, string where, Dictionary<string, GameObject> sceneObjects)
+    private static EnemyFieldInfo Value(LevelValue v, Type? target, string where, Names names)
     {
         var info = new EnemyFieldInfo { name = v.name };
         if (v.@object is null)
@@ -161,20 +407,29 @@ public static class LevelBuilder
             return info;
         }
         info.isEngineObject = true;
-        int colon = v.@object.IndexOf(':');
-        string kind = colon < 0 ? "" : v.@object[..colon], name = colon < 0 ? v.@object : v.@object[(colon + 1)..];
+        info.objectValue = Resolve(v.@object, target, where, names);
+        return info;
+    }
+
+    /// <summary>An engine object named "template:", "path:", "scene:", "turn:" or "wave:", as the component the target wants.</summary>
+    private static EngineObject Resolve(string reference, Type? target, string where, Names names)
+    {
+        int colon = reference.IndexOf(':');
+        string kind = colon < 0 ? "" : reference[..colon], name = colon < 0 ? reference : reference[(colon + 1)..];
         GameObject go = kind switch
         {
             "template" => Template(name, where),
-            "path" => Resources.Load<GameObject>(FrameworkTemplates.PathPrefix + name) ?? throw new LevelDataException($"{where}: no path named '{name}'"),
-            "scene" => sceneObjects.TryGetValue(name, out var s) ? s : throw new LevelDataException($"{where}: no scene object named '{name}'"),
-            _ => throw new LevelDataException($"{where}: '{v.@object}' must start with template:, path: or scene:"),
+            "path" => names.paths.TryGetValue(name, out var own) ? own.gameObject
+                : Resources.Load<GameObject>(FrameworkTemplates.PathPrefix + name) ?? throw new LevelDataException($"{where}: no path named '{name}'"),
+            "scene" => names.sceneObjects.TryGetValue(name, out var s) ? s : throw new LevelDataException($"{where}: no scene object named '{name}'"),
+            "turn" => Unique(names.turns, name, "turn", where).gameObject,
+            "wave" => Unique(names.waves, name, "wave", where).gameObject,
+            _ => throw new LevelDataException($"{where}: '{reference}' must start with template:, path:, scene:, turn: or wave:"),
         };
         EngineObject value = go;
         if (target is not null && typeof(Component).IsAssignableFrom(target))
-            value = go.GetComponent(target) ?? throw new LevelDataException($"{where}: '{v.@object}' has no {target.Name}");
-        info.objectValue = value;
-        return info;
+            value = go.GetComponent(target) ?? throw new LevelDataException($"{where}: '{reference}' has no {target.Name}");
+        return value;
     }
 
     private static GameObject Template(string name, string where) =>

@@ -16,9 +16,15 @@ public sealed class LevelFile
     public float[]? waterTint { get; set; }
     /// <summary>Optional colour (r, g, b) the islands are tinted with: banks or snow.</summary>
     public float[]? islandTint { get; set; }
+    /// <summary>Optional ground under the battle instead of the sea: "sand", "snow", "jungle", "canyon", "lava" or "sky".</summary>
+    public string? terrain { get; set; }
     public List<LevelWave> sequenceWaves { get; set; } = new();
     public List<LevelWave> pointWaves { get; set; } = new();
     public List<LevelTurn> freeTurns { get; set; } = new();
+    /// <summary>Formation shapes by name, their points in world units; formation and group turns name them.</summary>
+    public Dictionary<string, List<LevelShapePoint>> shapes { get; set; } = new();
+    /// <summary>Waypoint paths by name ("x;y~x;y~…" in world units); steps name them like the shipped paths.</summary>
+    public Dictionary<string, string> paths { get; set; } = new();
 
     /// <summary>Where the file was read from, for error messages.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
@@ -29,6 +35,8 @@ public sealed class LevelFile
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        // Eases, path kinds, loop kinds and round conditions are written by name.
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
     /// <summary>Reads a level file; a malformed file is a <see cref="LevelDataException"/> naming it.</summary>

@@ -22,25 +22,9 @@ internal static class AccessoryPopup
         SettingsPopup.Term(panel, "Title", new Rect(0, 1600, 1000, 100), "menu_accessories", 64, Accent, TextAnchor.MiddleCenter);
         SettingsPopup.MakeButton(panel, "BtnBack", new Rect(20, 1610, 180, 86), "setting_back", 36).onClick.AddCall(screen, nameof(UIAccessory.Back));
 
-        var bar = ScreenParts.Place(panel, "Tabs", new Rect(30, 1490, 940, 96));
-        var nav = bar.gameObject.AddComponent<GroupNavTabSelect>();
-        nav.btnOpenNavTab = new Button[3];
-        nav.imgTabActive = new GameObject[3];
-        nav.imgTabDeactive = new GameObject[3];
+        var nav = ScreenParts.TermTabs(panel, "Tabs", new Rect(30, 1490, 940, 96), "Tab", TabTerms, 300, 316, 36);
         screen.objTabAccessory = new GameObject[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var b = ScreenParts.Button(bar, "Tab" + i, new Rect(i * 316, 0, 300, 96), "", 36, Ink);
-            var on = ScreenParts.Place(b.transform, "Active", new Rect(0, 0, 300, 96));
-            ScreenParts.Picture(on, Sprites.Get(MenuArt.TabHighlight)!, Color.white).type = ImageType.Sliced;
-            var off = ScreenParts.Place(b.transform, "Inactive", new Rect(0, 0, 300, 96));
-            ScreenParts.Picture(off, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.35f));
-            SettingsPopup.Term(b.transform, "Label", new Rect(0, 0, 300, 96), TabTerms[i], 36, Accent, TextAnchor.MiddleCenter);
-            nav.btnOpenNavTab[i] = b;
-            nav.imgTabActive[i] = on.gameObject;
-            nav.imgTabDeactive[i] = off.gameObject;
-            screen.objTabAccessory[i] = ScreenParts.Place(panel, "Page" + i, new Rect(30, 1110, 940, 370)).gameObject;
-        }
+        for (int i = 0; i < 3; i++) screen.objTabAccessory[i] = ScreenParts.Place(panel, "Page" + i, new Rect(30, 1110, 940, 370)).gameObject;
         screen.groupNavTabSelect = nav;
 
         // Page 0: the four equip cells.

@@ -264,5 +264,24 @@ internal static class BattleHud
         }
         hud.txtVictory = Banner("txtVictory", "battle_victory", Gold);
         hud.txtDefeat = Banner("txtDefeat", "battle_defeat", new Color(0.95f, 0.35f, 0.3f, 1f));
+        MissionBanner(canvas);
+    }
+
+    /// <summary>The campaign's mission banner, above the victory line: difficulty mark, objective, and at the end a tick or a cross.</summary>
+    private static void MissionBanner(Transform canvas)
+    {
+        var root = ScreenParts.Place(canvas, "UIMissionLevel", new Rect(0, 0, 1, 1));
+        var banner = root.gameObject.AddComponent<UIMissionLevel>();
+        var panel = ScreenParts.Place(root, "panelMission", new Rect(130, 1290, 820, 150));
+        panel.pivot = new Vector2(0.5f, 0.5f);
+        panel.anchoredPosition = new Vector2(540, 1365);
+        var plate = ScreenParts.Picture(panel, Art("mission_plate"), Ink);
+        plate.type = ImageType.Sliced;
+        var text = ScreenParts.Label(ScreenParts.Stretch(panel, "txtDescription"), "", 52, Ink);
+        text.supportRichText = true;
+        text.spriteSheet = new Sprite?[] { Art("hud_mission_0"), Art("hud_mission_1"), Art("hud_mission_2"), Art(CampaignArt.Tick), Art("mission_cross") };
+        panel.gameObject.SetActive(false);
+        banner.panelMission = panel.gameObject;
+        banner.txtDescription = text;
     }
 }

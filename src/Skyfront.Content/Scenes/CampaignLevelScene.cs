@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbra;
+using Skyfront.Battle.Hud;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
@@ -18,7 +19,7 @@ public static class CampaignLevelScene
     public const float TimeLimit = 180f;
 
     /// <summary>Campaign levels that ship a level file.</summary>
-    public static readonly int[] Levels = Enumerable.Range(1, 19).Concat(Enumerable.Range(21, 9)).Concat(Enumerable.Range(31, 9)).ToArray();
+    public static readonly int[] Levels = Enumerable.Range(1, 40).ToArray();
 
     internal static void Register()
     {
@@ -29,7 +30,9 @@ public static class CampaignLevelScene
         }
     }
 
-    public static LevelManager Build(LevelFile file)
+    public static LevelManager Build(LevelFile file) => Build(file, out _);
+
+    public static LevelManager Build(LevelFile file, out UIStatePlayInGame hud)
     {
         // A battle started on its own (from the command line or a tool) reads the data set the boot scene would have.
         if (EnemyCounterSheet.dictionary.Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
@@ -37,7 +40,7 @@ public static class CampaignLevelScene
         // Below the field: every life flies in from there.
         PlayerTemplates.Spawner(new Vector3(0, -11.2f, 0));
         var level = LevelBuilder.Build(file);
-        var hud = BattleHud.Build(TimeLimit);
+        hud = BattleHud.Build(TimeLimit);
         // The scene binds the battle score to the level's: every kill's score shows on the HUD.
         level.OnScoreChange += hud.AddScoreEnemy;
         return level;

@@ -34,6 +34,19 @@ public static class FrameworkDemoScene
     /// <summary>What every battle scene stands on: layers, camera, pools, the scrolling sea and the dead zones.</summary>
     internal static void Scaffold(LevelFile file)
     {
+        Stage(file);
+        foreach (var pool in new[] { Const.ENEMY_POOL, Const.EXPLOSION_POOL, Const.ITEM_POOL, Const.EFFECT_POOL, Const.PATH_POOL })
+            PoolManager.Pools.Create(pool);
+        new GameObject("BulletPool").AddComponent<BulletPool>().initialStocks.Add(new BulletStock(FrameworkTemplates.Get(FrameworkTemplates.Bullet), 200));
+        DeadZones();
+    }
+
+    /// <summary>
+    /// What a battle is seen through, without what it fights with: layers, camera and the scrolling sea.
+    /// A cut-scene stands on this alone, so the battle it leads to makes its own pools.
+    /// </summary>
+    internal static void Stage(LevelFile file)
+    {
         FrameworkTemplates.Ensure();
         SetUpLayers();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -42,13 +55,7 @@ public static class FrameworkDemoScene
         cam.AddComponent<NbkCamera>();
         // Big explosions ripple the whole picture.
         cam.AddComponent<RippleEffect>();
-
-        foreach (var pool in new[] { Const.ENEMY_POOL, Const.EXPLOSION_POOL, Const.ITEM_POOL, Const.EFFECT_POOL, Const.PATH_POOL })
-            PoolManager.Pools.Create(pool);
-        new GameObject("BulletPool").AddComponent<BulletPool>().initialStocks.Add(new BulletStock(FrameworkTemplates.Get(FrameworkTemplates.Bullet), 200));
-
         Background(file);
-        DeadZones();
     }
 
     private static void SetUpLayers()
@@ -77,14 +84,19 @@ public static class FrameworkDemoScene
         var land = Tint(Color.white, file.islandTint);
         var deco = new GameObject("Decoration").AddComponent<DecorationManager>();
         deco.speed = speed;
-        var sea = Layer("Sea", Sprites.Get(MotionArt.Sea)!, 2, -100, (_, _) => { });
+        // The sea, or the ground the level names, with its own decorations in place of the islands.
+        string ground = file.terrain is null ? MotionArt.Sea : TerrainPrefix + file.terrain;
+        string decoration = file.terrain is null ? FrameworkArt.Island : TerrainPrefix + file.terrain + "_decor";
+        if (Sprites.Get(ground) is not { } tile || Sprites.Get(decoration) is null)
+            throw new Levels.LevelDataException($"{file.source}: no terrain named '{file.terrain}'");
+        var sea = Layer("Sea", tile, 2, -100, (_, _) => { });
         if (file.waterTint is not null)
             foreach (var r in sea.GetComponentsInChildren<SpriteRenderer>(true)) r.color = Tint(Color.white, file.waterTint);
         var islands = Layer("Islands", Sprites.Get(GameArt.White)!, 3, -60, (piece, i) =>
         {
             var (x, y, scale, flip) = IslandPlan[i];
-            Decor(piece, FrameworkArt.Island, x, y, scale, -60, land).flipX = flip;
-            Decor(piece, FrameworkArt.Island, -x * 0.6f, y - 5.5f, scale * 0.45f, -60, land);
+            Decor(piece, decoration, x, y, scale, -60, land).flipX = flip;
+            Decor(piece, decoration, -x * 0.6f, y - 5.5f, scale * 0.45f, -60, land);
         });
         deco.freeParallaxIdles = new[] { sea, islands };
 
@@ -95,6 +107,9 @@ public static class FrameworkDemoScene
             Decor(piece, FrameworkArt.Cloud, CloudPlan[i].x, CloudPlan[i].y, CloudPlan[i].scale, 30, Color.white));
         clouds.speed = -speed * 1.9f;
     }
+
+    /// <summary>The ground tiles' names: "terrain_" and the kind; their decorations add "_decor".</summary>
+    public const string TerrainPrefix = "terrain_";
 
     // Where each piece of a 12-unit layer puts its things (x, y from the piece's centre, scale).
     private static readonly (float x, float y, float scale, bool flip)[] IslandPlan = { (-2.4f, 2f, 1.7f, false), (2.6f, -1f, 1.3f, true), (-0.6f, 3.5f, 2.1f, false) };
@@ -108,7 +123,7 @@ public static class FrameworkDemoScene
     {
         var layer = new GameObject(name).AddComponent<ParallaxLayer>();
         var column = new ParallaxElement();
-        bool isSea = frame.name == MotionArt.Sea;
+        bool isSea = frame.name == MotionArt.Sea || frame.name.StartsWith(TerrainPrefix, StringComparison.Ordinal);
         float height = isSea ? frame.bounds.Y : 12f;
         for (int i = 0; i < pieces; i++)
         {

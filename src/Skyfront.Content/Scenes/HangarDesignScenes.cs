@@ -9,17 +9,19 @@ namespace Skyfront.Content.Scenes;
 
 /// <summary>
 /// Designers' scenes for looking at the hangar: "DataForDesignHangar" goes on to the menu opened on
-/// the hangar upgrade screen; "DataForDesignPromote" shows the promote popup for a sample aircraft
+/// the hangar upgrade screen, "DataForDesignHangarClassic" on the classic hangar; "DataForDesignPromote" shows the promote popup for a sample aircraft
 /// that is not the player's (nothing is saved).
 /// </summary>
 public static class HangarDesignScenes
 {
     public const string Hangar = GameDataInfo.SCENE_NAME_DATA_FOR_DESIGN + "Hangar";
     public const string Promote = GameDataInfo.SCENE_NAME_DATA_FOR_DESIGN + "Promote";
+    public const string Classic = GameDataInfo.SCENE_NAME_DATA_FOR_DESIGN + "HangarClassic";
 
     public static void Register()
     {
         SceneManager.Register(Hangar, (Scene scene) => new GameObject(nameof(OpenHangarMenu)).AddComponent<OpenHangarMenu>());
+        SceneManager.Register(Classic, (Scene scene) => new GameObject(nameof(OpenHangarMenu)).AddComponent<OpenHangarMenu>().menuName = UINames.MenuSlotUpgrade);
         SceneManager.Register(Promote, (Scene scene) =>
         {
             if (ChapterInitSheet.GetDictionary().Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
@@ -41,6 +43,7 @@ public static class HangarDesignScenes
     /// <summary>Goes on to the menu and, once it has opened its first page, switches to the hangar upgrade screen.</summary>
     private sealed class OpenHangarMenu : Behaviour
     {
+        public string menuName = UINames.MenuUpgradeSlotManager;
         private int menuFrames;
 
         protected override void Start()
@@ -52,7 +55,7 @@ public static class HangarDesignScenes
         protected override void Update()
         {
             if (SceneManager.GetActiveScene().name != GameDataInfo.SCENE_NAME_MENU || ++menuFrames < 10) return;
-            VistraManager.Instance?.OpenMenu(UINames.MenuUpgradeSlotManager);
+            VistraManager.Instance?.OpenMenu(menuName);
             Destroy(gameObject);
         }
     }

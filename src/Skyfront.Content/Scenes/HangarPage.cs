@@ -46,8 +46,7 @@ internal static class HangarPage
             field.slotFields[i] = widget;
         }
         field.btnPlayGame = SettingsPopup.MakeButton(panel, "BtnPlayGame", new Rect(280, 20, 400, 76), "hangar_play", 44);
-        var particle = ScreenParts.Place(panel, "ParticleUnlockSlot", new Rect(0, 0, 1, 1));
-        particle.gameObject.AddComponent<ParticleSystem>();
+        var particle = ScreenParts.Sparks(panel, "ParticleUnlockSlot", Vector2.Zero, new Color(1f, 0.9f, 0.45f), looping: true);
         particle.gameObject.SetActive(false);
         field.particleUnlockSlotField = particle.gameObject;
         return field;
@@ -60,7 +59,7 @@ internal static class HangarPage
         return rt.gameObject;
     }
 
-    private static RectTransform Centre(Transform parent, string name, Vector2 at, float size)
+    internal static RectTransform Centre(Transform parent, string name, Vector2 at, float size)
     {
         var rt = new GameObject(name).AddComponent<RectTransform>();
         rt.SetParent(parent, false);

@@ -34,6 +34,7 @@ internal static class HangarScreen
 
         SettingsPopup.Term(root, "Title", new Rect(0, 1790, W, 110), "hangar_title", 76, Accent, TextAnchor.MiddleCenter);
         screen.btnCloseUpgrade = SettingsPopup.MakeButton(root, "BtnClose", new Rect(24, 1800, 200, 96), "setting_back", 40);
+        SettingsPopup.MakeButton(root, "BtnClassic", new Rect(856, 1800, 200, 96), "hangar_classic", 36).onClick.AddCall(screen, nameof(UINewSlotUpgrade.OpenClassicHangar));
 
         SlotTabs(root, screen);
         Preview(root, screen);
@@ -43,14 +44,18 @@ internal static class HangarScreen
         return screen;
     }
 
-    private static void SlotTabs(RectTransform root, UINewSlotUpgrade screen)
+    private static void SlotTabs(RectTransform root, UINewSlotUpgrade screen) =>
+        (screen.groupNavTab, screen.imgLockTabSlots) = SlotTabBar(root, 1660);
+
+    /// <summary>The four slot tabs at height <paramref name="y"/>, with the lock marks of slots 1 to 3.</summary>
+    internal static (GroupNavTabSelect nav, GameObject[] locks) SlotTabBar(RectTransform root, float y)
     {
-        var bar = ScreenParts.Place(root, "SlotTabs", new Rect(40, 1660, 1000, 110));
+        var bar = ScreenParts.Place(root, "SlotTabs", new Rect(40, y, 1000, 110));
         var nav = bar.gameObject.AddComponent<GroupNavTabSelect>();
         nav.btnOpenNavTab = new Button[4];
         nav.imgTabActive = new GameObject[4];
         nav.imgTabDeactive = new GameObject[4];
-        screen.imgLockTabSlots = new GameObject[3];
+        var locks = new GameObject[3];
         for (int i = 0; i < 4; i++)
         {
             var b = ScreenParts.Button(bar, "TabSlot" + i, new Rect(i * 250 + 5, 0, 240, 110), "", 40, Ink);
@@ -65,9 +70,9 @@ internal static class HangarScreen
             if (i == 0) continue;
             var lockMark = ScreenParts.Place(b.transform, "Lock", new Rect(170, 40, 60, 60));
             ScreenParts.Picture(lockMark, Sprites.Get(IconArt.LevelLocked)!, Color.white);
-            screen.imgLockTabSlots[i - 1] = lockMark.gameObject;
+            locks[i - 1] = lockMark.gameObject;
         }
-        screen.groupNavTab = nav;
+        return (nav, locks);
     }
 
     private static void Preview(RectTransform root, UINewSlotUpgrade screen)
@@ -112,8 +117,7 @@ internal static class HangarScreen
         screen.txtPriceUpgrade = ScreenParts.Label(ScreenParts.Place(panel, "TxtPrice", new Rect(30, 130, 420, 70)), "", 46, Ink, TextAnchor.MiddleLeft);
         screen.txtPriceUpgrade.spriteSheet = PriceSprites();
         screen.btnUpgrade = SettingsPopup.MakeButton(panel, "BtnUpgrade", new Rect(500, 125, 470, 80), "hangar_upgrade", 42);
-        var particle = ScreenParts.Place(screen.btnUpgrade.transform, "Particle", new Rect(235, 40, 1, 1));
-        screen.particleUpgrade = particle.gameObject.AddComponent<ParticleSystem>();
+        screen.particleUpgrade = ScreenParts.Sparks(screen.btnUpgrade.transform, "Particle", new Vector2(235, 40), new Color(1f, 0.84f, 0.3f));
 
         screen.sliderModule = Bar(panel, "SliderModule", new Rect(30, 40, 420, 40), Own, 0, 1);
         screen.sliderGoldenModule = Bar(panel, "SliderGoldenModule", new Rect(30, 40, 420, 40), Golden, 0, 1);

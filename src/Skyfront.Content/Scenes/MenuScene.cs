@@ -66,6 +66,7 @@ internal static class MenuScene
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
+        ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
         LevelStartPopup.Build(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
@@ -85,6 +86,7 @@ internal static class MenuScene
         var screens = new GameObject(nameof(VistraManager));
         screens.AddComponent<VistraManager>();
         _ = side;
+        Tutorials(manager);
         LoadingScreen.Build();
     }
 
@@ -351,6 +353,39 @@ internal static class MenuScene
         var panel = Framed(root, "Panel", r);
         SettingsPopup.Term(panel, "Title", new Rect(0, r.height - 120, r.width, 100), titleTerm, 64, Accent, TextAnchor.MiddleCenter);
         return (root, panel, popup);
+    }
+
+    /// <summary>
+    /// The menu's four tutorials: the wingman's and the device's each open with a note, then the menu
+    /// points their steps at the live buttons; the second slot's steps are all the menu's; the supply
+    /// container's come with the shop's containers. The pages follow the pointer to the button it shows.
+    /// </summary>
+    private static void Tutorials(UIMenuManager manager)
+    {
+        var (system, popups) = TutorialOverlay.Build();
+        TutorialSystem.StepTutorial Steps(string name, int count, string? note)
+        {
+            var steps = new TutorialSystem.UITutorial[count];
+            for (int i = 0; i < count; i++) steps[i] = new TutorialSystem.UITutorial();
+            if (note is not null)
+            {
+                var (popup, ok) = TutorialOverlay.Message(popups, system, "PopupTutorial" + name, note, holdsTime: false);
+                steps[0].popup = popup;
+                steps[0].rectTarget = ok;
+            }
+            return new TutorialSystem.StepTutorial { nameTutorial = name, steps = steps };
+        }
+        system.tutorials = new[]
+        {
+            // The eleventh step's target is the level popup's Play button, which that popup hands over.
+            Steps("Wingman", 11, "tutorial_menu_wingman"),
+            Steps("Device", 11, "tutorial_menu_device"),
+            Steps("SecondSlot", 6, null),
+            Steps("SupplyContainer", 0, null),
+        };
+        var follow = system.gameObject.AddComponent<MenuTutorialPages>();
+        follow.tutorial = system;
+        follow.pages = manager.scrollSnap;
     }
 
     // ---- small builders ----

@@ -15,7 +15,9 @@ internal static class ProfilePopups
     {
         var (template, rt) = ScreenParts.PopupTemplate(UINames.Profiler, 0.7f);
         var profile = template.AddComponent<UIProfiler>();
-        var panel = MenuScene.Framed(rt, "Panel", new Rect(60, 300, 960, 1340));
+        var frame = MenuScene.Framed(rt, "Panel", new Rect(60, 110, 960, 1530));
+        // The pilot's card over the medal rows and the buttons.
+        var panel = ScreenParts.Place(frame, "Card", new Rect(0, 190, 960, 1340));
         SettingsPopup.Term(panel, "Title", new Rect(0, 1220, 960, 100), "menu_profile", 68, Accent, TextAnchor.MiddleCenter);
 
         var avatar = ScreenParts.Place(panel, "Avatar", new Rect(40, 930, 260, 260));
@@ -79,10 +81,33 @@ internal static class ProfilePopups
             profile.boxSlots[t] = box;
         }
 
-        SettingsPopup.MakeButton(panel, "BtnAccessory", new Rect(60, 40, 400, 100), "menu_accessories", 40).onClick.AddCall(profile, nameof(UIProfiler.OpenUIPreviewAccesory));
-        SettingsPopup.MakeButton(panel, "BtnClose", new Rect(500, 40, 400, 100), "setting_back", 40).onClick.AddCall(profile, nameof(UIProfiler.ClosePopup));
+        Medals(frame, profile);
+        SettingsPopup.MakeButton(frame, "BtnAccessory", new Rect(60, 40, 400, 100), "menu_accessories", 40).onClick.AddCall(profile, nameof(UIProfiler.OpenUIPreviewAccesory));
+        SettingsPopup.MakeButton(frame, "BtnClose", new Rect(500, 40, 400, 100), "setting_back", 40).onClick.AddCall(profile, nameof(UIProfiler.ClosePopup));
         AvatarPicker(rt, profile);
         return profile;
+    }
+
+    private static readonly string[] LeagueTerms = ["mode_bombarding", "mode_protect", "mode_stealth", "mode_submarine"];
+    private static readonly Color[] MedalColours = [new(1f, 0.8f, 0.2f), new(0.82f, 0.86f, 0.92f), new(0.85f, 0.5f, 0.25f)];
+
+    /// <summary>The medals of the four side-mode leagues: a box per league with its gold, silver and bronze counts.</summary>
+    private static void Medals(RectTransform frame, UIProfiler profile)
+    {
+        profile.uIAchievementInfos = new UIAchievementInfo[4];
+        for (int l = 0; l < 4; l++)
+        {
+            var box = MenuScene.Framed(frame, "Medals" + l, new Rect(40 + l * 222, 160, 210, 180));
+            SettingsPopup.Term(box, "League", new Rect(0, 124, 210, 48), LeagueTerms[l], 30, Accent, TextAnchor.MiddleCenter);
+            var row = new UIAchievementInfo { txtValueAchievements = new Text[3] };
+            for (int k = 0; k < 3; k++)
+            {
+                var medal = ScreenParts.Place(box, "Medal" + k, new Rect(16, 86 - k * 38, 34, 34));
+                ScreenParts.Picture(medal, Sprites.Get(GameArt.Particle)!, MedalColours[k]);
+                row.txtValueAchievements[k] = ScreenParts.Label(ScreenParts.Place(box, "TxtMedal" + k, new Rect(60, 84 - k * 38, 130, 38)), "0", 32, Ink, TextAnchor.MiddleLeft);
+            }
+            profile.uIAchievementInfos[l] = row;
+        }
     }
 
     private static void AvatarPicker(RectTransform root, UIProfiler profile)

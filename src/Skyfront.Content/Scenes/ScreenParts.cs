@@ -61,6 +61,37 @@ internal static class ScreenParts
         return t;
     }
 
+    /// <summary>
+    /// A burst of sparks at a point of a button or row (canvas particles): one ring flying out and fading,
+    /// played by code. <paramref name="looping"/> keeps a glow rising from the point for as long as it is shown.
+    /// </summary>
+    public static UIParticleSystem Sparks(Transform parent, string name, Vector2 at, Color color, bool looping = false)
+    {
+        var rt = Place(parent, name, new Rect(at.X, at.Y, 1, 1));
+        var fx = rt.gameObject.AddComponent<UIParticleSystem>();
+        fx.main.startColor = color;
+        fx.main.startLifetime = 0.55f;
+        fx.main.startSpeed = 420f;
+        fx.main.startSize = 26f;
+        fx.main.gravity = 380f;
+        fx.endSizeMultiplier = 0.3f;
+        fx.endColor = color.WithAlpha(0f);
+        fx.bursts.Add(new ParticleBurst(0f, 18));
+        if (looping)
+        {
+            fx.main.loop = true;
+            fx.main.playOnAwake = true;
+            fx.main.duration = 0.5f;
+            fx.rateOverTime = 40f;
+            fx.shapeRadius = 90f;
+        }
+        else
+        {
+            fx.main.duration = 0.2f;
+        }
+        return fx;
+    }
+
     /// <summary>The scene's sky backdrop filling the canvas.</summary>
     public static void Backdrop(Transform canvas)
     {
@@ -80,6 +111,33 @@ internal static class ScreenParts
         button.targetGraphic = image;
         if (term.Length > 0) Term(rt, "Label", new Rect(0, 0, r.width, r.height), term, size, ink, TextAnchor.MiddleCenter);
         return button;
+    }
+
+    /// <summary>
+    /// A bar of tabs labelled with terms, <paramref name="step"/> apart, each with its lit and dimmed look;
+    /// the bar's <see cref="GroupNavTabSelect"/> shows which one is open.
+    /// </summary>
+    public static GroupNavTabSelect TermTabs(Transform parent, string name, Rect r, string tabName, string[] terms, float tabWidth, float step, int size)
+    {
+        var bar = Place(parent, name, r);
+        var nav = bar.gameObject.AddComponent<GroupNavTabSelect>();
+        int n = terms.Length;
+        nav.btnOpenNavTab = new Button[n];
+        nav.imgTabActive = new GameObject[n];
+        nav.imgTabDeactive = new GameObject[n];
+        for (int i = 0; i < n; i++)
+        {
+            var b = Button(bar, tabName + i, new Rect(i * step, 0, tabWidth, r.height), "", size, Color.white);
+            var on = Place(b.transform, "Active", new Rect(0, 0, tabWidth, r.height));
+            Picture(on, Sprites.Get(MenuArt.TabHighlight)!, Color.white).type = ImageType.Sliced;
+            var off = Place(b.transform, "Inactive", new Rect(0, 0, tabWidth, r.height));
+            Picture(off, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.35f));
+            Term(b.transform, "Label", new Rect(0, 0, tabWidth, r.height), terms[i], size, new Color(1f, 0.8f, 0.25f), TextAnchor.MiddleCenter);
+            nav.btnOpenNavTab[i] = b;
+            nav.imgTabActive[i] = on.gameObject;
+            nav.imgTabDeactive[i] = off.gameObject;
+        }
+        return nav;
     }
 
     /// <summary>A label showing a term in the current language, refilled when the language changes.</summary>

@@ -168,12 +168,13 @@ public static class EnemyTemplates
 
     public static GameObject Get(string name) => FrameworkTemplates.Get(name);
 
-    /// <summary>Gives every enemy its coin and bell pickups, once the pickups exist.</summary>
+    /// <summary>Gives every enemy template (this catalogue's and every later family's) its coin and bell pickups, once the pickups exist.</summary>
     public static void GivePickups(GameObject coin, GameObject bell, GameObject combatEnergy)
     {
-        foreach (var id in Roster)
+        foreach (var id in Resources.Paths().ToArray())
         {
             var go = Resources.Load<GameObject>(id);
+            if (go is not { isTemplate: true }) continue;
             if (go?.GetComponent<EnemyEx>() is { } e)
             {
                 e.money = new GameObject?[] { coin };
@@ -189,7 +190,7 @@ public static class EnemyTemplates
         }
     }
 
-    private static GameObject Root(string name, string tag = "Untagged", int layer = 0)
+    internal static GameObject Root(string name, string tag = "Untagged", int layer = 0)
     {
         var go = GameObject.CreateTemplate(name);
         go.tag = tag;
@@ -206,7 +207,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static SpriteRenderer Picture(GameObject go, string sprite, int order)
+    internal static SpriteRenderer Picture(GameObject go, string sprite, int order)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = Sprites.Get(sprite);
@@ -214,7 +215,7 @@ public static class EnemyTemplates
         return sr;
     }
 
-    private static GameObject BulletTemplate(string name, string sprite, float scale, float radius, GameObject spark)
+    internal static GameObject BulletTemplate(string name, string sprite, float scale, float radius, GameObject spark)
     {
         var go = Root(name, "EnemyBullet", EnemyBulletLayer);
         Picture(go, sprite, 14);
@@ -247,7 +248,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>The lane warning under a gun: a red strip reaching down the screen, hidden until the gun warns.</summary>
-    private static GameObject LaneWarning(GameObject gun)
+    internal static GameObject LaneWarning(GameObject gun)
     {
         var go = Child(gun, "Warning", new Vector3(0, -8.6f, 0));
         Picture(go, "enemy_warning_line", 6).color = new Color(1f, 1f, 1f, 0.85f);
@@ -257,14 +258,17 @@ public static class EnemyTemplates
     }
 
     /// <summary>The enemy object: picture, enemy base with its sheet row, a flashing hit box, a path mover.</summary>
-    private static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null)
+    /// <remarks>A <paramref name="kind"/> gives the enemy class outright, a <paramref name="hitBox"/> the hit box's; a <paramref name="sprite"/> names the body's picture.</remarks>
+    internal static GameObject Enemy(string id, float scale, float radius, int score, GameObject explosion, bool ground = false, Vector2? boxSize = null,
+        Type? kind = null, string? sprite = null, Type? hitBox = null)
     {
         var go = Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
-        var body = Picture(go, Sprite(id), ground ? 4 : 8);
+        var body = Picture(go, sprite ?? Sprite(id), ground ? 4 : 8);
         go.transform.localScale = new Vector3(scale, scale, 1);
         var mover = go.AddComponent<SplineMove>();
         mover.pathMode = PathMode.Ignore;
-        EnemyBehavior e = id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
+        EnemyBehavior e = kind is not null ? (EnemyBehavior)go.AddComponent(kind)
+            : id.StartsWith("Boss", StringComparison.Ordinal) ? go.AddComponent<BossTank>()
             : ground && id.StartsWith("Tank", StringComparison.Ordinal) ? go.AddComponent<Tank>() : go.AddComponent<EnemyEx>();
         e.id = id;
         e.score = score;
@@ -272,6 +276,13 @@ public static class EnemyTemplates
         e.enemyCanStuck = true;
         e.powerEnemyEditor.IDEnemyChapter = id;
         e.powerEnemyEditor.crashingType = EnemyInfoWrapper.GetEnemyCrashType(id, 1, 0);
+        HitBox(go, body, scale, radius, boxSize, hitBox);
+        return go;
+    }
+
+    /// <summary>The enemy's hit box (a circle, or a box of the given size) that flashes its body when hit.</summary>
+    internal static void HitBox(GameObject go, Renderer body, float scale, float radius, Vector2? boxSize = null, Type? hitBox = null)
+    {
         var box = Child(go, "HitBox", Vector3.Zero);
         box.tag = "Enemy";
         box.layer = FrameworkTemplates.EnemyLayer;
@@ -287,18 +298,17 @@ public static class EnemyTemplates
             c.isTrigger = true;
             c.radius = radius / scale;
         }
-        box.AddComponent<EnemyHitDame>().renderAvatars = new Renderer[] { body };
-        return go;
+        ((EnemyHitDame)box.AddComponent(hitBox ?? typeof(EnemyHitDame))).renderAvatars = new Renderer[] { body };
     }
 
-    private static void AddFlash(GameObject enemy, Renderer r)
+    internal static void AddFlash(GameObject enemy, Renderer r)
     {
         var box = enemy.GetComponentInChildren<EnemyHitDame>(true)!;
         box.renderAvatars = box.renderAvatars!.Append(r).ToArray();
     }
 
     /// <summary>A gun: its shot controller, listed with the enemy so the sheet's hit damage reaches its bullets.</summary>
-    private static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
+    internal static ShotController Gun(GameObject enemy, BaseShot shot, float every, float start)
     {
         var ctrl = shot.gameObject.AddComponent<ShotController>();
         ctrl.shotList.Add(new ShotInfo(shot, every));
@@ -311,7 +321,27 @@ public static class EnemyTemplates
         return ctrl;
     }
 
-    private static void Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    /// <summary>A fan of bullets from <paramref name="on"/>, aimed along its up axis.</summary>
+    internal static AimedFanShot AimedFan(GameObject on, GameObject bullet, int count, float speed, float spread)
+    {
+        var shot = on.AddComponent<AimedFanShot>();
+        shot.bulletPrefab = bullet;
+        shot.bulletNum = count;
+        shot.bulletSpeed = speed;
+        shot.spread = spread;
+        return shot;
+    }
+
+    /// <summary>A gun part of an enemy, drawn pointing up and turned to face down the screen, at the player's side; it flashes with the enemy.</summary>
+    internal static GameObject GunTurret(GameObject enemy, string name, string sprite, Vector3 at, int order)
+    {
+        var turret = Child(enemy, name, at);
+        AddFlash(enemy, Picture(turret, sprite, order));
+        turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        return turret;
+    }
+
+    internal static ShotController Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
     {
         var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
         var shot = gunObj.AddComponent<AimedFanShot>();
@@ -320,11 +350,12 @@ public static class EnemyTemplates
         shot.bulletSpeed = speed;
         shot.spread = spread;
         shot.angleOffset = aimed ? 0f : 180f;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         if (aimed) LockGun(enemy, gunObj.transform, 12f);
+        return ctrl;
     }
 
-    private static void LockGun(GameObject on, Transform gun, float turnSpeed)
+    internal static void LockGun(GameObject on, Transform gun, float turnSpeed)
     {
         var aim = on.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = gun;
@@ -346,7 +377,7 @@ public static class EnemyTemplates
         Gun(enemy, shot, every, start);
     }
 
-    private static void Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
+    internal static ShotController Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
     {
         var gunObj = Child(enemy, "HomingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<HomingShot>();
@@ -358,23 +389,24 @@ public static class EnemyTemplates
         shot.timeGoOut = 0.5f;
         shot.easyType = Ease.OutQuad;
         shot.m_homingAngleSpeed = 45f;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         // Homing bullets give up after a while so they cannot circle the player for ever.
         shot.autoReleaseTime = 5f;
+        return ctrl;
     }
 
-    private static void Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f)
+    internal static ShotController Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f, Vector3? at = null)
     {
-        var gunObj = Child(enemy, "RingGun", Vector3.Zero);
+        var gunObj = Child(enemy, "RingGun", at ?? Vector3.Zero);
         var shot = gunObj.AddComponent<CircleExtendBullet>();
         shot.bulletPrefab = bullet;
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
-        Gun(enemy, shot, every, start);
+        return Gun(enemy, shot, every, start);
     }
 
     /// <summary>A straight volley down the screen; with a warning time, a red lane shows first.</summary>
-    private static void Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
+    internal static ShotController Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
     {
         var gunObj = Child(enemy, "LaneGun", new Vector3(0, -0.45f, 0));
         var shot = gunObj.AddComponent<LinearWarning>();
@@ -384,10 +416,10 @@ public static class EnemyTemplates
         shot.m_betweenDelay = between;
         shot.timeWarning = warning;
         if (warning > 0f) shot.Warning = LaneWarning(gunObj);
-        Gun(enemy, shot, every, start);
+        return Gun(enemy, shot, every, start);
     }
 
-    private static void Rotor(GameObject heli, float y, float scale)
+    internal static void Rotor(GameObject heli, float y, float scale)
     {
         var rotor = Child(heli, "Rotor", new Vector3(0, y, 0));
         rotor.transform.localScale = new Vector3(scale, scale, 1);
@@ -396,7 +428,7 @@ public static class EnemyTemplates
     }
 
     /// <summary>A turret that turns toward the player and fires from its muzzle, <paramref name="muzzle"/> units out.</summary>
-    private static void Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
+    internal static ShotController Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
     {
         var turret = Child(enemy, "Turret", at);
         AddFlash(enemy, Picture(turret, sprite, 6));
@@ -408,7 +440,8 @@ public static class EnemyTemplates
         shot.bulletNum = count;
         shot.bulletSpeed = speed;
         shot.spread = spread;
-        Gun(enemy, shot, every, start);
+        var ctrl = Gun(enemy, shot, every, start);
         LockGun(turret, turret.transform, 6f);
+        return ctrl;
     }
 }

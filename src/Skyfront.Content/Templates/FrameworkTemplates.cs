@@ -68,6 +68,11 @@ public static class FrameworkTemplates
         Enemy(Heavy, FrameworkArt.Heavy, 1.2f, hp: 14, score: 600, big, 0.8f);
         RotorEnemy(big);
         EnemyTemplates.Ensure();
+        BossTemplates.Ensure();
+        FormationTemplates.Ensure();
+        SpecialEnemyTemplates.Ensure();
+        DragonTemplates.Ensure();
+        WarshipTemplates.Ensure();
         SnakeTemplates.Ensure();
     }
 
@@ -77,7 +82,7 @@ public static class FrameworkTemplates
 
     private static void Register(string name, GameObject go) => Resources.Register(name, go);
 
-    private static BezierPathManager MakePath(string name, (Vector2 point, Vector2 inCtrl, Vector2 outCtrl)[] points)
+    internal static BezierPathManager MakePath(string name, (Vector2 point, Vector2 inCtrl, Vector2 outCtrl)[] points)
     {
         var root = GameObject.CreateTemplate(name);
         var path = root.AddComponent<BezierPathManager>();

@@ -1,6 +1,7 @@
 namespace Skyfront.Engine;
 
 /// <summary>The main settings of a particle system: its cycle and how each particle starts.</summary>
+[Serializable]
 public sealed class ParticleMainModule
 {
     /// <summary>Length of one emission cycle in seconds.</summary>

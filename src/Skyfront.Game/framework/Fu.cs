@@ -18,6 +18,25 @@ public static class Fu
         return pool.Spawn(explosion, position, rotation, null);
     }
 
+    /// <summary>
+    /// Takes a copy of a path template from "PathPool" at a position (with the template's rotation), so an
+    /// enemy can walk a path laid from where it is; a Bezier copy is recalculated where it now lies.
+    /// </summary>
+    public static PathManager? SpawnPathCopy(PathManager template, Vector3 position, out Transform copy)
+    {
+        copy = PoolManager.Pools[Const.PATH_POOL].Spawn(template.gameObject, position, template.transform.rotation);
+        var manager = copy.GetComponent<PathManager>();
+        if (manager is BezierPathManager bezier) bezier.CalculatePath();
+        return manager;
+    }
+
+    /// <summary>Gives a path copy back to "PathPool" when it is still out.</summary>
+    public static void DespawnPathCopy(Transform? copy)
+    {
+        if (copy is null || !copy) return;
+        if (PoolManager.Pools.TryGetValue(Const.PATH_POOL, out var pool) && pool.IsSpawned(copy)) pool.Despawn(copy);
+    }
+
     public static Vector2 RotateVector2(Vector2 v, float degrees)
     {
         float a = degrees * (MathF.PI / 180f);

@@ -168,6 +168,10 @@ public class LaserComplete : Behaviour
 
     protected override void Awake() => wait = new WaitForSeconds(waitHitTrigger);
 
+    // A hit wait cut off by the object going inactive never clears its flag: clear it here, or the beam
+    // would never report a hit again once shown anew.
+    protected override void OnDisable() => waitingForTriggerTime = false;
+
     public void StartLaser()
     {
         if (isSingleLaser)

@@ -1,6 +1,7 @@
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Foundation.Sheets;
+using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Ui;
 
@@ -125,6 +126,56 @@ public static class HangarType
         AircraftInfoNew a => a.GetGemToBuy(),
         WingmanInfoNew w => w.GetGemToBuy(),
         DeviceInfoNew d => d.GetGemToBuy(),
+        _ => 0,
+    };
+
+    /// <summary>Position of a kind in a freshly sorted hangar list (0 when the list does not show it).</summary>
+    public static int IndexAfterSort(int type, int kind) => type switch
+    {
+        Aircraft => AircraftHandler.Instance.GetIndexOfAircraftOnListAfterSort(kind),
+        Wingman => WingmanHandler.Instance.GetIndexOfOnListAfterSort(kind),
+        _ => DeviceHandler.Instance.GetIndexOfOnListAfterSort(kind),
+    };
+
+    public static bool CanUpgrade(int type, int kind) => type switch
+    {
+        Aircraft => AircraftHandler.Instance.CheckCanUpgrade(kind),
+        Wingman => WingmanHandler.Instance.CheckCanUpgrade(kind),
+        _ => DeviceHandler.Instance.CheckCanUpgrade(kind),
+    };
+
+    /// <summary>
+    /// The stats the classic hangar's card shows at a level, row by row: the aircraft's power, damage,
+    /// dps and hp; the wingman's first, third and second value; the device's power, damage, dps and
+    /// duration (its floats widened). None when the level has no row.
+    /// </summary>
+    public static double[]? DisplayStats(int type, int kind, int level)
+    {
+        switch (type)
+        {
+            case Aircraft:
+                return AircraftUpgradeInfoWrapper.GetAircraftInfoFake((AircraftKind)kind, level) is { } a ? [a.power, a.dmg, a.dps, a.hp] : null;
+            case Wingman:
+                return WingmanUpgradeInfoWrapper.GetDamagePerHitUpgradeInfoFake(kind, level) is { Length: >= 3 } w ? [w[0], w[2], w[1]] : null;
+            default:
+                return DeviceUpgradeInfoWrapper.GetUpgradeInfoFake((DeviceKind)kind, level) is { } d ? [d.power, d.damage, d.dps, d.duration] : null;
+        }
+    }
+
+    /// <summary>The try-out kind that flies an item of this type.</summary>
+    public static TryEquipment TryKind(int type) => (TryEquipment)(type + 1);
+
+    /// <summary>The craft pieces of this type, named when too few are owned.</summary>
+    public static GameUnit CraftUnit(int type) => type switch { Aircraft => GameUnit.CraftAircraft, Wingman => GameUnit.CraftWingman, _ => GameUnit.CraftDevice };
+
+    /// <summary>Words of the debug lines: "Aircraft", "Wingman", "Device".</summary>
+    public static string Word(int type) => type switch { Aircraft => "Aircraft", Wingman => "Wingman", _ => "Device" };
+
+    public static int MoneyToBuy(EquipmentInfoNew r) => r switch
+    {
+        AircraftInfoNew a => a.GetMoneyToBuy(),
+        WingmanInfoNew w => w.GetMoneyToBuy(),
+        DeviceInfoNew d => d.GetMoneyToBuy(),
         _ => 0,
     };
 

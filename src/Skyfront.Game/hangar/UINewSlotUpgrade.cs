@@ -34,7 +34,7 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     public Text? txtNumberPower;
     public Text? txtPriceUpgrade;
     public Button? btnUpgrade;
-    public ParticleSystem? particleUpgrade;
+    public UIParticleSystem? particleUpgrade;
     public Slider? sliderModule;
     public Slider? sliderGoldenModule;
     public Text? txtNumberModule;
@@ -300,7 +300,7 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     {
         btnUpgrade?.onClick.RemoveAllListeners();
         btnPromote?.onClick.RemoveAllListeners();
-        btnUpgrade?.onClick.AddListener(() => particleUpgrade?.Play(true));
+        btnUpgrade?.onClick.AddListener(() => particleUpgrade?.Play());
         int type = indexDataTypeUpgrade;
         for (int k = 0; k < sliderRanks.Length; k++) sliderRanks[k].gameObject.SetActive(k == type);
 
@@ -355,10 +355,11 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
         Tone(btnUpgrade, upgrade);
         Tone(btnPromote, promote);
         if (upgrade) btnUpgrade?.onClick.AddListener(() => { if (!HangarType.Upgrade(type, kind)) OpenPanelShop(); });
-        if (promote) btnPromote?.onClick.AddListener(() => OpenPromote(type, record));
+        if (promote) btnPromote?.onClick.AddListener(() => OpenPromote(record));
     }
 
-    private static void OpenPromote(int type, EquipmentInfoNew record)
+    /// <summary>Opens "UI-Promote" for the record (the classic hangar's cards open it too).</summary>
+    internal static void OpenPromote(EquipmentInfoNew record)
     {
         var screens = VistraManager.Instance;
         screens?.OpenPopup(UINames.Promote);
@@ -411,6 +412,9 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     }
 
     public void Back() => VistraManager.Instance?.Back();
+
+    /// <summary>The same slot in the classic hangar's lists and cards.</summary>
+    public void OpenClassicHangar() => VistraManager.Instance?.OpenMenu(UINames.MenuSlotUpgrade);
 
     public void OpenPanelShop()
     {

@@ -41,8 +41,18 @@ public class UISelectModeGameManager : Popup
     private System.Collections.IEnumerator SetupForceTutorial()
     {
         yield return new WaitForEndOfFrame();
-        if (PlayerPrefs.GetInt(Tutorial1, 0) == 1) PlayerPrefs.SetInt(Tutorial1, 2);
-        else if (PlayerPrefs.GetInt(Tutorial2, 0) == 1) PlayerPrefs.SetInt(Tutorial2, 2);
+        bool handedOver = false;
+        if (PlayerPrefs.GetInt(Tutorial1, 0) == 1)
+        {
+            PlayerPrefs.SetInt(Tutorial1, 2);
+            handedOver = true;
+        }
+        else if (PlayerPrefs.GetInt(Tutorial2, 0) == 1)
+        {
+            PlayerPrefs.SetInt(Tutorial2, 2);
+            handedOver = true;
+        }
+        if (handedOver) TutorialSystem.Instance.ForceChangeTargetDynamic(btnPlayGame);
     }
 
     private static int Price(int level, DifficultKind difficulty) => EnergyWrapper.GetEnergyToPlay(level, difficulty);

@@ -1,6 +1,12 @@
 namespace Skyfront.Social;
 
-/// <summary>A side-mode league's achievement in the server's form (its fields come with the league feature).</summary>
+/// <summary>One league's medals in the server's form: banked, and won but not yet banked.</summary>
 public sealed class AchievementInfoServer
 {
+    public int gold;
+    public int silver;
+    public int bronze;
+    public int tempGold;
+    public int tempSilver;
+    public int tempBronze;
 }

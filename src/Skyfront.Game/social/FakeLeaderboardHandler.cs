@@ -9,6 +9,8 @@ namespace Skyfront.Social;
 public sealed class FakeLeaderboardHandler
 {
     public const string KEY_NEXT_MONDAY = "NextMondayOpenGame";
+    /// <summary>Followed by the league's name (Bombarding, Protect, Stealth, Assault): that league's medals.</summary>
+    public const string KEY_MEDALS = "UserLeaderboardReward_";
 
     // A league week is far shorter; anything beyond a year is not a real end date.
     private const long MaxWeekSpanMs = 365L * 24 * 3600 * 1000;
@@ -20,6 +22,7 @@ public sealed class FakeLeaderboardHandler
     public readonly Dictionary<int, int> myRank = new();
     public bool isNewWeek;
     public DateTime? nextMonday;
+    private readonly Dictionary<QMNet.LeaderboardType, AchievementInfo> medals = new();
 
     public event Action<int> OnLoadedTopLeague = delegate { };
     public event Action<int> OnLoadedYourLeague = delegate { };
@@ -53,12 +56,34 @@ public sealed class FakeLeaderboardHandler
         OnLoadedPreviousLeague(type);
     }
 
-    /// <summary>Keeps the league's results as its pending rewards (medals are counted by the league feature).</summary>
+    public AchievementInfo BombardingAchievement => Medals(QMNet.LeaderboardType.Bombarding);
+    public AchievementInfo ProtectAchievement => Medals(QMNet.LeaderboardType.Protect);
+    public AchievementInfo StealthAchievement => Medals(QMNet.LeaderboardType.Stealth);
+    public AchievementInfo AssaultAchievement => Medals(QMNet.LeaderboardType.Assault);
+
+    /// <summary>A league's medals: as saved, else none yet (and saved so).</summary>
+    private AchievementInfo Medals(QMNet.LeaderboardType league)
+    {
+        if (medals.TryGetValue(league, out var known)) return known;
+        string key = KEY_MEDALS + league;
+        var info = SaveLoadHandler.Exist(key) ? SaveLoadHandler.Load<AchievementInfo>(key) ?? new() : new();
+        if (!SaveLoadHandler.Exist(key)) SaveLoadHandler.Save(key, info);
+        return medals[league] = info;
+    }
+
+    /// <summary>Keeps the league's results as its pending rewards and adds one medal of each result's rank to the league.</summary>
     public void ClaimReward(int leagueType, List<LeagueReward>? rewards)
     {
         if (rewards is null || !IsLeague(leagueType, "leagueType", "rewards")) return;
         if (!pendingRewards.TryGetValue(leagueType, out var list)) pendingRewards[leagueType] = list = new();
-        list.AddRange(rewards.Where(r => r.rank is >= 1 and <= 3));
+        var won = rewards.Where(r => r.rank is >= 1 and <= 3).ToList();
+        list.AddRange(won);
+        // The event league has no medal row.
+        var league = (QMNet.LeaderboardType)leagueType;
+        if (league == QMNet.LeaderboardType.Event || won.Count == 0) return;
+        var info = Medals(league);
+        foreach (var reward in won) info.AddMedal(reward.rank);
+        SaveLoadHandler.Save(KEY_MEDALS + league, info);
     }
 
     // The lists are kept by league number; a number that names no league would only fill a list that

@@ -26,4 +26,5 @@ public static class UINames
     public const string PreviewAccessoryForUIProfiler = "UI-PreviewAccessoryForUIProfiler";
     public const string MenuSelectLevelManager = "Menu UI-SelectLevelManager";
     public const string MenuUpgradeSlotManager = "Menu UI-UpgradeSlotManager";
+    public const string MenuSlotUpgrade = "Menu UI-SlotUpgrade";
 }

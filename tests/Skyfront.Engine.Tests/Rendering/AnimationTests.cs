@@ -114,6 +114,20 @@ public class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_particle_system_keeps_its_own_main_settings()
+    {
+        var template = GameObject.CreateTemplate("fx");
+        var original = template.AddComponent<ParticleSystem>();
+        original.main.duration = 1.2f;
+        original.main.loop = false;
+        original.main.startSize = 0.3f;
+        var copy = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        Assert.Equal((1.2f, false, 0.3f), (copy.main.duration, copy.main.loop, copy.main.startSize));
+        copy.main.duration = 3f;
+        Assert.Equal(1.2f, original.main.duration);
+    }
+
+    [Fact]
     public void A_trail_records_points_as_its_object_moves_and_drops_old_ones()
     {
         var trail = new GameObject("trail").AddComponent<TrailRenderer>();

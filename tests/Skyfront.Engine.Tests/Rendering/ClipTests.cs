@@ -254,4 +254,66 @@ public class ClipTests : IDisposable
         Assert.Equal(32f, player.States[0].time, 3);
         Assert.Equal(40f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
     }
+    private sealed class CutSceneScript : Behaviour
+    {
+        public PlayableDirector? director;
+        public readonly List<string> calls = new();
+
+        public void Talk()
+        {
+            calls.Add($"talk@{Time.time:0.00}");
+            director!.Pause();
+        }
+
+        public void Leave() => calls.Add($"leave@{Time.time:0.00}");
+    }
+
+    [Fact]
+    public void A_cut_scene_timeline_plays_pauses_at_an_event_resumes_where_it_stood_and_stops_once_at_its_end()
+    {
+        var go = new GameObject("cut");
+        var ship = new GameObject("Ship");
+        ship.transform.SetParent(go.transform, false);
+        var clip = new AnimationClip("intro", 2f, loop: false)
+            .Curve("Ship", ClipProperty.PositionY, new ClipKey(0, 0), new ClipKey(2, 4))
+            .AddEvent(0.5f, nameof(CutSceneScript.Talk))
+            .AddEvent(2f, nameof(CutSceneScript.Leave));
+        var script = go.AddComponent<CutSceneScript>();
+        var director = go.AddComponent<PlayableDirector>();
+        script.director = director;
+        int stops = 0;
+        director.stopped += _ => stops++;
+        director.playableAsset = clip;
+        Assert.Equal(PlayState.Playing, director.state);   // plays when it wakes
+
+        t.StepSeconds(1f, 0.1f);
+        // Paused by its own event at 0.5 s: the pose and time stay there while game time goes on.
+        Assert.Equal(PlayState.Paused, director.state);
+        Assert.True(director.isRunning);
+        Assert.Equal(0.5f, director.time, 3);
+        Assert.Equal(1f, ship.transform.localPosition.Y, 3);
+        Assert.Single(script.calls);
+
+        director.Resume();
+        t.StepSeconds(1.0f, 0.1f);
+        Assert.Equal(1.5f, director.time, 2);
+        Assert.Equal(3f, ship.transform.localPosition.Y, 2);
+        t.StepSeconds(1.0f, 0.1f);
+        // At the end: the last event fired once, the pose held at the end, stopped and told once.
+        Assert.Equal(2, script.calls.Count);
+        Assert.StartsWith("leave", script.calls[1]);
+        Assert.Equal(4f, ship.transform.localPosition.Y, 3);
+        Assert.False(director.isRunning);
+        Assert.Equal(1, stops);
+
+        // Stopped by hand mid-way: told again, time back at the start, no further events.
+        director.Play();
+        t.StepSeconds(0.3f, 0.1f);
+        director.Stop();
+        director.Stop();
+        Assert.Equal(2, stops);
+        Assert.Equal(0f, director.time);
+        t.StepSeconds(1f, 0.1f);
+        Assert.Equal(2, script.calls.Count);
+    }
 }

@@ -106,6 +106,46 @@ public class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void Canvas_particles_burst_over_their_button_move_with_it_in_canvas_order_and_die_on_the_clock()
+    {
+        var root = UiFixture.Canvas().transform;
+        var button = UiFixture.Add<Image>(root, "button", Vector2.Zero, new(300, 100));
+        var sparks = UiFixture.Add<UIParticleSystem>(button.transform, "sparks", Vector2.Zero, new(1, 1));
+        var cover = UiFixture.Add<Image>(root, "cover", new(400, 0), new(10, 10));
+        sparks.main.startLifetime = 0.5f;
+        sparks.main.duration = 0.25f;
+        sparks.main.startSpeed = 100f;
+        sparks.main.startSize = 20f;
+        sparks.bursts.Add(new ParticleBurst(0f, 12));
+        Assert.Equal(2, Frame().Count);   // nothing before it plays
+        Assert.False(sparks.raycastTarget);
+
+        sparks.Play();
+        var frame = Frame();
+        Assert.Equal(12, sparks.particleCount);
+        var quads = frame.Where(c => Area(c) is > 300 and < 401).ToList();
+        Assert.Equal(12, quads.Count);
+        Assert.All(quads, q => Assert.Equal(DrawSpace.Canvas, q.space));
+        // Drawn after the button (its parent) and before the later sibling, at canvas scale near the button's centre.
+        int button0 = frame.FindIndex(c => Area(c) > 29_000), cover0 = frame.FindIndex(c => Area(c) is > 99 and < 101);
+        Assert.All(quads, q => Assert.InRange(frame.IndexOf(q), button0 + 1, cover0 - 1));
+        Assert.All(quads, q => Assert.InRange(Vector2.Distance((q.p0 + q.p2) / 2, new Vector2(540, 960)), 0, 20));
+
+        // They live in the button's space: moving it moves them.
+        button.rectTransform.anchoredPosition = new Vector2(0, 300);
+        quads = Frame().Where(c => Area(c) is > 300 and < 401).ToList();
+        Assert.All(quads, q => Assert.InRange(((q.p0 + q.p2) / 2).Y, 1230, 1300));
+
+        // A one-shot burst: no more emission, and every spark gone after its life, also while the game is paused.
+        Time.timeScale = 0f;
+        t.StepSeconds(0.5f);
+        Time.timeScale = 1f;
+        Assert.Equal(0, sparks.particleCount);
+        Assert.False(sparks.isPlaying);
+        Assert.Equal(2, Frame().Count);
+    }
+
+    [Fact]
     public void Fill_amount_is_clamped_and_empty_or_full_fills_draw_nothing_or_the_whole_rect()
     {
         var root = UiFixture.Canvas().transform;

@@ -46,8 +46,8 @@ public sealed class CampaignFlowTests : IDisposable
         PlatformServices.Ads = ads;
         SceneManager.LoadScene(GameContent.BootScene);
         world.StepUntil(() => Active is not (GameContent.BootScene or "Untitled"), 600);
-        // A new player sees the intro first and leaves it for the menu.
-        if (Active == GameDataInfo.SCENE_NAME_INTRO) GameObject.Find("BtnToMenu")!.GetComponent<Button>()!.onClick.Invoke();
+        // A new player sees the intro first and plays it through to the menu.
+        if (Active == GameDataInfo.SCENE_NAME_INTRO) new FirstRun(world).ToMenu();
         world.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 900);
         world.StepFrames(30);
         return world;
@@ -133,6 +133,50 @@ public sealed class CampaignFlowTests : IDisposable
         Assert.Equal(1, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
         Assert.Equal(LevelStateData.Unlocked, CampainLevelManager.Instance.GetLevel(1).state);
         Assert.Equal(1, CampainLevelManager.Instance.CurrentLevel);
+    }
+
+    /// <summary>The damage the aircraft's first gun puts on each of its bullets in the battle now running.</summary>
+    private static int FirstGunDamage()
+    {
+        var shots = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerShotManager>()!;
+        return shots.shotCtrls.SelectMany(c => c.shotList).First(s => s.shotObj is not null).shotObj!.damage;
+    }
+
+    [Fact]
+    public void A_levels_reward_spent_on_an_upgrade_in_the_hangar_makes_the_next_battle_hit_harder()
+    {
+        PlayLevel1();
+        int before = FirstGunDamage();
+        Assert.True(before > 0);
+        Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight));
+        w.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 600);
+        w.StepSeconds(1.5f);
+
+        // Home from the result panel, then the hangar page's first slot opens the hangar screen on its aircraft.
+        EngineObject.FindObjectsOfType<Button>().First(b => b.name == "BtnHome" && b.gameObject.activeInHierarchy).onClick.Invoke();
+        w.StepFrames(10);
+        EngineObject.FindObjectOfType<Skyfront.Hangar.AircraftField>(true)!.slotFields[0].btnSelectSlot!.onClick.Invoke();
+        w.StepSeconds(1.5f);
+        var screen = Skyfront.Hangar.UINewSlotUpgrade.Instance;
+        Assert.Equal(UINames.MenuUpgradeSlotManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
+        var kind = SlotHandler.Instance.GetSlot(0)!.aircraftHolding!.Value;
+        var record = AircraftHandler.Instance.GetAircraftInfo((int)kind);
+        int level = record.GetLevel();
+        var cost = Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetGameUnitToUpgrade(level + 1)!;
+        int gold = GameUnitWrapper.Instance.Money;
+        Assert.True(gold >= cost.value, $"level 1 paid {gold} gold, the upgrade costs {cost.value}");
+        screen.btnUpgrade!.onClick.Invoke();
+        Assert.Equal(level + 1, record.GetLevel());
+        Assert.Equal(gold - cost.value, GameUnitWrapper.Instance.Money);
+
+        EngineObject.FindObjectsOfType<Button>().First(b => b.name == "BtnClose" && b.gameObject.activeInHierarchy && b.transform.parent == screen.transform).onClick.Invoke();
+        w.StepFrames(10);
+        PlayLevel1();
+        int after = FirstGunDamage();
+        var sheet = Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(kind, level + 1)!.hitDamage![0];
+        float bonus = Skyfront.Foundation.Sheets.PilotRankSheet.dictionary[UserInfoDataWrapper.GetUserInfo().pilotRank].bonusDamageRatio;
+        Assert.Equal((int)(sheet * bonus + sheet), after);
+        Assert.True(after > before, $"{before} before the upgrade, {after} after");
     }
 
     /// <summary>Shoots the player's aircraft down until the revive popup stands open (the battle held still) or the battle is lost.</summary>

@@ -15,6 +15,8 @@ public class ArtGeneratorTests
     [Theory]
     [InlineData("tools/player-art/generate.py", "player")]
     [InlineData("tools/art/campaign_svg.py", "campaign")]
+    [InlineData("tools/art/terrain_svg.py", "terrain")]
+    [InlineData("tools/art/chapter_maps_svg.py", "chaptermaps")]
     public void The_committed_drawing_is_what_its_script_writes(string script, string drawing)
     {
         string root = RepoRoot();
@@ -39,6 +41,14 @@ public class ArtGeneratorTests
                 Assert.True(File.ReadAllText(Path.Combine(tree, "content", "art", name)) == File.ReadAllText(Path.Combine(root, "content", "art", name)),
                     $"content/art/{name} differs from what {script} writes: run it again and commit the result");
             }
+            // Data a script writes beside its drawing (the chapter maps' level places) is checked the same way.
+            var campaign = Path.Combine(tree, "content", "campaign");
+            if (Directory.Exists(campaign))
+                foreach (var file in Directory.GetFiles(campaign))
+                {
+                    string rel = Path.Combine("content", "campaign", Path.GetFileName(file));
+                    Assert.True(File.ReadAllText(file) == File.ReadAllText(Path.Combine(root, rel)), $"{rel} differs from what {script} writes: run it again and commit the result");
+                }
         }
         finally
         {

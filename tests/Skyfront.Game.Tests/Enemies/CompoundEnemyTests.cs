@@ -216,6 +216,18 @@ public class EscapingAircraftTests
     }
 
     [Fact]
+    public void A_designer_move_started_during_the_escape_does_not_keep_the_unhittable_aircraft_on_the_field()
+    {
+        using var b = new CompoundBattle();
+        var e = Shinden(b, 0.3f);
+        e.ForceEscape();
+        b.Kit.T.StepSeconds(1f);
+        e.GoToPointFull(new Vector3(0, 3, 0), 10f, 0f, Ease.Linear, false, EnemyBehavior.EventNewGroup.None, EnemyBehavior.EventNewGroup.None);
+        b.Kit.T.StepSeconds(2.3f);
+        Assert.Equal(EnemyState.InPool, e.State);
+    }
+
+    [Fact]
     public void Shot_down_past_its_threshold_in_one_hit_it_dies_once_and_its_next_life_is_left_alone()
     {
         using var b = new CompoundBattle();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbra;
+using Skyfront.Aircraft;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Enemies;
@@ -40,31 +41,59 @@ public sealed class EnemyRosterTests : IDisposable
         return e;
     }
 
+    /// <summary>Spawns the enemy and notes where its HP, its guns' damage or its pictures differ from its sheet row and art.</summary>
+    private static (EnemyBehavior e, EnemyInfoData row)? SpawnAtSheetStrength(string id, List<string> missing)
+    {
+        var row = EnemyInfoWrapper.GetEnemyInfo(id, 1, DifficultKind.Easy);
+        if (row is null)
+        {
+            missing.Add(id + ": no sheet row");
+            return null;
+        }
+        var e = Spawn(id, new Vector3(0, 30, 0));
+        if (e.CurrentHP != row.HP[0]) missing.Add($"{id}: HP {e.CurrentHP}, sheet {row.HP[0]}");
+        foreach (var gun in e.powerEnemyEditor.damageEnemyEditors)
+            foreach (var shot in gun.shotCtrl!.shotList)
+                if (shot.shotObj!.damage != row.damageHit[0]) missing.Add($"{id}: gun {gun.shotCtrl.name} damage {shot.shotObj.damage}");
+        foreach (var r in e.GetComponentsInChildren<SpriteRenderer>(true))
+            if (r.sprite is null) missing.Add($"{id}: {r.name} has no sprite");
+        return (e, row);
+    }
+
     [Fact]
     public void Every_enemy_of_the_chapter_has_its_sheet_strength_armed_guns_art_and_a_hit_box_that_flashes_all_of_it()
     {
         var missing = new List<string>();
         foreach (string id in EnemyTemplates.Roster)
         {
-            var row = EnemyInfoWrapper.GetEnemyInfo(id, 1, DifficultKind.Easy);
-            if (row is null)
-            {
-                missing.Add(id + ": no sheet row");
-                continue;
-            }
-            var e = Spawn(id, new Vector3(0, 30, 0));
-            if (e.CurrentHP != row.HP[0]) missing.Add($"{id}: HP {e.CurrentHP}, sheet {row.HP[0]}");
+            if (SpawnAtSheetStrength(id, missing) is not var (e, row)) continue;
             if (e.powerEnemyEditor.damageCrashHit != row.damageCrash[0]) missing.Add(id + ": crash damage");
             if (e.powerEnemyEditor.damageEnemyEditors.Length == 0) missing.Add(id + ": no gun");
-            foreach (var gun in e.powerEnemyEditor.damageEnemyEditors)
-                foreach (var shot in gun.shotCtrl!.shotList)
-                    if (shot.shotObj!.damage != row.damageHit[0]) missing.Add($"{id}: gun {gun.shotCtrl.name} damage {shot.shotObj.damage}");
             var renderers = e.GetComponentsInChildren<SpriteRenderer>(true);
-            foreach (var r in renderers)
-                if (r.sprite is null) missing.Add($"{id}: {r.name} has no sprite");
             var box = e.GetComponentInChildren<EnemyHitDame>();
             if (box is null || box.enemyBehavior != e) missing.Add(id + ": no hit box on the enemy");
             else if (renderers.Where(r => r.name != "Warning").Any(r => !box.renderAvatars!.Contains(r))) missing.Add(id + ": a picture does not flash");
+        }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+        Assert.Empty(t.Log.Errors);
+    }
+
+    [Fact]
+    public void Every_enemy_of_the_special_family_has_its_sheet_strength_drawn_art_and_its_damage_zones_armed()
+    {
+        var missing = new List<string>();
+        foreach (string id in SpecialEnemyTemplates.Roster)
+        {
+            if (SpawnAtSheetStrength(id, missing) is not var (e, row)) continue;
+            foreach (var zone in e.GetComponentsInChildren<BulletCore>(true))
+            {
+                // A zone takes its damage when it first comes on (a laser net's beams with their node).
+                for (var up = zone.transform; up != e.transform; up = up.parent!) up.gameObject.SetActive(true);
+                int want = zone is LaserTakeDame ? row.damageHit[1] : row.damageHit[0];
+                if (zone.power != want) missing.Add($"{id}: zone {zone.name} power {zone.power}, sheet {want}");
+                if (!zone.CompareTag("BulletFire")) missing.Add($"{id}: zone {zone.name} is not tagged as a flame");
+            }
+            if (e.GetComponentsInChildren<EnemyHitDame>(true).Length == 0) missing.Add(id + ": no hit box");
         }
         Assert.True(missing.Count == 0, string.Join("\n", missing));
         Assert.Empty(t.Log.Errors);

@@ -148,7 +148,8 @@ public class ShotPatternTests
         var marker = GameObject.CreateTemplate("Marker");
         marker.AddComponent<WarningRocketHeligen2_1>();
         var shot = Gun<LinearLockOnShotWarning>(Vector3.Zero);
-        shot.bulletPrefab!.AddComponent<BulletRocketHeligen21>();
+        // The rockets hold their course here (no steering, so none bursts at its marker): only their markers count.
+        shot.bulletPrefab!.AddComponent<BulletRocketHeligen21>().timeDelayFindTarget = 100f;
         shot.Warning = marker;
         shot.bulletNum = 3;
         shot.m_betweenDelay = 0.5f;

@@ -122,6 +122,25 @@ public class LaserTests : IDisposable
         return laser;
     }
 
+    [Fact]
+    public void A_beam_hidden_during_its_hit_wait_reports_hits_again_when_shown_and_started()
+    {
+        Block(new Vector2(3, 0));
+        var laser = Complete(Vector2.Zero, 0f, reflect: false);
+        var hits = 0;
+        laser.OnLaserHitTriggered += _ => hits++;
+        laser.StartLaser();
+        t.Step();
+        Assert.Equal(1, hits);
+        // Hidden inside its 0.05 s wait: the wait is cut off with the object's routines.
+        laser.gameObject.SetActive(false);
+        t.StepSeconds(0.2f);
+        laser.gameObject.SetActive(true);
+        laser.StartLaser();
+        t.StepFrames(2);
+        Assert.Equal(2, hits);
+    }
+
     [Theory]
     [InlineData(false, 2.5f)] // stops on the near side of the block
     [InlineData(true, 8f)]    // passes through at full length

@@ -34,6 +34,26 @@ public class LevelFileLintTests
         PointWave.speedProvider = null;
     }
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("snow", null)]
+    [InlineData("marsh", "no terrain named 'marsh'")]
+    public void A_level_flies_over_the_sea_or_a_terrain_it_names_and_an_unknown_terrain_is_a_clear_error(string? terrain, string? error)
+    {
+        using var t = new TestWorld();
+        DemoContent.Install(t);
+        var file = LevelFile.Load(Path.Combine(Application.contentPath, "levels", "Level1.json"));
+        file.terrain = terrain;
+        if (error is null)
+        {
+            FrameworkDemoScene.Build(file);
+            var tile = EngineObject.FindObjectsOfType<SpriteRenderer>(true).First(r => r.sortingOrder == -100);
+            Assert.Equal(terrain is null ? "sea_tile" : "terrain_" + terrain, tile.sprite!.name);
+        }
+        else Assert.Contains(error, Assert.Throws<LevelDataException>(() => FrameworkDemoScene.Build(file)).Message);
+        PointWave.speedProvider = null;
+    }
+
     /// <summary>
     /// A campaign level spawns exactly the enemy counter's hard total, the most any difficulty asks the
     /// player to kill a share of: every difficulty's kill condition can then be met.
@@ -41,21 +61,129 @@ public class LevelFileLintTests
     [Fact]
     public void Every_campaign_level_spawns_its_enemy_counter_total()
     {
-        var rows = SheetFiles.LoadShipped().EnemyCounters.ToDictionary(r => r.level);
+        // The shipped folder by its own path: this test has no world of its own to name the content folder.
+        var rows = SheetFiles.Load(Path.Combine(DemoContent.ContentPath, SheetFiles.FolderName)).EnemyCounters.ToDictionary(r => r.level);
         var wrong = new List<string>();
         foreach (int n in CampaignLevelScene.Levels)
         {
             var file = LevelFile.Load(Path.Combine(DemoContent.ContentPath, "levels", CampaignLevelScene.Prefix + n + ".json"));
-            int total = file.sequenceWaves.Concat(file.pointWaves).SelectMany(w => w.turns).Concat(file.freeTurns).Sum(EnemiesOf);
+            int total = file.sequenceWaves.Concat(file.pointWaves).SelectMany(w => w.turns).Concat(file.freeTurns).Sum(turn => EnemiesOf(file, turn));
             if (total != rows[n].hard) wrong.Add($"Level{n}: {total} enemies, the counter says {rows[n].hard}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
-    private static int EnemiesOf(LevelTurn turn) => turn.spawner switch
+    /// <summary>What one run of a turn spawns, as its spawner counts it.</summary>
+    private static int EnemiesOf(LevelFile file, LevelTurn turn)
     {
-        "SpawnByPositionExtend" => turn.shape.Count,
-        "SpawnByPosition" => turn.settings.TryGetValue("position", out var p) ? p.Split('~', StringSplitOptions.RemoveEmptyEntries).Length : 0,
-        _ => turn.settings.TryGetValue("number", out var n) ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 1,
-    };
+        int Setting(string key, int fallback) => turn.settings.TryGetValue(key, out var v) ? int.Parse(v, System.Globalization.CultureInfo.InvariantCulture) : fallback;
+        int Positions() => turn.settings.TryGetValue("position", out var p) ? p.Split('~', StringSplitOptions.RemoveEmptyEntries).Length : 0;
+        int Points(string? shape) => shape is not null && file.shapes.TryGetValue(shape, out var pts) ? pts.Count : 0;
+        string? FirstShape() => turn.transformations.Concat(turn.loopTransformations).Concat(turn.outTransformations).FirstOrDefault()?.shape;
+        return turn.spawner switch
+        {
+            "SpawnByPositionExtend" => turn.shape.Count,
+            "SpawnByPosition" or "ChildTurnA" or "SpawnByPositionEx" or "SpawnByPositionDirect" or "ChildSpawnByPosition" => Positions(),
+            "ShapeTurn" or "ShapeTurnLoop" => Points(FirstShape()),
+            "GroupTurn" => Points(turn.group?.shape) * Setting("numberOfGroup", 1),
+            _ => Setting("number", 1),
+        };
+    }
+
+    private const string LintLevel = """
+        {
+          "scene": "Lint",
+          "shapes": { "Pair": [ { "point": "-1;5" }, { "point": "1;5", "enemyType": 1 } ] },
+          "paths": { "Dive": "0;0~0;-5~" },
+          "sequenceWaves": [ { "name": "W", "turns": [
+            { "name": "Flight", "spawner": "ShapeTurn", "extendEnemies": [ "Formation01", "Formation02" ],
+              "transformations": [ { "shape": "Pair", "path": "Dive" } ] },
+            { "name": "Groups", "spawner": "GroupTurn", "extendEnemies": [ "Formation01", "Formation02" ],
+              "group": { "shape": "Pair", "timeline": [ { "type": "Path", "path": "Dive" } ] } },
+            { "name": "Carrier", "spawner": "ParentTurnA", "enemy": "FormationCarrier",
+              "rounds": [ { "nextRound": [ "AllEnemyDead" ], "childTurns": [ "Pods" ] } ],
+              "events": [ { "name": "enemyActive", "actions": [ { "name": "StartTurn", "parameters": [ { "name": "turn", "object": "turn:Flight" } ] } ] } ] },
+            { "name": "Pods", "spawner": "ChildTurnA", "enemy": "FormationPod", "settings": { "position": "0;0~" } },
+            { "name": "Drops", "spawner": "SpawnByPositionEx", "enemy": "Plane01", "settings": { "position": "0;0~" },
+              "objects": { "Warning": "template:FormationWarning" } }
+          ] } ]
+        }
+        """;
+
+    /// <summary>A broken formation, group, compound or positional record names the file, the turn and the entry.</summary>
+    [Theory]
+    [InlineData("{ \"shape\": \"Pair\", \"path\": \"Dive\" }", "{ \"shape\": \"Nope\", \"path\": \"Dive\" }",
+        "lint.json: sequence wave 'W', turn 'Flight', transformation 0: no shape named 'Nope'")]
+    [InlineData("{ \"type\": \"Path\", \"path\": \"Dive\" }", "{ \"type\": \"Path\", \"path\": \"Gone\" }",
+        "lint.json: sequence wave 'W', turn 'Groups', group timeline entry 0: no path named 'Gone'")]
+    [InlineData("\"childTurns\": [ \"Pods\" ]", "\"childTurns\": [ \"Flight\" ]",
+        "lint.json: sequence wave 'W', turn 'Carrier', round 0: turn 'Flight' is not a ChildTurnA")]
+    [InlineData("\"childTurns\": [ \"Pods\" ]", "\"childTurns\": [ \"Hull\" ]",
+        "lint.json: sequence wave 'W', turn 'Carrier', round 0: no turn named 'Hull'")]
+    [InlineData("turn:Flight", "turn:Nowhere",
+        "lint.json: sequence wave 'W', turn 'Carrier', event 'enemyActive', action 'StartTurn', parameter 'turn': no turn named 'Nowhere'")]
+    [InlineData("turn:Flight", "wave:W", null)]
+    [InlineData("\"point\": \"1;5\", \"enemyType\": 1", "\"point\": \"1;5\", \"enemyType\": 2",
+        "lint.json: sequence wave 'W', turn 'Flight': point 1 of shape 'Pair' takes template 2, but extendEnemies has 2")]
+    [InlineData("\"ShapeTurn\", \"extendEnemies\": [ \"Formation01\"", "\"ShapeTurn\", \"extendEnemies\": [ \"Plane01\"",
+        "lint.json: sequence wave 'W', turn 'Flight', extend enemy: template 'Plane01' is not a formation member")]
+    [InlineData("\"Warning\": \"template:FormationWarning\"", "\"Warnung\": \"template:FormationWarning\"",
+        "lint.json: sequence wave 'W', turn 'Drops', object 'Warnung': SpawnByPositionEx has no such object field")]
+    [InlineData("\"Warning\": \"template:FormationWarning\"", "\"Warning\": \"template:NoMarker\"",
+        "lint.json: sequence wave 'W', turn 'Drops', object 'Warning': no template named 'NoMarker'")]
+    [InlineData("[ \"AllEnemyDead\" ]", "[ \"AllDead\" ]", "lint.json, line 11:")]
+    public void A_bad_formation_record_names_the_file_turn_and_entry(string find, string replace, string? message)
+    {
+        using var t = new TestWorld();
+        DemoContent.Install(t);
+        Assert.Contains(find, LintLevel);
+        var dir = Directory.CreateTempSubdirectory("lint");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "lint.json");
+            File.WriteAllText(path, LintLevel.Replace(find, replace));
+            if (message is null)
+            {
+                // A wave is found by its name, and refused where the action wants a turn.
+                var ok = LevelFile.Load(path);
+                var err = Assert.Throws<LevelDataException>(() => FrameworkDemoScene.Build(ok));
+                Assert.EndsWith("'wave:W' has no TurnManager", err.Message);
+                return;
+            }
+            var e = Assert.Throws<LevelDataException>(() => FrameworkDemoScene.Build(LevelFile.Load(path)));
+            Assert.StartsWith(message, e.Message);
+        }
+        finally
+        {
+            dir.Delete(true);
+            PointWave.speedProvider = null;
+        }
+    }
+
+    [Fact]
+    public void The_lint_level_builds_its_formations_rounds_and_objects()
+    {
+        using var t = new TestWorld();
+        DemoContent.Install(t);
+        var dir = Directory.CreateTempSubdirectory("lint");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "lint.json");
+            File.WriteAllText(path, LintLevel);
+            FrameworkDemoScene.Build(LevelFile.Load(path));
+            var turns = EngineObject.FindObjectsOfType<TurnManager>(true).ToDictionary(x => x.name);
+            var flight = (ShapeTurn)turns["Flight"];
+            Assert.Equal([0, 1], flight.GetFirstShape()!.points.Select(p => p.enemyType));
+            Assert.Equal(new System.Numerics.Vector2(1, 5), flight.GetFirstShape()!.points[1].Point);
+            Assert.Equal(2, flight.transformations[0].transformPath!.GetPathPoints().Length);
+            Assert.Same(turns["Pods"], ((ParentTurnA)turns["Carrier"]).listRound[0].lstChildTurn[0]);
+            Assert.NotNull(((Skyfront.Enemies.SpawnByPositionEx)turns["Drops"]).Warning);
+            Assert.Empty(t.Log.Errors);
+        }
+        finally
+        {
+            dir.Delete(true);
+            PointWave.speedProvider = null;
+        }
+    }
 }

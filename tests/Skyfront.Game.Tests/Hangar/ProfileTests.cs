@@ -75,4 +75,39 @@ public sealed class ProfileTests : IDisposable
         Assert.All(rows, r => Assert.Equal(r.Key == 5, r.Value.hightLight!.activeSelf));
         Assert.Equal("6", rows[5].txtIndex!.text);
     }
+
+    private static string[] Row(UIProfiler profile, int league) => profile.uIAchievementInfos[league].txtValueAchievements.Select(t => t.text).ToArray();
+
+    [Fact]
+    public void League_results_become_medals_that_are_saved_and_shown_with_999_plus_from_a_thousand()
+    {
+        var leagues = Skyfront.Social.FakeLeaderboardHandler.Instance;
+        leagues.ClaimReward((int)QMNet.LeaderboardType.Stealth, [new() { rank = 1 }, new() { rank = 3 }, new() { rank = 3 }, new() { rank = 7 }]);
+        Assert.Equal((1, 0, 2), (leagues.StealthAchievement.numberOfGoldAchievement, leagues.StealthAchievement.numberOfSilverAchievement, leagues.StealthAchievement.numberOfBronzeAchievement));
+        var saved = Skyfront.Foundation.SaveLoadHandler.Load<Skyfront.Social.AchievementInfo>(Skyfront.Social.FakeLeaderboardHandler.KEY_MEDALS + "Stealth");
+        Assert.Equal(2, saved.numberOfBronzeAchievement);
+        leagues.BombardingAchievement.numberOfGoldAchievement = 999;
+        leagues.BombardingAchievement.numberOfSilverAchievement = 1000;
+
+        var profile = OpenProfile();
+        Assert.Equal(["999", "999+", "0"], Row(profile, 0));
+        Assert.Equal(["0", "0", "0"], Row(profile, 1));
+        Assert.Equal(["1", "0", "2"], Row(profile, 2));
+    }
+
+    [Fact]
+    public void Another_pilots_card_shows_its_own_medals_and_a_league_it_leaves_out_as_none()
+    {
+        var profile = OpenProfile();
+        profile.isProfilePlayer = false;
+        profile.fakeUserData = new QMNet.SimpleUserInfo
+        {
+            code = 42, name = "Wing", isFriend = true,
+            achievements = new() { protectAchieve = new() { gold = 3, silver = 2, bronze = 1000 } },
+        };
+        profile.UpdateUIProfiler();
+        Assert.Equal(["0", "0", "0"], Row(profile, 0));
+        Assert.Equal(["3", "2", "999+"], Row(profile, 1));
+        Assert.Equal(["0", "0", "0"], Row(profile, 3));
+    }
 }

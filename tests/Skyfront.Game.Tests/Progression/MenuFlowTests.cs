@@ -53,8 +53,7 @@ public sealed class MenuFlowTests : IDisposable
     {
         Boot(w);
         Assert.Equal(GameDataInfo.SCENE_NAME_INTRO, Active);
-        GameObject.Find("BtnToMenu")!.GetComponent<Button>()!.onClick.Invoke();
-        w.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 900);
+        new Skyfront.Game.Tests.Battle.FirstRun(w).ToMenu();
         w.StepFrames(30);
         // A new player starts on the chapter map, with the counters above it.
         Assert.Equal(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);

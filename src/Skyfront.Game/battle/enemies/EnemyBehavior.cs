@@ -166,6 +166,13 @@ public class EnemyBehavior : BaseEnemy
         string id = p.IDEnemyChapter;
         startHP = EnemyInfoWrapper.GetEnemyHP(id, chapter, p.indexHPEnemyEditor, difficulty);
         p.damageCrashHit = EnemyInfoWrapper.GetEnemyDamageCrash(id, chapter, p.indexDamageCrashHit, difficulty);
+        SetGunDamage(gun => EnemyInfoWrapper.GetEnemyDamage(id, chapter, gun.indexSelectDmg, difficulty));
+    }
+
+    /// <summary>Gives every shot of every gun listed in the damage entries its bullet damage; incomplete entries are skipped with a debug line.</summary>
+    protected void SetGunDamage(Func<DamageEnemyEditor, int> damageOf)
+    {
+        var p = powerEnemyEditor;
         for (int i = 0; i < p.damageEnemyEditors.Length; i++)
         {
             var gun = p.damageEnemyEditors[i];
@@ -174,7 +181,7 @@ public class EnemyBehavior : BaseEnemy
                 Debug.Log($"{name}: gun {i} has no shot controller");
                 continue;
             }
-            int damage = EnemyInfoWrapper.GetEnemyDamage(id, chapter, gun.indexSelectDmg, difficulty);
+            int damage = damageOf(gun);
             for (int s = 0; s < gun.shotCtrl.shotList.Count; s++)
             {
                 var entry = gun.shotCtrl.shotList[s];
@@ -194,7 +201,7 @@ public class EnemyBehavior : BaseEnemy
     }
 
     /// <summary>The campaign counts chapters from 0, the enemy sheets from 1.</summary>
-    private static (int chapter, DifficultKind difficulty) CurrentChapterAndDifficulty()
+    internal static (int chapter, DifficultKind difficulty) CurrentChapterAndDifficulty()
     {
         var campaign = CampainLevelManager.Instance;
         return (campaign.CurrentChapter + 1, campaign.CurrentDifficult);
@@ -322,15 +329,10 @@ public class EnemyBehavior : BaseEnemy
     {
         var mover = pathMover;
         if (mover is null || !mover) return;
-        var copy = PoolManager.Pools[Const.PATH_POOL].Spawn(path.gameObject, transform.position, path.transform.rotation);
+        var manager = Fu.SpawnPathCopy(path, transform.position, out var copy);
         newPathTransform = copy;
-        var manager = copy.GetComponent<PathManager>();
         if (manager is null) return;
-        if (manager is BezierPathManager bezier)
-        {
-            bezier.CalculatePath();
-            startPoint *= 10;
-        }
+        if (manager is BezierPathManager) startPoint *= 10;
         mover.startPoint = startPoint;
         mover.SetPath(manager);
         // One event slot per point of the walk, so waypoint units know which indexes exist.
@@ -344,8 +346,7 @@ public class EnemyBehavior : BaseEnemy
 
     private void ReturnPathCopy()
     {
-        if (newPathTransform is null || !newPathTransform) return;
-        if (PoolManager.Pools.TryGetValue(Const.PATH_POOL, out var pool) && pool.IsSpawned(newPathTransform)) pool.Despawn(newPathTransform);
+        Fu.DespawnPathCopy(newPathTransform);
         newPathTransform = null;
     }
 

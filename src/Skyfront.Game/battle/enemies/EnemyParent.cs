@@ -50,13 +50,15 @@ public class EnemyParent : EnemyBehavior
             if (State == EnemyState.InPool) return;
             if (value <= 0)
             {
+                // The death clears the designer bindings: the chain bound to the empty bar is taken first.
+                var onEmpty = CheckHetHp;
                 HideBar();
                 Die(EnemyKilledBy.Player);
                 if (EnemyDrops.MoneyAllowed()) DropMoney();
                 var stats = GameStatistic.Instance;
                 if (stats.isOpenEventNoel) EnemyDrops.Ring(Ring, randomRing, transform.position);
                 if (stats.isOpenEventCombatEnergy) EnemyDrops.CombatEnergy(CombatEnergy, randomCombatEnergy, transform.position);
-                CheckHetHp?.Invoke();
+                onEmpty?.Invoke();
                 stats.enemyShipKilledNumber++;
                 EnemyDrops.RaiseEnemyDie();
                 return;

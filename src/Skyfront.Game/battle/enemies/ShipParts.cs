@@ -109,6 +109,7 @@ public class ShindenEnemy : EnemyBehavior
     public Transform? targetSkeleton;
     public float cacheRatioHPEscape;
     public bool isEnemyEscape;
+    private Tween? escape;
 
     public override long CurrentHP
     {
@@ -152,9 +153,13 @@ public class ShindenEnemy : EnemyBehavior
         if (trigger is not null && trigger) trigger.SetActive(false);
         // An aircraft shot down by the same hit is gone already: it must not leave a second time.
         if (State != EnemyState.Started) return;
-        var p = transform.position;
+        // The flight out is its own: a designer move started later must not hold a fleeing aircraft on the field.
         tweenerMove?.Kill();
-        tweenerMove = transform.DOMove(new Vector3(p.X, EscapeHeight, p.Z), EscapeFlight).SetDelay(EscapeDelay)
+        tweenerMove = null;
+        pathMover?.Stop();
+        escape?.Kill();
+        var p = transform.position;
+        escape = transform.DOMove(new Vector3(p.X, EscapeHeight, p.Z), EscapeFlight).SetDelay(EscapeDelay)
             .OnComplete(() => Die(EnemyKilledBy.DeadZone));
     }
 

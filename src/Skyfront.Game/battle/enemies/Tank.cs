@@ -89,32 +89,42 @@ public class BossTank : EnemyParent
     }
 
     [EnemyAction]
-    public void PoolVetXeTang()
-    {
-        if (gameObject.activeInHierarchy) StartCoroutine(TrackMarks());
-    }
-
-    private System.Collections.IEnumerator TrackMarks()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(timeDelay);
-            if (VetxeTang.Length == 0) continue;
-            Mark(point1);
-            Mark(point2);
-        }
-    }
-
-    private void Mark(Transform? at)
-    {
-        if (at is null || !at) return;
-        Fu.SpawnExplosion(VetxeTang[GameRandom.Range(0, VetxeTang.Length)], at.position, Quaternion.Identity);
-    }
+    public void PoolVetXeTang() => TrackMarks.Start(this, () => (VetxeTang, point1, point2, timeDelay));
 
     [EnemyAction]
     public void ChangeFireRate(float timeFireRate)
     {
         if (shotCtrl is not null && shotCtrl && shotCtrl.shotList.Count > 1) shotCtrl.shotList[1].afterDelay = timeFireRate;
+    }
+}
+
+/// <summary>
+/// Track marks behind two tracks: every pause, a random mark at each track, until the vehicle goes away.
+/// The vehicle's fields are read at each pair, so designers may change them mid-fight.
+/// </summary>
+internal static class TrackMarks
+{
+    public static void Start(Behaviour vehicle, Func<(GameObject?[] marks, Transform? left, Transform? right, float pause)> read)
+    {
+        if (vehicle.gameObject.activeInHierarchy) vehicle.StartCoroutine(Lay(read));
+    }
+
+    private static System.Collections.IEnumerator Lay(Func<(GameObject?[] marks, Transform? left, Transform? right, float pause)> read)
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(read().pause);
+            var (marks, left, right, _) = read();
+            if (marks is null || marks.Length == 0) continue;
+            Mark(marks, left);
+            Mark(marks, right);
+        }
+    }
+
+    private static void Mark(GameObject?[] marks, Transform? at)
+    {
+        if (at is null || !at) return;
+        Fu.SpawnExplosion(marks[GameRandom.Range(0, marks.Length)], at.position, Quaternion.Identity);
     }
 }
 

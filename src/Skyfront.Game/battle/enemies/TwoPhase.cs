@@ -56,7 +56,7 @@ public class EnemyDeadCircle : EnemyEx
     private void SetFill(int sprite)
     {
         if (sprite >= sprites.Length || ProgessHp is null || !ProgessHp) return;
-        var r = ProgessHp.GetComponent<SpriteRenderer>();
+        var r = ProgessHp.GetComponentInChildren<SpriteRenderer>(true);
         if (r is not null && r) r.sprite = sprites[sprite];
     }
 

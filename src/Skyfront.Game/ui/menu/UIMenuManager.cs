@@ -32,7 +32,7 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
     public Popup? popupQuitGame;
     public Menu? temp_obj_UI_SCROLL_FIVE_TABS;
 
-    private bool backTargetStored;
+    private bool backTargetStored, tutorialTriggered;
 
     protected override void Start()
     {
@@ -88,6 +88,12 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
         bool dialog = World.Current.TryGetService<PlatformOverlay>() is { IsShowing: true };
         if (screens is not null && screens.EscIsBack && !dialog && Input.GetKeyUp(KeyCode.Escape)) Escape(screens);
         scrollSnap?.UpdateLerp();
+        // The tutorials start from the chapter map, once it stands alone on screen (after any result panel).
+        if (!tutorialTriggered && screens?.CurActiveMenu is { } current && current == LevelSelect() && VistraPopupStack.Instance.OpenCount == 0)
+        {
+            tutorialTriggered = true;
+            ActiveTutorialSystem();
+        }
     }
 
     private void Escape(VistraManager screens)
@@ -129,8 +135,69 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
 
     public void QuitGame() => Application.Quit();
 
-    /// <summary>Binds the menu tutorials' targets; the tutorials come with their own feature.</summary>
-    public void GetButtonTutorialSystem() { }
+    /// <summary>
+    /// Closes the tutorials left from earlier visits, then points the steps of every menu tutorial that
+    /// never started at the menu's live buttons (the other steps' targets and popups come from the scene).
+    /// </summary>
+    public void GetButtonTutorialSystem()
+    {
+        var tutorial = TutorialSystem.Instance;
+        tutorial.CheckQuitTutorial();
+        if (tutorial.tutorials.Length < 3) return;
+        var map = uiChapterManager;
+        var slots = uiAircraftField;
+        var hangar = uiSlotUpgrade;
+        var cells = hangar?.subItemShowIcons;
+        Button? Cell(int i, bool use) => cells is not null && i < cells.Count ? (use ? cells[i].btnUse : cells[i].btnOpenSubItem) : null;
+        Button? Slot(int i) => slots is not null && i < slots.slotFields.Length ? slots.slotFields[i].btnSelectSlot : null;
+        Button? Level(int k) => map is not null && map.itemChapters.Length > 0 && k < map.itemChapters[0].uiSelectLevels.Length ? map.itemChapters[0].uiSelectLevels[k].btnSelectLevel : null;
+        for (int t = 0; t < 2; t++)
+        {
+            if (PlayerPrefs.GetInt(TutorialSystem.Flags[t], 0) != 0) continue;
+            Button?[] targets =
+            {
+                map?.btnCloseSelectChapter, Slot(0), hangar?.btnUpgrade,
+                t == 0 ? hangar?.btnOpenScrollViewWingman : hangar?.btnOpenScrollViewDevice,
+                Cell(0, false), Cell(0, true), hangar?.btnCloseUpgrade, slots?.btnPlayGame, Level(t == 0 ? 2 : 3),
+            };
+            for (int step = 1; step <= 9; step++) tutorial.ForceChangeContentTutorial(t, step, targets[step - 1]);
+        }
+        if (PlayerPrefs.GetInt(TutorialSystem.Tutorial3, 0) == 0)
+        {
+            Button?[] targets = { map?.btnCloseSelectChapter, Slot(1), Cell(1, false), Cell(1, true), hangar?.btnCloseUpgrade, slots?.btnPlayGame };
+            for (int step = 0; step < targets.Length; step++) tutorial.ForceChangeContentTutorial(2, step, targets[step]);
+        }
+    }
 
-    public void ActiveTutorialSystem() { }
+    /// <summary>
+    /// Starts the menu tutorial the campaign has reached: the wingman at three open levels of chapter 1,
+    /// the device at four, the second slot otherwise; one whose goal is met already is marked done instead.
+    /// </summary>
+    public void ActiveTutorialSystem()
+    {
+        var tutorial = TutorialSystem.Instance;
+        if (tutorial.tutorials.Length < 3 || tutorial.runningTutorial) return;
+        int n = CampainLevelManager.Instance.GetCampainChapter(0).NumberOfUnlockedLevel();
+        var slots = SlotHandler.Instance;
+        var slot0 = slots.GetSlot(0);
+        bool laterSlotOpen = Enumerable.Range(1, 3).Any(i => slots.GetSlot(i)?.isUnlocked == true);
+        if (n == 3 && PlayerPrefs.GetInt(TutorialSystem.Tutorial1, 0) == 0)
+        {
+            if (laterSlotOpen || slot0?.wingmanHolding is not null) PlayerPrefs.SetInt(TutorialSystem.Tutorial1, 2);
+            else tutorial.CheckTutorial(0);
+        }
+        else if (n == 4 && PlayerPrefs.GetInt(TutorialSystem.Tutorial2, 0) == 0)
+        {
+            if (laterSlotOpen || slot0?.deviceHolding is not null) PlayerPrefs.SetInt(TutorialSystem.Tutorial2, 2);
+            else tutorial.CheckTutorial(1);
+        }
+        else if (n is not (3 or 4) && PlayerPrefs.GetInt(TutorialSystem.Tutorial3, 0) == 0)
+        {
+            var slot1 = slots.GetSlot(1);
+            if (slots.GetSlot(2)?.isUnlocked == true || slots.GetSlot(3)?.isUnlocked == true) PlayerPrefs.SetInt(TutorialSystem.Tutorial3, 2);
+            else if (slot1 is { isUnlocked: true, aircraftHolding: not null }) PlayerPrefs.SetInt(TutorialSystem.Tutorial3, 2);
+            else if (slot1 is { isUnlocked: true }) tutorial.CheckTutorial(2);
+        }
+        if (tutorial.runningTutorial) StateBackUISelectChapter(true);
+    }
 }

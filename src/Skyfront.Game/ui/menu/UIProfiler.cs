@@ -40,6 +40,8 @@ public class UIProfiler : Popup
     public Popup? popupAvatar;
     public RectTransform? iconSelectedAvatar;
     public Button[] btnBoxIconAvatars = [];
+    /// <summary>The medal rows of the bombarding, protection, stealth and assault leagues.</summary>
+    public UIAchievementInfo[] uIAchievementInfos = [];
 
     public static readonly string[] invalidChars = ["!", "$", "%", "^", "&", "*", "(", ")", "-", "=", ";", ":", ".", ",", "?", "@"];
 
@@ -125,7 +127,33 @@ public class UIProfiler : Popup
             iconAvatarPilot.rectTransform.sizeDelta *= 2;
         }
         if (txtIDUser is not null) txtIDUser.text = string.Format(CultureInfo.InvariantCulture, "ID: {0}", player ? AccountManager.Instance.Code : fakeUserData!.code);
+        ShowMedals(player);
     }
+
+    private void ShowMedals(bool player)
+    {
+        var rows = player ? PlayerMedals() : CardMedals(fakeUserData!.achievements);
+        for (int i = 0; i < uIAchievementInfos.Length && i < rows.Length; i++)
+        {
+            var texts = uIAchievementInfos[i].txtValueAchievements;
+            for (int k = 0; k < texts.Length && k < 3; k++) texts[k].text = MedalCount(rows[i][k]);
+        }
+    }
+
+    private static int[][] PlayerMedals()
+    {
+        var leagues = FakeLeaderboardHandler.Instance;
+        return [Counts(leagues.BombardingAchievement), Counts(leagues.ProtectAchievement), Counts(leagues.StealthAchievement), Counts(leagues.AssaultAchievement)];
+        static int[] Counts(AchievementInfo a) => [a.numberOfGoldAchievement, a.numberOfSilverAchievement, a.numberOfBronzeAchievement];
+    }
+
+    /// <summary>Another pilot's medals by league; a league the card leaves out counts as none.</summary>
+    private static int[][] CardMedals(Achievements? card) =>
+        [Counts(card?.bombardingAchieve), Counts(card?.protectAchieve), Counts(card?.stealthAchieve), Counts(card?.assaultAchieve)];
+
+    private static int[] Counts(AchievementInfoServer? a) => [a?.gold ?? 0, a?.silver ?? 0, a?.bronze ?? 0];
+
+    public static string MedalCount(int n) => n < 1000 ? string.Format(CultureInfo.InvariantCulture, "{0}", n) : "999+";
 
     private void ShowSlot(int type, int s, bool player)
     {
@@ -220,4 +248,11 @@ public class UIProfiler : Popup
     }
 
     public void ClosePopup() => VistraManager.Instance?.Back();
+}
+
+/// <summary>One league's medal row of the profile: gold, silver and bronze counts.</summary>
+[Serializable]
+public class UIAchievementInfo
+{
+    public Text[] txtValueAchievements = [];
 }

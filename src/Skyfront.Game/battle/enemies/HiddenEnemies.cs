@@ -1,0 +1,170 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Engine;
+using Skyfront.Modes;
+
+namespace Skyfront.Enemies;
+
+/// <summary>
+/// A gun emplacement under the scenery: it rises (its animation shows the hit box and draws it above the
+/// ground), fires a volley every 4 s while up, and sinks out of reach again, 2 s after it is first hit.
+/// </summary>
+public class InvisibleMain : EnemyEx
+{
+    public const string GUNSHOOT = "ShootGunMain";
+    public const string GUNGROWUP = "NhoLen";
+    public const string MainTrigger = "Main";
+    public const float VolleyDelay = 0.1f;
+
+    public GameObject? MainDie;
+    public SpriteRenderer? avartar, Gun, Xoay;
+    public Animator? animGun;
+    public SortingLayer? sortingLayer;
+    public bool checkshoot;
+    public float TimeDelayMain;
+    public float TimeCurrentMain = 4f;
+
+    // Only the volley clock: the enemy stays where it rose.
+    protected override void OnEveryFrame()
+    {
+        if (!checkshoot || Time.time <= TimeDelayMain) return;
+        TimeDelayMain = Time.time + TimeCurrentMain;
+        this.Delay(VolleyDelay, () =>
+        {
+            if (checkshoot) ShotBullet();
+        });
+    }
+
+    public override void Die(EnemyKilledBy type)
+    {
+        var pos = transform.position;
+        base.Die(type);
+        if (MainDie is not null && MainDie) Fu.SpawnExplosion(MainDie, pos + new Vector3(0.64f, 0, 0), Quaternion.Identity);
+    }
+
+    [EnemyAction]
+    public void MainGrowUp()
+    {
+        if (anim is not null && anim) anim.SetTrigger(MainTrigger);
+    }
+
+    /// <summary>Animation event: up out of the ground, hittable and drawn above it.</summary>
+    public void Show()
+    {
+        if (boxEnemy is not null && boxEnemy) boxEnemy.SetActive(true);
+        if (sortingLayer is not null && sortingLayer) Order(sortingLayer.SortingLayerAbove);
+    }
+
+    /// <summary>Animation event: back under the ground, silent and out of reach.</summary>
+    public void Hide()
+    {
+        checkshoot = false;
+        StopBullet();
+        if (boxEnemy is not null && boxEnemy) boxEnemy.SetActive(false);
+        if (sortingLayer is not null && sortingLayer) Order(sortingLayer.SortingLayerBelow);
+    }
+
+    /// <summary>Animation event: the volley clock runs.</summary>
+    public void Shoot() => checkshoot = true;
+
+    /// <summary>Animation event: the gun rises; a second later it fires once unless the volley clock already runs.</summary>
+    public void GunGrowUp()
+    {
+        if (animGun is not null && animGun) animGun.Play(GUNGROWUP);
+        this.Delay(1f, () =>
+        {
+            if (checkshoot) return;
+            if (animGun is not null && animGun) animGun.Play(GUNSHOOT);
+            ShotBullet();
+        });
+    }
+
+    private void Order(int baseOrder)
+    {
+        if (avartar is not null && avartar) avartar.sortingOrder = baseOrder;
+        if (Xoay is not null && Xoay) Xoay.sortingOrder = baseOrder + 1;
+        if (Gun is not null && Gun) Gun.sortingOrder = baseOrder + 2;
+    }
+}
+
+/// <summary>A bunker whose middle door opens a designer-set time after it appears.</summary>
+public class EnemyHiddenGun4 : EnemyEx
+{
+    public const string Open = "open";
+
+    [EnemyField] public float delayStartOpenFirst;
+    public SkeletonAnimation? spineDoorMiddle;
+
+    public override void Restart()
+    {
+        base.Restart();
+        // Not the enemy's own timer: the door still opens when its time comes if the bunker died first.
+        var door = spineDoorMiddle;
+        Tweens.DelayedCall(delayStartOpenFirst, () =>
+        {
+            if (door is not null && door) door.AnimationName = Open;
+        });
+    }
+
+    public override void Die(EnemyKilledBy type)
+    {
+        var pos = transform.position;
+        base.Die(type);
+        if (type == EnemyKilledBy.Player && Burn is not null && Burn) Fu.SpawnExplosion(Burn, pos, Quaternion.Identity);
+    }
+}
+
+/// <summary>
+/// An enemy of the stealth mode: it answers to the mode's watch while alive, fires its turn pattern when
+/// turn data says so, and its alarm pattern and lock-on gun when the player is seen.
+/// </summary>
+public class EnemyStealth : EnemyBehavior
+{
+    public int indexShowcase;
+    public LockOnTarget? gunLockOnTarget;
+    public ShotController?[] shotCtrlsByTurn = Array.Empty<ShotController?>();
+    public ShotController?[] autoShotsByDetector = Array.Empty<ShotController?>();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (gunLockOnTarget is not null && gunLockOnTarget) gunLockOnTarget.enabled = false;
+    }
+
+    public override void Restart()
+    {
+        base.Restart();
+        var watch = ModeGameStealthManager.Instance;
+        if (watch is not null && watch) watch.lstEnemyStealth.Add(this);
+    }
+
+    public override void Die(EnemyKilledBy type)
+    {
+        base.Die(type);
+        if (gunLockOnTarget is not null && gunLockOnTarget)
+        {
+            gunLockOnTarget.enabled = false;
+            gunLockOnTarget.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        }
+        var watch = ModeGameStealthManager.Instance;
+        if (watch is not null && watch) watch.lstEnemyStealth.Remove(this);
+    }
+
+    [EnemyAction]
+    public void ActiveBulletHell() => StartPattern(shotCtrlsByTurn);
+
+    /// <summary>The alarm: the alarm pattern, then the lock-on gun finds the player and follows.</summary>
+    public void ListingFireBulletHellByDetector()
+    {
+        StartPattern(autoShotsByDetector);
+        if (gunLockOnTarget is null || !gunLockOnTarget) return;
+        gunLockOnTarget.FindTarget();
+        gunLockOnTarget.enabled = true;
+    }
+
+    private void StartPattern(ShotController?[] list)
+    {
+        if (list.Length == 0 || indexShowcase < 0 || indexShowcase >= list.Length) return;
+        if (list[indexShowcase] is { } ctrl && ctrl) ctrl.StartShotRoutine(0f);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using Nimbra;
+using Skyfront.Engine;
+using Skyfront.Services;
+
+namespace Skyfront.Enemies;
+
+/// <summary>
+/// A laser turret with a "plus" set of straight guns and an "X" set of diagonal guns: plus, pause, X,
+/// pause, every 9.5 s. It can grow in first, and cannot be hit until it has.
+/// </summary>
+public class EnemyLaserX : EnemyEx
+{
+    public const float Period = 9.5f;
+    public const string GrowUp = "GrowUp";
+
+    public GameObject?[] GunX = Array.Empty<GameObject?>();
+    public GameObject?[] GunCong = Array.Empty<GameObject?>();
+    public int a;
+    public int b;
+    public bool check = true;
+
+    protected override void OnEnable()
+    {
+        a = GunCong.Length;
+        b = GunX.Length;
+        check = true;
+        if (boxEnemy is null || !boxEnemy) return;
+        boxEnemy.tag = "Default";
+        boxEnemy.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        check = false;
+        StopGun();
+    }
+
+    [EnemyAction]
+    public void LaserXGrowUp()
+    {
+        if (anim is not null && anim) anim.Play(GrowUp);
+        this.Delay(1f, () =>
+        {
+            if (boxEnemy is null || !boxEnemy) return;
+            boxEnemy.SetActive(true);
+            boxEnemy.tag = "Enemy";
+        });
+    }
+
+    [EnemyAction]
+    public void ShootLaserX()
+    {
+        ControlShoot();
+        StartCoroutine(Repeat());
+    }
+
+    private IEnumerator Repeat()
+    {
+        var wait = new WaitForSeconds(Period);
+        while (check)
+        {
+            yield return wait;
+            if (check) ControlShoot();
+        }
+    }
+
+    /// <summary>One 8 s cycle: plus guns on, all off at 3.5 s, X guns on at 4.5 s, all off at 8 s.</summary>
+    public void ControlShoot()
+    {
+        ShootGunCong();
+        this.Delay(3.5f, StopGun);
+        this.Delay(4.5f, ShootGunX);
+        this.Delay(8f, StopGun);
+    }
+
+    public void ShootGunCong() => SetGuns(x: false, plus: true);
+
+    public void ShootGunX() => SetGuns(x: true, plus: false);
+
+    public void StopGun() => SetGuns(x: false, plus: false);
+
+    // Both sets run over the plus guns' count: every plus gun has its diagonal partner.
+    private void SetGuns(bool x, bool plus)
+    {
+        for (int i = 0; i < a; i++)
+        {
+            if (i < GunX.Length && GunX[i] is { } gx && gx) gx.SetActive(x);
+            if (i < GunCong.Length && GunCong[i] is { } gc && gc) gc.SetActive(plus);
+        }
+    }
+}
+
+/// <summary>A tank with one ray gun that fires for <see cref="timeshoot"/> seconds in every cycle of shooting and resting.</summary>
+public class EnemyLaserBanTia : Tank
+{
+    public float timeshoot = 3f;
+    public float timestop = 3f;
+    public GameObject? GunShoot;
+    public bool check = true;
+
+    protected override void OnEnable() => check = true;
+
+    protected override void OnDisable()
+    {
+        check = false;
+        if (GunShoot is not null && GunShoot) GunShoot.SetActive(false);
+    }
+
+    public void ShootLaserBanTia()
+    {
+        if (GunShoot is not null && GunShoot) GunShoot.SetActive(true);
+        this.Delay(timeshoot, () =>
+        {
+            if (GunShoot is not null && GunShoot) GunShoot.SetActive(false);
+        });
+    }
+
+    [EnemyAction]
+    public void LoopShootLaserBanTia()
+    {
+        ShootLaserBanTia();
+        StartCoroutine(Loop(timeshoot + timestop));
+    }
+
+    private IEnumerator Loop(float period)
+    {
+        var wait = new WaitForSeconds(period);
+        while (check)
+        {
+            yield return wait;
+            if (check) ShootLaserBanTia();
+        }
+    }
+}
+
+/// <summary>On a laser gun: each time the gun comes on it warns first, then the beam fires for the rest of its on time.</summary>
+public class ControlShootLaserX : Behaviour
+{
+    public GameObject? warning;
+    public GameObject? gunShoot;
+    public float timeDelay = 1.5f;
+
+    protected override void OnEnable()
+    {
+        Set(warning, true);
+        this.Delay(timeDelay, () =>
+        {
+            Set(warning, false);
+            Set(gunShoot, true);
+            SoundManager.Instance.PlaySound("Sfx_LaserEnemy", 1f);
+        });
+    }
+
+    protected override void OnDisable()
+    {
+        Set(warning, false);
+        Set(gunShoot, false);
+    }
+
+    private static void Set(GameObject? go, bool on)
+    {
+        if (go is not null && go) go.SetActive(on);
+    }
+}

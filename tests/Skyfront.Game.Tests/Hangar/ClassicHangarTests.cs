@@ -1,0 +1,365 @@
+using Skyfront.Economy;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
+using Skyfront.Hangar;
+using Skyfront.Net;
+using Skyfront.Progression;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Hangar;
+
+/// <summary>The classic hangar in the real menu scene: its lists, cards, actions and frame, through the equipment handlers.</summary>
+public sealed class ClassicHangarTests : IDisposable
+{
+    private readonly HangarMenu m = new();
+    private readonly List<Action> restore = new();
+
+    public void Dispose()
+    {
+        foreach (var undo in restore) undo();
+        m.Dispose();
+    }
+
+    private static GameUnitWrapper Wallet => GameUnitWrapper.Instance;
+
+    private UISlotUpgrade Frame => EngineObject.FindObjectOfType<UISlotUpgrade>(true)!;
+
+    private UISelectEquipmentManager List(int type) => type switch
+    {
+        HangarType.Aircraft => Frame.uiSelectAircraftManager!,
+        HangarType.Wingman => Frame.uiSelectWingmanManager!,
+        _ => Frame.uiSelectDeviceManager!,
+    };
+
+    /// <summary>Opens the classic hangar from the hangar screen's button, on a tab.</summary>
+    private UISelectEquipmentManager Open(int type = HangarType.Aircraft)
+    {
+        m.Open();
+        m.Screen.transform.Find("BtnClassic")!.GetComponent<Button>()!.onClick.Invoke();
+        m.Settle();
+        Assert.Equal(UINames.MenuSlotUpgrade, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
+        if (type != HangarType.Aircraft)
+        {
+            Frame.btnOpenTabUpgrades[type].onClick.Invoke();
+            m.Settle();
+        }
+        return List(type);
+    }
+
+    private static ItemSlotEquipment CellOf(UISelectEquipmentManager list, int kind) =>
+        list.lstItemSlot.First(c => c.gameObject.activeInHierarchy && c.kindCache == kind);
+
+    private void Tap(ItemSlotEquipment cell)
+    {
+        cell.btnOpenDetail!.onClick.Invoke();
+        m.Settle();
+    }
+
+    private static int KindShown(UISelectEquipmentManager list) => HangarType.KindOf(list.listInfoCache[list.indexSelect]);
+
+    [Fact]
+    public void A_long_list_makes_only_the_cells_in_view_and_the_cursor_follows_the_slots_item_and_a_tap()
+    {
+        var list = Open();
+        var records = AircraftHandler.Instance.GetListAfterSort();
+        var view = list.mLoopListView!;
+        Assert.Equal(records.Count, view.ItemTotalCount);
+        int made = view.CreatedCount;
+        Assert.InRange(made, 1, records.Count - 1);
+        Assert.Equal(records.Select(r => (int)r.id).Take(list.lstItemSlot.Count), list.lstItemSlot.Select(c => c.kindCache));
+
+        var held = (int)SlotHandler.Instance.GetSlot(0)!.aircraftHolding!.Value;
+        Assert.Equal(held, KindShown(list));
+        var heldCell = CellOf(list, held);
+        Assert.True(heldCell.cursorSelect!.gameObject.activeSelf);
+        Assert.Equal("1", heldCell.txtNumberSlot!.text);
+        Assert.Equal(AircraftHandler.Instance.GetAircraftInfo(held).name, list.txtName!.text);
+
+        var other = list.lstItemSlot.First(c => c != heldCell && c.gameObject.activeInHierarchy);
+        Tap(other);
+        Assert.Equal(other.kindCache, KindShown(list));
+        Assert.True(other.cursorSelect!.gameObject.activeSelf);
+        Assert.False(heldCell.cursorSelect.gameObject.activeSelf);
+        Assert.Equal(AircraftHandler.Instance.GetAircraftInfo(other.kindCache).name, list.txtName.text);
+        // A locked item is greyed, offers its pilot rank and the try-out; the shown card is the middle one.
+        Assert.Equal(EquipmentState.Locking, AircraftHandler.Instance.GetAircraftInfo(other.kindCache).state);
+        Assert.Equal(1, other.imgIconSlot!.grey);
+        Assert.True(list.btnRankUnlock!.gameObject.activeSelf && list.btnTryItNow!.gameObject.activeSelf && !list.btnUpgrade!.gameObject.activeSelf);
+
+        // Scrolled to the end and back, the list still holds only the rows in view, and its recycled
+        // rows show the cursor on the selected record only.
+        int picked = other.kindCache;
+        list.scrollRectListView!.verticalNormalizedPosition = 0;
+        m.W.StepFrames(3);
+        Assert.Contains(list.lstItemSlot, c => c.gameObject.activeInHierarchy && c.mItemDataIndex == records.Count - 1);
+        list.scrollRectListView.verticalNormalizedPosition = 1;
+        m.W.StepFrames(3);
+        Assert.InRange(view.CreatedCount, made, made + 1);
+        foreach (var cell in list.lstItemSlot.Where(c => c.gameObject.activeInHierarchy))
+            Assert.Equal(cell.kindCache == picked, cell.cursorSelect!.gameObject.activeSelf);
+        Assert.Contains(list.lstItemSlot, c => c.gameObject.activeInHierarchy && c.kindCache == picked);
+    }
+
+    public static TheoryData<int> Types => new() { HangarType.Aircraft, HangarType.Wingman, HangarType.Device };
+
+    /// <summary>Puts a bought item of the type at a gold step into slot 0 and opens its tab on it.</summary>
+    private (UISelectEquipmentManager list, EquipmentInfoNew record, int kind, int price) GoldStep(int type)
+    {
+        var record = HangarType.SortedList(type)[0];
+        int kind = HangarType.KindOf(record);
+        record.Buy();
+        HangarType.Equip(type, 0, kind);
+        var list = Open(type);
+        Assert.Equal(kind, KindShown(list));
+        var cost = HangarType.Cost(type, record.GetLevel() + 1)!;
+        Assert.Equal(GameUnit.Money, cost.kind);
+        return (list, record, kind, cost.value);
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void A_gold_upgrade_spends_the_price_shows_the_next_gain_plays_the_effect_and_shakes_the_list_once(int type)
+    {
+        var (list, record, kind, price) = GoldStep(type);
+        Assert.Contains(price.ToString(System.Globalization.CultureInfo.InvariantCulture), list.txtValueUpgrade!.text);
+        Assert.Contains("<sprite=2>", list.txtValueUpgrade.text);
+        Wallet.AddMoney(price + 7);
+        int level = record.GetLevel();
+        list.btnUpgrade!.onClick.Invoke();
+        Assert.Equal(level + 1, record.GetLevel());
+        Assert.Equal(7, Wallet.Money);
+        var now = HangarType.DisplayStats(type, kind, level + 1)!;
+        var next = HangarType.DisplayStats(type, kind, level + 2)!;
+        string Row(int i) => string.Format(System.Globalization.CultureInfo.InvariantCulture, ItemEquipmentWrap.Gain,
+            now[i].ToString("G15", System.Globalization.CultureInfo.InvariantCulture), (next[i] - now[i]).ToString("G15", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(Row(0), list.txtValueInfos[0].text);
+        Assert.True(Frame.particleUpgrade!.gameObject.activeSelf);
+
+        // A second success within the shake's 0.3 s shakes no more.
+        var card = list.uiListViewDetails.Single(c => c.IsMiddle);
+        var shake = card.tweenShakeTab;
+        Assert.NotNull(shake);
+        Assert.All(list.uiListViewDetails.Where(c => c != card), c => Assert.Null(c.tweenShakeTab));
+        Wallet.AddMoney(HangarType.Cost(type, level + 2)!.value);
+        list.btnUpgrade.onClick.Invoke();
+        Assert.Equal(level + 2, record.GetLevel());
+        Assert.Same(shake, card.tweenShakeTab);
+        m.W.StepSeconds(0.5f);
+        Assert.Null(card.tweenShakeTab);
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Too_little_gold_changes_nothing_and_the_not_enough_popup_leads_to_the_gem_and_gold_shop(int type)
+    {
+        var (list, record, _, price) = GoldStep(type);
+        Wallet.AddMoney(price - 1);
+        int level = record.GetLevel();
+        list.btnUpgrade!.onClick.Invoke();
+        m.W.StepFrames(2);
+        Assert.Equal(level, record.GetLevel());
+        Assert.Equal(price - 1, Wallet.Money);
+        Assert.Same(Frame.popNotEnoughMoney, VistraManager.Instance!.CurActivePopup);
+        Assert.Equal(ScriptLocalization.key_not_enough_gold, Frame.txtTitlePopupMoney!.text);
+        Frame.btnOpenShopMoney!.onClick.Invoke();
+        m.W.StepFrames(2);
+        var shop = VistraManager.Instance.CurActivePopup!;
+        Assert.Equal(UINames.PanelShop, shop.name);
+        Assert.Equal(3, shop.GetComponentInChildren<PanelShop>(true)!.currentTab);
+    }
+
+    [Fact]
+    public void A_failure_of_another_types_upgrade_opens_no_popup_here_and_crafts_rebind_the_shop_button()
+    {
+        Open();
+        var wingman = WingmanHandler.Instance.GetListAfterSort()[0];
+        wingman.Buy();
+        Wallet.MinusMoney(Wallet.Money);
+        Assert.False(WingmanHandler.Instance.Upgrade((int)wingman.id));
+        m.W.StepFrames(2);
+        Assert.NotSame(Frame.popNotEnoughMoney, VistraManager.Instance!.CurActivePopup);
+
+        Frame.AutoOpenPopupNotEnough(GameUnit.Money);
+        Frame.AutoOpenPopupNotEnough(GameUnit.CraftAircraft);
+        Assert.Equal("Not enough Craft <sprite=5>", Frame.txtDescriptionPopupMoney!.text);
+        Frame.btnOpenShopMoney!.onClick.Invoke();
+        m.W.StepFrames(2);
+        Assert.Equal(1, VistraManager.Instance.CurActivePopup!.GetComponentInChildren<PanelShop>(true)!.currentTab);
+    }
+
+    /// <summary>Makes an aircraft one the hangar sells, unlocked and not owned, and opens its card.</summary>
+    private (UISelectEquipmentManager list, AircraftInfoNew record) SellItem(EquipmentBuildState how, int kind = (int)AircraftKind.GrummanF3F)
+    {
+        var row = AircraftInfoInitSheet.Get(kind);
+        var (state, crafts) = (row.buildState, row.craftsToCombine);
+        restore.Add(() => (row.buildState, row.craftsToCombine) = (state, crafts));
+        row.buildState = how.ToString();
+        row.craftsToCombine = 3;
+        var record = AircraftHandler.Instance.GetAircraftInfo(kind);
+        record.SetState(EquipmentState.Unlocked);
+        var list = Open();
+        Tap(CellOf(list, kind));
+        Assert.Equal(kind, KindShown(list));
+        return (list, record);
+    }
+
+    [Fact]
+    public void Buying_with_gold_owns_the_item_logs_it_once_and_Use_puts_it_in_the_slot()
+    {
+        var (list, record) = SellItem(EquipmentBuildState.Buy);
+        Assert.True(list.groupBuy!.activeSelf);
+        Assert.True(CellOf(list, (int)record.id).objIconCanBuy!.activeSelf);
+        int price = record.GetMoneyToBuy();
+        Assert.Equal($"{price} <sprite=2>", list.txtValueBuyGold!.text);
+        Wallet.AddMoney(price + 4);
+        GameStatistic.Instance.logForServer = "";
+        list.btnBuyByGold!.onClick.Invoke();
+        Assert.Equal(EquipmentState.Bought, record.state);
+        Assert.Equal(4, Wallet.Money);
+        Assert.Equal($"Gold -{price} buy A GrummanF3F", GameStatistic.Instance.logForServer);
+        Assert.False(list.groupBuy.activeSelf);
+        Assert.True(list.btnUse!.gameObject.activeSelf);
+        Assert.False(CellOf(list, (int)record.id).objIconCanBuy!.activeSelf);
+
+        list.btnUse.onClick.Invoke();
+        Assert.Equal(record.id, SlotHandler.Instance.GetSlot(0)!.aircraftHolding);
+        Assert.False(list.btnUse.gameObject.activeSelf);
+        Assert.True(Frame.particleUsePlane!.gameObject.activeSelf);
+        Assert.Equal("1", CellOf(list, (int)record.id).txtNumberSlot!.text);
+    }
+
+    [Fact]
+    public void Buying_with_too_few_gems_opens_the_gem_popup_and_a_gem_purchase_writes_no_log()
+    {
+        var (list, record) = SellItem(EquipmentBuildState.Buy);
+        int price = record.GetGemToBuy();
+        Wallet.AddGem(price - 1 - Wallet.Gem);
+        list.btnBuyByGem!.onClick.Invoke();
+        Assert.NotEqual(EquipmentState.Bought, record.state);
+        Assert.Equal(price - 1, Wallet.Gem);
+        Assert.Equal(ScriptLocalization.key_not_enough_gem, Frame.txtTitlePopupMoney!.text);
+
+        VistraManager.Instance!.Back();
+        Wallet.AddGem(1);
+        GameStatistic.Instance.logForServer = "";
+        list.btnBuyByGem.onClick.Invoke();
+        Assert.Equal(EquipmentState.Bought, record.state);
+        Assert.Equal(0, Wallet.Gem);
+        Assert.Equal("", GameStatistic.Instance.logForServer);
+    }
+
+    [Fact]
+    public void Crafting_needs_the_pieces_and_leaves_them_untaken()
+    {
+        var (list, record) = SellItem(EquipmentBuildState.Craft);
+        Assert.True(list.groupCraft!.activeSelf);
+        Assert.Equal("0/3 <sprite=5>", list.txtValueModuleCraft!.text);
+        list.btnCraft!.onClick.Invoke();
+        Assert.NotEqual(EquipmentState.Bought, record.state);
+        Assert.Equal("Not enough Craft", Frame.txtTitlePopupMoney!.text);
+
+        record.SetCraft(3);
+        VistraManager.Instance!.Back();
+        Tap(list.lstItemSlot.First(c => c.gameObject.activeInHierarchy && c.kindCache != (int)record.id));
+        Tap(CellOf(list, (int)record.id));
+        list.btnCraft.onClick.Invoke();
+        Assert.Equal(EquipmentState.Bought, record.state);
+        Assert.Equal(3, record.craftNumber);
+    }
+
+    [Fact]
+    public void At_a_promotion_the_upgrade_button_opens_the_promote_popup_and_spends_nothing()
+    {
+        var (list, record, _, _) = GoldStep(HangarType.Aircraft);
+        record.SetSubrank(AircraftInfoNew.SubRanks - 1);
+        list.RefreshUIItemWrap();
+        Assert.DoesNotContain("<sprite=2>", list.txtValueUpgrade!.text);
+        Assert.Contains("<sprite=8>", list.txtValueUpgrade.text);
+        int gold = Wallet.Money, level = record.GetLevel();
+        list.btnUpgrade!.onClick.Invoke();
+        m.W.StepFrames(2);
+        Assert.Equal(UINames.Promote, VistraManager.Instance!.CurActivePopup!.name);
+        Assert.Equal((gold, level), (Wallet.Money, record.GetLevel()));
+    }
+
+    [Fact]
+    public void After_a_wingman_try_out_the_frame_opens_on_the_wingman_tab_with_it_selected_and_then_on_aircraft()
+    {
+        var tried = WingmanHandler.Instance.GetListAfterSort()[3];
+        m.Open();
+        GameStatistic.Instance.TryEquipment(TryEquipment.TryWingman, (int)tried.id);
+        m.Screen.transform.Find("BtnClassic")!.GetComponent<Button>()!.onClick.Invoke();
+        m.Settle();
+        Assert.True(Frame.upgradeTabs[1].activeSelf && !Frame.upgradeTabs[0].activeSelf);
+        Assert.Equal((int)tried.id, KindShown(List(HangarType.Wingman)));
+        Assert.Equal(TryEquipment.None, GameStatistic.Instance.equipmentKind);
+        // A slot without a device keeps the device tab's dot lit.
+        Assert.Null(SlotHandler.Instance.GetSlot(0)!.deviceHolding);
+        Assert.True(Frame.redDotNotify[2].activeSelf);
+
+        VistraManager.Instance!.Back();
+        m.Settle();
+        m.Screen.transform.Find("BtnClassic")!.GetComponent<Button>()!.onClick.Invoke();
+        m.Settle();
+        Assert.True(Frame.upgradeTabs[0].activeSelf);
+    }
+
+    [Fact]
+    public void The_hangar_tutorial_points_at_the_second_aircraft_cell_once()
+    {
+        PlayerPrefs.SetInt(ItemSlotEquipment.TutorialKey, 1);
+        var list = Open();
+        var second = list.lstItemSlot.Single(c => c.mItemDataIndex == 1);
+        Assert.Equal(2, PlayerPrefs.GetInt(ItemSlotEquipment.TutorialKey, 0));
+        Assert.Same(second.btnOpenDetail, TutorialSystem.Instance.targetDynamicButtonOnUI);
+    }
+
+    [Fact]
+    public void A_tab_list_opens_once_per_showing_and_a_locked_slot_binds_no_action()
+    {
+        var wingmen = Open(HangarType.Wingman);
+        var fetched = wingmen.listInfoCache;
+        Frame.btnOpenTabUpgrades[0].onClick.Invoke();
+        Frame.btnOpenTabUpgrades[1].onClick.Invoke();
+        m.W.StepFrames(2);
+        Assert.Same(fetched, wingmen.listInfoCache);
+
+        // Slot 2 is still locked: the card shows the item but offers nothing, its buttons greyed.
+        Frame.groupNavTabSlots!.btnOpenNavTab[1].onClick.Invoke();
+        m.Settle();
+        Assert.Equal(1, SlotHandler.Instance.CurrentSlot);
+        Assert.True(Frame.lockSlots[0].activeSelf);
+        Assert.True(Frame.upgradeTabs[0].activeSelf);
+        var aircraft = List(HangarType.Aircraft);
+        Assert.NotEqual("", aircraft.txtName!.text);
+        Assert.Equal(0, aircraft.btnUpgrade!.onClick.listenerCount);
+        Assert.Equal(0, aircraft.btnTryItNow!.onClick.listenerCount);
+        Assert.Equal(1, aircraft.btnUpgrade.targetGraphic!.grey);
+
+        // A change of slot reloads the lists: the wingman tab fetches its records again.
+        Frame.btnOpenTabUpgrades[1].onClick.Invoke();
+        Assert.NotSame(fetched, wingmen.listInfoCache);
+    }
+
+    [Theory]
+    [InlineData(HangarType.Aircraft, false)]
+    [InlineData(HangarType.Device, true)]
+    public void A_promotion_refreshes_and_shakes_but_only_the_device_card_plays_the_upgrade_effect(int type, bool effect)
+    {
+        var (list, record, kind, _) = GoldStep(type);
+        record.SetSubrank(type == HangarType.Device ? DeviceInfoNew.SubRanks - 1 : AircraftInfoNew.SubRanks - 1);
+        list.RefreshUIItemWrap();
+        var card = list.uiListViewDetails.Single(c => c.IsMiddle);
+        Assert.False(card.upgradeByMoney);
+        var cost = HangarType.Cost(type, record.GetLevel() + 1)!;
+        record.SetModule(cost.value);
+        int rank = record.GetRank();
+        Assert.True(HangarType.Upgrade(type, kind));
+        Assert.Equal(rank + 1, record.GetRank());
+        Assert.Equal(effect, Frame.particleUpgrade!.gameObject.activeSelf);
+        Assert.NotNull(card.tweenShakeTab);
+        Assert.Contains("<sprite=2>", list.txtValueUpgrade!.text);
+        Assert.True(card.upgradeByMoney);
+    }
+}
