@@ -40,6 +40,7 @@ public static class GameContent
         Scenes.BossDesignScenes.Register();
         Scenes.DesignFormationsScene.Register();
         Scenes.SpecialEnemyDesignScenes.Register();
+        Scenes.DesignSnakeScene.Register();
         timing?.End("content");
     }
 }

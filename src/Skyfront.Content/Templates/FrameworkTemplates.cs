@@ -73,6 +73,7 @@ public static class FrameworkTemplates
         SpecialEnemyTemplates.Ensure();
         DragonTemplates.Ensure();
         WarshipTemplates.Ensure();
+        SnakeTemplates.Ensure();
     }
 
     public static GameObject Get(string name) => Resources.Load<GameObject>(name) ?? throw new KeyNotFoundException($"no template named '{name}'");

@@ -130,6 +130,29 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_parameter_set_gives_a_tween_its_delay_speed_relative_and_ease()
+    {
+        var set = new TweenParams().SetDelay(0.5f).SetSpeedBased().SetRelative().SetEase(Ease.Linear);
+        var a = Obj("A");
+        var b = Obj("B");
+        b.position = new Vector3(0f, 10f, 0f);
+        a.DOMoveY(4f, 2f).SetAs(set); // after 0.5 s, 4 units up at 2 u/s
+        b.DOMoveY(2f, 2f).SetAs(set);
+        Run(0.5f);
+        Assert.Equal(0f, a.position.Y, 3);
+        Run(1f);
+        Assert.Equal(2f, a.position.Y, 3);
+        Assert.Equal(12f, b.position.Y, 3);
+        Run(1f);
+        Assert.Equal(4f, a.position.Y, 3);
+
+        var curved = Obj("C");
+        curved.DOMoveX(1f, 1f).SetAs(new TweenParams().SetEase(new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 1f))));
+        Run(0.5f);
+        Assert.InRange(curved.position.X, 0.3f, 0.7f);
+    }
+
+    [Fact]
     public void A_tween_whose_target_is_destroyed_stops_without_an_error()
     {
         var o = Obj();

@@ -1,3 +1,4 @@
+using Nimbra;
 using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -14,16 +15,20 @@ public class EnemyHitDame : RendererBlink
     public const string PlayerTag = "Player";
 
     public EnemyBehavior? enemyBehavior;
+    /// <summary>The enemy the hits go to: the game's enemy, or a plain framework enemy (a snake part) when there is none.</summary>
+    private BaseEnemy? target;
 
     protected override void OnCreate()
     {
         if (enemyBehavior is null || !enemyBehavior) enemyBehavior = GetComponentInParent<EnemyBehavior>(true);
+        target = enemyBehavior is not null && enemyBehavior ? enemyBehavior : GetComponentInParent<BaseEnemy>(true);
     }
 
     /// <summary>Takes the power, truncated, off the enemy's HP and flashes.</summary>
     public override void OnHit(float power)
     {
-        if (enemyBehavior is not null && enemyBehavior) enemyBehavior.CurrentHP -= (long)power;
+        var e = enemyBehavior is not null && enemyBehavior ? enemyBehavior : target;
+        if (e is not null && e) e.CurrentHP -= (long)power;
         ActiveBlinkRenderer();
     }
 
