@@ -94,7 +94,8 @@ def level25():
     w.shape("Cross", "Plane06", [(0, 0), (-1.2, 0), (1.2, 0), (0, 1.2), (0, -1.2)], 1.8)
     w.shape("CrossL", "Plane06", [(0, 0), (-1.2, 0), (1.2, 0), (0, 1.2), (0, -1.2)], 1.8, at=(-3, 11), t=3)
     w.shape("CrossR", "Plane06", [(0, 0), (-1.2, 0), (1.2, 0), (0, 1.2), (0, -1.2)], 1.8, at=(3, 11), t=5)
-    w.stream("Lane", "Plane07", 4, 0, 2.8, t=8, gap=0.5)
+    w.stream("Lane", "Plane07", 2, 0, 2.8, t=8, gap=0.5)
+    pieces.shinden(w, "Canards", [(-1.8, 0), (1.8, 0.8)], t=10)
     w = lv.wave("Shimmer", warning=1)
     w.mirrored_path("Snake", "Plane12", 5, [(-4.5, 9), (3, 7), (-3, 5), (3, 3), (-3, 1), (0, -14)], 3, gap=0.4, delay=3)
     w.hover("Gunship", "Heli02", (0, 12), (0, 6), [(-2, 6), (2, 6), (0, 6)], 7, t=5)
@@ -158,7 +159,8 @@ def level28():
     w.hover("HeliL", "Heli02", (-5, 11), (-2.8, 6), [(-2.8, 6), (-4, 4.8), (-2.8, 6)], 6)
     w.hover("HeliR", "Heli02", (5, 11), (2.8, 6), [(2.8, 6), (4, 4.8), (2.8, 6)], 6, t=0.5)
     w.shape("Vee", "Plane03", vee(7, 0.85, 0.55), 1.8, t=3)
-    w.stream("Dart", "Plane01", 5, 0, 3.2, t=7, gap=0.4)
+    w.stream("Dart", "Plane01", 4, 0, 3.2, t=7, gap=0.4)
+    pieces.heavy_bomber(w, "YardBomber", 0, t=10)
     s = lv.strip("Yard", y=24)
     s.ground("Park", "Tank02", [(-2.4, 0), (-1.2, 0), (0, 0), (1.2, 0), (2.4, 0)], 1.2)
     s.ground("Ring", "Turret01", [(-3.6, 2), (3.6, 2), (0, 3)], 1.2, t=0.4)
@@ -197,7 +199,8 @@ def level29():
     w.path("ZigL", "Plane12", 5, [(-4.5, 9), (3, 6), (-3, 3), (3, 0), (0, -14)], 3, gap=0.4)
     w.path("ZigR", "Plane12", 5, [(4.5, 9), (-3, 6), (3, 3), (-3, 0), (0, -14)], 3, t=3, gap=0.4)
     w.shape("Diamond", "Plane05", diamond(1.3), 1.7, t=6)
-    w.stream("Tail", "Plane01", 7, 0, 3.2, t=9, gap=0.4)
+    w.stream("Tail", "Plane01", 2, 0, 3.2, t=9, gap=0.4)
+    pieces.from_design(lv, lv.wave("PodCarrier", warning=1), "DesignFormations.json", "Carrier")
     return lv
 
 

@@ -62,23 +62,34 @@ def action(_name, **params):
                                           for k, v in params.items()]}
 
 
-def enemies_of(turn):
-    """How many enemies a turn of the level format spawns, counted as the enemy-counter lint counts them."""
+def enemies_of(turn, shapes=None):
+    """How many enemies a turn of the level format spawns, counted as the enemy-counter lint counts them
+    (a formation by the points of its first shape, from the level's own shapes)."""
     settings = turn.get("settings", {})
     spawner = turn["spawner"]
+    shapes = shapes or {}
+
+    def points(name):
+        return len(shapes.get(name, [])) if name else 0
+
     if spawner == "SpawnByPositionExtend":
         return len(turn.get("shape", []))
-    if spawner in ("SpawnByPosition", "ChildSpawnByPosition"):
+    if spawner in ("SpawnByPosition", "ChildSpawnByPosition", "ChildTurnA", "SpawnByPositionEx", "SpawnByPositionDirect"):
         return len([p for p in settings.get("position", "").split("~") if p])
+    if spawner in ("ShapeTurn", "ShapeTurnLoop"):
+        steps = turn.get("transformations", []) + turn.get("loopTransformations", []) + turn.get("outTransformations", [])
+        return points(steps[0].get("shape")) if steps else 0
+    if spawner == "GroupTurn":
+        return points((turn.get("group") or {}).get("shape")) * int(settings.get("numberOfGroup", "1"))
     return int(settings.get("number", "1"))
 
 
 class RawTurn:
     """A turn copied whole from another level file (a boss's chain as its designers wrote it)."""
 
-    def __init__(self, d):
+    def __init__(self, d, shapes=None):
         self.d = d
-        self.count = enemies_of(d)
+        self.count = enemies_of(d, shapes)
 
     def data(self):
         return self.d
@@ -226,6 +237,7 @@ class Level:
         self.waves, self.point_waves = [], []
         self.free_turns = []
         self.ground = {}
+        self.shapes, self.paths = {}, {}
 
     def free(self, turn):
         """A turn that waits until an enemy calls it by name (a carrier's brood)."""
@@ -260,6 +272,10 @@ class Level:
     def text(self, source):
         d = {"scene": f"Level{self.number}", "startLevelDelay": self.start, "scrollSpeed": self.scroll}
         d.update(self.ground)
+        if self.shapes:
+            d["shapes"] = self.shapes
+        if self.paths:
+            d["paths"] = self.paths
         d["sequenceWaves"] = [w.data() for w in self.waves]
         if self.point_waves:
             d["pointWaves"] = [w.data() for w in self.point_waves]

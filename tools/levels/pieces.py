@@ -120,9 +120,12 @@ def from_design(lv, w, file, wave):
     boss's whole chain, authored once beside the boss."""
     with open(os.path.join(LEVELS, file), encoding="utf-8") as f:
         d = json.loads(re.sub(r"^\s*//.*$", "", f.read(), flags=re.M))
+    # The formation shapes and waypoint paths the copied turns name come along.
+    lv.shapes.update(copy.deepcopy(d.get("shapes", {})))
+    lv.paths.update(copy.deepcopy(d.get("paths", {})))
     source = next(x for x in d["sequenceWaves"] if x["name"] == wave)
     for t in source["turns"]:
-        w.add(RawTurn(copy.deepcopy(t)))
+        w.add(RawTurn(copy.deepcopy(t), lv.shapes))
     for t in d.get("freeTurns", []):
-        lv.free(RawTurn(copy.deepcopy(t)))
+        lv.free(RawTurn(copy.deepcopy(t), lv.shapes))
     return w
