@@ -36,6 +36,7 @@ public static class GameContent
         Scenes.CampaignLevelScene.Register();
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
+        Scenes.DesignSkillWeaponsScene.Register();
         timing?.End("content");
     }
 }

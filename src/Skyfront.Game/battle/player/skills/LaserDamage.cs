@@ -3,6 +3,9 @@ using Nimbra;
 using Skyfront.Aircraft;
 using Skyfront.Enemies;
 using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
+using Skyfront.Progression;
 
 namespace Skyfront.Skills;
 
@@ -50,9 +53,15 @@ public class LaserControlOnOff : LaserDamage
     protected override void OnEnable()
     {
         waitingForTriggerTime = false;
+        StartCycles();
+        Listen(laser, Onhit, true);
+    }
+
+    /// <summary>Calls <see cref="Active"/> at once and every cycle, replacing cycles already running.</summary>
+    protected void StartCycles()
+    {
         repeat?.Dispose();
         repeat = this.DoActionEveryTime(timeOn + timeOff, Active, doOnStart: true);
-        Listen(laser, Onhit, true);
     }
 
     protected override void OnDisable()
@@ -89,4 +98,66 @@ public class TakeDameLaser : LaserDamage
     {
         foreach (var l in reflectiveLasers) Listen(l, Onhit, false);
     }
+}
+
+/// <summary>The Su-34's normal laser gun: cycles like any laser gun, at the aircraft's skill damage.</summary>
+public class GunNormalControlSu34 : LaserControlOnOff
+{
+    public PlayerStats? playerStats;
+    public ReflectiveLaser[] reflectiveLasers = [];
+
+    protected override void Awake()
+    {
+        if (playerStats is not null) takeDameEnemy = playerStats.GetHittingSkillDamage();
+    }
+}
+
+/// <summary>The XF-85 wingman's laser: the wingman's damage per hit, its cycles starting half a second after it is switched on.</summary>
+public class GunWingmanXF85 : LaserControlOnOff
+{
+    public WingmanKind wingmanKind;
+    public int damageWingman;
+    [HideInInspector] public WingmanInfoNew? wingmanInfo;
+
+    protected override void Awake()
+    {
+        SetDamageWingman();
+        takeDameEnemy = damageWingman;
+    }
+
+    public void SetDamageWingman()
+    {
+        wingmanInfo = WingmanHandler.Instance.GetWingmanInfo((int)wingmanKind);
+        string scene = SceneManager.GetActiveScene().name;
+        if (scene.Contains("Level")) damageWingman = WingmanUpgradeInfoWrapper.GetDamagePerHitUpgradeInfo((int)wingmanKind, wingmanInfo.GetLevel());
+        else if (scene.Contains("TryEquipment")) damageWingman = WingmanUpgradeInfoWrapper.GetDamagePerHitUpgradeInfo((int)wingmanKind, wingmanInfo.GetLevelTry());
+    }
+
+    protected override void OnEnable()
+    {
+        Gun?.SetActive(false);
+        waitingForTriggerTime = false;
+        Listen(laser, Onhit, true);
+        this.Delay(0.5f, StartCycles);
+    }
+}
+
+/// <summary>Damage from a laser that a bullet carries, at that bullet's damage.</summary>
+public class LaserBulletSu34Control : LaserDamage
+{
+    public BulletBehavior? bulletBehavior;
+    public ReflectiveLaser? laser;
+
+    protected override void Start()
+    {
+        if (bulletBehavior is not null) takeDameEnemy = bulletBehavior.power;
+    }
+
+    protected override void OnEnable()
+    {
+        waitingForTriggerTime = false;
+        Listen(laser, Onhit, true);
+    }
+
+    protected override void OnDisable() => Listen(laser, Onhit, false);
 }
