@@ -70,12 +70,12 @@ public static partial class PlayerTemplates
         blast.offsetDeactive = 20f;
         blast.transform.Find("Picture")!.gameObject.AddComponent<Rotate>().speed = 40f;
 
-        // Sweeps the screen with two lasers across it, then two more up its diagonals.
+        // Sweeps the screen with two lasers across it, then two more down its diagonals.
         var sweeper = SkillBullet<BulletBehaviorSu34Skill>(Su34Sweeper, "skill_su34_orb", 0.8f, 0.3f, boom);
         sweeper.speed = 4f;
         sweeper.offsetDeactive = 20f;
         var lasers = new GameObject?[4];
-        float[] facing = { 180f, 0f, 135f, 45f };
+        float[] facing = { 180f, 0f, 225f, 315f };
         for (int i = 0; i < 4; i++)
         {
             var gun = Child(sweeper.gameObject, "Gun" + (i + 3), default, false);

@@ -289,7 +289,6 @@ public static partial class PlayerTemplates
         var skillCtrls = SkillWeapon(kind, skill, airframe, nose, boom, copy);
 
         var shots = go.AddComponent<PlayerShotManager>();
-        if (!copy) NormalWeaponExtras(kind, normal, shots, nose);
         shots.shotCtrls.Add(rank1);
         shots.shotCtrls_2.AddRange(new[] { rank2L, rank2R });
         shots.shotCtrls_3.AddRange(new[] { rank3L, rank3R });
@@ -312,6 +311,7 @@ public static partial class PlayerTemplates
 
         var stats = go.AddComponent<PlayerStats>();
         stats.kind = kind;
+        NormalWeaponExtras(kind, normal, shots, nose);
         var move = go.AddComponent<PlayerController>();
         move.speed = airframe.speed;
         var shield = Child(go, "Shield", default, false);

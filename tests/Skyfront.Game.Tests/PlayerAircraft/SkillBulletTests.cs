@@ -11,15 +11,12 @@ namespace Skyfront.Game.Tests.PlayerAircraft;
 
 public class SkillBulletTests
 {
-    /// <summary>A battle flown by the kind with its normal guns silenced and the fly-in's bullets gone.</summary>
-    private static AircraftKit Flying(AircraftKind kind = AircraftKind.BoeingP26Peashooter, int wingman = -1)
+    /// <summary>A battle flown by the kind with its normal guns and wingmen silenced.</summary>
+    private static AircraftKit Flying(AircraftKind kind = AircraftKind.BoeingP26Peashooter)
     {
-        var kit = new AircraftKit("Level7", loadout: [((int)kind, wingman, -1)]);
-        kit.T.StepSeconds(AircraftKit.FlyIn);
-        var shots = kit.Active.GetComponent<PlayerShotManager>()!;
-        foreach (var c in shots.shotCtrls.Concat(shots.shotCtrls_2).Concat(shots.shotCtrls_3)) c.gameObject.SetActive(false);
+        var kit = SkillWeaponTests.Flying(kind);
         foreach (var w in EngineObject.FindObjectsOfType<WingmanShotControl>()) w.gameObject.SetActive(false);
-        BulletPool.Instance.ReleaseAllBullets("PlayerBullet");
+        SkillWeaponTests.Silence(kit);
         return kit;
     }
 

@@ -76,6 +76,8 @@ public class PlaneSupportP51 : Behaviour
     private IEnumerator DespawnAtEndOfFrame()
     {
         yield return endOfFrame;
+        // The path mover may have written its last point after the path's end called this.
+        transform.position = startPos;
         if (PoolManager.Pools.TryGetValue(Const.EXPLOSION_POOL, out var pool) && pool.IsSpawned(transform)) pool.Despawn(transform);
     }
 
