@@ -1,4 +1,3 @@
-using System.Collections;
 using Nimbra;
 using Skyfront.Aircraft;
 using Skyfront.Enemies;
@@ -19,18 +18,27 @@ public abstract class LaserDamage : Behaviour
     public bool waitingForTriggerTime;
     public float collisionTriggerInterval = 0.1f;
 
+    // The hold-off after a blow ends at this game time. A laser deals ten blows a second, so the wait is a
+    // time checked every frame rather than a routine started for each blow.
+    private float readyAt;
+
     public void Onhit(LaserHitInfo info)
     {
         if (waitingForTriggerTime || info.collider is not { } c || !c.gameObject.CompareTag("Enemy")) return;
-        StartCoroutine(HitTrigger(collisionTriggerInterval, info));
+        HitTrigger(collisionTriggerInterval, info);
     }
 
-    public IEnumerator HitTrigger(float interval, LaserHitInfo hit)
+    /// <summary>Deals one blow to the hit collider's hit box and holds off the next for the interval.</summary>
+    public void HitTrigger(float interval, LaserHitInfo hit)
     {
         waitingForTriggerTime = true;
+        readyAt = Time.time + interval;
         hit.collider?.GetComponent<HitBoxCore>()?.OnHit(takeDameEnemy);
-        yield return new WaitForSeconds(interval);
-        waitingForTriggerTime = false;
+    }
+
+    protected override void Update()
+    {
+        if (waitingForTriggerTime && Time.time >= readyAt) waitingForTriggerTime = false;
     }
 
     protected static void Listen(ReflectiveLaser? laser, Action<LaserHitInfo> handler, bool on)
