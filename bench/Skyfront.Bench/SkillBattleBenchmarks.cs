@@ -35,7 +35,7 @@ public class SkillBattleBenchmarks : RealBattleBenchmarks
         }
     }
 
-    [GlobalSetup]
+    // The base class's global setup, overridden: BenchmarkDotNet allows one per class.
     public override void Setup()
     {
         base.Setup();

@@ -37,6 +37,7 @@ public static class GameContent
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
         Scenes.DesignSkillWeaponsScene.Register();
+        Scenes.AttackPreviewScenes.Register();
         timing?.End("content");
     }
 }

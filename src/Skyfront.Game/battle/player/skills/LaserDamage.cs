@@ -79,9 +79,22 @@ public class LaserControlOnOff : LaserDamage
         Listen(laser, Onhit, false);
     }
 
+    // The gun's on part of the cycle ends at this game time (a time, not a routine per cycle: nothing allocates).
+    private float gunOffAt = float.PositiveInfinity;
+
     public void Active()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(GunFire.Burst(Gun, timeOff));
+        if (!gameObject.activeInHierarchy) return;
+        Gun?.SetActive(true);
+        gunOffAt = Time.time + timeOff;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Time.time < gunOffAt) return;
+        gunOffAt = float.PositiveInfinity;
+        Gun?.SetActive(false);
     }
 }
 

@@ -1,0 +1,69 @@
+namespace Skyfront.Desktop.Tests;
+
+/// <summary>The hangar's attack preview of a spread aircraft and of a focus aircraft, in the real window.</summary>
+public sealed class AttackPreviewShots : IDisposable
+{
+    public readonly string Folder = Directory.CreateTempSubdirectory("skyfront-preview-").FullName;
+    public readonly Dictionary<string, (ProgramRunner.Result run, PngImage? image)> Shots = new();
+
+    public AttackPreviewShots()
+    {
+        foreach (var scene in new[] { "DataForDesignPreviewSpread", "DataForDesignPreviewFocus" })
+        {
+            var png = Path.Combine(Folder, scene + ".png");
+            var run = ProgramRunner.Run(["--frames", "200", "--scene", scene, "--screenshot", png, "--data-dir", Path.Combine(Folder, "data-" + scene)]);
+            Shots[scene] = (run, File.Exists(png) ? PngImage.Load(png) : null);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+}
+
+public sealed class AttackPreviewShotTests : IClassFixture<AttackPreviewShots>
+{
+    private readonly AttackPreviewShots shots;
+
+    public AttackPreviewShotTests(AttackPreviewShots shots) => this.shots = shots;
+
+    private PngImage Shot(string scene)
+    {
+        var (run, image) = shots.Shots[scene];
+        Assert.True(run.ExitCode == 0 && image is not null, $"{scene}: exit {run.ExitCode}\n{run.Stdout}{run.Stderr}");
+        return image!;
+    }
+
+    // Canvas rectangles (x, y up from the bottom) counted for pixels that match.
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> hit)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (hit(image[x * image.Width / 1080, image.Height - 1 - y * image.Height / 1920])) n++;
+        return n;
+    }
+
+    // The aircraft's bullets: warm yellow, unlike the sea, the target fighters and the frame.
+    private static bool Bullet((byte r, byte g, byte b, byte a) p) => p.r > 230 && p.g > 160 && p.b < 170;
+
+    // The film shows the range from the aircraft's nose up to the targets; the bands leave the aircraft and the targets out.
+    private static (int centre, int sides) Fire(PngImage png) =>
+        (Count(png, 490, 880, 590, 1180, Bullet),
+         Count(png, 150, 880, 420, 1180, Bullet) + Count(png, 660, 880, 930, 1180, Bullet));
+
+    [Fact]
+    public void The_spread_preview_fans_its_shots_out_to_the_side_targets()
+    {
+        var png = Shot("DataForDesignPreviewSpread");
+        var (centre, sides) = Fire(png);
+        Assert.True(centre > 150 && sides > 300, $"bullet pixels: centre {centre}, sides {sides}");
+        // The sea of the preview scene fills the film.
+        Assert.True(Count(png, 160, 600, 920, 1400, p => p.b > 120 && p.r < 60 && p.g > 60 && p.g < 110) > 150_000, "the filmed sea");
+    }
+
+    [Fact]
+    public void The_focus_preview_keeps_its_stream_in_the_middle()
+    {
+        var (centre, sides) = Fire(Shot("DataForDesignPreviewFocus"));
+        Assert.True(centre > 150 && sides < 20, $"bullet pixels: centre {centre}, sides {sides}");
+    }
+}
