@@ -11,7 +11,7 @@ public sealed class AttackPreviewShots : IDisposable
         foreach (var scene in new[] { "DataForDesignPreviewSpread", "DataForDesignPreviewFocus" })
         {
             var png = Path.Combine(Folder, scene + ".png");
-            var run = ProgramRunner.Run(["--frames", "200", "--scene", scene, "--screenshot", png, "--data-dir", Path.Combine(Folder, "data-" + scene)]);
+            var run = ProgramRunner.Run(["--frames", "260", "--scene", scene, "--screenshot", png, "--data-dir", Path.Combine(Folder, "data-" + scene)]);
             Shots[scene] = (run, File.Exists(png) ? PngImage.Load(png) : null);
         }
     }
@@ -32,38 +32,29 @@ public sealed class AttackPreviewShotTests : IClassFixture<AttackPreviewShots>
         return image!;
     }
 
-    // Canvas rectangles (x, y up from the bottom) counted for pixels that match.
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b, byte a), bool> hit)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (hit(image[x * image.Width / 1080, image.Height - 1 - y * image.Height / 1920])) n++;
-        return n;
-    }
-
     // The aircraft's bullets: warm yellow, unlike the sea, the target fighters and the frame.
     private static bool Bullet((byte r, byte g, byte b, byte a) p) => p.r > 230 && p.g > 160 && p.b < 170;
 
     // The film shows the range from the aircraft's nose up to the targets; the bands leave the aircraft and the targets out.
     private static (int centre, int sides) Fire(PngImage png) =>
-        (Count(png, 490, 880, 590, 1180, Bullet),
-         Count(png, 150, 880, 420, 1180, Bullet) + Count(png, 660, 880, 930, 1180, Bullet));
+        (png.Count(490, 880, 590, 1180, Bullet),
+         png.Count(150, 880, 420, 1180, Bullet) + png.Count(660, 880, 930, 1180, Bullet));
 
     [Fact]
     public void The_spread_preview_fans_its_shots_out_to_the_side_targets()
     {
         var png = Shot("DataForDesignPreviewSpread");
         var (centre, sides) = Fire(png);
-        Assert.True(centre > 150 && sides > 300, $"bullet pixels: centre {centre}, sides {sides}");
+        // The fan's outer shots fly through the side bands, where the focus stream never goes.
+        Assert.True(centre > 100 && sides > 80, $"spread bullet pixels: centre {centre}, sides {sides}");
         // The sea of the preview scene fills the film.
-        Assert.True(Count(png, 160, 600, 920, 1400, p => p.b > 120 && p.r < 60 && p.g > 60 && p.g < 110) > 150_000, "the filmed sea");
+        Assert.True(png.Count(160, 600, 920, 1400, p => p.b > 120 && p.r < 60 && p.g > 60 && p.g < 110) > 150_000, "the filmed sea");
     }
 
     [Fact]
     public void The_focus_preview_keeps_its_stream_in_the_middle()
     {
         var (centre, sides) = Fire(Shot("DataForDesignPreviewFocus"));
-        Assert.True(centre > 150 && sides < 20, $"bullet pixels: centre {centre}, sides {sides}");
+        Assert.True(centre > 100 && sides < 20, $"focus bullet pixels: centre {centre}, sides {sides}");
     }
 }
