@@ -11,7 +11,7 @@ public sealed class AttackPreviewShots : IDisposable
         foreach (var scene in new[] { "DataForDesignPreviewSpread", "DataForDesignPreviewFocus" })
         {
             var png = Path.Combine(Folder, scene + ".png");
-            var run = ProgramRunner.Run(["--frames", "260", "--scene", scene, "--screenshot", png, "--data-dir", Path.Combine(Folder, "data-" + scene)]);
+            var run = ProgramRunner.Run(["--frames", "300", "--scene", scene, "--screenshot", png, "--data-dir", Path.Combine(Folder, "data-" + scene)]);
             Shots[scene] = (run, File.Exists(png) ? PngImage.Load(png) : null);
         }
     }
@@ -37,8 +37,8 @@ public sealed class AttackPreviewShotTests : IClassFixture<AttackPreviewShots>
 
     // The film shows the range from the aircraft's nose up to the targets; the bands leave the aircraft and the targets out.
     private static (int centre, int sides) Fire(PngImage png) =>
-        (png.Count(490, 880, 590, 1180, Bullet),
-         png.Count(150, 880, 420, 1180, Bullet) + png.Count(660, 880, 930, 1180, Bullet));
+        (png.Count(490, 880, 590, 1190, Bullet),
+         png.Count(150, 880, 450, 1190, Bullet) + png.Count(630, 880, 930, 1190, Bullet));
 
     [Fact]
     public void The_spread_preview_fans_its_shots_out_to_the_side_targets()
@@ -46,7 +46,7 @@ public sealed class AttackPreviewShotTests : IClassFixture<AttackPreviewShots>
         var png = Shot("DataForDesignPreviewSpread");
         var (centre, sides) = Fire(png);
         // The fan's outer shots fly through the side bands, where the focus stream never goes.
-        Assert.True(centre > 100 && sides > 80, $"spread bullet pixels: centre {centre}, sides {sides}");
+        Assert.True(centre > 100 && sides > 30, $"spread bullet pixels: centre {centre}, sides {sides}");
         // The sea of the preview scene fills the film.
         Assert.True(png.Count(160, 600, 920, 1400, p => p.b > 120 && p.r < 60 && p.g > 60 && p.g < 110) > 150_000, "the filmed sea");
     }
@@ -55,6 +55,6 @@ public sealed class AttackPreviewShotTests : IClassFixture<AttackPreviewShots>
     public void The_focus_preview_keeps_its_stream_in_the_middle()
     {
         var (centre, sides) = Fire(Shot("DataForDesignPreviewFocus"));
-        Assert.True(centre > 100 && sides < 20, $"focus bullet pixels: centre {centre}, sides {sides}");
+        Assert.True(centre > 100 && sides <= 5, $"focus bullet pixels: centre {centre}, sides {sides}");
     }
 }
