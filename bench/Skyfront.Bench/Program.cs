@@ -6,7 +6,7 @@ namespace Skyfront.Bench;
 public static class Program
 {
     /// <summary>
-    /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES</c> / <c>bullets FRAMES</c>: set up once and
+    /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES</c> / <c>bullets FRAMES</c> / <c>skill KIND FIRING FRAMES</c>: set up once and
     /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
     /// callgrind, which cannot follow BenchmarkDotNet's child processes).
     /// </summary>
@@ -22,6 +22,12 @@ public static class Program
         {
             var b = new BulletBenchmarks();
             Loop("bullets", b.Setup, b.Frame, args.Length > 1 ? int.Parse(args[1]) : 300);
+            return;
+        }
+        if (args.Length >= 3 && args[0] == "skill")
+        {
+            var b = new SkillBattleBenchmarks { Kind = Enum.Parse<Skyfront.Foundation.AircraftKind>(args[1]), Firing = bool.Parse(args[2]) };
+            Loop($"skill {args[1]} firing={args[2]}", b.Setup, b.Frame, args.Length > 3 ? int.Parse(args[3]) : 600);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -45,8 +45,11 @@ public class RealBattleBenchmarks : BattleFrameBenchmark
         }
     }
 
+    /// <summary>The loadout's aircraft, at its top rank.</summary>
+    protected virtual Foundation.AircraftKind Aircraft => Foundation.AircraftKind.McDonnellDouglasF4PhantomII;
+
     [GlobalSetup]
-    public void Setup()
+    public virtual void Setup()
     {
         NewWorld();
         Debug.logEnabled = false;
@@ -54,7 +57,7 @@ public class RealBattleBenchmarks : BattleFrameBenchmark
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Install(world);
         Deserializer.Deserialize(SheetFiles.LoadShipped());
-        const int jet = (int)Foundation.AircraftKind.McDonnellDouglasF4PhantomII;
+        int jet = (int)Aircraft;
         AircraftHandler.Instance.GetAircraftInfo(jet).SetRank(Foundation.GameDataInfo.MAX_AIRCRAFT_RANK);
         var slot = SlotHandler.Instance.GetSlot(0)!;
         slot.SetAircraftHoldingInInt(jet);

@@ -41,6 +41,8 @@ public static class GameContent
         Scenes.DesignFormationsScene.Register();
         Scenes.SpecialEnemyDesignScenes.Register();
         Scenes.DesignSnakeScene.Register();
+        Scenes.DesignSkillWeaponsScene.Register();
+        Scenes.AttackPreviewScenes.Register();
         timing?.End("content");
     }
 }

@@ -541,7 +541,6 @@ def main():
             f'<path d="{bolt}" fill="none" stroke="#ffffff" stroke-width="4" stroke-linejoin="round"/>')
     groups.append(group("device_CoilWall", 0, ftop + 56, 1, wall))
     sprites["device_CoilWall"] = {"frame": [0, ftop + 56, 320, 60]}
-    import math
     teeth = " ".join(f"L{48 + 44 * math.cos(a * math.pi / 8):.1f} {48 + 44 * math.sin(a * math.pi / 8):.1f} "
                      f"L{48 + 34 * math.cos((a + 0.5) * math.pi / 8):.1f} {48 + 34 * math.sin((a + 0.5) * math.pi / 8):.1f}" for a in range(16))
     saw = (f'<path d="M82 48 {teeth} Z" fill="url(#metal)" stroke="{OUT}" stroke-width="4" stroke-linejoin="round"/>'
@@ -566,7 +565,47 @@ def main():
     sprites["device_BouncingLauncher"] = {"frame": [648, ftop, 96, 96]}
     groups.append(group("bullet_bounce", 752, ftop, 1, bullet_art("#ffb703", 20, 30, "#fb8500")))
     sprites["bullet_bounce"] = {"frame": [752, ftop, 20, 30]}
-    height = ftop + 168
+    # Skill and wingman bullets, each shaped so it reads at battle size: rings, discs, darts, lances and shells.
+    qtop = ftop + 168
+    qx = [0]
+
+    def put(name, w, h, inner, **extra):
+        groups.append(group(name, qx[0], qtop, 1, inner))
+        sprites[name] = {"frame": [qx[0], qtop, w, h], **extra}
+        qx[0] += w + 10
+    put("bullet_havilland", 28, 28,
+        f'<circle cx="14" cy="14" r="13" fill="#48cae4" opacity="0.35"/><circle cx="14" cy="14" r="10" fill="none" stroke="{OUT}" stroke-width="5"/>'
+        f'<circle cx="14" cy="14" r="10" fill="none" stroke="#90e0ef" stroke-width="3"/><circle cx="14" cy="14" r="4" fill="#ffffff"/>')
+    put("skill_havilland_blast", 256, 256,
+        '<circle cx="128" cy="128" r="120" fill="none" stroke="#48cae4" stroke-width="10" opacity="0.75"/>'
+        '<circle cx="128" cy="128" r="104" fill="none" stroke="#caf0f8" stroke-width="4" opacity="0.7" stroke-dasharray="22 12"/>'
+        '<circle cx="128" cy="128" r="80" fill="#48cae4" opacity="0.12"/>'
+        + "".join(f'<path d="M128 128 L{128 + 118 * math.cos(a * math.pi / 6):.1f} {128 + 118 * math.sin(a * math.pi / 6):.1f}" stroke="#caf0f8" stroke-width="3" opacity="0.45"/>' for a in range(12))
+        + f'<circle cx="128" cy="128" r="22" fill="#ffffff" opacity="0.9" stroke="{OUT}" stroke-width="4"/>', pixelsPerUnit=32)
+    put("skill_su34_orb", 52, 52,
+        f'<path d="M26 0 L32 14 L26 10 L20 14 Z M26 52 L20 38 L26 42 L32 38 Z M0 26 L14 20 L10 26 L14 32 Z M52 26 L38 32 L42 26 L38 20 Z" fill="#ff4d6d" stroke="{OUT}" stroke-width="2"/>'
+        f'<circle cx="26" cy="26" r="15" fill="{OUT}"/><circle cx="26" cy="26" r="12" fill="#ff4d6d"/><circle cx="26" cy="26" r="6" fill="#ffffff"/>')
+    put("bullet_a10", 32, 32,
+        '<path d="M16 0 L20 11 L32 10 L22 17 L28 30 L16 22 L4 30 L10 17 L0 10 L12 11 Z" fill="#ff9f1c" opacity="0.9"/>'
+        '<circle cx="16" cy="17" r="6" fill="#fff3b0"/>')
+    put("bullet_xf5u", 26, 26,
+        f'<circle cx="13" cy="13" r="12" fill="{OUT}"/><circle cx="13" cy="13" r="9" fill="#2ec4b6"/>'
+        '<path d="M13 4 L15 13 L13 22 L11 13 Z M4 13 L13 11 L22 13 L13 15 Z" fill="#cbf3f0"/>')
+    put("bullet_xfv1", 24, 34,
+        f'<path d="M12 0 L22 10 L22 26 L12 34 L2 26 L2 10 Z" fill="#7b2cbf" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>'
+        '<circle cx="12" cy="17" r="5" fill="#e0aaff"/>')
+    put("bullet_f105", 16, 40,
+        f'<rect x="2" y="2" width="12" height="36" rx="6" fill="#d62828" stroke="{OUT}" stroke-width="3"/>'
+        '<rect x="5" y="6" width="6" height="10" rx="3" fill="#ffd6a5"/>')
+    put("bullet_osprey", 14, 36, bullet_art("#b5e48c", 14, 36, "#52b69a"))
+    put("bullet_arsenal", 12, 50,
+        '<path d="M6 0 L12 12 L9 50 L3 50 L0 12 Z" fill="#a2d2ff" opacity="0.55"/><path d="M6 2 L9 12 L7 48 L5 48 L3 12 Z" fill="#ffffff"/>')
+    put("bullet_f6f", 38, 22,
+        '<path d="M0 18 Q19 -6 38 18 Q19 6 0 18 Z" fill="#00b4d8" opacity="0.9"/><path d="M6 16 Q19 2 32 16 Q19 10 6 16 Z" fill="#e0fbfc"/>')
+    put("bullet_curtiss", 18, 42, bullet_art("#ffc300", 18, 42, "#ff8800"))
+    put("bullet_f3f", 22, 30,
+        f'<ellipse cx="11" cy="15" rx="10" ry="14" fill="#f77f00" stroke="{OUT}" stroke-width="3"/><ellipse cx="11" cy="11" rx="4" ry="6" fill="#fcbf49"/>')
+    height = qtop + 266
     width = max(cols * cell, wcols * wcell, ix + 170)
     defs = """  <defs>
     <linearGradient id="metal" x1="0" y1="128" x2="0" y2="0" gradientUnits="userSpaceOnUse">

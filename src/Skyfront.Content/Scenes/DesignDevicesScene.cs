@@ -1,5 +1,4 @@
 using Nimbra;
-using Skyfront.Battle.Hud;
 using Skyfront.Content.Levels;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -31,25 +30,6 @@ public static class DesignDevicesScene
         stats.equipmentKind = TryEquipment.TryDevice;
         stats.kindOfModuleToTry = (int)kind;
         CampaignLevelScene.Build(LevelFile.Load(FrameworkDemoScene.LevelPath(CampaignLevelScene.Prefix + 1)));
-        new GameObject("DeviceTrigger").AddComponent<DeviceTrigger>();
-    }
-
-    private sealed class DeviceTrigger : Behaviour
-    {
-        private float next;
-
-        protected override void Start() => next = Time.time + FirstShot;
-
-        protected override void Update()
-        {
-            var screen = UIStatePlayInGame.Instance;
-            if (screen is null) return;
-            if (Time.time >= next)
-            {
-                next += Every;
-                screen.useDevice();
-            }
-            else if (Input.GetKeyDown(KeyCode.D)) screen.useDevice();
-        }
+        new GameObject("DeviceTrigger").AddComponent<DesignButtonPresser>().Set(DesignButtonPresser.Button.Device, FirstShot, Every);
     }
 }

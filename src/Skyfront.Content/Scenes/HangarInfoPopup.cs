@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Hangar;
 using Skyfront.Ui;
@@ -48,7 +49,44 @@ internal static class HangarInfoPopup
 
         info.btnTryItNow = SettingsPopup.MakeButton(panel, "BtnTryItNow", new Rect(540, 30, 420, 100), "hangar_try_it_now", 44);
         info.btnPreview = SettingsPopup.MakeButton(panel, "BtnPreview", new Rect(40, 30, 420, 100), "hangar_preview_attack", 44);
+        AttackPreview(rt, info);
         return popup;
+    }
+
+    /// <summary>
+    /// The attack preview popup over the information popup: the film of the preview scene, its title, the
+    /// close button and, as its fifth child, the cover shown while the scene loads; and the camera that films it.
+    /// </summary>
+    private static void AttackPreview(RectTransform parent, UIInfomationUpgrade info)
+    {
+        var film = new RenderTexture(600, 660) { name = "AttackPreviewFilm" };
+        var cameraObj = new GameObject("CameraWatchPreview");
+        cameraObj.transform.SetParent(parent, false);
+        cameraObj.transform.localPosition = new Vector3(0, 0, -10);
+        cameraObj.SetActive(false);
+        var cam = cameraObj.AddComponent<Camera>();
+        cam.orthographicSize = AttackPreviewTemplates.HalfHeight;
+        cam.backgroundColor = new Color(0.06f, 0.1f, 0.2f, 1f);
+        cam.targetTexture = film;
+        info.cameraWatchPreview = cameraObj;
+
+        var root = ScreenParts.Stretch(parent, "PopupPreviewPlane");
+        var shade = ScreenParts.Picture(root, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.75f));
+        shade.raycastTarget = true;
+        var popup = root.gameObject.AddComponent<Popup>();
+        MenuScene.Framed(root, "Panel", new Rect(90, 380, 900, 1180));
+        var view = ScreenParts.Place(root, "View", new Rect(150, 560, 780, 858));
+        view.gameObject.AddComponent<RawImage>().texture = film.texture;
+        SettingsPopup.Term(root, "Title", new Rect(90, 1430, 900, 100), "hangar_preview_attack", 60, Accent, TextAnchor.MiddleCenter);
+        var close = SettingsPopup.MakeButton(root, "BtnClose", new Rect(390, 420, 300, 100), "setting_back", 44);
+        close.onClick.AddCall(info, nameof(UIInfomationUpgrade.Back));
+        var cover = ScreenParts.Place(root, "Loading", new Rect(150, 560, 780, 858));
+        ScreenParts.Picture(cover, Sprites.Get(GameArt.White)!, new Color(0.06f, 0.1f, 0.2f, 1f));
+        SettingsPopup.Term(cover, "Text", new Rect(0, 380, 780, 100), "hangar_preview_loading", 44, Dim, TextAnchor.MiddleCenter);
+        cover.gameObject.SetActive(false);
+        popup.eventClose.AddCall(info, nameof(UIInfomationUpgrade.ClosePreviewSpreadAttack));
+        root.gameObject.SetActive(false);
+        info.popupPreviewPlane = popup;
     }
 
     private static RectTransform Kinds(RectTransform parent, string name, string prefix, int count)

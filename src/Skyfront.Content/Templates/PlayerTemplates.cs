@@ -15,7 +15,7 @@ namespace Skyfront.Content.Templates;
 /// every aircraft kind and every wingman kind, the devices, the player bullets and a pickup for every
 /// item kind. <see cref="Spawner"/> puts the loadout spawner into a battle scene.
 /// </summary>
-public static class PlayerTemplates
+public static partial class PlayerTemplates
 {
     public const string AircraftPrefix = "Aircraft_", WingmanPrefix = "Wingman_", DevicePrefix = "Device_", CopyPrefix = "Doppelganger_", ItemPrefix = "Item";
     public const string Bullet1 = "PlayerBullet1", Bullet2 = "PlayerBullet2", Bullet3 = "PlayerBullet3", BulletPowerUp = "PlayerBulletPowerUp";
@@ -83,6 +83,7 @@ public static class PlayerTemplates
             Get(ItemName(GameStatistic.ItemKind.Holi)));
         MakePaths();
         MakeSkillParts(boom);
+        MakeSkillBullets(boom);
         foreach (AircraftKind k in Enum.GetValues<AircraftKind>())
         {
             Register(AircraftName(k), MakeAircraft(k, boom, copy: false));
@@ -103,6 +104,7 @@ public static class PlayerTemplates
         Ensure();
         var pool = BulletPool.Instance;
         foreach (var b in new[] { Bullet1, Bullet2, Bullet3, BulletPowerUp, BulletSkill, BulletWingman, BulletMissile, BounceBullet, BounceShard }) pool.Preload(Get(b), 60);
+        foreach (var b in SkillBulletTemplates) pool.Preload(Get(b), 12);
         var point = new GameObject("PointSpawn");
         point.transform.position = spawnPoint;
         var go = new GameObject("SpawnPlayer");
@@ -276,7 +278,7 @@ public static class PlayerTemplates
         var power = Child(guns, "PowerUp", default, false);
         var skill = Child(guns, "Skill", default, false);
         float nose = 0.55f * airframe.scale;
-        var rank1 = Gun(normal, "Rank1", new Vector3(0, nose, 0), Bullet1, airframe.barrels, airframe.spacing, 0f, airframe.bulletSpeed, airframe.interval);
+        var rank1 = Gun(normal, "Rank1", new Vector3(0, nose, 0), kind == AircraftKind.deHavillandVampire && !copy ? HavillandBullet : Bullet1, airframe.barrels, airframe.spacing, 0f, airframe.bulletSpeed, airframe.interval);
         var rank2L = Gun(normal, "Rank2L", new Vector3(-0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, 8f, airframe.bulletSpeed, airframe.interval * 1.2f, false);
         var rank2R = Gun(normal, "Rank2R", new Vector3(0.35f, nose - 0.2f, 0), Bullet2, 1, 0f, -8f, airframe.bulletSpeed, airframe.interval * 1.2f, false);
         var rank3L = Gun(normal, "Rank3L", new Vector3(-0.6f, nose - 0.35f, 0), Bullet3, 1, 0f, 18f, airframe.bulletSpeed * 0.9f, airframe.interval * 1.5f, false);
@@ -309,6 +311,7 @@ public static class PlayerTemplates
 
         var stats = go.AddComponent<PlayerStats>();
         stats.kind = kind;
+        NormalWeaponExtras(kind, normal, shots, nose);
         var move = go.AddComponent<PlayerController>();
         move.speed = airframe.speed;
         var shield = Child(go, "Shield", default, false);
@@ -361,6 +364,7 @@ public static class PlayerTemplates
     private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, Airframe airframe, float nose, GameObject boom, bool copy)
     {
         var ctrls = new List<ShotController>();
+        if (!copy && OwnSkillWeapon(kind, skill, nose, ctrls)) return ctrls;
         switch (copy ? (AircraftKind?)null : kind)
         {
             case AircraftKind.LockheedF117Nighthawk:
@@ -429,10 +433,12 @@ public static class PlayerTemplates
         go.AddComponent<WingmanMoveControl>().wingmanSpeed = 20f;
         var normal = Child(go, "GunNormal", offset);
         var power = Child(go, "GunPowerUp", offset, false);
-        var n = Gun(normal, "Gun", new Vector3(0, 0.4f, 0), BulletWingman, 1, 0f, 0f, 16f, 0.16f);
-        var p1 = Gun(power, "GunL", new Vector3(-0.1f, 0.4f, 0), BulletWingman, 1, 0f, 10f, 16f, 0.12f);
-        var p2 = Gun(power, "GunC", new Vector3(0, 0.4f, 0), BulletWingman, 2, 0.16f, 0f, 16f, 0.12f);
-        var p3 = Gun(power, "GunR", new Vector3(0.1f, 0.4f, 0), BulletWingman, 1, 0f, -10f, 16f, 0.12f);
+        var (bullet, speed, every) = WingmanGunOf(kind);
+        var n = Gun(normal, "Gun", new Vector3(0, 0.4f, 0), bullet, 1, 0f, 0f, speed, every);
+        var p1 = Gun(power, "GunL", new Vector3(-0.1f, 0.4f, 0), bullet, 1, 0f, 10f, speed, every * 0.75f);
+        var p2 = Gun(power, "GunC", new Vector3(0, 0.4f, 0), bullet, 2, 0.16f, 0f, speed, every * 0.75f);
+        var p3 = Gun(power, "GunR", new Vector3(0.1f, 0.4f, 0), bullet, 1, 0f, -10f, speed, every * 0.75f);
+        if (kind == WingmanKind.XF85Goblin) WingmanLaser(go, kind, offset);
         var shots = go.AddComponent<WingmanShotControl>();
         shots.wingmanKind = kind;
         shots.shotCtrls.AddRange(new[] { n, p1, p2, p3 });

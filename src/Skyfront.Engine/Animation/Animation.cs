@@ -73,7 +73,9 @@ public sealed class Animation : Behaviour, IAnimated
 
     public void Stop()
     {
-        foreach (var s in States) s.enabled = false;
+        // Over the list itself: a foreach over the interface would allocate on every call.
+        Sync();
+        foreach (var s in states) s.enabled = false;
     }
 
     public void Stop(string clipName)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Skyfront.Engine;
@@ -80,8 +81,16 @@ public class UIInfomationUpgrade : Behaviour
         if (txtNumberGoldenModule is not null) txtNumberGoldenModule.text = Capped(HangarType.GoldenModules(type));
         if (txtNumberModule is not null) txtNumberModule.text = Capped(record.moduleNumber);
 
-        // The attack preview comes with its scene; until then the button stays hidden.
-        btnPreview?.gameObject.SetActive(false);
+        // Devices have no attack preview; their button keeps its old handlers.
+        if (btnPreview is not null)
+        {
+            btnPreview.gameObject.SetActive(type != HangarType.Device);
+            if (type != HangarType.Device)
+            {
+                btnPreview.onClick.RemoveAllListeners();
+                btnPreview.onClick.AddListener(() => OpenPreview(type, kind));
+            }
+        }
 
         if (btnTryItNow is null) return;
         var stats = GameStatistic.Instance;
@@ -93,4 +102,51 @@ public class UIInfomationUpgrade : Behaviour
     }
 
     public void Back() => VistraManager.Instance?.Back();
+
+    private void OpenPreview(int type, int kind)
+    {
+        if (type == HangarType.Aircraft)
+        {
+            PreivewSpreadAttack.aircraftKind = (AircraftKind)kind;
+            PreivewSpreadAttack.typePreview = PreivewSpreadAttack.TypePreview.Aircraft;
+        }
+        else
+        {
+            PreivewSpreadAttack.wingmanKind = (WingmanKind)kind;
+            PreivewSpreadAttack.typePreview = PreivewSpreadAttack.TypePreview.Wingman;
+        }
+        if (popupPreviewPlane is not null) VistraManager.Instance?.OpenPopup(popupPreviewPlane);
+        StartCoroutine(TimerAsyncPreviewSpreadAttack());
+    }
+
+    /// <summary>Loads the preview scene beside the menu, the back key off and the cover shown until it can show.</summary>
+    public IEnumerator TimerAsyncPreviewSpreadAttack()
+    {
+        yield return null;
+        cameraWatchPreview?.SetActive(true);
+        var screens = VistraManager.Instance;
+        if (screens is not null) screens.EscIsBack = false;
+        var cover = LoadingCover();
+        cover?.SetActive(true);
+        yield return null;
+        var load = SceneManager.LoadSceneAsync(PreivewSpreadAttack.SceneName, LoadSceneMode.Additive);
+        load.allowSceneActivation = false;
+        asyncPreviewSpreadAttack = load;
+        while (load.progress < 0.9f) yield return null;
+        yield return null;
+        load.allowSceneActivation = true;
+        if (screens is not null) screens.EscIsBack = true;
+        cover?.SetActive(false);
+    }
+
+    /// <summary>The preview popup's close: the camera goes, and a loaded preview scene is unloaded.</summary>
+    public void ClosePreviewSpreadAttack()
+    {
+        cameraWatchPreview?.SetActive(false);
+        if (asyncPreviewSpreadAttack is { isDone: true }) SceneManager.UnloadSceneAsync(PreivewSpreadAttack.SceneName);
+    }
+
+    // The popup's fifth child covers the view while the scene loads.
+    private GameObject? LoadingCover() =>
+        popupPreviewPlane is not null && popupPreviewPlane.transform.childCount > 4 ? popupPreviewPlane.transform.GetChild(4).gameObject : null;
 }

@@ -91,7 +91,7 @@ public class ClipTests : IDisposable
     }
 
     [Fact]
-    public void The_play_state_queries_made_every_frame_allocate_nothing()
+    public void The_play_state_queries_made_every_frame_and_stopping_allocate_nothing()
     {
         var anim = new GameObject("boom").AddComponent<Animation>();
         anim.clip = new AnimationClip("burst", 1f);
@@ -101,6 +101,11 @@ public class ClipTests : IDisposable
         for (int i = 0; i < 100; i++) playing &= anim.isPlaying && anim.IsPlaying("burst") && anim["none"] is null;
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(playing);
+        // Pooled effects stop their clips every time they go back to the pool.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) anim.Stop();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(anim.isPlaying);
     }
 
     private sealed class Recorder : StateMachineBehaviour

@@ -46,6 +46,17 @@ public class ExtendedEnemyTests
     }
 
     [Fact]
+    public void A_frame_of_extended_enemies_allocates_nothing()
+    {
+        using var b = new Battle();
+        for (int i = 0; i < 20; i++) b.Spawn<EnemyEx>(new Vector3(i * 0.2f - 2f, 2f, 0));
+        b.Kit.T.StepFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        b.Kit.T.StepFrames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_hit_to_zero_drops_coins_and_reports_the_death_once_and_a_hit_in_the_pool_only_stores()
     {
         using var b = new Battle();

@@ -112,10 +112,13 @@ public class EnemyEx : EnemyBehavior
         if (Burn is not null && Burn) Fu.SpawnExplosion(Burn, pos, rot);
     }
 
+    private Func<bool>? alive;
+
     protected override void OnEveryFrame()
     {
         base.OnEveryFrame();
-        steps.Run(() => CurrentHP > 0 && gameObject.activeInHierarchy);
+        // One delegate for the enemy's life: a lambda here would be a new closure every frame.
+        steps.Run(alive ??= () => CurrentHP > 0 && gameObject.activeInHierarchy);
     }
 
     protected override void OnDestroy()

@@ -18,6 +18,12 @@ public class EnemyHitDame : RendererBlink
     /// <summary>The enemy the hits go to: the game's enemy, or a plain framework enemy (a snake part) when there is none.</summary>
     private BaseEnemy? target;
 
+    // The last player bullet's blow: both sides of a contact hear it in either order, so a bullet that
+    // weighs the enemy's HP on the same contact asks for the HP before its own blow.
+    private Collider2D? lastBullet;
+    private int lastBulletFrame = -1;
+    private long hpBeforeLastBullet;
+
     protected override void OnCreate()
     {
         if (enemyBehavior is null || !enemyBehavior) enemyBehavior = GetComponentInParent<EnemyBehavior>(true);
@@ -37,10 +43,26 @@ public class EnemyHitDame : RendererBlink
     protected virtual void OnContact(Collider2D other)
     {
         float? power;
-        if (other.CompareTag(PlayerBulletTag)) power = BulletPower(other);
+        if (other.CompareTag(PlayerBulletTag))
+        {
+            power = BulletPower(other);
+            if (enemyBehavior is not null && enemyBehavior)
+            {
+                lastBullet = other;
+                lastBulletFrame = Time.frameCount;
+                hpBeforeLastBullet = enemyBehavior.CurrentHP;
+            }
+        }
         else if (other.CompareTag(PlayerTag)) power = BodyContactPower(other.transform.parent);
         else return;
         if (power is { } p) OnHit(p);
+    }
+
+    /// <summary>The enemy's HP before the blow of <paramref name="bullet"/> on this frame's contact, or its HP now.</summary>
+    public long HpBefore(Collider2D bullet)
+    {
+        if (enemyBehavior is null || !enemyBehavior) return 0;
+        return lastBullet == bullet && lastBulletFrame == Time.frameCount ? hpBeforeLastBullet : enemyBehavior.CurrentHP;
     }
 
     protected static float? BulletPower(Collider2D other) => other.GetComponent<IBulletCore>() is { } core ? core.power : null;

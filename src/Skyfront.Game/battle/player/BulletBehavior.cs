@@ -119,7 +119,8 @@ public class BulletBehavior : BulletCore
         Deactivate();
     }
 
-    private void Deactivate()
+    /// <summary>Makes the bullet inactive, which returns it to its pool.</summary>
+    protected void Deactivate()
     {
         if (patternBullet is not null) patternBullet.Release();
         else if (gameObject.activeSelf) gameObject.SetActive(false);

@@ -1,8 +1,10 @@
-using System.Collections;
 using Nimbra;
 using Skyfront.Aircraft;
 using Skyfront.Enemies;
 using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
+using Skyfront.Progression;
 
 namespace Skyfront.Skills;
 
@@ -16,18 +18,27 @@ public abstract class LaserDamage : Behaviour
     public bool waitingForTriggerTime;
     public float collisionTriggerInterval = 0.1f;
 
+    // The hold-off after a blow ends at this game time. A laser deals ten blows a second, so the wait is a
+    // time checked every frame rather than a routine started for each blow.
+    private float readyAt;
+
     public void Onhit(LaserHitInfo info)
     {
         if (waitingForTriggerTime || info.collider is not { } c || !c.gameObject.CompareTag("Enemy")) return;
-        StartCoroutine(HitTrigger(collisionTriggerInterval, info));
+        HitTrigger(collisionTriggerInterval, info);
     }
 
-    public IEnumerator HitTrigger(float interval, LaserHitInfo hit)
+    /// <summary>Deals one blow to the hit collider's hit box and holds off the next for the interval.</summary>
+    public void HitTrigger(float interval, LaserHitInfo hit)
     {
         waitingForTriggerTime = true;
+        readyAt = Time.time + interval;
         hit.collider?.GetComponent<HitBoxCore>()?.OnHit(takeDameEnemy);
-        yield return new WaitForSeconds(interval);
-        waitingForTriggerTime = false;
+    }
+
+    protected override void Update()
+    {
+        if (waitingForTriggerTime && Time.time >= readyAt) waitingForTriggerTime = false;
     }
 
     protected static void Listen(ReflectiveLaser? laser, Action<LaserHitInfo> handler, bool on)
@@ -50,9 +61,15 @@ public class LaserControlOnOff : LaserDamage
     protected override void OnEnable()
     {
         waitingForTriggerTime = false;
+        StartCycles();
+        Listen(laser, Onhit, true);
+    }
+
+    /// <summary>Calls <see cref="Active"/> at once and every cycle, replacing cycles already running.</summary>
+    protected void StartCycles()
+    {
         repeat?.Dispose();
         repeat = this.DoActionEveryTime(timeOn + timeOff, Active, doOnStart: true);
-        Listen(laser, Onhit, true);
     }
 
     protected override void OnDisable()
@@ -62,9 +79,22 @@ public class LaserControlOnOff : LaserDamage
         Listen(laser, Onhit, false);
     }
 
+    // The gun's on part of the cycle ends at this game time (a time, not a routine per cycle: nothing allocates).
+    private float gunOffAt = float.PositiveInfinity;
+
     public void Active()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(GunFire.Burst(Gun, timeOff));
+        if (!gameObject.activeInHierarchy) return;
+        Gun?.SetActive(true);
+        gunOffAt = Time.time + timeOff;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Time.time < gunOffAt) return;
+        gunOffAt = float.PositiveInfinity;
+        Gun?.SetActive(false);
     }
 }
 
@@ -89,4 +119,66 @@ public class TakeDameLaser : LaserDamage
     {
         foreach (var l in reflectiveLasers) Listen(l, Onhit, false);
     }
+}
+
+/// <summary>The Su-34's normal laser gun: cycles like any laser gun, at the aircraft's skill damage.</summary>
+public class GunNormalControlSu34 : LaserControlOnOff
+{
+    public PlayerStats? playerStats;
+    public ReflectiveLaser[] reflectiveLasers = [];
+
+    protected override void Awake()
+    {
+        if (playerStats is not null) takeDameEnemy = playerStats.GetHittingSkillDamage();
+    }
+}
+
+/// <summary>The XF-85 wingman's laser: the wingman's damage per hit, its cycles starting half a second after it is switched on.</summary>
+public class GunWingmanXF85 : LaserControlOnOff
+{
+    public WingmanKind wingmanKind;
+    public int damageWingman;
+    [HideInInspector] public WingmanInfoNew? wingmanInfo;
+
+    protected override void Awake()
+    {
+        SetDamageWingman();
+        takeDameEnemy = damageWingman;
+    }
+
+    public void SetDamageWingman()
+    {
+        wingmanInfo = WingmanHandler.Instance.GetWingmanInfo((int)wingmanKind);
+        string scene = SceneManager.GetActiveScene().name;
+        if (scene.Contains("Level")) damageWingman = WingmanUpgradeInfoWrapper.GetDamagePerHitUpgradeInfo((int)wingmanKind, wingmanInfo.GetLevel());
+        else if (scene.Contains("TryEquipment")) damageWingman = WingmanUpgradeInfoWrapper.GetDamagePerHitUpgradeInfo((int)wingmanKind, wingmanInfo.GetLevelTry());
+    }
+
+    protected override void OnEnable()
+    {
+        Gun?.SetActive(false);
+        waitingForTriggerTime = false;
+        Listen(laser, Onhit, true);
+        this.Delay(0.5f, StartCycles);
+    }
+}
+
+/// <summary>Damage from a laser that a bullet carries, at that bullet's damage.</summary>
+public class LaserBulletSu34Control : LaserDamage
+{
+    public BulletBehavior? bulletBehavior;
+    public ReflectiveLaser? laser;
+
+    protected override void Start()
+    {
+        if (bulletBehavior is not null) takeDameEnemy = bulletBehavior.power;
+    }
+
+    protected override void OnEnable()
+    {
+        waitingForTriggerTime = false;
+        Listen(laser, Onhit, true);
+    }
+
+    protected override void OnDisable() => Listen(laser, Onhit, false);
 }
