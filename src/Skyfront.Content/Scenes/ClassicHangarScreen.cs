@@ -48,6 +48,12 @@ internal static class ClassicHangarScreen
         frame.particleUpgrade = Effect(frameRt, "ParticleUpgrade", Accent);
         frame.particleUsePlane = Effect(frameRt, "ParticleUsePlane", Level);
         NotEnoughPopup(popups, frame);
+        var preview = HangarInfoPopup.PreviewPopup(popups, frame, nameof(UISlotUpgrade.Back), nameof(UISlotUpgrade.ClosePreviewSpreadAttack), ownTitle: true);
+        frame.cameraWatchPreview = preview.camera;
+        frame.popupPreviewSpreadAttack = preview.popup;
+        frame.loadingPreviewSpreadAttack = preview.cover;
+        frame.txtTitlePreview = preview.title;
+        frame.txtDescriptionPreview = preview.description;
         return frame;
     }
 
@@ -168,7 +174,11 @@ internal static class ClassicHangarScreen
             list.iconLockSkills[i - 1] = mark.gameObject;
         }
         // Devices have no attack style.
-        if (type != 2) list.txtPreviewAttack = ScreenParts.Label(ScreenParts.Place(panel, "TxtPreviewAttack", new Rect(30, 490, 620, 56)), "", 38, Dim);
+        if (type != 2)
+        {
+            list.txtPreviewAttack = ScreenParts.Label(ScreenParts.Place(panel, "TxtPreviewAttack", new Rect(30, 490, 390, 56)), "", 38, Dim);
+            list.btnPreviewAttack = SettingsPopup.MakeButton(panel, "BtnPreviewAttack", new Rect(430, 486, 220, 64), "hangar_preview_attack", 28);
+        }
 
         SettingsPopup.Term(panel, "ModuleCaption", new Rect(30, 430, 300, 50), "hangar_modules", 34, Dim, TextAnchor.MiddleLeft);
         list.txtCountModule = ScreenParts.Label(ScreenParts.Place(panel, "TxtCountModule", new Rect(230, 430, 100, 50)), "", 38, Ink, TextAnchor.MiddleLeft);

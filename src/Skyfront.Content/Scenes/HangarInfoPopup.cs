@@ -53,11 +53,23 @@ internal static class HangarInfoPopup
         return popup;
     }
 
-    /// <summary>
-    /// The attack preview popup over the information popup: the film of the preview scene, its title, the
-    /// close button and, as its fifth child, the cover shown while the scene loads; and the camera that films it.
-    /// </summary>
     private static void AttackPreview(RectTransform parent, UIInfomationUpgrade info)
+    {
+        var parts = PreviewPopup(parent, info, nameof(UIInfomationUpgrade.Back), nameof(UIInfomationUpgrade.ClosePreviewSpreadAttack));
+        info.cameraWatchPreview = parts.camera;
+        info.popupPreviewPlane = parts.popup;
+    }
+
+    /// <summary>The parts of an attack preview popup, for the screen that shows it.</summary>
+    internal sealed record PreviewParts(GameObject camera, Popup popup, GameObject cover, Text title, Text description);
+
+    /// <summary>
+    /// An attack preview popup over a hangar screen: the film of the preview scene, its title and a line under
+    /// it, the close button and, as its fifth child, the cover shown while the scene loads; and the camera
+    /// that films it. <paramref name="back"/> and <paramref name="close"/> name the owner's operations; with
+    /// <paramref name="ownTitle"/> the owner writes the title itself instead of the popup's term.
+    /// </summary>
+    internal static PreviewParts PreviewPopup(RectTransform parent, Behaviour owner, string back, string close, bool ownTitle = false)
     {
         var film = new RenderTexture(600, 660) { name = "AttackPreviewFilm" };
         var cameraObj = new GameObject("CameraWatchPreview");
@@ -68,7 +80,6 @@ internal static class HangarInfoPopup
         cam.orthographicSize = AttackPreviewTemplates.HalfHeight;
         cam.backgroundColor = new Color(0.06f, 0.1f, 0.2f, 1f);
         cam.targetTexture = film;
-        info.cameraWatchPreview = cameraObj;
 
         var root = ScreenParts.Stretch(parent, "PopupPreviewPlane");
         var shade = ScreenParts.Picture(root, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.75f));
@@ -77,16 +88,19 @@ internal static class HangarInfoPopup
         MenuScene.Framed(root, "Panel", new Rect(90, 380, 900, 1180));
         var view = ScreenParts.Place(root, "View", new Rect(150, 560, 780, 858));
         view.gameObject.AddComponent<RawImage>().texture = film.texture;
-        SettingsPopup.Term(root, "Title", new Rect(90, 1430, 900, 100), "hangar_preview_attack", 60, Accent, TextAnchor.MiddleCenter);
-        var close = SettingsPopup.MakeButton(root, "BtnClose", new Rect(390, 420, 300, 100), "setting_back", 44);
-        close.onClick.AddCall(info, nameof(UIInfomationUpgrade.Back));
+        var titleAt = new Rect(90, 1430, 900, 100);
+        var title = ownTitle ? ScreenParts.Label(ScreenParts.Place(root, "Title", titleAt), "", 60, Accent, TextAnchor.MiddleCenter)
+            : SettingsPopup.Term(root, "Title", titleAt, "hangar_preview_attack", 60, Accent, TextAnchor.MiddleCenter);
+        var closeButton = SettingsPopup.MakeButton(root, "BtnClose", new Rect(390, 420, 300, 100), "setting_back", 44);
+        closeButton.onClick.AddCall(owner, back);
         var cover = ScreenParts.Place(root, "Loading", new Rect(150, 560, 780, 858));
         ScreenParts.Picture(cover, Sprites.Get(GameArt.White)!, new Color(0.06f, 0.1f, 0.2f, 1f));
         SettingsPopup.Term(cover, "Text", new Rect(0, 380, 780, 100), "hangar_preview_loading", 44, Dim, TextAnchor.MiddleCenter);
         cover.gameObject.SetActive(false);
-        popup.eventClose.AddCall(info, nameof(UIInfomationUpgrade.ClosePreviewSpreadAttack));
+        var description = ScreenParts.Label(ScreenParts.Place(root, "TxtDescription", new Rect(150, 530, 780, 40)), "", 30, Dim, TextAnchor.MiddleCenter);
+        popup.eventClose.AddCall(owner, close);
         root.gameObject.SetActive(false);
-        info.popupPreviewPlane = popup;
+        return new PreviewParts(cameraObj, popup, cover.gameObject, title, description);
     }
 
     private static RectTransform Kinds(RectTransform parent, string name, string prefix, int count)

@@ -104,6 +104,12 @@ public abstract class ItemEquipmentWrap : Behaviour
         SetupSkills(list, rank);
         if (list.txtPreviewAttack is not null)
             list.txtPreviewAttack.text = list.CheckPreviewAttackKind(kind) != 0 ? ScriptLocalization.key_spread_attack : ScriptLocalization.key_focus_attack;
+        if (list.btnPreviewAttack is { } preview)
+        {
+            // Devices have no attack to preview.
+            preview.gameObject.SetActive(Type != HangarType.Device);
+            if (Type != HangarType.Device) preview.onClick.AddListener(OnClickPreviewAttack);
+        }
         if (list.txtName is not null) list.txtName.text = shown.name;
 
         bool max = shown.isMaxLevel();
@@ -136,6 +142,17 @@ public abstract class ItemEquipmentWrap : Behaviour
         if (list.txtCountGoldenModule is not null) list.txtCountGoldenModule.text = string.Format(CultureInfo.InvariantCulture, "{0}", HangarType.GoldenModules(Type));
         if (Slot is not { isUnlocked: true } slot) return;
         SetState(list, shown, slot);
+    }
+
+    /// <summary>The card's attack preview: the frame's texts say spread or focus, the preview shows this kind.</summary>
+    private void OnClickPreviewAttack()
+    {
+        if (manager is not { } list || Frame is not { } frame) return;
+        bool spread = list.CheckPreviewAttackKind(kind) != 0;
+        if (frame.txtTitlePreview is not null) frame.txtTitlePreview.text = spread ? ScriptLocalization.key_spread_attack : ScriptLocalization.key_focus_attack;
+        if (frame.txtDescriptionPreview is not null) frame.txtDescriptionPreview.text = spread ? ScriptLocalization.key_spread_attack_des : ScriptLocalization.key_focus_attack_des;
+        AttackPreviewLoading.Choose(Type, kind);
+        frame.LoadingPreviewSpreadAttack();
     }
 
     private void SetupSkills(UISelectEquipmentManager list, int rank)

@@ -34,13 +34,7 @@ public class UIInfomationUpgrade : Behaviour
     public Button? btnPreview;
     public AsyncOperation? asyncPreviewSpreadAttack;
 
-    protected override void Awake()
-    {
-        if (cameraWatchPreview is null) return;
-        var copy = Instantiate(cameraWatchPreview);
-        copy.SetActive(false);
-        cameraWatchPreview = copy;
-    }
+    protected override void Awake() => cameraWatchPreview = AttackPreviewLoading.CloneCamera(cameraWatchPreview);
 
     protected override void OnEnable() => RefreshUIInfomation();
 
@@ -105,46 +99,17 @@ public class UIInfomationUpgrade : Behaviour
 
     private void OpenPreview(int type, int kind)
     {
-        if (type == HangarType.Aircraft)
-        {
-            PreivewSpreadAttack.aircraftKind = (AircraftKind)kind;
-            PreivewSpreadAttack.typePreview = PreivewSpreadAttack.TypePreview.Aircraft;
-        }
-        else
-        {
-            PreivewSpreadAttack.wingmanKind = (WingmanKind)kind;
-            PreivewSpreadAttack.typePreview = PreivewSpreadAttack.TypePreview.Wingman;
-        }
+        AttackPreviewLoading.Choose(type, kind);
         if (popupPreviewPlane is not null) VistraManager.Instance?.OpenPopup(popupPreviewPlane);
         StartCoroutine(TimerAsyncPreviewSpreadAttack());
     }
 
     /// <summary>Loads the preview scene beside the menu, the back key off and the cover shown until it can show.</summary>
-    public IEnumerator TimerAsyncPreviewSpreadAttack()
-    {
-        yield return null;
-        cameraWatchPreview?.SetActive(true);
-        var screens = VistraManager.Instance;
-        if (screens is not null) screens.EscIsBack = false;
-        var cover = LoadingCover();
-        cover?.SetActive(true);
-        yield return null;
-        var load = SceneManager.LoadSceneAsync(PreivewSpreadAttack.SceneName, LoadSceneMode.Additive);
-        load.allowSceneActivation = false;
-        asyncPreviewSpreadAttack = load;
-        while (load.progress < 0.9f) yield return null;
-        yield return null;
-        load.allowSceneActivation = true;
-        if (screens is not null) screens.EscIsBack = true;
-        cover?.SetActive(false);
-    }
+    public IEnumerator TimerAsyncPreviewSpreadAttack() =>
+        AttackPreviewLoading.Load(cameraWatchPreview, LoadingCover(), load => asyncPreviewSpreadAttack = load);
 
     /// <summary>The preview popup's close: the camera goes, and a loaded preview scene is unloaded.</summary>
-    public void ClosePreviewSpreadAttack()
-    {
-        cameraWatchPreview?.SetActive(false);
-        if (asyncPreviewSpreadAttack is { isDone: true }) SceneManager.UnloadSceneAsync(PreivewSpreadAttack.SceneName);
-    }
+    public void ClosePreviewSpreadAttack() => AttackPreviewLoading.Close(cameraWatchPreview, asyncPreviewSpreadAttack);
 
     // The popup's fifth child covers the view while the scene loads.
     private GameObject? LoadingCover() =>

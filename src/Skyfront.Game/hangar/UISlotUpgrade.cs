@@ -1,3 +1,4 @@
+using System.Collections;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -33,12 +34,20 @@ public class UISlotUpgrade : Behaviour
     public GameObject[] lockSlots = [];
     public bool[] cacheLoadTabUpgrade = new bool[3];
     public SlotInfo? slotInfo;
+    /// <summary>The attack preview: its popup's texts, the camera that films the preview scene, the cover shown while it loads.</summary>
+    public Text? txtTitlePreview, txtDescriptionPreview;
+    public GameObject? cameraWatchPreview;
+    public GameObject? loadingPreviewSpreadAttack;
+    public Popup? popupPreviewSpreadAttack;
+    public bool isLoadingPreview;
+    public AsyncOperation? asyncPreviewSpreadAttack;
 
     private Menu? menu;
     private bool subscribedSlots;
 
     protected override void Awake()
     {
+        cameraWatchPreview = AttackPreviewLoading.CloneCamera(cameraWatchPreview);
         particleUpgrade = CloneEffect(particleUpgrade);
         particleUsePlane = CloneEffect(particleUsePlane);
         btnCloseUpgrade?.onClick.AddListener(Back);
@@ -169,7 +178,25 @@ public class UISlotUpgrade : Behaviour
         effect.Play(true);
     }
 
-    public void Back() => VistraManager.Instance?.Back();
+    /// <summary>Back, except while the attack preview is loading.</summary>
+    public void Back()
+    {
+        if (isLoadingPreview) return;
+        VistraManager.Instance?.Back();
+    }
+
+    /// <summary>Opens the attack preview popup and loads the preview scene the card chose.</summary>
+    public void LoadingPreviewSpreadAttack()
+    {
+        if (popupPreviewSpreadAttack is not null) VistraManager.Instance?.OpenPopup(popupPreviewSpreadAttack);
+        StartCoroutine(TimerAsyncPreviewSpreadAttack());
+    }
+
+    public IEnumerator TimerAsyncPreviewSpreadAttack() =>
+        AttackPreviewLoading.Load(cameraWatchPreview, loadingPreviewSpreadAttack, load => asyncPreviewSpreadAttack = load, on => isLoadingPreview = on, 0.25f);
+
+    /// <summary>The preview popup's close: the camera goes, and a loaded preview scene is unloaded.</summary>
+    public void ClosePreviewSpreadAttack() => AttackPreviewLoading.Close(cameraWatchPreview, asyncPreviewSpreadAttack);
 
     public void OpenPanelShopGem() => OpenShop(3);
 

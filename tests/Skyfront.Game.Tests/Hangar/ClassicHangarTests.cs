@@ -362,4 +362,42 @@ public sealed class ClassicHangarTests : IDisposable
         Assert.Contains("<sprite=2>", list.txtValueUpgrade!.text);
         Assert.True(card.upgradeByMoney);
     }
+
+    [Theory]
+    [InlineData(HangarType.Aircraft)]
+    [InlineData(HangarType.Wingman)]
+    public void A_cards_attack_preview_says_spread_or_focus_loads_the_preview_and_ignores_back_while_it_loads(int type)
+    {
+        var list = Open(type);
+        int kind = KindShown(list);
+        Assert.True(list.btnPreviewAttack!.gameObject.activeInHierarchy);
+        list.btnPreviewAttack.onClick.Invoke();
+        var screens = VistraManager.Instance!;
+        Assert.Same(Frame.popupPreviewSpreadAttack, screens.CurActivePopup);
+        bool spread = list.CheckPreviewAttackKind(kind) != 0;
+        Assert.Equal(spread ? ScriptLocalization.key_spread_attack : ScriptLocalization.key_focus_attack, Frame.txtTitlePreview!.text);
+        Assert.Equal(spread ? ScriptLocalization.key_spread_attack_des : ScriptLocalization.key_focus_attack_des, Frame.txtDescriptionPreview!.text);
+        Assert.Equal(type == HangarType.Aircraft ? PreivewSpreadAttack.TypePreview.Aircraft : PreivewSpreadAttack.TypePreview.Wingman, PreivewSpreadAttack.typePreview);
+        Assert.Equal(kind, type == HangarType.Aircraft ? (int)PreivewSpreadAttack.aircraftKind : (int)PreivewSpreadAttack.wingmanKind);
+
+        m.W.Step();
+        Assert.True(Frame.isLoadingPreview && Frame.cameraWatchPreview!.activeSelf && Frame.loadingPreviewSpreadAttack!.activeSelf);
+        Frame.Back();
+        Assert.Same(Frame.popupPreviewSpreadAttack, screens.CurActivePopup);
+        m.W.StepSeconds(0.6f);
+        Assert.False(Frame.isLoadingPreview);
+        Assert.True(SceneManager.GetSceneByName(PreivewSpreadAttack.SceneName) is { isLoaded: true });
+
+        Frame.Back();
+        m.W.StepFrames(3);
+        Assert.False(Frame.cameraWatchPreview!.activeSelf);
+        Assert.False(SceneManager.GetSceneByName(PreivewSpreadAttack.SceneName) is { isLoaded: true });
+    }
+
+    [Fact]
+    public void A_device_card_has_no_attack_preview()
+    {
+        var list = Open(HangarType.Device);
+        Assert.False(list.btnPreviewAttack?.gameObject.activeInHierarchy ?? false);
+    }
 }
