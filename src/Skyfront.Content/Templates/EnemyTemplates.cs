@@ -248,11 +248,11 @@ public static class EnemyTemplates
     }
 
     /// <summary>The lane warning under a gun: a red strip reaching down the screen, hidden until the gun warns.</summary>
-    internal static GameObject LaneWarning(GameObject gun)
+    internal static GameObject LaneWarning(GameObject gun, float width = 1f)
     {
         var go = Child(gun, "Warning", new Vector3(0, -8.6f, 0));
         Picture(go, "enemy_warning_line", 6).color = new Color(1f, 1f, 1f, 0.85f);
-        go.transform.localScale = new Vector3(1f, 3.6f, 1);
+        go.transform.localScale = new Vector3(width, 3.6f, 1);
         go.SetActive(false);
         return go;
     }

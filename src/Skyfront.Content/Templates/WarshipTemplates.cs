@@ -63,15 +63,9 @@ public static class WarshipTemplates
         var box = go.GetComponentInChildren<SeaPortGun3CheckTrigger>(true)!;
         box.gameObject.layer = HarbourGunLayer;
         box.bossSeaPort = port;
-        var turret = Child(go, "Turret", new Vector3(0, 0.1f, 0));
-        AddFlash(go, Picture(turret, "boss_harbour_turret", 6));
-        turret.transform.localRotation = QuaternionUtil.Euler(0, 0, 180);
+        var turret = GunTurret(go, "Turret", "boss_harbour_turret", new Vector3(0, 0.1f, 0), 6);
         var muzzle = Child(turret, "Muzzle", new Vector3(0, 1.1f, 0));
-        var fan = muzzle.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = shell;
-        fan.bulletNum = 3;
-        fan.bulletSpeed = 3.8f;
-        fan.spread = 14f;
+        var fan = AimedFan(muzzle, shell, 3, 3.8f, 14f);
         port.shotCtrl = Gun(go, fan, 1.8f, 1.5f);
         LockGun(turret, turret.transform, 4f);
         // The salvo lane: a needle volley straight down, warned by the strip the harbour shows first.
@@ -83,17 +77,7 @@ public static class WarshipTemplates
         volley.m_betweenDelay = 0.08f;
         port.shotCtrl2 = Gun(go, volley, 3.4f, 0f);
         port.shotCtrl2.startOnAwake = false;
-        port.warning = Strip(lane);
-    }
-
-    /// <summary>A red lane reaching down the screen, hidden until shown.</summary>
-    private static GameObject Strip(GameObject gun)
-    {
-        var go = Child(gun, "Warning", new Vector3(0, -8.6f, 0));
-        Picture(go, "enemy_warning_line", 6).color = new Color(1f, 1f, 1f, 0.85f);
-        go.transform.localScale = new Vector3(1.6f, 3.6f, 1);
-        go.SetActive(false);
-        return go;
+        port.warning = LaneWarning(lane, 1.6f);
     }
 
     private static void Battery(string id, GameObject shell, GameObject pink, GameObject explosion, GameObject blast)
@@ -104,15 +88,9 @@ public static class WarshipTemplates
         battery.powerEnemyEditor.IDEnemyChapter = BatterySheet;
         battery.powerEnemyEditor.crashingType = Foundation.Sheets.EnemyInfoWrapper.GetEnemyCrashType(BatterySheet, 1, 0);
 
-        var gun1 = Child(go, "Cannon", new Vector3(0, 0.05f, 0));
-        AddFlash(go, Picture(gun1, "boss_harbour_cannon", 6));
-        gun1.transform.localRotation = QuaternionUtil.Euler(0, 0, 180);
+        var gun1 = GunTurret(go, "Cannon", "boss_harbour_cannon", new Vector3(0, 0.05f, 0), 6);
         var muzzle = Child(gun1, "Muzzle", new Vector3(0, 0.9f, 0));
-        var fan = muzzle.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = shell;
-        fan.bulletNum = 2;
-        fan.bulletSpeed = 4f;
-        fan.spread = 10f;
+        var fan = AimedFan(muzzle, shell, 2, 4f, 10f);
         battery.shotCtrl = Gun(go, fan, 2f, 2f);
         LockGun(gun1, gun1.transform, 5f);
         battery.gun1 = gun1;
@@ -153,15 +131,9 @@ public static class WarshipTemplates
         var ship = go.GetComponent<BossShip>()!;
         ship.enemyCanStuck = false;
 
-        var bow = Child(go, "BowTurret", new Vector3(0, -1.55f, 0));
-        AddFlash(go, Picture(bow, "boss_gunship_turret", 6));
-        bow.transform.localRotation = QuaternionUtil.Euler(0, 0, 180);
+        var bow = GunTurret(go, "BowTurret", "boss_gunship_turret", new Vector3(0, -1.55f, 0), 6);
         var muzzle = Child(bow, "Muzzle", new Vector3(0, 0.75f, 0));
-        var fan = muzzle.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = shell;
-        fan.bulletNum = 3;
-        fan.bulletSpeed = 4.2f;
-        fan.spread = 12f;
+        var fan = AimedFan(muzzle, shell, 3, 4.2f, 12f);
         var gun1 = Gun(go, fan, 1.6f, 0f);
         LockGun(bow, bow.transform, 5f);
 

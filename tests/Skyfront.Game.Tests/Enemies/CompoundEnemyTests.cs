@@ -8,7 +8,7 @@ using Skyfront.Net;
 
 namespace Skyfront.Game.Tests.Enemies;
 
-/// <summary>A headless battle with the battle screen, the item pool and a coin, for the compound enemies.</summary>
+/// <summary>A headless battle with the battle screen, the item pool and a coin, for the extended and compound enemies.</summary>
 internal sealed class CompoundBattle : IDisposable
 {
     public readonly EnemyKit Kit = new();
@@ -33,10 +33,15 @@ internal sealed class CompoundBattle : IDisposable
     public GameObject Template<T>() where T : EnemyBehavior
     {
         var template = Kit.Template<EnemyHitDame, T>();
-        if (template.GetComponent<T>() is EnemyEx ex)
+        switch (template.GetComponent<T>())
         {
-            ex.money = [Coin];
-            ex.shotCtrl = template.GetComponentInChildren<ShotController>(true);
+            case EnemyEx ex:
+                ex.money = [Coin];
+                ex.shotCtrl = template.GetComponentInChildren<ShotController>(true);
+                break;
+            case EnemyParent p:
+                p.money = [Coin];
+                break;
         }
         return template;
     }

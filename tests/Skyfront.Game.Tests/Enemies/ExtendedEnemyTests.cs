@@ -9,46 +9,10 @@ namespace Skyfront.Game.Tests.Enemies;
 
 public class ExtendedEnemyTests
 {
-    private sealed class Battle : IDisposable
-    {
-        public readonly EnemyKit Kit = new();
-        public readonly UIStatePlayInGame Screen;
-        public readonly GameObject Coin = GameObject.CreateTemplate("Coin");
-        public int EnemyDies;
-
-        public Battle()
-        {
-            Screen = new GameObject("UIStatePlayInGame").AddComponent<UIStatePlayInGame>();
-            Screen.enemyDie = () => EnemyDies++;
-            PoolManager.Pools.Create(Const.ITEM_POOL);
-            var stats = GameStatistic.Instance;
-            stats.isStopDropMoney = false;
-            stats.isOpenEventNoel = stats.isOpenEventCombatEnergy = false;
-            stats.totalMoneyDrop = stats.money = 0;
-            stats.maxDropMoneyTotal = 500;
-        }
-
-        public T Spawn<T>(Vector3 at = default) where T : EnemyBehavior
-        {
-            var template = Kit.Template<EnemyHitDame, T>();
-            var e = template.GetComponent<T>()!;
-            switch (e)
-            {
-                case EnemyEx ex: ex.money = [Coin]; break;
-                case EnemyParent p: p.money = [Coin]; break;
-            }
-            return (T)Kit.Spawn(template, at);
-        }
-
-        public int CoinsOut => PoolManager.Pools[Const.ITEM_POOL].Count;
-
-        public void Dispose() => Kit.Dispose();
-    }
-
     [Fact]
     public void A_frame_of_extended_enemies_allocates_nothing()
     {
-        using var b = new Battle();
+        using var b = new CompoundBattle();
         for (int i = 0; i < 20; i++) b.Spawn<EnemyEx>(new Vector3(i * 0.2f - 2f, 2f, 0));
         b.Kit.T.StepFrames(10);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -59,13 +23,13 @@ public class ExtendedEnemyTests
     [Fact]
     public void A_hit_to_zero_drops_coins_and_reports_the_death_once_and_a_hit_in_the_pool_only_stores()
     {
-        using var b = new Battle();
+        using var b = new CompoundBattle();
         var e = b.Spawn<EnemyEx>();
         e.CurrentHP = 0;
         Assert.Equal(EnemyState.InPool, e.State);
         Assert.Equal(1, b.EnemyDies);
         Assert.InRange(e.numberMoneyDrop, 1, 2);
-        Assert.Equal(e.numberMoneyDrop, b.CoinsOut);
+        Assert.Equal(e.numberMoneyDrop, b.Items);
         Assert.Equal(e.numberMoneyDrop, GameStatistic.Instance.totalMoneyDrop);
 
         e.CurrentHP = -5;
@@ -81,21 +45,21 @@ public class ExtendedEnemyTests
     [InlineData(0, 500, false, 29.9f, true)]
     public void Coins_drop_within_the_cap_and_the_drop_window(int dropped, int cap, bool stopped, float window, bool drops)
     {
-        using var b = new Battle();
+        using var b = new CompoundBattle();
         var stats = GameStatistic.Instance;
         stats.totalMoneyDrop = dropped;
         stats.maxDropMoneyTotal = cap;
         stats.isStopDropMoney = stopped;
         b.Screen.timerDefault = window;
         b.Spawn<EnemyEx>().CurrentHP = 0;
-        Assert.Equal(drops, b.CoinsOut > 0);
+        Assert.Equal(drops, b.Items > 0);
         Assert.Equal(1, b.EnemyDies);
     }
 
     [Fact]
     public void Percent_thresholds_passed_by_one_hit_fire_once_each_and_the_bar_follows_the_hp()
     {
-        using var b = new Battle();
+        using var b = new CompoundBattle();
         var e = b.Spawn<EnemyEx>();
         e.BarHp = new GameObject("Bar");
         e.BarHp.SetActive(false);
@@ -113,7 +77,7 @@ public class ExtendedEnemyTests
     [Fact]
     public void Move_down_lasts_while_the_enemy_lives_and_stop_update_ends_the_stored_movement()
     {
-        using var b = new Battle();
+        using var b = new CompoundBattle();
         var e = b.Spawn<EnemyEx>(new Vector3(0, 5, 0));
         e.MoveDown(2f);
         b.Kit.T.StepSeconds(1f);
@@ -132,14 +96,14 @@ public class ExtendedEnemyTests
     [Fact]
     public void Drop_item_picks_the_nth_enemy_of_its_turn_counted_from_one()
     {
-        using var b = new Battle();
+        using var b = new CompoundBattle();
         var item = GameObject.CreateTemplate("Gift");
         var e = b.Spawn<EnemyEx>();
         e.Index = 2;
         e.DropItem(2, item);
-        Assert.Equal(0, b.CoinsOut);
+        Assert.Equal(0, b.Items);
         e.DropItem(3, item);
-        Assert.Equal(1, b.CoinsOut);
+        Assert.Equal(1, b.Items);
     }
 }
 
