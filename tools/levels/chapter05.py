@@ -212,7 +212,7 @@ def level48():
 
 
 def level49():
-    lv = Level(49, "the gunship's valley: the jungle's whole defence, tower, bunker, flame and rotor, on the way in.", scroll=1.25)
+    lv = Level(49, "the gunship's valley: the jungle's whole defence, tower, bunker, ray tank, flame and rotor, on the way in.", scroll=1.25)
     w = lv.wave("Valley")
     w.shape("Vee", "Plane07", vee(9, 0.8, 0.5), 1.8)
     pieces.escort_helis(w, "EscortL", 2, [(-4.5, 9), (-2.5, 4.5), (-1, 3), (-3, 1), (-8.5, -1)], t=3)
@@ -226,7 +226,9 @@ def level49():
     pieces.emplacement(w, "GunL", -1.6, t=4, speed=1.25)
     pieces.emplacement(w, "GunR", 1.6, t=5, speed=1.25)
     w.shape("Grid", "Plane03", grid(4, 3, 1.6, 1), 1.6, t=8, kinds=["Plane03", "Plane08"], types=[0, 1, 1, 0, 0, 0, 0, 0, 0, 1, 1, 0])
-    w.shape("Vee", "Plane02", vee(7, 0.85, 0.55), 1.8, t=12)
+    pieces.ray_tank(w, "RayL", -3, t=10, speed=1.25)
+    pieces.ray_tank(w, "RayR", 3, t=11, y=12, speed=1.25)
+    w.shape("Vee", "Plane02", vee(5, 0.85, 0.55), 1.8, t=12)
     w = lv.wave("Burn", warning=1)
     pieces.flame_tank(w, "FlameL", -2.2)
     pieces.flame_tank(w, "FlameR", 2.2, t=1)
@@ -241,7 +243,7 @@ def level49():
 def level50():
     lv = Level(50, "the helicopter gunship: squadrons of light fighters screen the valley, then the gunship and its rotor escorts.", scroll=SCROLL)
     w = lv.wave("Screen")
-    w.shape("Vee", "Plane02", vee(9, 0.8, 0.5), 1.8)
+    w.shape("Vee", "Plane01", vee(9, 0.8, 0.5), 1.5)
     w.mirrored_path("Hook", "Plane01", 4, [(-5, 9), (-2, 5), (1, 3), (-2, -2), (-5, -8)], 2.6, t=4, gap=0.45)
     w.shape("Dart", "Plane01", row(6, 1.5), 1.6, t=9)
     w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.6, t=13)

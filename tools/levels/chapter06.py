@@ -229,9 +229,9 @@ def level59():
 def level60():
     lv = Level(60, "the gun ship: the flagship's screen of light fighters and gunboats in the rain, then the gun ship itself.", scroll=SCROLL)
     w = lv.wave("Screen")
-    w.shape("Vee", "Plane02", vee(9, 0.8, 0.5), 1.6)
-    w.mirrored_path("Hook", "Plane01", 4, [(-5, 9), (-2, 5), (1, 3), (-2, -2), (-5, -8)], 2.6, t=4, gap=0.45)
-    w.shape("Dart", "Plane01", row(6, 1.5), 1.5, t=9)
+    w.shape("Arc", "Plane02", arc(9, 3.8, 1), 1.6)
+    w.mirrored_path("Sweep", "Plane01", 4, [(-5, 9), (-2, 6), (2, 6), (5, 9), (6, 12)], 2.6, t=4, gap=0.45)
+    w.shape("Diamond", "Plane01", diamond(1.3) + [(0, 2.6)], 1.5, t=9)
     w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.5, t=13)
     w = lv.wave("Boats", warning=1.5)
     w.shape("Boats", "Ship01", row(2, 6.4), SCROLL, at=(0, 12), direction=(0, -24))
