@@ -243,7 +243,8 @@ def level80():
     w.path("ZigL", "Plane02", 5, WEAVE, 3, gap=0.4)
     w.path("ZigR", "Plane02", 5, [(-x, y) for x, y in WEAVE], 3, t=3, gap=0.4)
     w.shape("Row", "Plane01", grid(3, 2, 1.1, 1), 1.8, t=7)
-    w.stream("Tail", "Plane01", 8, 0, 3.2, t=11, gap=0.4)
+    w.stream("Tail", "Plane01", 4, 0, 3.2, t=15, gap=0.4)
+    w.stream("Stragglers", "Plane01", 4, 0, 3.2, t=29, gap=0.4)
     pieces.from_design(lv, lv.wave("CarrierWave", warning=2.5), "DataForDesignBoss08.json", "CarrierWave")
     return lv
 

@@ -22,7 +22,7 @@ public static class CampaignLevelScene
     public const int CarrierLevel = 80;
 
     /// <summary>Campaign levels that ship a level file.</summary>
-    public static readonly int[] Levels = Enumerable.Range(1, 40).Concat(Enumerable.Range(61, 19)).ToArray();
+    public static readonly int[] Levels = Enumerable.Range(1, 40).Concat(Enumerable.Range(61, 20)).ToArray();
 
     internal static void Register()
     {
