@@ -192,11 +192,6 @@ def laser_turret(w, name, x, t=0, y=11):
     return w.add(turn)
 
 
-def ray_tank(w, name, x, t=0, y=10.5, fires=2):
-    """A ray tank that fires its beam in a loop as it rolls down."""
-    return _rolling(w, name, "LaserTank01", x, t, y, fires, "LoopShootLaserBanTia")
-
-
 def escort_heli(w, name, points, t=0, speed=1.5):
     """An escort helicopter flying one curve, its two guns opening one after the other."""
     turn = Turn(name, "SpawnByNumber", "Heli04", points[0], t, 1)
