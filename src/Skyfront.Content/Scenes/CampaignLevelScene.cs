@@ -18,15 +18,22 @@ public static class CampaignLevelScene
     /// <summary>The time limit a campaign battle shows, in seconds.</summary>
     public const float TimeLimit = 180f;
 
+    /// <summary>The level the aircraft carrier ends: its entrance works on the carrier stage.</summary>
+    public const int CarrierLevel = 80;
+
     /// <summary>Campaign levels that ship a level file.</summary>
-    public static readonly int[] Levels = Enumerable.Range(1, 60).ToArray();
+    public static readonly int[] Levels = Enumerable.Range(1, 80).ToArray();
 
     internal static void Register()
     {
         foreach (int n in Levels)
         {
             string name = Prefix + n;
-            SceneManager.Register(name, (Scene scene) => Build(LevelFile.Load(FrameworkDemoScene.LevelPath(name))));
+            SceneManager.Register(name, (Scene scene) =>
+            {
+                Build(LevelFile.Load(FrameworkDemoScene.LevelPath(name)));
+                if (n == CarrierLevel) BossDesignScenes.AddCarrierStage();
+            });
         }
     }
 
