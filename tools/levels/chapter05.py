@@ -5,7 +5,7 @@ the swamps, and escort helicopters lead to the chapter's end, the helicopter gun
 
 from levelgen import Level
 from shapes import vee, row, grid, diamond, arc, column, ring
-import pieces
+import pieces_ch05 as pieces
 
 # Ground pieces ride the jungle's scroll.
 SCROLL = 1.2

@@ -5,7 +5,7 @@ chapter ends at the fleet's flagship, the gun ship.
 
 from levelgen import Level
 from shapes import vee, row, grid, diamond, arc, column, ring
-import pieces
+import pieces_ch05 as pieces
 
 # Ships and buoys ride the storm sea's scroll.
 SCROLL = 1.15

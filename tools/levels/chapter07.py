@@ -5,7 +5,7 @@ pylons, and the mini-bosses that hold the gorges. The chapter ends at the dragon
 
 from levelgen import Level
 from shapes import vee, row, grid, diamond, arc, column, ring
-import pieces
+import pieces_ch07 as pieces
 
 ENEMIES24 = "DesignLevelEnemies24.json"
 MINIBOSS = "DesignMiniBoss.json"

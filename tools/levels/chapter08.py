@@ -5,7 +5,7 @@ with their broods, the sky serpent and armoured gunships. The chapter ends at th
 
 from levelgen import Level
 from shapes import vee, row, grid, diamond, arc, column, ring
-import pieces
+import pieces_ch07 as pieces
 
 # Fighters fly in close order up here (no wider than the field's middle), and the fortress's fighters turn back up before they reach the player's height: above the clouds they come
 # at the player with their guns, not their noses.
