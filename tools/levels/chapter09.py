@@ -280,7 +280,7 @@ def level90():
     w.mirrored_path("Cut", "Plane06", 3, [(-5, 9), (0, 3), (5, -3), (6, -12)], 3, t=12, gap=0.5)
     w = lv.wave("LastScreen", warning=1)
     w.shape("Ring", "Plane01", ring(6, 2), 1.6, at=(0, 12))
-    pieces.divers(w, "Divers", -3.6, 3, t=4)
+    w.stream("Cross", "Plane02", 3, -3.6, 2.6, t=4, gap=0.7, dx=7)
     pieces.divers(w, "DiversBack", 3.6, 3, t=9, drift=-7)
     w.shape("Wall", "Plane01", grid(5, 2, 1.6, 1.1), 1.7, t=13)
     w.stream("Late", "Plane01", 11, 0, 3.2, t=17, gap=0.4)
