@@ -279,5 +279,5 @@ def level100():
 
 def levels():
     # The whole chapter flies over the harbour's black water by night.
-    return [lv.looks(water=(0.3, 0.36, 0.56), islands=(0.34, 0.36, 0.46)) for lv in
+    return [lv.looks(water=(0.2, 0.25, 0.45), islands=(0.26, 0.28, 0.38)) for lv in
             [level91(), level92(), level93(), level94(), level95(), level96(), level97(), level98(), level99(), level100()]]
