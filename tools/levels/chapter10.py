@@ -251,14 +251,14 @@ def level99():
 
 
 def level100():
-    lv = Level(100, "the harbour's last defence: its boats, towers and gunships, then the rail-gun battery on the quay.", scroll=1.2)
+    lv = Level(100, "the harbour's last defence: its boats, quay bunkers and gunships, then the rail-gun battery on the quay.", scroll=1.2)
     w = lv.wave("Boats")
     w.shape("Line", "Plane01", row(6, 1.5), 1.8)
     w.shape("Patrol", "Ship01", [(-2.4, 0), (2.4, 1.2)], 1.15, at=(0, 11.5), direction=(0, -24), t=3)
     w.mirrored_path("Hook", "Plane02", 3, [(-5, 9), (-2, 5), (1, 3), (-2, -2), (-5, -8)], 2.6, t=6)
     w.stream("Dart", "Plane01", 8, 0, 3.2, t=11, gap=0.35)
     w.shape("Grid", "Plane01", grid(5, 2, 1.6, 1), 1.7, t=15)
-    w = lv.wave("Towers", warning=1.5)
+    w = lv.wave("Quay", warning=1.5)
     pieces.bunker(w, "BunkerW", -2.6)
     w.shape("Vee", "Plane01", vee(9, 0.8, 0.5), 1.8, t=3)
     pieces.bunker(w, "Bunker", 2.6, t=7)
