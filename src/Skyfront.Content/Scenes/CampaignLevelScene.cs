@@ -19,7 +19,7 @@ public static class CampaignLevelScene
     public const float TimeLimit = 180f;
 
     /// <summary>Campaign levels that ship a level file.</summary>
-    public static readonly int[] Levels = Enumerable.Range(1, 40).ToArray();
+    public static readonly int[] Levels = Enumerable.Range(1, 40).Concat(Enumerable.Range(101, 10)).ToArray();
 
     internal static void Register()
     {
