@@ -296,5 +296,5 @@ def level110():
 
 def levels():
     # The whole chapter flies over the open sea at dusk: warm water, dark islands.
-    return [lv.looks(water=(1.0, 0.74, 0.6), islands=(0.62, 0.48, 0.5)) for lv in [
+    return [lv.looks(water=(1.0, 0.6, 0.48), islands=(0.9, 0.62, 0.55)) for lv in [
         level101(), level102(), level103(), level104(), level105(), level106(), level107(), level108(), level109(), level110()]]
