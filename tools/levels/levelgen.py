@@ -22,7 +22,7 @@ import sys
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 LEVELS = os.path.join(ROOT, "content", "levels")
 COUNTER = os.path.join(ROOT, "content", "sheets", "EnemyCounterSheet.csv")
-CHAPTERS = ["chapter02", "chapter03", "chapter04", "chapter05", "chapter06", "chapter07", "chapter08", "chapter09", "chapter10"]
+CHAPTERS = ["chapter02", "chapter03", "chapter04", "chapter05", "chapter06", "chapter07", "chapter08", "chapter09", "chapter10", "chapter11"]
 
 # The field the player sees is about 11 units wide and 20 tall; enemies enter above y = 9.
 TOP = 10.0

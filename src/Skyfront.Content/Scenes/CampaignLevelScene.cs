@@ -22,7 +22,7 @@ public static class CampaignLevelScene
     public const int CarrierLevel = 80;
 
     /// <summary>Campaign levels that ship a level file.</summary>
-    public static readonly int[] Levels = Enumerable.Range(1, 100).ToArray();
+    public static readonly int[] Levels = Enumerable.Range(1, 110).ToArray();
 
     internal static void Register()
     {
