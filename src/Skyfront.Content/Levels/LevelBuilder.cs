@@ -73,7 +73,7 @@ public static class LevelBuilder
             free.SetActive(false);
             foreach (var t in file.freeTurns) pending.Add(MakeTurn(file, "free turns", t, free.transform, names, links));
         }
-        foreach (var l in links) Resolve(l, sceneObjects);
+        foreach (var l in links) Resolve(l, names);
         foreach (var p in pending)
         {
             FillEntries(file, p, names);
@@ -197,11 +197,16 @@ public static class LevelBuilder
 
     private const string ScenePrefix = "scene:";
 
-    private static void Resolve(Link l, Dictionary<string, GameObject> sceneObjects)
+    private static void Resolve(Link l, Names names)
     {
-        if (!sceneObjects.TryGetValue(l.target, out var go)) throw new LevelDataException($"{l.where}: no scene object named '{l.target}'");
-        var value = go.GetComponent(l.field.FieldType) ?? throw new LevelDataException($"{l.where}: '{l.target}' has no {l.field.FieldType.Name}");
-        l.field.SetValue(l.turn, value);
+        // A turn of that name that fits comes first: a wave may share its hull turn's name.
+        var fitting = names.turns.TryGetValue(l.target, out var turns) ? turns.Select(t => t.GetComponent(l.field.FieldType)).FirstOrDefault(c => c is not null) : null;
+        if (fitting is null)
+        {
+            if (!names.sceneObjects.TryGetValue(l.target, out var go)) throw new LevelDataException($"{l.where}: no scene object named '{l.target}'");
+            fitting = go.GetComponent(l.field.FieldType) ?? throw new LevelDataException($"{l.where}: '{l.target}' has no {l.field.FieldType.Name}");
+        }
+        l.field.SetValue(l.turn, fitting);
     }
 
     private static void Extend(LevelTurn t, TurnManager turn, string where, Names names)

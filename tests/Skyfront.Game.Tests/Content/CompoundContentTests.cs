@@ -120,12 +120,14 @@ public sealed class CompoundContentTests : IDisposable
     [InlineData("scene:Nowhere", "no scene object named 'Nowhere'")]
     [InlineData("Hull", "'Hull' must name a turn or wave of the level as scene:NAME")]
     [InlineData("scene:Ships", "'Ships' has no ParentSpawnByPosition")]
-    public void A_part_turn_names_the_turn_of_its_hull_and_a_wrong_name_is_reported_with_its_place(string link, string? error)
+    // A hull turn named like its wave is still the one its guns ride on.
+    [InlineData("scene:Hull", null, "Hull")]
+    public void A_part_turn_names_the_turn_of_its_hull_and_a_wrong_name_is_reported_with_its_place(string link, string? error, string wave = "Ships")
     {
         var file = new Skyfront.Content.Levels.LevelFile { source = "Test.json" };
         file.sequenceWaves.Add(new Skyfront.Content.Levels.LevelWave
         {
-            name = "Ships",
+            name = wave,
             turns =
             {
                 new() { name = "Hull", spawner = nameof(ParentSpawnByPosition), enemy = ShipTemplates.Battleship },
