@@ -91,22 +91,3 @@ def lightning(w, name, xs, t=0, y=9.5, strikes=4.5):
     return w.add(turn)
 
 
-def serpent(w, name, x, n, t=0):
-    """A sky serpent of n segments; it splits where a middle segment dies."""
-    turn = Turn(name, "SnakeTurn", "Snake01", (x, 10), t, n, settings={"number": n, "timeToNextEnemy": 0.26})
-    return w.add(turn)
-
-
-def design_turn(w, file, turn, name=None, t=None):
-    """One turn of a designers' level as it is written there (a mini-boss and its whole chain), renamed
-    and started later where the level asks."""
-    with open(os.path.join(LEVELS, file), encoding="utf-8") as f:
-        d = json.loads(re.sub(r"^\s*//.*$", "", f.read(), flags=re.M))
-    source = copy.deepcopy(next(x for wave in d["sequenceWaves"] for x in wave["turns"] if x["name"] == turn))
-    if name:
-        source["name"] = name
-    if t is not None:
-        source.pop("timeToBegin", None)
-        if t:
-            source["timeToBegin"] = t
-    return w.add(RawTurn(source))

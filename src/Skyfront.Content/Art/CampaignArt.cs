@@ -23,18 +23,34 @@ public static class CampaignArt
     {
         if (chapter == 1) return Chapter1Anchors;
         string file = System.IO.Path.Combine(Skyfront.Engine.Application.contentPath, "campaign", "chapter-anchors.json");
+        var places = PlacesOf(file);
+        if (places is not null)
+        {
+            if (places.TryGetValue(chapter.ToString(System.Globalization.CultureInfo.InvariantCulture), out var list) && list.Length == 10) return list;
+            Skyfront.Engine.Debug.LogWarning($"{file} has no ten level places for chapter {chapter}");
+        }
+        return Enumerable.Range(0, 10).Select(k => new Vector3(k % 2 == 0 ? -220 : 220, -600 + k * 120, 0)).ToArray();
+    }
+
+    // The file is read once per content folder, not once per chapter.
+    private static (string file, Dictionary<string, Vector3[]>? places)? readPlaces;
+
+    private static Dictionary<string, Vector3[]>? PlacesOf(string file)
+    {
+        if (readPlaces is { } done && done.file == file) return done.places;
+        Dictionary<string, Vector3[]>? places = null;
         try
         {
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file), new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
-            if (doc.RootElement.TryGetProperty(chapter.ToString(System.Globalization.CultureInfo.InvariantCulture), out var list) && list.GetArrayLength() == 10)
-                return list.EnumerateArray().Select(p => new Vector3(p[0].GetSingle(), p[1].GetSingle(), 0)).ToArray();
-            Skyfront.Engine.Debug.LogWarning($"{file} has no ten level places for chapter {chapter}");
+            places = doc.RootElement.EnumerateObject().ToDictionary(c => c.Name,
+                c => c.Value.EnumerateArray().Select(p => new Vector3(p[0].GetSingle(), p[1].GetSingle(), 0)).ToArray());
         }
         catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException or IndexOutOfRangeException or UnauthorizedAccessException)
         {
             Skyfront.Engine.Debug.LogWarning($"{file} could not be read: {e.Message}");
         }
-        return Enumerable.Range(0, 10).Select(k => new Vector3(k % 2 == 0 ? -220 : 220, -600 + k * 120, 0)).ToArray();
+        readPlaces = (file, places);
+        return places;
     }
 
     /// <summary>The first chapter's ten levels, from the southern beach up the road to the fortress (page centre at 0, 0).</summary>
