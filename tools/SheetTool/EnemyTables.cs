@@ -26,7 +26,13 @@ internal static class EnemyTables
         for (int i = 1; i <= 3; i++) list.Add(new($"Ship{i:00}", $"Gunboat {i}", 500 + 150 * i, 80 + 8 * i, 0, CrashingType.EnemyDie));
         for (int i = 1; i <= 2; i++) list.Add(new($"Turret{i:00}", $"Turret {i}", 250 + 100 * i, 65 + 10 * i, 0, CrashingType.EnemyDie));
         for (int i = 1; i <= 3; i++) list.Add(new($"MiniBoss{i:00}", $"Heavy bomber {i}", 3_000 + 1_000 * i, 90 + 10 * i, 400, CrashingType.PlayerDie));
-        for (int i = 1; i <= Chapters; i++) list.Add(new($"Boss{i:00}", $"Chapter {i} boss", 12_000 + 2_000 * i, 110 + 5 * i, 600, CrashingType.PlayerDie));
+        // Boss rows are named by the boss they hold; the chapter a boss closes sets its strength through the chapter rows.
+        string[] bosses =
+        [
+            "Tank boss", "Laser boss", "Cannon fortress", "Carrier plane", "Dragon", "Harbour fortress",
+            "Laser gunship", "Aircraft carrier", "Helicopter gunship", "Battleship", "Reserve boss",
+        ];
+        for (int i = 1; i <= Chapters; i++) list.Add(new($"Boss{i:00}", bosses[i - 1], 12_000 + 2_000 * i, 110 + 5 * i, 600, CrashingType.PlayerDie));
         // Ships with parts, the fleeing fighter, bombers, carrier planes and two-bar enemies.
         list.Add(new("Battleship01", "Battleship hull", 1_800, 85, 0, CrashingType.EnemyDie));
         list.Add(new("ShipGun01", "Deck gun", 350, 80, 0, CrashingType.EnemyDie));

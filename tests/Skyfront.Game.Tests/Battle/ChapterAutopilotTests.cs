@@ -13,9 +13,11 @@ using Xunit.Abstractions;
 namespace Skyfront.Game.Tests.Battle;
 
 /// <summary>
-/// An autopilot flies every level of the first chapter on Normal and must win it: every wave ends and the
-/// boss dies. The loadout grows as a player's would: the new player's aircraft, wingman and device, the
-/// aircraft one upgrade further for every level already cleared.
+/// An autopilot flies every campaign level and must win it: every wave ends and the boss dies. The loadout
+/// grows as a player's would: the new player's aircraft, wingman and device, the aircraft one upgrade further
+/// for every level already cleared. Easy is flown with the Normal loadout (a player meets both on the way);
+/// Hard is open only after Normal, and a player there brings the aircraft as many levels further as the
+/// level-power sheet's Hard factor asks over Normal.
 /// </summary>
 public sealed class ChapterAutopilotTests : IDisposable
 {
@@ -41,22 +43,57 @@ public sealed class ChapterAutopilotTests : IDisposable
 
     public static IEnumerable<object[]> Levels() => Skyfront.Content.Scenes.CampaignLevelScene.Levels.Select(n => new object[] { n });
 
+    public static IEnumerable<object[]> EasyAndHard() =>
+        Skyfront.Content.Scenes.CampaignLevelScene.Levels.SelectMany(n => new[] { new object[] { n, DifficultKind.Easy }, [n, DifficultKind.Hard] });
+
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_autopilot_wins_every_level_of_the_chapter_on_normal(int level)
+    public void The_autopilot_wins_every_level_of_the_chapter_on_normal(int level) => Fly(level, DifficultKind.Medium);
+
+    /// <summary>The longer run: every level on the other two difficulties.</summary>
+    [Theory]
+    [Trait("Category", "Long")]
+    [MemberData(nameof(EasyAndHard))]
+    public void The_autopilot_wins_every_level_on_easy_and_hard(int level, DifficultKind difficulty) => Fly(level, difficulty);
+
+    /// <summary>
+    /// The aircraft a player flies at a level (1-based) on a difficulty, and its upgrades. Past the starter's
+    /// highest level the player has moved to the late-game Phantom, whose base stats stand that many levels
+    /// ahead of the starter's.
+    /// </summary>
+    internal static (AircraftKind kind, int upgrades) ExpectedAircraft(int level, DifficultKind difficulty, AircraftKind starter)
+    {
+        const double growth = 1.03;
+        int upgrades = level - 1;
+        if (difficulty == DifficultKind.Hard)
+        {
+            var power = Skyfront.Foundation.Sheets.LevelPowerSheet.dictionary[level];
+            upgrades += (int)Math.Round(Math.Log(power.hard / power.medium) / Math.Log(growth));
+        }
+        int max = AircraftInfoNew.SubRanks * 11;
+        if (upgrades <= max) return (starter, upgrades);
+        const AircraftKind late = AircraftKind.McDonnellDouglasF4PhantomII;
+        double ahead = Math.Log((double)Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(late, 0)!.hp /
+            Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(starter, 0)!.hp) / Math.Log(growth);
+        return (late, Math.Min(max, upgrades - (int)Math.Round(ahead)));
+    }
+
+    private void Fly(int level, DifficultKind difficulty)
     {
         Skyfront.Foundation.Sheets.Deserializer.Deserialize(Skyfront.Foundation.Sheets.SheetFiles.LoadShipped());
         SaveLoadHandler.Save(SettingHandler.KeyControlType, (int)SettingHandler.ControlType.Touch);
         // The chapter sets the enemies' strength, as opening the level on its chapter map does.
         CampainLevelManager.Instance.OpenLevel(level - 1);
-        CampainLevelManager.Instance.ChooseDifficult(DifficultKind.Medium);
+        CampainLevelManager.Instance.ChooseDifficult(difficulty);
         var slot = SlotHandler.Instance.GetSlot(0)!;
         slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
         slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
-        if (slot.aircraftHolding is { } kind)
+        if (slot.aircraftHolding is { } starter)
         {
+            var (kind, upgrades) = ExpectedAircraft(level, difficulty, starter);
+            slot.SetAircraftHoldingInInt((int)kind);
             var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
-            for (int i = 1; i < level; i++) aircraft.Upgrade();
+            for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
             aircraft.Save();
         }
         SceneManager.LoadScene("Level" + level);
@@ -76,7 +113,7 @@ public sealed class ChapterAutopilotTests : IDisposable
                 output.WriteLine($"  {i / 60} s: wave {manager.CurrentSequenceWaveIndex + 1}, health {Player.Health?.CurrentHP}, alive {manager.AliveEnemy.Count}");
         }
         pilot.Release();
-        output.WriteLine($"Level{level} (chapter {CampainLevelManager.Instance.CurrentChapter + 1}): {manager.State} after {Time.time - start:0.0} s, wave {manager.CurrentSequenceWaveIndex + 1}, " +
+        output.WriteLine($"Level{level} {difficulty} (chapter {CampainLevelManager.Instance.CurrentChapter + 1}): {manager.State} after {Time.time - start:0.0} s, wave {manager.CurrentSequenceWaveIndex + 1}, " +
             $"kills {hud.ratioMission}%, health {Player.Health?.CurrentHP}");
         Assert.Equal(LevelState.Victory, manager.State);
     }
