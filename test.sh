@@ -72,7 +72,10 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 
 dotnet build Skyfront.slnx -c Release -nologo -v q -clp:ErrorsOnly || exit 1
-"${runner[@]}" dotnet test Skyfront.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
+# --quick leaves out the long runs (the autopilot over every level on Easy and Hard); CI runs everything.
+filter=()
+[ "${1:-}" = "--quick" ] && filter=(--filter "Category!=Long")
+"${runner[@]}" dotnet test Skyfront.slnx -c Release --no-build -nologo "${filter[@]}" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

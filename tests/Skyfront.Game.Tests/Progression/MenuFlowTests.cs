@@ -100,7 +100,9 @@ public sealed class MenuFlowTests : IDisposable
         w.StepFrames(30);
         Assert.Equal(0, menu.scrollSnap.actualIndex);
         Escape();
-        Assert.Equal(UIMenuManager.HomePage, menu.scrollSnap.actualIndex);
+        Assert.True(UIMenuManager.HomePage == menu.scrollSnap.actualIndex,
+            $"Escape on page {menu.scrollSnap.actualIndex} should snap home; popups open {VistraPopupStack.Instance.OpenCount}, " +
+            $"Escape is Back {VistraManager.Instance?.EscIsBack}, screen {VistraManager.Instance?.CurActiveMenu?.gameObject.name}");
         Escape();
         Assert.True(menu.popupQuitGame!.gameObject.activeSelf, "Escape at home with nothing open asks to quit");
         Escape();
