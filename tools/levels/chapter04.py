@@ -222,6 +222,7 @@ def level40():
     w.hover("GunshipR", "Heli01", (5, 11), (2.8, 5.8), [(2.8, 5.8), (4, 4.6), (2.8, 5.8)], 6, t=6.5)
     w.stream("Dart", "Plane01", 6, 0, 3.2, t=10, gap=0.35)
     w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7, t=13)
+    # The canards flee as soon as they are badly hurt: their bullet storm is a short one.
     pieces.shinden(w, "Canards", [(-1.8, 0), (1.8, 0.8)], t=15, escape=0.6)
     w = lv.wave("Bombers", warning=1.5)
     pieces.heavy_bomber(w, "Heavy", 0)
