@@ -2,9 +2,12 @@
 set the pace; fighters come in tighter shapes than on the coast, and the chapter ends at the laser boss.
 """
 
-from levelgen import Level
+from levelgen import Level, leave_field, quiet_below
 from shapes import vee, row, grid, diamond, arc, column
 import pieces
+
+# The height below which an enemy holds its fire.
+QUIET = -1.5
 
 
 def level11():
@@ -197,8 +200,10 @@ def level20():
     w = lv.wave("Screen")
     pieces.warship(w, "Flagship", 0)
     w.mirrored_path("Escort", "Plane03", 4, [(-5, 9), (-2, 5), (1, 3), (-2, -2), (-5, -8)], 2.6, t=3, gap=0.45)
-    w.stream("Dart", "Plane01", 6, 0, 3.2, t=8, gap=0.35)
-    w.shape("Vee", "Plane07", vee(9, 0.8, 0.5), 1.8, t=11)
+    # The dart column pulls out of its dive above the aircraft and leaves by the right.
+    w.path("Dart", "Plane01", 6, [(0, 10), (0, 3), (1.5, 0.5), (5, -0.5), (8, 0)], 3.2, t=8, gap=0.35)
+    # Only the leader fires needles; its wings fire straight down, so the vee has lanes between its shots.
+    w.shape("Vee", "Plane07", vee(9, 0.8, 0.5), 1.8, t=11, kinds=["Plane07", "Plane02"], types=[0] + [1] * 8)
     w = lv.wave("Storm", warning=1)
     w.path("ZigL", "Plane12", 5, [(-4.5, 9), (3, 6), (-3, 3), (3, 0), (0, -14)], 3, gap=0.4)
     w.path("ZigR", "Plane12", 5, [(4.5, 9), (-3, 6), (3, 3), (-3, 0), (0, -14)], 3, t=3, gap=0.4)
@@ -207,10 +212,25 @@ def level20():
     w.stream("Tail", "Plane01", 4, 0, 2.6, t=11, gap=0.9)
     w.mirrored_path("Cut", "Plane06", 3, [(-5, 9), (0, 3), (5, -3), (6, -12)], 3, t=13, gap=0.6)
     w.stream("Last", "Plane01", 5, 0, 3.2, t=16, gap=0.4)
-    pieces.from_design(lv, lv.wave("Boss", warning=2.5), "DesignBoss02.json", "Boss")
+    boss = pieces.from_design(lv, lv.wave("Boss", warning=2.5), "DesignBoss02.json", "Boss")
+    _laser_from_second_phase(boss)
     return lv
 
 
+def _laser_from_second_phase(wave):
+    """The campaign's laser boss opens with its gun and rockets and lights its laser only when it is first
+    hurt (two thirds of its HP): the player meets the beam when the fight is under way, and not all three
+    at once."""
+    turn = next(t.d for t in wave.turns if t.d["enemy"] == "Boss02")
+    events = turn["events"]
+    arrive = next(e for e in events if e["name"] == "newGroup1")
+    laser = next(a for a in arrive["actions"] if a["name"] == "ShootLaser")
+    arrive["actions"].remove(laser)
+    hurt = next(e for e in events if e["name"] == "eventCheckHP" and e["parameter"]["value"] == "0.66")
+    hurt["actions"].append(laser)
+
+
 def levels():
-    # The whole chapter flies over the same ground.
-    return [lv.looks(water=(0.72, 0.82, 0.9), islands=(0.72, 0.74, 0.8)) for lv in [level11(), level12(), level13(), level14(), level15(), level16(), level17(), level18(), level19(), level20()]]
+    # The whole chapter flies over the same ground; every flier leaves the field, and holds its fire once
+    # it is down beside the aircraft.
+    return [quiet_below(leave_field(lv.looks(water=(0.72, 0.82, 0.9), islands=(0.72, 0.74, 0.8))), QUIET) for lv in [level11(), level12(), level13(), level14(), level15(), level16(), level17(), level18(), level19(), level20()]]

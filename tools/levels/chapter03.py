@@ -2,9 +2,12 @@
 pads guard the wadis, and the chapter ends at the cannon fortress.
 """
 
-from levelgen import Level
+from levelgen import Level, leave_field, quiet_below
 from shapes import vee, row, grid, diamond, arc, column
 import pieces
+
+# The height below which an enemy holds its fire.
+QUIET = -1.5
 
 
 def level21():
@@ -228,5 +231,6 @@ def level30():
 
 
 def levels():
-    # The whole chapter flies over the same ground.
-    return [lv.looks(terrain="sand") for lv in [level21(), level22(), level23(), level24(), level25(), level26(), level27(), level28(), level29(), level30()]]
+    # The whole chapter flies over the same ground; every flier leaves the field, and holds its fire once
+    # it is down beside the aircraft.
+    return [quiet_below(leave_field(lv.looks(terrain="sand")), QUIET) for lv in [level21(), level22(), level23(), level24(), level25(), level26(), level27(), level28(), level29(), level30()]]

@@ -2,9 +2,12 @@
 homing fighters work the cold sky over dug-in guns; the chapter ends at the carrier plane.
 """
 
-from levelgen import Level
+from levelgen import Level, leave_field, quiet_below
 from shapes import vee, row, grid, diamond, arc, column, ring
 import pieces
+
+# The height below which an enemy holds its fire.
+QUIET = -1.5
 
 
 def level31():
@@ -165,7 +168,9 @@ def level38():
     w.mirrored_path("Escort", "Plane02", 3, [(-5, 8), (-2.5, 5), (-3.5, 1), (-6, -3)], 2.6, t=1.5)
     w.stream("Dart", "Plane01", 6, 0, 3.2, t=7, gap=0.35)
     s = lv.strip("Laager", y=22)
-    s.ground("Ring", "Tank02", [(-2.4, 0), (2.4, 0), (-3.2, 2), (3.2, 2), (-2.4, 4), (2.4, 4)], 1.2)
+    # The laager's front pair carries twin guns, the rest single ones: the ring's fire has gaps.
+    s.ground("Ring", "Tank02", [(-2.4, 0), (2.4, 0)], 1.2)
+    s.ground("RingBack", "Tank01", [(-3.2, 2), (3.2, 2), (-2.4, 4), (2.4, 4)], 1.2)
     s.ground("Gun", "Turret02", [(0, 2)], 1.2, t=0.3)
     s = lv.strip("Depot", y=46)
     s.ground("Heavy", "Tank03", [(-1.6, 0), (1.6, 0)], 1.2)
@@ -175,7 +180,7 @@ def level38():
     w.path("Heavy", "Plane10", 1, [(0, 11), (0, 6.5), (-2.2, 4.5), (2.2, 3.5), (0, -14)], 0.85)
     w.mirrored_path("Escort", "Plane08", 2, [(-5, 8), (-2, 6), (-3, 3), (-6, 0)], 2.2, t=2, gap=0.8)
     w.shape("Grid", "Plane03", grid(5, 2, 1.6, 1), 1.6, t=7)
-    w.stream("Tail", "Plane12", 5, 0, 3, t=10, gap=0.45)
+    w.path("Tail", "Plane12", 5, [(0, 10), (0, 3), (-1.5, 0.5), (-5, -0.5), (-8, 0)], 3, t=10, gap=0.45)
     w = lv.wave("Retreat", warning=1)
     w.shape("Vee", "Plane07", vee(9, 0.8, 0.5), 1.8)
     w.mirrored_path("Hook", "Plane03", 4, [(-5, 9), (-2, 5), (1, 3), (-2, -2), (-5, -8)], 2.6, t=3, gap=0.45)
@@ -217,7 +222,8 @@ def level40():
     w.hover("GunshipR", "Heli01", (5, 11), (2.8, 5.8), [(2.8, 5.8), (4, 4.6), (2.8, 5.8)], 6, t=6.5)
     w.stream("Dart", "Plane01", 6, 0, 3.2, t=10, gap=0.35)
     w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7, t=13)
-    pieces.shinden(w, "Canards", [(-1.8, 0), (1.8, 0.8)], t=15)
+    # The canards flee as soon as they are badly hurt: their bullet storm is a short one.
+    pieces.shinden(w, "Canards", [(-1.8, 0), (1.8, 0.8)], t=15, escape=0.6)
     w = lv.wave("Bombers", warning=1.5)
     pieces.heavy_bomber(w, "Heavy", 0)
     pieces.divers(w, "Divers", -3.6, 4, t=3)
@@ -225,8 +231,10 @@ def level40():
     w.shape("Grid", "Plane01", grid(5, 2, 1.6, 1), 1.7, t=9)
     w.stream("Tail", "Plane01", 3, 0, 2.2, t=12, gap=1)
     pieces.bomb_carriers(w, "Carriers", [(-2.6, 0), (2.6, 0.4)], t=14)
-    pieces.minelayers(w, "Mines", [(-2.6, 0), (0, 0.8), (2.6, 0)], t=17)
-    w.stream("Late", "Plane01", 4, 0, 3.2, t=20, gap=0.4)
+    # The mine bombers cross the upper field instead of flying down through the aircraft's row, and the
+    # last fighters swoop and turn away above it.
+    pieces.minelayers(w, "Mines", [(-5.5, -2.6), (-5.5, -1.2), (-5.5, -3.6)], t=17, direction=(24, -5))
+    w.path("Late", "Plane01", 4, [(-5, 9), (-1.5, 4), (1.5, 1.5), (4, 1.5), (8, 3)], 3.2, t=20, gap=0.4)
     w = lv.wave("Rockets", warning=1)
     pieces.rockets(w, "RocketRow", [-3.2, -1.6, 0, 1.6, 3.2])
     boss = lv.wave("Boss", warning=2.5)
@@ -235,5 +243,6 @@ def level40():
 
 
 def levels():
-    # The whole chapter flies over the same ground.
-    return [lv.looks(terrain="snow") for lv in [level31(), level32(), level33(), level34(), level35(), level36(), level37(), level38(), level39(), level40()]]
+    # The whole chapter flies over the same ground; every flier leaves the field, and holds its fire once
+    # it is down beside the aircraft.
+    return [quiet_below(leave_field(lv.looks(terrain="snow")), QUIET) for lv in [level31(), level32(), level33(), level34(), level35(), level36(), level37(), level38(), level39(), level40()]]

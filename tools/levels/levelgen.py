@@ -27,6 +27,10 @@ CHAPTERS = ["chapter02", "chapter03", "chapter04", "chapter05", "chapter06", "ch
 # The field the player sees is about 11 units wide and 20 tall; enemies enter above y = 9.
 TOP = 10.0
 EXIT = -14.0
+# The battle area: an enemy is gone once it leaves it (x beyond ±7, y below -11 or above 20).
+AREA = (7.0, -11.0, 20.0)
+# Where the camera's view ends at the top: an enemy's "visible" events count from here.
+VIEW_TOP = 8.0
 
 
 def num(v):
@@ -285,6 +289,76 @@ class Level:
         head = (f"  // Campaign level {self.number}: {self.summary} {self.count()} enemies.\n"
                 f"  // Written by tools/levels/levelgen.py from tools/levels/{source}.py: edit that and run the script again.\n")
         return "{\n" + head + body[2:] + "\n"
+
+
+def leave_field(level):
+    """Makes every curve of the level's own turns end outside the battle area: a path that ends inside it
+    parks its enemy there, off the view or in a corner, firing until a timer removes it. The last leg is
+    flown on until it is well out."""
+    half, bottom, top = AREA
+    for w in level.waves + level.point_waves:
+        for turn in w.turns:
+            if isinstance(turn, RawTurn):
+                continue
+            for e in turn.events:
+                for a in e["actions"]:
+                    if a["name"] != "BaseMoveCurve":
+                        continue
+                    p = next(x for x in a["parameters"] if x["name"] == "points")
+                    points = [tuple(float(v) for v in q.split(";")) for q in p["value"].split("~") if q]
+                    (x0, y0), (x1, y1) = points[-2], points[-1]
+                    if abs(x1) > half or y1 < bottom or y1 > top:
+                        continue
+                    dx, dy = x1 - x0, y1 - y0
+                    length = (dx * dx + dy * dy) ** 0.5
+                    dx, dy = dx / length, dy / length
+                    # The distance along the leg to the nearest edge it crosses, and a unit beyond it.
+                    ts = [(half - x1) / dx if dx > 0 else (-half - x1) / dx if dx < 0 else float("inf"),
+                          (top - y1) / dy if dy > 0 else (bottom - y1) / dy if dy < 0 else float("inf")]
+                    step = min(ts) + 1.5
+                    points.append((round(x1 + dx * step, 1), round(y1 + dy * step, 1)))
+                    p["value"] = pts(points)
+    return level
+
+
+def quiet_below(level, y):
+    """Every enemy of the level's own turns that flies straight or along a curve stops firing once it has
+    come down to height y: below it an aimed gun could only fire at the aircraft from close beside or from
+    behind, where no player sees the shot coming. The time is counted from when the enemy comes into view."""
+    for w in level.waves + level.point_waves:
+        for turn in w.turns:
+            if isinstance(turn, RawTurn):
+                continue
+            for e in [e for e in turn.events if e["name"] == "started"]:
+                for a in e["actions"]:
+                    values = {x["name"]: x.get("value") for x in a["parameters"]}
+                    if a["name"] == "BaseMoveStraight":
+                        dx, dy = (float(v) for v in values["direction"].split(";"))
+                        down = -dy / (dx * dx + dy * dy) ** 0.5
+                        seconds = (VIEW_TOP - y) / (float(values["speed"]) * down) if down > 0 else None
+                    elif a["name"] == "BaseMoveCurve":
+                        seconds = _seconds_to(values["points"], float(values["speed"]), y)
+                    else:
+                        continue
+                    if seconds:
+                        turn.on("afterSecondVisible", action("StopBullet"), param=round(seconds, 2))
+    return level
+
+
+def _seconds_to(points, speed, y):
+    """How long after it comes into view a flier along the polyline first comes down to height y."""
+    ps = [tuple(float(v) for v in q.split(";")) for q in points.split("~") if q]
+    run, seen = 0.0, None
+    for (x0, y0), (x1, y1) in zip(ps, ps[1:]):
+        leg = ((x1 - x0) ** 2 + (y1 - y0) ** 2) ** 0.5
+        if seen is None and y1 <= VIEW_TOP <= y0 and y0 != y1:
+            seen = run + leg * (y0 - VIEW_TOP) / (y0 - y1)
+        elif seen is None and y0 <= VIEW_TOP:
+            seen = run
+        if seen is not None and y1 <= y < y0:
+            return (run + leg * (y0 - y) / (y0 - y1) - seen) / speed
+        run += leg
+    return None
 
 
 def counter_totals():

@@ -65,11 +65,11 @@ def divers(w, name, x, n, t=0, drift=7):
     return w.add(turn.on("started", straight(2.4, (drift, -22))))
 
 
-def minelayers(w, name, spots, t=0):
-    """Mine bombers that sow timed bombs as they pass."""
+def minelayers(w, name, spots, t=0, direction=(0, -24)):
+    """Mine bombers that sow timed bombs as they pass (straight down the field unless told another way)."""
     turn = Turn(name, "SpawnByPosition", "MamaBomb01", (0, 10), t, len(spots),
                 settings={"position": "".join(f"{num(a)};{num(b)}~" for a, b in spots), "timeToNextEnemy": 1.1})
-    return w.add(turn.on("started", straight(1.5, (0, -24))))
+    return w.add(turn.on("started", straight(1.5, direction)))
 
 
 def carrier(lv, w, name, x, t=0, brood=2):

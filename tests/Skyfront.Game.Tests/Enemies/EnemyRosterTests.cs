@@ -119,6 +119,22 @@ public sealed class EnemyRosterTests : IDisposable
         Assert.Contains(PoolManager.Pools[Const.EXPLOSION_POOL].GetComponentsInChildren<NbkExplosion>(), x => x.name.StartsWith(EnemyTemplates.Explosion));
     }
 
+    [Theory]
+    // a fighter, a ground gun that tracks the player, a bomber with two guns
+    [InlineData("Plane01")]
+    [InlineData("Turret01")]
+    [InlineData("Plane09")]
+    public void An_enemy_told_to_stop_firing_holds_every_gun_it_has(string id)
+    {
+        var enemy = Spawn(id, new Vector3(0, 3, 0));
+        var player = new GameObject("Player") { tag = "Player" };
+        player.transform.position = new Vector3(-1, -5, 0);
+        t.StepSeconds(0.5f);
+        ((EnemyEx)enemy).StopBullet();
+        t.StepSeconds(6f);
+        Assert.Empty(BulletPool.Instance.GetActiveBullets());
+    }
+
     [Fact]
     public void A_tanks_blast_drops_a_pickup_of_the_battle()
     {

@@ -211,10 +211,13 @@ public class EnemyEx : EnemyBehavior
         if (shotCtrl is not null && shotCtrl) shotCtrl.StartShotRoutine(0f);
     }
 
+    /// <summary>Holds every gun of the enemy: its own controller and each gun its damage entries list.</summary>
     [EnemyAction]
     public void StopBullet()
     {
         if (shotCtrl is not null && shotCtrl) shotCtrl.StopShotRoutine();
+        foreach (var gun in powerEnemyEditor.damageEnemyEditors)
+            if (gun?.shotCtrl is { } ctrl && ctrl) ctrl.StopShotRoutine();
     }
 
     [EnemyAction]
