@@ -162,7 +162,7 @@ internal sealed class RoutineScheduler
                 break;
             case RoutineTimer t:
                 c.waitKind = t.realtime ? Coroutine.WaitKind.RealTime : Coroutine.WaitKind.GameTime;
-                c.waitUntil = (t.realtime ? world.realtimeD : world.timeD) + t.seconds;
+                c.waitUntil = t.due;
                 break;
             case WaitForFixedUpdate:
                 c.waitKind = Coroutine.WaitKind.FixedUpdate;

@@ -117,6 +117,22 @@ public class RoutineTimerTests : IDisposable
     }
 
     [Fact]
+    public void Added_calls_each_ring_at_their_own_time_as_separate_waits_would()
+    {
+        var h = NewHost();
+        h.timer.Add(0.2f);
+        t.StepFrames(3);
+        h.timer.Add(0.05f); // earlier than the first: rings first
+        h.timer.Add(0.4f);
+        t.StepFrames(8);
+        h.timer.Add(0f);    // due in the same frame as the 0.2 s call: both ring in that frame
+        h.timer.Add(0.0f);
+        t.StepSeconds(1f);
+        Assert.Equal(new[] { "ring@6", "ring@12", "ring@12", "ring@12", "ring@27" }, Rings(h));
+        Assert.False(h.timer.isRunning);
+    }
+
+    [Fact]
     public void Starting_and_ringing_a_warm_timer_allocates_nothing()
     {
         var h = NewHost();
