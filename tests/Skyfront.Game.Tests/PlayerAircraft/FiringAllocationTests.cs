@@ -21,12 +21,13 @@ public class FiringAllocationTests
         AircraftKind.GrummanF9FPanther, AircraftKind.AH64DApacheLongbow,
     ];
 
-    // Still allocating: these make tweens on every use (rising, sweeping or flying pictures and planes),
-    // or spawn clouds and bouncing shots that start routines of their own.
+    // Still allocating: these make tweens on every use (rising, sweeping or flying pictures and planes).
+    // The chemical agents' poison marks stay 40 s on enemies that never die here, so their pool and
+    // contacts keep growing with every press.
     private static readonly DeviceKind[] NotYetDevices =
     [
         DeviceKind.B52, DeviceKind.Doppelganger, DeviceKind.BouncingShot, DeviceKind.CoilOverload, DeviceKind.DeadSaw,
-        DeviceKind.ChemicalAgents, DeviceKind.Satellite, DeviceKind.AirfieldDefender, DeviceKind.WingmanSimulation,
+        DeviceKind.Satellite, DeviceKind.AirfieldDefender, DeviceKind.WingmanSimulation, DeviceKind.ChemicalAgents,
     ];
 
     public static TheoryData<AircraftKind> Aircraft() => new(Enum.GetValues<AircraftKind>().Except(NotYetAircraft));
