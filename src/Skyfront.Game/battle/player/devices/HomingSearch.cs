@@ -10,18 +10,19 @@ public sealed class HomingSearch
 {
     private readonly RoutineTimer find, release;
     private readonly Action found;
-    private float duration;
+    private readonly Func<float> duration;
 
-    public HomingSearch(Behaviour owner, Action found, Action lost)
+    /// <param name="duration">How long the target is held, read when it is found.</param>
+    public HomingSearch(Behaviour owner, Action found, Action lost, Func<float> duration)
     {
         this.found = found;
+        this.duration = duration;
         find = new RoutineTimer(owner, Find);
         release = new RoutineTimer(owner, lost);
     }
 
-    public void Begin(float delay, float duration)
+    public void Begin(float delay)
     {
-        this.duration = duration;
         release.Stop();
         find.Start(delay);
     }
@@ -29,6 +30,6 @@ public sealed class HomingSearch
     private void Find()
     {
         found();
-        release.Start(duration);
+        release.Start(duration());
     }
 }

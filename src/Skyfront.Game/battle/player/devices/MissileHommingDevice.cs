@@ -28,7 +28,7 @@ public class MissileHommingDevice : Behaviour
         if (!gameObject.activeInHierarchy) return;
         m_target = null;
         check = false;
-        (search ??= new HomingSearch(this, Found, Lost)).Begin(delayFindTarget, durationFind);
+        (search ??= new HomingSearch(this, Found, Lost, () => durationFind)).Begin(delayFindTarget);
     }
 
     private void Found() => m_target = Nearest(tagNameTarget, transform.position, targetEnemy);

@@ -15,11 +15,13 @@ public class BulletBehaviorHavillandSkill : BulletBehavior
     public float duration = 1f;
     public float currentTime;
     private RoutineTimer? nextBlow; // made once: a pooled blast fired again allocates nothing
+    private float blowEvery;
 
     protected override void OnEnable()
     {
         base.OnEnable();
         currentTime = timeLife;
+        blowEvery = duration; // read once per blast
         WaitOrEnd();
     }
 
@@ -35,7 +37,7 @@ public class BulletBehaviorHavillandSkill : BulletBehavior
         // frame in progress (and a thousandth of a second of clock rounding), so the defaults give five blows.
         if (currentTime - Time.deltaTime > 1e-3f)
         {
-            if ((nextBlow ??= new RoutineTimer(this, Blow)).Start(duration)) return;
+            if ((nextBlow ??= new RoutineTimer(this, Blow)).Start(blowEvery)) return;
         }
         Deactivate();
     }

@@ -73,15 +73,18 @@ public class LaserControlOnOff : LaserDamage
     protected void StartCycles()
     {
         cycle?.Stop();
-        if (timeOn + timeOff <= 0f || !gameObject.activeInHierarchy) return;
+        period = timeOn + timeOff; // read once per start, as the cycles' wait was
+        if (period <= 0f || !gameObject.activeInHierarchy) return;
         Active();
-        (cycle ??= new RoutineTimer(this, Cycle)).Start(timeOn + timeOff);
+        (cycle ??= new RoutineTimer(this, Cycle)).Start(period);
     }
+
+    private float period;
 
     private void Cycle()
     {
         Active();
-        cycle!.Start(timeOn + timeOff);
+        cycle!.Start(period);
     }
 
     protected override void OnDisable()

@@ -40,7 +40,7 @@ public class MissileHommingCtrl : Behaviour
         m_target = null;
         check = false;
         CurrentVelocity = initialVelocity;
-        (search ??= new HomingSearch(this, Found, Lost)).Begin(delayFinTarget, durationFind);
+        (search ??= new HomingSearch(this, Found, Lost, () => durationFind)).Begin(delayFinTarget);
     }
 
     private void Found() => m_target = MissileHommingDevice.Nearest(tagNameTarget, transform.position, targetEnemy);
