@@ -10,7 +10,9 @@ namespace Skyfront.Bench;
 /// The real battle of <see cref="RealBattleBenchmarks"/> flown by an aircraft whose skill is one of the
 /// heaviest, with the skill firing the whole time (pressed again as soon as it ends) or never pressed:
 /// the difference is what the skill costs a frame. The F-117 strikes the enemies on screen, the
-/// Beechcraft's four lasers and the Su-34's sweeping lasers burn through the 300 enemies.
+/// Beechcraft's four lasers and the Su-34's sweeping lasers burn through the 300 enemies. Firing allocates
+/// no more than not firing (9–10 B a frame either way: the battle screen's clock relaid once a second), and
+/// a firing frame costs no more than a quiet one within a short run's noise (the skill silences the normal guns).
 /// </summary>
 [MemoryDiagnoser]
 public class SkillBattleBenchmarks : RealBattleBenchmarks

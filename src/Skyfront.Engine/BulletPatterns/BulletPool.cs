@@ -109,15 +109,35 @@ public sealed class BulletPool : Behaviour
     /// <summary>Returns every flying bullet whose object carries the tag; returns how many.</summary>
     public int ReleaseAllBullets(string tag)
     {
+        // A release may make or destroy bullets, so the walk is over a copy: a kept one, unless a release
+        // inside the walk asks again (a device clearing the screen every second must allocate nothing).
+        var copy = releasing ? new List<Bullet>(all) : releaseCopy;
+        if (!releasing) copy.AddRange(all);
+        bool outer = !releasing;
+        releasing = true;
         int n = 0;
-        foreach (var b in all.ToArray())
+        try
         {
-            if (!b || !b.gameObject.activeSelf || !b.gameObject.CompareTag(tag)) continue;
-            b.Release();
-            n++;
+            foreach (var b in copy)
+            {
+                if (!b || !b.gameObject.activeSelf || !b.gameObject.CompareTag(tag)) continue;
+                b.Release();
+                n++;
+            }
+        }
+        finally
+        {
+            if (outer)
+            {
+                releasing = false;
+                releaseCopy.Clear();
+            }
         }
         return n;
     }
+
+    private readonly List<Bullet> releaseCopy = new();
+    private bool releasing;
 
     /// <summary>Every bullet currently taken (active), in the order they were made.</summary>
     public List<Bullet> GetActiveBullets() => all.Where(b => b && b.gameObject.activeSelf).ToList();

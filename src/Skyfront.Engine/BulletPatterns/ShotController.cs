@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Skyfront.Engine;
 
 /// <summary>
@@ -14,7 +12,11 @@ public sealed class ShotController : Behaviour
     public float startOnAwakeDelay;
     public bool loop = true;
 
-    private Coroutine? routine;
+    // The list runs on one reused timer rather than a routine per start, so switching a gun on allocates nothing.
+    private RoutineTimer? timer;
+    private int next;               // the entry the run fires next
+    private bool lapWaited, lapEnded;
+    private int run;                // counts starts and stops: a shot that stops or restarts the list ends the step in progress
 
     public bool shooting { get; private set; }
 
@@ -36,15 +38,20 @@ public sealed class ShotController : Behaviour
         }
         if (!gameObject.activeInHierarchy) return;
         shooting = true;
-        routine = StartCoroutine(Run(startDelay));
+        next = 0;
+        lapWaited = lapEnded = false;
+        if (startDelay > 0f) Timer.Start(startDelay);
+        else Resume();
     }
 
     public void StopShotRoutine()
     {
-        if (routine is not null) StopCoroutine(routine);
-        routine = null;
+        run++;
+        timer?.Stop();
         shooting = false;
     }
+
+    private RoutineTimer Timer => timer ??= new RoutineTimer(this, Resume);
 
     /// <summary>Stops the list and every shot's volley in progress.</summary>
     public void StopShotRoutineAndPlayingShot()
@@ -54,43 +61,56 @@ public sealed class ShotController : Behaviour
             if (s.shotObj is not null && s.shotObj) s.shotObj.StopShot();
     }
 
-    // Waits hold no routine state: one per list entry serves every lap while its delay stays the same,
-    // so a firing gun allocates nothing.
-    private WaitForSeconds?[] waits = Array.Empty<WaitForSeconds?>();
-
-    private WaitForSeconds WaitOf(int entry, float seconds)
+    /// <summary>Fires from the next entry up to the next wait: every after-delay, and a frame at the end of a lap without one.</summary>
+    private void Resume()
     {
-        if (waits.Length <= entry) Array.Resize(ref waits, shotList.Count > entry ? shotList.Count : entry + 1);
-        var w = waits[entry];
-        if (w is null || w.seconds != seconds) waits[entry] = w = new WaitForSeconds(seconds);
-        return w;
-    }
-
-    private IEnumerator Run(float startDelay)
-    {
-        if (startDelay > 0f) yield return new WaitForSeconds(startDelay);
-        do
+        int mine = run;
+        if (lapEnded)
         {
-            bool waited = false;
-            for (int i = 0; i < shotList.Count; i++)
+            lapEnded = false;
+            if (!loop)
             {
+                shooting = false;
+                return;
+            }
+            next = 0;
+            lapWaited = false;
+        }
+        while (true)
+        {
+            while (next < shotList.Count)
+            {
+                int i = next++;
                 var entry = shotList[i];
                 if (entry.shotObj is not null && entry.shotObj && entry.shotObj.gameObject.activeInHierarchy)
                 {
                     entry.shotObj.SetShotCtrl(this);
                     entry.shotObj.Shot();
+                    if (run != mine) return;
                 }
                 // Read the delay after firing: the game may have changed it meanwhile.
-                if (shotList[i].afterDelay > 0f)
+                float delay = shotList[i].afterDelay;
+                if (delay > 0f)
                 {
-                    waited = true;
-                    yield return WaitOf(i, shotList[i].afterDelay);
+                    lapWaited = true;
+                    Timer.Start(delay);
+                    return;
                 }
             }
             // A loop with no delays at all would fire forever inside one frame.
-            if (loop && !waited) yield return null;
-        } while (loop);
-        shooting = false;
-        routine = null;
+            if (loop && !lapWaited)
+            {
+                lapEnded = true;
+                Timer.Start(0f);
+                return;
+            }
+            if (!loop)
+            {
+                shooting = false;
+                return;
+            }
+            next = 0;
+            lapWaited = false;
+        }
     }
 }

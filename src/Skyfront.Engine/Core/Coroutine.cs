@@ -18,6 +18,8 @@ public sealed class Coroutine : YieldInstruction
     internal bool stopped;
     /// <summary>True while one of its enumerators is inside MoveNext (it cannot be disposed then).</summary>
     internal bool advancing;
+    /// <summary>Counts reuses, so a phase list can tell a stale entry from the routine's new run.</summary>
+    internal int generation;
 
     internal Coroutine(Behaviour owner, IEnumerator root, string? methodName)
     {
@@ -29,6 +31,17 @@ public sealed class Coroutine : YieldInstruction
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool isDone { get; internal set; }
+
+    /// <summary>Makes an ended routine ready to run its root again (the root must be able to start over).</summary>
+    internal void Rearm()
+    {
+        generation++;
+        isDone = false;
+        stopped = false;
+        waitObject = null;
+        stack.Clear();
+        stack.Push(root);
+    }
 
     internal enum WaitKind
     {

@@ -15,10 +15,12 @@ internal sealed class RoutineScheduler
 
     public int Count => frame.Count + fixedStep.Count + endOfFrame.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName)
+    public Coroutine Start(Behaviour owner, IEnumerator routine, string? methodName) => Start(new Coroutine(owner, routine, methodName));
+
+    /// <summary>Runs a new or rearmed routine at once up to its first yield.</summary>
+    public Coroutine Start(Coroutine c)
     {
-        var c = new Coroutine(owner, routine, methodName);
-        (owner.routines ??= new List<Coroutine>(2)).Add(c);
+        (c.owner.routines ??= new List<Coroutine>(2)).Add(c);
         if (Advance(c)) Place(c);
         return c;
     }
@@ -41,8 +43,8 @@ internal sealed class RoutineScheduler
         var process = phase.BeginPass();
         for (int i = 0; i < process.Count; i++)
         {
-            var c = process[i];
-            if (c.stopped || c.isDone) continue;
+            var (c, generation) = process[i];
+            if (c.stopped || c.isDone || c.generation != generation) continue;
             if (!IsReady(c))
             {
                 phase.Add(c);
@@ -158,6 +160,10 @@ internal sealed class RoutineScheduler
             case CustomYieldInstruction:
                 c.waitKind = Coroutine.WaitKind.Custom;
                 break;
+            case RoutineTimer t:
+                c.waitKind = t.realtime ? Coroutine.WaitKind.RealTime : Coroutine.WaitKind.GameTime;
+                c.waitUntil = t.due;
+                break;
             case WaitForFixedUpdate:
                 c.waitKind = Coroutine.WaitKind.FixedUpdate;
                 break;
@@ -210,24 +216,27 @@ internal sealed class RoutineScheduler
         }
     }
 
-    /// <summary>A list processed once per phase; what is added while it runs waits for the next pass.</summary>
+    /// <summary>
+    /// A list processed once per phase; what is added while it runs waits for the next pass. Each entry
+    /// keeps the run it was added for: a routine stopped and rearmed meanwhile is listed again for its new run.
+    /// </summary>
     private sealed class PhaseList
     {
-        private List<Coroutine> current = new();
-        private List<Coroutine> spare = new();
+        private List<(Coroutine, int)> current = new();
+        private List<(Coroutine, int)> spare = new();
 
         public int Count => current.Count;
 
-        public void Add(Coroutine c) => current.Add(c);
+        public void Add(Coroutine c) => current.Add((c, c.generation));
 
-        public List<Coroutine> BeginPass()
+        public List<(Coroutine, int)> BeginPass()
         {
             var p = current;
             current = spare;
             return p;
         }
 
-        public void EndPass(List<Coroutine> processed)
+        public void EndPass(List<(Coroutine, int)> processed)
         {
             processed.Clear();
             spare = processed;

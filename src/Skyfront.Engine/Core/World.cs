@@ -561,5 +561,28 @@ public sealed class World
         return null;
     }
 
-    internal GameObject[] FindGameObjectsWithTag(string tag) => AllObjects(false).Where(g => g.tag == tag).ToArray();
+    internal GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindGameObjectsWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>The active objects with the tag, in <see cref="AllObjects"/> order, into a list kept by the caller.</summary>
+    internal void FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        // Nothing runs while it walks, so the hierarchy is read in place (no copies of child lists).
+        foreach (var s in Scenes.LoadedScenes)
+            foreach (var root in s.roots) CollectTagged(root, tag, results);
+        foreach (var root in Scenes.DontDestroyScene.roots) CollectTagged(root, tag, results);
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
+    {
+        if (go.isDestroyed || !go.activeInHierarchy) return;
+        if (go.tag == tag) results.Add(go);
+        var children = go.transformField.children;
+        for (int i = 0; i < children.Count; i++) CollectTagged(children[i].gameObject, tag, results);
+    }
 }

@@ -251,9 +251,14 @@ internal sealed class PhysicsWorld
     // Only the colliders under the body can change which body they belong to.
     private void Rebind(Rigidbody2D b, Rigidbody2D? leaving)
     {
-        foreach (var c in b.GetComponentsInChildren<Collider2D>(true))
+        // A kept list: pooled bodies (missiles) switch on and off all battle long.
+        b.transform.GetComponentsInChildren(rebinding, includeInactive: true);
+        foreach (var c in rebinding)
             if (c.registeredIn == this) c.body = BodyOf(c, leaving);
+        rebinding.Clear();
     }
+
+    private readonly List<Collider2D> rebinding = new();
 
     /// <summary>The nearest live, enabled rigid body on the collider's object or its parents.</summary>
     private static Rigidbody2D? BodyOf(Collider2D c, Rigidbody2D? except)

@@ -23,6 +23,17 @@ public static class ExtensionMethods
         return handle;
     }
 
+    /// <summary>
+    /// <see cref="Delay(Behaviour, float, Action?, bool)"/> on a timer the caller made once for its action, so a
+    /// call allocates nothing: the same rules (−1 no call, 0 a call at once), otherwise one more pending call.
+    /// </summary>
+    public static void Delay(this Behaviour t, float timeSec, RoutineTimer timer, bool ignoreTimeScale = false)
+    {
+        if (timeSec < 0 || !t.gameObject.activeInHierarchy) return;
+        if (timeSec == 0) timer.RunNow();
+        else timer.Add(timeSec, ignoreTimeScale);
+    }
+
     private static IEnumerator DelayRoutine(float timeSec, Action action, bool ignoreTimeScale)
     {
         yield return Wait(timeSec, ignoreTimeScale);

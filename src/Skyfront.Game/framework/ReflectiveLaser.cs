@@ -50,7 +50,9 @@ public class ReflectiveLaser : Behaviour
             return;
         }
         SetPositonForLine(true);
-        positions = new Vector2[lines.Length + 1];
+        // A pooled beam is shown again and again: its points are cleared, not made anew.
+        if (positions.Length == lines.Length + 1) Array.Clear(positions);
+        else positions = new Vector2[lines.Length + 1];
     }
 
     protected override void Update()

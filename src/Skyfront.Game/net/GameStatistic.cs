@@ -188,11 +188,13 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
         });
     }
 
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+
     private IEnumerator OneSecondTick()
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(1f);
+            yield return OneSecond;
             AccountManager.Instance.oneSecondTimer();
         }
     }

@@ -76,6 +76,19 @@ public class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_silent_device_keeps_only_the_latest_sounds_and_once_full_remembers_without_allocating()
+    {
+        var silent = new SilentAudioDevice();
+        string[] names = ["a", "b", "c"];
+        for (int i = 0; i < 2 * SilentAudioDevice.Remembered; i++) silent.PlayOneShot(names[i % 3], 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5 * SilentAudioDevice.Remembered; i++) silent.PlayOneShot(names[i % 3], 1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(silent.played.Count, SilentAudioDevice.Remembered, 2 * SilentAudioDevice.Remembered);
+        Assert.Equal(names[(5 * SilentAudioDevice.Remembered - 1) % 3], silent.played[^1]);
+    }
+
+    [Fact]
     public void Haptic_pulses_honour_the_vibration_setting()
     {
         bool vibrationOn = true;

@@ -215,5 +215,20 @@ public class BulletPatternTests : IDisposable
         Assert.Equal(8, pool.ReleaseAllBullets("EnemyBullet"));
         Assert.Equal(3, pool.GetActiveBullets().Count);
         Assert.All(pool.GetActiveBullets(), b => Assert.Equal("PlayerBullet", b.tag));
+
+        // A device clears the screen's bullets every second: once warm, that allocates nothing.
+        var ring = Gun(enemy, count: 8);
+        ring.Shot();
+        pool.ReleaseAllBullets("EnemyBullet");
+        long allocated = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            ring.Shot();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int released = pool.ReleaseAllBullets("EnemyBullet");
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(8, released);
+        }
+        Assert.Equal(0, allocated);
     }
 }

@@ -123,6 +123,26 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Tag_search_into_a_kept_list_finds_active_objects_in_hierarchy_order_and_allocates_nothing()
+    {
+        var a = new GameObject("A") { tag = "Enemy" };
+        var b = new GameObject("B") { tag = "Enemy" };
+        b.transform.SetParent(a.transform);
+        var off = new GameObject("Off") { tag = "Enemy" };
+        off.transform.SetParent(a.transform);
+        off.SetActive(false);
+        var c = new GameObject("C") { tag = "Enemy" };
+        new GameObject("Plain");
+        var kept = new List<GameObject> { off };
+        GameObject.FindGameObjectsWithTag("Enemy", kept);
+        Assert.Equal(new[] { a, b, c }, kept);
+        Assert.Equal(GameObject.FindGameObjectsWithTag("Enemy"), kept);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) GameObject.FindGameObjectsWithTag("Enemy", kept);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_destroyed_component_is_gone_from_lookups()
     {
         var go = new GameObject("G");

@@ -248,6 +248,32 @@ public class TriggerTests : IDisposable
         Assert.Equal(new[] { "Exit Wing>Z", "Exit Body>Z", "Exit Z>Wing" }, log);
     }
 
+    [Fact]
+    public void A_pooled_body_switched_off_and_on_binds_its_colliders_again_and_allocates_nothing_once_warm()
+    {
+        var body = new GameObject("Missile");
+        var rb = body.AddComponent<Rigidbody2D>();
+        var wing = new GameObject("Wing");
+        wing.transform.SetParent(body.transform);
+        var c = wing.AddComponent<CircleCollider2D>();
+        FixedSteps(1);
+        body.SetActive(false);
+        body.SetActive(true);
+        FixedSteps(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            body.SetActive(false);
+            FixedSteps(1);
+            body.SetActive(true);
+            FixedSteps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(rb, c.body);
+        rb.enabled = false;
+        Assert.Null(c.body);
+    }
+
     /// <summary>A behaviour that hears no trigger callbacks.</summary>
     private sealed class SpriteHolder : Behaviour { }
 

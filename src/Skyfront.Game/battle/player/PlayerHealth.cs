@@ -327,30 +327,60 @@ public class PlayerHealth : APlayerHealth
     public void UseDeviceEmergencyRestoration()
     {
         UIStatePlayInGame.Instance?.KillTimeActiveItem(2);
-        if (gameObject.activeInHierarchy)
-        {
-            StartCoroutine(RestorationShield(DeviceEmergencyRestoration.duration));
-            StartCoroutine(RestorationHeal((int)DeviceEmergencyRestoration.duration));
-        }
+        if (!gameObject.activeInHierarchy) return;
+        // Each use shields and heals on its own timers; a use that is over serves the next (nothing allocates once warm).
+        Restoration? run = null;
+        foreach (var r in restorations)
+            if (!r.Busy)
+            {
+                run = r;
+                break;
+            }
+        if (run is null) restorations.Add(run = new Restoration(this));
+        run.Begin(DeviceEmergencyRestoration.duration);
     }
 
-    private IEnumerator RestorationShield(float duration)
-    {
-        playerCanTakeDamage = false;
-        while (duration > 0f && gameObject.activeInHierarchy)
-        {
-            yield return null;
-            duration -= Time.deltaTime;
-        }
-        playerCanTakeDamage = true;
-    }
+    private readonly List<Restoration> restorations = new(1);
 
-    private IEnumerator RestorationHeal(int n)
+    /// <summary>One use of the restoration device: no damage for its duration, and a heal at once and every second, one per whole second.</summary>
+    private sealed class Restoration
     {
-        for (int i = 0; i < n && gameObject.activeInHierarchy; i++)
+        private readonly PlayerHealth health;
+        private readonly RoutineTimer shieldTick, nextHeal;
+        private float shieldLeft;
+        private int healsLeft;
+
+        public Restoration(PlayerHealth health)
         {
-            CurrentHP = Math.Min(maxHP, CurrentHP + hpBonusByDevice);
-            yield return new WaitForSeconds(1f);
+            this.health = health;
+            shieldTick = new RoutineTimer(health, ShieldTick);
+            nextHeal = new RoutineTimer(health, Heal);
+        }
+
+        public bool Busy => shieldTick.isRunning || nextHeal.isRunning;
+
+        public void Begin(float duration)
+        {
+            health.playerCanTakeDamage = false;
+            shieldLeft = duration;
+            if (shieldLeft > 0f) shieldTick.Start(0f);
+            else health.playerCanTakeDamage = true;
+            healsLeft = (int)duration;
+            Heal();
+        }
+
+        private void ShieldTick()
+        {
+            shieldLeft -= Time.deltaTime;
+            if (shieldLeft > 0f) shieldTick.Start(0f);
+            else health.playerCanTakeDamage = true;
+        }
+
+        private void Heal()
+        {
+            if (healsLeft-- <= 0) return;
+            health.CurrentHP = Math.Min(health.maxHP, health.CurrentHP + health.hpBonusByDevice);
+            nextHeal.Start(1f);
         }
     }
 

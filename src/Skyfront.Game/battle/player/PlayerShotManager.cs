@@ -212,15 +212,23 @@ public class PlayerShotManager : Behaviour
 
     public void RetainPowerUp() => timer = timeRemainPowerUp;
 
+    // Each press ends its skill after its time, on one reused timer: a press allocates nothing.
+    private RoutineTimer? skillEnds;
+
     public void RemainSkill()
     {
-        int skill = numberOfWeapon - 1;
-        SwitchWeapon(skill);
-        if (gameObject.activeInHierarchy)
-            this.Delay(timeRemainSkills, () =>
-            {
-                if (IsWeaponActive(skill)) SwitchWeapon(0);
-            });
+        SwitchWeapon(numberOfWeapon - 1);
+        if (gameObject.activeInHierarchy && timeRemainSkills >= 0f)
+        {
+            skillEnds ??= new RoutineTimer(this, EndSkill);
+            if (timeRemainSkills == 0f) EndSkill();
+            else skillEnds.Add(timeRemainSkills);
+        }
+    }
+
+    private void EndSkill()
+    {
+        if (IsWeaponActive(numberOfWeapon - 1)) SwitchWeapon(0);
     }
 
     public void SetDamePlayer()

@@ -25,6 +25,10 @@ public class ChemicalAgentsControl : Behaviour
         // Only the first touch's timer counts: the cloud leaves with it.
         if (leaving) return;
         leaving = true;
-        this.Delay(duration, () => DeviceStats.DespawnEffect(transform));
+        this.Delay(duration, leave ??= new RoutineTimer(this, Leave));
     }
+
+    private RoutineTimer? leave; // made once: a pooled cloud put out again allocates nothing
+
+    private void Leave() => DeviceStats.DespawnEffect(transform);
 }

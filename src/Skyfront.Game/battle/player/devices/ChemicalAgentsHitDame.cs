@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Enemies;
@@ -15,25 +14,32 @@ public class ChemicalAgentsHitDame : Behaviour
     public float power;
     public EnemyHitDame? enemyBehavior;
 
+    // Timers made once: a pooled mark put on again allocates nothing.
+    private RoutineTimer? timeOut, arm, tick;
+
     protected override void OnEnable()
     {
         enemyBehavior = null;
-        this.Delay(Lifetime, Despawn);
-        this.Delay(0.1f, () =>
-        {
-            if (target is not null && target) enemyBehavior = target.GetComponent<EnemyHitDame>();
-            if (gameObject.activeInHierarchy) StartCoroutine(Ticks());
-        });
+        this.Delay(Lifetime, timeOut ??= new RoutineTimer(this, Despawn));
+        this.Delay(0.1f, arm ??= new RoutineTimer(this, Arm));
     }
 
-    private IEnumerator Ticks()
+    private void Arm()
     {
-        var wait = new WaitForSeconds(TickInterval);
-        while (target is not null && target && gameObject.activeInHierarchy)
-        {
-            yield return wait;
-            if (enemyBehavior is not null && enemyBehavior) enemyBehavior.OnHit(power);
-        }
+        if (target is not null && target) enemyBehavior = target.GetComponent<EnemyHitDame>();
+        if (gameObject.activeInHierarchy) WaitOrEnd();
+    }
+
+    private void Tick()
+    {
+        if (enemyBehavior is not null && enemyBehavior) enemyBehavior.OnHit(power);
+        WaitOrEnd();
+    }
+
+    /// <summary>The next blow after the interval, while the enemy is there.</summary>
+    private void WaitOrEnd()
+    {
+        if (target is not null && target && gameObject.activeInHierarchy) (tick ??= new RoutineTimer(this, Tick)).Add(TickInterval);
     }
 
     protected override void Update()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Enemies;
@@ -37,17 +36,51 @@ public class DeviceB52 : DeviceStats
 
     public void HandleDevice()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(Strikes());
+        if (!gameObject.activeInHierarchy) return;
+        // Each press strikes on its own schedule; a run whose strikes are over serves the next press.
+        StrikeRun? run = null;
+        foreach (var r in runs)
+            if (!r.timer.isRunning)
+            {
+                run = r;
+                break;
+            }
+        if (run is null) runs.Add(run = new StrikeRun(this));
+        run.Begin();
     }
 
-    private IEnumerator Strikes()
+    private readonly List<StrikeRun> runs = new(1);
+
+    /// <summary>One press's strikes: one now and one every <see cref="timeDelayMinusHp"/> while its duration lasts.</summary>
+    private sealed class StrikeRun
     {
-        float remaining = duration;
-        while (remaining >= 0f)
+        public readonly RoutineTimer timer;
+        private readonly DeviceB52 device;
+        private float remaining;
+
+        public StrikeRun(DeviceB52 device)
         {
-            MinusHP();
-            yield return new WaitForSeconds(timeDelayMinusHp);
-            remaining -= timeDelayMinusHp;
+            this.device = device;
+            timer = new RoutineTimer(device, Next);
+        }
+
+        public void Begin()
+        {
+            remaining = device.duration;
+            Strike();
+        }
+
+        private void Strike()
+        {
+            if (remaining < 0f) return;
+            device.MinusHP();
+            timer.Start(device.timeDelayMinusHp);
+        }
+
+        private void Next()
+        {
+            remaining -= device.timeDelayMinusHp;
+            Strike();
         }
     }
 

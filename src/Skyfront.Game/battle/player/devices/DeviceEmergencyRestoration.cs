@@ -33,6 +33,10 @@ public class DeviceEmergencyRestoration : DeviceStats
         useDeviceEmergencyRestoration();
         if (!gameObject.activeInHierarchy) return;
         activeDevice?.SetActive(true);
-        this.Delay(duration, () => activeDevice?.SetActive(false));
+        this.Delay(duration, off ??= new RoutineTimer(this, Off));
     }
+
+    private RoutineTimer? off; // made once: a press allocates nothing
+
+    private void Off() => activeDevice?.SetActive(false);
 }

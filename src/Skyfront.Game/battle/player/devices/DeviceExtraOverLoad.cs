@@ -38,17 +38,20 @@ public class DeviceExtraOverLoad : DeviceStats
         GetComponentInParent<PlayerShotManager>()?.RemainSkill();
         var screen = UIStatePlayInGame.Instance;
         if (screen is null) return;
-        LockFor(screen.imgButtonSkill, screen.btnSkill, screen);
+        LockFor(screen.imgButtonSkill, screen.btnSkill, screen, skillLock ??= new ButtonLock(this));
     }
 
     public void HandleSkill()
     {
         var screen = UIStatePlayInGame.Instance;
         if (screen is null) return;
-        LockFor(screen.imgButtonDevice, screen.btnDevice, screen);
+        LockFor(screen.imgButtonDevice, screen.btnDevice, screen, deviceLock ??= new ButtonLock(this));
     }
 
-    private void LockFor(Image? image, Button? button, UIStatePlayInGame screen)
+    // One lock per button, made once: a press allocates nothing.
+    private ButtonLock? skillLock, deviceLock;
+
+    private void LockFor(Image? image, Button? button, UIStatePlayInGame screen, ButtonLock buttonLock)
     {
         if (image is not null)
         {
@@ -56,7 +59,25 @@ public class DeviceExtraOverLoad : DeviceStats
             image.SetNativeSize();
         }
         if (button is not null) button.interactable = false;
-        if (gameObject.activeInHierarchy) this.Delay(LockTime, () => Unlock(image, button, screen));
+        if (!gameObject.activeInHierarchy) return;
+        (buttonLock.image, buttonLock.button, buttonLock.screen) = (image, button, screen);
+        this.Delay(LockTime, buttonLock.timer);
+    }
+
+    /// <summary>A button locked for <see cref="LockTime"/>: unlocked as it was when last locked.</summary>
+    private sealed class ButtonLock
+    {
+        public readonly RoutineTimer timer;
+        public Image? image;
+        public Button? button;
+        public UIStatePlayInGame? screen;
+
+        public ButtonLock(Behaviour owner) => timer = new RoutineTimer(owner, Unlock);
+
+        private void Unlock()
+        {
+            if (screen is not null) DeviceExtraOverLoad.Unlock(image, button, screen);
+        }
     }
 
     private static void Unlock(Image? image, Button? button, UIStatePlayInGame screen)

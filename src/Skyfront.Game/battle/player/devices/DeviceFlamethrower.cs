@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyfront.Aircraft;
 using Skyfront.Engine;
 
@@ -28,17 +27,35 @@ public class DeviceFlamethrower : DeviceStats
     public void ActiveHandleDevice()
     {
         Gun?.SetActive(true);
-        if (gameObject.activeInHierarchy) StartCoroutine(Burn());
+        if (!gameObject.activeInHierarchy) return;
+        burnTick ??= new RoutineTimer(this, Burn);
+        if (!burnTick.isRunning) burns = 0;
+        timer = duration;
+        if (timer <= 0f)
+        {
+            burnTick.Stop();
+            burns = 0;
+            Gun?.SetActive(false);
+            return;
+        }
+        burns++;
+        if (!burnTick.isRunning) burnTick.Start(0f);
     }
 
-    private IEnumerator Burn()
+    // The burn counts down once a frame on a timer made once, so a press allocates nothing. Presses that
+    // overlap share the one countdown, each taking its frame time off it, and all end together.
+    private RoutineTimer? burnTick;
+    private int burns;
+
+    private void Burn()
     {
-        timer = duration;
-        while (timer > 0f)
+        timer -= Time.deltaTime * burns;
+        if (timer > 0f)
         {
-            yield return null;
-            timer -= Time.deltaTime;
+            burnTick!.Start(0f);
+            return;
         }
+        burns = 0;
         if (gameObject.activeInHierarchy) Gun?.SetActive(false);
     }
 }

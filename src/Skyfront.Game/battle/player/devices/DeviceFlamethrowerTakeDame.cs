@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Enemies;
@@ -17,19 +16,23 @@ public class DeviceFlamethrowerTakeDame : Behaviour
     public float dame;
     public EnemyBehavior? enemyBehavior;
 
-    protected override void OnEnable() => StartCoroutine(Switching());
+    // The flame's box flickers off and on every interval, on a timer made once: switching the flame on allocates nothing.
+    private RoutineTimer? flicker;
+    private float interval;
+    private bool boxOff;
 
-    private IEnumerator Switching()
+    protected override void OnEnable()
     {
-        var wait = new WaitForSeconds(collisionTriggerInterval);
-        yield return wait;
-        while (true)
-        {
-            if (box is not null) box.enabled = false;
-            yield return wait;
-            if (box is not null) box.enabled = true;
-            yield return wait;
-        }
+        interval = collisionTriggerInterval;
+        boxOff = false;
+        (flicker ??= new RoutineTimer(this, Flicker)).Start(interval);
+    }
+
+    private void Flicker()
+    {
+        boxOff = !boxOff;
+        if (box is not null) box.enabled = !boxOff;
+        flicker!.Start(interval);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -36,9 +36,13 @@ public class DeviceMissile : DeviceStats
     {
         if (duration <= 0f || !gameObject.activeInHierarchy) return;
         foreach (var c in shotCtrls) c.gameObject.SetActive(true);
-        this.Delay(duration, () =>
-        {
-            foreach (var c in shotCtrls) c.gameObject.SetActive(false);
-        });
+        this.Delay(duration, podsOff ??= new RoutineTimer(this, PodsOff));
+    }
+
+    private RoutineTimer? podsOff; // made once: a press allocates nothing
+
+    private void PodsOff()
+    {
+        foreach (var c in shotCtrls) c.gameObject.SetActive(false);
     }
 }

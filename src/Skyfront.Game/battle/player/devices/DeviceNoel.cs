@@ -24,6 +24,10 @@ public class DeviceNoel : DeviceStats
     {
         if (!gameObject.activeInHierarchy || Device is null) return;
         Device.SetActive(true);
-        this.Delay(duration + 1f, () => Device.SetActive(false));
+        this.Delay(duration + 1f, off ??= new RoutineTimer(this, Off));
     }
+
+    private RoutineTimer? off; // made once: a press allocates nothing
+
+    private void Off() => Device?.SetActive(false);
 }

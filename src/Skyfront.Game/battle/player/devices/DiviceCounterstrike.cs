@@ -59,11 +59,14 @@ public class DiviceCounterstrike : DeviceStats
         for (int i = 0; i < Math.Min(3, shots.hitDamage.Length); i++) shots.hitDamage[i] = power * shots.hitDamage[i] / 100;
         shots.skillDamage += shots.skillDamage * power / 100;
         shots.SetDamePlayer();
-        if (gameObject.activeInHierarchy)
-            this.Delay(duration, () =>
-            {
-                shots.ResetDame();
-                fxActive?.SetActive(false);
-            });
+        if (gameObject.activeInHierarchy) this.Delay(duration, off ??= new RoutineTimer(this, Off));
+    }
+
+    private RoutineTimer? off; // made once: a press allocates nothing
+
+    private void Off()
+    {
+        playerShotManager?.ResetDame();
+        fxActive?.SetActive(false);
     }
 }

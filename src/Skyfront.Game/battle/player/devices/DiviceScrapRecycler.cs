@@ -46,8 +46,12 @@ public class DiviceScrapRecycler : DeviceStats
     public void HandleDevice()
     {
         activeDivice = true;
-        if (gameObject.activeInHierarchy) this.Delay(duration, () => activeDivice = false);
+        if (gameObject.activeInHierarchy) this.Delay(duration, off ??= new RoutineTimer(this, Off));
     }
+
+    private RoutineTimer? off; // made once: a press allocates nothing
+
+    private void Off() => activeDivice = false;
 
     public void AddHpWhenEnemyDie()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skyfront.Aircraft;
 using Skyfront.Engine;
@@ -14,34 +13,36 @@ public class MissileHommingDevice : Behaviour
     public string tagNameTarget = "Enemy";
     public bool check;
     public Transform? m_target;
-    public GameObject[] targetEnemy = [];
+    /// <summary>The candidates of the last search (kept, so a pooled missile's searches allocate nothing).</summary>
+    public readonly List<GameObject> targetEnemy = new();
     private Transform? thisTrans;
     private Quaternion rotation;
+    private HomingSearch? search;
 
     protected override void Start() => thisTrans = transform;
 
-    protected override void OnEnable() => StartCoroutine(Search());
+    protected override void OnEnable() => FindTarget();
 
     public void FindTarget()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(Search());
-    }
-
-    private IEnumerator Search()
-    {
+        if (!gameObject.activeInHierarchy) return;
         m_target = null;
         check = false;
-        yield return new WaitForSeconds(delayFindTarget);
-        m_target = Nearest(tagNameTarget, transform.position, out targetEnemy);
-        yield return new WaitForSeconds(durationFind);
+        (search ??= new HomingSearch(this, Found, Lost, () => durationFind)).Begin(delayFindTarget);
+    }
+
+    private void Found() => m_target = Nearest(tagNameTarget, transform.position, targetEnemy);
+
+    private void Lost()
+    {
         m_target = null;
         check = true;
     }
 
     /// <summary>The active object with the tag nearest to a point among those on screen (the first found on a tie).</summary>
-    public static Transform? Nearest(string tag, Vector3 from, out GameObject[] candidates)
+    public static Transform? Nearest(string tag, Vector3 from, List<GameObject> candidates)
     {
-        candidates = GameObject.FindGameObjectsWithTag(tag);
+        GameObject.FindGameObjectsWithTag(tag, candidates);
         Transform? nearest = null;
         float best = float.PositiveInfinity;
         foreach (var e in candidates)

@@ -26,13 +26,13 @@ public class SatelliteAircraft : LaserDamage
     {
         Gun?.SetActive(false);
         waitingForTriggerTime = false;
-        Listen(laser, Onhit, true);
+        Listen(laser, true);
         kill = MoveTo(FiringLine, DescendSpeed).OnComplete(OpenFire);
     }
 
     protected override void OnDisable()
     {
-        Listen(laser, Onhit, false);
+        Listen(laser, false);
         KillTween();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Aircraft;
@@ -15,24 +14,30 @@ public class BulletBehaviorHavillandSkill : BulletBehavior
     public float timeLife = 5f;
     public float duration = 1f;
     public float currentTime;
-    private WaitForSeconds? wait;
+    private RoutineTimer? nextBlow; // made once: a pooled blast fired again allocates nothing
+    private float blowEvery;
 
     protected override void OnEnable()
     {
         base.OnEnable();
         currentTime = timeLife;
-        StartCoroutine(Blows());
+        blowEvery = duration; // read once per blast
+        WaitOrEnd();
     }
 
-    private IEnumerator Blows()
+    private void Blow()
     {
-        if (wait is null || wait.seconds != duration) wait = new WaitForSeconds(duration);
-        // The life runs down when the bullet moves, after this routine in the frame: the check counts the
+        TakeDameEnemy();
+        WaitOrEnd();
+    }
+
+    private void WaitOrEnd()
+    {
+        // The life runs down when the bullet moves, after the blows in the frame: the check counts the
         // frame in progress (and a thousandth of a second of clock rounding), so the defaults give five blows.
-        while (currentTime - Time.deltaTime > 1e-3f)
+        if (currentTime - Time.deltaTime > 1e-3f)
         {
-            yield return wait;
-            TakeDameEnemy();
+            if ((nextBlow ??= new RoutineTimer(this, Blow)).Start(blowEvery)) return;
         }
         Deactivate();
     }

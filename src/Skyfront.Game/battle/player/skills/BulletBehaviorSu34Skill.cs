@@ -35,18 +35,25 @@ public class BulletBehaviorSu34Skill : BulletBehavior
         Gun4?.SetActive(false);
         Gun5?.SetActive(false);
         Gun6?.SetActive(false);
-        this.Delay(timeDelayTurn2, () =>
-        {
-            Gun3?.SetActive(true);
-            Gun4?.SetActive(true);
-            this.Delay(timeDelayTurn3, () =>
-            {
-                Gun5?.SetActive(true);
-                Gun6?.SetActive(true);
-            });
-        });
+        this.Delay(timeDelayTurn2, turn2 ??= new RoutineTimer(this, Turn2));
         duration = 6f;
         directV = true;
+    }
+
+    // The two turns run on timers made once: a pooled sweeper fired again allocates nothing.
+    private RoutineTimer? turn2, turn3;
+
+    private void Turn2()
+    {
+        Gun3?.SetActive(true);
+        Gun4?.SetActive(true);
+        this.Delay(timeDelayTurn3, turn3 ??= new RoutineTimer(this, Turn3));
+    }
+
+    private void Turn3()
+    {
+        Gun5?.SetActive(true);
+        Gun6?.SetActive(true);
     }
 
     public override void UpdateBullet(float deltaTime)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Aircraft;
@@ -16,7 +15,10 @@ public class GunSkillBeecraft : Behaviour
     public int power;
     public float valueY;
     private static readonly float[] columns = { 3f, -3f, 1.5f, -3f };
-    private static readonly WaitForSeconds apart = new(0.5f);
+    private const float Apart = 0.5f;
+    // The guns after the first are placed on one reused timer, so a skill press allocates nothing.
+    private RoutineTimer? placeNext;
+    private int placed;
 
     protected override void Awake()
     {
@@ -28,19 +30,18 @@ public class GunSkillBeecraft : Behaviour
     {
         if (!gameObject.activeInHierarchy) return;
         valueY = NbkCamera.bottomLeft.Y;
-        StartCoroutine(Place());
+        placed = 0;
+        PlaceNext();
     }
 
-    private IEnumerator Place()
+    private void PlaceNext()
     {
-        for (int i = 0; i < columns.Length; i++)
-        {
-            if (i > 0) yield return apart;
-            if (Laser is null || !PoolManager.Pools.TryGetValue(Const.ITEM_POOL, out var pool)) yield break;
-            var t = pool.Spawn(Laser, new Vector3(columns[i], valueY, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
-            if (t.GetComponent<LaserControlOnOff>() is { } ctrl) ctrl.takeDameEnemy = power;
-            listLaserControl.Add(t);
-        }
+        if (placed >= columns.Length) return;
+        if (Laser is null || !PoolManager.Pools.TryGetValue(Const.ITEM_POOL, out var pool)) return;
+        var t = pool.Spawn(Laser, new Vector3(columns[placed], valueY, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        if (t.GetComponent<LaserControlOnOff>() is { } ctrl) ctrl.takeDameEnemy = power;
+        listLaserControl.Add(t);
+        if (++placed < columns.Length) (placeNext ??= new RoutineTimer(this, PlaceNext)).Start(Apart);
     }
 
     protected override void OnDisable()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Aircraft;
@@ -14,23 +13,26 @@ public class GunSkillF117 : Behaviour
     public GameObject? explose;
     public PlayerStats? playerStats;
     public int dame = 100;
-    private static readonly WaitForSeconds between = new(2.3f);
+    private const float Between = 2.3f;
+    // The strikes after the first run on one reused timer, so a skill press allocates nothing.
+    private RoutineTimer? nextStrike;
+    private int strikesLeft;
 
     protected override void OnEnable()
     {
         playerStats ??= GetComponentInParent<PlayerStats>();
         if (playerStats is not null) dame = playerStats.GetHittingSkillDamage();
-        if (gameObject.activeInHierarchy) StartCoroutine(Strikes());
+        if (!gameObject.activeInHierarchy) return;
+        if (ActiveSkill is not null) DeviceStats.SpawnEffect(ActiveSkill, Vector3.Zero);
+        strikesLeft = 2;
+        TakeDameEnemy();
+        (nextStrike ??= new RoutineTimer(this, NextStrike)).Start(Between);
     }
 
-    private IEnumerator Strikes()
+    private void NextStrike()
     {
-        if (ActiveSkill is not null) DeviceStats.SpawnEffect(ActiveSkill, Vector3.Zero);
         TakeDameEnemy();
-        yield return between;
-        TakeDameEnemy();
-        yield return between;
-        TakeDameEnemy();
+        if (--strikesLeft > 0) nextStrike!.Start(Between);
     }
 
     public void TakeDameEnemy()
@@ -63,7 +65,9 @@ public class GunSkillF117 : Behaviour
 /// <summary>The F-117 strike's field-wide effect: goes back to its pool 6 s after it appears.</summary>
 public class ActiveSkillF117 : Behaviour
 {
-    protected override void OnEnable() => this.Delay(6f, Despawn);
+    private RoutineTimer? despawn;
+
+    protected override void OnEnable() => (despawn ??= new RoutineTimer(this, Despawn)).Add(6f);
 
     public void Despawn() => DeviceStats.DespawnEffect(transform);
 }

@@ -21,16 +21,20 @@ public class GunSkillF4Phantom : Behaviour
         avatarNormal?.SetActive(false);
         avatarSkill?.SetActive(true);
         animSkill?.Play("big");
-        this.Delay(1.5f, () =>
+        this.Delay(1.5f, grown ??= new RoutineTimer(this, Grown));
+    }
+
+    private RoutineTimer? grown; // made once: a press allocates nothing
+
+    private void Grown()
+    {
+        if (box is not null) box.enabled = true;
+        if (avatarNormal is not null)
         {
-            if (box is not null) box.enabled = true;
-            if (avatarNormal is not null)
-            {
-                avatarNormal.transform.localScale = new Vector3(2, 2, 2);
-                avatarNormal.SetActive(true);
-            }
-            avatarSkill?.SetActive(false);
-        });
+            avatarNormal.transform.localScale = new Vector3(2, 2, 2);
+            avatarNormal.SetActive(true);
+        }
+        avatarSkill?.SetActive(false);
     }
 
     protected override void OnDisable()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Aircraft;
@@ -12,7 +11,8 @@ public class GunSkillF9F : Behaviour
     public PlayerShotManager? playerShot;
     public PlayerStats? playerStats;
     public GameObject? explose;
-    private static readonly WaitForSecondsRealtime wait = new(3f);
+    private const float FreezeSeconds = 3f; // real time
+    private RoutineTimer? strike; // made once: a press allocates nothing
 
     protected override void OnEnable()
     {
@@ -20,12 +20,11 @@ public class GunSkillF9F : Behaviour
         playerStats ??= GetComponentInParent<PlayerStats>();
         Time.timeScale = 0.1f;
         if (explose is not null) Fu.SpawnExplosion(explose, Vector3.Zero, Quaternion.Identity);
-        if (gameObject.activeInHierarchy) StartCoroutine(Freeze());
+        if (gameObject.activeInHierarchy) (strike ??= new RoutineTimer(this, Strike)).Start(FreezeSeconds, ignoreTimeScale: true);
     }
 
-    private IEnumerator Freeze()
+    private void Strike()
     {
-        yield return wait;
         var alive = LevelManager.Instance?.AliveEnemy;
         if (alive is not null)
             for (int i = alive.Count - 1; i >= 0; i--)

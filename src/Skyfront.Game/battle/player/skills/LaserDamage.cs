@@ -41,11 +41,15 @@ public abstract class LaserDamage : Behaviour
         if (waitingForTriggerTime && Time.time >= readyAt) waitingForTriggerTime = false;
     }
 
-    protected static void Listen(ReflectiveLaser? laser, Action<LaserHitInfo> handler, bool on)
+    private Action<LaserHitInfo>? hitHandler;
+
+    /// <summary>Subscribes <see cref="Onhit"/> to the laser or drops it; one delegate serves every switch, so a beam switched on allocates nothing.</summary>
+    protected void Listen(ReflectiveLaser? laser, bool on)
     {
         if (laser is null) return;
-        if (on) laser.onHit += handler;
-        else laser.onHit -= handler;
+        hitHandler ??= Onhit;
+        if (on) laser.onHit += hitHandler;
+        else laser.onHit -= hitHandler;
     }
 }
 
@@ -56,27 +60,37 @@ public class LaserControlOnOff : LaserDamage
     public float timeOff = 0.5f;
     public GameObject? Gun;
     public ReflectiveLaser? laser;
-    private DisposableRoutine? repeat;
+    private RoutineTimer? cycle;
 
     protected override void OnEnable()
     {
         waitingForTriggerTime = false;
         StartCycles();
-        Listen(laser, Onhit, true);
+        Listen(laser, true);
     }
 
     /// <summary>Calls <see cref="Active"/> at once and every cycle, replacing cycles already running.</summary>
     protected void StartCycles()
     {
-        repeat?.Dispose();
-        repeat = this.DoActionEveryTime(timeOn + timeOff, Active, doOnStart: true);
+        cycle?.Stop();
+        period = timeOn + timeOff; // read once per start, as the cycles' wait was
+        if (period <= 0f || !gameObject.activeInHierarchy) return;
+        Active();
+        (cycle ??= new RoutineTimer(this, Cycle)).Start(period);
+    }
+
+    private float period;
+
+    private void Cycle()
+    {
+        Active();
+        cycle!.Start(period);
     }
 
     protected override void OnDisable()
     {
-        repeat?.Dispose();
-        repeat = null;
-        Listen(laser, Onhit, false);
+        cycle?.Stop();
+        Listen(laser, false);
     }
 
     // The gun's on part of the cycle ends at this game time (a time, not a routine per cycle: nothing allocates).
@@ -112,12 +126,12 @@ public class TakeDameLaser : LaserDamage
     protected override void OnEnable()
     {
         waitingForTriggerTime = false;
-        foreach (var l in reflectiveLasers) Listen(l, Onhit, true);
+        foreach (var l in reflectiveLasers) Listen(l, true);
     }
 
     protected override void OnDisable()
     {
-        foreach (var l in reflectiveLasers) Listen(l, Onhit, false);
+        foreach (var l in reflectiveLasers) Listen(l, false);
     }
 }
 
@@ -158,9 +172,11 @@ public class GunWingmanXF85 : LaserControlOnOff
     {
         Gun?.SetActive(false);
         waitingForTriggerTime = false;
-        Listen(laser, Onhit, true);
-        this.Delay(0.5f, StartCycles);
+        Listen(laser, true);
+        this.Delay(0.5f, cyclesStart ??= new RoutineTimer(this, StartCycles));
     }
+
+    private RoutineTimer? cyclesStart;
 }
 
 /// <summary>Damage from a laser that a bullet carries, at that bullet's damage.</summary>
@@ -177,8 +193,8 @@ public class LaserBulletSu34Control : LaserDamage
     protected override void OnEnable()
     {
         waitingForTriggerTime = false;
-        Listen(laser, Onhit, true);
+        Listen(laser, true);
     }
 
-    protected override void OnDisable() => Listen(laser, Onhit, false);
+    protected override void OnDisable() => Listen(laser, false);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skyfront.Devices;
 using Skyfront.Engine;
@@ -24,8 +23,10 @@ public class MissileHommingCtrl : Behaviour
     public Transform? m_target;
     public Transform? thisTrans;
     public Quaternion rotation = Quaternion.Identity;
-    public GameObject[] targetEnemy = [];
+    /// <summary>The candidates of the last search (kept, so a pooled missile's searches allocate nothing).</summary>
+    public readonly List<GameObject> targetEnemy = new();
     private float _currentVelocity;
+    private HomingSearch? search;
 
     public float CurrentVelocity { get => _currentVelocity; set => _currentVelocity = value; }
 
@@ -35,17 +36,17 @@ public class MissileHommingCtrl : Behaviour
 
     public void FindTarget()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(Search());
-    }
-
-    private IEnumerator Search()
-    {
+        if (!gameObject.activeInHierarchy) return;
         m_target = null;
         check = false;
         CurrentVelocity = initialVelocity;
-        yield return new WaitForSeconds(delayFinTarget);
-        m_target = MissileHommingDevice.Nearest(tagNameTarget, transform.position, out targetEnemy);
-        yield return new WaitForSeconds(durationFind);
+        (search ??= new HomingSearch(this, Found, Lost, () => durationFind)).Begin(delayFinTarget);
+    }
+
+    private void Found() => m_target = MissileHommingDevice.Nearest(tagNameTarget, transform.position, targetEnemy);
+
+    private void Lost()
+    {
         m_target = null;
         check = true;
     }

@@ -26,6 +26,9 @@ public class MissileHommingCtrlType2 : BulletBehavior
     {
         if (!other.CompareTag("Enemy")) return;
         if (box is not null) box.radius = radiusTakeDame;
-        if (gameObject.activeInHierarchy) this.Delay(BlastTime, Explosion);
+        if (gameObject.activeInHierarchy) this.Delay(BlastTime, blast ??= new RoutineTimer(this, Explosion));
     }
+
+    // Made once: a pooled missile's blasts allocate nothing.
+    private RoutineTimer? blast;
 }

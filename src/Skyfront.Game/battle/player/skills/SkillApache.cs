@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Aircraft;
@@ -14,7 +13,8 @@ public class SkillApache : Behaviour
     public int power;
     public GameObject? bullet;
     public Vector3 bottomLeft;
-    private static readonly WaitForSeconds between = new(0.2f);
+    private const float Between = 0.2f;
+    private RoutineTimer? launch; // made once: a press allocates nothing
 
     protected override void Start() => bottomLeft = new Vector3(NbkCamera.bottomLeft - new Vector2(0, 1), 0);
 
@@ -22,17 +22,15 @@ public class SkillApache : Behaviour
     {
         playerStats ??= GetComponentInParent<PlayerStats>();
         if (playerStats is not null) power = playerStats.GetHittingSkillDamage();
-        if (gameObject.activeInHierarchy) StartCoroutine(Launch());
+        if (gameObject.activeInHierarchy) (launch ??= new RoutineTimer(this, Launch)).Start(Between);
     }
 
-    private IEnumerator Launch()
+    /// <summary>One rocket, and the next after the interval while the skill lasts.</summary>
+    private void Launch()
     {
-        while (gameObject.activeInHierarchy)
-        {
-            yield return between;
-            if (bullet is null || DeviceStats.SpawnEffect(bullet, new Vector3(GameRandom.Range(-3, 4), bottomLeft.Y, 0)) is not { } t) continue;
-            if (t.GetComponent<BulletBehaviorApacheSkill>() is { } rocket) rocket.power = power;
-        }
+        launch!.Start(Between);
+        if (bullet is null || DeviceStats.SpawnEffect(bullet, new Vector3(GameRandom.Range(-3, 4), bottomLeft.Y, 0)) is not { } t) return;
+        if (t.GetComponent<BulletBehaviorApacheSkill>() is { } rocket) rocket.power = power;
     }
 }
 
