@@ -117,6 +117,7 @@ internal static class Program
         var platform = timing.Measure("platform", () => DesktopPlatform.Install(world, dataPath, contentPath));
         try
         {
+            Skyfront.Foundation.SaveLoadHandler.Prepare();
             GameContent.Install(world, timing);
         }
         catch

@@ -22,6 +22,8 @@ internal static class WindowLoop
         StartupTiming? timing = null, Action? presented = null)
     {
         timing?.Begin();
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+        var glyphs = Task.Run(() => RaylibFont.Rasterize(fontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
         // Opened hidden while the game installs beside it, shown once the first scene can load.
@@ -41,7 +43,7 @@ internal static class WindowLoop
 
         var target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var font = RaylibFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"));
+        var font = RaylibFont.Load(glyphs.GetAwaiter().GetResult(), fontPath);
         var painter = new DrawListPainter(font);
         var audio = RaylibAudioDevice.Open();
 

@@ -183,6 +183,38 @@ public class SqliteSaveFileStoreTests : WorldWithFolder
     }
 
     [Fact]
+    public void A_key_prepared_ahead_seals_and_opens_like_one_derived_on_first_use_and_a_later_password_still_rules()
+    {
+        using (var s = Open(password: "pw-one"))
+        {
+            s.PrepareKey();
+            s.Save("n", 5);
+        }
+        using (var s = Open(password: "pw-one"))
+        {
+            s.PrepareKey();
+            Assert.Equal(5, s.Load("n", 0));
+            // Prepared for a password the settings then leave: the one in force seals.
+            s.Settings.password = "pw-two";
+            s.PrepareKey();
+            s.Settings.password = "pw-three";
+            s.Save("m", 6);
+        }
+        Assert.Empty(t.Log.Errors);
+        using (var s = Open(password: "pw-three"))
+        {
+            Assert.Equal(6, s.Load("m", 0));
+            Assert.Equal(-1, s.Load("n", -1)); // sealed under pw-one
+        }
+        using (var s = Open(password: "pw-two"))
+        {
+            s.PrepareKey();
+            Assert.Equal(-1, s.Load("m", -1)); // sealed under pw-three, not the prepared pw-two
+        }
+        Assert.Equal(2, t.Log.Errors.Count());
+    }
+
+    [Fact]
     public void Re_encryption_leaves_a_value_it_cannot_open_untouched()
     {
         using (var s = Open(password: "old")) s.Save("locked", 99);
