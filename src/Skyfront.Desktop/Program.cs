@@ -41,9 +41,11 @@ internal static class Program
 
         var world = new World(new RealClock());
         string contentPath = Path.Combine(AppContext.BaseDirectory, "content");
-        // What the first scenes need and that touches no world (the art's pages, the data sheets) is read on
-        // workers from here on; the platform and the content install beside the window opening.
+        // What the first scenes need and that touches no world (the art's pages, the data sheets, the save
+        // codec's start) is done on workers from here on; the platform and the content install beside the
+        // window opening.
         GameContent.Preload(contentPath, dataPath, timing);
+        _ = SaveValueCodec.WarmUp();
         var installing = Task.Run(() => Install(world, dataPath, contentPath, timing));
 
         var start = options.Scene ?? GameContent.BootScene;
