@@ -286,6 +286,39 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void A_preload_reads_an_atlas_ahead_but_writes_nothing_and_leaves_rasterizing_to_the_install()
+    {
+        var dir = ArtFolder(("sheet.svg", GoodSvg), ("sheet.json", GoodManifest));
+        var other = ArtFolder(("sheet.svg", GoodSvg), ("sheet.json", GoodManifest));
+        var root = Directory.CreateTempSubdirectory("skyfront-art-preload-").FullName;
+        string prebuilt = Path.Combine(root, "art-atlas"), cache = Path.Combine(root, "cache", "art");
+        try
+        {
+            // No atlas fits: the preload leaves the data folder untouched; the install rasterizes and caches.
+            ArtLibrary.Preload(dir, cache, prebuilt);
+            Assert.False(Directory.Exists(cache), "a preload wrote into the data folder");
+            var installed = ArtLibrary.Shared(dir, cache, prebuilt);
+            Assert.Null(installed.ReadFrom);
+            Assert.NotEmpty(Directory.GetFiles(cache, "*.png"));
+
+            // An atlas fits: the install gets the very art the preload read.
+            ArtLibrary.Load(other, prebuilt);
+            var fresh = Path.Combine(root, "fresh", "art");
+            ArtLibrary.Preload(other, fresh, prebuilt);
+            var shared = ArtLibrary.Shared(other, fresh, prebuilt);
+            Assert.Equal(prebuilt, shared.ReadFrom);
+            Assert.Same(shared, ArtLibrary.Shared(other, fresh, prebuilt));
+            Assert.False(Directory.Exists(fresh));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(other, true);
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
     public void The_built_program_ships_the_atlas_of_its_own_art()
     {
         var content = Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramDll)!, "content");

@@ -77,18 +77,21 @@ public sealed class ArtLibrary
 
     /// <summary>The art of <paramref name="artFolder"/>, shared by every world of the process while the files stay the same.</summary>
     public static ArtLibrary Shared(string artFolder, string? cacheFolder, string? prebuiltFolder = null) =>
-        Shared(artFolder, cacheFolder, prebuiltFolder, report: true);
+        Shared(artFolder, cacheFolder, prebuiltFolder, install: true)!;
 
     /// <summary>
-    /// Loads the art <see cref="Shared(string, string?, string?)"/> gives, without reporting it yet: the first
-    /// caller of <c>Shared</c> reports it (so a start that stops before it installs the art says nothing of it).
+    /// Reads the atlas <see cref="Shared(string, string?, string?)"/> would, ahead of it and without reporting it
+    /// yet; it neither rasterizes nor writes (the data folder may still turn out unusable), so where no atlas
+    /// fits, the later <c>Shared</c> rasterizes without trying to read again.
     /// </summary>
     public static void Preload(string artFolder, string? cacheFolder, string? prebuiltFolder) =>
-        Shared(artFolder, cacheFolder, prebuiltFolder, report: false);
+        Shared(artFolder, cacheFolder, prebuiltFolder, install: false);
 
     private static readonly HashSet<ArtLibrary> Reported = new();
+    // Art whose atlases a preload found missing or unreadable (folder|hash).
+    private static readonly HashSet<string> NothingToRead = new(StringComparer.Ordinal);
 
-    private static ArtLibrary Shared(string artFolder, string? cacheFolder, string? prebuiltFolder, bool report)
+    private static ArtLibrary? Shared(string artFolder, string? cacheFolder, string? prebuiltFolder, bool install)
     {
         lock (Gate)
         {
@@ -96,14 +99,25 @@ public sealed class ArtLibrary
             string folder = Path.GetFullPath(artFolder);
             // The first load of a folder starts reading an atlas at once, beside hashing the files: the cache's,
             // or the prebuilt one where the cache holds none.
-            bool first = !Loaded.Keys.Any(k => k.StartsWith(folder + "|", StringComparison.Ordinal));
+            bool first = !Loaded.Keys.Concat(NothingToRead).Any(k => k.StartsWith(folder + "|", StringComparison.Ordinal));
             var reading = first ? StartReading(cacheFolder, prebuiltFolder) : default;
             var files = ArtFiles(artFolder);
             string hash = AtlasCache.Hash(artFolder, files);
             var key = folder + "|" + hash;
-            if (!Loaded.TryGetValue(key, out var art)) Loaded[key] = art = Load(artFolder, cacheFolder, prebuiltFolder, files, hash, reading, clock);
-            else reading.Finish();
-            if (report && Reported.Add(art)) Report(art);
+            if (Loaded.TryGetValue(key, out var art)) reading.Finish();
+            else if (!install)
+            {
+                art = Load(artFolder, cacheFolder, prebuiltFolder, files, hash, reading, clock, rasterize: false);
+                if (art is null)
+                {
+                    NothingToRead.Add(key);
+                    return null;
+                }
+                Loaded[key] = art;
+            }
+            else if (NothingToRead.Remove(key)) Loaded[key] = art = Rasterize(artFolder, cacheFolder, files, hash, clock);
+            else Loaded[key] = art = Load(artFolder, cacheFolder, prebuiltFolder, files, hash, reading, clock, rasterize: true)!;
+            if (install && Reported.Add(art)) Report(art);
             return art;
         }
     }
@@ -148,11 +162,12 @@ public sealed class ArtLibrary
         var clock = Stopwatch.StartNew();
         var reading = StartReading(cacheFolder, prebuiltFolder);
         var files = ArtFiles(artFolder);
-        return Report(Load(artFolder, cacheFolder, prebuiltFolder, files, AtlasCache.Hash(artFolder, files), reading, clock));
+        return Report(Load(artFolder, cacheFolder, prebuiltFolder, files, AtlasCache.Hash(artFolder, files), reading, clock, rasterize: true)!);
     }
 
-    private static ArtLibrary Load(string artFolder, string? cacheFolder, string? prebuiltFolder, string[] files, string hash,
-        EarlyReading early, Stopwatch clock)
+    /// <returns>Null only when no atlas fits and <paramref name="rasterize"/> is false.</returns>
+    private static ArtLibrary? Load(string artFolder, string? cacheFolder, string? prebuiltFolder, string[] files, string hash,
+        EarlyReading early, Stopwatch clock, bool rasterize)
     {
         var cache = early.Cache ?? (cacheFolder is null ? null : AtlasCache.StartReading(cacheFolder, hash));
         if (Read(cache, cacheFolder, hash, clock) is { } fromCache)
@@ -165,7 +180,7 @@ public sealed class ArtLibrary
         var prebuilt = early.Prebuilt ?? (prebuiltFolder is null ? null : AtlasCache.StartReading(prebuiltFolder, hash));
         if (Read(prebuilt, prebuiltFolder, hash, clock) is { } fromPrebuilt) return fromPrebuilt;
         prebuilt?.Wait();
-        return Rasterize(artFolder, cacheFolder, files, hash, clock);
+        return rasterize ? Rasterize(artFolder, cacheFolder, files, hash, clock) : null;
     }
 
     /// <summary>The atlas a read holds when it is of these files and can be read; a damaged one is reported.</summary>
