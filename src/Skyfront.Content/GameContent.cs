@@ -11,9 +11,10 @@ public static class GameContent
     public const string BootScene = GameDataInfo.SCENE_NAME_LOADING_DATA;
 
     /// <summary>
-    /// Starts reading, on workers, what the first scenes need and that touches no world: the art's atlas (the data
-    /// folder's cache or the prebuilt one) and the data sheets. <see cref="Install"/> and the boot scene join them
-    /// (what they get is the same as without this call, only sooner); <paramref name="timing"/> records "art read".
+    /// Starts, on workers, what the first scenes need and that touches no world: reading the art's atlas (the data
+    /// folder's cache or the prebuilt one) and the data sheets, and starting the save codec on the records the boot
+    /// reads first. <see cref="Install"/> and the boot scene join the reads (what they get is the same as without
+    /// this call, only sooner); <paramref name="timing"/> records "art read".
     /// </summary>
     public static void Preload(string contentPath, string dataPath, StartupTiming? timing = null)
     {
@@ -21,6 +22,7 @@ public static class GameContent
         string cache = Art.ArtLibrary.CacheFolderIn(dataPath);
         _ = Task.Run(() => Measure(timing, "art read", () => Art.ArtLibrary.Preload(art, cache, Art.ArtLibrary.PrebuiltFolderOf(art))));
         SheetFiles.StartReading(Path.Combine(contentPath, SheetFiles.FolderName));
+        _ = SaveValueCodec.WarmUp(Scenes.BootScene.FirstRecords);
     }
 
     private static void Measure(StartupTiming? timing, string phase, Action work)

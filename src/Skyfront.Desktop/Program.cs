@@ -45,7 +45,6 @@ internal static class Program
         // codec's start) is done on workers from here on; the platform and the content install beside the
         // window opening.
         GameContent.Preload(contentPath, dataPath, timing);
-        _ = SaveValueCodec.WarmUp();
         var installing = Task.Run(() => Install(world, dataPath, contentPath, timing));
 
         var start = options.Scene ?? GameContent.BootScene;

@@ -24,11 +24,21 @@ public static class SaveValueCodec
     public static T DecodeUtf8<T>(ReadOnlySpan<byte> utf8) => JsonSerializer.Deserialize<T>(utf8, Options)!;
 
     /// <summary>
-    /// Runs the codec once on a worker over a record of every shape the game stores, so the first value a session
-    /// reads does not also pay for starting the serializer (about a hundred milliseconds). Nothing waits for it:
-    /// a value read meanwhile is decoded as usual.
+    /// Runs the codec once on a worker over a record of every shape the game stores, and builds its metadata of
+    /// <paramref name="records"/>, so the first values a session reads do not also pay for starting the
+    /// serializer (about a hundred milliseconds). Nothing waits for it: a value read meanwhile is decoded as usual.
     /// </summary>
-    public static Task WarmUp() => Task.Run(static () => DecodeUtf8<Shapes>(EncodeUtf8(new Shapes())));
+    public static Task WarmUp(params Type[] records) => Task.Run(() =>
+    {
+        DecodeUtf8<Shapes>(EncodeUtf8(new Shapes()));
+        // The metadata of the records a start reads first, built from their types alone, never from instances;
+        // one the codec cannot describe is left to fail where it is really read.
+        foreach (var t in records)
+        {
+            try { Options.GetTypeInfo(t); }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException) { }
+        }
+    });
 
     private enum Shade { Light, Dark }
 

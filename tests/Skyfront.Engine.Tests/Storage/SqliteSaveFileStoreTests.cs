@@ -184,7 +184,7 @@ public class SqliteSaveFileStoreTests : WorldWithFolder
 
     // The program starts it and never waits for it, so a shape it cannot encode would only go unnoticed.
     [Fact]
-    public Task The_codec_warm_up_encodes_and_decodes_every_shape_it_warms() => SaveValueCodec.WarmUp();
+    public Task The_codec_warm_up_encodes_and_decodes_every_shape_it_warms() => SaveValueCodec.WarmUp(typeof(Slot), typeof(Dictionary<Kind, Slot>), typeof(Action));
 
     [Fact]
     public void A_key_prepared_ahead_seals_and_opens_like_one_derived_on_first_use_and_a_later_password_still_rules()
