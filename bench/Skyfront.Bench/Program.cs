@@ -8,10 +8,23 @@ public static class Program
     /// <summary>
     /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES</c> / <c>bullets FRAMES</c> / <c>skill KIND FIRING FRAMES</c>: set up once and
     /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
-    /// callgrind, which cannot follow BenchmarkDotNet's child processes).
+    /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>startup RUNS</c>: start the built
+    /// program that many times with a fresh and with a played data folder and print its own start-up figures.
     /// </summary>
     public static void Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "startup")
+        {
+            using var starts = new StartupBenchmarks.Starts();
+            var played = starts.PlayedFolder();
+            for (int i = 0, runs = args.Length > 1 ? int.Parse(args[1]) : 9; i < runs; i++)
+            {
+                starts.Run(starts.NewFolder(), "fresh");
+                starts.Run(played, "existing");
+            }
+            Console.Write(starts.Summary());
+            return;
+        }
         if (args.Length >= 2 && args[0] == "battle")
         {
             var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };

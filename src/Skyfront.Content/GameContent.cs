@@ -1,5 +1,6 @@
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Content;
 
@@ -9,14 +10,40 @@ public static class GameContent
     /// <summary>The scene the program starts in.</summary>
     public const string BootScene = GameDataInfo.SCENE_NAME_LOADING_DATA;
 
-    /// <summary>Installs the art, then registers the scenes; <paramref name="timing"/> records the two phases.</summary>
+    /// <summary>
+    /// Starts, on workers, what the first scenes need and that touches no world: reading the art's atlas (the data
+    /// folder's cache or the prebuilt one) and the data sheets, and starting the save codec on the records the boot
+    /// reads first. <see cref="Install"/> and the boot scene join the reads (what they get is the same as without
+    /// this call, only sooner); <paramref name="timing"/> records "art read".
+    /// </summary>
+    public static void Preload(string contentPath, string dataPath, StartupTiming? timing = null)
+    {
+        string art = Path.Combine(contentPath, Art.ArtLibrary.FolderName);
+        string cache = Art.ArtLibrary.CacheFolderIn(dataPath);
+        _ = Task.Run(() => Measure(timing, "art read", () => Art.ArtLibrary.Preload(art, cache, Art.ArtLibrary.PrebuiltFolderOf(art))));
+        SheetFiles.StartReading(Path.Combine(contentPath, SheetFiles.FolderName));
+        _ = SaveValueCodec.WarmUp(Scenes.BootScene.FirstRecords);
+    }
+
+    private static void Measure(StartupTiming? timing, string phase, Action work)
+    {
+        if (timing is null) work();
+        else timing.Measure(phase, work);
+    }
+
+    /// <summary>
+    /// Installs the art, then registers the scenes; <paramref name="timing"/> records the two phases ("art" waits
+    /// for a read <see cref="Preload"/> began). Safe on a worker while no other thread uses the world.
+    /// </summary>
     public static void Install(World world, StartupTiming? timing = null)
     {
         world.MakeCurrent();
-        timing?.Begin();
-        Art.ArtLibrary.Install();
-        timing?.End("art");
-        timing?.Begin();
+        Measure(timing, "art", Art.ArtLibrary.Install);
+        Measure(timing, "content", Register);
+    }
+
+    private static void Register()
+    {
         Scenes.SceneFailureScreen.Install();
         Scenes.BootScene.Register();
         Scenes.IntroduceScene.Register();
@@ -43,6 +70,5 @@ public static class GameContent
         Scenes.DesignSnakeScene.Register();
         Scenes.DesignSkillWeaponsScene.Register();
         Scenes.AttackPreviewScenes.Register();
-        timing?.End("content");
     }
 }

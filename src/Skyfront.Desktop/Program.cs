@@ -40,43 +40,93 @@ internal static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => logFile?.Write(LogLevel.Exception, e.ExceptionObject.ToString() ?? "unhandled exception");
 
         var world = new World(new RealClock());
-        DesktopPlatform platform;
-        try
-        {
-            timing.Begin();
-            platform = DesktopPlatform.Install(world, dataPath, Path.Combine(AppContext.BaseDirectory, "content"));
-            timing.End("platform");
-        }
-        catch (DataFolderException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            logFile?.Write(LogLevel.Error, e.Message);
-            return 2;
-        }
-        using var _ = platform;
-        GameContent.Install(world, timing);
+        string contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        // What the first scenes need and that touches no world (the art's pages, the data sheets, the save
+        // codec's start) is done on workers from here on; the platform and the content install beside the
+        // window opening.
+        GameContent.Preload(contentPath, dataPath, timing);
+        var installing = Task.Run(() => Install(world, dataPath, contentPath, timing));
 
         var start = options.Scene ?? GameContent.BootScene;
-        if (!SceneManager.IsRegistered(start))
+        // Joined once the window is open (or at once without one): the installed platform, or the exit status.
+        int? Installed(out DesktopPlatform? platform)
         {
-            Console.Error.WriteLine($"unknown scene '{start}'");
-            return 2;
+            platform = null;
+            try
+            {
+                platform = installing.GetAwaiter().GetResult();
+            }
+            catch (DataFolderException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                logFile?.Write(LogLevel.Error, e.Message);
+                return 2;
+            }
+            if (!SceneManager.IsRegistered(start))
+            {
+                Console.Error.WriteLine($"unknown scene '{start}'");
+                return 2;
+            }
+            return null;
         }
-        void Presented() => timing.FramePresented(SceneManager.GetActiveScene().name, GameContent.BootScene);
-        int status;
-        if (options.Headless)
+
+        DesktopPlatform? installed = null;
+        try
         {
-            timing.Begin();
-            SceneManager.LoadScene(start);
-            status = HeadlessLoop.Run(world, options, Presented);
+            void Presented() => timing.FramePresented(SceneManager.GetActiveScene().name, GameContent.BootScene);
+            int status;
+            if (options.Headless)
+            {
+                if (Installed(out installed) is { } failed) return failed;
+                timing.Begin();
+                SceneManager.LoadScene(start);
+                status = HeadlessLoop.Run(world, options, Presented);
+            }
+            else
+            {
+                // The first scene loads once the real font and sound are installed, so its layout measures true.
+                int? failed = null;
+                status = WindowLoop.Run(world, options, ready: () => (failed = Installed(out installed)) is null,
+                    beforeFirstFrame: () => SceneManager.LoadScene(start), timing, Presented);
+                if (failed is { } stopped) return stopped;
+            }
+            if (options.Frames is not null) Console.WriteLine(timing.Line());
+            return status;
         }
-        else
+        finally
         {
-            // The first scene loads once the real font and sound are installed, so its layout measures true.
-            status = WindowLoop.Run(world, options, () => SceneManager.LoadScene(start), timing, Presented);
+            // Also when the window could not open: let the install finish, then close what it opened.
+            (installed ?? Finished(installing))?.Dispose();
         }
-        if (options.Frames is not null) Console.WriteLine(timing.Line());
-        return status;
+    }
+
+    private static DesktopPlatform? Finished(Task<DesktopPlatform> installing)
+    {
+        try
+        {
+            return installing.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            return null; // reported where it was joined, or the program is already stopping for another reason
+        }
+    }
+
+    /// <summary>The platform and the game's content, installed into <paramref name="world"/> (on a worker, beside the window).</summary>
+    private static DesktopPlatform Install(World world, string dataPath, string contentPath, StartupTiming timing)
+    {
+        var platform = timing.Measure("platform", () => DesktopPlatform.Install(world, dataPath, contentPath));
+        try
+        {
+            Skyfront.Foundation.SaveLoadHandler.Prepare();
+            GameContent.Install(world, timing);
+        }
+        catch
+        {
+            platform.Dispose();
+            throw;
+        }
+        return platform;
     }
 
     /// <summary>Warnings and errors always go to the log file in the data folder; without one the console still shows them.</summary>

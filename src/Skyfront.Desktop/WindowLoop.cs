@@ -14,12 +14,20 @@ internal static class WindowLoop
     public const int TargetWidth = Camera.ScreenWidth, TargetHeight = Camera.ScreenHeight;
     public const int DefaultFrameRate = 60;
 
-    public static int Run(World world, CommandLine options, Action? beforeFirstFrame = null, StartupTiming? timing = null, Action? presented = null)
+    /// <param name="ready">Runs once the window is open, before it is shown and before the loop touches the world (the
+    /// world may be installed beside the opening until then): false closes the window unseen (the caller has
+    /// reported why) and the loop returns at once.</param>
+    /// <param name="beforeFirstFrame">Runs once the real font and sound are installed (the first scene loads here).</param>
+    public static int Run(World world, CommandLine options, Func<bool>? ready = null, Action? beforeFirstFrame = null,
+        StartupTiming? timing = null, Action? presented = null)
     {
         timing?.Begin();
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+        var glyphs = Task.Run(() => RaylibFont.Rasterize(fontPath));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Opened hidden while the game installs beside it, shown once the first scene can load.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         RaylibLog.Opening = true;
         Raylib.InitWindow(options.Width, options.Height, Application.productName);
         RaylibLog.Opening = false;
@@ -35,16 +43,22 @@ internal static class WindowLoop
 
         var target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var font = RaylibFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"));
+        var font = RaylibFont.Load(glyphs.GetAwaiter().GetResult(), fontPath);
         var painter = new DrawListPainter(font);
         var audio = RaylibAudioDevice.Open();
 
+        timing?.End("window");
+        if (ready is not null && !(timing?.Measure("install wait", ready) ?? ready()))
+        {
+            Close(audio, target, painter, font);
+            return 0;
+        }
+        timing?.Begin();
         world.MakeCurrent();
         FontMetrics.Current = font;
         AudioOutput.Device = audio;
-        timing?.End("window");
-        timing?.Begin();
         beforeFirstFrame?.Invoke();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var input = InputState.Of(world);
         var list = DrawList.Of(world);
 
@@ -94,12 +108,17 @@ internal static class WindowLoop
         if (options.Frames is not null)
             Console.WriteLine($"scene={SceneManager.GetActiveScene().name} frames={frames}");
 
+        Close(audio, target, painter, font);
+        return status;
+    }
+
+    private static void Close(IAudioDevice audio, RenderTexture2D target, DrawListPainter painter, RaylibFont font)
+    {
         (audio as IDisposable)?.Dispose();
         Raylib.UnloadRenderTexture(target);
         painter.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
-        return status;
     }
 
     /// <summary>Where the 9:16 canvas sits in the window: as large as fits, centred.</summary>

@@ -226,6 +226,116 @@ public sealed class ArtTests
         }
     }
 
+    private sealed class Warnings : ILogSink, IDisposable
+    {
+        private readonly List<string> lines = new();
+        public Warnings() => Debug.AddSink(this);
+        public bool ReceivesWhenDisabled => true;
+        public void Write(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning) lock (lines) lines.Add(message);
+        }
+        public bool Any(string fragment)
+        {
+            lock (lines) return lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+        }
+        public void Dispose() => Debug.RemoveSink(this);
+    }
+
+    [Fact]
+    public void A_fresh_cache_reads_the_prebuilt_atlas_of_the_same_files_and_other_or_damaged_art_is_rasterized_into_the_cache()
+    {
+        var dir = ArtFolder(("sheet.svg", GoodSvg), ("sheet.json", GoodManifest));
+        var root = Directory.CreateTempSubdirectory("skyfront-art-prebuilt-").FullName;
+        string prebuilt = Path.Combine(root, "art-atlas"), cache = Path.Combine(root, "cache", "art"), other = Path.Combine(root, "other", "art");
+        using var warnings = new Warnings();
+        try
+        {
+            Assert.False(ArtLibrary.Load(dir, prebuilt).FromCache); // what the build does
+            var built = Directory.GetFiles(prebuilt).Select(File.ReadAllBytes).ToArray();
+
+            var read = ArtLibrary.Load(dir, cache, prebuilt);
+            Assert.Equal(prebuilt, read.ReadFrom);
+            Assert.Equal((0, 255, 0, 255), Pixel(read, "square", 16, 16));
+            Assert.False(Directory.Exists(cache) && Directory.GetFiles(cache).Length > 0, "nothing is copied into the data folder");
+
+            // Art changed after the build: rasterized into the cache, which serves the next start.
+            File.WriteAllText(Path.Combine(dir, "sheet.svg"), GoodSvg.Replace("#00ff00", "#ff0000"));
+            var changed = ArtLibrary.Load(dir, cache, prebuilt);
+            Assert.Null(changed.ReadFrom);
+            Assert.Equal((255, 0, 0, 255), Pixel(changed, "square", 16, 16));
+            Assert.Equal(cache, ArtLibrary.Load(dir, cache, prebuilt).ReadFrom);
+            // Back to the art the build saw: the cache holds other art, the prebuilt atlas fits again.
+            File.WriteAllText(Path.Combine(dir, "sheet.svg"), GoodSvg);
+            Assert.Equal(prebuilt, ArtLibrary.Load(dir, cache, prebuilt).ReadFrom);
+            Assert.Equal(built, Directory.GetFiles(prebuilt).Select(File.ReadAllBytes));
+
+            // A damaged prebuilt atlas is reported and passed over; the rebuilt cache serves from then on.
+            foreach (var png in Directory.GetFiles(prebuilt, "*.png")) File.WriteAllText(png, "not a png");
+            var repaired = ArtLibrary.Load(dir, other, prebuilt);
+            Assert.Null(repaired.ReadFrom);
+            Assert.True(warnings.Any(prebuilt), "the damaged prebuilt atlas is named in a warning");
+            Assert.Equal((0, 255, 0, 255), Pixel(repaired, "square", 16, 16));
+            Assert.Equal(other, ArtLibrary.Load(dir, other, prebuilt).ReadFrom);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void A_preload_reads_an_atlas_ahead_but_writes_nothing_and_leaves_rasterizing_to_the_install()
+    {
+        var dir = ArtFolder(("sheet.svg", GoodSvg), ("sheet.json", GoodManifest));
+        var other = ArtFolder(("sheet.svg", GoodSvg), ("sheet.json", GoodManifest));
+        var root = Directory.CreateTempSubdirectory("skyfront-art-preload-").FullName;
+        string prebuilt = Path.Combine(root, "art-atlas"), cache = Path.Combine(root, "cache", "art");
+        try
+        {
+            // No atlas fits: the preload leaves the data folder untouched; the install rasterizes and caches.
+            ArtLibrary.Preload(dir, cache, prebuilt);
+            Assert.False(Directory.Exists(cache), "a preload wrote into the data folder");
+            var installed = ArtLibrary.Shared(dir, cache, prebuilt);
+            Assert.Null(installed.ReadFrom);
+            Assert.NotEmpty(Directory.GetFiles(cache, "*.png"));
+
+            // An atlas fits: the install gets the very art the preload read.
+            ArtLibrary.Load(other, prebuilt);
+            var fresh = Path.Combine(root, "fresh", "art");
+            ArtLibrary.Preload(other, fresh, prebuilt);
+            var shared = ArtLibrary.Shared(other, fresh, prebuilt);
+            Assert.Equal(prebuilt, shared.ReadFrom);
+            Assert.Same(shared, ArtLibrary.Shared(other, fresh, prebuilt));
+            Assert.False(Directory.Exists(fresh));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(other, true);
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void The_built_program_ships_the_atlas_of_its_own_art()
+    {
+        var content = Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramDll)!, "content");
+        var cache = Path.Combine(Directory.CreateTempSubdirectory("skyfront-art-cache-").FullName, "art");
+        try
+        {
+            var art = ArtLibrary.Load(Path.Combine(content, ArtLibrary.FolderName), cache, Path.Combine(content, ArtLibrary.PrebuiltFolderName));
+            Assert.Empty(art.Problems);
+            Assert.Equal(ArtLibrary.PrebuiltFolderOf(Path.Combine(content, ArtLibrary.FolderName)), art.ReadFrom);
+            Assert.Equal(ArtLibrary.Load(Shipped, cacheFolder: null).Atlas.Pages.Select(p => p.pixels), art.Atlas.Pages.Select(p => p.pixels));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(cache)!, true);
+        }
+    }
+
     [Fact]
     public void Broken_art_is_not_cached_so_every_start_reports_it_again()
     {

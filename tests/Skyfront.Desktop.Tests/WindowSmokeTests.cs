@@ -157,8 +157,11 @@ public sealed class ProgramStartTests
             var line = run.Stdout.Split('\n').Single(l => l.StartsWith("startup:"));
             foreach (var phase in new[] { "runtime", "platform", "art", "content", "window", "first scene", "to first interactive frame" })
                 Assert.Matches($"[:,] {phase} [0-9]+ ms", line);
-            Assert.Matches("interactive \\(Introduce\\) [0-9]+ ms after process start", line);
+            Assert.Matches("interactive \\(Introduce\\) [0-9]+ ms after process start, frame [0-9]+", line);
             Assert.True(new FileInfo(png).Length > 1000);
+            // A fresh data folder reads the atlas the build made: nothing was rasterized into its cache.
+            var cache = Path.Combine(data, "cache", "art");
+            Assert.False(Directory.Exists(cache) && Directory.GetFiles(cache).Length > 0, "the art was rasterized at start-up");
         }
         finally
         {

@@ -6,21 +6,25 @@ namespace Skyfront.Content.Art;
 
 /// <summary>
 /// The game's art: every SVG file of <c>content/art</c> with its manifest, rasterized into atlas pages
-/// once per process, or read from the atlas cache when the files are unchanged. A file that is missing or
+/// once per process, or read from an atlas of the same files: the data folder's cache, else the atlas the
+/// build made beside the shipped art (so a fresh data folder does not rasterize). A file that is missing or
 /// broken leaves a magenta placeholder for each of its sprites and an error that names both.
 /// </summary>
 public sealed class ArtLibrary
 {
     public const string FolderName = "art";
 
+    /// <summary>The folder beside the shipped art where the build keeps that art's atlas, in the cache's format.</summary>
+    public const string PrebuiltFolderName = "art-atlas";
+
     private static readonly object Gate = new();
     private static readonly Dictionary<string, ArtLibrary> Loaded = new(StringComparer.Ordinal);
 
-    private ArtLibrary(SpriteAtlas atlas, IReadOnlyList<ArtProblem> problems, bool fromCache, TimeSpan took)
+    private ArtLibrary(SpriteAtlas atlas, IReadOnlyList<ArtProblem> problems, string? readFrom, TimeSpan took)
     {
         Atlas = atlas;
         Problems = problems;
-        FromCache = fromCache;
+        ReadFrom = readFrom;
         Took = took;
     }
 
@@ -28,8 +32,11 @@ public sealed class ArtLibrary
 
     public IReadOnlyList<ArtProblem> Problems { get; }
 
-    /// <summary>True when the pages were read from the cache rather than rasterized.</summary>
-    public bool FromCache { get; }
+    /// <summary>True when the pages were read from an atlas (the cache or the prebuilt one) rather than rasterized.</summary>
+    public bool FromCache => ReadFrom is not null;
+
+    /// <summary>The folder the pages were read from, or null when they were rasterized.</summary>
+    public string? ReadFrom { get; }
 
     public TimeSpan Took { get; }
 
@@ -47,8 +54,15 @@ public sealed class ArtLibrary
         }
     }
 
+    /// <summary>Where the build puts the atlas of <paramref name="artFolder"/>: beside it.</summary>
+    public static string PrebuiltFolderOf(string artFolder) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(artFolder).TrimEnd(Path.DirectorySeparatorChar)) ?? "", PrebuiltFolderName);
+
     /// <summary>The atlas cache inside the world's data folder, or null when the world has none (tests).</summary>
     public static string? CacheFolder => Application.persistentDataPath.Length > 0 ? Path.Combine(DataFolder.temporaryCachePath, FolderName) : null;
+
+    /// <summary>The atlas cache of the data folder <paramref name="dataPath"/> (the one <see cref="CacheFolder"/> names once it is the world's).</summary>
+    public static string CacheFolderIn(string dataPath) => Path.Combine(Path.GetFullPath(dataPath), DataFolder.TemporaryCacheFolderName, FolderName);
 
     private sealed class Installed;
 
@@ -57,26 +71,72 @@ public sealed class ArtLibrary
     {
         var world = World.Current;
         if (world.TryGetService<Installed>() is not null) return;
-        Shared(ShippedFolder, CacheFolder).Atlas.RegisterInto();
+        Shared(ShippedFolder, CacheFolder, PrebuiltFolderOf(ShippedFolder)).Atlas.RegisterInto();
         world.SetService(new Installed());
     }
 
     /// <summary>The art of <paramref name="artFolder"/>, shared by every world of the process while the files stay the same.</summary>
-    public static ArtLibrary Shared(string artFolder, string? cacheFolder)
+    public static ArtLibrary Shared(string artFolder, string? cacheFolder, string? prebuiltFolder = null) =>
+        Shared(artFolder, cacheFolder, prebuiltFolder, install: true)!;
+
+    /// <summary>
+    /// Reads the atlas <see cref="Shared(string, string?, string?)"/> would, ahead of it and without reporting it
+    /// yet; it neither rasterizes nor writes (the data folder may still turn out unusable), so where no atlas
+    /// fits, the later <c>Shared</c> rasterizes without trying to read again.
+    /// </summary>
+    public static void Preload(string artFolder, string? cacheFolder, string? prebuiltFolder) =>
+        Shared(artFolder, cacheFolder, prebuiltFolder, install: false);
+
+    private static readonly HashSet<ArtLibrary> Reported = new();
+    // Art whose atlases a preload found missing or unreadable (folder|hash).
+    private static readonly HashSet<string> NothingToRead = new(StringComparer.Ordinal);
+
+    private static ArtLibrary? Shared(string artFolder, string? cacheFolder, string? prebuiltFolder, bool install)
     {
         lock (Gate)
         {
             var clock = Stopwatch.StartNew();
             string folder = Path.GetFullPath(artFolder);
-            // The first load of a folder starts reading the cache at once, beside hashing the files.
-            var reading = cacheFolder is not null && !Loaded.Keys.Any(k => k.StartsWith(folder + "|", StringComparison.Ordinal))
-                ? AtlasCache.StartReading(cacheFolder) : null;
+            // The first load of a folder starts reading an atlas at once, beside hashing the files: the cache's,
+            // or the prebuilt one where the cache holds none.
+            bool first = !Loaded.Keys.Concat(NothingToRead).Any(k => k.StartsWith(folder + "|", StringComparison.Ordinal));
+            var reading = first ? StartReading(cacheFolder, prebuiltFolder) : default;
             var files = ArtFiles(artFolder);
             string hash = AtlasCache.Hash(artFolder, files);
             var key = folder + "|" + hash;
-            if (!Loaded.TryGetValue(key, out var art)) Loaded[key] = art = Load(artFolder, cacheFolder, files, hash, reading, clock);
+            if (Loaded.TryGetValue(key, out var art)) reading.Finish();
+            else if (!install)
+            {
+                art = Load(artFolder, cacheFolder, prebuiltFolder, files, hash, reading, clock, rasterize: false);
+                if (art is null)
+                {
+                    NothingToRead.Add(key);
+                    return null;
+                }
+                Loaded[key] = art;
+            }
+            else if (NothingToRead.Remove(key)) Loaded[key] = art = Rasterize(artFolder, cacheFolder, files, hash, clock);
+            else Loaded[key] = art = Load(artFolder, cacheFolder, prebuiltFolder, files, hash, reading, clock, rasterize: true)!;
+            if (install && Reported.Add(art)) Report(art);
             return art;
         }
+    }
+
+    /// <summary>Reads begun before the art's hash is known: the cache's newest atlas, else the prebuilt one.</summary>
+    private readonly record struct EarlyReading(AtlasCache.Reading? Cache, AtlasCache.Reading? Prebuilt)
+    {
+        public void Finish()
+        {
+            Cache?.Wait();
+            Prebuilt?.Wait();
+        }
+    }
+
+    private static EarlyReading StartReading(string? cacheFolder, string? prebuiltFolder)
+    {
+        var cache = cacheFolder is null ? null : AtlasCache.StartReading(cacheFolder);
+        var prebuilt = cache is null && prebuiltFolder is not null ? AtlasCache.StartReading(prebuiltFolder) : null;
+        return new EarlyReading(cache, prebuilt);
     }
 
     private static string[] ArtFiles(string artFolder)
@@ -93,30 +153,43 @@ public sealed class ArtLibrary
     }
 
     /// <summary>
-    /// Loads the art of <paramref name="artFolder"/>: from the cache when it holds these files' atlas, else
-    /// rasterized (and cached when nothing was wrong, so a broken file is reported at every start).
+    /// Loads the art of <paramref name="artFolder"/>: from the cache when it holds these files' atlas, else from
+    /// <paramref name="prebuiltFolder"/> when that does, else rasterized (and cached when nothing was wrong, so a
+    /// broken file is reported at every start). An atlas that cannot be read is reported and passed over.
     /// </summary>
-    public static ArtLibrary Load(string artFolder, string? cacheFolder)
+    public static ArtLibrary Load(string artFolder, string? cacheFolder, string? prebuiltFolder = null)
     {
         var clock = Stopwatch.StartNew();
-        var reading = cacheFolder is null ? null : AtlasCache.StartReading(cacheFolder);
+        var reading = StartReading(cacheFolder, prebuiltFolder);
         var files = ArtFiles(artFolder);
-        return Load(artFolder, cacheFolder, files, AtlasCache.Hash(artFolder, files), reading, clock);
+        return Report(Load(artFolder, cacheFolder, prebuiltFolder, files, AtlasCache.Hash(artFolder, files), reading, clock, rasterize: true)!);
     }
 
-    private static ArtLibrary Load(string artFolder, string? cacheFolder, string[] files, string hash,
-        AtlasCache.Reading? reading, Stopwatch clock)
+    /// <returns>Null only when no atlas fits and <paramref name="rasterize"/> is false.</returns>
+    private static ArtLibrary? Load(string artFolder, string? cacheFolder, string? prebuiltFolder, string[] files, string hash,
+        EarlyReading early, Stopwatch clock, bool rasterize)
     {
-        reading ??= cacheFolder is null ? null : AtlasCache.StartReading(cacheFolder, hash);
-        if (reading is not null && reading.Hash == hash)
+        var cache = early.Cache ?? (cacheFolder is null ? null : AtlasCache.StartReading(cacheFolder, hash));
+        if (Read(cache, cacheFolder, hash, clock) is { } fromCache)
         {
-            var (cached, cacheProblem) = reading.Wait();
-            if (cacheProblem is not null) Debug.LogWarning(cacheProblem);
-            if (cached is not null) return Report(new ArtLibrary(cached, [], true, clock.Elapsed));
+            early.Prebuilt?.Wait();
+            return fromCache;
         }
         // A cache of older art is replaced below: let its reads finish first so nothing holds its files.
-        else reading?.Wait();
-        return Report(Rasterize(artFolder, cacheFolder, files, hash, clock));
+        cache?.Wait();
+        var prebuilt = early.Prebuilt ?? (prebuiltFolder is null ? null : AtlasCache.StartReading(prebuiltFolder, hash));
+        if (Read(prebuilt, prebuiltFolder, hash, clock) is { } fromPrebuilt) return fromPrebuilt;
+        prebuilt?.Wait();
+        return rasterize ? Rasterize(artFolder, cacheFolder, files, hash, clock) : null;
+    }
+
+    /// <summary>The atlas a read holds when it is of these files and can be read; a damaged one is reported.</summary>
+    private static ArtLibrary? Read(AtlasCache.Reading? reading, string? folder, string hash, Stopwatch clock)
+    {
+        if (reading is null || reading.Hash != hash) return null;
+        var (atlas, problem) = reading.Wait();
+        if (problem is not null) Debug.LogWarning(problem);
+        return atlas is null ? null : new ArtLibrary(atlas, [], folder, clock.Elapsed);
     }
 
     private static ArtLibrary Rasterize(string artFolder, string? cacheFolder, string[] files, string hash, Stopwatch clock)
@@ -175,14 +248,14 @@ public sealed class ArtLibrary
         }
         atlas.Finish();
         if (cacheFolder is not null && problems.Count == 0) AtlasCache.Save(cacheFolder, hash, atlas);
-        return new ArtLibrary(atlas, problems, false, clock.Elapsed);
+        return new ArtLibrary(atlas, problems, null, clock.Elapsed);
     }
 
     private static ArtLibrary Report(ArtLibrary art)
     {
         foreach (var p in art.Problems) Debug.LogError(p.ToString());
         Debug.Log($"Art: {art.Atlas.Sprites.Count} sprites on {art.Atlas.Pages.Count} atlas pages, " +
-                  $"{(art.FromCache ? "read from the cache" : "rasterized")} in {art.Took.TotalMilliseconds:F0} ms");
+                  $"{(art.ReadFrom is { } from ? $"read from '{from}'" : "rasterized")} in {art.Took.TotalMilliseconds:F0} ms");
         return art;
     }
 }

@@ -84,7 +84,7 @@ public static class AtlasCache
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
                                           or OverflowException or IndexOutOfRangeException or AggregateException)
             {
-                return (null, $"the art cache '{indexPath}' cannot be read, rasterizing again: {(e is AggregateException a ? a.InnerException?.Message : e.Message)}");
+                return (null, $"the art cache '{indexPath}' cannot be read, so it is passed over: {(e is AggregateException a ? a.InnerException?.Message : e.Message)}");
             }
         }
     }
@@ -127,7 +127,7 @@ public static class AtlasCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException
                                       or OverflowException or IndexOutOfRangeException)
         {
-            Debug.LogWarning($"the art cache '{indexPath ?? folder}' cannot be read, rasterizing again: {e.Message}");
+            Debug.LogWarning($"the art cache '{indexPath ?? folder}' cannot be read, so it is passed over: {e.Message}");
             return null;
         }
     }

@@ -37,6 +37,16 @@ internal static class BootScene
         typeof(IronSourceManager),
     };
 
+    /// <summary>
+    /// The save records the handlers above read in their first frames, whose codec metadata a start builds ahead
+    /// on a worker (a record missing here is only read a little slower).
+    /// </summary>
+    internal static readonly Type[] FirstRecords =
+    {
+        typeof(UserInfo), typeof(AircraftInfoNew), typeof(WingmanInfoNew), typeof(DeviceInfoNew), typeof(SlotInfo),
+        typeof(CampainLevel), typeof(CampainChapter), typeof(BoostInfo), typeof(List<AccessoryItem?>), typeof(QuestRework),
+    };
+
     private static void Build(Scene scene)
     {
         var init = new GameObject(nameof(GameInit)).AddComponent<GameInit>();

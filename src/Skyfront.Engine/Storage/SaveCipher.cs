@@ -26,11 +26,37 @@ internal sealed class SaveCipher
         this.iterations = iterations;
     }
 
+    // A derivation begun ahead of the first sealed read or write (the key takes tens of milliseconds).
+    private readonly object preparing = new();
+    private (string password, Task<byte[]> key)? prepared;
+
+    /// <summary>Starts deriving the key of <paramref name="password"/> on a worker; the first use of that password takes it.</summary>
+    public void Prepare(string password)
+    {
+        lock (preparing)
+        {
+            if (prepared?.password == password) return;
+            prepared = (password, Task.Run(() => Derive(password)));
+        }
+    }
+
+    private byte[] Derive(string password) =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, KeySize);
+
     private byte[] KeyFor(string password)
     {
         foreach (var (p, k) in keys)
             if (p == password) return k;
-        var key = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, KeySize);
+        Task<byte[]>? ahead = null;
+        lock (preparing)
+        {
+            if (prepared is { } e && e.password == password)
+            {
+                ahead = e.key;
+                prepared = null;
+            }
+        }
+        var key = ahead?.GetAwaiter().GetResult() ?? Derive(password);
         keys.Insert(0, (password, key));
         return key;
     }

@@ -35,6 +35,15 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
         while (r.Read()) encryptedByKey[r.GetString(0)] = r.GetInt64(1) != 0;
     }
 
+    /// <summary>
+    /// Starts deriving the key of the current password on a worker, so the first sealed read or write does not
+    /// wait for it (nothing to do while encryption is off or no password is set).
+    /// </summary>
+    public void PrepareKey()
+    {
+        if (Settings.encrypt && Settings.password.Length > 0) db.Cipher.Prepare(Settings.password);
+    }
+
     public IReadOnlyCollection<string> Keys
     {
         get { lock (db.Gate) return encryptedByKey.Keys.ToArray(); }

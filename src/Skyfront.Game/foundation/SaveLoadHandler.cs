@@ -25,6 +25,12 @@ public static class SaveLoadHandler
         }
     }
 
+    /// <summary>Gives the world's store its configured settings now and starts deriving its key beside the start-up.</summary>
+    public static void Prepare()
+    {
+        if (Store is SqliteSaveFileStore onDisk) onDisk.PrepareKey();
+    }
+
     public static void Save<T>(string key, T value) => Store.Save(key, value);
 
     public static T Load<T>(string key) => Store.Load(key, DefaultOf<T>());

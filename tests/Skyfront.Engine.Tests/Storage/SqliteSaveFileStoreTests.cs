@@ -182,6 +182,42 @@ public class SqliteSaveFileStoreTests : WorldWithFolder
         Assert.Empty(t.Log.Errors);
     }
 
+    // The program starts it and never waits for it, so a shape it cannot encode would only go unnoticed.
+    [Fact]
+    public Task The_codec_warm_up_encodes_and_decodes_every_shape_it_warms() => SaveValueCodec.WarmUp(typeof(Slot), typeof(Dictionary<Kind, Slot>), typeof(Action));
+
+    [Fact]
+    public void A_key_prepared_ahead_seals_and_opens_like_one_derived_on_first_use_and_a_later_password_still_rules()
+    {
+        using (var s = Open(password: "pw-one"))
+        {
+            s.PrepareKey();
+            s.Save("n", 5);
+        }
+        using (var s = Open(password: "pw-one"))
+        {
+            s.PrepareKey();
+            Assert.Equal(5, s.Load("n", 0));
+            // Prepared for a password the settings then leave: the one in force seals.
+            s.Settings.password = "pw-two";
+            s.PrepareKey();
+            s.Settings.password = "pw-three";
+            s.Save("m", 6);
+        }
+        Assert.Empty(t.Log.Errors);
+        using (var s = Open(password: "pw-three"))
+        {
+            Assert.Equal(6, s.Load("m", 0));
+            Assert.Equal(-1, s.Load("n", -1)); // sealed under pw-one
+        }
+        using (var s = Open(password: "pw-two"))
+        {
+            s.PrepareKey();
+            Assert.Equal(-1, s.Load("m", -1)); // sealed under pw-three, not the prepared pw-two
+        }
+        Assert.Equal(2, t.Log.Errors.Count());
+    }
+
     [Fact]
     public void Re_encryption_leaves_a_value_it_cannot_open_untouched()
     {

@@ -16,10 +16,49 @@ public static class SheetFiles
     {
         var set = Asset.CreateInstance<SerializableSet>();
         set.name = "Sheets";
+        var (rows, problems) = TakeEarlyRead(folder) ?? Parse(folder);
+        var tables = SheetCatalogue.Tables;
+        // Problems are logged here, in table order, on the loading thread, however the files were parsed.
+        for (int i = 0; i < tables.Count; i++)
+        {
+            foreach (var problem in problems[i]) Debug.LogError(problem);
+            if (rows[i] is { } read) tables[i].SetRows(set, read);
+        }
+        return set;
+    }
+
+    private static readonly object EarlyGate = new();
+    private static (string folder, Task<(Array?[], List<string>[])> parsing)? early;
+
+    /// <summary>
+    /// Starts parsing the files of <paramref name="folder"/> on a worker, so that the next <see cref="Load"/> of
+    /// that folder (the boot's) finds them parsed. Loading stays the same: its result and its logged problems
+    /// are those of a load that parsed the files itself.
+    /// </summary>
+    public static void StartReading(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        lock (EarlyGate) early = (full, Task.Run(() => Parse(full)));
+    }
+
+    private static (Array?[] rows, List<string>[] problems)? TakeEarlyRead(string folder)
+    {
+        Task<(Array?[], List<string>[])> parsing;
+        lock (EarlyGate)
+        {
+            if (early is not { } e || e.folder != Path.GetFullPath(folder)) return null;
+            parsing = e.parsing;
+            early = null;
+        }
+        return parsing.GetAwaiter().GetResult();
+    }
+
+    private static (Array?[] rows, List<string>[] problems) Parse(string folder)
+    {
         var tables = SheetCatalogue.Tables;
         var rows = new Array?[tables.Count];
         var problems = new List<string>[tables.Count];
-        // The tables are independent, so they are parsed side by side; their problems are logged afterwards in table order.
+        // The tables are independent, so they are parsed side by side.
         Parallel.For(0, tables.Count, i =>
         {
             var table = tables[i];
@@ -34,12 +73,7 @@ public static class SheetFiles
                 found.Add($"Data sheet file not found: {path}; the table {table.Name} stays empty.");
             }
         });
-        for (int i = 0; i < tables.Count; i++)
-        {
-            foreach (var problem in problems[i]) Debug.LogError(problem);
-            if (rows[i] is { } read) tables[i].SetRows(set, read);
-        }
-        return set;
+        return (rows, problems);
     }
 
     public static void Write(SerializableSet set, string folder)
