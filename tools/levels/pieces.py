@@ -12,14 +12,16 @@ from levelgen import LEVELS, RawTurn, Ref, Turn, action, go_to, tour, straight, 
 
 def warship(w, name, x, guns=3, t=0, stop=3.6):
     """A battleship that sails in and stops; its deck guns must all burn before the hull can be hit."""
-    hull = Turn(name, "ParentSpawnByPosition", "Battleship01", (x, 12.8), t, 1, settings={"tarticleGroup": "1~3~"})
+    # Rounds are read from the back: first all the guns wake, then the hull alone.
+    hull = Turn(name, "ParentSpawnByPosition", "Battleship01", (x, 12.8), t, 1, settings={"tarticleGroup": f"1~{guns}~"})
     hull.on("started", action("StateTriggerAreaObject", state="false"), go_to((x, stop), 4.5, then="NewGroup_1"))
     hull.on("newGroup1", action("ActiveBattleShip"))
     hull.on("enemyActive", action("StateTriggerAreaObject", state="true"))
     hull.on("enemyDeactive", action("DeadBattleshipParentByPlayer"))
     w.add(hull)
     spots = ["0;1.7~", "0;-0.6~", "0;-1.8~"][:guns]
-    gun = Turn(name + "Guns", "ChildSpawnByPosition", "ShipGun01", (x, 12.8), t, guns,
+    # A part turn's start counts from its hull's, so the guns are placed on the deck as the hull appears.
+    gun = Turn(name + "Guns", "ChildSpawnByPosition", "ShipGun01", (x, 12.8), 0, guns,
                settings={"parentSpawnManager": "scene:" + name, "position": "".join(spots), "timeToNextEnemy": "0.05"})
     gun.on("started", action("StateRenderObject", state="true"), action("StateBurnObject", state="false"), action("StateTriggerAreaObject", state="false"))
     gun.on("enemyActive", action("StateTriggerAreaObject", state="true"), action("LookAtToPlayer"))
