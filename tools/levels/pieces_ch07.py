@@ -91,3 +91,13 @@ def lightning(w, name, xs, t=0, y=9.5, strikes=4.5):
     return w.add(turn)
 
 
+
+
+def fortress_carrier(lv, w, bombs=0.5):
+    """Chapter 8's boss, the aircraft carrier, with its designers' chain, except that its deck guns only
+    start marking bombs on the player when it is down to `bombs` of its HP: it opens with its fan and its
+    deck fighters, and the bombing is the second half of the fight."""
+    from_design(lv, w, "DataForDesignBoss08.json", "CarrierWave")
+    carrier = next(t for t in w.turns if t.d["enemy"] == "Boss08").d
+    hold_back(carrier["events"], "ShotBullet", bombs, source=("EventStartBoss", None))
+    return w
