@@ -115,13 +115,18 @@ def pylons(w, name, xs, t=0, y=9.5, speed=1.2, strikes=4.5):
     return w.add(turn)
 
 
-def storm_gun_ship(lv, w, laser=0.15):
+def storm_gun_ship(lv, w, laser=0.25, charge=1.5):
     """Chapter 6's boss, the gun ship, with its designers' chain, except that in the storm its bow laser
     waits until the ship is down to `laser` of its HP and sways, so the laser sweeps instead of standing
-    on one lane, and only in the fight's last stretch."""
+    on one lane, only in the fight's last stretch, and it charges for `charge` seconds before it first
+    fires."""
     from_design(lv, w, "DataForDesignBoss07.json", "GunShip")
     events = next(t for t in w.turns if t.d["enemy"] == "Boss07").d["events"]
     hold_back(events, "ShootLaser", laser)
+    at = next(e for e in events if e["name"] == "eventCheckHP" and e["parameter"]["value"] == num(laser))
+    fire = at["actions"]
+    at["actions"] = [action("TimingFireEvent", delayEvent=charge, eventEvendPause="NewGroup_2")]
+    events.append({"name": "newGroup2", "actions": fire})
     return w
 
 
