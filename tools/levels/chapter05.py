@@ -150,9 +150,9 @@ def level46():
     pieces.escort_helis(w, "LateL", 3, [(-4.5, 9), (-2.5, 4.5), (-1, 3), (-3, 1), (-8.5, -1)])
     pieces.escort_helis(w, "LateR", 3, [(4.5, 9), (2.5, 4.5), (1, 3), (3, 1), (8.5, -1)], t=1.5)
     pieces.bunker(w, "Bunker", 0, y=14, t=2)
-    w.shape("Vee", "Plane07", vee(7, 0.85, 0.5), 1.8, t=7)
-    w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7, t=11)
-    w.stream("Tail", "Plane02", 6, 0, 3, t=14, gap=0.45)
+    w.shape("Vee", "Plane07", vee(7, 0.85, 0.5), 1.8, t=10)
+    w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7, t=15)
+    w.stream("Tail", "Plane02", 6, 0, 3, t=19, gap=0.45)
     return lv
 
 
