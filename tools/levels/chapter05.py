@@ -20,13 +20,13 @@ def level41():
     w = lv.wave("Leaves", warning=1.5)
     pieces.emplacement(w, "GunL", -2.6)
     pieces.emplacement(w, "GunR", 2.6, y=12.5, rise=2)
-    w.mirrored_path("Cover", "Plane03", 3, [(-5, 9), (-3, 5), (-4.5, 2), (-6, 0)], 2.4, t=2, gap=0.6)
+    w.mirrored_path("Cover", "Plane02", 3, [(-5, 9), (-3, 5), (-4.5, 2), (-6, 0)], 2.4, t=2, gap=0.6)
     w.shape("Vee", "Plane02", vee(7, 0.85, 0.55), 1.8, t=8)
     w = lv.wave("Clearing", warning=1)
     w.hover("HeliL", "Heli01", (-5, 11), (-3, 6), [(-3, 6), (-1.5, 5), (-3.5, 4.4), (-3, 6)], 7)
     w.hover("HeliR", "Heli01", (5, 11), (3, 6), [(3, 6), (1.5, 5), (3.5, 4.4), (3, 6)], 7, t=0.5)
     pieces.emplacement(w, "GunC", 0, t=2)
-    w.stream("Tail", "Plane03", 5, 0, 2.8, t=6, gap=0.5)
+    w.stream("Tail", "Plane01", 5, 0, 2.8, t=8, gap=0.7)
     w = lv.wave("Canopy", warning=1)
     w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7)
     w.shape("Rear", "Plane01", row(5, 1.7), 1.7, t=5)
@@ -150,9 +150,9 @@ def level46():
     pieces.escort_helis(w, "LateL", 3, [(-4.5, 9), (-2.5, 4.5), (-1, 3), (-3, 1), (-8.5, -1)])
     pieces.escort_helis(w, "LateR", 3, [(4.5, 9), (2.5, 4.5), (1, 3), (3, 1), (8.5, -1)], t=1.5)
     pieces.bunker(w, "Bunker", 0, y=14, t=2)
-    w.shape("Vee", "Plane07", vee(7, 0.85, 0.5), 1.8, t=7)
-    w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7, t=11)
-    w.stream("Tail", "Plane02", 6, 0, 3, t=14, gap=0.45)
+    w.shape("Vee", "Plane07", vee(7, 0.85, 0.5), 1.8, t=10)
+    w.shape("Grid", "Plane01", grid(4, 2, 1.6, 1), 1.7, t=15)
+    w.stream("Tail", "Plane02", 6, 0, 3, t=19, gap=0.45)
     return lv
 
 

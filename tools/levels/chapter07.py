@@ -272,7 +272,7 @@ def level70():
     w.shape("Row", "Plane01", row(6, 1.5), 1.8, t=6)
     w.mirrored_path("Cover", "Plane01", 2, [(-5, 8), (-2.5, 5.5), (-4.5, 2), (-6, -2)], 2.2, t=8, gap=1)
     w.stream("Tail", "Plane01", 7, 0, 3.2, t=11, gap=0.4)
-    pieces.from_design(lv, lv.wave("Dragon", warning=2.5), "DataForDesignBoss05.json", "Dragon")
+    pieces.canyon_dragon(lv, lv.wave("Dragon", warning=2.5))
     return lv
 
 

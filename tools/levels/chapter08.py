@@ -93,12 +93,13 @@ def level74():
     w.shape("Row", "Plane02", vee(5, 0.9, 0.6), 1.7, t=9)
     w = lv.wave("Canards", warning=1.5)
     pieces.shinden(w, "Canard", [(0, 0)])
-    w.stream("Lane", "Plane01", 11, 0, 3, t=16, gap=0.45)
-    w.mirrored_path("Hook", "Plane01", 4, UTURN, 2.6, t=20, gap=0.45)
+    w.stream("LaneL", "Plane02", 6, -2.4, 3, t=16, gap=0.5)
+    w.stream("LaneR", "Plane02", 5, 2.4, 3, t=23, gap=0.5)
+    w.mirrored_path("Hook", "Plane01", 4, UTURN, 2.6, t=27, gap=0.45)
     w = lv.wave("Second", warning=1.5)
     pieces.carrier(lv, w, "CarrierR", 2.2, brood=2)
     w.shape("Grid", "Plane01", grid(5, 2, 0.9, 0.9), 1.7, t=8)
-    w.stream("Tail", "Plane01", 8, 0, 3.2, t=12, gap=0.4)
+    w.stream("Tail", "Plane02", 8, 0, 3.2, t=12, gap=0.5)
     return lv
 
 
@@ -206,8 +207,8 @@ def level79():
     w.shape("Wall", "Plane01", grid(5, 2, 0.9, 0.9), 1.7)
     pieces.laser_net(w, "Net", t=3)
     w.stream("LaneL", "Plane01", 5, -4.4, 3, t=15, gap=0.45)
-    w.stream("LaneR", "Plane01", 5, 4.4, 3, t=16, gap=0.45)
-    w.stream("Dart", "Plane02", 6, 0, 3.2, t=20, gap=0.35)
+    w.stream("LaneR", "Plane01", 5, 4.4, 3, t=19, gap=0.45)
+    w.stream("Dart", "Plane02", 6, 0, 3.2, t=25, gap=0.5)
     w = lv.wave("Guns", warning=1.5)
     pieces.heavy_heli(w, "Heavy", 0)
     pieces.escort_heli(w, "EscortL", [(-4.5, 9), (-2.5, 4.5), (-1, 3), (-3, 1), (-8.5, -1)], t=2)
@@ -245,7 +246,7 @@ def level80():
     w.shape("Row", "Plane01", grid(3, 2, 1.1, 1), 1.8, t=7)
     w.stream("Tail", "Plane01", 4, 0, 3.2, t=15, gap=0.4)
     w.stream("Stragglers", "Plane01", 4, 0, 3.2, t=29, gap=0.4)
-    pieces.from_design(lv, lv.wave("CarrierWave", warning=2.5), "DataForDesignBoss08.json", "CarrierWave")
+    pieces.fortress_carrier(lv, lv.wave("CarrierWave", warning=2.5))
     return lv
 
 

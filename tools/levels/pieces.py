@@ -12,14 +12,16 @@ from levelgen import LEVELS, RawTurn, Ref, Turn, action, go_to, tour, straight, 
 
 def warship(w, name, x, guns=3, t=0, stop=3.6):
     """A battleship that sails in and stops; its deck guns must all burn before the hull can be hit."""
-    hull = Turn(name, "ParentSpawnByPosition", "Battleship01", (x, 12.8), t, 1, settings={"tarticleGroup": "1~3~"})
+    # Rounds are read from the back: first all the guns wake, then the hull alone.
+    hull = Turn(name, "ParentSpawnByPosition", "Battleship01", (x, 12.8), t, 1, settings={"tarticleGroup": f"1~{guns}~"})
     hull.on("started", action("StateTriggerAreaObject", state="false"), go_to((x, stop), 4.5, then="NewGroup_1"))
     hull.on("newGroup1", action("ActiveBattleShip"))
     hull.on("enemyActive", action("StateTriggerAreaObject", state="true"))
     hull.on("enemyDeactive", action("DeadBattleshipParentByPlayer"))
     w.add(hull)
     spots = ["0;1.7~", "0;-0.6~", "0;-1.8~"][:guns]
-    gun = Turn(name + "Guns", "ChildSpawnByPosition", "ShipGun01", (x, 12.8), t, guns,
+    # A part turn's start counts from its hull's, so the guns are placed on the deck as the hull appears.
+    gun = Turn(name + "Guns", "ChildSpawnByPosition", "ShipGun01", (x, 12.8), 0, guns,
                settings={"parentSpawnManager": "scene:" + name, "position": "".join(spots), "timeToNextEnemy": "0.05"})
     gun.on("started", action("StateRenderObject", state="true"), action("StateBurnObject", state="false"), action("StateTriggerAreaObject", state="false"))
     gun.on("enemyActive", action("StateTriggerAreaObject", state="true"), action("LookAtToPlayer"))
@@ -39,13 +41,14 @@ def shinden(w, name, spots, t=0, escape=0.35, gap=0.6):
     return w.add(turn)
 
 
-def heavy_bomber(w, name, x, t=0, stop=3.9, stay=6):
-    """A heavy bomber that opens its bay over the field, fires its three guns, closes and flies on."""
+def heavy_bomber(w, name, x, t=0, stop=3.9, stay=6, leave=(0, -22)):
+    """A heavy bomber that opens its bay over the field, fires its three guns, closes and flies on by
+    `leave` (a bank off to a side keeps its body out of the player's row)."""
     turn = Turn(name, "SpawnByNumber", "Bomber01", (x, 11.5), t, 1)
     turn.on("started", go_to((x, stop), 4, then="NewGroup_1"))
     turn.on("newGroup1", action("OpenSkeletonAnim", name="open", loop="false"), action("LockOnPlayer", index1=0, index2=2, timeDelay=0.2),
             action("Shot", index=0, delayTime=0.4), action("Shot", index=1, delayTime=0.9), action("Shot", index=2, delayTime=1.5))
-    turn.after(stay + 4, action("OpenSkeletonAnim", name="close", loop="false"), straight(1.2, (0, -22)))
+    turn.after(stay + 4, action("OpenSkeletonAnim", name="close", loop="false"), straight(1.2, leave))
     return w.add(turn)
 
 
@@ -134,6 +137,22 @@ def from_design(lv, w, file, wave):
     for t in d.get("freeTurns", []):
         lv.free(RawTurn(copy.deepcopy(t), lv.shapes))
     return w
+
+
+def hold_back(events, action_name, share, source=("eventCheckHP", "0.7")):
+    """Moves a boss's `action_name` from its event `source` (name, HP share or None) to its HP event at
+    `share` of its HP, which is added when the chain has none there: a weapon held for later in the fight."""
+    def named(name, value):
+        return next((e for e in events if e["name"] == name and (e.get("parameter") or {}).get("value") == value), None)
+    start = named(*source)
+    moved = [a for a in start["actions"] if a["name"] == action_name]
+    start["actions"] = [a for a in start["actions"] if a["name"] != action_name]
+    key = num(share)
+    target = named("eventCheckHP", key)
+    if target is None:
+        target = {"name": "eventCheckHP", "parameter": {"value": key}, "actions": []}
+        events.append(target)
+    target["actions"] += moved
 
 
 def _mirror_x(text):

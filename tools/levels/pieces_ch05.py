@@ -115,23 +115,36 @@ def pylons(w, name, xs, t=0, y=9.5, speed=1.2, strikes=4.5):
     return w.add(turn)
 
 
-def storm_gun_ship(lv, w):
+def storm_gun_ship(lv, w, laser=0.25, charge=1.5):
     """Chapter 6's boss, the gun ship, with its designers' chain, except that in the storm its bow laser
-    waits until the ship is down to 40 % and sways, so the laser sweeps instead of standing on one lane."""
+    waits until the ship is down to `laser` of its HP and sways, so the laser sweeps instead of standing
+    on one lane, only in the fight's last stretch, and it charges for `charge` seconds before it first
+    fires."""
     from_design(lv, w, "DataForDesignBoss07.json", "GunShip")
     events = next(t for t in w.turns if t.d["enemy"] == "Boss07").d["events"]
-    at = {e["parameter"]["value"]: e for e in events if e["name"] == "eventCheckHP"}
-    laser = [a for a in at["0.7"]["actions"] if a["name"] == "ShootLaser"]
-    at["0.7"]["actions"] = [a for a in at["0.7"]["actions"] if a["name"] != "ShootLaser"]
-    at["0.4"]["actions"] += laser
+    hold_back(events, "ShootLaser", laser)
+    at = next(e for e in events if e["name"] == "eventCheckHP" and e["parameter"]["value"] == num(laser))
+    fire = at["actions"]
+    at["actions"] = [action("TimingFireEvent", delayEvent=charge, eventEvendPause="NewGroup_2")]
+    events.append({"name": "newGroup2", "actions": fire})
     return w
 
 
-def valley_gunship(lv, w, narrow=0.3):
+def valley_gunship(lv, w, narrow=0.3, laser=0.1, pods=0.55):
     """Chapter 5's boss, the helicopter gunship, with its designers' chain, except that in the jungle valley
-    its sways are held to `narrow` of their width: it stays over the valley floor instead of the trees."""
+    its sways are held to `narrow` of their width: it stays over the valley floor instead of the trees; and
+    its lock-on laser is its last stand, from `laser` of its HP, not joined to the hub's rings at 40 %, and
+its weapons take turns: the nose gun, the rocket pods from 70 % to `pods`, the nose gun again, the hub's
+rings from 40 %."""
     from_design(lv, w, "DesignLevelBoss09.json", "Boss")
     boss = next(t for t in w.turns if t.d["enemy"] == "Boss09").d
+    hold_back(boss["events"], "ShootControl", laser, source=("eventCheckHP", "0.4"))
+    # The phases take turns: the rocket pods take over from the nose gun, and the hub's rings from them.
+    at = {e["parameter"]["value"]: e for e in boss["events"] if e["name"] == "eventCheckHP"}
+    at["0.7"]["actions"].insert(0, action("StopBulletbyId", IdGun=1))
+    # A salvo stretch, not a stream: the pods stop at `pods` and the nose gun takes over again.
+    boss["events"].append({"name": "eventCheckHP", "parameter": {"value": num(pods)},
+                           "actions": [action("StopBulletbyId", IdGun=2), action("ShotBulletbyId", IdGun=1, timeDelay=0.5)]})
     for e in boss["events"]:
         for a in e["actions"]:
             for p in a["parameters"]:

@@ -91,3 +91,26 @@ def lightning(w, name, xs, t=0, y=9.5, strikes=4.5):
     return w.add(turn)
 
 
+
+
+def fortress_carrier(lv, w, bombs=0.5):
+    """Chapter 8's boss, the aircraft carrier, with its designers' chain, except that its deck guns only
+    start marking bombs on the player when it is down to `bombs` of its HP: it opens with its fan and its
+    deck fighters, and the bombing is the second half of the fight."""
+    from_design(lv, w, "DataForDesignBoss08.json", "CarrierWave")
+    carrier = next(t for t in w.turns if t.d["enemy"] == "Boss08").d
+    hold_back(carrier["events"], "ShotBullet", bombs, source=("EventStartBoss", None))
+    return w
+
+
+def canyon_dragon(lv, w):
+    """Chapter 7's boss, the dragon, with its designers' chain, except that it breathes in gouts: on the
+    beat of its chain's turns to the player (every 4 s) it draws breath for one beat, then breathes for one."""
+    from_design(lv, w, "DataForDesignBoss05.json", "Dragon")
+    dragon = next(t for t in w.turns if t.d["enemy"] == "Boss05").d
+    beats = sorted((float(e["parameter"]["value"]), e) for e in dragon["events"]
+                   if e["name"] == "afterSecond" and any(a["name"] == "LookAtPlayer" for a in e["actions"])
+                   and not any(a["name"] == "DelayShotBullet" for a in e["actions"]))
+    for i, (_, e) in enumerate(beats[1:], start=1):
+        e["actions"].append(action("StopBullet") if i % 2 else action("DelayShotBullet", timdelay=0))
+    return w

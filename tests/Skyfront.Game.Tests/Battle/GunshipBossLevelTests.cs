@@ -85,6 +85,28 @@ public sealed class GunshipBossLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_gun_its_script_stops_before_its_delayed_start_stays_silent()
+    {
+        SceneManager.LoadScene(Skyfront.Content.Scenes.SpecialEnemyDesignScenes.Gunship);
+        t.StepFrames(2);
+        var level = LevelManager.Instance!;
+        HeliSpectre? boss = null;
+        t.StepUntil(() =>
+        {
+            boss = level.AliveEnemy.OfType<HeliSpectre>().FirstOrDefault();
+            if (boss is null) ShootDownAllBut(level, null);
+            return boss is not null;
+        }, 60 * 60);
+        Assert.NotNull(boss);
+        // Shot down to 35 % on its way in: its script stops the nose gun at 40 %, before the nose gun's
+        // delayed start has come.
+        boss!.CurrentHP = (long)(boss.startHP * 0.35f);
+        t.StepSeconds(6f);
+        Assert.False(boss.shotCtrls[0]!.shooting, "the nose gun stopped at 40 % never starts");
+        Assert.True(boss.shotCtrls[2]!.shooting, "the hub ring from 40 %");
+    }
+
+    [Fact]
     public void Left_alone_every_enemy_of_the_familys_level_leaves_the_field_even_hidden_and_the_level_ends()
     {
         SceneManager.LoadScene(Skyfront.Content.Scenes.SpecialEnemyDesignScenes.Enemies);

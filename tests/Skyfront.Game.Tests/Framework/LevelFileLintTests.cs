@@ -34,6 +34,35 @@ public class LevelFileLintTests
         PointWave.speedProvider = null;
     }
 
+    /// <summary>
+    /// A warship's rounds wake all of its deck guns first and its hull only after them, and its guns start
+    /// with it: a gun turn's start counts from its hull's, so a gun turn delayed like its hull would put the
+    /// guns above the hull, out of reach, with the round waiting for them.
+    /// </summary>
+    [Fact]
+    public void Every_warship_wakes_its_guns_first_and_its_guns_start_with_its_hull()
+    {
+        var wrong = new List<string>();
+        foreach (int n in CampaignLevelScene.Levels)
+        {
+            var file = LevelFile.Load(Path.Combine(DemoContent.ContentPath, "levels", CampaignLevelScene.Prefix + n + ".json"));
+            if (!file.sequenceWaves.SelectMany(w => w.turns).Any(turn => turn.enemy == Skyfront.Content.Templates.ShipTemplates.Battleship)) continue;
+            using var t = new TestWorld();
+            DemoContent.Install(t);
+            FrameworkDemoScene.Build(file);
+            foreach (var guns in EngineObject.FindObjectsOfType<ChildSpawnByPosition>(true))
+            {
+                if (guns.parentSpawnManager is not { } hull || hull.enemy?.id != Skyfront.Content.Templates.ShipTemplates.Battleship) continue;
+                if (hull.tarticleGroup is not [1, var first] || first != guns.position.Count)
+                    wrong.Add($"Level{n} {hull.name}: rounds {string.Join("~", hull.tarticleGroup)} for {guns.position.Count} guns");
+                if (guns.timeToBegin != hull.timeToBegin)
+                    wrong.Add($"Level{n} {hull.name}: guns start at {guns.timeToBegin} s, the hull at {hull.timeToBegin} s");
+            }
+            PointWave.speedProvider = null;
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     [Theory]
     [InlineData(null, null)]
     [InlineData("snow", null)]

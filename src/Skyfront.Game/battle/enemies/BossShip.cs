@@ -15,15 +15,15 @@ public class BossShip : EnemyParent
     [EnemyAction]
     public void ShotBulletbyId(int IdGun, float timeDelay)
     {
-        if (shotCtrls.Length == 0) return;
-        this.Delay(timeDelay, () => GunOf(IdGun)?.StartShotRoutine());
+        if (shotCtrls.Length == 0 || GunOf(IdGun) is not { } gun) return;
+        NumberedGuns.StartLater(this, gun, timeDelay, () => gun.StartShotRoutine());
     }
 
     [EnemyAction]
     public void StopBulletbyId(int IdGun)
     {
-        if (shotCtrls.Length == 0) return;
-        GunOf(IdGun)?.StopShotRoutine();
+        if (shotCtrls.Length == 0 || GunOf(IdGun) is not { } gun) return;
+        NumberedGuns.Stop(gun);
     }
 
     /// <summary>A gun number outside the ship's guns names no gun.</summary>

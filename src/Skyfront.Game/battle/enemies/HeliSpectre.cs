@@ -1,26 +1,51 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Nimbra;
 using Skyfront.Engine;
 using Skyfront.Net;
 
 namespace Skyfront.Enemies;
 
-/// <summary>Guns addressed by number from turn data: gun n is element n − 1.</summary>
+/// <summary>
+/// Guns addressed by number from turn data: gun n is element n − 1. A stop also cancels the gun's starts
+/// still waiting for their delay: a script that stops a gun before its delayed start keeps it silent.
+/// </summary>
 internal static class NumberedGuns
 {
+    private static readonly ConditionalWeakTable<ShotController, List<DisposableRoutine>> Pending = new();
+
     public static void Start(Behaviour owner, ShotController?[] guns, int id, float delay)
     {
-        if (guns.Length == 0) return;
-        owner.Delay(delay, () =>
-        {
-            if (Gun(guns, id) is { } g) g.StartShotRoutine(0f);
-        });
+        if (guns.Length == 0 || Gun(guns, id) is not { } gun) return;
+        StartLater(owner, gun, delay, () => gun.StartShotRoutine(0f));
     }
 
     public static void Stop(ShotController?[] guns, int id)
     {
-        if (guns.Length == 0) return;
-        Gun(guns, id)?.StopShotRoutine();
+        if (guns.Length == 0 || Gun(guns, id) is not { } gun) return;
+        Stop(gun);
+    }
+
+    /// <summary>Runs <paramref name="start"/> after the delay unless <paramref name="gun"/> is stopped first.</summary>
+    public static void StartLater(Behaviour owner, ShotController gun, float delay, Action start)
+    {
+        DisposableRoutine? wait = null;
+        wait = owner.Delay(delay, () =>
+        {
+            if (wait is not null) Pending.GetOrCreateValue(gun).Remove(wait);
+            if (gun) start();
+        });
+        if (wait is not null) Pending.GetOrCreateValue(gun).Add(wait);
+    }
+
+    public static void Stop(ShotController gun)
+    {
+        if (Pending.TryGetValue(gun, out var waiting))
+        {
+            foreach (var w in waiting) w.Dispose();
+            waiting.Clear();
+        }
+        gun.StopShotRoutine();
     }
 
     private static ShotController? Gun(ShotController?[] guns, int id) =>
