@@ -27,6 +27,36 @@ CHAPTERS = ["chapter02", "chapter03", "chapter04", "chapter05", "chapter06", "ch
 # The field the player sees is about 11 units wide and 20 tall; enemies enter above y = 9.
 TOP = 10.0
 EXIT = -14.0
+# The battle area: an enemy leaving it is gone (the scene's dead zones). Wider than the field, so an enemy
+# that stops inside it but off screen stays, and keeps firing.
+AREA_X, AREA_BOTTOM, AREA_TOP = 7.0, -11.0, 20.0
+
+
+def leaving(points):
+    """A path carried on along its last heading until it is out of the battle area, so the enemy flying
+    it leaves (a path that ends off screen but inside the area parks the enemy there)."""
+    (x0, y0), (x1, y1) = points[-2], points[-1]
+    if abs(x1) > AREA_X or not AREA_BOTTOM < y1 < AREA_TOP:
+        return list(points)
+    dx, dy = x1 - x0, y1 - y0
+    steps = []
+    if dx:
+        steps.append(((AREA_X + 1) * (1 if dx > 0 else -1) - x1) / dx)
+    if dy:
+        steps.append(((AREA_TOP + 1 if dy > 0 else AREA_BOTTOM - 1) - y1) / dy)
+    s = min(steps)
+    return list(points) + [(round(x1 + dx * s, 1), round(y1 + dy * s, 1))]
+
+
+def above_row(points, floor=-1.0):
+    """A path kept above the player's row: from its first point below `floor` it breaks away to the side
+    it is heading for (or the side it is on) and leaves the field there, instead of crossing the row."""
+    for i, (x, y) in enumerate(points):
+        if y < floor and i > 0:
+            px = points[i - 1][0]
+            side = 1 if (x - px if x != px else px) > 0 else -1
+            return list(points[:i]) + [(side * (AREA_X + 1.5), floor - 1.5)]
+    return list(points)
 
 
 def num(v):
@@ -171,6 +201,13 @@ class Wave:
         if n > 1:
             turn.d["settings"] = {"number": str(n), "timeToNextEnemy": num(gap)}
         return self._add(turn.on("started", straight(speed, (dx, -24))))
+
+    def peel(self, name, enemy, n, x, speed, t=0, gap=0.5, y=TOP, side=None):
+        """n enemies from (x, y) diving down their lane that break away to one side (the nearer one unless
+        `side` says) before they reach the player's row, and leave the field there."""
+        side = side or (1 if x > 0 else -1)
+        points = [(x, y), (x, 1.5), (x + side * 1.2, -1.5), (side * (AREA_X + 1.5), -3)]
+        return self.path(name, enemy, n, points, speed, t, gap)
 
     def path(self, name, enemy, n, points, speed, t=0, gap=0.5):
         """n enemies following one curve; the first point is where they appear."""
