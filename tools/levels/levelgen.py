@@ -27,10 +27,38 @@ CHAPTERS = ["chapter02", "chapter03", "chapter04", "chapter05", "chapter06", "ch
 # The field the player sees is about 11 units wide and 20 tall; enemies enter above y = 9.
 TOP = 10.0
 EXIT = -14.0
-# The battle area: an enemy is gone once it leaves it (x beyond ±7, y below -11 or above 20).
-AREA = (7.0, -11.0, 20.0)
+# The battle area: an enemy leaving it is gone (the scene's dead zones). Wider than the field, so an enemy
+# that stops inside it but off screen stays, and keeps firing.
+AREA_X, AREA_BOTTOM, AREA_TOP = 7.0, -11.0, 20.0
 # Where the camera's view ends at the top: an enemy's "visible" events count from here.
 VIEW_TOP = 8.0
+
+
+def leaving(points):
+    """A path carried on along its last heading until it is out of the battle area, so the enemy flying
+    it leaves (a path that ends off screen but inside the area parks the enemy there)."""
+    (x0, y0), (x1, y1) = points[-2], points[-1]
+    if abs(x1) > AREA_X or not AREA_BOTTOM < y1 < AREA_TOP:
+        return list(points)
+    dx, dy = x1 - x0, y1 - y0
+    steps = []
+    if dx:
+        steps.append(((AREA_X + 1) * (1 if dx > 0 else -1) - x1) / dx)
+    if dy:
+        steps.append(((AREA_TOP + 1 if dy > 0 else AREA_BOTTOM - 1) - y1) / dy)
+    s = min(steps)
+    return list(points) + [(round(x1 + dx * s, 1), round(y1 + dy * s, 1))]
+
+
+def above_row(points, floor=-1.0):
+    """A path kept above the player's row: from its first point below `floor` it breaks away to the side
+    it is heading for (or the side it is on) and leaves the field there, instead of crossing the row."""
+    for i, (x, y) in enumerate(points):
+        if y < floor and i > 0:
+            px = points[i - 1][0]
+            side = 1 if (x - px if x != px else px) > 0 else -1
+            return list(points[:i]) + [(side * (AREA_X + 1.5), floor - 1.5)]
+    return list(points)
 
 
 def num(v):
@@ -176,6 +204,13 @@ class Wave:
             turn.d["settings"] = {"number": str(n), "timeToNextEnemy": num(gap)}
         return self._add(turn.on("started", straight(speed, (dx, -24))))
 
+    def peel(self, name, enemy, n, x, speed, t=0, gap=0.5, y=TOP, side=None):
+        """n enemies from (x, y) diving down their lane that break away to one side (the nearer one unless
+        `side` says) before they reach the player's row, and leave the field there."""
+        side = side or (1 if x > 0 else -1)
+        points = [(x, y), (x, 1.5), (x + side * 1.2, -1.5), (side * (AREA_X + 1.5), -3)]
+        return self.path(name, enemy, n, points, speed, t, gap)
+
     def path(self, name, enemy, n, points, speed, t=0, gap=0.5):
         """n enemies following one curve; the first point is where they appear."""
         turn = Turn(name, "SpawnByNumber", enemy, points[0], t, n)
@@ -295,7 +330,6 @@ def leave_field(level):
     """Makes every curve of the level's own turns end outside the battle area: a path that ends inside it
     parks its enemy there, off the view or in a corner, firing until a timer removes it. The last leg is
     flown on until it is well out."""
-    half, bottom, top = AREA
     for w in level.waves + level.point_waves:
         for turn in w.turns:
             if isinstance(turn, RawTurn):
@@ -306,18 +340,7 @@ def leave_field(level):
                         continue
                     p = next(x for x in a["parameters"] if x["name"] == "points")
                     points = [tuple(float(v) for v in q.split(";")) for q in p["value"].split("~") if q]
-                    (x0, y0), (x1, y1) = points[-2], points[-1]
-                    if abs(x1) > half or y1 < bottom or y1 > top:
-                        continue
-                    dx, dy = x1 - x0, y1 - y0
-                    length = (dx * dx + dy * dy) ** 0.5
-                    dx, dy = dx / length, dy / length
-                    # The distance along the leg to the nearest edge it crosses, and a unit beyond it.
-                    ts = [(half - x1) / dx if dx > 0 else (-half - x1) / dx if dx < 0 else float("inf"),
-                          (top - y1) / dy if dy > 0 else (bottom - y1) / dy if dy < 0 else float("inf")]
-                    step = min(ts) + 1.5
-                    points.append((round(x1 + dx * step, 1), round(y1 + dy * step, 1)))
-                    p["value"] = pts(points)
+                    p["value"] = pts(leaving(points))
     return level
 
 

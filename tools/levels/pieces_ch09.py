@@ -127,3 +127,14 @@ def mini_boss(w, name, kind, t=0):
         turn.on("eventCheckHP", action("ShotBulletGun3"), action("SetAnimGunBrownbat", index=1, nameAnim="raise"),
                 action("SetAnimGunBrownbat", index=2, nameAnim="raise"), param=0.3)
     return w.add(turn)
+
+
+def flank_carriers(w, name, x, t=0, y=0):
+    """A bomb carrier that drops in on its flank, looses its homing bombs and turns away out of that side,
+    never flying on down through the player's row."""
+    side = 1 if x > 0 else -1
+    turn = Turn(name, "SpawnByNumber", "BomberCarry01", (x, 10.5 + y), t, 1)
+    turn.on("started", go_to((0, -5.2), 3, relative=True))
+    turn.after(3.4, action("ShotHoming"))
+    turn.after(6.5, straight(2, (side * 12, 2)))
+    return w.add(turn)
