@@ -63,9 +63,11 @@ def level33():
     w = lv.wave("Floe", warning=1)
     w.shape("Wall", "Plane01", grid(5, 2, 1.6, 1.1), 1.7)
     w.hover("Gunship", "Heli02", (0, 12), (0, 6), [(-2, 6), (2, 6), (0, 6)], 7, t=3)
-    w.stream("Lane", "Plane07", 5, 0, 2.8, t=6, gap=0.5)
-    w.shape("Rear", "Plane03", row(5, 1.8), 1.7, t=9)
-    w.mirrored_path("Ring", "Plane04", 2, [(-5, 8), (-2.5, 5.5), (-4.5, 2), (-6, -2)], 2, t=11, gap=1)
+    # The ice-breakers' fight runs long (the hull waits for its guns), so the floe gives the aircraft room:
+    # the lane breaks away above its row and the rear line comes once the wall has passed.
+    w.peel("Lane", "Plane07", 5, 0, 2.8, t=6, gap=0.5)
+    w.shape("Rear", "Plane03", row(5, 1.8), 1.7, t=12)
+    w.mirrored_path("Ring", "Plane04", 2, [(-5, 8), (-2.5, 5.5), (-4.5, 2), (-6, -2)], 2, t=15, gap=1)
     return lv
 
 
