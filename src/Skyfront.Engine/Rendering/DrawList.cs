@@ -15,7 +15,8 @@ public sealed class DrawList
     private int count;
     private ulong[] keys = new ulong[256], spareKeys = new ulong[256];
     private int[] spareIndex = new int[256];
-    private int[] rankStarts = new int[256], ordered = new int[256];
+    private int[] rankStarts = new int[256], ordered = new int[256], seqOf = new int[256];
+    private ulong[] storedKeys = new ulong[256];
 
     public int Count => count;
 
@@ -86,13 +87,17 @@ public sealed class DrawList
         starts.Clear();
         for (int j = 0; j < n; j++) starts[ranks[j] + 1]++;
         for (int r = 1; r <= rankCount; r++) starts[r] += starts[r - 1];
-        for (int j = 0; j < n; j++) ordered[starts[ranks[j]]++] = start + j;
-        for (int p = 0; p < n; p++)
+        // ordered: position p -> command; seqOf: command -> position. The commands are then stamped in
+        // storage order, so the big command array is written front to back rather than at random.
+        if (seqOf.Length < n) seqOf = new int[Math.Max(n, seqOf.Length * 2)];
+        for (int j = 0; j < n; j++)
         {
-            int at = ordered[p];
-            index[start + p] = at;
-            items[at].sequence = start + p;
+            int p = starts[ranks[j]]++;
+            ordered[p] = start + j;
+            seqOf[j] = start + p;
         }
+        Array.Copy(ordered, 0, index, start, n);
+        for (int j = 0; j < n; j++) items[start + j].sequence = seqOf[j];
     }
 
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>
@@ -103,9 +108,13 @@ public sealed class DrawList
             keys = new ulong[items.Length];
             spareKeys = new ulong[items.Length];
             spareIndex = new int[items.Length];
+            storedKeys = new ulong[items.Length];
         }
+        // Keys are made reading the commands in storage order (the command array is large; the key array
+        // is small enough to be read at random), then put in the index's order.
+        for (int i = 0; i < count; i++) storedKeys[i] = Key(in items[i]);
         // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
-        for (int i = 0; i < count; i++) keys[i] = Key(in items[index[i]]);
+        for (int i = 0; i < count; i++) keys[i] = storedKeys[index[i]];
         // A stable byte-wise radix sort: equal keys keep insertion order, and bytes that every key
         // shares (usually space and layer) cost one counting pass only.
         var k = keys;
