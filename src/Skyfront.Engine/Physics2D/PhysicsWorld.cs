@@ -173,7 +173,7 @@ internal sealed class PhysicsWorld
         if (c.serial == 0) c.serial = ++nextSerial;
         c.registeredIn = this;
         c.slot = colliders.Count;
-        c.shapeVersion = -1;
+        c.ForgetPlacement();
         c.body = BodyOf(c, null);
         colliders.Add(c);
         c.place = places.PlaceOf(c, c.place);
@@ -321,8 +321,7 @@ internal sealed class PhysicsWorld
         {
             if (!places.IsLive(at)) continue;
             var c = places[at];
-            c.RefreshShape();
-            var s = c.shape;
+            c.RefreshBox();
             int layer = c.gameObject.layer & 31;
             int d = denseOf[layer];
             if (d < 0)
@@ -332,11 +331,12 @@ internal sealed class PhysicsWorld
                 Array.Clear(cellFill, d * cells, cells);
             }
             ref var slot = ref slots[si];
-            slot.box = new Box { minX = s.minX, minY = s.minY, maxX = s.maxX, maxY = s.maxY };
+            var box = new Box { minX = c.boxMinX, minY = c.boxMinY, maxX = c.boxMaxX, maxY = c.boxMaxY };
+            slot.box = box;
             slot.layer = d;
             slot.trigger = c.isTrigger;
             slot.place = at;
-            int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
+            int x0 = CellX(box.minX, inv), x1 = CellX(box.maxX, inv), y0 = CellY(box.minY, inv), y1 = CellY(box.maxY, inv);
             slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
             int block = d * cells;
             for (int y = y0; y <= y1; y++)
@@ -440,6 +440,9 @@ internal sealed class PhysicsWorld
         var cb = places[b.place];
         if (ReferenceEquals(ca.gameObject, cb.gameObject) || (ca.body is not null && ReferenceEquals(ca.body, cb.body))) return;
         tests++;
+        // Only pairs whose bounds meet need the outlines.
+        ca.RefreshShape();
+        cb.RefreshShape();
         if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
