@@ -319,6 +319,7 @@ internal sealed class PhysicsWorld
         int si = 0;
         for (int at = 0; at < places.Used; at++)
         {
+            MemoryHints.PrefetchAhead(places, at);
             if (!places.IsLive(at)) continue;
             var c = places[at];
             c.RefreshBox();

@@ -79,6 +79,7 @@ public sealed class RenderSystem
         int start = list.Count, rankCount = 0;
         for (int at = 0; at < places.Used; at++)
         {
+            MemoryHints.PrefetchAhead(places, at);
             if (!places.IsLive(at)) continue;
             var r = places[at];
             int before = list.Count;
