@@ -112,11 +112,18 @@ public sealed class DrawList
         }
         // Keys are made reading the commands in storage order (the command array is large; the key array
         // is small enough to be read at random), then put in the index's order.
-        for (int i = 0; i < count; i++) storedKeys[i] = Key(in items[i]);
+        // The bits in which some key differs from the first: bytes without any need no pass.
+        ulong first = count > 0 ? Key(in items[0]) : 0UL, differ = 0UL;
+        for (int i = 0; i < count; i++)
+        {
+            ulong key = Key(in items[i]);
+            storedKeys[i] = key;
+            differ |= key ^ first;
+        }
         // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
         for (int i = 0; i < count; i++) keys[i] = storedKeys[index[i]];
         // A stable byte-wise radix sort: equal keys keep insertion order, and bytes that every key
-        // shares (usually space and layer) cost one counting pass only.
+        // shares (usually space, layer and depth) cost nothing.
         var k = keys;
         var ix = index;
         var k2 = spareKeys;
@@ -124,6 +131,7 @@ public sealed class DrawList
         Span<int> buckets = stackalloc int[256];
         for (int shift = 0; shift < 64; shift += 8)
         {
+            if (((differ >> shift) & 0xFF) == 0) continue;
             buckets.Clear();
             for (int i = 0; i < count; i++) buckets[(int)(k[i] >> shift) & 0xFF]++;
             if (buckets[(int)(k[0] >> shift) & 0xFF] == count) continue;
