@@ -23,6 +23,8 @@ public abstract class Collider2D : Behaviour
     /// <summary>The shape's world bounds for the transform version <see cref="boxVersion"/> (see <see cref="RefreshBox"/>).</summary>
     internal float boxMinX, boxMinY, boxMaxX, boxMaxY;
     private int boxVersion = -1;
+    /// <summary>A circle's world centre and radius, made with its bounds.</summary>
+    internal float circleX, circleY, circleRadius;
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
     /// <summary>The head of this collider's chain of contacts in the physics world's list (valid for its stamp).</summary>
@@ -118,6 +120,9 @@ public abstract class Collider2D : Behaviour
             float x = offsetField.X * scale.X, y = offsetField.Y * scale.Y;
             float wx = pos.X + c * x - s * y, wy = pos.Y + s * x + c * y;
             float r = circle.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            circleX = wx;
+            circleY = wy;
+            circleRadius = r;
             boxMinX = wx - r;
             boxMinY = wy - r;
             boxMaxX = wx + r;

@@ -441,12 +441,36 @@ internal sealed class PhysicsWorld
         var cb = places[b.place];
         if (ReferenceEquals(ca.gameObject, cb.gameObject) || (ca.body is not null && ReferenceEquals(ca.body, cb.body))) return;
         tests++;
-        // Only pairs whose bounds meet need the outlines.
-        ca.RefreshShape();
-        cb.RefreshShape();
-        if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
+        if (!Touch(ca, cb)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
+    }
+
+    /// <summary>
+    /// The exact test of a pair whose bounds meet. Circles are tested by the centre and radius the broad
+    /// phase just made; other shapes rebuild their outline first.
+    /// </summary>
+    private static bool Touch(Collider2D a, Collider2D b)
+    {
+        bool roundA = a is CircleCollider2D, roundB = b is CircleCollider2D;
+        if (roundA && roundB)
+        {
+            float rr = a.circleRadius + b.circleRadius;
+            return Vector2.DistanceSquared(new Vector2(a.circleX, a.circleY), new Vector2(b.circleX, b.circleY)) <= rr * rr;
+        }
+        if (roundA)
+        {
+            b.RefreshShape();
+            return ShapeMath.CircleOverlap(new Vector2(a.circleX, a.circleY), a.circleRadius, b.shape);
+        }
+        if (roundB)
+        {
+            a.RefreshShape();
+            return ShapeMath.CircleOverlap(new Vector2(b.circleX, b.circleY), b.circleRadius, a.shape);
+        }
+        a.RefreshShape();
+        b.RefreshShape();
+        return ShapeMath.Overlap(a.shape, b.shape);
     }
 
     /// <summary>Puts the new contacts in key order, sorting plain keys (no comparer calls) alongside them.</summary>
