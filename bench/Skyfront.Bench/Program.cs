@@ -53,13 +53,25 @@ public static class Program
         Console.WriteLine($"{name}: setup {sw.Elapsed.TotalMilliseconds:F0} ms");
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // Each frame is timed too: on a shared machine the fastest and the median frames say more about
+        // the code than the mean, which the other loads on the machine push up.
+        var each = new double[Math.Max(1, frames)];
         sw.Restart();
-        for (int i = 0; i < frames; i++) frame();
+        long last = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            frame();
+            long now = sw.ElapsedTicks;
+            each[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            last = now;
+        }
         double ms = sw.Elapsed.TotalMilliseconds / Math.Max(1, frames);
         // Processor time leaves out the waits for a core on a busy machine (wall time does not).
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, frames);
         Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames ({cpuMs:F3} ms of processor time), {(double)bytes / Math.Max(1, frames):F1} B/frame");
+        Array.Sort(each);
+        Console.WriteLine($"{name}: frames fastest {each[0]:F3}, tenth percentile {each[each.Length / 10]:F3}, median {each[each.Length / 2]:F3} ms");
         var physics = Skyfront.Engine.Physics.PhysicsWorld.Find();
         if (physics is not null) Console.WriteLine($"{name}: {physics.colliders.Count} colliders, {physics.ContactCount} contacts, {physics.LastPairTests} pair tests in the last step");
     }

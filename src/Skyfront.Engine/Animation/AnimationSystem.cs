@@ -14,16 +14,28 @@ internal sealed class AnimationSystem
     private void Run()
     {
         float dt = Time.deltaTime, unscaled = Time.unscaledDeltaTime;
-        for (int i = 0; i < items.Count; i++)
+        // A walk keeps the indices still: one that finishes and leaves (a spark's last frame) leaves a
+        // hole instead of moving every later one down, and the one after it is not skipped.
+        items.BeginWalk();
+        try
         {
-            try
+            for (int i = 0; i < items.Extent; i++)
             {
-                items[i].Advance(dt, unscaled);
+                var a = items.At(i);
+                if (a is null) continue;
+                try
+                {
+                    a.Advance(dt, unscaled);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
             }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
+        }
+        finally
+        {
+            items.EndWalk();
         }
     }
 }

@@ -26,6 +26,8 @@ internal sealed class ClipSampler
 
     private readonly Component owner;
     private readonly Dictionary<AnimationClip, int[]> slotsOfClip = new(ReferenceEqualityComparer.Instance);
+    private AnimationClip? lastClip;
+    private int[] lastSlots = Array.Empty<int>();
     private readonly Dictionary<(string, ClipProperty, Type?), int> slotOf = new();
     private Target[] targets = new Target[8];
     private int count;
@@ -94,6 +96,14 @@ internal sealed class ClipSampler
     }
 
     private int[] Slots(AnimationClip clip)
+    {
+        // Most samplers play one clip frame after frame: the last answer saves the lookup.
+        if (ReferenceEquals(clip, lastClip) && lastSlots.Length == clip.curves.Count) return lastSlots;
+        lastClip = clip;
+        return lastSlots = SlotsByLookup(clip);
+    }
+
+    private int[] SlotsByLookup(AnimationClip clip)
     {
         if (slotsOfClip.TryGetValue(clip, out var slots) && slots.Length == clip.curves.Count) return slots;
         slots = new int[clip.curves.Count];

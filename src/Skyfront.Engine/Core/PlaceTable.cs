@@ -19,6 +19,9 @@ internal sealed class PlaceTable<T> where T : class
 
     public T this[int place] => items[place]!;
 
+    /// <summary>The member at a place, live or not, or null past the places handed out (for looking ahead).</summary>
+    public T? Ahead(int place) => (uint)place < (uint)used ? items[place] : null;
+
     /// <summary>True when <paramref name="place"/> is the member's place in this table.</summary>
     public bool Holds(T item, int place) => (uint)place < (uint)used && ReferenceEquals(items[place], item);
 

@@ -4,8 +4,9 @@ using Skyfront.Engine.Physics;
 namespace Skyfront.Engine;
 
 /// <summary>
-/// Base of the 2D colliders. The physics world rebuilds each enabled collider's world shape every
-/// physics step (so size and offset may change at any time), pairs them and reports trigger contacts.
+/// Base of the 2D colliders. The physics world brings each enabled collider's world bounds up to date
+/// every physics step (so size and offset may change at any time), pairs them, rebuilds the world shapes
+/// of pairs whose bounds meet and reports trigger contacts.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
@@ -19,6 +20,11 @@ public abstract class Collider2D : Behaviour
     internal PhysicsWorld? registeredIn;
     internal readonly WorldShape shape = new();
     internal int shapeVersion = -1;
+    /// <summary>The shape's world bounds for the transform version <see cref="boxVersion"/> (see <see cref="RefreshBox"/>).</summary>
+    internal float boxMinX, boxMinY, boxMaxX, boxMaxY;
+    private int boxVersion = -1;
+    /// <summary>A circle's world centre and radius, made with its bounds.</summary>
+    internal float circleX, circleY, circleRadius;
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
     /// <summary>The head of this collider's chain of contacts in the physics world's list (valid for its stamp).</summary>
@@ -66,7 +72,15 @@ public abstract class Collider2D : Behaviour
     private protected void MarkShapeDirty()
     {
         shapeVersion = -1;
+        boxVersion = -1;
         outlineDirty = true;
+    }
+
+    /// <summary>Forgets the placement both caches were made for (the collider joins a world).</summary>
+    internal void ForgetPlacement()
+    {
+        shapeVersion = -1;
+        boxVersion = -1;
     }
 
     /// <summary>Writes the local outline (before offset and transform) into the shape.</summary>
@@ -84,21 +98,65 @@ public abstract class Collider2D : Behaviour
             BuildLocalShape(shape);
             outlineDirty = false;
         }
+        Placement(t, out var pos, out float c, out float s, out var scale);
+        shape.Finish(pos, c, s, scale, offsetField);
+        shapeVersion = t.version;
+    }
+
+    /// <summary>
+    /// Brings <see cref="boxMinX"/>..<see cref="boxMaxY"/> (the world shape's bounds) up to date. A circle
+    /// works them out from its centre and radius alone, so the broad phase touches its outline only when a
+    /// pair needs the exact test; other shapes rebuild their outline.
+    /// </summary>
+    internal void RefreshBox()
+    {
+        var t = transform;
+        int v = t.version;
+        if (boxVersion == v) return;
+        if (this is CircleCollider2D circle)
+        {
+            // The same sums as WorldShape.Finish for a single point at the origin.
+            Placement(t, out var pos, out float c, out float s, out var scale);
+            float x = offsetField.X * scale.X, y = offsetField.Y * scale.Y;
+            float wx = pos.X + c * x - s * y, wy = pos.Y + s * x + c * y;
+            float r = circle.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            circleX = wx;
+            circleY = wy;
+            circleRadius = r;
+            boxMinX = wx - r;
+            boxMinY = wy - r;
+            boxMaxX = wx + r;
+            boxMaxY = wy + r;
+        }
+        else
+        {
+            RefreshShape();
+            boxMinX = shape.minX;
+            boxMinY = shape.minY;
+            boxMaxX = shape.maxX;
+            boxMaxY = shape.maxY;
+        }
+        boxVersion = v;
+    }
+
+    private static void Placement(Transform t, out Vector2 pos, out float c, out float s, out Vector2 scale)
+    {
         // Top-level objects (bullets) need no world matrix: their local placement is the world one.
         bool root = t.parent is null;
-        var pos = root ? t.localPosition : t.position;
+        var p = root ? t.localPosition : t.position;
         var rot = root ? t.localRotation : t.rotation;
-        var scale = root ? t.localScale : t.lossyScale;
+        var sc = root ? t.localScale : t.lossyScale;
         // 2D colliders turn with the z part of the rotation only: cos and sin of the twist angle.
         float n = rot.Z * rot.Z + rot.W * rot.W;
-        float c = 1f, s = 0f;
+        c = 1f;
+        s = 0f;
         if (n > 1e-12f)
         {
             c = (rot.W * rot.W - rot.Z * rot.Z) / n;
             s = 2f * rot.W * rot.Z / n;
         }
-        shape.Finish(new Vector2(pos.X, pos.Y), c, s, new Vector2(scale.X, scale.Y), offsetField);
-        shapeVersion = t.version;
+        pos = new Vector2(p.X, p.Y);
+        scale = new Vector2(sc.X, sc.Y);
     }
 
     internal override void OnEngineEnable() => PhysicsWorld.Of(World.Current).Register(this);

@@ -173,7 +173,7 @@ internal sealed class PhysicsWorld
         if (c.serial == 0) c.serial = ++nextSerial;
         c.registeredIn = this;
         c.slot = colliders.Count;
-        c.shapeVersion = -1;
+        c.ForgetPlacement();
         c.body = BodyOf(c, null);
         colliders.Add(c);
         c.place = places.PlaceOf(c, c.place);
@@ -324,10 +324,10 @@ internal sealed class PhysicsWorld
         int si = 0;
         for (int at = 0; at < places.Used; at++)
         {
+            MemoryHints.PrefetchAhead(places, at);
             if (!places.IsLive(at)) continue;
             var c = places[at];
-            c.RefreshShape();
-            var s = c.shape;
+            c.RefreshBox();
             int layer = c.gameObject.layer & 31;
             int d = denseOf[layer];
             if (d < 0)
@@ -337,11 +337,12 @@ internal sealed class PhysicsWorld
                 Array.Clear(cellFill, d * cells, cells);
             }
             ref var slot = ref slots[si];
-            slot.box = new Box { minX = s.minX, minY = s.minY, maxX = s.maxX, maxY = s.maxY };
+            var box = new Box { minX = c.boxMinX, minY = c.boxMinY, maxX = c.boxMaxX, maxY = c.boxMaxY };
+            slot.box = box;
             slot.layer = d;
             slot.trigger = c.isTrigger;
             slot.place = at;
-            int x0 = CellX(s.minX, inv), x1 = CellX(s.maxX, inv), y0 = CellY(s.minY, inv), y1 = CellY(s.maxY, inv);
+            int x0 = CellX(box.minX, inv), x1 = CellX(box.maxX, inv), y0 = CellY(box.minY, inv), y1 = CellY(box.maxY, inv);
             slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
             int block = d * cells;
             for (int y = y0; y <= y1; y++)
@@ -445,9 +446,36 @@ internal sealed class PhysicsWorld
         var cb = places[b.place];
         if (ReferenceEquals(ca.gameObject, cb.gameObject) || (ca.body is not null && ReferenceEquals(ca.body, cb.body))) return;
         tests++;
-        if (!ShapeMath.Overlap(ca.shape, cb.shape)) return;
+        if (!Touch(ca, cb)) return;
         if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
         next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
+    }
+
+    /// <summary>
+    /// The exact test of a pair whose bounds meet. Circles are tested by the centre and radius the broad
+    /// phase just made; other shapes rebuild their outline first.
+    /// </summary>
+    private static bool Touch(Collider2D a, Collider2D b)
+    {
+        bool roundA = a is CircleCollider2D, roundB = b is CircleCollider2D;
+        if (roundA && roundB)
+        {
+            float rr = a.circleRadius + b.circleRadius;
+            return Vector2.DistanceSquared(new Vector2(a.circleX, a.circleY), new Vector2(b.circleX, b.circleY)) <= rr * rr;
+        }
+        if (roundA)
+        {
+            b.RefreshShape();
+            return ShapeMath.CircleOverlap(new Vector2(a.circleX, a.circleY), a.circleRadius, b.shape);
+        }
+        if (roundB)
+        {
+            a.RefreshShape();
+            return ShapeMath.CircleOverlap(new Vector2(b.circleX, b.circleY), b.circleRadius, a.shape);
+        }
+        a.RefreshShape();
+        b.RefreshShape();
+        return ShapeMath.Overlap(a.shape, b.shape);
     }
 
     /// <summary>Puts the new contacts in key order, sorting plain keys (no comparer calls) alongside them.</summary>

@@ -34,9 +34,22 @@ internal static class ShapeMath
     }
 
     // A circle against any shape: the distance from its centre to the outline, or the centre inside.
-    private static bool PointOverlap(WorldShape dot, WorldShape s, float rr)
+    private static bool PointOverlap(WorldShape dot, WorldShape s, float rr) => PointOverlap(dot.world[0], s, rr);
+
+    /// <summary>
+    /// <see cref="Overlap"/> for a circle given by its world centre and radius against a shape, with the
+    /// same sums, so the broad phase can test a circle without its outline.
+    /// </summary>
+    public static bool CircleOverlap(Vector2 centre, float radius, WorldShape s)
     {
-        var p = dot.world[0];
+        float rr = radius + s.radius;
+        if (s.count == 1) return Vector2.DistanceSquared(centre, s.world[0]) <= rr * rr;
+        if (s.count == 0) return false;
+        return PointOverlap(centre, s, rr);
+    }
+
+    private static bool PointOverlap(Vector2 p, WorldShape s, float rr)
+    {
         int n = s.SegmentCount;
         float r2 = rr * rr;
         for (int i = 0; i < n; i++)

@@ -15,7 +15,8 @@ public sealed class DrawList
     private int count;
     private ulong[] keys = new ulong[256], spareKeys = new ulong[256];
     private int[] spareIndex = new int[256];
-    private int[] rankStarts = new int[256], ordered = new int[256];
+    private int[] rankStarts = new int[256], ordered = new int[256], seqOf = new int[256];
+    private ulong[] storedKeys = new ulong[256];
 
     public int Count => count;
 
@@ -86,13 +87,17 @@ public sealed class DrawList
         starts.Clear();
         for (int j = 0; j < n; j++) starts[ranks[j] + 1]++;
         for (int r = 1; r <= rankCount; r++) starts[r] += starts[r - 1];
-        for (int j = 0; j < n; j++) ordered[starts[ranks[j]]++] = start + j;
-        for (int p = 0; p < n; p++)
+        // ordered: position p -> command; seqOf: command -> position. The commands are then stamped in
+        // storage order, so the big command array is written front to back rather than at random.
+        if (seqOf.Length < n) seqOf = new int[Math.Max(n, seqOf.Length * 2)];
+        for (int j = 0; j < n; j++)
         {
-            int at = ordered[p];
-            index[start + p] = at;
-            items[at].sequence = start + p;
+            int p = starts[ranks[j]]++;
+            ordered[p] = start + j;
+            seqOf[j] = start + p;
         }
+        Array.Copy(ordered, 0, index, start, n);
+        for (int j = 0; j < n; j++) items[start + j].sequence = seqOf[j];
     }
 
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>
@@ -103,11 +108,22 @@ public sealed class DrawList
             keys = new ulong[items.Length];
             spareKeys = new ulong[items.Length];
             spareIndex = new int[items.Length];
+            storedKeys = new ulong[items.Length];
+        }
+        // Keys are made reading the commands in storage order (the command array is large; the key array
+        // is small enough to be read at random), then put in the index's order.
+        // The bits in which some key differs from the first: bytes without any need no pass.
+        ulong first = count > 0 ? Key(in items[0]) : 0UL, differ = 0UL;
+        for (int i = 0; i < count; i++)
+        {
+            ulong key = Key(in items[i]);
+            storedKeys[i] = key;
+            differ |= key ^ first;
         }
         // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
-        for (int i = 0; i < count; i++) keys[i] = Key(in items[index[i]]);
+        for (int i = 0; i < count; i++) keys[i] = storedKeys[index[i]];
         // A stable byte-wise radix sort: equal keys keep insertion order, and bytes that every key
-        // shares (usually space and layer) cost one counting pass only.
+        // shares (usually space, layer and depth) cost nothing.
         var k = keys;
         var ix = index;
         var k2 = spareKeys;
@@ -115,6 +131,7 @@ public sealed class DrawList
         Span<int> buckets = stackalloc int[256];
         for (int shift = 0; shift < 64; shift += 8)
         {
+            if (((differ >> shift) & 0xFF) == 0) continue;
             buckets.Clear();
             for (int i = 0; i < count; i++) buckets[(int)(k[i] >> shift) & 0xFF]++;
             if (buckets[(int)(k[0] >> shift) & 0xFF] == count) continue;

@@ -75,10 +75,11 @@ public sealed class RenderSystem
             list.textureViews.Add(new CameraView(c.targetTexture, new System.Numerics.Vector2(p.X, p.Y), c.orthographicSize, c.backgroundColor));
         }
         // Enable ranks: the registry's indices, in enable order (holes leave gaps, not disorder).
-        renderers.SpanWithHoles();
+        renderers.CompactIfSparse();
         int start = list.Count, rankCount = 0;
         for (int at = 0; at < places.Used; at++)
         {
+            MemoryHints.PrefetchAhead(places, at);
             if (!places.IsLive(at)) continue;
             var r = places[at];
             int before = list.Count;

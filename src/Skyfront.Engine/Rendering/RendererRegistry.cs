@@ -3,47 +3,65 @@ namespace Skyfront.Engine.Rendering;
 /// <summary>
 /// The enabled components of one kind in a world, kept in enable order. Each member keeps its own index
 /// (<see cref="SlotOf"/>), so joining and leaving cost no lookup. Removal leaves a hole: <see cref="Count"/>
-/// and the indexer close the holes first, while <see cref="SpanWithHoles"/> reads past them and leaves the
-/// closing (in one pass, keeping the order) until holes are a quarter of the list, so thousands of bullets
-/// leaving cost one compaction now and then, not a shift of the whole list every frame.
+/// counts past them, the indexer closes them first, while <see cref="CompactIfSparse"/> and a walk
+/// (<see cref="BeginWalk"/>) read past them and leave the closing (in one pass, keeping the order) until
+/// holes are a quarter of the list, so thousands of members leaving cost one compaction now and then,
+/// not a shift of the whole list each time one leaves.
 /// </summary>
 internal sealed class RendererRegistry<T> where T : class
 {
     /// <summary>The member's index field in this registry (-1 while it is not in one).</summary>
     public delegate ref int SlotOf(T item);
 
-    private T?[] items = new T?[64];
+    // Wrapped in a struct: storing into an array of an interface or base type would check the element
+    // type on every write.
+    private struct Entry
+    {
+        public T? item;
+    }
+
+    private Entry[] items = new Entry[64];
     private readonly SlotOf slotOf;
-    private int used, holes;
+    private int used, holes, walks;
 
     public RendererRegistry(SlotOf slotOf) => this.slotOf = slotOf;
 
-    public int Count
-    {
-        get
-        {
-            Compact();
-            return used;
-        }
-    }
+    public int Count => used - holes;
 
     public T this[int i]
     {
         get
         {
             Compact();
-            return items[i]!;
+            return items[i].item!;
         }
     }
 
-    /// <summary>The members in enable order with null where one left; compacts first when holes pile up.</summary>
-    public ReadOnlySpan<T?> SpanWithHoles()
+    /// <summary>
+    /// Starts a walk over <see cref="Extent"/> with <see cref="At"/>: until <see cref="EndWalk"/> the
+    /// indices stay put (members leaving leave holes, members joining go to the end, where the walk still
+    /// reaches them).
+    /// </summary>
+    public void BeginWalk() => walks++;
+
+    public void EndWalk()
     {
-        if (holes > 0 && holes * 4 >= used) Compact();
-        return items.AsSpan(0, used);
+        if (--walks == 0) CompactIfSparse();
     }
 
-    private bool Holds(T item, int at) => (uint)at < (uint)used && ReferenceEquals(items[at], item);
+    /// <summary>Indices in use, holes included.</summary>
+    public int Extent => used;
+
+    /// <summary>The member at an index, or null where one left.</summary>
+    public T? At(int i) => items[i].item;
+
+    /// <summary>Closes the holes once they are a quarter of the list, so indices stay within four thirds of <see cref="Count"/>.</summary>
+    public void CompactIfSparse()
+    {
+        if (holes > 0 && holes * 4 >= used) Compact();
+    }
+
+    private bool Holds(T item, int at) => (uint)at < (uint)used && ReferenceEquals(items[at].item, item);
 
     public void Add(T item)
     {
@@ -55,30 +73,30 @@ internal sealed class RendererRegistry<T> where T : class
             if (used == items.Length) Array.Resize(ref items, items.Length * 2);
         }
         at = used;
-        items[used++] = item;
+        items[used++].item = item;
     }
 
     public void Remove(T item)
     {
         ref int at = ref slotOf(item);
         if (!Holds(item, at)) return;
-        items[at] = null;
+        items[at].item = null;
         at = -1;
         holes++;
     }
 
-    /// <summary>Closes the holes keeping the order of the rest (enable order is the draw tie-break).</summary>
+    /// <summary>Closes the holes keeping the order of the rest (enable order is the draw tie-break); never during a walk.</summary>
     private void Compact()
     {
-        if (holes == 0) return;
+        if (holes == 0 || walks > 0) return;
         int w = 0;
         for (int r = 0; r < used; r++)
         {
-            var x = items[r];
+            var x = items[r].item;
             if (x is null) continue;
             if (w != r)
             {
-                items[w] = x;
+                items[w].item = x;
                 slotOf(x) = w;
             }
             w++;

@@ -29,7 +29,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
     {
         var s = sprite;
         if (s is null || color.a <= 0f) return;
-        var m = transform.localToWorldMatrix;
+        var m = WorldMatrix(transform);
         ref var c = ref list.Add();
         Stamp(ref c, m.M43);
         c.kind = DrawKind.Quad;
@@ -68,6 +68,24 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
         c.p3 = Corner(m, x0, y1);
         c.texture = s.texture;
         c.uv = s.rect;
+    }
+
+    /// <summary>
+    /// The transform's local-to-world matrix. A top-level object's is its local placement, built here
+    /// from the same sums the transform uses, so drawing a moving bullet neither writes the transform's
+    /// cached matrix nor makes its next move mark the children dirty.
+    /// </summary>
+    internal static Matrix4x4 WorldMatrix(Transform t)
+    {
+        if (t.parent is not null) return t.localToWorldMatrix;
+        var m = Matrix4x4.CreateFromQuaternion(t.localRotation);
+        var sc = t.localScale;
+        var p = t.localPosition;
+        m.M11 *= sc.X; m.M12 *= sc.X; m.M13 *= sc.X;
+        m.M21 *= sc.Y; m.M22 *= sc.Y; m.M23 *= sc.Y;
+        m.M31 *= sc.Z; m.M32 *= sc.Z; m.M33 *= sc.Z;
+        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
+        return m;
     }
 
     internal static Vector2 Corner(in Matrix4x4 m, float x, float y) =>

@@ -53,6 +53,8 @@ public class ShapeAndQueryTests : IDisposable
 
     public static TheoryData<string, float, float, bool> CircleOverlapCases => new()
     {
+        { "circle", 0.85f, 0f, true },
+        { "circle", 0.6f, 0.7f, false }, // the bounds meet, the circles do not
         { "box", 1.4f, 0f, true },
         { "box", 1.6f, 0f, false },
         { "edge", 1f, 0.35f, true },
@@ -70,6 +72,14 @@ public class ShapeAndQueryTests : IDisposable
         var c = Shape(kind, Vector2.Zero);
         var found = Physics2D.OverlapCircle(new Vector2(x, y), 0.4f);
         Assert.Equal(hit, found == c);
+
+        // A circle collider there touches it in the physics step exactly when the query finds it.
+        var probe = new GameObject("probe");
+        probe.transform.position = new Vector3(x, y, 0f);
+        var circle = probe.AddComponent<CircleCollider2D>();
+        circle.radius = 0.4f;
+        t.Step(0.02f);
+        Assert.Equal(hit, circle.IsTouching(c));
     }
 
     [Fact]

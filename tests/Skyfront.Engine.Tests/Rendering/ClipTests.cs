@@ -90,6 +90,31 @@ public class ClipTests : IDisposable
         Assert.False(anim.IsPlaying("shoot"));
     }
 
+    private sealed class Finisher : Behaviour
+    {
+        public void Done() => gameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void A_clip_that_switches_its_object_off_does_not_hold_back_the_clips_after_it()
+    {
+        // Sparks end on their clip's last event; every other clip still moves on in that same frame.
+        var first = new GameObject("spark");
+        first.AddComponent<Finisher>();
+        first.AddComponent<Animation>().clip = new AnimationClip("burst", 1f).AddEvent(0.1f, "Done");
+        var receivers = new List<Receiver>();
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject("gun" + i);
+            receivers.Add(go.AddComponent<Receiver>());
+            go.AddComponent<Animation>().clip = new AnimationClip("shoot", 1f).AddEvent(0.1f, "Hit", "shot");
+        }
+
+        t.Step(0.15f);
+        Assert.False(first.activeSelf);
+        Assert.All(receivers, r => Assert.Equal(new[] { "shot@1" }, r.calls));
+    }
+
     [Fact]
     public void The_play_state_queries_made_every_frame_and_stopping_allocate_nothing()
     {
