@@ -34,6 +34,9 @@ public sealed class FoundationWorld : IDisposable
         SaveFiles.Store = Store;
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
         ClearSheets();
+        // The menu's "open this screen next" request is class-wide: a battle that ended just before, in another
+        // test, must not open the chapter map in this one.
+        Skyfront.Ui.AutoNextMenu.keyMenu = 0;
     }
 
     /// <summary>Empties every data sheet, as a new process starts.</summary>
