@@ -82,6 +82,8 @@ internal sealed class PhysicsWorld
     private int usedLayers;
     private Slot[] slots = new Slot[256];
     private int[] slotCells = new int[1024]; // per slot: x0, y0, x1, y1
+    private int[] bucketSorted = new int[256]; // per bucket: the step stamp it was last sorted in
+    private int sortStamp;
 
     public Vector2 gravity = Vector2.Zero;
     public bool queriesHitTriggers = true;
@@ -396,15 +398,25 @@ internal sealed class PhysicsWorld
                     entryBoxes[at] = slot.box;
                 }
         }
-        // Bottom edges in order: a bucket's pairs are then found by a sweep that stops at the first box
-        // above, so a crowded cell costs the boxes that share rows, not every pair it holds. The pairs
-        // found go through the key sort, so this order never shows in the events.
-        for (int b = 0; b < buckets; b++)
-        {
-            int from = cellStart[b], count = cellStart[b + 1] - from;
-            if (count > 1) entryBoxes.AsSpan(from, count).Sort(entries.AsSpan(from, count));
-        }
+        if (bucketSorted.Length < buckets) bucketSorted = new int[Math.Max(buckets, bucketSorted.Length * 2)];
+        sortStamp++;
     }
+
+    /// <summary>
+    /// Puts a bucket in bottom-edge order, once per step: a crowded bucket's pairs are then found by a
+    /// sweep that stops at the first box above, so it costs the boxes that share rows, not every pair it
+    /// holds. The pairs found go through the key sort, so this order never shows in the events.
+    /// </summary>
+    private void SortBucket(int bucket)
+    {
+        if (bucketSorted[bucket] == sortStamp) return;
+        bucketSorted[bucket] = sortStamp;
+        int from = cellStart[bucket], count = cellStart[bucket + 1] - from;
+        entryBoxes.AsSpan(from, count).Sort(entries.AsSpan(from, count));
+    }
+
+    // Sorting costs about n log n per bucket; pairs of smaller buckets than this are compared whole.
+    private static bool WorthSweeping(long pairs, int na, int nb) => pairs > 8L * (na + nb);
 
     private int CellX(float v, float inv) => Math.Clamp((int)MathF.Floor((v - area.x) * inv), 0, cols - 1);
     private int CellY(float v, float inv) => Math.Clamp((int)MathF.Floor((v - area.y) * inv), 0, rows - 1);
@@ -437,11 +449,30 @@ internal sealed class PhysicsWorld
                     int lb = present[q];
                     if ((maskA & (1 << lb)) == 0) continue;
                     int bStart = cellStart[lb * cells + cell], bEnd = cellStart[lb * cells + cell + 1];
+                    int na = aEnd - aStart, nb = bEnd - bStart;
+                    long whole = la == lb ? (long)na * (na - 1) / 2 : (long)na * nb;
+                    if (!WorthSweeping(whole, na, la == lb ? 0 : nb))
+                    {
+                        candidates += whole;
+                        for (int i = aStart; i < aEnd; i++)
+                        {
+                            var boxA = entryBoxes[i];
+                            for (int j = la == lb ? i + 1 : bStart; j < bEnd; j++)
+                            {
+                                ref var boxB = ref entryBoxes[j];
+                                if (boxA.maxX < boxB.minX || boxB.maxX < boxA.minX || boxA.maxY < boxB.minY || boxB.maxY < boxA.minY) continue;
+                                TestPair(entries[i], entries[j], cx, cy, inv, ref tests);
+                            }
+                        }
+                        continue;
+                    }
+                    SortBucket(la * cells + cell);
                     if (la == lb)
                     {
                         for (int i = aStart; i < aEnd; i++) Sweep(i, i + 1, aEnd, cx, cy, inv, ref tests, ref candidates);
                         continue;
                     }
+                    SortBucket(lb * cells + cell);
                     // Both buckets in bottom-edge order: take the lower of the two heads and pair it with
                     // the other bucket's boxes that start below its top; each pair is met once, from the
                     // box that starts lower (ties from bucket a).

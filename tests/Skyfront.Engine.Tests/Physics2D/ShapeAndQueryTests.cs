@@ -145,8 +145,8 @@ public class ShapeAndQueryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4f)]   // every box in one crowded cell (or two or four)
-    [InlineData(0.5f)] // boxes spanning several cells
+    [InlineData(4f)]   // crowded cells: the buckets are swept
+    [InlineData(0.5f)] // boxes spanning several cells: small buckets compared whole
     public void A_crowded_broad_phase_reports_exactly_the_touching_pairs(float cell)
     {
         // Circles on a coarse lattice, so many share their bottom edge, in three layers: 8 meets 9, 9 meets
@@ -156,7 +156,7 @@ public class ShapeAndQueryTests : IDisposable
             Physics2D.IgnoreLayerCollision(a, b, !meet);
         var rng = new Random(5);
         var all = new List<CircleCollider2D>();
-        for (int i = 0; i < 150; i++)
+        for (int i = 0; i < 600; i++)
         {
             var go = new GameObject("c" + i) { layer = 8 + rng.Next(3) };
             go.transform.position = new Vector3(-3f + rng.Next(24) * 0.25f, -3f + rng.Next(24) * 0.25f, 0f);
@@ -177,6 +177,6 @@ public class ShapeAndQueryTests : IDisposable
                 Assert.True(expect == a.IsTouching(b), $"{a.name} and {b.name}: expected touching {expect}");
                 if (expect) touching++;
             }
-        Assert.InRange(touching, 100, 10000); // the lattice is crowded enough to mean something
+        Assert.InRange(touching, 1000, 100000); // the lattice is crowded enough to mean something
     }
 }
