@@ -15,7 +15,11 @@ namespace Skyfront.Bench;
 /// the enemies'. The scene's pools, dead zones, scroller, clouds, HUD and stock player all run.
 /// The rows show how the cost grows with the load: it should be linear. Targets: the 1,000-enemy frame
 /// under 4 ms with nothing allocated once warm, the 2,000-enemy frame at most 2.2 times the 1,000 one.
-/// For a profiler, <c>Skyfront.Bench battle 1000 300</c> runs the same frames in one process.
+/// For a profiler, <c>Skyfront.Bench battle 1000 300</c> runs the same frames in one process; it also
+/// prints the load behind the cost (candidate pairs, exact tests and contacts per step, hits and draw
+/// commands per frame, bullets and explosions live) and the cost per collider and per contact. The
+/// enemies fill the same field at every row, so doubling them doubles the density: the contacts grow
+/// a little faster than the load (more enemies within reach of each arriving bullet), the rest linearly.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameworkBattleBenchmarks : BattleFrameBenchmark

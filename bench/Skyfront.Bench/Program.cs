@@ -56,6 +56,9 @@ public static class Program
         // Each frame is timed too: on a shared machine the fastest and the median frames say more about
         // the code than the mean, which the other loads on the machine push up.
         var each = new double[Math.Max(1, frames)];
+        var physics = Skyfront.Engine.Physics.PhysicsWorld.Find();
+        var load = new Load(physics);
+        long draws = 0;
         sw.Restart();
         long last = 0;
         for (int i = 0; i < frames; i++)
@@ -64,6 +67,7 @@ public static class Program
             long now = sw.ElapsedTicks;
             each[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
             last = now;
+            draws += Skyfront.Engine.World.HasCurrent ? Skyfront.Engine.DrawList.Of(Skyfront.Engine.World.Current).Count : 0;
         }
         double ms = sw.Elapsed.TotalMilliseconds / Math.Max(1, frames);
         // Processor time leaves out the waits for a core on a busy machine (wall time does not).
@@ -72,7 +76,31 @@ public static class Program
         Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames ({cpuMs:F3} ms of processor time), {(double)bytes / Math.Max(1, frames):F1} B/frame");
         Array.Sort(each);
         Console.WriteLine($"{name}: frames fastest {each[0]:F3}, tenth percentile {each[each.Length / 10]:F3}, median {each[each.Length / 2]:F3} ms");
-        var physics = Skyfront.Engine.Physics.PhysicsWorld.Find();
-        if (physics is not null) Console.WriteLine($"{name}: {physics.colliders.Count} colliders, {physics.ContactCount} contacts, {physics.LastPairTests} pair tests in the last step");
+        if (physics is null) return;
+        load.Report(name, physics, frames, ms, draws);
+    }
+
+    /// <summary>
+    /// The counts that drive a battle frame's cost, per physics step and per frame, and the cost per object
+    /// and per contact: whether a super-linear growth is the engine's or the load's.
+    /// </summary>
+    private readonly struct Load(Skyfront.Engine.Physics.PhysicsWorld? p)
+    {
+        private readonly int steps = p?.StepCount ?? 0;
+        private readonly long candidates = p?.TotalCandidatePairs ?? 0, tests = p?.TotalPairTests ?? 0;
+        private readonly long contacts = p?.TotalContacts ?? 0, enters = p?.TotalEnters ?? 0;
+
+        public void Report(string name, Skyfront.Engine.Physics.PhysicsWorld p, int frames, double ms, long draws)
+        {
+            double s = Math.Max(1, p.StepCount - steps);
+            double perStepContacts = (p.TotalContacts - contacts) / s;
+            int bullets = Skyfront.Engine.BulletPatterns.BulletMover.Find()?.Count ?? 0;
+            int explosions = Skyfront.Engine.EngineObject.FindObjectsOfType<Nimbra.NbkExplosion>().Length;
+            int objects = p.colliders.Count;
+            Console.WriteLine($"{name}: per step {(p.TotalCandidatePairs - candidates) / s:F0} candidate pairs, {(p.TotalPairTests - tests) / s:F0} exact tests, " +
+                $"{perStepContacts:F0} contacts; per frame {(p.TotalEnters - enters) / (double)Math.Max(1, frames):F1} hits, {draws / (double)Math.Max(1, frames):F0} draw commands; " +
+                $"now {objects} colliders, {bullets} bullets, {explosions} explosions live");
+            Console.WriteLine($"{name}: {ms * 1e6 / Math.Max(1, objects):F0} ns per collider, {ms * 1e6 / Math.Max(1, perStepContacts):F0} ns per contact");
+        }
     }
 }

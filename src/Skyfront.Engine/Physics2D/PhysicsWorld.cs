@@ -32,9 +32,12 @@ internal sealed class PhysicsWorld
         public Collider2D a, b;
     }
 
-    private struct Box
+    /// <summary>Bounds; buckets sort theirs by the bottom edge, so the pair loops sweep upwards.</summary>
+    private struct Box : IComparable<Box>
     {
         public float minX, minY, maxX, maxY;
+
+        public readonly int CompareTo(Box other) => minY.CompareTo(other.minY);
     }
 
     private struct Slot
@@ -79,12 +82,21 @@ internal sealed class PhysicsWorld
     private int usedLayers;
     private Slot[] slots = new Slot[256];
     private int[] slotCells = new int[1024]; // per slot: x0, y0, x1, y1
+    private int[] bucketSorted = new int[256]; // per bucket: the step stamp it was last sorted in
+    private int sortStamp;
 
     public Vector2 gravity = Vector2.Zero;
     public bool queriesHitTriggers = true;
     public bool queriesStartInColliders = true;
     public int StepCount { get; private set; }
     public int LastPairTests { get; private set; }
+    /// <summary>Box comparisons the broad phase made in the last step (pairs in one cell whose layers meet and whose rows overlap).</summary>
+    public int LastCandidatePairs { get; private set; }
+    /// <summary>Running totals over every step, for benchmarks that relate cost to load.</summary>
+    public long TotalCandidatePairs { get; private set; }
+    public long TotalPairTests { get; private set; }
+    public long TotalContacts { get; private set; }
+    public long TotalEnters { get; private set; }
     /// <summary>Contacts held after the last step (touching or about to enter).</summary>
     public int ContactCount
     {
@@ -386,7 +398,25 @@ internal sealed class PhysicsWorld
                     entryBoxes[at] = slot.box;
                 }
         }
+        if (bucketSorted.Length < buckets) bucketSorted = new int[Math.Max(buckets, bucketSorted.Length * 2)];
+        sortStamp++;
     }
+
+    /// <summary>
+    /// Puts a bucket in bottom-edge order, once per step: a crowded bucket's pairs are then found by a
+    /// sweep that stops at the first box above, so it costs the boxes that share rows, not every pair it
+    /// holds. The pairs found go through the key sort, so this order never shows in the events.
+    /// </summary>
+    private void SortBucket(int bucket)
+    {
+        if (bucketSorted[bucket] == sortStamp) return;
+        bucketSorted[bucket] = sortStamp;
+        int from = cellStart[bucket], count = cellStart[bucket + 1] - from;
+        entryBoxes.AsSpan(from, count).Sort(entries.AsSpan(from, count));
+    }
+
+    // Sorting costs about n log n per bucket; pairs of smaller buckets than this are compared whole.
+    private static bool WorthSweeping(long pairs, int na, int nb) => pairs > 8L * (na + nb);
 
     private int CellX(float v, float inv) => Math.Clamp((int)MathF.Floor((v - area.x) * inv), 0, cols - 1);
     private int CellY(float v, float inv) => Math.Clamp((int)MathF.Floor((v - area.y) * inv), 0, rows - 1);
@@ -396,6 +426,7 @@ internal sealed class PhysicsWorld
         next.Clear();
         float inv = 1f / cellSize;
         int tests = 0;
+        long candidates = 0;
         int cells = cols * rows;
         Span<int> present = stackalloc int[32];
         for (int cell = 0; cell < cells; cell++)
@@ -418,20 +449,65 @@ internal sealed class PhysicsWorld
                     int lb = present[q];
                     if ((maskA & (1 << lb)) == 0) continue;
                     int bStart = cellStart[lb * cells + cell], bEnd = cellStart[lb * cells + cell + 1];
-                    for (int i = aStart; i < aEnd; i++)
+                    int na = aEnd - aStart, nb = bEnd - bStart;
+                    long whole = la == lb ? (long)na * (na - 1) / 2 : (long)na * nb;
+                    if (!WorthSweeping(whole, na, la == lb ? 0 : nb))
                     {
-                        var boxA = entryBoxes[i];
-                        for (int j = la == lb ? i + 1 : bStart; j < bEnd; j++)
+                        candidates += whole;
+                        for (int i = aStart; i < aEnd; i++)
                         {
-                            ref var boxB = ref entryBoxes[j];
-                            if (boxA.maxX < boxB.minX || boxB.maxX < boxA.minX || boxA.maxY < boxB.minY || boxB.maxY < boxA.minY) continue;
-                            TestPair(entries[i], entries[j], cx, cy, inv, ref tests);
+                            var boxA = entryBoxes[i];
+                            for (int j = la == lb ? i + 1 : bStart; j < bEnd; j++)
+                            {
+                                ref var boxB = ref entryBoxes[j];
+                                if (boxA.maxX < boxB.minX || boxB.maxX < boxA.minX || boxA.maxY < boxB.minY || boxB.maxY < boxA.minY) continue;
+                                TestPair(entries[i], entries[j], cx, cy, inv, ref tests);
+                            }
                         }
+                        continue;
+                    }
+                    SortBucket(la * cells + cell);
+                    if (la == lb)
+                    {
+                        for (int i = aStart; i < aEnd; i++) Sweep(i, i + 1, aEnd, cx, cy, inv, ref tests, ref candidates);
+                        continue;
+                    }
+                    SortBucket(lb * cells + cell);
+                    // Both buckets in bottom-edge order: take the lower of the two heads and pair it with
+                    // the other bucket's boxes that start below its top; each pair is met once, from the
+                    // box that starts lower (ties from bucket a).
+                    int ia = aStart, ib = bStart;
+                    while (ia < aEnd && ib < bEnd)
+                    {
+                        if (entryBoxes[ia].minY <= entryBoxes[ib].minY) Sweep(ia++, ib, bEnd, cx, cy, inv, ref tests, ref candidates);
+                        else Sweep(ib++, ia, aEnd, cx, cy, inv, ref tests, ref candidates);
                     }
                 }
             }
         }
         LastPairTests = tests;
+        LastCandidatePairs = (int)Math.Min(candidates, int.MaxValue);
+        TotalCandidatePairs += candidates;
+        TotalPairTests += tests;
+        TotalContacts += next.Count;
+    }
+
+    /// <summary>
+    /// Pairs the entry with the entries from..end (in bottom-edge order, none starting below it) that start
+    /// below its top edge: those overlap it vertically, so only the sides remain to compare.
+    /// </summary>
+    private void Sweep(int e, int from, int end, int cx, int cy, float inv, ref int tests, ref long candidates)
+    {
+        var box = entryBoxes[e];
+        int j = from;
+        for (; j < end; j++)
+        {
+            ref var other = ref entryBoxes[j];
+            if (other.minY > box.maxY) break;
+            if (box.maxX < other.minX || other.maxX < box.minX) continue;
+            TestPair(entries[e], entries[j], cx, cy, inv, ref tests);
+        }
+        candidates += j - from;
     }
 
     /// <summary>The rest of the pair test, for boxes that overlap.</summary>
@@ -566,6 +642,7 @@ internal sealed class PhysicsWorld
                 // Each side counts as entered once it is told, so a pair ended inside the first side's
                 // Enter sends its Exit to that side only.
                 k.entered = SideA;
+                TotalEnters++;
                 Send(ev.a, ev.b, EventKind.Enter);
                 if (!Alive(ev.b, this)) continue;
                 if (!Alive(ev.a, this))

@@ -143,4 +143,40 @@ public class ShapeAndQueryTests : IDisposable
         t.StepFrames(1, 0.02f);
         Assert.Equal(new[] { "Enter box>capsule" }, log);
     }
+
+    [Theory]
+    [InlineData(4f)]   // crowded cells: the buckets are swept
+    [InlineData(0.5f)] // boxes spanning several cells: small buckets compared whole
+    public void A_crowded_broad_phase_reports_exactly_the_touching_pairs(float cell)
+    {
+        // Circles on a coarse lattice, so many share their bottom edge, in three layers: 8 meets 9, 9 meets
+        // itself, 10 meets nothing but 8; one in three is not a trigger (two such never pair).
+        Physics2D.SetBroadPhaseArea(new Rect(-4f, -4f, 8f, 8f), cell);
+        foreach (var (a, b, meet) in new[] { (8, 8, false), (8, 9, true), (9, 9, true), (8, 10, true), (9, 10, false), (10, 10, false) })
+            Physics2D.IgnoreLayerCollision(a, b, !meet);
+        var rng = new Random(5);
+        var all = new List<CircleCollider2D>();
+        for (int i = 0; i < 600; i++)
+        {
+            var go = new GameObject("c" + i) { layer = 8 + rng.Next(3) };
+            go.transform.position = new Vector3(-3f + rng.Next(24) * 0.25f, -3f + rng.Next(24) * 0.25f, 0f);
+            var c = go.AddComponent<CircleCollider2D>();
+            c.radius = new[] { 0.1f, 0.3f, 0.6f }[rng.Next(3)];
+            c.isTrigger = i % 3 != 0;
+            all.Add(c);
+        }
+        t.StepFrames(1, 0.02f);
+        int touching = 0;
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+            {
+                var (a, b) = (all[i], all[j]);
+                float reach = a.radius + b.radius;
+                bool expect = (a.isTrigger || b.isTrigger) && !Physics2D.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer)
+                    && Vector2.DistanceSquared(a.transform.position.XY(), b.transform.position.XY()) <= reach * reach;
+                Assert.True(expect == a.IsTouching(b), $"{a.name} and {b.name}: expected touching {expect}");
+                if (expect) touching++;
+            }
+        Assert.InRange(touching, 1000, 100000); // the lattice is crowded enough to mean something
+    }
 }
