@@ -7,7 +7,7 @@ import json
 import os
 import re
 
-from levelgen import LEVELS, RawTurn, Ref, Turn, action, go_to, tour, straight, num
+from levelgen import LEVELS, RawTurn, Ref, Turn, action, curve, go_to, tour, straight, num
 
 
 def warship(w, name, x, guns=3, t=0, stop=3.6):
@@ -86,6 +86,22 @@ def carrier(lv, w, name, x, t=0, brood=2):
     b = Turn(brood_name, "SpawnByBoss", "Parasite01", (0, 0), 0, brood, settings={"number": brood, "timeToNextEnemy": 0.35})
     lv.free(b.on("started", action("MoveCheckPointDirectionPlayer", speed=0.42)))
     return turn
+
+
+def escort_heli(w, name, points, t=0, speed=1.5):
+    """An escort helicopter flying one curve, its two guns opening one after the other."""
+    turn = Turn(name, "SpawnByNumber", "Heli04", points[0], t, 1)
+    turn.on("started", curve(speed, points), action("ShotBulletbyId", IdGun=1, timeDelay=1),
+            action("ShotBulletbyId", IdGun=2, timeDelay=2.5), action("PlayAnimationCanh", id=1, NameAnimation="Spin"))
+    return w.add(turn)
+
+
+def heavy_heli(w, name, x, t=0, stop=4, stay=9):
+    """The heavy gun helicopter: it flies in to its place, fires for a while and leaves downwards."""
+    turn = Turn(name, "SpawnByNumber", "Heli05", (x, 9.5), t, 1)
+    turn.on("started", go_to((x, stop), 3.5))
+    turn.after(stay, straight(2, (0, -18)))
+    return w.add(turn)
 
 
 def two_bar(w, name, enemy, x, t=0, stop=4):

@@ -66,22 +66,6 @@ def laser_turret(w, name, x, t=0, y=11):
     return w.add(turn)
 
 
-def escort_heli(w, name, points, t=0, speed=1.5):
-    """An escort helicopter flying one curve, its two guns opening one after the other."""
-    turn = Turn(name, "SpawnByNumber", "Heli04", points[0], t, 1)
-    turn.on("started", curve(speed, points), action("ShotBulletbyId", IdGun=1, timeDelay=1),
-            action("ShotBulletbyId", IdGun=2, timeDelay=2.5), action("PlayAnimationCanh", id=1, NameAnimation="Spin"))
-    return w.add(turn)
-
-
-def heavy_heli(w, name, x, t=0, stop=4, stay=9):
-    """The heavy gun helicopter: it flies in to its place, fires for a while and leaves downwards."""
-    turn = Turn(name, "SpawnByNumber", "Heli05", (x, 9.5), t, 1)
-    turn.on("started", go_to((x, stop), 3.5))
-    turn.after(stay, straight(2, (0, -18)))
-    return w.add(turn)
-
-
 def lightning(w, name, xs, t=0, y=9.5, strikes=4.5):
     """Lightning pylons that ride in with the ground and strike across the field between them."""
     turn = Turn(name, "SpawnByPosition", "Trap_Lightning", (0, y), t, len(xs),
@@ -89,8 +73,6 @@ def lightning(w, name, xs, t=0, y=9.5, strikes=4.5):
     turn.on("started", straight(1.2, (0, -30)))
     turn.after(strikes, action("ActiveThunder"))
     return w.add(turn)
-
-
 
 
 def fortress_carrier(lv, w, bombs=0.5):

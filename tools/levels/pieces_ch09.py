@@ -80,22 +80,6 @@ def ray_tank(w, name, x, t=0, y=10.5, fire=2):
     return w.add(turn)
 
 
-def escort_heli(w, name, points, t=0, speed=1.5):
-    """A gunship escort sweeping along a curve with both guns."""
-    turn = Turn(name, "SpawnByNumber", "Heli04", points[0], t, 1)
-    turn.on("started", curve(speed, points), action("ShotBulletbyId", IdGun=1, timeDelay=1),
-            action("ShotBulletbyId", IdGun=2, timeDelay=2.5), action("PlayAnimationCanh", id=1, NameAnimation="Spin"))
-    return w.add(turn)
-
-
-def heavy_heli(w, name, x, t=0, stop=4, stay=9):
-    """A heavy gun helicopter that stops over the field, fires a while and leaves."""
-    turn = Turn(name, "SpawnByNumber", "Heli05", (x, 9.5), t, 1)
-    turn.on("started", go_to((x, stop), 3.5))
-    turn.after(stay, straight(2, (0, -18)))
-    return w.add(turn)
-
-
 def pylons(w, name, xs, t=0, strike=4.5):
     """Lightning pylons scrolling in with the ground; they strike across the gap between them."""
     turn = Turn(name, "SpawnByPosition", "Trap_Lightning", (0, 9.5), t, len(xs),
