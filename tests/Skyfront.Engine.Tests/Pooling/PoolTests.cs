@@ -221,6 +221,10 @@ public class PoolTests : IDisposable
         Assert.True(ObjectPooler.GiveBack(icon));
         Assert.False(icon.activeSelf);
         Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
+        Assert.False(ObjectPooler.GiveBack(icon)); // already waiting: kept once
+        Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
+        Assert.Same(icon, ObjectPooler.Take(tpl, parent));
+        Assert.True(ObjectPooler.GiveBack(icon));
         Assert.False(ObjectPooler.GiveBack(new GameObject("Stranger")));
     }
 }
