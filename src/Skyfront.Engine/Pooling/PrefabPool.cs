@@ -53,6 +53,11 @@ public sealed class PrefabPool
         c.place = -1;
     }
 
+    /// <summary>How many places there are (taken or free); <see cref="At"/> reads one, null when free.</summary>
+    internal int placeSpan => placeCount;
+
+    internal PooledCopy? At(int place) => places[place];
+
     /// <summary>The copies in use, by place.</summary>
     internal PooledCopy[] Spawned()
     {

@@ -173,7 +173,9 @@ public sealed class SpawnPool : Behaviour
         get
         {
             ForgetDestroyed();
-            return prefabPools.Sum(p => p.spawnedCount);
+            int n = 0;
+            foreach (var p in prefabPools) n += p.spawnedCount;
+            return n;
         }
     }
 
@@ -186,8 +188,8 @@ public sealed class SpawnPool : Behaviour
         gone.Clear();
         foreach (var p in prefabPools)
         {
-            foreach (var c in p.Spawned())
-                if (!c.item) gone.Add(c);
+            for (int i = 0; i < p.placeSpan; i++)
+                if (p.At(i) is { } c && !c.item) gone.Add(c);
             bool waitingGone = false;
             foreach (var c in p.despawned)
                 if (!c.item) { gone.Add(c); waitingGone = true; }
