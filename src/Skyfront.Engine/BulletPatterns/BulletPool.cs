@@ -13,7 +13,7 @@ public sealed class BulletPool : Behaviour
 {
     public List<BulletStock> initialStocks = new();
 
-    private readonly Dictionary<GameObject, Stack<Bullet>> free = new();
+    private readonly Dictionary<GameObject, Stack<Bullet>> free = new(ReferenceEqualityComparer.Instance);
     private readonly List<Bullet> all = new();
 
     /// <summary>The scene's pool, made on first use when the scene has none.</summary>

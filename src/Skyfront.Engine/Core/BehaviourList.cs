@@ -1,36 +1,67 @@
 namespace Skyfront.Engine;
 
+/// <summary>Which of a behaviour's slot fields a list keeps its place in, and which callback the list makes.</summary>
+internal interface IBehaviourPass
+{
+    static abstract ref int Slot(Behaviour b);
+    static abstract void Call(Behaviour b);
+}
+
+internal struct UpdatePass : IBehaviourPass
+{
+    public static ref int Slot(Behaviour b) => ref b.updateSlot;
+    public static void Call(Behaviour b) => b.RunUpdate();
+}
+
+internal struct LateUpdatePass : IBehaviourPass
+{
+    public static ref int Slot(Behaviour b) => ref b.lateUpdateSlot;
+    public static void Call(Behaviour b) => b.RunLateUpdate();
+}
+
+internal struct FixedUpdatePass : IBehaviourPass
+{
+    public static ref int Slot(Behaviour b) => ref b.fixedUpdateSlot;
+    public static void Call(Behaviour b) => b.RunFixedUpdate();
+}
+
 /// <summary>
 /// The behaviours that receive one callback each frame. Removal leaves a hole; once holes make up a
 /// quarter of the list they are closed after a pass (keeping the order), so thousands of bullets leaving
-/// cost one compaction now and then rather than a shift of the whole list every frame. Additions during a
-/// pass join after it, so a pass never sees a list change under it.
+/// cost one compaction now and then rather than a shift of the whole list every frame. A full list with
+/// fewer holes than that grows instead of closing them, so a list held near its capacity is not walked
+/// whole on every addition. Additions during a pass join after it, so a pass never sees a list change
+/// under it. Each behaviour keeps its place in the list (its slot field), so adding and removing are
+/// constant time: a slot of -1 is out of the list, -2 - i is the i-th addition waiting for the pass to end.
 /// </summary>
-internal sealed class BehaviourList
+internal sealed class BehaviourList<TPass> where TPass : struct, IBehaviourPass
 {
-    private Behaviour?[] items = new Behaviour?[64];
+    // Entries are a struct so that storing a behaviour skips the array covariance check a Behaviour[] needs.
+    private struct Entry
+    {
+        public Behaviour? b;
+    }
+
+    private Entry[] items = new Entry[64];
     private int count;
     private int holes;
     private bool iterating;
-    private readonly List<Behaviour> pendingAdds = new();
-    private readonly Func<Behaviour, int> getSlot;
-    private readonly Action<Behaviour, int> setSlot;
+    private Entry[] pending = new Entry[16];
+    private int pendingCount;
+    private int pendingHoles;
 
-    public BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
-    {
-        this.getSlot = getSlot;
-        this.setSlot = setSlot;
-    }
-
-    public int Count => count - holes + pendingAdds.Count;
+    public int Count => count - holes + pendingCount - pendingHoles;
 
     public void Add(Behaviour b)
     {
-        if (getSlot(b) != -1) return;
+        ref int slot = ref TPass.Slot(b);
+        if (slot != -1) return;
         if (iterating)
         {
-            setSlot(b, -2);
-            pendingAdds.Add(b);
+            if (pendingCount == pending.Length) Array.Resize(ref pending, pending.Length * 2);
+            pending[pendingCount].b = b;
+            slot = -2 - pendingCount;
+            pendingCount++;
             return;
         }
         Append(b);
@@ -38,33 +69,35 @@ internal sealed class BehaviourList
 
     public void Remove(Behaviour b)
     {
-        int slot = getSlot(b);
+        ref int slot = ref TPass.Slot(b);
         if (slot == -1) return;
-        if (slot == -2)
+        if (slot <= -2)
         {
-            pendingAdds.Remove(b);
+            pending[-2 - slot].b = null;
+            pendingHoles++;
         }
         else
         {
-            items[slot] = null;
+            items[slot].b = null;
             holes++;
         }
-        setSlot(b, -1);
+        slot = -1;
     }
 
-    public void Run(Action<Behaviour> call)
+    public void Run()
     {
         iterating = true;
         try
         {
+            var list = items;
             int n = count;
             for (int i = 0; i < n; i++)
             {
-                var b = items[i];
+                var b = list[i].b;
                 if (b is null || !b.started) continue;
                 try
                 {
-                    call(b);
+                    TPass.Call(b);
                 }
                 catch (Exception e)
                 {
@@ -77,37 +110,48 @@ internal sealed class BehaviourList
             iterating = false;
         }
         if (holes > 0 && holes * 4 >= count) Compact();
-        if (pendingAdds.Count > 0)
+        if (pendingCount > 0)
         {
-            foreach (var b in pendingAdds) Append(b);
-            pendingAdds.Clear();
+            for (int i = 0; i < pendingCount; i++)
+            {
+                var b = pending[i].b;
+                if (b is null) continue;
+                pending[i].b = null;
+                Append(b);
+            }
+            pendingCount = 0;
+            pendingHoles = 0;
         }
     }
 
     private void Append(Behaviour b)
     {
-        if (count == items.Length && holes > 0) Compact();
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[count] = b;
-        setSlot(b, count);
+        if (count == items.Length)
+        {
+            if (holes * 4 >= count) Compact();
+            else Array.Resize(ref items, items.Length * 2);
+        }
+        items[count].b = b;
+        TPass.Slot(b) = count;
         count++;
     }
 
     private void Compact()
     {
+        var list = items;
         int w = 0;
         for (int r = 0; r < count; r++)
         {
-            var b = items[r];
+            var b = list[r].b;
             if (b is null) continue;
             if (w != r)
             {
-                items[w] = b;
-                setSlot(b, w);
+                list[w].b = b;
+                TPass.Slot(b) = w;
             }
             w++;
         }
-        for (int i = w; i < count; i++) items[i] = null;
+        Array.Clear(list, w, count - w);
         count = w;
         holes = 0;
     }

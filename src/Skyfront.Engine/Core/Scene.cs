@@ -28,11 +28,20 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
+        // Only an object already of this scene can be among its roots: new objects and copies (thousands
+        // at once when pools fill) skip the search.
+        bool mayHold = ReferenceEquals(go.sceneField, this);
         go.SetSceneRecursive(this);
-        if (!roots.Contains(go)) roots.Add(go);
+        if (!mayHold || !roots.Contains(go)) roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        // A copy parented right after it was made is the last root.
+        int last = roots.Count - 1;
+        if (last >= 0 && ReferenceEquals(roots[last], go)) roots.RemoveAt(last);
+        else roots.Remove(go);
+    }
 
     public override string ToString() => name;
 }

@@ -42,9 +42,9 @@ public sealed class World
     internal readonly RoutineScheduler Routines;
     internal readonly InvokeScheduler Invokes;
 
-    private readonly BehaviourList updates = new(b => b.updateSlot, (b, s) => b.updateSlot = s);
-    private readonly BehaviourList lateUpdates = new(b => b.lateUpdateSlot, (b, s) => b.lateUpdateSlot = s);
-    private readonly BehaviourList fixedUpdates = new(b => b.fixedUpdateSlot, (b, s) => b.fixedUpdateSlot = s);
+    private readonly BehaviourList<UpdatePass> updates = new();
+    private readonly BehaviourList<LateUpdatePass> lateUpdates = new();
+    private readonly BehaviourList<FixedUpdatePass> fixedUpdates = new();
     private List<Behaviour> startQueue = new();
     private List<Behaviour> startSpare = new();
     private readonly List<EngineObject> destroyQueue = new();
@@ -125,7 +125,7 @@ public sealed class World
             inFixedStep = true;
             try
             {
-                fixedUpdates.Run(static b => b.RunFixedUpdate());
+                fixedUpdates.Run();
                 RunSystems(FramePhase.Physics);
                 Routines.RunFixed();
             }
@@ -136,11 +136,11 @@ public sealed class World
         }
 
         RunStarts();
-        updates.Run(static b => b.RunUpdate());
+        updates.Run();
         Invokes.Run();
         Routines.RunFrame();
         RunSystems(FramePhase.Animation);
-        lateUpdates.Run(static b => b.RunLateUpdate());
+        lateUpdates.Run();
         RunSystems(FramePhase.Draw);
         Routines.RunEndOfFrame();
         FlushDestroys();
@@ -275,9 +275,27 @@ public sealed class World
 
     internal void RefreshActivation(GameObject go)
     {
+        bool parentActive = ParentActive(go);
+        bool now = go.activeSelfField && parentActive && !go.isDestroyed;
+        if (now == go.activeInHierarchyField) return;
+        // A lone object (a bullet, a spark) is the common case: it changes by itself, without the lists.
+        if (go.transformField.children.Count == 0)
+        {
+            go.activeInHierarchyField = now;
+            if (now)
+            {
+                WakeBehaviours(go);
+                EnableBehaviours(go);
+            }
+            else
+            {
+                DisableBehaviours(go);
+            }
+            return;
+        }
         var activated = RentList();
         var deactivated = RentList();
-        Walk(go, ParentActive(go), activated, deactivated);
+        Walk(go, parentActive, activated, deactivated);
         ApplyActivation(activated, deactivated);
         ReturnList(activated);
         ReturnList(deactivated);
@@ -313,30 +331,49 @@ public sealed class World
 
     private void ApplyActivation(List<GameObject> activated, List<GameObject> deactivated)
     {
+        for (int i = 0; i < deactivated.Count; i++) DisableBehaviours(deactivated[i]);
+        // Two passes: every object of the tree is awake before any of them is enabled.
+        for (int i = 0; i < activated.Count; i++) WakeBehaviours(activated[i]);
+        for (int i = 0; i < activated.Count; i++) EnableBehaviours(activated[i]);
+    }
+
+    // The walks below skip the transform by reference: it is never a behaviour, and testing its type
+    // would read one more object per activation.
+
+    private void DisableBehaviours(GameObject go)
+    {
         // An OnDisable may activate the object again; the nested activation then re-enabled what this
         // pass had disabled, so the rest of the object is left running.
-        foreach (var go in deactivated)
+        var comps = go.components;
+        var tr = go.transformField;
+        for (int i = 0; i < comps.Count && !go.activeInHierarchyField; i++)
         {
-            var comps = go.components;
-            for (int i = 0; i < comps.Count && !go.activeInHierarchyField; i++)
-            {
-                if (comps[i] is not Behaviour b || b.isDestroyed) continue;
-                if (b.enabledState) CallDisable(b);
-                if (!go.activeInHierarchyField) b.StopAllCoroutines();
-            }
+            var c = comps[i];
+            if (ReferenceEquals(c, tr) || c is not Behaviour b || b.isDestroyed) continue;
+            if (b.enabledState) CallDisable(b);
+            if (!go.activeInHierarchyField) b.StopAllCoroutines();
         }
-        // Two passes: every object of the tree is awake before any of them is enabled.
-        foreach (var go in activated)
+    }
+
+    private void WakeBehaviours(GameObject go)
+    {
+        var comps = go.components;
+        var tr = go.transformField;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var comps = go.components;
-            for (int i = 0; i < comps.Count; i++)
-                if (go.activeInHierarchyField && comps[i] is Behaviour b && !b.awoken && !b.isDestroyed) CallAwake(b);
+            var c = comps[i];
+            if (go.activeInHierarchyField && !ReferenceEquals(c, tr) && c is Behaviour b && !b.awoken && !b.isDestroyed) CallAwake(b);
         }
-        foreach (var go in activated)
+    }
+
+    private void EnableBehaviours(GameObject go)
+    {
+        var comps = go.components;
+        var tr = go.transformField;
+        for (int i = 0; i < comps.Count; i++)
         {
-            var comps = go.components;
-            for (int i = 0; i < comps.Count; i++)
-                if (go.activeInHierarchyField && comps[i] is Behaviour b && b.enabled && !b.enabledState && !b.isDestroyed) CallEnable(b);
+            var c = comps[i];
+            if (go.activeInHierarchyField && !ReferenceEquals(c, tr) && c is Behaviour b && b.enabled && !b.enabledState && !b.isDestroyed) CallEnable(b);
         }
     }
 

@@ -11,8 +11,15 @@ public static class ObjectPooler
     private sealed class State
     {
         public GameObject? holder;
-        public readonly Dictionary<GameObject, Stack<GameObject>> free = new();
-        public readonly Dictionary<GameObject, GameObject> templateOf = new();
+        public readonly Dictionary<GameObject, Stack<GameObject>> free = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<GameObject, Made> made = new(ReferenceEqualityComparer.Instance);
+    }
+
+    /// <summary>A copy's template, and whether it waits (so a second give-back is told apart without a search).</summary>
+    private sealed class Made(GameObject template)
+    {
+        public readonly GameObject template = template;
+        public bool waiting;
     }
 
     private static State S => World.Current.Service(static _ => new State());
@@ -24,7 +31,7 @@ public static class ObjectPooler
         {
             s.holder = new GameObject("ObjectPooler");
             s.free.Clear();
-            s.templateOf.Clear();
+            s.made.Clear();
         }
         return s.holder!.transform;
     }
@@ -32,7 +39,7 @@ public static class ObjectPooler
     private static GameObject Make(GameObject template)
     {
         var copy = AsleepCopy.Make(template, Holder());
-        S.templateOf[copy] = template;
+        S.made[copy] = new Made(template);
         return copy;
     }
 
@@ -49,7 +56,12 @@ public static class ObjectPooler
     {
         ArgumentNullException.ThrowIfNull(template);
         var st = FreeOf(template);
-        while (st.Count < count) st.Push(Make(template));
+        while (st.Count < count)
+        {
+            var copy = Make(template);
+            S.made[copy].waiting = true;
+            st.Push(copy);
+        }
     }
 
     public static int WaitingCount(GameObject template) => S.free.TryGetValue(template, out var st) ? st.Count(g => g) : 0;
@@ -61,6 +73,7 @@ public static class ObjectPooler
         var st = FreeOf(template);
         GameObject copy;
         do { copy = st.Count > 0 ? st.Pop() : Make(template); } while (!copy);
+        S.made[copy].waiting = false;
         var t = copy.transform;
         t.SetParent(parent, false);
         t.localPosition = template.transform.localPosition;
@@ -73,13 +86,14 @@ public static class ObjectPooler
     /// <summary>Deactivates a copy and keeps it for the next Take; objects this pooler did not make are refused.</summary>
     public static bool GiveBack(GameObject copy)
     {
-        if (!copy || !S.templateOf.TryGetValue(copy, out var template))
+        if (!copy || !S.made.TryGetValue(copy, out var made))
         {
             Debug.LogWarning($"ObjectPooler: '{(copy is null ? "null" : copy.name)}' was not taken from the pooler.");
             return false;
         }
-        var st = FreeOf(template);
-        if (st.Contains(copy)) return false;
+        var st = FreeOf(made.template);
+        if (made.waiting) return false;
+        made.waiting = true;
         copy.SetActive(false);
         copy.transform.SetParent(Holder(), false);
         st.Push(copy);

@@ -15,14 +15,15 @@ public sealed class SpawnPool : Behaviour
     /// <summary>Templates to pre-warm when the pool wakes.</summary>
     public List<PrefabPool> prefabPools = new();
 
-    private readonly Dictionary<GameObject, PrefabPool> byTemplate = new();
-    private readonly Dictionary<Transform, PrefabPool> owners = new();
-    /// <summary>How many times each copy was handed out; a delayed despawn only ends the life it was asked in.</summary>
-    private readonly Dictionary<Transform, int> lives = new();
+    private readonly Dictionary<GameObject, PrefabPool> byTemplate = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Transform, PooledCopy> copies = new(ReferenceEqualityComparer.Instance);
+    // The copy looked up last: a despawn mostly follows an IsSpawned check of the same copy.
+    private PooledCopy? lastFound;
     private readonly List<(Transform item, double at, int life)> delayed = new();
-    private readonly List<Transform> gone = new();
+    private readonly List<PooledCopy> gone = new();
     // Self-returning effects with their effect component, looked up once at spawn rather than every frame.
-    private readonly List<(Transform item, IPooledEffect fx)> effects = new();
+    // An entry belongs to one life of its copy; once that copy went back it is dropped on the next walk.
+    private readonly List<(PooledCopy copy, int life, IPooledEffect fx)> effects = new();
     private readonly List<IPoolable> hooks = new();
 
     public Transform group => transform;
@@ -50,6 +51,15 @@ public sealed class SpawnPool : Behaviour
         return p;
     }
 
+    private PooledCopy? Find(Transform item)
+    {
+        var last = lastFound;
+        if (last is not null && ReferenceEquals(last.item, item)) return last;
+        if (!copies.TryGetValue(item, out var c)) return null;
+        lastFound = c;
+        return c;
+    }
+
     /// <summary>Makes copies of the template until the pool holds at least <paramref name="count"/> of them.</summary>
     public void Preload(GameObject template, int count)
     {
@@ -59,11 +69,12 @@ public sealed class SpawnPool : Behaviour
         while (p.totalCount < count) p.despawned.Push(MakeCopy(template, p));
     }
 
-    private Transform MakeCopy(GameObject template, PrefabPool p)
+    private PooledCopy MakeCopy(GameObject template, PrefabPool p)
     {
         var copy = AsleepCopy.Make(template, transform);
-        owners[copy.transform] = p;
-        return copy.transform;
+        var c = new PooledCopy(copy.transform, p);
+        copies[c.item] = c;
+        return c;
     }
 
     public Transform Spawn(GameObject template) => Spawn(template, template.transform.localPosition, template.transform.localRotation, null);
@@ -78,16 +89,20 @@ public sealed class SpawnPool : Behaviour
     {
         ArgumentNullException.ThrowIfNull(template);
         var p = PoolOf(template);
-        Transform item;
-        do
+        PooledCopy c;
+        while (true)
         {
-            item = p.despawned.Count > 0 ? p.despawned.Pop() : MakeCopy(template, p);
-        } while (!item);
+            c = p.despawned.Count > 0 ? p.despawned.Pop() : MakeCopy(template, p);
+            if (c.item) break;
+            Forget(c);
+        }
+        var item = c.item;
         item.SetParent(parent ?? transform, true);
         item.SetPositionAndRotation(position, rotation);
         item.localScale = template.transform.localScale;
-        p.spawned.Add(item);
-        lives[item] = lives.GetValueOrDefault(item) + 1;
+        p.AddSpawned(c);
+        c.life++;
+        lastFound = c;
         item.gameObject.SetActive(true);
         hooks.Clear();
         item.GetComponentsInChildren(hooks);
@@ -96,7 +111,7 @@ public sealed class SpawnPool : Behaviour
             try { h.OnSpawned(this); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        if (item.GetComponent<IPooledEffect>() is { } effect) effects.Add((item, effect));
+        if (item.GetComponent<IPooledEffect>() is { } effect) effects.Add((c, c.life, effect));
         return item;
     }
 
@@ -105,23 +120,22 @@ public sealed class SpawnPool : Behaviour
         Spawn(template.gameObject, position, rotation, parent).GetComponent<T>()!;
 
     /// <summary>True while the object is one of this pool's copies in use.</summary>
-    public bool IsSpawned(Transform? item) =>
-        item is not null && item && owners.TryGetValue(item, out var p) && p.spawned.Contains(item);
+    public bool IsSpawned(Transform? item) => item is not null && item && Find(item) is { isSpawned: true };
 
     public bool IsSpawned(GameObject? item) => item is not null && IsSpawned(item.transform);
 
     /// <summary>Returns a copy to the pool; an object the pool does not count as spawned is refused with a warning.</summary>
     public bool Despawn(Transform item)
     {
-        if (!IsSpawned(item))
+        var c = item is not null && item ? Find(item) : null;
+        if (c is null || !c.isSpawned)
         {
             Debug.LogWarning($"{poolName}: '{(item is null ? "null" : item.name)}' is not a spawned copy of this pool.");
             return false;
         }
-        var p = owners[item];
-        p.spawned.Remove(item);
-        for (int i = effects.Count - 1; i >= 0; i--)
-            if (effects[i].item == item) effects.RemoveAt(i);
+        item = c.item;
+        var p = c.owner;
+        p.RemoveSpawned(c);
         hooks.Clear();
         item.GetComponentsInChildren(hooks);
         foreach (var h in hooks)
@@ -131,7 +145,7 @@ public sealed class SpawnPool : Behaviour
         }
         item.gameObject.SetActive(false);
         item.SetParent(transform, false);
-        p.despawned.Push(item);
+        p.despawned.Push(c);
         return true;
     }
 
@@ -143,15 +157,15 @@ public sealed class SpawnPool : Behaviour
             Despawn(item);
             return;
         }
-        delayed.Add((item, Time.timeAsDouble + delay, lives.GetValueOrDefault(item)));
+        delayed.Add((item, Time.timeAsDouble + delay, item is null ? 0 : Find(item)?.life ?? 0));
     }
 
     public void DespawnAll()
     {
         ForgetDestroyed();
         foreach (var p in prefabPools)
-            foreach (var item in p.spawned.ToArray())
-                if (item) Despawn(item);
+            foreach (var c in p.Spawned())
+                if (c.item) Despawn(c.item);
     }
 
     public int Count
@@ -159,7 +173,9 @@ public sealed class SpawnPool : Behaviour
         get
         {
             ForgetDestroyed();
-            return prefabPools.Sum(p => p.spawnedCount);
+            int n = 0;
+            foreach (var p in prefabPools) n += p.spawnedCount;
+            return n;
         }
     }
 
@@ -172,24 +188,27 @@ public sealed class SpawnPool : Behaviour
         gone.Clear();
         foreach (var p in prefabPools)
         {
-            foreach (var item in p.spawned)
-                if (!item) gone.Add(item);
+            for (int i = 0; i < p.placeSpan; i++)
+                if (p.At(i) is { } c && !c.item) gone.Add(c);
             bool waitingGone = false;
-            foreach (var item in p.despawned)
-                if (!item) { gone.Add(item); waitingGone = true; }
+            foreach (var c in p.despawned)
+                if (!c.item) { gone.Add(c); waitingGone = true; }
             if (waitingGone)
             {
-                var alive = p.despawned.Where(static t => t).Reverse().ToArray();
+                var alive = p.despawned.Where(static c => c.item).Reverse().ToArray();
                 p.despawned.Clear();
-                foreach (var t in alive) p.despawned.Push(t);
+                foreach (var c in alive) p.despawned.Push(c);
             }
         }
-        foreach (var item in gone)
-        {
-            if (owners.Remove(item, out var p)) p.spawned.Remove(item);
-            lives.Remove(item);
-        }
+        foreach (var c in gone) Forget(c);
         gone.Clear();
+    }
+
+    private void Forget(PooledCopy c)
+    {
+        copies.Remove(c.item);
+        if (c.isSpawned) c.owner.RemoveSpawned(c);
+        if (ReferenceEquals(lastFound, c)) lastFound = null;
     }
 
     protected override void Update()
@@ -200,13 +219,21 @@ public sealed class SpawnPool : Behaviour
             var (item, at, life) = delayed[i];
             if (now + 1e-9 < at) continue;
             delayed.RemoveAt(i);
-            if (IsSpawned(item) && lives[item] == life) Despawn(item);
+            if (IsSpawned(item) && Find(item)!.life == life) Despawn(item);
         }
         for (int i = effects.Count - 1; i >= 0; i--)
         {
-            var (item, fx) = effects[i];
-            if (!item) { effects.RemoveAt(i); continue; }
-            if ((fx is EngineObject gone && !gone) || !fx.isPlaying) Despawn(item);
+            var (c, life, fx) = effects[i];
+            if (!c.isSpawned || c.life != life || !c.item)
+            {
+                effects.RemoveAt(i);
+                continue;
+            }
+            if ((fx is EngineObject gone && !gone) || !fx.isPlaying)
+            {
+                effects.RemoveAt(i);
+                Despawn(c.item);
+            }
         }
     }
 }

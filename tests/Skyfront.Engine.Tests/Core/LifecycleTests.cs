@@ -223,6 +223,84 @@ public class LifecycleTests : IDisposable
         Assert.True(reviver.routineSteps > steps, "the routine started by the renewed OnEnable keeps running");
     }
 
+    private sealed class Ticker : Behaviour
+    {
+        public int id;
+        public List<int> calls = null!;
+        protected override void Update() => calls.Add(id);
+    }
+
+    /// <summary>Runs first in the update pass and toggles behaviours while the pass goes on.</summary>
+    private sealed class Toggler : Behaviour
+    {
+        public Action? during;
+        protected override void Update() => during?.Invoke();
+    }
+
+    [Fact]
+    public void Update_order_follows_enabling_order_through_heavy_churn_inside_and_outside_the_pass()
+    {
+        // A model of the update list: behaviours in the order they were (re)enabled. Toggles made inside
+        // the pass take effect for the rest of it (disabled ones are skipped) and the re-enabled join after it.
+        var calls = new List<int>();
+        var toggler = new GameObject("Toggler").AddComponent<Toggler>();
+        var go = new GameObject("Tickers");
+        var tickers = new List<Ticker>();
+        for (int i = 0; i < 150; i++)
+        {
+            var tk = go.AddComponent<Ticker>();
+            tk.id = i;
+            tk.calls = calls;
+            tickers.Add(tk);
+        }
+        t.Step(0.001f);
+        var order = tickers.Select(x => x.id).ToList();
+        var rng = new Random(7);
+
+        void Toggle(int id, List<int> into)
+        {
+            var tk = tickers[id];
+            tk.enabled = !tk.enabled;
+            if (!tk.enabled) order.Remove(id);
+            else into.Add(id);
+        }
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            // Frames alternate between a few toggles (a full list with few holes) and many (most of it leaving).
+            int outside = frame % 3 == 0 ? rng.Next(40, 90) : rng.Next(0, 4);
+            int inside = frame % 4 == 1 ? rng.Next(30, 70) : rng.Next(0, 5);
+            for (int k = 0; k < outside; k++)
+            {
+                var joined = new List<int>();
+                Toggle(rng.Next(tickers.Count), joined);
+                order.AddRange(joined);
+            }
+            var expected = new List<int>();
+            var joinedInside = new List<int>();
+            toggler.during = () =>
+            {
+                var before = order.ToList();
+                var touched = new HashSet<int>();
+                for (int k = 0; k < inside; k++)
+                {
+                    int id = rng.Next(tickers.Count);
+                    touched.Add(id);
+                    joinedInside.Remove(id);
+                    Toggle(id, joinedInside);
+                }
+                expected.AddRange(before.Where(id => !touched.Contains(id)));
+            };
+            calls.Clear();
+            t.Step(0.001f);
+            order.AddRange(joinedInside.Where(id => tickers[id].enabled));
+            Assert.Equal(expected, calls);
+        }
+        calls.Clear();
+        t.Step(0.001f);
+        Assert.Equal(order, calls);
+    }
+
     private sealed class Spawner : Behaviour
     {
         public Journal journal = null!;

@@ -24,6 +24,12 @@ public sealed class Puff : Behaviour, IPooledEffect
     public bool isPlaying => left > 0f;
 }
 
+public sealed class OrderProbe : Behaviour
+{
+    public Journal? order;
+    protected override void OnDisable() => order?.Add(name);
+}
+
 public class PoolTests : IDisposable
 {
     private readonly TestWorld t = new();
@@ -151,6 +157,55 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_returned_early_and_spawned_again_comes_back_once_when_its_new_life_ends()
+    {
+        var pool = PoolManager.Pools.Create("ExplosionPool");
+        var tpl = GameObject.CreateTemplate("Boom");
+        tpl.AddComponent<Puff>();
+        tpl.AddComponent<PooledThing>().log = log;
+        var fx = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        t.StepSeconds(0.05f);
+        pool.Despawn(fx);
+        Assert.Same(fx, pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity));
+        log.Clear();
+
+        t.StepSeconds(0.07f); // the first life would have ended by now
+        Assert.True(pool.IsSpawned(fx));
+        t.StepSeconds(0.1f);
+        Assert.False(pool.IsSpawned(fx));
+        Assert.Equal(1, log.Count(l => l.StartsWith("Despawned")));
+        Assert.DoesNotContain(t.Log.Lines, l => l.text.Contains("not a spawned copy"));
+    }
+
+    [Fact]
+    public void Despawn_all_walks_copies_by_place_and_a_copy_handed_out_takes_the_place_last_left()
+    {
+        var pool = PoolManager.Pools.Create("EnemyPool");
+        var tpl = GameObject.CreateTemplate("Enemy");
+        var order = new Journal();
+        tpl.AddComponent<OrderProbe>().order = order;
+        var taken = new List<Transform>();
+        for (int i = 0; i < 4; i++)
+        {
+            var c = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+            c.name = "e" + i;
+            taken.Add(c);
+        }
+        pool.Despawn(taken[2]);
+        pool.Despawn(taken[0]);
+        pool.Preload(tpl, 5);
+        var p = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity); // the pre-warmed copy, in e0's place
+        p.name = "p";
+        Assert.Same(taken[0], pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity)); // e0 again, in e2's place
+        Assert.Equal(4, pool.Count);
+
+        order.Clear();
+        pool.DespawnAll();
+        Assert.Equal(new[] { "p", "e1", "e0", "e3" }, order);
+        Assert.Equal(0, pool.Count);
+    }
+
+    [Fact]
     public void The_simple_pooler_pre_creates_hands_out_and_takes_back()
     {
         var tpl = Template();
@@ -166,6 +221,10 @@ public class PoolTests : IDisposable
         Assert.True(ObjectPooler.GiveBack(icon));
         Assert.False(icon.activeSelf);
         Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
+        Assert.False(ObjectPooler.GiveBack(icon)); // already waiting: kept once
+        Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
+        Assert.Same(icon, ObjectPooler.Take(tpl, parent));
+        Assert.True(ObjectPooler.GiveBack(icon));
         Assert.False(ObjectPooler.GiveBack(new GameObject("Stranger")));
     }
 }
