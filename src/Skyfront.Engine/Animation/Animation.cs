@@ -105,6 +105,13 @@ public sealed class Animation : Behaviour, IAnimated
 
     protected override void OnDisable() => AnimationSystem.Of(World.Current).items.Remove(this);
 
+    int IAnimated.Warm(int depth) => depth switch
+    {
+        0 => stateCount,
+        1 => clips.Count + (firstState is { enabled: true } ? 1 : 0) + sampler.Warm(0),
+        _ => sampler.Warm(1),
+    };
+
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step(unscaledTime ? unscaledDeltaTime : deltaTime);
 
     private void Sync()

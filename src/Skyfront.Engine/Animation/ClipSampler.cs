@@ -141,6 +141,15 @@ internal struct ClipSampler
         }
     }
 
+    /// <summary>Reads the first target (depth 0) or the objects it drives (1) ahead of a pass (see <see cref="IAnimated.Warm"/>).</summary>
+    public readonly int Warm(int depth)
+    {
+        if (targets is not { Length: > 0 } all) return 0;
+        ref readonly var t = ref all[0];
+        if (depth == 0) return t.property == ClipProperty.Sprite ? 1 : 0;
+        return (t.transform is { isDestroyed: true } ? 1 : 0) + (t.component is SpriteRenderer { sprite: null } ? 1 : 0);
+    }
+
     private int[] Slots(Component owner, AnimationClip clip)
     {
         // Most samplers play one clip frame after frame: the last answer saves the lookup.
