@@ -108,7 +108,7 @@ public sealed class Animation : Behaviour, IAnimated
     int IAnimated.Warm(int depth) => depth switch
     {
         0 => stateCount,
-        1 => clips.Count + (firstState is { enabled: true } ? 1 : 0) + sampler.Warm(0),
+        1 => (clips?.Count ?? 0) + (firstState is { enabled: true } ? 1 : 0) + sampler.Warm(0),
         _ => sampler.Warm(1),
     };
 
