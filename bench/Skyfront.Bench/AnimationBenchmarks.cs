@@ -72,3 +72,71 @@ public class AnimationBenchmarks
         return DrawList.Of(world).Count;
     }
 }
+
+/// <summary>
+/// A battle's explosions alone: 2,000 flipbooks (a one-shot clip of eight frames at 20 a second on the
+/// object's sprite, ending in an event after which it starts again, as a pooled spark's end returns it
+/// and the next hit plays it anew), out of step, advanced and listed each frame. What one costs per frame is
+/// this row over 2,000, less the draw list's share. Target: nothing allocated once warm.
+/// </summary>
+[MemoryDiagnoser]
+public class FlipbookBenchmarks
+{
+    private const int Flipbooks = 2000;
+    private World world = null!;
+    private ManualClock clock = null!;
+
+    // Plays the clip again on the frame after its end, as the next hit spawns a returned spark.
+    private sealed class Again : Behaviour
+    {
+        public Animation? player;
+        private bool ended;
+
+        public void OnFinish() => ended = true;
+
+        protected override void Update()
+        {
+            if (!ended) return;
+            ended = false;
+            player!.Play();
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        clock = new ManualClock();
+        world = new World(clock);
+        var atlas = new Texture2D(256, 256);
+        var frames = new Sprite[8];
+        for (int i = 0; i < frames.Length; i++) frames[i] = new Sprite(atlas, new Rect(i * 32, 0, 32, 32), new Vector2(0.5f, 0.5f), 100f);
+        var clip = new AnimationClip("boom", frames.Length / 20f, loop: false).Frames("", 20f, frames);
+        clip.AddEvent(clip.length, nameof(Again.OnFinish));
+        var rnd = new Random(7);
+        for (int i = 0; i < Flipbooks; i++)
+        {
+            var go = new GameObject("spark");
+            go.transform.position = new Vector3((float)rnd.NextDouble() * 9 - 4.5f, (float)rnd.NextDouble() * 16 - 8, 0);
+            go.AddComponent<SpriteRenderer>().sprite = frames[0];
+            var again = go.AddComponent<Again>();
+            var ani = go.AddComponent<Animation>();
+            ani.clip = clip;
+            again.player = ani;
+            ani.Sample((float)rnd.NextDouble() * clip.length);
+        }
+        for (int i = 0; i < 30; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        clock.Advance(1.0 / 60.0);
+        world.Tick();
+    }
+
+    [Benchmark]
+    public int FlipbookExplosionsFrame()
+    {
+        Frame();
+        return DrawList.Of(world).Count;
+    }
+}

@@ -17,7 +17,13 @@ public sealed class Flipbook : Behaviour, IPoolable
         return clip.AddEvent(clip.length, EndEvent);
     }
 
-    public void OnSpawned(SpawnPool pool) => GetComponent<Animation>()?.Play();
+    // Found once rather than on every spawn and return: components are only ever added after it, so while
+    // it lives it is still the first one.
+    private Animation? animation;
 
-    public void OnDespawned(SpawnPool pool) => GetComponent<Animation>()?.Stop();
+    public void OnSpawned(SpawnPool pool) => Player()?.Play();
+
+    public void OnDespawned(SpawnPool pool) => Player()?.Stop();
+
+    private Animation? Player() => animation ? animation : animation = GetComponent<Animation>();
 }

@@ -14,7 +14,10 @@ public sealed class Animation : Behaviour, IAnimated
     public bool unscaledTime;
 
     private readonly List<ClipState> states = new();
-    private ClipSampler? sampler;
+    // The list's size and first entry, kept by Sync: a one-clip player steps without reaching the list.
+    private int stateCount;
+    private ClipState? firstState;
+    private ClipSampler sampler;
     private bool startedOnce;
     private int animationSlot = -1;
     ref int IAnimated.AnimationSlot => ref animationSlot;
@@ -102,12 +105,20 @@ public sealed class Animation : Behaviour, IAnimated
 
     protected override void OnDisable() => AnimationSystem.Of(World.Current).items.Remove(this);
 
+    int IAnimated.Warm(int depth) => depth switch
+    {
+        0 => stateCount,
+        1 => (clips?.Count ?? 0) + (firstState is { enabled: true } ? 1 : 0) + sampler.Warm(0),
+        _ => sampler.Warm(1),
+    };
+
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step(unscaledTime ? unscaledDeltaTime : deltaTime);
 
     private void Sync()
     {
-        int expected = clips.Count + (clip is not null && !clips.Contains(clip) ? 1 : 0);
-        if (states.Count == expected) return;
+        var listed = clips;
+        int expected = listed.Count == 0 ? (clip is null ? 0 : 1) : listed.Count + (clip is not null && !listed.Contains(clip) ? 1 : 0);
+        if (stateCount == expected) return;
         var old = states.ToArray();
         states.Clear();
         void Keep(AnimationClip c)
@@ -122,15 +133,17 @@ public sealed class Animation : Behaviour, IAnimated
         }
         if (clip is not null && !clips.Contains(clip)) Keep(clip);
         foreach (var c in clips) if (c is not null) Keep(c);
+        stateCount = states.Count;
+        firstState = stateCount > 0 ? states[0] : null;
     }
 
     private void Step(float dt)
     {
         PlayAutomatically();
         Sync();
-        for (int i = 0; i < states.Count; i++)
+        for (int i = 0; i < stateCount; i++)
         {
-            var s = states[i];
+            var s = i == 0 ? firstState! : states[i];
             if (!s.enabled) continue;
             float step = dt * s.speed;
             float from = s.time, to = from + step;
@@ -151,9 +164,7 @@ public sealed class Animation : Behaviour, IAnimated
                 else FireBetween(s, from, MathF.Min(to, c.length));
                 s.time = to;
             }
-            sampler ??= new ClipSampler(this);
-            sampler.Add(c, s.time, 1f);
-            sampler.Apply();
+            sampler.Sample(this, c, s.time);
             if (!c.loop && s.time >= c.length) s.enabled = false;
         }
     }

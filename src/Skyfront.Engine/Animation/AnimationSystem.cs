@@ -7,6 +7,10 @@ internal sealed class AnimationSystem
 {
     internal readonly RendererRegistry<IAnimated> items = new(static a => ref a.AnimationSlot);
 
+    // Items read ahead at a time: enough to overlap their memory waits, few enough to stay in the nearest cache.
+    private const int Batch = 32;
+    private int warmth;
+
     private AnimationSystem(World world) => world.AddSystem(FramePhase.Animation, Run);
 
     public static AnimationSystem Of(World world) => world.Service(static w => new AnimationSystem(w));
@@ -21,6 +25,7 @@ internal sealed class AnimationSystem
         {
             for (int i = 0; i < items.Extent; i++)
             {
+                if (i % Batch == 0) Warm(i, Math.Min(items.Extent, i + Batch));
                 var a = items.At(i);
                 if (a is null) continue;
                 try
@@ -37,5 +42,19 @@ internal sealed class AnimationSystem
         {
             items.EndWalk();
         }
+    }
+
+    /// <summary>
+    /// Touches what a batch of items will read, one level of references at a time over the whole batch:
+    /// the reads of one level do not wait for each other, so the processor fetches them together, where
+    /// each item's own step would wait for its objects one after another.
+    /// </summary>
+    private void Warm(int from, int to)
+    {
+        int sum = 0;
+        for (int depth = 0; depth < 3; depth++)
+            for (int i = from; i < to; i++)
+                if (items.At(i) is { } a) sum += a.Warm(depth);
+        warmth += sum;
     }
 }

@@ -18,7 +18,7 @@ public sealed class Animator : Behaviour, IAnimated
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviourCopies = new(ReferenceEqualityComparer.Instance);
-    private ClipSampler? sampler;
+    private ClipSampler sampler;
     private float[] blendWeights = new float[8];
     private AnimatorState? current;
     private float stateTime;
@@ -243,7 +243,6 @@ public sealed class Animator : Behaviour, IAnimated
     private void Sample()
     {
         if (current?.motion is null && previous?.motion is null) return;
-        sampler ??= new ClipSampler(this);
         float w = previous is null || fadeDuration <= 0f ? 1f : Mathf.Clamp01(fadeElapsed / fadeDuration);
         if (previous is not null) AddMotion(previous.motion, previousTime, 1f - w);
         if (current is not null) AddMotion(current.motion, stateTime, w);
@@ -252,14 +251,14 @@ public sealed class Animator : Behaviour, IAnimated
 
     private void AddMotion(Motion? motion, float time, float weight)
     {
-        if (motion is AnimationClip clip) sampler!.Add(clip, time, weight);
+        if (motion is AnimationClip clip) sampler.Add(this, clip, time, weight);
         else if (motion is BlendTree tree)
         {
             int n = tree.children.Count;
             if (blendWeights.Length < n) blendWeights = new float[n];
             var weights = blendWeights.AsSpan(0, n);
             tree.Weights(GetFloat(tree.parameter), weights);
-            for (int i = 0; i < n; i++) sampler!.Add(tree.children[i].clip, time, weights[i] * weight);
+            for (int i = 0; i < n; i++) sampler.Add(this, tree.children[i].clip, time, weights[i] * weight);
         }
     }
 

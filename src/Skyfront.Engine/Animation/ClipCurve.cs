@@ -34,7 +34,10 @@ public sealed class ClipCurve
     public bool discrete => property is ClipProperty.Sprite or ClipProperty.Active or ClipProperty.Enabled;
 
     /// <summary>The value at a time inside the clip; held flat before the first key and after the last.</summary>
-    public float Evaluate(float t)
+    public float Evaluate(float t) => Evaluate(t, ref hint);
+
+    /// <summary>The value at a time, starting the key search where <paramref name="hint"/> left the last one.</summary>
+    internal float Evaluate(float t, ref int hint)
     {
         var k = keys;
         int n = k.Length;

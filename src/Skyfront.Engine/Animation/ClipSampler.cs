@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skyfront.Engine;
 
@@ -6,55 +7,60 @@ namespace Skyfront.Engine;
 /// Applies clips to an object and its children by path. Several clips may be added in one pass with
 /// weights (cross-fades, blends): continuous values are averaged by weight, frames and switches take the
 /// heaviest clip's value, and a total weight below 1 keeps that share of the value the object has now.
-/// Targets are found once per clip; a warm pass allocates nothing.
+/// Targets are found once per clip; a warm pass allocates nothing. A value held in its owner's field
+/// (one object fewer to reach each frame), so it is used in place and never copied.
 /// </summary>
-internal sealed class ClipSampler
+internal struct ClipSampler
 {
     private struct Target
     {
         public Transform? transform;
-        public IColorTarget? color;
-        public SpriteRenderer? spriteRenderer;
-        public Image? image;
-        public Behaviour? behaviour;
-        public ClipProperty property;
+        // By property: the IColorTarget (colours), SpriteRenderer or Image (frames), Behaviour (switch).
+        public object? component;
+        public Sprite? bestSprite;
         public Vector2 restTilt;
         public float sum, weight, best, bestValue;
-        public Sprite? bestSprite;
+        // Where the curve's last key search ended, for this target alone (a shared clip's own guess is
+        // another object's time).
+        public int hint;
+        public ClipProperty property;
         public bool touched;
     }
 
-    private readonly Component owner;
-    private readonly Dictionary<AnimationClip, int[]> slotsOfClip = new(ReferenceEqualityComparer.Instance);
     private AnimationClip? lastClip;
-    private int[] lastSlots = Array.Empty<int>();
-    private readonly Dictionary<(string, ClipProperty, Type?), int> slotOf = new();
-    private Target[] targets = new Target[8];
+    private int[]? lastSlots;
+    private int lastCurveCount;
+    // The last clip's curves drive distinct targets with plain values: one clip is written as it is read.
+    private bool lastKnown, lastDirect, lastInOrder;
+    private Dictionary<AnimationClip, int[]>? slotsOfClip;
+    private Target[]? targets;
+    private (string path, ClipProperty property, Type? type)[]? keys;
+    private List<(string, ClipProperty, Type?)>? missing;
     private int count;
-    private int[] touched = new int[8];
+    private int[]? touched;
     private int touchedCount;
 
-    public ClipSampler(Component owner) => this.owner = owner;
-
     /// <summary>Adds a clip's values at a time since it started, with a weight.</summary>
-    public void Add(AnimationClip clip, float time, float weight)
+    public void Add(Component owner, AnimationClip clip, float time, float weight)
     {
         if (weight <= 0f) return;
-        var slots = Slots(clip);
+        var slots = Slots(owner, clip);
         float local = clip.LocalTime(time);
         var curves = clip.curves;
+        var all = targets;
         for (int i = 0; i < slots.Length; i++)
         {
             int s = slots[i];
             if (s < 0) continue;
             var curve = curves[i];
             float v = curve.Evaluate(local);
-            ref var t = ref targets[s];
+            ref var t = ref all![s];
             if (!t.touched)
             {
                 t.touched = true;
                 t.sum = t.weight = t.best = 0f;
                 t.bestSprite = null;
+                touched ??= new int[Math.Max(4, count)];
                 if (touchedCount == touched.Length) Array.Resize(ref touched, touched.Length * 2);
                 touched[touchedCount++] = s;
             }
@@ -82,7 +88,7 @@ internal sealed class ClipSampler
     {
         for (int i = 0; i < touchedCount; i++)
         {
-            ref var t = ref targets[touched[i]];
+            ref var t = ref targets![touched![i]];
             t.touched = false;
             if (t.transform is null || !t.transform) continue;
             if (t.property is ClipProperty.Sprite or ClipProperty.Active or ClipProperty.Enabled) WriteDiscrete(ref t);
@@ -95,33 +101,109 @@ internal sealed class ClipSampler
         touchedCount = 0;
     }
 
-    private int[] Slots(AnimationClip clip)
+    /// <summary>
+    /// One clip at full weight, alone in its pass: what <see cref="Add"/> then <see cref="Apply"/> write,
+    /// without the bookkeeping of a blend when the clip drives each target once with plain values.
+    /// </summary>
+    public void Sample(Component owner, AnimationClip clip, float time)
     {
-        // Most samplers play one clip frame after frame: the last answer saves the lookup.
-        if (ReferenceEquals(clip, lastClip) && lastSlots.Length == clip.curves.Count) return lastSlots;
-        lastClip = clip;
-        return lastSlots = SlotsByLookup(clip);
+        var slots = Slots(owner, clip);
+        if (!lastKnown) Classify(clip, slots);
+        if (!lastDirect || touchedCount > 0)
+        {
+            Add(owner, clip, time, 1f);
+            Apply();
+            return;
+        }
+        float local = clip.LocalTime(time);
+        var curves = clip.curves;
+        var all = targets;
+        for (int i = 0; i < curves.Count; i++)
+        {
+            int s = lastInOrder ? i : slots[i];
+            if (s < 0) continue;
+            var curve = curves[i];
+            ref var t = ref all![s];
+            float v = curve.Evaluate(local, ref t.hint);
+            if (t.transform is null || !t.transform) continue;
+            if (t.property == ClipProperty.Sprite)
+            {
+                int f = (int)v;
+                var frames = curve.sprites;
+                var sprite = frames is not null && (uint)f < (uint)frames.Length ? frames[f] : null;
+                if (t.component is SpriteRenderer sr)
+                {
+                    if (!ReferenceEquals(sr.sprite, sprite)) sr.sprite = sprite;
+                }
+                else if (t.component is Image img) img.sprite = sprite;
+            }
+            else Write(ref t, 0f + v); // as a blend sums from zero (a key of -0 writes 0)
+        }
     }
 
-    private int[] SlotsByLookup(AnimationClip clip)
+    /// <summary>Reads the first target (depth 0) or the objects it drives (1) ahead of a pass (see <see cref="IAnimated.Warm"/>).</summary>
+    public readonly int Warm(int depth)
     {
-        if (slotsOfClip.TryGetValue(clip, out var slots) && slots.Length == clip.curves.Count) return slots;
-        slots = new int[clip.curves.Count];
-        for (int i = 0; i < slots.Length; i++) slots[i] = Bind(clip, clip.curves[i]);
-        slotsOfClip[clip] = slots;
+        if (targets is not { Length: > 0 } all) return 0;
+        ref readonly var t = ref all[0];
+        if (depth == 0) return t.property == ClipProperty.Sprite ? 1 : 0;
+        return (t.transform is { isDestroyed: true } ? 1 : 0) + (t.component is SpriteRenderer { sprite: null } ? 1 : 0);
+    }
+
+    private int[] Slots(Component owner, AnimationClip clip)
+    {
+        // Most samplers play one clip frame after frame: the last answer saves the lookup.
+        int n = clip.curves.Count;
+        if (ReferenceEquals(clip, lastClip) && lastCurveCount == n) return lastSlots!;
+        var slots = SlotsByLookup(owner, clip);
+        lastClip = clip;
+        lastSlots = slots;
+        lastCurveCount = n;
+        lastKnown = false;
         return slots;
     }
 
-    private int Bind(AnimationClip clip, ClipCurve curve)
+    /// <summary>Whether the last clip can be written as it is read, and whether its curves drive targets 0, 1, 2… in turn.</summary>
+    private void Classify(AnimationClip clip, int[] slots)
+    {
+        lastDirect = lastInOrder = true;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            int s = slots[i];
+            if (s != i) lastInOrder = false;
+            if (s < 0) continue;
+            var p = clip.curves[i].property;
+            // Switches call their object's enable and disable handlers: those keep the blend's order
+            // (every value read before any is written), as does a target driven twice.
+            if (p is ClipProperty.Active or ClipProperty.Enabled || Array.IndexOf(slots, s, 0, i) >= 0) lastDirect = false;
+        }
+        lastKnown = true;
+    }
+
+    private int[] SlotsByLookup(Component owner, AnimationClip clip)
+    {
+        // The first clip needs no table: it is the last one until another comes.
+        if (slotsOfClip is null && lastClip is not null && !ReferenceEquals(lastClip, clip))
+            slotsOfClip = new Dictionary<AnimationClip, int[]>(ReferenceEqualityComparer.Instance) { [lastClip] = lastSlots! };
+        if (slotsOfClip is not null && slotsOfClip.TryGetValue(clip, out var slots) && slots.Length == clip.curves.Count) return slots;
+        slots = new int[clip.curves.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = Bind(owner, clip, clip.curves[i]);
+        if (slotsOfClip is not null) slotsOfClip[clip] = slots;
+        return slots;
+    }
+
+    private int Bind(Component owner, AnimationClip clip, ClipCurve curve)
     {
         var key = (curve.path, curve.property, curve.componentType);
-        if (slotOf.TryGetValue(key, out int s)) return s;
+        for (int i = 0; i < count; i++)
+            if (keys![i] == key) return i;
+        if (missing is not null && missing.Contains(key)) return -1;
         var root = owner.transform;
         var tr = curve.path.Length == 0 ? root : root.Find(curve.path);
         if (tr is null)
         {
             Debug.LogWarning($"Clip '{clip.name}' on '{owner.name}' animates '{curve.path}', which it does not have");
-            slotOf[key] = -1;
+            (missing ??= new()).Add(key);
             return -1;
         }
         var go = tr.gameObject;
@@ -129,23 +211,33 @@ internal sealed class ClipSampler
         switch (curve.property)
         {
             case ClipProperty.ColorR or ClipProperty.ColorG or ClipProperty.ColorB or ClipProperty.Alpha:
-                t.color = go.GetComponent<IColorTarget>();
+                t.component = go.GetComponent<IColorTarget>();
                 break;
             case ClipProperty.Sprite:
-                t.spriteRenderer = go.GetComponent<SpriteRenderer>();
-                t.image = t.spriteRenderer is null ? go.GetComponent<Image>() : null;
+                t.component = (object?)go.GetComponent<SpriteRenderer>() ?? go.GetComponent<Image>();
                 break;
             case ClipProperty.Enabled:
-                t.behaviour = curve.componentType is null ? null : go.GetComponent(curve.componentType) as Behaviour;
+                t.component = curve.componentType is null ? null : go.GetComponent(curve.componentType) as Behaviour;
                 break;
             case ClipProperty.Rotation:
                 var e = tr.localEulerAngles;
                 t.restTilt = new Vector2(e.X, e.Y);
                 break;
         }
-        if (count == targets.Length) Array.Resize(ref targets, count * 2);
+        // Sized for the first clip's curves; a later clip with more grows it.
+        if (targets is null)
+        {
+            int size = Math.Max(1, clip.curves.Count);
+            targets = new Target[size];
+            keys = new (string, ClipProperty, Type?)[size];
+        }
+        else if (count == targets.Length)
+        {
+            Array.Resize(ref targets, count * 2);
+            Array.Resize(ref keys, count * 2);
+        }
         targets[count] = t;
-        slotOf[key] = count;
+        keys![count] = key;
         return count++;
     }
 
@@ -160,13 +252,16 @@ internal sealed class ClipSampler
             case ClipProperty.Rotation: return Signed(tr.localEulerAngles.Z);
             case ClipProperty.ScaleX: return tr.localScale.X;
             case ClipProperty.ScaleY: return tr.localScale.Y;
-            case ClipProperty.ColorR: return t.color?.color.r ?? 0f;
-            case ClipProperty.ColorG: return t.color?.color.g ?? 0f;
-            case ClipProperty.ColorB: return t.color?.color.b ?? 0f;
-            case ClipProperty.Alpha: return t.color?.color.a ?? 0f;
+            case ClipProperty.ColorR: return Color(ref t)?.color.r ?? 0f;
+            case ClipProperty.ColorG: return Color(ref t)?.color.g ?? 0f;
+            case ClipProperty.ColorB: return Color(ref t)?.color.b ?? 0f;
+            case ClipProperty.Alpha: return Color(ref t)?.color.a ?? 0f;
             default: return 0f;
         }
     }
+
+    // Bind stores only an IColorTarget for a colour property.
+    private static IColorTarget? Color(ref Target t) => t.component is null ? null : Unsafe.As<IColorTarget>(t.component);
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
@@ -185,10 +280,10 @@ internal sealed class ClipSampler
                 break;
             case ClipProperty.ScaleX: { var s = tr.localScale; if (s.X != v) tr.localScale = new Vector3(v, s.Y, s.Z); break; }
             case ClipProperty.ScaleY: { var s = tr.localScale; if (s.Y != v) tr.localScale = new Vector3(s.X, v, s.Z); break; }
-            case ClipProperty.ColorR: if (t.color is { } r) { var c = r.color; c.r = v; r.color = c; } break;
-            case ClipProperty.ColorG: if (t.color is { } g) { var c = g.color; c.g = v; g.color = c; } break;
-            case ClipProperty.ColorB: if (t.color is { } b) { var c = b.color; c.b = v; b.color = c; } break;
-            case ClipProperty.Alpha: if (t.color is { } a) { var c = a.color; c.a = v; a.color = c; } break;
+            case ClipProperty.ColorR: if (Color(ref t) is { } r) { var c = r.color; c.r = v; r.color = c; } break;
+            case ClipProperty.ColorG: if (Color(ref t) is { } g) { var c = g.color; c.g = v; g.color = c; } break;
+            case ClipProperty.ColorB: if (Color(ref t) is { } b) { var c = b.color; c.b = v; b.color = c; } break;
+            case ClipProperty.Alpha: if (Color(ref t) is { } a) { var c = a.color; c.a = v; a.color = c; } break;
         }
     }
 
@@ -199,14 +294,14 @@ internal sealed class ClipSampler
         switch (t.property)
         {
             case ClipProperty.Sprite:
-                if (t.spriteRenderer is { } sr) sr.sprite = t.bestSprite;
-                else if (t.image is { } img) img.sprite = t.bestSprite;
+                if (t.component is SpriteRenderer sr) sr.sprite = t.bestSprite;
+                else if (t.component is Image img) img.sprite = t.bestSprite;
                 break;
             case ClipProperty.Active:
                 t.transform!.gameObject.SetActive(on);
                 break;
             case ClipProperty.Enabled:
-                if (t.behaviour is { } b && b && b.enabled != on) b.enabled = on;
+                if (t.component is Behaviour b && b && b.enabled != on) b.enabled = on;
                 break;
         }
     }

@@ -24,7 +24,7 @@ public sealed class PlayableDirector : Behaviour, IAnimated
 
     private float now;
     private bool running, paused, startedOnce;
-    private ClipSampler? sampler;
+    private ClipSampler sampler;
 
     /// <summary>Seconds since the timeline's start.</summary>
     public float time
@@ -130,8 +130,6 @@ public sealed class PlayableDirector : Behaviour, IAnimated
     private void Sample()
     {
         if (playableAsset is not { } clip) return;
-        sampler ??= new ClipSampler(this);
-        sampler.Add(clip, now, 1f);
-        sampler.Apply();
+        sampler.Sample(this, clip, now);
     }
 }

@@ -90,6 +90,76 @@ public class ClipTests : IDisposable
         Assert.False(anim.IsPlaying("shoot"));
     }
 
+    private sealed class Hearer : Behaviour
+    {
+        public static readonly List<string> heard = new();
+        public string label = "";
+        public bool addsAnother;
+
+        public void Hit(string what)
+        {
+            heard.Add($"{label}:{what}@{Time.frameCount}");
+            if (!addsAnother) return;
+            addsAnother = false;
+            gameObject.AddComponent<Hearer>().label = "added";
+        }
+    }
+
+    [Fact]
+    public void An_event_calls_the_behaviours_there_when_it_fires_in_component_order_and_warns_when_none_has_it()
+    {
+        Hearer.heard.Clear();
+        var go = new GameObject("gun");
+        go.AddComponent<Hearer>().label = "a";
+        go.AddComponent<SpriteRenderer>();
+        var anim = go.AddComponent<Animation>();
+        anim.clip = new AnimationClip("shoot", 1f).AddEvent(0.1f, "Hit", "one").AddEvent(0.2f, "Nobody").AddEvent(0.3f, "Hit", "two");
+        go.GetComponent<Hearer>()!.addsAnother = true;
+
+        t.StepFrames(4, 0.1f);
+
+        // The behaviour added by the first call hears the next event, not the one that added it.
+        Assert.Equal(new[] { "a:one@1", "a:two@3", "added:two@3" }, Hearer.heard);
+        Assert.Equal(1, t.Log.Lines.Count(l => l.text.Contains("'Nobody'") && l.text.Contains("no receiver")));
+    }
+
+    [Fact]
+    public void A_player_switching_clips_drives_each_clips_own_targets_and_picks_up_curves_added_later()
+    {
+        var root = new GameObject("plane");
+        var body = new GameObject("Body");
+        body.transform.SetParent(root.transform, false);
+        var sr = body.AddComponent<SpriteRenderer>();
+        var frames = new[] { MakeSprite("a"), MakeSprite("b") };
+        var fly = new AnimationClip("fly", 1f).Curve("", ClipProperty.PositionX, new ClipKey(0, 0), new ClipKey(1, 1)).Frames("Body", 2f, frames);
+        // Its targets in another order than the first clip's, one of them new.
+        var grow = new AnimationClip("grow", 1f).Curve("", ClipProperty.ScaleX, new ClipKey(0, 1), new ClipKey(1, 3)).Curve("", ClipProperty.PositionX, new ClipKey(0, 5));
+        // Two curves on one value share it, as a blend would.
+        var both = new AnimationClip("both", 1f).Curve("", ClipProperty.PositionY, new ClipKey(0, 2)).Curve("", ClipProperty.PositionY, new ClipKey(0, 4));
+        var anim = root.AddComponent<Animation>();
+        anim.clips.AddRange(new[] { fly, grow, both });
+
+        anim.Play("fly");
+        anim.Sample(0.75f);
+        Assert.Equal((0.75f, "b"), (root.transform.localPosition.X, sr.sprite!.name));
+
+        anim.Play("grow");
+        anim.Sample(0.5f);
+        Assert.Equal((5f, 2f), (root.transform.localPosition.X, root.transform.localScale.X));
+
+        grow.Curve("", ClipProperty.ScaleY, new ClipKey(0, 7));
+        anim.Sample(0.25f);
+        Assert.Equal((2.5f, 7f), (root.transform.localScale.X, root.transform.localScale.Y));
+
+        anim.Play("fly");
+        anim.Sample(0.25f);
+        Assert.Equal((0.25f, "a", 2.5f), (root.transform.localPosition.X, sr.sprite!.name, root.transform.localScale.X));
+
+        anim.Play("both");
+        anim.Sample(0.1f);
+        Assert.Equal(3f, root.transform.localPosition.Y, 4);
+    }
+
     private sealed class Finisher : Behaviour
     {
         public void Done() => gameObject.SetActive(false);
