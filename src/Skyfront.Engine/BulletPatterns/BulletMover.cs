@@ -73,22 +73,14 @@ internal sealed class BulletMover
     /// </summary>
     public static bool CoreSteps(Type coreType) => coreSteps.GetOrAdd(coreType, static t => !IsEmpty(StepOf(t)));
 
+    // The interface map names the method a call through the interface runs: for a virtual step, the most
+    // derived override.
     private static MethodInfo? StepOf(Type t)
     {
         var map = t.GetInterfaceMap(typeof(IBulletCore));
-        MethodInfo? m = null;
         for (int i = 0; i < map.InterfaceMethods.Length; i++)
-            if (map.InterfaceMethods[i].Name == nameof(IBulletCore.UpdateBullet)) m = map.TargetMethods[i];
-        if (m is null || !m.IsVirtual || m.IsFinal) return m;
-        // A virtual implementation: the override a derived type declares is the one called.
-        var root = m.GetBaseDefinition();
-        var parameters = Array.ConvertAll(m.GetParameters(), p => p.ParameterType);
-        for (var type = t; type is not null && type != m.DeclaringType; type = type.BaseType)
-        {
-            var o = type.GetMethod(m.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, parameters);
-            if (o is not null && o.GetBaseDefinition() == root) return o;
-        }
-        return m;
+            if (map.InterfaceMethods[i].Name == nameof(IBulletCore.UpdateBullet)) return map.TargetMethods[i];
+        return null;
     }
 
     private static bool IsEmpty(MethodInfo? m)
