@@ -284,6 +284,11 @@ internal sealed class BulletMover
             places[i].Release();
             return;
         }
+        if ((h.work & ~(int)Work.Core) == 0)
+        {
+            Fly(ref h, i, dt);
+            return;
+        }
         ref var f = ref flights[i];
         if (f.pauseAt >= 0f && h.age >= f.pauseAt)
         {
