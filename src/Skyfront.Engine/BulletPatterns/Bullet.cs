@@ -41,8 +41,9 @@ public sealed class Bullet : Behaviour
         bool usePauseAndResume = false, float pauseTime = 0f, float resumeTime = 0f,
         bool useAutoRelease = false, float autoReleaseTime = 0f)
     {
-        var m = BulletMover.Of(World.Current);
-        m.Arm(this, speed, useAutoRelease ? autoReleaseTime : -1f, new BulletMover.Flight
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * (MathF.PI / 180f));
+        isShooting = true;
+        BulletMover.Of(World.Current).Fire(this, speed, useAutoRelease ? autoReleaseTime : -1f, new BulletMover.Flight
         {
             accelSpeed = accelSpeed,
             accelTurn = accelTurn,
@@ -53,9 +54,6 @@ public sealed class Bullet : Behaviour
             pauseAt = usePauseAndResume ? pauseTime : -1f,
             resumeAfter = resumeTime,
         }, homingTarget);
-        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * (MathF.PI / 180f));
-        isShooting = true;
-        m.Add(this);
     }
 
     /// <summary>Stops where it is and flies on after <paramref name="resumeTime"/> seconds.</summary>

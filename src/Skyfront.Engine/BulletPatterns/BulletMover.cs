@@ -107,21 +107,25 @@ internal sealed class BulletMover
         return i;
     }
 
-    /// <summary>Sets a new flight for the bullet: its clock starts at zero, not paused; a negative <paramref name="releaseAt"/> never releases.</summary>
-    public void Arm(Bullet b, float speed, float releaseAt, in Flight f, Transform? homingTarget)
+    /// <summary>
+    /// Starts a new flight for the bullet and moves it from now on: its clock starts at zero, not paused; a
+    /// negative <paramref name="releaseAt"/> never releases. Its transform and stepping core are taken here,
+    /// so the walk reaches them without the bullet.
+    /// </summary>
+    public void Fire(Bullet b, float speed, float releaseAt, in Flight flight, Transform? homingTarget)
     {
         int i = PlaceFor(b);
-        ref var s = ref flights[i];
-        var core = s.core;
-        s = f;
-        s.paused = false;
-        s.core = core;
-        s.target = homingTarget;
-        ref var h = ref hot[i];
-        h.speed = speed;
-        h.age = 0f;
-        h.releaseAt = releaseAt;
+        ref var f = ref flights[i];
+        f = flight;
+        f.paused = false;
+        f.core = b.steppingCore;
+        f.target = homingTarget;
+        hot[i] = new Hot { transform = b.transform, speed = speed, age = 0f, releaseAt = releaseAt };
         Sync(i);
+        if (places.IsLive(i)) return;
+        places.SetLive(i, true);
+        count++;
+        if (running && i <= cursor) late.Add(b);
     }
 
     public void Pause(Bullet b, float resumeTime)
@@ -147,19 +151,6 @@ internal sealed class BulletMover
         if (f.pauseAt >= 0f) w |= Work.PauseTimer;
         if (f.paused) w |= Work.Paused;
         hot[i].work = (int)w;
-    }
-
-    public void Add(Bullet b)
-    {
-        int i = PlaceFor(b);
-        // The transform and core are taken at each shot: the mover reaches them without the bullet.
-        hot[i].transform = b.transform;
-        flights[i].core = b.steppingCore;
-        Sync(i);
-        if (places.IsLive(i)) return;
-        places.SetLive(i, true);
-        count++;
-        if (running && i <= cursor) late.Add(b);
     }
 
     public void Remove(Bullet b)
