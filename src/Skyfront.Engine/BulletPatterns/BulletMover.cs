@@ -21,6 +21,7 @@ internal sealed class BulletMover
         public bool homing, paused;
         // Kept by the mover beside the rest: the stepping core and the homing target.
         internal IBulletCore? core;
+        internal Component? coreComponent; // the same core, for reaching its game object ahead of time
         internal Transform? target;
     }
 
@@ -85,7 +86,15 @@ internal sealed class BulletMover
 
     private static bool IsEmpty(MethodInfo? m)
     {
-        var il = m?.GetMethodBody()?.GetILAsByteArray();
+        byte[]? il;
+        try
+        {
+            il = m?.GetMethodBody()?.GetILAsByteArray();
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+        {
+            il = null; // a body made at run time may not be readable
+        }
         if (il is null || il.Length == 0 || il[^1] != 0x2A) return false; // no body to read: call it
         for (int i = 0; i < il.Length - 1; i++)
             if (il[i] != 0x00) return false;
@@ -119,6 +128,7 @@ internal sealed class BulletMover
         f = flight;
         f.paused = false;
         f.core = b.steppingCore;
+        f.coreComponent = b.steppingCore as Component;
         f.target = homingTarget;
         hot[i] = new Hot { transform = b.transform, speed = speed, age = 0f, releaseAt = releaseAt };
         Sync(i);
@@ -173,6 +183,7 @@ internal sealed class BulletMover
         {
             hot[i].transform = null!;
             flights[i].core = null;
+            flights[i].coreComponent = null;
         }
         places.Release(b, i);
         b.moverPlace = -1;
@@ -187,6 +198,7 @@ internal sealed class BulletMover
             for (cursor = 0; cursor < places.Used; cursor++)
             {
                 if (!places.IsLive(cursor)) continue;
+                PrefetchAhead(cursor);
                 ref var h = ref hot[cursor];
                 if (h.work == 0)
                 {
@@ -214,6 +226,19 @@ internal sealed class BulletMover
             running = false;
             late.Clear();
         }
+    }
+
+    /// <summary>
+    /// Starts loading what the walk reaches through references a few places on: the transform four
+    /// on, and for a stepping core the core sixteen on and its game object eight on (the core's step
+    /// reaches its transform through it), so the loads overlap instead of waiting one after another.
+    /// </summary>
+    private void PrefetchAhead(int at)
+    {
+        int used = places.Used;
+        if (at + 4 < used && places.IsLive(at + 4)) MemoryHints.Prefetch(hot[at + 4].transform);
+        if (at + 8 < used && (hot[at + 8].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 8].coreComponent?.gameObjectField);
+        if (at + 16 < used && (hot[at + 16].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 16].core);
     }
 
     /// <summary>Moves the transform along its up axis (read from it each time: turning the object steers the bullet).</summary>
