@@ -21,7 +21,6 @@ internal sealed class BulletMover
         public bool homing, paused;
         // Kept by the mover beside the rest: the stepping core and the homing target.
         internal IBulletCore? core;
-        internal Component? coreComponent; // the same core, for reaching its game object ahead of time
         internal Transform? target;
     }
 
@@ -128,7 +127,6 @@ internal sealed class BulletMover
         f = flight;
         f.paused = false;
         f.core = b.steppingCore;
-        f.coreComponent = b.steppingCore as Component;
         f.target = homingTarget;
         hot[i] = new Hot { transform = b.transform, speed = speed, age = 0f, releaseAt = releaseAt };
         Sync(i);
@@ -183,7 +181,6 @@ internal sealed class BulletMover
         {
             hot[i].transform = null!;
             flights[i].core = null;
-            flights[i].coreComponent = null;
         }
         places.Release(b, i);
         b.moverPlace = -1;
@@ -229,16 +226,14 @@ internal sealed class BulletMover
     }
 
     /// <summary>
-    /// Starts loading what the walk reaches through references a few places on: the transform four
-    /// on, and for a stepping core the core sixteen on and its game object eight on (the core's step
-    /// reaches its transform through it), so the loads overlap instead of waiting one after another.
+    /// Starts loading what the walk reaches through references a few places on: the transform four on
+    /// and a stepping core eight on, so the loads overlap instead of waiting one after another.
     /// </summary>
     private void PrefetchAhead(int at)
     {
         int used = places.Used;
         if (at + 4 < used && places.IsLive(at + 4)) MemoryHints.Prefetch(hot[at + 4].transform);
-        if (at + 8 < used && (hot[at + 8].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 8].coreComponent?.gameObjectField);
-        if (at + 16 < used && (hot[at + 16].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 16].core);
+        if (at + 8 < used && (hot[at + 8].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 8].core);
     }
 
     /// <summary>Moves the transform along its up axis (read from it each time: turning the object steers the bullet).</summary>
