@@ -7,7 +7,9 @@ namespace Skyfront.Bench;
 /// <summary>
 /// The battle's heaviest frame: 10,000 flying bullets (half the player's, half the enemies') moved and
 /// tested against 200 enemy hit boxes and the player, one physics step per frame. Target: under 1 ms,
-/// nothing allocated.
+/// nothing allocated. Every bullet's core has a step (the wrap that keeps the field full), so this is the
+/// mover's stepped path: the core is called, then the bullet flies on from its packed entry. Bullets whose
+/// core's step is empty (the framework's) take the straight path and never reach their core.
 /// </summary>
 [MemoryDiagnoser]
 public class BulletBenchmarks
