@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfront.Engine;
 
 /// <summary>
@@ -11,6 +13,32 @@ public abstract class Renderer : Behaviour
     private Material? ownMaterial;
     internal int drawSlot = -1, drawPlace = -1;
     [SerializeField] private Material? shared;
+    // The draw pass reads only the renderer and its transform: it keeps the transform here (refreshed
+    // when the object's transform was replaced) rather than going through the game object each frame.
+    internal Transform? drawTransformField;
+    /// <summary>Set for sprite renderers, which the draw pass calls directly.</summary>
+    internal readonly bool isSprite;
+
+    private protected Renderer() => isSprite = this is SpriteRenderer;
+
+    private sealed class RawObject
+    {
+        public byte data = 0;
+    }
+
+    /// <summary>Where a renderer's own fields start, counted from the object's address (a prefetch aims there).</summary>
+    internal static readonly int FieldsOffset = OffsetOfFields();
+
+    private static int OffsetOfFields()
+    {
+        var probe = (Renderer)RuntimeHelpers.GetUninitializedObject(typeof(SpriteRenderer));
+        // The first field lies one pointer past the object's address.
+        ref byte start = ref Unsafe.As<RawObject>(probe).data;
+        long first = Math.Min(Unsafe.ByteOffset(ref start, ref Unsafe.As<Material?, byte>(ref probe.ownMaterial)),
+            Math.Min(Unsafe.ByteOffset(ref start, ref Unsafe.As<Material?, byte>(ref probe.shared)),
+                Unsafe.ByteOffset(ref start, ref Unsafe.As<int, byte>(ref probe.sortingLayerValue))));
+        return (int)first + IntPtr.Size;
+    }
 
     public int sortingOrder
     {
@@ -55,6 +83,17 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The material drawing uses, without making a copy.</summary>
     internal Material? DrawMaterial => ownMaterial ?? shared;
+
+    /// <summary>The object's transform, as the draw pass reads it.</summary>
+    internal Transform DrawTransform
+    {
+        get
+        {
+            var t = drawTransformField;
+            if (t is null || t.isDestroyed) drawTransformField = t = transform;
+            return t;
+        }
+    }
 
     internal override void OnEngineEnable() => RenderSystem.Of(World.Current).Enable(this);
 
