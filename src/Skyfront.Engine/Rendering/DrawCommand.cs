@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Skyfront.Engine;
@@ -17,7 +18,7 @@ namespace Skyfront.Engine;
 /// the style for text, width and colours for lines) in one shared area: on a command of another kind they
 /// read as their defaults, and writing them there means nothing.
 /// </remarks>
-[StructLayout(LayoutKind.Explicit, Size = 160)]
+[StructLayout(LayoutKind.Explicit, Size = Size)]
 public struct DrawCommand
 {
     [FieldOffset(0)] public Texture2D? texture;
@@ -118,6 +119,20 @@ public struct DrawCommand
     /// <summary>Lines only: the texture's offset and tiling (u along the line, v across it).</summary>
     public Vector2 uvOffset { readonly get => IsLine ? lineUvOffset : default; set => lineUvOffset = value; }
     public Vector2 uvScale { readonly get => IsLine ? lineUvScale : default; set => lineUvScale = value; }
+
+    /// <summary>Clears a reused slot to a new command's defaults (white, no texture).</summary>
+    internal void Reset(int sequence)
+    {
+        // The references one by one, the rest in wide stores: a whole-struct clear of a struct holding
+        // references is written eight bytes at a time.
+        texture = null;
+        payload = null;
+        Unsafe.InitBlockUnaligned(ref Unsafe.Add(ref Unsafe.As<DrawCommand, byte>(ref this), ValuesStart), 0, Size - ValuesStart);
+        this.sequence = sequence;
+        color = Color.white;
+    }
+
+    private const int ValuesStart = 16, Size = 160;
 
     private void SetFlag(byte flag, bool on) => styleFlags = on ? (byte)(styleFlags | flag) : (byte)(styleFlags & ~flag);
 }

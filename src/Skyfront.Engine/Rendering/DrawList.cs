@@ -15,7 +15,7 @@ public sealed class DrawList
     private int count;
     private ulong[] keys = new ulong[256], spareKeys = new ulong[256];
     private int[] spareIndex = new int[256];
-    private int[] rankStarts = new int[256], ordered = new int[256], seqOf = new int[256];
+    private int[] rankStarts = new int[256];
     // Keys in storage order. A command's key is taken when the next one is added (it was just written,
     // so it is still in the cache) or at the sort; the sort then reads only this small array.
     private ulong[] storedKeys = new ulong[256];
@@ -66,9 +66,7 @@ public sealed class DrawList
             Array.Resize(ref storedKeys, items.Length);
         }
         ref var c = ref items[count];
-        c = default;
-        c.sequence = count;
-        c.color = Color.white;
+        c.Reset(count);
         index[count] = count;
         count++;
         return ref c;
@@ -106,22 +104,20 @@ public sealed class DrawList
         int n = count - start;
         if (n <= 1) return;
         if (rankStarts.Length < rankCount + 1) rankStarts = new int[Math.Max(rankCount + 1, rankStarts.Length * 2)];
-        if (ordered.Length < n) ordered = new int[Math.Max(n, ordered.Length * 2)];
         var starts = rankStarts.AsSpan(0, rankCount + 1);
         starts.Clear();
         for (int j = 0; j < n; j++) starts[ranks[j] + 1]++;
         for (int r = 1; r <= rankCount; r++) starts[r] += starts[r - 1];
-        // ordered: position p -> command; seqOf: command -> position. The commands are then stamped in
-        // storage order, so the big command array is written front to back rather than at random.
-        if (seqOf.Length < n) seqOf = new int[Math.Max(n, seqOf.Length * 2)];
+        // The commands are stamped in storage order, so the big command array is written front to back
+        // rather than at random.
+        var at = index.AsSpan(start, n);
+        var stamped = items.AsSpan(start, n);
         for (int j = 0; j < n; j++)
         {
             int p = starts[ranks[j]]++;
-            ordered[p] = start + j;
-            seqOf[j] = start + p;
+            at[p] = start + j;
+            stamped[j].sequence = start + p;
         }
-        Array.Copy(ordered, 0, index, start, n);
-        for (int j = 0; j < n; j++) items[start + j].sequence = seqOf[j];
     }
 
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>

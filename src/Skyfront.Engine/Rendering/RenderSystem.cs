@@ -50,9 +50,9 @@ public sealed class RenderSystem
     }
 
     /// <summary>
-    /// Starts loading what the pass reads of the renderers ahead: the renderer's own fields (the end of
-    /// the object, past the engine's bookkeeping) sixteen places on, the transform of the one eight on
-    /// (read from the renderer, whose fields came in eight steps ago).
+    /// Starts loading what the pass reads of the renderers ahead: the lines holding the renderer's own
+    /// fields (past the engine's bookkeeping) sixteen places on, and the transform of the one eight on (read
+    /// from the renderer, whose fields came in eight steps ago): its placement, and a parented one's matrix.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PrefetchAhead(int at)
@@ -60,14 +60,15 @@ public sealed class RenderSystem
         var r = places.Ahead(at + 16);
         if (r is not null)
         {
-            PrefetchAt(r, Renderer.FieldsOffset);
-            PrefetchAt(r, Renderer.FieldsOffset + 64);
+            PrefetchAt(r, Renderer.DrawnFields.first);
+            PrefetchAt(r, Renderer.DrawnFields.last);
         }
         var t = places.Ahead(at + 8)?.drawTransformField;
         if (t is not null)
         {
             PrefetchAt(t, 0);
             PrefetchAt(t, 64);
+            PrefetchAt(t, 128);
         }
     }
 

@@ -26,19 +26,42 @@ public abstract class Renderer : Behaviour
         public byte data = 0;
     }
 
-    /// <summary>Where a renderer's own fields start, counted from the object's address (a prefetch aims there).</summary>
-    internal static readonly int FieldsOffset = OffsetOfFields();
+    /// <summary>
+    /// Where the fields the draw pass reads of a sprite renderer lie, counted from the object's address:
+    /// from the first of the renderer's own to the last byte of the sprite renderer's. They span at most
+    /// two cache lines, so a prefetch of each end brings in all of them.
+    /// </summary>
+    internal static readonly (int first, int last) DrawnFields = DrawnFieldSpan();
 
-    private static int OffsetOfFields()
+    private static (int first, int last) DrawnFieldSpan()
     {
-        var probe = (Renderer)RuntimeHelpers.GetUninitializedObject(typeof(SpriteRenderer));
-        // The first field lies one pointer past the object's address.
-        ref byte start = ref Unsafe.As<RawObject>(probe).data;
-        long first = Math.Min(Unsafe.ByteOffset(ref start, ref Unsafe.As<Material?, byte>(ref probe.ownMaterial)),
-            Math.Min(Unsafe.ByteOffset(ref start, ref Unsafe.As<Material?, byte>(ref probe.shared)),
-                Unsafe.ByteOffset(ref start, ref Unsafe.As<int, byte>(ref probe.sortingLayerValue))));
-        return (int)first + IntPtr.Size;
+        var probe = (SpriteRenderer)RuntimeHelpers.GetUninitializedObject(typeof(SpriteRenderer));
+        long first = long.MaxValue, last = 0;
+        void Field<T>(ref T field)
+        {
+            long at = Offset(probe, ref Unsafe.As<T, byte>(ref field));
+            first = Math.Min(first, at);
+            last = Math.Max(last, at + Unsafe.SizeOf<T>() - 1);
+        }
+        Field(ref probe.ownMaterial);
+        Field(ref probe.shared);
+        Field(ref probe.drawTransformField);
+        Field(ref Unsafe.AsRef(in probe.isSprite));
+        Field(ref probe.sortingLayerValue);
+        Field(ref probe.sortingOrderValue);
+        Field(ref probe.drawSlot);
+        Field(ref probe.drawPlace);
+        Field(ref probe.sprite);
+        Field(ref probe.color);
+        Field(ref probe.grey);
+        Field(ref probe.flipX);
+        Field(ref probe.flipY);
+        return ((int)first, (int)last);
     }
+
+    // The first field lies one pointer past the object's address.
+    private static long Offset(SpriteRenderer o, ref byte field) =>
+        Unsafe.ByteOffset(ref Unsafe.As<RawObject>(o).data, ref field) + IntPtr.Size;
 
     public int sortingOrder
     {
