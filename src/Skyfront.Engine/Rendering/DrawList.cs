@@ -15,8 +15,11 @@ public sealed class DrawList
     private int count;
     private ulong[] keys = new ulong[256], spareKeys = new ulong[256];
     private int[] spareIndex = new int[256];
-    private int[] rankStarts = new int[256], ordered = new int[256], seqOf = new int[256];
+    private int[] rankStarts = new int[256];
+    // Keys in storage order. A command's key is taken when the next one is added (it was just written,
+    // so it is still in the cache) or at the sort; the sort then reads only this small array.
     private ulong[] storedKeys = new ulong[256];
+    private int keyed;
 
     public int Count => count;
 
@@ -43,19 +46,27 @@ public sealed class DrawList
         return list;
     });
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        keyed = 0;
+    }
 
+    /// <summary>
+    /// A new command, cleared to its defaults (white). Write it before adding the next: its sorting keys
+    /// (space, layer, order, depth) are read then.
+    /// </summary>
     public ref DrawCommand Add()
     {
+        if (keyed < count) StoreKeys();
         if (count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
             Array.Resize(ref index, items.Length);
+            Array.Resize(ref storedKeys, items.Length);
         }
         ref var c = ref items[count];
-        c = default;
-        c.sequence = count;
-        c.color = Color.white;
+        c.Reset(count);
         index[count] = count;
         count++;
         return ref c;
@@ -69,8 +80,19 @@ public sealed class DrawList
         c.sequence = seq;
     }
 
-    /// <summary>The i-th command in insertion order, for a component that stamps what it just added.</summary>
-    internal ref DrawCommand Raw(int i) => ref items[i];
+    /// <summary>The i-th command in insertion order, for a component that stamps what it just added; its key is read again.</summary>
+    internal ref DrawCommand Raw(int i)
+    {
+        if (i < keyed) keyed = i;
+        return ref items[i];
+    }
+
+    private void StoreKeys()
+    {
+        var stored = storedKeys;
+        for (int i = keyed; i < count; i++) stored[i] = Key(in items[i]);
+        keyed = count;
+    }
 
     /// <summary>
     /// Makes the commands from <paramref name="start"/> to the end count as inserted in the order of their
@@ -82,22 +104,20 @@ public sealed class DrawList
         int n = count - start;
         if (n <= 1) return;
         if (rankStarts.Length < rankCount + 1) rankStarts = new int[Math.Max(rankCount + 1, rankStarts.Length * 2)];
-        if (ordered.Length < n) ordered = new int[Math.Max(n, ordered.Length * 2)];
         var starts = rankStarts.AsSpan(0, rankCount + 1);
         starts.Clear();
         for (int j = 0; j < n; j++) starts[ranks[j] + 1]++;
         for (int r = 1; r <= rankCount; r++) starts[r] += starts[r - 1];
-        // ordered: position p -> command; seqOf: command -> position. The commands are then stamped in
-        // storage order, so the big command array is written front to back rather than at random.
-        if (seqOf.Length < n) seqOf = new int[Math.Max(n, seqOf.Length * 2)];
+        // The commands are stamped in storage order, so the big command array is written front to back
+        // rather than at random.
+        var at = index.AsSpan(start, n);
+        var stamped = items.AsSpan(start, n);
         for (int j = 0; j < n; j++)
         {
             int p = starts[ranks[j]]++;
-            ordered[p] = start + j;
-            seqOf[j] = start + p;
+            at[p] = start + j;
+            stamped[j].sequence = start + p;
         }
-        Array.Copy(ordered, 0, index, start, n);
-        for (int j = 0; j < n; j++) items[start + j].sequence = seqOf[j];
     }
 
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>
@@ -108,33 +128,40 @@ public sealed class DrawList
             keys = new ulong[items.Length];
             spareKeys = new ulong[items.Length];
             spareIndex = new int[items.Length];
-            storedKeys = new ulong[items.Length];
         }
-        // Keys are made reading the commands in storage order (the command array is large; the key array
-        // is small enough to be read at random), then put in the index's order.
+        StoreKeys();
+        // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
         // The bits in which some key differs from the first: bytes without any need no pass.
-        ulong first = count > 0 ? Key(in items[0]) : 0UL, differ = 0UL;
+        var stored = storedKeys;
+        ulong first = count > 0 ? stored[0] : 0UL, differ = 0UL;
         for (int i = 0; i < count; i++)
         {
-            ulong key = Key(in items[i]);
-            storedKeys[i] = key;
+            ulong key = stored[index[i]];
+            keys[i] = key;
             differ |= key ^ first;
         }
-        // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
-        for (int i = 0; i < count; i++) keys[i] = storedKeys[index[i]];
+        if (differ == 0UL) return;
         // A stable byte-wise radix sort: equal keys keep insertion order, and bytes that every key
-        // shares (usually space, layer and depth) cost nothing.
+        // shares (usually space, layer and depth) cost nothing. One read counts every byte that needs a pass.
         var k = keys;
         var ix = index;
         var k2 = spareKeys;
         var ix2 = spareIndex;
-        Span<int> buckets = stackalloc int[256];
+        int passes = 0;
+        Span<int> shifts = stackalloc int[8];
         for (int shift = 0; shift < 64; shift += 8)
+            if (((differ >> shift) & 0xFF) != 0) shifts[passes++] = shift;
+        Span<int> counts = stackalloc int[passes * 256];
+        counts.Clear();
+        for (int i = 0; i < count; i++)
         {
-            if (((differ >> shift) & 0xFF) == 0) continue;
-            buckets.Clear();
-            for (int i = 0; i < count; i++) buckets[(int)(k[i] >> shift) & 0xFF]++;
-            if (buckets[(int)(k[0] >> shift) & 0xFF] == count) continue;
+            ulong key = k[i];
+            for (int p = 0; p < passes; p++) counts[(p << 8) | (int)((key >> shifts[p]) & 0xFF)]++;
+        }
+        for (int p = 0; p < passes; p++)
+        {
+            int shift = shifts[p];
+            var buckets = counts.Slice(p << 8, 256);
             int sum = 0;
             for (int b = 0; b < 256; b++)
             {
@@ -152,7 +179,6 @@ public sealed class DrawList
             (ix, ix2) = (ix2, ix);
         }
         if (!ReferenceEquals(ix, index)) Array.Copy(ix, index, count);
-        if (!ReferenceEquals(k, keys)) Array.Copy(k, keys, count);
     }
 
     /// <summary>

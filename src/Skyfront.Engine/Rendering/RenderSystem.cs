@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Skyfront.Engine.Rendering;
 
 namespace Skyfront.Engine;
@@ -47,6 +49,37 @@ public sealed class RenderSystem
         places.Release(r, r.drawPlace);
     }
 
+    /// <summary>
+    /// Starts loading what the pass reads of the renderers ahead: the lines holding the fields the pass
+    /// reads of the renderer sixteen places on, and the transform of the one eight on (read
+    /// from the renderer, whose fields came in eight steps ago): its placement, and a parented one's matrix.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PrefetchAhead(int at)
+    {
+        var r = places.Ahead(at + 16);
+        if (r is not null)
+        {
+            PrefetchAt(r, Renderer.DrawnFields.first);
+            PrefetchAt(r, (Renderer.DrawnFields.first + Renderer.DrawnFields.last) / 2);
+            PrefetchAt(r, Renderer.DrawnFields.last);
+        }
+        var t = places.Ahead(at + 8)?.transformField;
+        if (t is not null)
+        {
+            PrefetchAt(t, 0);
+            PrefetchAt(t, 64);
+            PrefetchAt(t, 128);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchAt(object o, int offset)
+    {
+        // A hint only: the reference's value is the object's address; a stale one is harmless.
+        if (Sse.IsSupported) Sse.Prefetch0(*(byte**)Unsafe.AsPointer(ref o) + offset);
+    }
+
     private void Collect()
     {
         var list = DrawList.Of(world);
@@ -79,13 +112,14 @@ public sealed class RenderSystem
         int start = list.Count, rankCount = 0;
         for (int at = 0; at < places.Used; at++)
         {
-            MemoryHints.PrefetchAhead(places, at);
+            PrefetchAhead(at);
             if (!places.IsLive(at)) continue;
             var r = places[at];
             int before = list.Count;
             try
             {
-                r.Emit(list);
+                if (r.isSprite) Unsafe.As<SpriteRenderer>(r).EmitQuad(list);
+                else r.Emit(list);
             }
             catch (Exception e)
             {

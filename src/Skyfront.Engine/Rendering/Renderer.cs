@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfront.Engine;
 
 /// <summary>
@@ -11,6 +13,52 @@ public abstract class Renderer : Behaviour
     private Material? ownMaterial;
     internal int drawSlot = -1, drawPlace = -1;
     [SerializeField] private Material? shared;
+    /// <summary>Set for sprite renderers, which the draw pass calls directly.</summary>
+    internal readonly bool isSprite;
+
+    private protected Renderer() => isSprite = this is SpriteRenderer;
+
+    private sealed class RawObject
+    {
+        public byte data = 0;
+    }
+
+    /// <summary>
+    /// Where the fields the draw pass reads of a sprite renderer lie, counted from the object's address:
+    /// from the kept transform (a component field) to the last byte of the sprite renderer's. They span at
+    /// most three cache lines, so a prefetch of each end and of the middle brings in all of them.
+    /// </summary>
+    internal static readonly (int first, int last) DrawnFields = DrawnFieldSpan();
+
+    private static (int first, int last) DrawnFieldSpan()
+    {
+        var probe = (SpriteRenderer)RuntimeHelpers.GetUninitializedObject(typeof(SpriteRenderer));
+        long first = long.MaxValue, last = 0;
+        void Field<T>(ref T field)
+        {
+            long at = Offset(probe, ref Unsafe.As<T, byte>(ref field));
+            first = Math.Min(first, at);
+            last = Math.Max(last, at + Unsafe.SizeOf<T>() - 1);
+        }
+        Field(ref probe.ownMaterial);
+        Field(ref probe.shared);
+        Field(ref probe.transformField);
+        Field(ref Unsafe.AsRef(in probe.isSprite));
+        Field(ref probe.sortingLayerValue);
+        Field(ref probe.sortingOrderValue);
+        Field(ref probe.drawSlot);
+        Field(ref probe.drawPlace);
+        Field(ref probe.sprite);
+        Field(ref probe.color);
+        Field(ref probe.grey);
+        Field(ref probe.flipX);
+        Field(ref probe.flipY);
+        return ((int)first, (int)last);
+    }
+
+    // The first field lies one pointer past the object's address.
+    private static long Offset(SpriteRenderer o, ref byte field) =>
+        Unsafe.ByteOffset(ref Unsafe.As<RawObject>(o).data, ref field) + IntPtr.Size;
 
     public int sortingOrder
     {

@@ -25,11 +25,14 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
         set => color.a = value;
     }
 
-    internal override void Emit(DrawList list)
+    internal override void Emit(DrawList list) => EmitQuad(list);
+
+    /// <summary>The quad, called directly by the draw pass (no virtual call, so the object's header stays unread).</summary>
+    internal void EmitQuad(DrawList list)
     {
         var s = sprite;
         if (s is null || color.a <= 0f) return;
-        var m = WorldMatrix(transform);
+        var m = WorldMatrix(transformField);
         ref var c = ref list.Add();
         Stamp(ref c, m.M43);
         c.kind = DrawKind.Quad;

@@ -88,6 +88,70 @@ public class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void A_command_restamped_after_later_adds_sorts_by_its_new_keys()
+    {
+        // Keys are read as the next command is added; a component that stamps its commands afterwards
+        // (skeletons stamp all their slots at once) must still be sorted by what it stamped last.
+        var list = new DrawList();
+        for (int i = 0; i < 3; i++) list.Add().order = 10 + i;
+        list.Raw(0).order = 20;
+        list.Raw(1).space = DrawSpace.Canvas;
+        list.Add().order = 11;
+        list.Sort();
+        Assert.Equal(new[] { (11, 3), (12, 2), (20, 0), (11, 1) }, Enumerable.Range(0, list.Count).Select(i => (list[i].order, list[i].sequence)));
+    }
+
+    [Fact]
+    public void Each_kind_reads_only_its_own_fields_as_set_and_others_as_defaults()
+    {
+        var list = new DrawList();
+        ref var line = ref list.Add();
+        line.kind = DrawKind.Line;
+        line.points = [Vector2.Zero, Vector2.One];
+        line.pointCount = 2;
+        (line.lineWidth, line.lineWidthEnd, line.colorEnd, line.gradient) = (0.5f, 0.25f, Color.red, true);
+        (line.uvOffset, line.uvScale, line.uv) = (new Vector2(1, 2), new Vector2(3, 4), new Rect(0, 0, 8, 4));
+        ref var quad = ref list.Add();
+        (quad.p0, quad.p1, quad.p2, quad.p3) = (new Vector2(1, 1), new Vector2(2, 1), new Vector2(2, 2), new Vector2(1, 2));
+        quad.cornerUvs = true;
+        (quad.uv0, quad.uv1, quad.uv2, quad.uv3) = (new Vector2(5, 6), new Vector2(7, 6), new Vector2(7, 8), new Vector2(5, 8));
+        (quad.clipped, quad.clip) = (true, new Rect(0, 0, 3, 3));
+        ref var text = ref list.Add();
+        text.kind = DrawKind.Text;
+        (text.p0, text.text, text.fontSize, text.bold, text.italic) = (new Vector2(4, 4), "hi", 12f, true, true);
+        list.Sort();
+
+        var l = list[0];
+        Assert.Equal((2, 0.5f, 0.25f, Color.red, true), (l.pointCount, l.lineWidth, l.lineWidthEnd, l.colorEnd, l.gradient));
+        Assert.Equal((new Vector2(1, 2), new Vector2(3, 4), new Rect(0, 0, 8, 4), Vector2.One), (l.uvOffset, l.uvScale, l.uv, l.points![1]));
+        Assert.Equal((default(Vector2), default(Vector2), default(Vector2), (string?)null, 0f), (l.p0, l.p1, l.uv0, l.text, l.fontSize));
+
+        var q = list[1];
+        Assert.Equal((new Vector2(2, 1), new Vector2(1, 2), new Vector2(7, 6), new Vector2(5, 8)), (q.p1, q.p3, q.uv1, q.uv3));
+        Assert.Equal((new Rect(0, 0, 3, 3), default(Color), 0, 0f, (Vector2[]?)null), (q.clip, q.colorEnd, q.pointCount, q.fontSize, q.points));
+
+        var x = list[2];
+        Assert.Equal((new Vector2(4, 4), "hi", 12f, true, true), (x.p0, x.text, x.fontSize, x.bold, x.italic));
+        Assert.Equal((default(Vector2), 0f, (Vector2[]?)null, false), (x.p1, x.lineWidthEnd, x.points, x.gradient));
+
+        // The list reuses its storage: a slot that held a line last frame starts clean.
+        list.Clear();
+        ref var again = ref list.Add();
+        again.kind = DrawKind.Line;
+        Assert.Equal((0, 0f, default(Color), (Vector2[]?)null, Color.white), (again.pointCount, again.lineWidth, again.colorEnd, again.points, again.color));
+    }
+
+    [Fact]
+    public void A_sprite_follows_its_object_after_the_transform_is_replaced()
+    {
+        var r = Sprite("s");
+        Assert.Equal(0f, Frame().Single().p0.X + 0.5f, 4);
+        var rt = r.gameObject.AddComponent<RectTransform>();
+        rt.position = new Vector3(3, 0, 0);
+        Assert.Equal(3f, Frame().Single().p0.X + 0.5f, 4);
+    }
+
+    [Fact]
     public void Only_enabled_renderers_on_active_objects_with_something_to_show_draw()
     {
         var shown = Sprite("shown");
