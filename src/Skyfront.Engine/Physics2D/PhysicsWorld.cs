@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Skyfront.Engine.Physics;
 
@@ -385,8 +387,9 @@ internal sealed class PhysicsWorld
             // places ahead brings them in by the time they are read.
             if (at + 6 < used)
             {
-                MemoryHints.Prefetch(held[at + 6].transform);
-                MemoryHints.Prefetch(held[at + 6].gameObject);
+                // A transform's parent, version, position, rotation and scale; a game object's transform and layer.
+                PrefetchSpan(held[at + 6].transform, 24, 95);
+                PrefetchSpan(held[at + 6].gameObject, 24, 63);
             }
             if (!places.IsLive(at)) continue;
             ref var k = ref held[at];
@@ -461,6 +464,20 @@ internal sealed class PhysicsWorld
         }
         if (bucketSorted.Length < buckets) bucketSorted = new int[Math.Max(buckets, bucketSorted.Length * 2)];
         sortStamp++;
+    }
+
+    /// <summary>
+    /// Starts loading the lines that hold bytes <paramref name="from"/>..<paramref name="to"/> past an
+    /// object's start, where the fields a pass reads lie: objects start anywhere in a line, so those
+    /// fields often reach into the next one. A hint only, like <see cref="MemoryHints"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchSpan(object? o, int from, int to)
+    {
+        if (o is null || !Sse.IsSupported) return;
+        byte* p = *(byte**)Unsafe.AsPointer(ref o);
+        for (int at = from; at < to; at += 64) Sse.Prefetch0(p + at);
+        Sse.Prefetch0(p + to);
     }
 
     /// <summary>
@@ -713,6 +730,21 @@ internal sealed class PhysicsWorld
         {
             for (int e = 0; e < events.Count; e++)
             {
+                // Most events are lasting contacts that nobody hears; what they cost is the loads that tell
+                // so (both colliders, then their component lists): ask for those a few events ahead.
+                if (e + 4 < events.Count)
+                {
+                    var far = events[e + 4];
+                    // A collider's state, object, world, body and listeners.
+                    PrefetchSpan(far.a, 16, 184);
+                    PrefetchSpan(far.b, 16, 184);
+                }
+                if (e + 2 < events.Count)
+                {
+                    var near = events[e + 2];
+                    MemoryHints.Prefetch(near.a.listeners.Components);
+                    MemoryHints.Prefetch(near.b.listeners.Components);
+                }
                 var ev = events[e];
                 if (ev.kind == EventKind.Exit)
                 {

@@ -72,6 +72,9 @@ internal struct TriggerListeners
         return found;
     }
 
+    /// <summary>The component list the last scan read (null before the first), for asking for it ahead.</summary>
+    public readonly List<Component>? Components => list;
+
     /// <summary>Listeners held as of the last <see cref="Kinds"/> (valid while <see cref="Holds"/>), or -1.</summary>
     public readonly int HeldCount => held;
 
