@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfront.Engine.Physics;
 
 /// <summary>
@@ -35,9 +37,11 @@ internal struct TriggerListeners
         return n == count && n > 0 && ReferenceEquals(comps[n - 1], last);
     }
 
-    public int Kinds(GameObject go)
+    public int Kinds(GameObject go) => Holds(go) ? kinds : Scan(go);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Scan(GameObject go)
     {
-        if (Holds(go)) return kinds;
         var comps = list = go.components;
         int n = comps.Count;
         int found = 0, listening = 0;
