@@ -4,10 +4,12 @@ namespace Skyfront.Engine;
 public abstract class Component : EngineObject
 {
     internal GameObject gameObjectField = null!;
+    // The object's transform, kept here so the per-object passes reach it without reading the game object.
+    internal Transform transformField = null!;
 
     public GameObject gameObject => gameObjectField;
 
-    public Transform transform => gameObjectField.transformField;
+    public Transform transform => transformField;
 
     public string tag
     {

@@ -27,7 +27,7 @@ public sealed class GameObject : EngineObject
         {
             var tr = new Transform();
             AttachComponentRaw(tr);
-            transformField = tr;
+            SetTransform(tr);
         }
         if (scene is not null) scene.AddRoot(this);
         World.Current.RefreshActivation(this);
@@ -92,7 +92,15 @@ public sealed class GameObject : EngineObject
     internal void AttachComponentRaw(Component c)
     {
         c.gameObjectField = this;
+        c.transformField = transformField;
         components.Add(c);
+    }
+
+    /// <summary>Makes <paramref name="t"/> the object's transform, for the object and every component on it.</summary>
+    internal void SetTransform(Transform t)
+    {
+        transformField = t;
+        foreach (var c in components) c.transformField = t;
     }
 
     private Transform ReplaceTransform(Type type)
@@ -102,7 +110,7 @@ public sealed class GameObject : EngineObject
         tr.gameObjectField = this;
         tr.CopyFrom(old);
         components[components.IndexOf(old)] = tr;
-        transformField = tr;
+        SetTransform(tr);
         old.isDestroyed = true;
         return tr;
     }

@@ -74,7 +74,7 @@ internal static class Instantiator
             go.AttachComponentRaw(copy);
             if (copy is Transform t)
             {
-                go.transformField = t;
+                go.SetTransform(t);
                 t.CopyPlacement(src.transformField);
             }
             map[c] = copy;

@@ -29,6 +29,6 @@ internal static class MemoryHints
     {
         Prefetch(places.Ahead(at + 16));
         Prefetch(places.Ahead(at + 8)?.gameObjectField);
-        Prefetch(places.Ahead(at + 4)?.gameObjectField?.transformField);
+        Prefetch(places.Ahead(at + 4)?.transformField);
     }
 }
