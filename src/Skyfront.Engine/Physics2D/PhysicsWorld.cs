@@ -387,8 +387,9 @@ internal sealed class PhysicsWorld
             // places ahead brings them in by the time they are read.
             if (at + 6 < used)
             {
-                // A transform's parent, version, position, rotation and scale; a game object's transform and layer.
-                PrefetchSpan(held[at + 6].transform, 24, 95);
+                // A transform's parent, version, position, rotation and scale; a game object's transform and
+                // layer (the spans follow the classes' field layout; a stale span only makes the hint weaker).
+                PrefetchSpan(held[at + 6].transform, 24, 103);
                 PrefetchSpan(held[at + 6].gameObject, 24, 63);
             }
             if (!places.IsLive(at)) continue;
@@ -736,8 +737,8 @@ internal sealed class PhysicsWorld
                 {
                     var far = events[e + 4];
                     // A collider's state, object, world, body and listeners.
-                    PrefetchSpan(far.a, 16, 184);
-                    PrefetchSpan(far.b, 16, 184);
+                    PrefetchSpan(far.a, 16, 199);
+                    PrefetchSpan(far.b, 16, 199);
                 }
                 if (e + 2 < events.Count)
                 {
