@@ -5,7 +5,11 @@ using Skyfront.Engine.Physics;
 
 namespace Skyfront.Bench;
 
-/// <summary>The physics step alone (shape refresh, broad phase, narrow phase, contacts) over 2,000 moving colliders.</summary>
+/// <summary>
+/// The physics step alone (shape refresh, broad phase, narrow phase, contacts) over 2,000 colliders, all
+/// of them moving (as bullets do) or a tenth (a still field, where the colliders that did not move keep
+/// their placement and cost only the check of their transform's version).
+/// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
 {
@@ -13,6 +17,9 @@ public class PhysicsBenchmarks
     private PhysicsWorld physics = null!;
     private readonly List<Transform> moving = new();
     private int frame;
+
+    [Params(100, 10)]
+    public int MovingPercent { get; set; } = 100;
 
     [GlobalSetup]
     public void Setup()
@@ -36,9 +43,10 @@ public class PhysicsBenchmarks
     [Benchmark]
     public void Step()
     {
-        // Every collider moves a little, so every shape is rebuilt, as in battle.
+        // The moving colliders shift a little, so their placement is made again, as in battle.
         float d = (frame++ & 1) == 0 ? 0.01f : -0.01f;
-        for (int i = 0; i < moving.Count; i++)
+        int every = 100 / MovingPercent;
+        for (int i = 0; i < moving.Count; i += every)
         {
             var p = moving[i].localPosition;
             moving[i].localPosition = new Vector3(p.X + d, p.Y, p.Z);

@@ -5,8 +5,8 @@ namespace Skyfront.Engine;
 
 /// <summary>
 /// Base of the 2D colliders. The physics world brings each enabled collider's world bounds up to date
-/// every physics step (so size and offset may change at any time), pairs them, rebuilds the world shapes
-/// of pairs whose bounds meet and reports trigger contacts.
+/// every physics step its transform moved (the setters below tell it of size, offset and trigger changes),
+/// pairs them, rebuilds the world shapes of pairs whose bounds meet and reports trigger contacts.
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
@@ -20,11 +20,6 @@ public abstract class Collider2D : Behaviour
     internal PhysicsWorld? registeredIn;
     internal readonly WorldShape shape = new();
     internal int shapeVersion = -1;
-    /// <summary>The shape's world bounds for the transform version <see cref="boxVersion"/> (see <see cref="RefreshBox"/>).</summary>
-    internal float boxMinX, boxMinY, boxMaxX, boxMaxY;
-    private int boxVersion = -1;
-    /// <summary>A circle's world centre and radius, made with its bounds.</summary>
-    internal float circleX, circleY, circleRadius;
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
     /// <summary>The head of this collider's chain of contacts in the physics world's list (valid for its stamp).</summary>
@@ -34,7 +29,11 @@ public abstract class Collider2D : Behaviour
     public bool isTrigger
     {
         get => isTriggerField;
-        set => isTriggerField = value;
+        set
+        {
+            isTriggerField = value;
+            registeredIn?.Restate(this);
+        }
     }
 
     public Vector2 offset
@@ -72,16 +71,12 @@ public abstract class Collider2D : Behaviour
     private protected void MarkShapeDirty()
     {
         shapeVersion = -1;
-        boxVersion = -1;
         outlineDirty = true;
+        registeredIn?.Restate(this);
     }
 
-    /// <summary>Forgets the placement both caches were made for (the collider joins a world).</summary>
-    internal void ForgetPlacement()
-    {
-        shapeVersion = -1;
-        boxVersion = -1;
-    }
+    /// <summary>Forgets the placement the shape was made for (the collider joins a world).</summary>
+    internal void ForgetPlacement() => shapeVersion = -1;
 
     /// <summary>Writes the local outline (before offset and transform) into the shape.</summary>
     internal abstract void BuildLocalShape(WorldShape s);
@@ -103,43 +98,8 @@ public abstract class Collider2D : Behaviour
         shapeVersion = t.version;
     }
 
-    /// <summary>
-    /// Brings <see cref="boxMinX"/>..<see cref="boxMaxY"/> (the world shape's bounds) up to date. A circle
-    /// works them out from its centre and radius alone, so the broad phase touches its outline only when a
-    /// pair needs the exact test; other shapes rebuild their outline.
-    /// </summary>
-    internal void RefreshBox()
-    {
-        var t = transform;
-        int v = t.version;
-        if (boxVersion == v) return;
-        if (this is CircleCollider2D circle)
-        {
-            // The same sums as WorldShape.Finish for a single point at the origin.
-            Placement(t, out var pos, out float c, out float s, out var scale);
-            float x = offsetField.X * scale.X, y = offsetField.Y * scale.Y;
-            float wx = pos.X + c * x - s * y, wy = pos.Y + s * x + c * y;
-            float r = circle.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-            circleX = wx;
-            circleY = wy;
-            circleRadius = r;
-            boxMinX = wx - r;
-            boxMinY = wy - r;
-            boxMaxX = wx + r;
-            boxMaxY = wy + r;
-        }
-        else
-        {
-            RefreshShape();
-            boxMinX = shape.minX;
-            boxMinY = shape.minY;
-            boxMaxX = shape.maxX;
-            boxMaxY = shape.maxY;
-        }
-        boxVersion = v;
-    }
-
-    private static void Placement(Transform t, out Vector2 pos, out float c, out float s, out Vector2 scale)
+    /// <summary>The transform's world position, the cosine and sine of its twist about z, and its world scale.</summary>
+    internal static void Placement(Transform t, out Vector2 pos, out float c, out float s, out Vector2 scale)
     {
         // Top-level objects (bullets) need no world matrix: their local placement is the world one.
         bool root = t.parent is null;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Skyfront.Engine.Physics;
 
@@ -40,6 +42,26 @@ internal sealed class PhysicsWorld
         public readonly int CompareTo(Box other) => minY.CompareTo(other.minY);
     }
 
+    /// <summary>
+    /// What the step needs of one collider, kept at its place from step to step: the step reads this, the
+    /// transform and the game object, not the collider (a circle's never; other shapes' when they moved).
+    /// The collider's setters restate it; the transform's version says when the placement is stale.
+    /// </summary>
+    private struct Tracked
+    {
+        public Transform transform;
+        public GameObject gameObject;
+        public Rigidbody2D? body;
+        public int serial;
+        /// <summary>The transform version the placement was made for, or -1 when it must be made again.</summary>
+        public int version;
+        /// <summary>A circle's world centre x, y and radius in a, b, c; another shape's world bounds in a..d.</summary>
+        public float a, b, c, d;
+        /// <summary>A circle's own radius and the collider's offset, copied from its settings.</summary>
+        public float radius, offsetX, offsetY;
+        public bool round, trigger;
+    }
+
     private struct Slot
     {
         public Box box;
@@ -54,6 +76,7 @@ internal sealed class PhysicsWorld
     internal readonly List<Collider2D> colliders = new();
     // The step walks the colliders by their places: pooled ones are read in memory order.
     private readonly PlaceTable<Collider2D> places = new();
+    private Tracked[] tracked = new Tracked[256];
     internal readonly List<Rigidbody2D> bodies = new();
     private readonly int[] layerMasks = new int[32];
     private int nextSerial;
@@ -190,12 +213,34 @@ internal sealed class PhysicsWorld
         colliders.Add(c);
         c.place = places.PlaceOf(c, c.place);
         places.SetLive(c.place, true);
+        if (c.place >= tracked.Length) Array.Resize(ref tracked, Math.Max(c.place + 1, tracked.Length * 2));
+        ref var k = ref tracked[c.place];
+        // A pooled collider comes back to its own place: its references are there already (no write barriers).
+        if (!ReferenceEquals(k.gameObject, c.gameObject)) k.gameObject = c.gameObject;
+        if (!ReferenceEquals(k.transform, c.transform)) k.transform = c.transform;
+        if (!ReferenceEquals(k.body, c.body)) k.body = c.body;
+        k.serial = c.serial;
+        k.round = c is CircleCollider2D;
+        Restate(c);
+    }
+
+    /// <summary>A setting of a registered collider changed: copy the ones the step reads, place it again.</summary>
+    public void Restate(Collider2D c)
+    {
+        ref var k = ref tracked[c.place];
+        k.trigger = c.isTrigger;
+        k.radius = c is CircleCollider2D circle ? circle.radius : 0f;
+        k.offsetX = c.offset.X;
+        k.offsetY = c.offset.Y;
+        k.version = -1;
     }
 
     /// <summary>A destroyed collider gives its place back.</summary>
     public void Forget(Collider2D c)
     {
         Unregister(c);
+        // Drop its references, so the kept array holds no destroyed object alive.
+        if (places.Holds(c, c.place)) tracked[c.place] = default;
         places.Release(c, c.place);
     }
 
@@ -266,7 +311,7 @@ internal sealed class PhysicsWorld
         // A kept list: pooled bodies (missiles) switch on and off all battle long.
         b.transform.GetComponentsInChildren(rebinding, includeInactive: true);
         foreach (var c in rebinding)
-            if (c.registeredIn == this) c.body = BodyOf(c, leaving);
+            if (c.registeredIn == this) tracked[c.place].body = c.body = BodyOf(c, leaving);
         rebinding.Clear();
     }
 
@@ -334,13 +379,31 @@ internal sealed class PhysicsWorld
         float inv = 1f / cellSize;
         int total = 0;
         int si = 0;
-        for (int at = 0; at < places.Used; at++)
+        var held = tracked;
+        int used = places.Used;
+        for (int at = 0; at < used; at++)
         {
-            MemoryHints.PrefetchAhead(places, at);
+            // The transform and game object are one step from the kept array, so asking for them a few
+            // places ahead brings them in by the time they are read.
+            if (at + 6 < used)
+            {
+                // A transform's parent, version, position, rotation and scale; a game object's transform and
+                // layer (the spans follow the classes' field layout; a stale span only makes the hint weaker).
+                PrefetchSpan(held[at + 6].transform, 24, 103);
+                PrefetchSpan(held[at + 6].gameObject, 24, 63);
+            }
             if (!places.IsLive(at)) continue;
-            var c = places[at];
-            c.RefreshBox();
-            int layer = c.gameObject.layer & 31;
+            ref var k = ref held[at];
+            var go = k.gameObject;
+            var t = go.transformField;
+            if (!ReferenceEquals(t, k.transform))
+            {
+                // The object swapped its transform for another kind: follow it.
+                k.transform = t;
+                k.version = -1;
+            }
+            if (k.version != t.version) Place(ref k, at, t);
+            int layer = go.layer & 31;
             int d = denseOf[layer];
             if (d < 0)
             {
@@ -349,10 +412,12 @@ internal sealed class PhysicsWorld
                 Array.Clear(cellFill, d * cells, cells);
             }
             ref var slot = ref slots[si];
-            var box = new Box { minX = c.boxMinX, minY = c.boxMinY, maxX = c.boxMaxX, maxY = c.boxMaxY };
+            var box = k.round
+                ? new Box { minX = k.a - k.c, minY = k.b - k.c, maxX = k.a + k.c, maxY = k.b + k.c }
+                : new Box { minX = k.a, minY = k.b, maxX = k.c, maxY = k.d };
             slot.box = box;
             slot.layer = d;
-            slot.trigger = c.isTrigger;
+            slot.trigger = k.trigger;
             slot.place = at;
             int x0 = CellX(box.minX, inv), x1 = CellX(box.maxX, inv), y0 = CellY(box.minY, inv), y1 = CellY(box.maxY, inv);
             slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
@@ -400,6 +465,47 @@ internal sealed class PhysicsWorld
         }
         if (bucketSorted.Length < buckets) bucketSorted = new int[Math.Max(buckets, bucketSorted.Length * 2)];
         sortStamp++;
+    }
+
+    /// <summary>
+    /// Starts loading the lines that hold bytes <paramref name="from"/>..<paramref name="to"/> past an
+    /// object's start, where the fields a pass reads lie: objects start anywhere in a line, so those
+    /// fields often reach into the next one. A hint only, like <see cref="MemoryHints"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void PrefetchSpan(object? o, int from, int to)
+    {
+        if (o is null || !Sse.IsSupported) return;
+        byte* p = *(byte**)Unsafe.AsPointer(ref o);
+        for (int at = from; at < to; at += 64) Sse.Prefetch0(p + at);
+        Sse.Prefetch0(p + to);
+    }
+
+    /// <summary>
+    /// Places the collider for its transform's version: a circle from its centre and radius alone, so the
+    /// broad phase touches its outline only when a pair needs the exact test; other shapes rebuild theirs.
+    /// </summary>
+    private void Place(ref Tracked k, int at, Transform t)
+    {
+        if (k.round)
+        {
+            // The same sums as WorldShape.Finish for a single point at the origin.
+            Collider2D.Placement(t, out var pos, out float c, out float s, out var scale);
+            float x = k.offsetX * scale.X, y = k.offsetY * scale.Y;
+            k.a = pos.X + c * x - s * y;
+            k.b = pos.Y + s * x + c * y;
+            k.c = k.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+        else
+        {
+            var shape = places[at].shape;
+            places[at].RefreshShape();
+            k.a = shape.minX;
+            k.b = shape.minY;
+            k.c = shape.maxX;
+            k.d = shape.maxY;
+        }
+        k.version = t.version;
     }
 
     /// <summary>
@@ -518,40 +624,39 @@ internal sealed class PhysicsWorld
         if (!(a.trigger || b.trigger)) return;
         // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
         if (CellX(MathF.Max(a.box.minX, b.box.minX), inv) != cx || CellY(MathF.Max(a.box.minY, b.box.minY), inv) != cy) return;
+        ref var ka = ref tracked[a.place];
+        ref var kb = ref tracked[b.place];
+        if (ReferenceEquals(ka.gameObject, kb.gameObject) || (ka.body is not null && ReferenceEquals(ka.body, kb.body))) return;
+        tests++;
+        if (!Touch(ref ka, a.place, ref kb, b.place)) return;
         var ca = places[a.place];
         var cb = places[b.place];
-        if (ReferenceEquals(ca.gameObject, cb.gameObject) || (ca.body is not null && ReferenceEquals(ca.body, cb.body))) return;
-        tests++;
-        if (!Touch(ca, cb)) return;
-        if (ca.serial > cb.serial) (ca, cb) = (cb, ca);
-        next.Add(new Contact { key = ((long)ca.serial << 32) | (uint)cb.serial, a = ca, b = cb });
+        long key = ka.serial < kb.serial ? ((long)ka.serial << 32) | (uint)kb.serial : ((long)kb.serial << 32) | (uint)ka.serial;
+        if (ka.serial > kb.serial) (ca, cb) = (cb, ca);
+        next.Add(new Contact { key = key, a = ca, b = cb });
     }
 
     /// <summary>
     /// The exact test of a pair whose bounds meet. Circles are tested by the centre and radius the broad
-    /// phase just made; other shapes rebuild their outline first.
+    /// phase just made; other shapes by their outline.
     /// </summary>
-    private static bool Touch(Collider2D a, Collider2D b)
+    private bool Touch(ref Tracked a, int placeA, ref Tracked b, int placeB)
     {
-        bool roundA = a is CircleCollider2D, roundB = b is CircleCollider2D;
-        if (roundA && roundB)
+        if (a.round && b.round)
         {
-            float rr = a.circleRadius + b.circleRadius;
-            return Vector2.DistanceSquared(new Vector2(a.circleX, a.circleY), new Vector2(b.circleX, b.circleY)) <= rr * rr;
+            float rr = a.c + b.c;
+            return Vector2.DistanceSquared(new Vector2(a.a, a.b), new Vector2(b.a, b.b)) <= rr * rr;
         }
-        if (roundA)
-        {
-            b.RefreshShape();
-            return ShapeMath.CircleOverlap(new Vector2(a.circleX, a.circleY), a.circleRadius, b.shape);
-        }
-        if (roundB)
-        {
-            a.RefreshShape();
-            return ShapeMath.CircleOverlap(new Vector2(b.circleX, b.circleY), b.circleRadius, a.shape);
-        }
-        a.RefreshShape();
-        b.RefreshShape();
-        return ShapeMath.Overlap(a.shape, b.shape);
+        if (a.round) return ShapeMath.CircleOverlap(new Vector2(a.a, a.b), a.c, OutlineAt(placeB));
+        if (b.round) return ShapeMath.CircleOverlap(new Vector2(b.a, b.b), b.c, OutlineAt(placeA));
+        return ShapeMath.Overlap(OutlineAt(placeA), OutlineAt(placeB));
+    }
+
+    private WorldShape OutlineAt(int place)
+    {
+        var c = places[place];
+        c.RefreshShape();
+        return c.shape;
     }
 
     /// <summary>Puts the new contacts in key order, sorting plain keys (no comparer calls) alongside them.</summary>
@@ -626,6 +731,21 @@ internal sealed class PhysicsWorld
         {
             for (int e = 0; e < events.Count; e++)
             {
+                // Most events are lasting contacts that nobody hears; what they cost is the loads that tell
+                // so (both colliders, then their component lists): ask for those a few events ahead.
+                if (e + 4 < events.Count)
+                {
+                    var far = events[e + 4];
+                    // A collider's state, object, world, body and listeners.
+                    PrefetchSpan(far.a, 16, 199);
+                    PrefetchSpan(far.b, 16, 199);
+                }
+                if (e + 2 < events.Count)
+                {
+                    var near = events[e + 2];
+                    MemoryHints.Prefetch(near.a.listeners.Components);
+                    MemoryHints.Prefetch(near.b.listeners.Components);
+                }
                 var ev = events[e];
                 if (ev.kind == EventKind.Exit)
                 {
@@ -694,34 +814,66 @@ internal sealed class PhysicsWorld
         var go = self.gameObject;
         // An object none of whose behaviours hear this kind would get nothing from SendTo: skip the look.
         int bit = 1 << (int)kind;
-        if ((self.listeners.Kinds(go) & bit) != 0) SendTo(go, other, kind);
+        if ((self.listeners.Kinds(go) & bit) != 0) SendTo(go, self.listeners, other, kind);
         var body = self.body;
         if (body is not null && !body.isDestroyed && !ReferenceEquals(body.gameObject, go) && (body.listeners.Kinds(body.gameObject) & bit) != 0)
-            SendTo(body.gameObject, other, kind);
+            SendTo(body.gameObject, body.listeners, other, kind);
     }
 
-    private static void SendTo(GameObject go, Collider2D other, EventKind kind)
+    /// <summary>
+    /// Calls the object's listeners in component order. <paramref name="heard"/> was just brought up to
+    /// date; once a callback changes the component list, the rest is walked as the list now stands.
+    /// </summary>
+    private static void SendTo(GameObject go, in TriggerListeners heard, Collider2D other, EventKind kind)
     {
         if (!go.activeInHierarchy) return;
+        int n = heard.HeldCount;
+        if (n < 0)
+        {
+            SendFrom(go, 0, other, kind);
+            return;
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var b = heard.Listener(k, out int at);
+            if (!b.enabledState || b.isDestroyed) continue;
+            Call(b, other, kind);
+            if (!go.activeInHierarchy) return;
+            if (!heard.Holds(go))
+            {
+                SendFrom(go, at + 1, other, kind);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Walks the components from <paramref name="from"/> on (an object whose listeners are not held).</summary>
+    private static void SendFrom(GameObject go, int from, Collider2D other, EventKind kind)
+    {
         var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = from; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.enabledState || b.isDestroyed) continue;
-            var info = b.typeInfo;
-            try
-            {
-                switch (kind)
-                {
-                    case EventKind.Enter when info.hasTriggerEnter: b.RunTriggerEnter2D(other); break;
-                    case EventKind.Stay when info.hasTriggerStay: b.RunTriggerStay2D(other); break;
-                    case EventKind.Exit when info.hasTriggerExit: b.RunTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Debug.LogException(ex);
-            }
+            Call(b, other, kind);
             if (!go.activeInHierarchy) return;
+        }
+    }
+
+    private static void Call(Behaviour b, Collider2D other, EventKind kind)
+    {
+        var info = b.typeInfo;
+        try
+        {
+            switch (kind)
+            {
+                case EventKind.Enter when info.hasTriggerEnter: b.RunTriggerEnter2D(other); break;
+                case EventKind.Stay when info.hasTriggerStay: b.RunTriggerStay2D(other); break;
+                case EventKind.Exit when info.hasTriggerExit: b.RunTriggerExit2D(other); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex);
         }
     }
 

@@ -277,6 +277,103 @@ public class TriggerTests : IDisposable
     /// <summary>A behaviour that hears no trigger callbacks.</summary>
     private sealed class SpriteHolder : Behaviour { }
 
+    /// <summary>Logs "Kind label" so that several listeners on one object can be told apart.</summary>
+    private sealed class Ear : Behaviour
+    {
+        public Journal? log;
+        public string label = "";
+        public Action<Ear>? onEnter;
+
+        protected override void OnTriggerEnter2D(Collider2D other)
+        {
+            log?.Add("Enter " + label);
+            onEnter?.Invoke(this);
+        }
+
+        protected override void OnTriggerStay2D(Collider2D other) => log?.Add("Stay " + label);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Listeners_hear_in_component_order_while_callbacks_add_and_remove_listeners(int count)
+    {
+        // Listeners 1..count on one object, a silent behaviour between them; in the first Enter, listener 1
+        // disables listener 2, removes the last one and adds a new one, which hears that same Enter last.
+        var go = new GameObject("A");
+        go.AddComponent<CircleCollider2D>();
+        var ears = new List<Ear>();
+        for (int i = 1; i <= count; i++)
+        {
+            var ear = go.AddComponent<Ear>();
+            ear.log = log;
+            ear.label = i.ToString();
+            ears.Add(ear);
+            go.AddComponent<SpriteHolder>();
+        }
+        var other = new GameObject("B");
+        other.transform.position = new Vector3(0.5f, 0f, 0f);
+        other.AddComponent<CircleCollider2D>();
+        ears[0].onEnter = e =>
+        {
+            e.onEnter = null;
+            ears[1].enabled = false;
+            EngineObject.DestroyImmediate(ears[^1]);
+            var late = go.AddComponent<Ear>();
+            late.log = log;
+            late.label = "new";
+        };
+        FixedSteps(1);
+        var middle = Enumerable.Range(3, Math.Max(0, count - 3)).Select(i => i.ToString());
+        Assert.Equal(new[] { "Enter 1" }.Concat(middle.Select(m => "Enter " + m)).Append("Enter new"), log);
+        log.Clear();
+        FixedSteps(1);
+        Assert.Equal(new[] { "Stay 1" }.Concat(middle.Select(m => "Stay " + m)).Append("Stay new"), log);
+    }
+
+    [Theory]
+    [InlineData("radius")]
+    [InlineData("offset")]
+    [InlineData("trigger")]
+    public void A_setting_changed_on_a_pair_that_does_not_move_ends_and_restarts_it(string setting)
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        var b = Make<CircleCollider2D>("B", 0.9f);
+        b.isTrigger = false;
+        void Apply(bool apart)
+        {
+            switch (setting)
+            {
+                case "radius": a.radius = apart ? 0.3f : 0.5f; break;
+                case "offset": a.offset = new Vector2(apart ? -3f : 0f, 0f); break;
+                case "trigger": a.isTrigger = !apart; break;
+            }
+        }
+        FixedSteps(2);
+        Assert.Equal(new[] { "Enter A>B", "Enter B>A", "Stay A>B", "Stay B>A" }, log);
+        log.Clear();
+        Apply(apart: true);
+        FixedSteps(2);
+        Assert.Equal(new[] { "Exit A>B", "Exit B>A" }, log);
+        log.Clear();
+        Apply(apart: false);
+        FixedSteps(1);
+        Assert.Equal(new[] { "Enter A>B", "Enter B>A" }, log);
+    }
+
+    [Fact]
+    public void A_collider_follows_its_object_when_the_transform_is_swapped_for_another_kind()
+    {
+        var a = Make<CircleCollider2D>("A", 0f);
+        Make<CircleCollider2D>("B", 5f);
+        FixedSteps(1);
+        var swapped = a.gameObject.AddComponent<RectTransform>();
+        Assert.Same(swapped, a.transform);
+        swapped.position = new Vector3(5f, 0f, 0f);
+        FixedSteps(1);
+        Assert.Equal(new[] { "Enter A>B", "Enter B>A" }, log);
+    }
+
     [Fact]
     public void Rigidbodies_move_by_velocity_impulse_and_spin_without_gravity()
     {
