@@ -50,7 +50,20 @@ public sealed class GameObject : EngineObject
         set => tagField = string.IsNullOrEmpty(value) ? "Untagged" : value;
     }
 
-    public int layer { get; set; }
+    private int layerField;
+
+    public int layer
+    {
+        get => layerField;
+        set
+        {
+            if (layerField == value) return;
+            layerField = value;
+            // The physics step keeps each collider's layer rather than reading this object every step.
+            foreach (var c in components)
+                if (c is Collider2D collider) collider.LayerChanged();
+        }
+    }
 
     public bool activeSelf => activeSelfField;
 

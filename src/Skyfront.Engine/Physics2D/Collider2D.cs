@@ -75,6 +75,9 @@ public abstract class Collider2D : Behaviour
         registeredIn?.Restate(this);
     }
 
+    /// <summary>Its object moved to another layer: the world it is registered in takes the new one.</summary>
+    internal void LayerChanged() => registeredIn?.Restate(this);
+
     /// <summary>Forgets the placement the shape was made for (the collider joins a world).</summary>
     internal void ForgetPlacement() => shapeVersion = -1;
 

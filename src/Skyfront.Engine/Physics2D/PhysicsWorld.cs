@@ -43,9 +43,10 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// What the step needs of one collider, kept at its place from step to step: the step reads this, the
-    /// transform and the game object, not the collider (a circle's never; other shapes' when they moved).
-    /// The collider's setters restate it; the transform's version says when the placement is stale.
+    /// What the step needs of one collider, kept at its place from step to step: the step reads this and
+    /// the transform, not the collider (a circle's never; other shapes' when they moved) nor the game object.
+    /// The collider's setters and the object's layer setter restate it; the transform's version says when
+    /// the placement is stale.
     /// </summary>
     private struct Tracked
     {
@@ -60,6 +61,8 @@ internal sealed class PhysicsWorld
         /// <summary>A circle's own radius and the collider's offset, copied from its settings.</summary>
         public float radius, offsetX, offsetY;
         public bool round, trigger;
+        /// <summary>The object's layer (0..31), restated when it changes.</summary>
+        public byte layer;
     }
 
     private struct Slot
@@ -229,6 +232,7 @@ internal sealed class PhysicsWorld
     {
         ref var k = ref tracked[c.place];
         k.trigger = c.isTrigger;
+        k.layer = (byte)(c.gameObject.layer & 31);
         k.radius = c is CircleCollider2D circle ? circle.radius : 0f;
         k.offsetX = c.offset.X;
         k.offsetY = c.offset.Y;
@@ -387,23 +391,21 @@ internal sealed class PhysicsWorld
             // places ahead brings them in by the time they are read.
             if (at + 6 < used)
             {
-                // A transform's parent, version, position, rotation and scale; a game object's transform and
-                // layer (the spans follow the classes' field layout; a stale span only makes the hint weaker).
+                // A transform's parent, version, position, rotation and scale (the span follows the class's
+                // field layout; a stale span only makes the hint weaker).
                 PrefetchSpan(held[at + 6].transform, 24, 103);
-                PrefetchSpan(held[at + 6].gameObject, 24, 63);
             }
             if (!places.IsLive(at)) continue;
             ref var k = ref held[at];
-            var go = k.gameObject;
-            var t = go.transformField;
-            if (!ReferenceEquals(t, k.transform))
+            var t = k.transform;
+            if (t.isDestroyed && !ReferenceEquals(t, k.gameObject.transformField))
             {
-                // The object swapped its transform for another kind: follow it.
-                k.transform = t;
+                // The object swapped its transform for another kind (the old one is marked destroyed): follow it.
+                k.transform = t = k.gameObject.transformField;
                 k.version = -1;
             }
             if (k.version != t.version) Place(ref k, at, t);
-            int layer = go.layer & 31;
+            int layer = k.layer;
             int d = denseOf[layer];
             if (d < 0)
             {

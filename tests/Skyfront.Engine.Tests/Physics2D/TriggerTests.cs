@@ -335,11 +335,13 @@ public class TriggerTests : IDisposable
     [InlineData("radius")]
     [InlineData("offset")]
     [InlineData("trigger")]
+    [InlineData("layer")]
     public void A_setting_changed_on_a_pair_that_does_not_move_ends_and_restarts_it(string setting)
     {
         var a = Make<CircleCollider2D>("A", 0f);
         var b = Make<CircleCollider2D>("B", 0.9f);
         b.isTrigger = false;
+        Physics2D.IgnoreLayerCollision(9, b.gameObject.layer);
         void Apply(bool apart)
         {
             switch (setting)
@@ -347,6 +349,7 @@ public class TriggerTests : IDisposable
                 case "radius": a.radius = apart ? 0.3f : 0.5f; break;
                 case "offset": a.offset = new Vector2(apart ? -3f : 0f, 0f); break;
                 case "trigger": a.isTrigger = !apart; break;
+                case "layer": a.gameObject.layer = apart ? 9 : b.gameObject.layer; break;
             }
         }
         FixedSteps(2);
