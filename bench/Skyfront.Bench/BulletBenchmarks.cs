@@ -51,6 +51,7 @@ public class BulletBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        HeapPages.Request(); // as the game does at start
         clock = new ManualClock();
         world = new World(clock);
         Debug.logEnabled = false;
