@@ -51,19 +51,21 @@ public static class Program
         var sw = Stopwatch.StartNew();
         setup();
         Console.WriteLine($"{name}: setup {sw.Elapsed.TotalMilliseconds:F0} ms");
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         // Each frame is timed too: on a shared machine the fastest and the median frames say more about
         // the code than the mean, which the other loads on the machine push up.
         var each = new double[Math.Max(1, frames)];
         var physics = Skyfront.Engine.Physics.PhysicsWorld.Find();
         var load = new Load(physics);
-        long draws = 0;
+        long draws = 0, bytes = 0;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         sw.Restart();
         long last = 0;
         for (int i = 0; i < frames; i++)
         {
+            // Only the frames' own allocations count, not this loop's bookkeeping.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             frame();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             long now = sw.ElapsedTicks;
             each[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
             last = now;
@@ -71,7 +73,6 @@ public static class Program
         }
         double ms = sw.Elapsed.TotalMilliseconds / Math.Max(1, frames);
         // Processor time leaves out the waits for a core on a busy machine (wall time does not).
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, frames);
         Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames ({cpuMs:F3} ms of processor time), {(double)bytes / Math.Max(1, frames):F1} B/frame");
         Array.Sort(each);
