@@ -11,7 +11,6 @@ public abstract class BattleFrameBenchmark
 
     protected void NewWorld()
     {
-        HeapPages.Request(); // as the game does at start
         clock = new ManualClock();
         world = new World(clock);
     }

@@ -51,7 +51,6 @@ public class BulletBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        HeapPages.Request(); // as the game does at start
         clock = new ManualClock();
         world = new World(clock);
         Debug.logEnabled = false;

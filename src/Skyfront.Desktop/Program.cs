@@ -8,8 +8,6 @@ internal static class Program
     private static int Main(string[] args)
     {
         var timing = new StartupTiming();
-        // Before the content and the battles fill the heap: its pages are then large ones where the system offers them.
-        HeapPages.Request();
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
