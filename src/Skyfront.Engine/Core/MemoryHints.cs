@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics.X86;
 namespace Skyfront.Engine;
 
 /// <summary>
-/// Asks the processor to start loading an object's first cache line. The per-object passes (physics,
+/// Asks the processor to start loading an object's first cache line, or the lines a pass reads of it. The per-object passes (physics,
 /// bullets, drawing) follow a chain of references for each object (component, its game object, its
 /// transform); asking a few objects ahead lets those loads overlap instead of waiting one after another.
 /// A hint only: it changes no value, and where the processor has no such instruction it does nothing.
@@ -20,15 +20,16 @@ internal static class MemoryHints
     }
 
     /// <summary>
-    /// For a pass walking <paramref name="places"/> in order, now at <paramref name="at"/>: starts loading
-    /// the component sixteen places on, the game object of the one eight on (whose component line came in
-    /// eight steps ago) and the transform of the one four on, so each arrives about when the pass needs it.
+    /// Starts loading the lines that hold bytes <paramref name="from"/>..<paramref name="to"/> past an
+    /// object's start, where the fields a pass reads lie: objects start anywhere in a line, so those
+    /// fields often reach into the next one. A stale span only makes the hint weaker.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void PrefetchAhead<T>(PlaceTable<T> places, int at) where T : Component
+    public static unsafe void PrefetchSpan(object? o, int from, int to)
     {
-        Prefetch(places.Ahead(at + 16));
-        Prefetch(places.Ahead(at + 8)?.gameObjectField);
-        Prefetch(places.Ahead(at + 4)?.transformField);
+        if (o is null || !Sse.IsSupported) return;
+        byte* p = *(byte**)Unsafe.AsPointer(ref o);
+        for (int at = from; at < to; at += 64) Sse.Prefetch0(p + at);
+        Sse.Prefetch0(p + to);
     }
 }

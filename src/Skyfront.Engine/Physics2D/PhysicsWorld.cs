@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Skyfront.Engine.Physics;
 
@@ -393,7 +392,7 @@ internal sealed class PhysicsWorld
             {
                 // A transform's parent, version, position, rotation and scale (the span follows the class's
                 // field layout; a stale span only makes the hint weaker).
-                PrefetchSpan(held[at + 6].transform, 24, 103);
+                MemoryHints.PrefetchSpan(held[at + 6].transform, 24, 103);
             }
             if (!places.IsLive(at)) continue;
             ref var k = ref held[at];
@@ -467,20 +466,6 @@ internal sealed class PhysicsWorld
         }
         if (bucketSorted.Length < buckets) bucketSorted = new int[Math.Max(buckets, bucketSorted.Length * 2)];
         sortStamp++;
-    }
-
-    /// <summary>
-    /// Starts loading the lines that hold bytes <paramref name="from"/>..<paramref name="to"/> past an
-    /// object's start, where the fields a pass reads lie: objects start anywhere in a line, so those
-    /// fields often reach into the next one. A hint only, like <see cref="MemoryHints"/>.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void PrefetchSpan(object? o, int from, int to)
-    {
-        if (o is null || !Sse.IsSupported) return;
-        byte* p = *(byte**)Unsafe.AsPointer(ref o);
-        for (int at = from; at < to; at += 64) Sse.Prefetch0(p + at);
-        Sse.Prefetch0(p + to);
     }
 
     /// <summary>
@@ -739,8 +724,8 @@ internal sealed class PhysicsWorld
                 {
                     var far = events[e + 4];
                     // A collider's state, object, world, body and listeners.
-                    PrefetchSpan(far.a, 16, 199);
-                    PrefetchSpan(far.b, 16, 199);
+                    MemoryHints.PrefetchSpan(far.a, 16, 199);
+                    MemoryHints.PrefetchSpan(far.b, 16, 199);
                 }
                 if (e + 2 < events.Count)
                 {

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 using Skyfront.Engine.Rendering;
 
 namespace Skyfront.Engine;
@@ -58,26 +57,9 @@ public sealed class RenderSystem
     private void PrefetchAhead(int at)
     {
         var r = places.Ahead(at + 16);
-        if (r is not null)
-        {
-            PrefetchAt(r, Renderer.DrawnFields.first);
-            PrefetchAt(r, (Renderer.DrawnFields.first + Renderer.DrawnFields.last) / 2);
-            PrefetchAt(r, Renderer.DrawnFields.last);
-        }
+        MemoryHints.PrefetchSpan(r, Renderer.DrawnFields.first, Renderer.DrawnFields.last);
         var t = places.Ahead(at + 8)?.transformField;
-        if (t is not null)
-        {
-            PrefetchAt(t, 0);
-            PrefetchAt(t, 64);
-            PrefetchAt(t, 128);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static unsafe void PrefetchAt(object o, int offset)
-    {
-        // A hint only: the reference's value is the object's address; a stale one is harmless.
-        if (Sse.IsSupported) Sse.Prefetch0(*(byte**)Unsafe.AsPointer(ref o) + offset);
+        MemoryHints.PrefetchSpan(t, 0, 128);
     }
 
     private void Collect()

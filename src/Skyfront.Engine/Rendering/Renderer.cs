@@ -26,7 +26,7 @@ public abstract class Renderer : Behaviour
     /// <summary>
     /// Where the fields the draw pass reads of a sprite renderer lie, counted from the object's address:
     /// from the kept transform (a component field) to the last byte of the sprite renderer's. They span at
-    /// most three cache lines, so a prefetch of each end and of the middle brings in all of them.
+    /// most three cache lines, all of which the draw pass asks for ahead.
     /// </summary>
     internal static readonly (int first, int last) DrawnFields = DrawnFieldSpan();
 
