@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfront.Engine;
 
 /// <summary>Calls an animation event's method by name on every behaviour of an object that has it.</summary>
@@ -15,7 +17,10 @@ internal static class AnimationEventSender
         int found = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || b.isDestroyed || b is Animator or Animation) continue;
+            var c = components[i];
+            if (!c.isBehaviour) continue;
+            var b = Unsafe.As<Behaviour>(c);
+            if (b.isDestroyed || b is Animator or Animation) continue;
             var call = MethodInvoker.Lookup(b.GetType(), e.functionName, args.Length);
             if (call is null) continue;
             if (found++ == 0)

@@ -6,6 +6,10 @@ public abstract class Component : EngineObject
     internal GameObject gameObjectField = null!;
     // The object's transform, kept here so the per-object passes reach it without reading the game object.
     internal Transform transformField = null!;
+    // Known once: the activation walks ask it of every component, and a type test walks the class chain.
+    internal readonly bool isBehaviour;
+
+    private protected Component() => isBehaviour = this is Behaviour;
 
     public GameObject gameObject => gameObjectField;
 

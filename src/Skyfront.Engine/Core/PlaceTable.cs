@@ -17,6 +17,14 @@ internal sealed class PlaceTable<T> where T : class
 
     public bool IsLive(int place) => live[place];
 
+    /// <summary>How many places from <paramref name="from"/> up to <paramref name="to"/> are live.</summary>
+    public int LiveIn(int from, int to)
+    {
+        int n = 0;
+        foreach (bool on in live.AsSpan(from, to - from)) n += on ? 1 : 0;
+        return n;
+    }
+
     public T this[int place] => items[place]!;
 
     /// <summary>The member at a place, live or not, or null past the places handed out (for looking ahead).</summary>

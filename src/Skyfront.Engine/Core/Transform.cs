@@ -423,17 +423,34 @@ public class Transform : Component
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
-    private void EnsureWorld()
+    /// <summary>
+    /// The same matrix as <see cref="localToWorldMatrix"/>, worked out without keeping it: it writes nothing,
+    /// so threads sharing a pass may read transforms side by side while nothing moves them.
+    /// </summary>
+    internal Matrix4x4 PeekWorldMatrix()
     {
-        if (!worldDirty) return;
-        // Scale × rotation × translation, written out: the scale multiplies the rotation's rows and the
-        // translation is the last row (no general matrix products for the thousands of moving bullets).
+        if (!worldDirty) return localToWorld;
+        var local = LocalMatrix();
+        return parentField is null ? local : local * parentField.PeekWorldMatrix();
+    }
+
+    // Scale × rotation × translation, written out: the scale multiplies the rotation's rows and the
+    // translation is the last row (no general matrix products for the thousands of moving bullets).
+    private Matrix4x4 LocalMatrix()
+    {
         var local = Matrix4x4.CreateFromQuaternion(localRotationField);
         var sc = localScaleField;
         local.M11 *= sc.X; local.M12 *= sc.X; local.M13 *= sc.X;
         local.M21 *= sc.Y; local.M22 *= sc.Y; local.M23 *= sc.Y;
         local.M31 *= sc.Z; local.M32 *= sc.Z; local.M33 *= sc.Z;
         local.M41 = localPositionField.X; local.M42 = localPositionField.Y; local.M43 = localPositionField.Z;
+        return local;
+    }
+
+    private void EnsureWorld()
+    {
+        if (!worldDirty) return;
+        var local = LocalMatrix();
         if (parentField is null)
         {
             localToWorld = local;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfront.Engine;
 
 /// <summary>
@@ -100,6 +102,30 @@ public sealed class World
 
     /// <summary>Runs one frame with the time the clock moved since the last one.</summary>
     public void Tick()
+    {
+        // A world that shared a pass with the helper threads last frame keeps them ready through this one.
+        bool hold = sharedWork;
+        sharedWork = false;
+        if (!hold)
+        {
+            TickFrame();
+            return;
+        }
+        FrameWorkers.Hold();
+        try
+        {
+            TickFrame();
+        }
+        finally
+        {
+            FrameWorkers.Rest();
+        }
+    }
+
+    /// <summary>Set by a pass that shared its work with the helper threads this frame.</summary>
+    internal bool sharedWork;
+
+    private void TickFrame()
     {
         MakeCurrent();
         double now = clock.Now;
@@ -345,11 +371,12 @@ public sealed class World
         // An OnDisable may activate the object again; the nested activation then re-enabled what this
         // pass had disabled, so the rest of the object is left running.
         var comps = go.components;
-        var tr = go.transformField;
         for (int i = 0; i < comps.Count && !go.activeInHierarchyField; i++)
         {
             var c = comps[i];
-            if (ReferenceEquals(c, tr) || c is not Behaviour b || b.isDestroyed) continue;
+            if (!c.isBehaviour) continue;
+            var b = Unsafe.As<Behaviour>(c);
+            if (b.isDestroyed) continue;
             if (b.enabledState) CallDisable(b);
             if (!go.activeInHierarchyField) b.StopAllCoroutines();
         }
@@ -358,22 +385,24 @@ public sealed class World
     private void WakeBehaviours(GameObject go)
     {
         var comps = go.components;
-        var tr = go.transformField;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (go.activeInHierarchyField && !ReferenceEquals(c, tr) && c is Behaviour b && !b.awoken && !b.isDestroyed) CallAwake(b);
+            if (!go.activeInHierarchyField || !c.isBehaviour) continue;
+            var b = Unsafe.As<Behaviour>(c);
+            if (!b.awoken && !b.isDestroyed) CallAwake(b);
         }
     }
 
     private void EnableBehaviours(GameObject go)
     {
         var comps = go.components;
-        var tr = go.transformField;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (go.activeInHierarchyField && !ReferenceEquals(c, tr) && c is Behaviour b && b.enabled && !b.enabledState && !b.isDestroyed) CallEnable(b);
+            if (!go.activeInHierarchyField || !c.isBehaviour) continue;
+            var b = Unsafe.As<Behaviour>(c);
+            if (b.enabled && !b.enabledState && !b.isDestroyed) CallEnable(b);
         }
     }
 

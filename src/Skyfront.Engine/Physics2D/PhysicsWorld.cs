@@ -384,26 +384,11 @@ internal sealed class PhysicsWorld
         int si = 0;
         var held = tracked;
         int used = places.Used;
+        Refresh();
         for (int at = 0; at < used; at++)
         {
-            // The transform and game object are one step from the kept array, so asking for them a few
-            // places ahead brings them in by the time they are read.
-            if (at + 6 < used)
-            {
-                // A transform's parent, version, position, rotation and scale (the span follows the class's
-                // field layout; a stale span only makes the hint weaker).
-                MemoryHints.PrefetchSpan(held[at + 6].transform, 24, 103);
-            }
             if (!places.IsLive(at)) continue;
             ref var k = ref held[at];
-            var t = k.transform;
-            if (t.isDestroyed && !ReferenceEquals(t, k.gameObject.transformField))
-            {
-                // The object swapped its transform for another kind (the old one is marked destroyed): follow it.
-                k.transform = t = k.gameObject.transformField;
-                k.version = -1;
-            }
-            if (k.version != t.version) Place(ref k, at, t);
             int layer = k.layer;
             int d = denseOf[layer];
             if (d < 0)
@@ -466,6 +451,105 @@ internal sealed class PhysicsWorld
         }
         if (bucketSorted.Length < buckets) bucketSorted = new int[Math.Max(buckets, bucketSorted.Length * 2)];
         sortStamp++;
+    }
+
+    // Below this many collider places one thread is quicker than waking the helpers.
+    internal static int SharedFrom = 4096;
+    private const int PartSize = 512;
+    private RefreshJob? refreshJob;
+
+    /// <summary>Brings every kept entry up to its transform, sharing the work with the frame's helpers when there are many.</summary>
+    private void Refresh()
+    {
+        int used = places.Used;
+        if (used < SharedFrom || FrameWorkers.Helpers == 0)
+        {
+            RefreshRange(0, used);
+            return;
+        }
+        // Each part places the circles of top-level objects (reading their transforms writes nothing) and
+        // leaves the rest to this thread, which then places them in place order.
+        var job = refreshJob ??= new RefreshJob(this);
+        int count = (used + PartSize - 1) / PartSize;
+        job.Prepare(count);
+        world.sharedWork = true;
+        FrameWorkers.Run(job, count);
+        for (int p = 0; p < count; p++)
+        {
+            var rest = job.rest[p];
+            for (int i = 0; i < job.restCount[p]; i++) RefreshOne(rest[i]);
+        }
+    }
+
+    private void RefreshRange(int from, int to)
+    {
+        var held = tracked;
+        for (int at = from; at < to; at++)
+        {
+            PrefetchTransform(held, at + 6, to);
+            if (places.IsLive(at)) RefreshOne(at);
+        }
+    }
+
+    /// <summary>
+    /// The transform is one step from the kept array, so asking for it a few places ahead brings it in by
+    /// the time it is read: its parent, version, position, rotation and scale (the span follows the class's
+    /// field layout; a stale span only makes the hint weaker).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PrefetchTransform(Tracked[] held, int at, int end)
+    {
+        if (at < end) MemoryHints.PrefetchSpan(held[at].transform, 24, 103);
+    }
+
+    private void RefreshOne(int at)
+    {
+        ref var k = ref tracked[at];
+        var t = k.transform;
+        if (t.isDestroyed && !ReferenceEquals(t, k.gameObject.transformField))
+        {
+            // The object swapped its transform for another kind (the old one is marked destroyed): follow it.
+            k.transform = t = k.gameObject.transformField;
+            k.version = -1;
+        }
+        if (k.version != t.version) Place(ref k, at, t);
+    }
+
+    private sealed class RefreshJob(PhysicsWorld world) : FrameWorkers.IJob
+    {
+        public int[][] rest = [];
+        public int[] restCount = [];
+
+        /// <summary>Sizes the parts' lists on this thread, so the parts themselves never allocate.</summary>
+        public void Prepare(int count)
+        {
+            if (rest.Length < count)
+            {
+                int had = rest.Length;
+                Array.Resize(ref rest, count);
+                Array.Resize(ref restCount, count);
+                for (int p = had; p < count; p++) rest[p] = new int[PartSize];
+            }
+        }
+
+        public void RunPart(int p)
+        {
+            var held = world.tracked;
+            var places = world.places;
+            int from = p * PartSize, to = Math.Min(places.Used, from + PartSize), n = 0;
+            var mine = rest[p];
+            for (int at = from; at < to; at++)
+            {
+                PrefetchTransform(held, at + 6, to);
+                if (!places.IsLive(at)) continue;
+                ref var k = ref held[at];
+                var t = k.transform;
+                if (t.version == k.version && !t.isDestroyed) continue;
+                if (k.round && t.parent is null && !t.isDestroyed) world.Place(ref k, at, t);
+                else mine[n++] = at;
+            }
+            restCount[p] = n;
+        }
     }
 
     /// <summary>

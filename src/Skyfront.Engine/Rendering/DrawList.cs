@@ -72,6 +72,41 @@ public sealed class DrawList
         return ref c;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="n"/> commands at the end, written in place (<see cref="Items"/>, their keys
+    /// in <see cref="StoredKeys"/>; from any thread, each command once) before the next is added; returns the
+    /// first one's index.
+    /// </summary>
+    internal int ReserveKeyed(int n)
+    {
+        if (keyed < count) StoreKeys();
+        if (count + n > items.Length)
+        {
+            int size = Math.Max(count + n, items.Length * 2);
+            Array.Resize(ref items, size);
+            Array.Resize(ref index, size);
+            Array.Resize(ref storedKeys, size);
+        }
+        int first = count;
+        for (int i = first; i < first + n; i++) index[i] = i;
+        count += n;
+        keyed = count;
+        return first;
+    }
+
+    /// <summary>The storage, for a pass that writes reserved commands (<see cref="ReserveKeyed"/>) and their keys in place.</summary>
+    internal DrawCommand[] Items => items;
+
+    internal ulong[] StoredKeys => storedKeys;
+
+    /// <summary>Drops the commands from <paramref name="newCount"/> on (reserved room left unused).</summary>
+    internal void Truncate(int newCount)
+    {
+        if (newCount >= count) return;
+        count = newCount;
+        if (keyed > count) keyed = count;
+    }
+
     public void Add(in DrawCommand command)
     {
         int seq = count;

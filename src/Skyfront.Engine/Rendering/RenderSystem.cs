@@ -54,11 +54,14 @@ public sealed class RenderSystem
     /// from the renderer, whose fields came in eight steps ago): its placement, and a parented one's matrix.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void PrefetchAhead(int at)
+    private void PrefetchAhead(int at, int end) => PrefetchAhead(places, at, end);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PrefetchAhead(PlaceTable<Renderer> places, int at, int end)
     {
-        var r = places.Ahead(at + 16);
+        var r = at + 16 < end ? places.Ahead(at + 16) : null;
         MemoryHints.PrefetchSpan(r, Renderer.DrawnFields.first, Renderer.DrawnFields.last);
-        var t = places.Ahead(at + 8)?.transformField;
+        var t = at + 8 < end ? places.Ahead(at + 8)?.transformField : null;
         MemoryHints.PrefetchSpan(t, 0, 128);
     }
 
@@ -92,27 +95,192 @@ public sealed class RenderSystem
         // Enable ranks: the registry's indices, in enable order (holes leave gaps, not disorder).
         renderers.CompactIfSparse();
         int start = list.Count, rankCount = 0;
-        for (int at = 0; at < places.Used; at++)
+        if (places.Used >= SharedFrom && FrameWorkers.Helpers > 0)
         {
-            PrefetchAhead(at);
-            if (!places.IsLive(at)) continue;
-            var r = places[at];
-            int before = list.Count;
-            try
+            rankCount = CollectShared(list, start);
+        }
+        else
+        {
+            for (int at = 0; at < places.Used; at++)
             {
-                if (r.isSprite) Unsafe.As<SpriteRenderer>(r).EmitQuad(list);
-                else r.Emit(list);
+                PrefetchAhead(at, places.Used);
+                if (places.IsLive(at)) EmitOne(list, start, places[at], ref rankCount);
             }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
-            int after = list.Count, from = before - start;
-            if (after - start > commandRanks.Length) Array.Resize(ref commandRanks, Math.Max(after - start, commandRanks.Length * 2));
-            int rank = Math.Max(0, r.drawSlot);
-            if (after > before && rank >= rankCount) rankCount = rank + 1;
-            for (int c = from; c < after - start; c++) commandRanks[c] = rank;
         }
         list.OrderRange(start, commandRanks, rankCount);
+    }
+
+    private void EmitOne(DrawList list, int start, Renderer r, ref int rankCount)
+    {
+        int before = list.Count;
+        try
+        {
+            if (r.isSprite) Unsafe.As<SpriteRenderer>(r).EmitQuad(list);
+            else r.Emit(list);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+        int after = list.Count, from = before - start;
+        EnsureRanks(after - start);
+        int rank = Math.Max(0, r.drawSlot);
+        if (after > before && rank >= rankCount) rankCount = rank + 1;
+        for (int c = from; c < after - start; c++) commandRanks[c] = rank;
+    }
+
+    private void EnsureRanks(int n)
+    {
+        if (n > commandRanks.Length) Array.Resize(ref commandRanks, Math.Max(n, commandRanks.Length * 2));
+    }
+
+    // Below this many renderer places one thread is quicker than waking the helpers.
+    internal static int SharedFrom = 4096;
+    private const int PartSize = 512;
+    private readonly PartJob job = new();
+
+    /// <summary>
+    /// The pass shared with the frame's helper threads. Each part of the places gets room in the list for one
+    /// quad per live renderer it holds and writes its sprites' quads there, reading transforms without
+    /// keeping their matrices (so nothing is written but its own room); then the quads at the end fill the
+    /// rooms left short, and this thread emits the rest (other renderers, a quad that failed) in place order.
+    /// The commands are then ordered by rank as always (one quad per renderer, so no two share a rank), so
+    /// the result equals the one-thread pass.
+    /// </summary>
+    private int CollectShared(DrawList list, int start)
+    {
+        int used = places.Used, count = (used + PartSize - 1) / PartSize;
+        job.Prepare(places, count);
+        int room = 0;
+        for (int p = 0; p < count; p++)
+        {
+            ref var part = ref job.parts[p];
+            part.offset = room;
+            room += places.LiveIn(p * PartSize, Math.Min(used, (p + 1) * PartSize));
+        }
+        EnsureRanks(room);
+        job.first = list.ReserveKeyed(room);
+        job.items = list.Items;
+        job.keys = list.StoredKeys;
+        job.ranks = commandRanks;
+        world.sharedWork = true;
+        FrameWorkers.Run(job, count);
+        int rankCount = 0, quads = 0;
+        for (int p = 0; p < count; p++)
+        {
+            quads += job.parts[p].quads;
+            if (job.parts[p].topRank >= rankCount) rankCount = job.parts[p].topRank + 1;
+        }
+        CloseRooms(list, count, quads);
+        job.items = [];
+        job.keys = [];
+        for (int p = 0; p < count; p++)
+        {
+            ref var part = ref job.parts[p];
+            for (int i = 0; i < part.deferred; i++) EmitOne(list, start, places[part.rest[i]], ref rankCount);
+        }
+        return rankCount;
+    }
+
+    /// <summary>
+    /// Moves the last quads into the places rooms left empty below <paramref name="quads"/>, then drops the
+    /// rest of the room: the order of the quads does not matter before they are ordered by rank.
+    /// </summary>
+    private void CloseRooms(DrawList list, int count, int quads)
+    {
+        var items = list.Items;
+        var keys = list.StoredKeys;
+        int first = job.first;
+        // From: the parts from the last down, each quad from its end; to: the gaps from the first part up.
+        int fromPart = count - 1, fromLeft = job.parts[fromPart].quads;
+        for (int p = 0; p < count; p++)
+        {
+            ref var part = ref job.parts[p];
+            int gapEnd = p + 1 < count ? job.parts[p + 1].offset : int.MaxValue;
+            for (int at = part.offset + part.quads; at < quads && at < gapEnd; at++)
+            {
+                // The next quad from the end that lies at or past the quads' new end.
+                while (fromLeft == 0)
+                {
+                    fromPart--;
+                    fromLeft = job.parts[fromPart].quads;
+                }
+                int src = job.parts[fromPart].offset + --fromLeft;
+                if (src < quads) break; // cannot happen: a gap below the end means a quad past it
+                items[first + at] = items[first + src];
+                items[first + at].sequence = first + at;
+                keys[first + at] = keys[first + src];
+                commandRanks[at] = commandRanks[src];
+            }
+        }
+        list.Truncate(first + quads);
+    }
+
+    private struct Part
+    {
+        public int[] rest;
+        public int quads, deferred, topRank, offset;
+    }
+
+    /// <summary>The shared pass: each part writes its quads into its room of the list.</summary>
+    private sealed class PartJob : FrameWorkers.IJob
+    {
+        public Part[] parts = [];
+        public DrawCommand[] items = [];
+        public ulong[] keys = [];
+        public int[] ranks = [];
+        public int first;
+        private PlaceTable<Renderer> places = null!;
+
+        /// <summary>Sizes every buffer for a whole part on this thread, so the parts themselves never allocate.</summary>
+        public void Prepare(PlaceTable<Renderer> table, int count)
+        {
+            places = table;
+            if (parts.Length < count) Array.Resize(ref parts, count);
+            for (int p = 0; p < count; p++) parts[p].rest ??= new int[PartSize];
+        }
+
+        public void RunPart(int p)
+        {
+            ref var part = ref parts[p];
+            int from = p * PartSize, to = Math.Min(places.Used, from + PartSize);
+            int quads = 0, deferred = 0, top = -1, room = part.offset;
+            var items = this.items;
+            for (int at = from; at < to; at++)
+            {
+                PrefetchAhead(places, at, to);
+                if (!places.IsLive(at)) continue;
+                var r = places[at];
+                if (!r.isSprite)
+                {
+                    part.rest[deferred++] = at;
+                    continue;
+                }
+                var sr = Unsafe.As<SpriteRenderer>(r);
+                int to2 = first + room + quads;
+                try
+                {
+                    if (!sr.Draws) continue;
+                    var t = sr.transformField;
+                    var m = t.parent is null ? SpriteRenderer.WorldMatrix(t) : t.PeekWorldMatrix();
+                    ref var c = ref items[to2];
+                    c.Reset(to2);
+                    sr.Quad(ref c, m);
+                    keys[to2] = DrawList.Key(in c);
+                }
+                catch (Exception)
+                {
+                    // This thread cannot log: the main thread emits it again and reports what fails.
+                    part.rest[deferred++] = at;
+                    continue;
+                }
+                int rank = Math.Max(0, r.drawSlot);
+                ranks[room + quads++] = rank;
+                if (rank > top) top = rank;
+            }
+            part.quads = quads;
+            part.deferred = deferred;
+            part.topRank = top;
+        }
     }
 }

@@ -104,9 +104,12 @@ public abstract class Renderer : Behaviour
     /// <summary>The material drawing uses, without making a copy.</summary>
     internal Material? DrawMaterial => ownMaterial ?? shared;
 
-    internal override void OnEngineEnable() => RenderSystem.Of(World.Current).Enable(this);
+    // The world's draw pass this renderer joined last, so leaving it needs no service lookup.
+    private RenderSystem? drawnBy;
 
-    internal override void OnEngineDisable() => RenderSystem.Of(World.Current).Disable(this);
+    internal override void OnEngineEnable() => (drawnBy = RenderSystem.Of(World.Current)).Enable(this);
+
+    internal override void OnEngineDisable() => drawnBy?.Disable(this);
 
     internal override void OnEngineDestroy()
     {

@@ -30,10 +30,21 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
     /// <summary>The quad, called directly by the draw pass (no virtual call, so the object's header stays unread).</summary>
     internal void EmitQuad(DrawList list)
     {
-        var s = sprite;
-        if (s is null || color.a <= 0f) return;
+        if (!Draws) return;
         var m = WorldMatrix(transformField);
-        ref var c = ref list.Add();
+        Quad(ref list.Add(), m);
+    }
+
+    /// <summary>Whether the quad is drawn at all (a sprite, not fully transparent).</summary>
+    internal bool Draws => sprite is not null && color.a > 0f;
+
+    /// <summary>
+    /// Writes the quad placed by <paramref name="m"/> (<see cref="WorldMatrix"/>) into a command cleared to its
+    /// defaults; reads only this renderer, its material and its sprite.
+    /// </summary>
+    internal void Quad(ref DrawCommand c, in Matrix4x4 m)
+    {
+        var s = sprite!;
         Stamp(ref c, m.M43);
         c.kind = DrawKind.Quad;
         Place(ref c, s, m, flipX, flipY);

@@ -1,0 +1,152 @@
+using System.Runtime.ExceptionServices;
+
+namespace Skyfront.Engine;
+
+/// <summary>
+/// Helper threads that share a big per-object pass: the pass is cut into parts, the calling thread and
+/// the helpers take parts until none is left, and <see cref="Run"/> returns when every part is done.
+/// Each part writes only its own output and the caller joins the outputs, so the result is the one a
+/// single thread gives. The calling thread never waits for a helper to start: on a busy machine it simply
+/// does more of the parts itself.
+/// </summary>
+/// <remarks>
+/// A sleeping helper takes a tenth of a millisecond or more to wake on a virtual machine, as long as a
+/// whole part; so while a world that shared work in its last frame ticks (<see cref="Hold"/> to
+/// <see cref="Rest"/>), idle helpers spin instead of sleeping, and sleep again between frames.
+/// </remarks>
+internal static class FrameWorkers
+{
+    /// <summary>One pass cut into parts; <see cref="RunPart"/> may run on any thread and must not allocate.</summary>
+    public interface IJob
+    {
+        void RunPart(int part);
+    }
+
+    private static readonly object gate = new(), running = new();
+    private static Thread[] threads = [];
+    private static readonly SemaphoreSlim wake = new(0);
+    private static IJob? job;
+    private static int parts;
+    // The job's generation (high half) and the next unclaimed part (low half), moved together, so a helper
+    // that read an older job's fields cannot claim a part of the next one.
+    private static long ticket;
+    private static int unfinished, sleeping, holding;
+    private static ExceptionDispatchInfo? failure;
+    private static int limit = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
+
+    /// <summary>
+    /// How many helper threads a pass may use (at most three, fewer on a small machine); 0 makes every pass
+    /// run on the calling thread alone.
+    /// </summary>
+    public static int Helpers
+    {
+        get => limit;
+        set => limit = Math.Clamp(value, 0, 7);
+    }
+
+    /// <summary>Keeps idle helpers spinning, ready for the next part, until the matching <see cref="Rest"/>.</summary>
+    public static void Hold() => Interlocked.Increment(ref holding);
+
+    public static void Rest() => Interlocked.Decrement(ref holding);
+
+    /// <summary>Runs parts 0 .. <paramref name="count"/>−1 of the job and returns when all are done.</summary>
+    public static void Run(IJob work, int count)
+    {
+        if (count <= 0) return;
+        int helpers = Math.Min(limit, count - 1);
+        // Worlds on other threads (tests run side by side) do not share the helpers: whoever finds them
+        // busy runs its parts alone.
+        if (helpers == 0 || !Monitor.TryEnter(running))
+        {
+            for (int p = 0; p < count; p++) work.RunPart(p);
+            return;
+        }
+        try
+        {
+            RunShared(work, count, helpers);
+        }
+        finally
+        {
+            Monitor.Exit(running);
+        }
+    }
+
+    private static void RunShared(IJob work, int count, int helpers)
+    {
+        if (threads.Length < helpers) StartThreads(helpers);
+        job = work;
+        parts = count;
+        failure = null;
+        Volatile.Write(ref unfinished, count);
+        long generation = (Volatile.Read(ref ticket) >> 32) + 1;
+        Volatile.Write(ref ticket, generation << 32);
+        int asleep = Volatile.Read(ref sleeping);
+        if (asleep > 0) wake.Release(Math.Min(asleep, helpers));
+        Claim();
+        var spin = new SpinWait();
+        while (Volatile.Read(ref unfinished) > 0) spin.SpinOnce(-1);
+        job = null;
+        failure?.Throw();
+    }
+
+    /// <summary>Takes unclaimed parts of the current job until none is left; returns the generation it found done.</summary>
+    private static long Claim()
+    {
+        while (true)
+        {
+            long t = Volatile.Read(ref ticket);
+            var j = Volatile.Read(ref job);
+            int count = Volatile.Read(ref parts);
+            int part = (int)(t & 0xFFFF_FFFF);
+            if (j is null || part >= count) return t >> 32;
+            // The claim succeeds only if the ticket did not move since the job was read: then the job is that
+            // ticket's (a new job is set only after every part of the last one finished).
+            if (Interlocked.CompareExchange(ref ticket, t + 1, t) != t) continue;
+            try
+            {
+                j.RunPart(part);
+            }
+            catch (Exception e)
+            {
+                lock (gate) failure ??= ExceptionDispatchInfo.Capture(e);
+            }
+            Interlocked.Decrement(ref unfinished);
+        }
+    }
+
+    private static void StartThreads(int count)
+    {
+        lock (gate)
+        {
+            if (threads.Length >= count) return;
+            var grown = new Thread[count];
+            threads.CopyTo(grown, 0);
+            for (int i = threads.Length; i < count; i++)
+            {
+                grown[i] = new Thread(HelperLoop) { IsBackground = true, Name = "Frame helper " + (i + 1) };
+                grown[i].Start();
+            }
+            threads = grown;
+        }
+    }
+
+    private static void HelperLoop()
+    {
+        while (true)
+        {
+            long done = Claim();
+            if (Volatile.Read(ref holding) > 0)
+            {
+                // Spin until the next job is posted or the frame ends.
+                var spin = new SpinWait();
+                while (Volatile.Read(ref ticket) >> 32 == done && Volatile.Read(ref holding) > 0) spin.SpinOnce(-1);
+                continue;
+            }
+            Interlocked.Increment(ref sleeping);
+            // A job posted after the caller read the count, but before this helper counted itself, wakes
+            // nobody: look once more before sleeping (missing it only leaves the parts to the caller).
+            if (Volatile.Read(ref ticket) >> 32 == done) wake.Wait();
+            Interlocked.Decrement(ref sleeping);
+        }
+    }
+}
