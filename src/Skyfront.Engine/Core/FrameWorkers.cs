@@ -31,6 +31,8 @@ internal static class FrameWorkers
     // that read an older job's fields cannot claim a part of the next one.
     private static long ticket;
     private static int unfinished, sleeping, holding;
+    // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
+    private static bool sharing;
     private static ExceptionDispatchInfo? failure;
     private static int limit = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
 
@@ -55,15 +57,16 @@ internal static class FrameWorkers
         if (count <= 0) return;
         int helpers = Math.Min(limit, count - 1);
         // Worlds on other threads (tests run side by side) do not share the helpers: whoever finds them
-        // busy runs its parts alone.
+        // busy runs its parts alone, and so does a part that runs a pass of its own.
         if (helpers == 0 || !Monitor.TryEnter(running))
         {
-            for (int p = 0; p < count; p++) work.RunPart(p);
+            RunAlone(work, count);
             return;
         }
         try
         {
-            RunShared(work, count, helpers);
+            if (sharing) RunAlone(work, count);
+            else RunShared(work, count, helpers);
         }
         finally
         {
@@ -71,9 +74,27 @@ internal static class FrameWorkers
         }
     }
 
+    private static void RunAlone(IJob work, int count)
+    {
+        for (int p = 0; p < count; p++) work.RunPart(p);
+    }
+
     private static void RunShared(IJob work, int count, int helpers)
     {
         if (threads.Length < helpers) StartThreads(helpers);
+        sharing = true;
+        try
+        {
+            Share(work, count, helpers);
+        }
+        finally
+        {
+            sharing = false;
+        }
+    }
+
+    private static void Share(IJob work, int count, int helpers)
+    {
         job = work;
         parts = count;
         failure = null;

@@ -46,15 +46,23 @@ public class SharedPassTests
         var e = Assert.Throws<InvalidOperationException>(() => WithHelpers(3, () => { FrameWorkers.Run(job, 200); return 0; }));
         Assert.Equal("part 7", e.Message);
         Assert.All(job.runs, n => Assert.Equal(51, n));
+
+        // A part that runs a pass of its own runs it whole, on its own thread.
+        var outer = new CountingJob(8) { inner = new CountingJob(16) };
+        WithHelpers(3, () => { FrameWorkers.Run(outer, 8); return 0; });
+        Assert.All(outer.runs, n => Assert.Equal(1, n));
+        Assert.All(outer.inner.runs, n => Assert.Equal(8, n));
     }
 
     private sealed class CountingJob(int parts) : FrameWorkers.IJob
     {
         public readonly int[] runs = new int[parts];
         public int failing = -1;
+        public CountingJob? inner;
 
         public void RunPart(int part)
         {
+            if (inner is not null) FrameWorkers.Run(inner, inner.runs.Length);
             Interlocked.Increment(ref runs[part]);
             if (part == failing) throw new InvalidOperationException("part " + part);
         }
