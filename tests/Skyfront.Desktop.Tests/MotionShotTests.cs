@@ -27,18 +27,21 @@ public sealed class MotionShotTests
         return (double)changed / total;
     }
 
+    // Each shot is its own run on the real clock, so a busy machine decides how far a turning rotor got by
+    // a given frame; two runs can stop it at nearly the same angle, so a third frame is shot as well.
     [Theory]
-    [InlineData("FrameworkDemo", 30, 90, 0.35, 0.75)]          // the sea and islands have scrolled on
-    [InlineData("DataForDesignSkeleton", 30, 37, 0.35, 0.55)]  // the rotor has turned
-    public void Two_frames_of_a_moving_scene_differ(string scene, int first, int second, double bandFrom, double bandTo)
+    [InlineData("FrameworkDemo", 30, 90, 0.35, 0.75, 0)]          // the sea and islands have scrolled on
+    [InlineData("DataForDesignSkeleton", 30, 37, 0.35, 0.55, 44)] // the rotor has turned
+    public void Two_frames_of_a_moving_scene_differ(string scene, int first, int second, double bandFrom, double bandTo, int third)
     {
         var folder = Directory.CreateTempSubdirectory("skyfront-motion-").FullName;
         try
         {
             var a = Shot(scene, first, folder);
-            var b = Shot(scene, second, folder);
-            double share = Changed(a, b, (int)(a.Height * bandFrom), (int)(a.Height * bandTo));
-            Assert.True(share > 0.05, $"{scene}: only {share:P1} of the band changed between frames {first} and {second}");
+            int from = (int)(a.Height * bandFrom), to = (int)(a.Height * bandTo);
+            double share = Changed(a, Shot(scene, second, folder), from, to);
+            if (share <= 0.05 && third > 0) share = Math.Max(share, Changed(a, Shot(scene, third, folder), from, to));
+            Assert.True(share > 0.05, $"{scene}: only {share:P1} of the band changed between frames {first} and {second}{(third > 0 ? $" or {third}" : "")}");
         }
         finally
         {

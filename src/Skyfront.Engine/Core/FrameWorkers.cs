@@ -34,11 +34,12 @@ internal static class FrameWorkers
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
     private static ExceptionDispatchInfo? failure;
-    private static int limit = Math.Clamp(Environment.ProcessorCount - 1, 0, 3);
+    // On fewer than four cores a spinning helper would take time from the main, sound and window threads.
+    private static int limit = Environment.ProcessorCount >= 4 ? Math.Min(Environment.ProcessorCount - 1, 3) : 0;
 
     /// <summary>
-    /// How many helper threads a pass may use (at most three, fewer on a small machine); 0 makes every pass
-    /// run on the calling thread alone.
+    /// How many helper threads a pass may use (three, none on a machine with fewer than four cores); 0 makes
+    /// every pass run on the calling thread alone.
     /// </summary>
     public static int Helpers
     {

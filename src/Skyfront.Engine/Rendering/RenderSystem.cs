@@ -95,7 +95,7 @@ public sealed class RenderSystem
         // Enable ranks: the registry's indices, in enable order (holes leave gaps, not disorder).
         renderers.CompactIfSparse();
         int start = list.Count, rankCount = 0;
-        if (places.Used >= SharedFrom && FrameWorkers.Helpers > 0)
+        if (places.Used > 0 && places.Used >= SharedFrom && FrameWorkers.Helpers > 0)
         {
             rankCount = CollectShared(list, start);
         }
@@ -183,7 +183,7 @@ public sealed class RenderSystem
     }
 
     /// <summary>
-    /// Moves the last quads into the places rooms left empty below <paramref name="quads"/>, then drops the
+    /// Moves the last quads into the empty places of the rooms below <paramref name="quads"/>, then drops the
     /// rest of the room: the order of the quads does not matter before they are ordered by rank.
     /// </summary>
     private void CloseRooms(DrawList list, int count, int quads)
@@ -257,16 +257,16 @@ public sealed class RenderSystem
                     continue;
                 }
                 var sr = Unsafe.As<SpriteRenderer>(r);
-                int to2 = first + room + quads;
+                int target = first + room + quads;
                 try
                 {
                     if (!sr.Draws) continue;
                     var t = sr.transformField;
                     var m = t.parent is null ? SpriteRenderer.WorldMatrix(t) : t.PeekWorldMatrix();
-                    ref var c = ref items[to2];
-                    c.Reset(to2);
+                    ref var c = ref items[target];
+                    c.Reset(target);
                     sr.Quad(ref c, m);
-                    keys[to2] = DrawList.Key(in c);
+                    keys[target] = DrawList.Key(in c);
                 }
                 catch (Exception)
                 {
