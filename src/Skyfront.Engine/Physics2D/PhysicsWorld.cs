@@ -602,11 +602,107 @@ internal sealed class PhysicsWorld
     {
         next.Clear();
         float inv = 1f / cellSize;
-        int tests = 0;
-        long candidates = 0;
+        int cells = cols * rows;
+        var own = ownPairs;
+        own.Start(next, shared: false);
+        // Circles are compared in a few steps, so the walk is worth sharing only where many pairs need an
+        // outline (bullets against boxes): judged by the last step's count.
+        if (places.Used < SharedFrom || FrameWorkers.Helpers == 0 || cells < 2 || lastOutlineTests < SharedOutlineTests)
+        {
+            WalkCells(0, cells, inv, own);
+        }
+        else
+        {
+            // Each part walks its own cells (a bucket belongs to one cell, so each sorts only its own) and keeps
+            // its pairs; a pair whose outline is not up to date (bringing it up to date writes the shape) waits
+            // for this thread. The pairs are put in key order afterwards, so the order they were found in
+            // never shows.
+            var job = pairJob ??= new PairJob(this);
+            int count = Math.Min(cells, PairParts);
+            job.Prepare(count, cells, inv);
+            world.sharedWork = true;
+            FrameWorkers.Run(job, count);
+            for (int p = 0; p < count; p++)
+            {
+                var part = job.parts[p];
+                next.AddRange(part.contacts);
+                own.tests += part.tests;
+                own.outlines += part.outlines;
+                own.candidates += part.candidates;
+            }
+            for (int p = 0; p < count; p++)
+                foreach (var (a, b, cx, cy) in job.parts[p].later) TestPair(a, b, cx, cy, inv, own);
+        }
+        lastOutlineTests = own.outlines;
+        LastPairTests = own.tests;
+        LastCandidatePairs = (int)Math.Min(own.candidates, int.MaxValue);
+        TotalCandidatePairs += own.candidates;
+        TotalPairTests += own.tests;
+        TotalContacts += next.Count;
+    }
+
+    // Cells are uneven (a crowded row costs many times an empty one), so the walk is cut finer than the helpers.
+    private const int PairParts = 32;
+    internal static int SharedOutlineTests = 256;
+    private int lastOutlineTests;
+    private readonly PairSink ownPairs = new();
+    private PairJob? pairJob;
+
+    /// <summary>Where a walk over cells puts what it finds.</summary>
+    private sealed class PairSink
+    {
+        public List<Contact> contacts = null!;
+        public readonly List<Contact> kept = new();
+        public readonly List<(int a, int b, int cx, int cy)> later = new();
+        /// <summary>Set for a part of a shared walk, which leaves pairs with an outline out of date for later.</summary>
+        public bool shared;
+        public int tests, outlines;
+        public long candidates;
+
+        public void Start(List<Contact> into, bool shared)
+        {
+            contacts = into;
+            this.shared = shared;
+            later.Clear();
+            tests = 0;
+            outlines = 0;
+            candidates = 0;
+        }
+    }
+
+    private sealed class PairJob(PhysicsWorld world) : FrameWorkers.IJob
+    {
+        public PairSink[] parts = [];
+        private int count, cells;
+        private float inv;
+
+        public void Prepare(int partCount, int cellCount, float cellInverse)
+        {
+            if (parts.Length < partCount)
+            {
+                int had = parts.Length;
+                Array.Resize(ref parts, partCount);
+                for (int p = had; p < partCount; p++) parts[p] = new PairSink();
+            }
+            count = partCount;
+            cells = cellCount;
+            inv = cellInverse;
+        }
+
+        public void RunPart(int p)
+        {
+            var sink = parts[p];
+            sink.kept.Clear();
+            sink.Start(sink.kept, shared: true);
+            world.WalkCells((int)((long)cells * p / count), (int)((long)cells * (p + 1) / count), inv, sink);
+        }
+    }
+
+    private void WalkCells(int from, int to, float inv, PairSink o)
+    {
         int cells = cols * rows;
         Span<int> present = stackalloc int[32];
-        for (int cell = 0; cell < cells; cell++)
+        for (int cell = from; cell < to; cell++)
         {
             int layers = 0, count = 0;
             for (int d = 0; d < usedLayers; d++)
@@ -630,7 +726,7 @@ internal sealed class PhysicsWorld
                     long whole = la == lb ? (long)na * (na - 1) / 2 : (long)na * nb;
                     if (!WorthSweeping(whole, na, la == lb ? 0 : nb))
                     {
-                        candidates += whole;
+                        o.candidates += whole;
                         for (int i = aStart; i < aEnd; i++)
                         {
                             var boxA = entryBoxes[i];
@@ -638,7 +734,7 @@ internal sealed class PhysicsWorld
                             {
                                 ref var boxB = ref entryBoxes[j];
                                 if (boxA.maxX < boxB.minX || boxB.maxX < boxA.minX || boxA.maxY < boxB.minY || boxB.maxY < boxA.minY) continue;
-                                TestPair(entries[i], entries[j], cx, cy, inv, ref tests);
+                                TestPair(entries[i], entries[j], cx, cy, inv, o);
                             }
                         }
                         continue;
@@ -646,7 +742,7 @@ internal sealed class PhysicsWorld
                     SortBucket(la * cells + cell);
                     if (la == lb)
                     {
-                        for (int i = aStart; i < aEnd; i++) Sweep(i, i + 1, aEnd, cx, cy, inv, ref tests, ref candidates);
+                        for (int i = aStart; i < aEnd; i++) Sweep(i, i + 1, aEnd, cx, cy, inv, o);
                         continue;
                     }
                     SortBucket(lb * cells + cell);
@@ -656,24 +752,19 @@ internal sealed class PhysicsWorld
                     int ia = aStart, ib = bStart;
                     while (ia < aEnd && ib < bEnd)
                     {
-                        if (entryBoxes[ia].minY <= entryBoxes[ib].minY) Sweep(ia++, ib, bEnd, cx, cy, inv, ref tests, ref candidates);
-                        else Sweep(ib++, ia, aEnd, cx, cy, inv, ref tests, ref candidates);
+                        if (entryBoxes[ia].minY <= entryBoxes[ib].minY) Sweep(ia++, ib, bEnd, cx, cy, inv, o);
+                        else Sweep(ib++, ia, aEnd, cx, cy, inv, o);
                     }
                 }
             }
         }
-        LastPairTests = tests;
-        LastCandidatePairs = (int)Math.Min(candidates, int.MaxValue);
-        TotalCandidatePairs += candidates;
-        TotalPairTests += tests;
-        TotalContacts += next.Count;
     }
 
     /// <summary>
     /// Pairs the entry with the entries from..end (in bottom-edge order, none starting below it) that start
     /// below its top edge: those overlap it vertically, so only the sides remain to compare.
     /// </summary>
-    private void Sweep(int e, int from, int end, int cx, int cy, float inv, ref int tests, ref long candidates)
+    private void Sweep(int e, int from, int end, int cx, int cy, float inv, PairSink o)
     {
         var box = entryBoxes[e];
         int j = from;
@@ -682,13 +773,13 @@ internal sealed class PhysicsWorld
             ref var other = ref entryBoxes[j];
             if (other.minY > box.maxY) break;
             if (box.maxX < other.minX || other.maxX < box.minX) continue;
-            TestPair(entries[e], entries[j], cx, cy, inv, ref tests);
+            TestPair(entries[e], entries[j], cx, cy, inv, o);
         }
-        candidates += j - from;
+        o.candidates += j - from;
     }
 
     /// <summary>The rest of the pair test, for boxes that overlap.</summary>
-    private void TestPair(int ia, int ib, int cx, int cy, float inv, ref int tests)
+    private void TestPair(int ia, int ib, int cx, int cy, float inv, PairSink o)
     {
         ref var a = ref slots[ia];
         ref var b = ref slots[ib];
@@ -698,13 +789,19 @@ internal sealed class PhysicsWorld
         ref var ka = ref tracked[a.place];
         ref var kb = ref tracked[b.place];
         if (ReferenceEquals(ka.gameObject, kb.gameObject) || (ka.body is not null && ReferenceEquals(ka.body, kb.body))) return;
-        tests++;
+        if (o.shared && !(OutlineCurrent(ref ka, a.place) && OutlineCurrent(ref kb, b.place)))
+        {
+            o.later.Add((ia, ib, cx, cy));
+            return;
+        }
+        o.tests++;
+        if (!(ka.round && kb.round)) o.outlines++;
         if (!Touch(ref ka, a.place, ref kb, b.place)) return;
         var ca = places[a.place];
         var cb = places[b.place];
         long key = ka.serial < kb.serial ? ((long)ka.serial << 32) | (uint)kb.serial : ((long)kb.serial << 32) | (uint)ka.serial;
         if (ka.serial > kb.serial) (ca, cb) = (cb, ca);
-        next.Add(new Contact { key = key, a = ca, b = cb });
+        o.contacts.Add(new Contact { key = key, a = ca, b = cb });
     }
 
     /// <summary>
@@ -721,6 +818,14 @@ internal sealed class PhysicsWorld
         if (a.round) return ShapeMath.CircleOverlap(new Vector2(a.a, a.b), a.c, OutlineAt(placeB));
         if (b.round) return ShapeMath.CircleOverlap(new Vector2(b.a, b.b), b.c, OutlineAt(placeA));
         return ShapeMath.Overlap(OutlineAt(placeA), OutlineAt(placeB));
+    }
+
+    /// <summary>Whether the exact test reads nothing it would first have to bring up to date: a circle, or an outline made for its transform's version.</summary>
+    private bool OutlineCurrent(ref Tracked k, int place)
+    {
+        if (k.round) return true;
+        var c = places[place];
+        return c.shapeVersion == c.transformField.version;
     }
 
     private WorldShape OutlineAt(int place)

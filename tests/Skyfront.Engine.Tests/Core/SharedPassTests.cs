@@ -16,9 +16,11 @@ public class SharedPassTests
     private static T WithHelpers<T>(int helpers, Func<T> run)
     {
         int had = FrameWorkers.Helpers, drawFrom = RenderSystem.SharedFrom, physicsFrom = PhysicsWorld.SharedFrom;
+        int outlines = PhysicsWorld.SharedOutlineTests;
         FrameWorkers.Helpers = helpers;
         RenderSystem.SharedFrom = 0;
         PhysicsWorld.SharedFrom = 0;
+        PhysicsWorld.SharedOutlineTests = 0;
         try
         {
             return run();
@@ -28,6 +30,7 @@ public class SharedPassTests
             FrameWorkers.Helpers = had;
             RenderSystem.SharedFrom = drawFrom;
             PhysicsWorld.SharedFrom = physicsFrom;
+            PhysicsWorld.SharedOutlineTests = outlines;
         }
     }
 
@@ -159,20 +162,26 @@ public class SharedPassTests
     }
 
     [Fact]
-    public void The_shared_collider_refresh_gives_the_trigger_events_one_thread_gives()
+    public void The_shared_collider_placing_and_pair_walk_give_the_trigger_events_one_thread_gives()
     {
         static List<string> Events(int helpers) => WithHelpers(helpers, () =>
         {
             using var t = new TestWorld();
             var log = new Journal();
             var movers = new List<Transform>();
+            var boxes = new List<BoxCollider2D>();
             var anchor = new GameObject("anchor").transform;
             for (int i = 0; i < 1600; i++)
             {
                 var go = new GameObject("c" + i);
                 go.transform.position = new Vector3(i % 40 * 0.25f, i / 40 * 0.25f, 0);
                 if (i % 10 == 0) go.transform.SetParent(anchor, true);
-                if (i % 7 == 0) go.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 0.2f);
+                if (i % 7 == 0)
+                {
+                    var box = go.AddComponent<BoxCollider2D>();
+                    box.size = new Vector2(0.2f, 0.2f);
+                    boxes.Add(box);
+                }
                 else go.AddComponent<CircleCollider2D>().radius = 0.1f;
                 if (i % 3 == 0) go.AddComponent<TriggerProbe>().log = log;
                 if (i % 41 == 0) go.SetActive(false);
@@ -182,6 +191,8 @@ public class SharedPassTests
             {
                 anchor.position = new Vector3(0.03f * frame, 0, 0);
                 for (int i = 0; i < movers.Count; i += 2) movers[i].position += new Vector3(0.04f, i % 4 == 0 ? 0.03f : -0.02f, 0);
+                // Outlines left out of date until a pair needs them: that test waits for the calling thread.
+                for (int i = frame % 3; i < boxes.Count; i += 3) boxes[i].ForgetPlacement();
                 t.Step(0.02f);
                 log.Add("--");
             }
