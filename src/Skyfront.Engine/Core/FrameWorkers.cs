@@ -47,6 +47,21 @@ internal static class FrameWorkers
         set => limit = Math.Clamp(value, 0, 7);
     }
 
+    /// <summary>Below this many places a per-place pass runs on one thread: waking the helpers would cost more.</summary>
+    internal static int SharedFrom = 4096;
+
+    /// <summary>The places one part of a per-place pass covers.</summary>
+    internal const int PlacesPerPart = 512;
+
+    /// <summary>Whether a pass over this many places is worth sharing.</summary>
+    public static bool Worth(int places) => places > 0 && places >= SharedFrom && limit > 0;
+
+    /// <summary>How many parts a pass over this many places is cut into.</summary>
+    public static int PartsOf(int places) => (places + PlacesPerPart - 1) / PlacesPerPart;
+
+    /// <summary>The places part <paramref name="part"/> covers: from <c>from</c> up to <c>to</c>.</summary>
+    public static (int from, int to) PlacesOf(int part, int places) => (part * PlacesPerPart, Math.Min(places, (part + 1) * PlacesPerPart));
+
     /// <summary>Keeps idle helpers spinning, ready for the next part, until the matching <see cref="Rest"/>.</summary>
     public static void Hold() => Interlocked.Increment(ref holding);
 

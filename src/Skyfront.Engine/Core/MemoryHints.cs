@@ -32,4 +32,29 @@ internal static class MemoryHints
         for (int at = from; at < to; at += 64) Sse.Prefetch0(p + at);
         Sse.Prefetch0(p + to);
     }
+
+    /// <summary>
+    /// Where chosen fields lie in an object, counted from its address: the span a pass gives
+    /// <see cref="PrefetchSpan"/>, measured on a probe of the type (so it follows the fields when they change).
+    /// </summary>
+    internal sealed class FieldSpan(object probe)
+    {
+        private long first = long.MaxValue, last;
+
+        public FieldSpan Add<T>(ref T field)
+        {
+            // The first field lies one pointer past the object's address.
+            long at = Unsafe.ByteOffset(ref Unsafe.As<RawObject>(probe).data, ref Unsafe.As<T, byte>(ref field)) + IntPtr.Size;
+            first = Math.Min(first, at);
+            last = Math.Max(last, at + Unsafe.SizeOf<T>() - 1);
+            return this;
+        }
+
+        public (int first, int last) Span => ((int)first, (int)last);
+    }
+
+    private sealed class RawObject
+    {
+        public byte data = 0;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Skyfront.Engine;
@@ -16,7 +17,28 @@ public class Transform : Component
     private bool worldDirty = true;
 
     /// <summary>Bumped whenever the world placement of this transform may have changed.</summary>
-    public int version { get; private set; }
+    public int version => versionField;
+    private int versionField;
+
+    /// <summary>Where the fields placing a collider reads lie (parent, version, placement, destroyed flag), for <see cref="MemoryHints.PrefetchSpan"/>.</summary>
+    internal static readonly (int first, int last) PlacedFields = MeasurePlaced();
+
+    /// <summary>Where the fields drawing reads lie: the placement and, for a parented transform, the kept matrix.</summary>
+    internal static readonly (int first, int last) DrawnFields = MeasureDrawn();
+
+    private static (int first, int last) MeasurePlaced()
+    {
+        var p = (Transform)RuntimeHelpers.GetUninitializedObject(typeof(Transform));
+        return new MemoryHints.FieldSpan(p).Add(ref p.parentField).Add(ref p.versionField).Add(ref p.localPositionField)
+            .Add(ref p.localRotationField).Add(ref p.localScaleField).Add(ref p.isDestroyed).Span;
+    }
+
+    private static (int first, int last) MeasureDrawn()
+    {
+        var p = (Transform)RuntimeHelpers.GetUninitializedObject(typeof(Transform));
+        return new MemoryHints.FieldSpan(p).Add(ref p.parentField).Add(ref p.localPositionField).Add(ref p.localRotationField)
+            .Add(ref p.localScaleField).Add(ref p.worldDirty).Add(ref p.localToWorld).Span;
+    }
 
     public Transform? parent
     {
@@ -411,7 +433,7 @@ public class Transform : Component
 
     internal void MarkDirty()
     {
-        version++;
+        versionField++;
         // A dirty transform's descendants are already dirty.
         if (worldDirty) return;
         worldDirty = true;

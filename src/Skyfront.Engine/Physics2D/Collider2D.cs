@@ -22,6 +22,16 @@ public abstract class Collider2D : Behaviour
     internal int shapeVersion = -1;
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
+
+    /// <summary>Where the fields delivering a contact reads lie (destroyed flag, object, world, body, listeners), for <see cref="MemoryHints.PrefetchSpan"/>.</summary>
+    internal static readonly (int first, int last) EventFields = MeasureEventFields();
+
+    private static (int first, int last) MeasureEventFields()
+    {
+        var p = (Collider2D)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(CircleCollider2D));
+        return new MemoryHints.FieldSpan(p).Add(ref p.isDestroyed).Add(ref p.gameObjectField).Add(ref p.registeredIn)
+            .Add(ref p.body).Add(ref p.listeners).Span;
+    }
     /// <summary>The head of this collider's chain of contacts in the physics world's list (valid for its stamp).</summary>
     internal int firstContact = -1, contactStamp = -1;
     private bool outlineDirty = true;

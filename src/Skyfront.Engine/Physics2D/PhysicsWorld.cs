@@ -453,16 +453,13 @@ internal sealed class PhysicsWorld
         sortStamp++;
     }
 
-    // Below this many collider places one thread is quicker than waking the helpers.
-    internal static int SharedFrom = 4096;
-    private const int PartSize = 512;
     private RefreshJob? refreshJob;
 
     /// <summary>Brings every kept entry up to its transform, sharing the work with the frame's helpers when there are many.</summary>
     private void Refresh()
     {
         int used = places.Used;
-        if (used < SharedFrom || FrameWorkers.Helpers == 0)
+        if (!FrameWorkers.Worth(used))
         {
             RefreshRange(0, used);
             return;
@@ -470,7 +467,7 @@ internal sealed class PhysicsWorld
         // Each part places the circles of top-level objects (reading their transforms writes nothing) and
         // leaves the rest to this thread, which then places them in place order.
         var job = refreshJob ??= new RefreshJob(this);
-        int count = (used + PartSize - 1) / PartSize;
+        int count = FrameWorkers.PartsOf(used);
         job.Prepare(count);
         world.sharedWork = true;
         FrameWorkers.Run(job, count);
@@ -493,13 +490,12 @@ internal sealed class PhysicsWorld
 
     /// <summary>
     /// The transform is one step from the kept array, so asking for it a few places ahead brings it in by
-    /// the time it is read: its parent, version, position, rotation and scale (the span follows the class's
-    /// field layout; a stale span only makes the hint weaker).
+    /// the time it is read: its parent, version, position, rotation and scale.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void PrefetchTransform(Tracked[] held, int at, int end)
     {
-        if (at < end) MemoryHints.PrefetchSpan(held[at].transform, 24, 103);
+        if (at < end) MemoryHints.PrefetchSpan(held[at].transform, Transform.PlacedFields.first, Transform.PlacedFields.last);
     }
 
     private void RefreshOne(int at)
@@ -528,7 +524,7 @@ internal sealed class PhysicsWorld
                 int had = rest.Length;
                 Array.Resize(ref rest, count);
                 Array.Resize(ref restCount, count);
-                for (int p = had; p < count; p++) rest[p] = new int[PartSize];
+                for (int p = had; p < count; p++) rest[p] = new int[FrameWorkers.PlacesPerPart];
             }
         }
 
@@ -536,7 +532,8 @@ internal sealed class PhysicsWorld
         {
             var held = world.tracked;
             var places = world.places;
-            int from = p * PartSize, to = Math.Min(places.Used, from + PartSize), n = 0;
+            var (from, to) = FrameWorkers.PlacesOf(p, places.Used);
+            int n = 0;
             var mine = rest[p];
             for (int at = from; at < to; at++)
             {
@@ -607,7 +604,7 @@ internal sealed class PhysicsWorld
         own.Start(next, shared: false);
         // Circles are compared in a few steps, so the walk is worth sharing only where many pairs need an
         // outline (bullets against boxes): judged by the last step's count.
-        if (places.Used < SharedFrom || FrameWorkers.Helpers == 0 || cells < 2 || lastOutlineTests < SharedOutlineTests)
+        if (!FrameWorkers.Worth(places.Used) || cells < 2 || lastOutlineTests < SharedOutlineTests)
         {
             WalkCells(0, cells, inv, own);
         }
@@ -913,8 +910,8 @@ internal sealed class PhysicsWorld
                 {
                     var far = events[e + 4];
                     // A collider's state, object, world, body and listeners.
-                    MemoryHints.PrefetchSpan(far.a, 16, 199);
-                    MemoryHints.PrefetchSpan(far.b, 16, 199);
+                    MemoryHints.PrefetchSpan(far.a, Collider2D.EventFields.first, Collider2D.EventFields.last);
+                    MemoryHints.PrefetchSpan(far.b, Collider2D.EventFields.first, Collider2D.EventFields.last);
                 }
                 if (e + 2 < events.Count)
                 {

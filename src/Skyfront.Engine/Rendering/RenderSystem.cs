@@ -62,7 +62,7 @@ public sealed class RenderSystem
         var r = at + 16 < end ? places.Ahead(at + 16) : null;
         MemoryHints.PrefetchSpan(r, Renderer.DrawnFields.first, Renderer.DrawnFields.last);
         var t = at + 8 < end ? places.Ahead(at + 8)?.transformField : null;
-        MemoryHints.PrefetchSpan(t, 0, 128);
+        MemoryHints.PrefetchSpan(t, Transform.DrawnFields.first, Transform.DrawnFields.last);
     }
 
     private void Collect()
@@ -95,7 +95,7 @@ public sealed class RenderSystem
         // Enable ranks: the registry's indices, in enable order (holes leave gaps, not disorder).
         renderers.CompactIfSparse();
         int start = list.Count, rankCount = 0;
-        if (places.Used > 0 && places.Used >= SharedFrom && FrameWorkers.Helpers > 0)
+        if (FrameWorkers.Worth(places.Used))
         {
             rankCount = CollectShared(list, start);
         }
@@ -134,9 +134,6 @@ public sealed class RenderSystem
         if (n > commandRanks.Length) Array.Resize(ref commandRanks, Math.Max(n, commandRanks.Length * 2));
     }
 
-    // Below this many renderer places one thread is quicker than waking the helpers.
-    internal static int SharedFrom = 4096;
-    private const int PartSize = 512;
     private readonly PartJob job = new();
 
     /// <summary>
@@ -149,14 +146,15 @@ public sealed class RenderSystem
     /// </summary>
     private int CollectShared(DrawList list, int start)
     {
-        int used = places.Used, count = (used + PartSize - 1) / PartSize;
+        int used = places.Used, count = FrameWorkers.PartsOf(used);
         job.Prepare(places, count);
         int room = 0;
         for (int p = 0; p < count; p++)
         {
             ref var part = ref job.parts[p];
             part.offset = room;
-            room += places.LiveIn(p * PartSize, Math.Min(used, (p + 1) * PartSize));
+            var (from, to) = FrameWorkers.PlacesOf(p, used);
+            room += places.LiveIn(from, to);
         }
         EnsureRanks(room);
         job.first = list.ReserveKeyed(room);
@@ -237,13 +235,13 @@ public sealed class RenderSystem
         {
             places = table;
             if (parts.Length < count) Array.Resize(ref parts, count);
-            for (int p = 0; p < count; p++) parts[p].rest ??= new int[PartSize];
+            for (int p = 0; p < count; p++) parts[p].rest ??= new int[FrameWorkers.PlacesPerPart];
         }
 
         public void RunPart(int p)
         {
             ref var part = ref parts[p];
-            int from = p * PartSize, to = Math.Min(places.Used, from + PartSize);
+            var (from, to) = FrameWorkers.PlacesOf(p, places.Used);
             int quads = 0, deferred = 0, top = -1, room = part.offset;
             var items = this.items;
             for (int at = from; at < to; at++)

@@ -18,11 +18,6 @@ public abstract class Renderer : Behaviour
 
     private protected Renderer() => isSprite = this is SpriteRenderer;
 
-    private sealed class RawObject
-    {
-        public byte data = 0;
-    }
-
     /// <summary>
     /// Where the fields the draw pass reads of a sprite renderer lie, counted from the object's address:
     /// from the kept transform (a component field) to the last byte of the sprite renderer's. They span at
@@ -33,32 +28,13 @@ public abstract class Renderer : Behaviour
     private static (int first, int last) DrawnFieldSpan()
     {
         var probe = (SpriteRenderer)RuntimeHelpers.GetUninitializedObject(typeof(SpriteRenderer));
-        long first = long.MaxValue, last = 0;
-        void Field<T>(ref T field)
-        {
-            long at = Offset(probe, ref Unsafe.As<T, byte>(ref field));
-            first = Math.Min(first, at);
-            last = Math.Max(last, at + Unsafe.SizeOf<T>() - 1);
-        }
-        Field(ref probe.ownMaterial);
-        Field(ref probe.shared);
-        Field(ref probe.transformField);
-        Field(ref Unsafe.AsRef(in probe.isSprite));
-        Field(ref probe.sortingLayerValue);
-        Field(ref probe.sortingOrderValue);
-        Field(ref probe.drawSlot);
-        Field(ref probe.drawPlace);
-        Field(ref probe.sprite);
-        Field(ref probe.color);
-        Field(ref probe.grey);
-        Field(ref probe.flipX);
-        Field(ref probe.flipY);
-        return ((int)first, (int)last);
+        return new MemoryHints.FieldSpan(probe)
+            .Add(ref probe.ownMaterial).Add(ref probe.shared).Add(ref probe.transformField)
+            .Add(ref Unsafe.AsRef(in probe.isSprite)).Add(ref probe.sortingLayerValue).Add(ref probe.sortingOrderValue)
+            .Add(ref probe.drawSlot).Add(ref probe.drawPlace).Add(ref probe.sprite).Add(ref probe.color)
+            .Add(ref probe.grey).Add(ref probe.flipX).Add(ref probe.flipY)
+            .Span;
     }
-
-    // The first field lies one pointer past the object's address.
-    private static long Offset(SpriteRenderer o, ref byte field) =>
-        Unsafe.ByteOffset(ref Unsafe.As<RawObject>(o).data, ref field) + IntPtr.Size;
 
     public int sortingOrder
     {

@@ -15,11 +15,10 @@ public class SharedPassTests
 {
     private static T WithHelpers<T>(int helpers, Func<T> run)
     {
-        int had = FrameWorkers.Helpers, drawFrom = RenderSystem.SharedFrom, physicsFrom = PhysicsWorld.SharedFrom;
+        int had = FrameWorkers.Helpers, from = FrameWorkers.SharedFrom;
         int outlines = PhysicsWorld.SharedOutlineTests;
         FrameWorkers.Helpers = helpers;
-        RenderSystem.SharedFrom = 0;
-        PhysicsWorld.SharedFrom = 0;
+        FrameWorkers.SharedFrom = 0;
         PhysicsWorld.SharedOutlineTests = 0;
         try
         {
@@ -28,8 +27,7 @@ public class SharedPassTests
         finally
         {
             FrameWorkers.Helpers = had;
-            RenderSystem.SharedFrom = drawFrom;
-            PhysicsWorld.SharedFrom = physicsFrom;
+            FrameWorkers.SharedFrom = from;
             PhysicsWorld.SharedOutlineTests = outlines;
         }
     }
