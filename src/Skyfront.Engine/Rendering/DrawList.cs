@@ -59,12 +59,7 @@ public sealed class DrawList
     public ref DrawCommand Add()
     {
         if (keyed < count) StoreKeys();
-        if (count == items.Length)
-        {
-            Array.Resize(ref items, items.Length * 2);
-            Array.Resize(ref index, items.Length);
-            Array.Resize(ref storedKeys, items.Length);
-        }
+        if (count == items.Length) Grow(count + 1);
         ref var c = ref items[count];
         c.Reset(count);
         index[count] = count;
@@ -80,18 +75,21 @@ public sealed class DrawList
     internal int ReserveKeyed(int n)
     {
         if (keyed < count) StoreKeys();
-        if (count + n > items.Length)
-        {
-            int size = Math.Max(count + n, items.Length * 2);
-            Array.Resize(ref items, size);
-            Array.Resize(ref index, size);
-            Array.Resize(ref storedKeys, size);
-        }
+        if (count + n > items.Length) Grow(count + n);
         int first = count;
         for (int i = first; i < first + n; i++) index[i] = i;
         count += n;
         keyed = count;
         return first;
+    }
+
+    /// <summary>Makes the storage hold at least <paramref name="needed"/> commands, doubling it at least.</summary>
+    private void Grow(int needed)
+    {
+        int size = Math.Max(needed, items.Length * 2);
+        Array.Resize(ref items, size);
+        Array.Resize(ref index, size);
+        Array.Resize(ref storedKeys, size);
     }
 
     /// <summary>The storage, for a pass that writes reserved commands (<see cref="ReserveKeyed"/>) and their keys in place.</summary>
