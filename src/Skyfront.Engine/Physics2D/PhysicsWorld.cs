@@ -64,13 +64,12 @@ internal sealed class PhysicsWorld
         public byte layer;
     }
 
+    /// <summary>A collider's broad-phase entry for this step, at its place: no references, so filling it needs no write barriers.</summary>
     private struct Slot
     {
         public Box box;
-        public int layer; // dense index among this step's layers
+        public int layer; // 0..31
         public bool trigger;
-        /// <summary>The collider's place: slots hold no references, so filling them needs no write barriers.</summary>
-        public int place;
     }
 
 
@@ -85,20 +84,22 @@ internal sealed class PhysicsWorld
 
     private List<Contact> current = new();
     private List<Contact> next = new();
-    private long[] nextKeys = new long[256];
+    // Sorting the new contacts: their keys and indices, and the list they are copied into.
+    private ulong[] nextKeys = new ulong[256], spareKeys = new ulong[256];
+    private int[] nextOrder = new int[256], spareOrder = new int[256];
+    private List<Contact> sorted = new();
     private readonly List<PendingEvent> events = new();
     private readonly List<(Collider2D a, Collider2D b, byte sides)> pendingExits = new();
     private bool dispatching;
     /// <summary>Counts merges: a collider's chain belongs to the current list only when its stamp matches.</summary>
     private int mergeStamp;
 
-    // Broad phase: counting sort of slot indices into (layer, grid cell) buckets, rebuilt every step, so
+    // Broad phase: counting sort of collider places into (layer, grid cell) buckets, rebuilt every step, so
     // that a cell full of bullets of one layer costs nothing unless that layer meets another one there.
     private Rect area = new(-20f, -32f, 40f, 64f);
     private float cellSize = 2f;
     private int cols, rows;
     private int[] cellStart = Array.Empty<int>();
-    private int[] cellFill = Array.Empty<int>();
     private int[] entries = new int[256];
     private Box[] entryBoxes = new Box[256];
     private readonly int[] denseOf = new int[32];
@@ -156,7 +157,6 @@ internal sealed class PhysicsWorld
         cols = Math.Max(1, (int)MathF.Ceiling(playArea.width / cell));
         rows = Math.Max(1, (int)MathF.Ceiling(playArea.height / cell));
         cellStart = new int[cols * rows * 32 + 1];
-        cellFill = new int[cols * rows * 32];
     }
 
     public Rect Area => area;
@@ -365,53 +365,35 @@ internal sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Builds the broad phase in three passes over the places, each shared with the frame's helpers when
+    /// there are many: placing and boxing every collider, counting each part's entries per bucket, and
+    /// writing the entries. A bucket holds its entries in place order whichever thread wrote them, since
+    /// each part writes behind the parts before it.
+    /// </summary>
     private void BuildSlots()
     {
-        int n = colliders.Count;
-        if (slots.Length < n)
+        int used = places.Used;
+        if (slots.Length < used)
         {
-            int size = Math.Max(n, slots.Length * 2);
+            int size = Math.Max(used, slots.Length * 2);
             slots = new Slot[size];
             slotCells = new int[size * 4];
         }
+        int present = PlaceAll(used);
         // Buckets are laid out layer-major over the layers present this step only, so the clearing and
         // prefix sums cost cells × layers in use rather than cells × 32.
         int cells = cols * rows;
-        Array.Fill(denseOf, -1);
         usedLayers = 0;
-        float inv = 1f / cellSize;
-        int total = 0;
-        int si = 0;
-        var held = tracked;
-        int used = places.Used;
-        Refresh();
-        for (int at = 0; at < used; at++)
+        for (int layer = 0; layer < 32; layer++)
         {
-            if (!places.IsLive(at)) continue;
-            ref var k = ref held[at];
-            int layer = k.layer;
-            int d = denseOf[layer];
-            if (d < 0)
+            if ((present & (1 << layer)) == 0)
             {
-                d = denseOf[layer] = usedLayers;
-                denseLayer[usedLayers++] = layer;
-                Array.Clear(cellFill, d * cells, cells);
+                denseOf[layer] = -1;
+                continue;
             }
-            ref var slot = ref slots[si];
-            var box = k.round
-                ? new Box { minX = k.a - k.c, minY = k.b - k.c, maxX = k.a + k.c, maxY = k.b + k.c }
-                : new Box { minX = k.a, minY = k.b, maxX = k.c, maxY = k.d };
-            slot.box = box;
-            slot.layer = d;
-            slot.trigger = k.trigger;
-            slot.place = at;
-            int x0 = CellX(box.minX, inv), x1 = CellX(box.maxX, inv), y0 = CellY(box.minY, inv), y1 = CellY(box.maxY, inv);
-            slotCells[si * 4] = x0; slotCells[si * 4 + 1] = y0; slotCells[si * 4 + 2] = x1; slotCells[si * 4 + 3] = y1;
-            int block = d * cells;
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) cellFill[block + y * cols + x]++;
-            total += (x1 - x0 + 1) * (y1 - y0 + 1);
-            si++;
+            denseOf[layer] = usedLayers;
+            denseLayer[usedLayers++] = layer;
         }
         for (int d = 0; d < usedLayers; d++)
         {
@@ -420,72 +402,168 @@ internal sealed class PhysicsWorld
                 if ((mask & (1 << denseLayer[e])) != 0) dense |= 1 << e;
             denseMask[d] = dense;
         }
-        if (entries.Length < total)
+        int buckets = usedLayers * cells;
+        bool share = FrameWorkers.Worth(used);
+        int parts = share ? Math.Min(FillParts, FrameWorkers.PartsOf(used)) : 1;
+        if (partFill.Length < parts * buckets) partFill = new int[Math.Max(parts * buckets, partFill.Length * 2)];
+        Array.Clear(partFill, 0, parts * buckets);
+        var job = fillJob ??= new FillJob(this);
+        job.Prepare(parts, used, buckets, scatter: false);
+        if (share)
         {
-            int size = Math.Max(total, entries.Length * 2);
+            world.sharedWork = true;
+            FrameWorkers.Run(job, parts);
+        }
+        else job.RunPart(0);
+        // Each bucket's entries start where the last one's end; within it, each part's where the part before's end.
+        int run = 0;
+        for (int i = 0; i < buckets; i++)
+        {
+            cellStart[i] = run;
+            for (int at = i; at < parts * buckets; at += buckets)
+            {
+                int fill = partFill[at];
+                partFill[at] = run;
+                run += fill;
+            }
+        }
+        cellStart[buckets] = run;
+        if (entries.Length < run)
+        {
+            int size = Math.Max(run, entries.Length * 2);
             entries = new int[size];
             entryBoxes = new Box[size];
         }
-        int buckets = usedLayers * cells, run = 0;
-        for (int i = 0; i < buckets; i++)
-        {
-            int fill = cellFill[i];
-            cellStart[i] = run;
-            cellFill[i] = run;
-            run += fill;
-        }
-        cellStart[buckets] = run;
-        // Each entry carries its box, so the pair loops read buckets front to back.
-        for (int i = 0; i < n; i++)
-        {
-            int x0 = slotCells[i * 4], y0 = slotCells[i * 4 + 1], x1 = slotCells[i * 4 + 2], y1 = slotCells[i * 4 + 3];
-            ref var slot = ref slots[i];
-            int block = slot.layer * cells;
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                {
-                    int at = cellFill[block + y * cols + x]++;
-                    entries[at] = i;
-                    entryBoxes[at] = slot.box;
-                }
-        }
+        job.Prepare(parts, used, buckets, scatter: true);
+        if (share) FrameWorkers.Run(job, parts);
+        else job.RunPart(0);
         if (bucketSorted.Length < buckets) bucketSorted = new int[Math.Max(buckets, bucketSorted.Length * 2)];
         sortStamp++;
     }
 
-    private RefreshJob? refreshJob;
+    // The counting and writing passes are cut into few parts: each part keeps a count per bucket.
+    private const int FillParts = 8;
+    private int[] partFill = Array.Empty<int>();
+    private FillJob? fillJob;
 
-    /// <summary>Brings every kept entry up to its transform, sharing the work with the frame's helpers when there are many.</summary>
-    private void Refresh()
+    /// <summary>Counts (first round) or writes (second round) the bucket entries of one run of places.</summary>
+    private sealed class FillJob(PhysicsWorld world) : FrameWorkers.IJob
     {
-        int used = places.Used;
-        if (!FrameWorkers.Worth(used))
+        private int parts, used, buckets;
+        private bool scatter;
+
+        public void Prepare(int partCount, int placeCount, int bucketCount, bool scatter)
         {
-            RefreshRange(0, used);
-            return;
+            parts = partCount;
+            used = placeCount;
+            buckets = bucketCount;
+            this.scatter = scatter;
         }
-        // Each part places the circles of top-level objects (reading their transforms writes nothing) and
-        // leaves the rest to this thread, which then places them in place order.
-        var job = refreshJob ??= new RefreshJob(this);
-        int count = FrameWorkers.PartsOf(used);
-        job.Prepare(count);
-        world.sharedWork = true;
-        FrameWorkers.Run(job, count);
-        for (int p = 0; p < count; p++)
+
+        public void RunPart(int p)
         {
-            var rest = job.rest[p];
-            for (int i = 0; i < job.restCount[p]; i++) RefreshOne(rest[i]);
+            int from = (int)((long)used * p / parts), to = (int)((long)used * (p + 1) / parts);
+            if (scatter) world.Scatter(from, to, p * buckets);
+            else world.Count(from, to, p * buckets);
         }
     }
 
-    private void RefreshRange(int from, int to)
+    private void Count(int from, int to, int fill)
+    {
+        int cells = cols * rows;
+        var counts = partFill;
+        for (int at = from; at < to; at++)
+        {
+            if (!places.IsLive(at)) continue;
+            int x0 = slotCells[at * 4], y0 = slotCells[at * 4 + 1], x1 = slotCells[at * 4 + 2], y1 = slotCells[at * 4 + 3];
+            int block = fill + denseOf[slots[at].layer] * cells;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++) counts[block + y * cols + x]++;
+        }
+    }
+
+    // Each entry carries its box, so the pair loops read buckets front to back.
+    private void Scatter(int from, int to, int fill)
+    {
+        int cells = cols * rows;
+        var next = partFill;
+        for (int at = from; at < to; at++)
+        {
+            if (!places.IsLive(at)) continue;
+            int x0 = slotCells[at * 4], y0 = slotCells[at * 4 + 1], x1 = slotCells[at * 4 + 2], y1 = slotCells[at * 4 + 3];
+            ref var slot = ref slots[at];
+            int block = fill + denseOf[slot.layer] * cells;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int e = next[block + y * cols + x]++;
+                    entries[e] = at;
+                    entryBoxes[e] = slot.box;
+                }
+        }
+    }
+
+    /// <summary>The slot of a placed collider: its bounds, layer and cells. Returns its layer's bit.</summary>
+    private int MakeSlot(int at, float inv)
+    {
+        ref var k = ref tracked[at];
+        ref var slot = ref slots[at];
+        var box = k.round
+            ? new Box { minX = k.a - k.c, minY = k.b - k.c, maxX = k.a + k.c, maxY = k.b + k.c }
+            : new Box { minX = k.a, minY = k.b, maxX = k.c, maxY = k.d };
+        slot.box = box;
+        slot.layer = k.layer;
+        slot.trigger = k.trigger;
+        slotCells[at * 4] = CellX(box.minX, inv);
+        slotCells[at * 4 + 1] = CellY(box.minY, inv);
+        slotCells[at * 4 + 2] = CellX(box.maxX, inv);
+        slotCells[at * 4 + 3] = CellY(box.maxY, inv);
+        return 1 << k.layer;
+    }
+
+    private PlaceJob? placeJob;
+
+    /// <summary>
+    /// Brings every kept entry up to its transform and makes its slot, sharing the work with the frame's
+    /// helpers when there are many. Returns the layers present, one bit each.
+    /// </summary>
+    private int PlaceAll(int used)
+    {
+        float inv = 1f / cellSize;
+        if (!FrameWorkers.Worth(used)) return PlaceRange(0, used, inv);
+        // Each part places the circles of top-level objects (reading their transforms writes nothing) and
+        // leaves the rest to this thread, which then places them in place order.
+        var job = placeJob ??= new PlaceJob(this);
+        int count = FrameWorkers.PartsOf(used);
+        job.Prepare(count, inv);
+        world.sharedWork = true;
+        FrameWorkers.Run(job, count);
+        int present = 0;
+        for (int p = 0; p < count; p++)
+        {
+            present |= job.present[p];
+            var rest = job.rest[p];
+            for (int i = 0; i < job.restCount[p]; i++)
+            {
+                RefreshOne(rest[i]);
+                present |= MakeSlot(rest[i], inv);
+            }
+        }
+        return present;
+    }
+
+    private int PlaceRange(int from, int to, float inv)
     {
         var held = tracked;
+        int present = 0;
         for (int at = from; at < to; at++)
         {
             PrefetchTransform(held, at + 6, to);
-            if (places.IsLive(at)) RefreshOne(at);
+            if (!places.IsLive(at)) continue;
+            RefreshOne(at);
+            present |= MakeSlot(at, inv);
         }
+        return present;
     }
 
     /// <summary>
@@ -511,19 +589,23 @@ internal sealed class PhysicsWorld
         if (k.version != t.version) Place(ref k, at, t);
     }
 
-    private sealed class RefreshJob(PhysicsWorld world) : FrameWorkers.IJob
+    private sealed class PlaceJob(PhysicsWorld world) : FrameWorkers.IJob
     {
         public int[][] rest = [];
         public int[] restCount = [];
+        public int[] present = [];
+        private float inv;
 
         /// <summary>Sizes the parts' lists on this thread, so the parts themselves never allocate.</summary>
-        public void Prepare(int count)
+        public void Prepare(int count, float cellInverse)
         {
+            inv = cellInverse;
             if (rest.Length < count)
             {
                 int had = rest.Length;
                 Array.Resize(ref rest, count);
                 Array.Resize(ref restCount, count);
+                Array.Resize(ref present, count);
                 for (int p = had; p < count; p++) rest[p] = new int[FrameWorkers.PlacesPerPart];
             }
         }
@@ -533,7 +615,7 @@ internal sealed class PhysicsWorld
             var held = world.tracked;
             var places = world.places;
             var (from, to) = FrameWorkers.PlacesOf(p, places.Used);
-            int n = 0;
+            int n = 0, layers = 0;
             var mine = rest[p];
             for (int at = from; at < to; at++)
             {
@@ -541,11 +623,19 @@ internal sealed class PhysicsWorld
                 if (!places.IsLive(at)) continue;
                 ref var k = ref held[at];
                 var t = k.transform;
-                if (t.version == k.version && !t.isDestroyed) continue;
-                if (k.round && t.parent is null && !t.isDestroyed) world.Place(ref k, at, t);
-                else mine[n++] = at;
+                if (t.version != k.version || t.isDestroyed)
+                {
+                    if (!k.round || t.parent is not null || t.isDestroyed)
+                    {
+                        mine[n++] = at;
+                        continue;
+                    }
+                    world.Place(ref k, at, t);
+                }
+                layers |= world.MakeSlot(at, inv);
             }
             restCount[p] = n;
+            present[p] = layers;
         }
     }
 
@@ -776,26 +866,26 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>The rest of the pair test, for boxes that overlap.</summary>
-    private void TestPair(int ia, int ib, int cx, int cy, float inv, PairSink o)
+    private void TestPair(int pa, int pb, int cx, int cy, float inv, PairSink o)
     {
-        ref var a = ref slots[ia];
-        ref var b = ref slots[ib];
+        ref var a = ref slots[pa];
+        ref var b = ref slots[pb];
         if (!(a.trigger || b.trigger)) return;
         // A pair sharing several cells is tested only in the cell holding its overlap's lower corner.
         if (CellX(MathF.Max(a.box.minX, b.box.minX), inv) != cx || CellY(MathF.Max(a.box.minY, b.box.minY), inv) != cy) return;
-        ref var ka = ref tracked[a.place];
-        ref var kb = ref tracked[b.place];
+        ref var ka = ref tracked[pa];
+        ref var kb = ref tracked[pb];
         if (ReferenceEquals(ka.gameObject, kb.gameObject) || (ka.body is not null && ReferenceEquals(ka.body, kb.body))) return;
-        if (o.shared && !(OutlineCurrent(ref ka, a.place) && OutlineCurrent(ref kb, b.place)))
+        if (o.shared && !(OutlineCurrent(ref ka, pa) && OutlineCurrent(ref kb, pb)))
         {
-            o.later.Add((ia, ib, cx, cy));
+            o.later.Add((pa, pb, cx, cy));
             return;
         }
         o.tests++;
         if (!(ka.round && kb.round)) o.outlines++;
-        if (!Touch(ref ka, a.place, ref kb, b.place)) return;
-        var ca = places[a.place];
-        var cb = places[b.place];
+        if (!Touch(ref ka, pa, ref kb, pb)) return;
+        var ca = places[pa];
+        var cb = places[pb];
         long key = ka.serial < kb.serial ? ((long)ka.serial << 32) | (uint)kb.serial : ((long)kb.serial << 32) | (uint)ka.serial;
         if (ka.serial > kb.serial) (ca, cb) = (cb, ca);
         o.contacts.Add(new Contact { key = key, a = ca, b = cb });
@@ -832,14 +922,34 @@ internal sealed class PhysicsWorld
         return c.shape;
     }
 
-    /// <summary>Puts the new contacts in key order, sorting plain keys (no comparer calls) alongside them.</summary>
+    /// <summary>
+    /// Puts the new contacts in key order: their keys are sorted with their indices (no comparisons, no
+    /// contact moved), then the contacts are copied once into that order.
+    /// </summary>
     private void SortNext()
     {
+        int n = next.Count;
+        if (n < 2) return;
+        if (nextKeys.Length < n)
+        {
+            int size = Math.Max(n, nextKeys.Length * 2);
+            nextKeys = new ulong[size];
+            spareKeys = new ulong[size];
+            nextOrder = new int[size];
+            spareOrder = new int[size];
+        }
         var now = CollectionsMarshal.AsSpan(next);
-        if (nextKeys.Length < now.Length) nextKeys = new long[Math.Max(now.Length, nextKeys.Length * 2)];
-        var keys = nextKeys.AsSpan(0, now.Length);
-        for (int i = 0; i < now.Length; i++) keys[i] = now[i].key;
-        keys.Sort(now);
+        for (int i = 0; i < n; i++)
+        {
+            nextKeys[i] = (ulong)now[i].key; // serials are positive, so the keys order the same as unsigned
+            nextOrder[i] = i;
+        }
+        RadixOrder.Sort(nextKeys, nextOrder, spareKeys, spareOrder, n);
+        CollectionsMarshal.SetCount(sorted, n);
+        var into = CollectionsMarshal.AsSpan(sorted);
+        for (int i = 0; i < n; i++) into[i] = now[nextOrder[i]];
+        (next, sorted) = (sorted, next);
+        sorted.Clear();
     }
 
     /// <summary>Compares the new contacts with the last step's, in key order, into enter/stay/exit events.</summary>

@@ -164,54 +164,9 @@ public sealed class DrawList
         }
         StoreKeys();
         // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
-        // The bits in which some key differs from the first: bytes without any need no pass.
         var stored = storedKeys;
-        ulong first = count > 0 ? stored[0] : 0UL, differ = 0UL;
-        for (int i = 0; i < count; i++)
-        {
-            ulong key = stored[index[i]];
-            keys[i] = key;
-            differ |= key ^ first;
-        }
-        if (differ == 0UL) return;
-        // A stable byte-wise radix sort: equal keys keep insertion order, and bytes that every key
-        // shares (usually space, layer and depth) cost nothing. One read counts every byte that needs a pass.
-        var k = keys;
-        var ix = index;
-        var k2 = spareKeys;
-        var ix2 = spareIndex;
-        int passes = 0;
-        Span<int> shifts = stackalloc int[8];
-        for (int shift = 0; shift < 64; shift += 8)
-            if (((differ >> shift) & 0xFF) != 0) shifts[passes++] = shift;
-        Span<int> counts = stackalloc int[passes * 256];
-        counts.Clear();
-        for (int i = 0; i < count; i++)
-        {
-            ulong key = k[i];
-            for (int p = 0; p < passes; p++) counts[(p << 8) | (int)((key >> shifts[p]) & 0xFF)]++;
-        }
-        for (int p = 0; p < passes; p++)
-        {
-            int shift = shifts[p];
-            var buckets = counts.Slice(p << 8, 256);
-            int sum = 0;
-            for (int b = 0; b < 256; b++)
-            {
-                int n = buckets[b];
-                buckets[b] = sum;
-                sum += n;
-            }
-            for (int i = 0; i < count; i++)
-            {
-                int at = buckets[(int)(k[i] >> shift) & 0xFF]++;
-                k2[at] = k[i];
-                ix2[at] = ix[i];
-            }
-            (k, k2) = (k2, k);
-            (ix, ix2) = (ix2, ix);
-        }
-        if (!ReferenceEquals(ix, index)) Array.Copy(ix, index, count);
+        for (int i = 0; i < count; i++) keys[i] = stored[index[i]];
+        RadixOrder.Sort(keys, index, spareKeys, spareIndex, count);
     }
 
     /// <summary>
