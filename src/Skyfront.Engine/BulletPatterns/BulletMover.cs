@@ -226,14 +226,17 @@ internal sealed class BulletMover
     }
 
     /// <summary>
-    /// Starts loading what the walk reaches through references a few places on: the transform four on
-    /// and a stepping core eight on, so the loads overlap instead of waiting one after another.
+    /// Starts loading what the walk reaches through references some places on: the lines of the transform
+    /// that flying reads sixteen on and a stepping core thirty-two on, so the loads overlap instead of
+    /// waiting one after another. A big battle's objects do not fit the cache, and a load from memory
+    /// takes as long as a dozen bullets' flights.
     /// </summary>
     private void PrefetchAhead(int at)
     {
         int used = places.Used;
-        if (at + 4 < used && places.IsLive(at + 4)) MemoryHints.Prefetch(hot[at + 4].transform);
-        if (at + 8 < used && (hot[at + 8].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 8].core);
+        if (at + 16 < used && places.IsLive(at + 16))
+            MemoryHints.PrefetchSpan(hot[at + 16].transform, Transform.PlacedFields.first, Transform.PlacedFields.last);
+        if (at + 32 < used && (hot[at + 32].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 32].core);
     }
 
     /// <summary>Moves the transform along its up axis (read from it each time: turning the object steers the bullet).</summary>

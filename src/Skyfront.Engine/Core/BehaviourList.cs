@@ -93,6 +93,9 @@ internal sealed class BehaviourList<TPass> where TPass : struct, IBehaviourPass
             int n = count;
             for (int i = 0; i < n; i++)
             {
+                // A big battle's behaviours come from memory: ask for each one's first line (its flags and
+                // usually the fields its step reads first) well before it is called.
+                if (i + 16 < n) MemoryHints.Prefetch(list[i + 16].b);
                 var b = list[i].b;
                 if (b is null || !b.started) continue;
                 try

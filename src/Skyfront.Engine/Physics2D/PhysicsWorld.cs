@@ -522,6 +522,7 @@ internal sealed class PhysicsWorld
     }
 
     private PlaceJob? placeJob;
+    private const int PlaceAhead = 20;
 
     /// <summary>
     /// Brings every kept entry up to its transform and makes its slot, sharing the work with the frame's
@@ -558,7 +559,7 @@ internal sealed class PhysicsWorld
         int present = 0;
         for (int at = from; at < to; at++)
         {
-            PrefetchTransform(held, at + 6, to);
+            PrefetchTransform(held, at + PlaceAhead, to);
             if (!places.IsLive(at)) continue;
             RefreshOne(at);
             present |= MakeSlot(at, inv);
@@ -567,8 +568,9 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// The transform is one step from the kept array, so asking for it a few places ahead brings it in by
-    /// the time it is read: its parent, version, position, rotation and scale.
+    /// The transform is one step from the kept array, so asking for it some places ahead brings it in by
+    /// the time it is read: its parent, version, position, rotation and scale. A big battle's transforms
+    /// come from memory, which takes as long as placing a score of colliders.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void PrefetchTransform(Tracked[] held, int at, int end)
@@ -619,7 +621,7 @@ internal sealed class PhysicsWorld
             var mine = rest[p];
             for (int at = from; at < to; at++)
             {
-                PrefetchTransform(held, at + 6, to);
+                PrefetchTransform(held, at + PlaceAhead, to);
                 if (!places.IsLive(at)) continue;
                 ref var k = ref held[at];
                 var t = k.transform;
