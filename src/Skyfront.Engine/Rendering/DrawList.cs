@@ -130,9 +130,12 @@ public sealed class DrawList
     /// <summary>
     /// Makes the commands from <paramref name="start"/> to the end count as inserted in the order of their
     /// ranks (0 ≤ rank &lt; <paramref name="rankCount"/>; equal ranks keep their order): their sequence
-    /// numbers and tie-break follow, as if they had been added in that order.
+    /// numbers and tie-break follow, as if they had been added in that order. The first
+    /// <paramref name="distinct"/> of them may have ranks no other command has (a shared pass wrote them):
+    /// then each one's place is known at once, and they are stamped in parts shared with the frame's helpers
+    /// when they are many.
     /// </summary>
-    internal void OrderRange(int start, ReadOnlySpan<int> ranks, int rankCount)
+    internal void OrderRange(int start, int[] ranks, int rankCount, int distinct = 0)
     {
         int n = count - start;
         if (n <= 1) return;
@@ -140,16 +143,52 @@ public sealed class DrawList
         var starts = rankStarts.AsSpan(0, rankCount + 1);
         starts.Clear();
         for (int j = 0; j < n; j++) starts[ranks[j] + 1]++;
+        bool alone = FrameWorkers.Worth(distinct);
+        for (int j = 0; j < distinct && alone; j++) alone = starts[ranks[j] + 1] == 1;
         for (int r = 1; r <= rankCount; r++) starts[r] += starts[r - 1];
+        int from = 0;
+        if (alone)
+        {
+            var job = stampJob ??= new StampJob(this);
+            job.start = start;
+            job.ranks = ranks;
+            job.distinct = distinct;
+            FrameWorkers.Run(job, FrameWorkers.PartsOf(distinct));
+            job.ranks = [];
+            from = distinct;
+        }
         // The commands are stamped in storage order, so the big command array is written front to back
         // rather than at random.
         var at = index.AsSpan(start, n);
         var stamped = items.AsSpan(start, n);
-        for (int j = 0; j < n; j++)
+        for (int j = from; j < n; j++)
         {
             int p = starts[ranks[j]]++;
             at[p] = start + j;
             stamped[j].sequence = start + p;
+        }
+    }
+
+    private StampJob? stampJob;
+
+    /// <summary>Stamps a part of the commands whose ranks are their own: each one's place is where its rank starts.</summary>
+    private sealed class StampJob(DrawList list) : FrameWorkers.IJob
+    {
+        public int start, distinct;
+        public int[] ranks = [];
+
+        public void RunPart(int part)
+        {
+            var (from, to) = FrameWorkers.PlacesOf(part, distinct);
+            var starts = list.rankStarts;
+            var at = list.index;
+            var stamped = list.items;
+            for (int j = from; j < to; j++)
+            {
+                int p = starts[ranks[j]];
+                at[start + p] = start + j;
+                stamped[start + j].sequence = start + p;
+            }
         }
     }
 

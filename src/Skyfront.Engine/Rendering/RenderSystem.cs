@@ -94,10 +94,10 @@ public sealed class RenderSystem
         }
         // Enable ranks: the registry's indices, in enable order (holes leave gaps, not disorder).
         renderers.CompactIfSparse();
-        int start = list.Count, rankCount = 0;
+        int start = list.Count, rankCount = 0, quads = 0;
         if (FrameWorkers.Worth(places.Used))
         {
-            rankCount = CollectShared(list, start);
+            rankCount = CollectShared(list, start, out quads);
         }
         else
         {
@@ -107,7 +107,8 @@ public sealed class RenderSystem
                 if (places.IsLive(at)) EmitOne(list, start, places[at], ref rankCount);
             }
         }
-        list.OrderRange(start, commandRanks, rankCount);
+        // The shared pass's quads come first, one per renderer: their ranks are their own.
+        list.OrderRange(start, commandRanks, rankCount, quads);
     }
 
     private void EmitOne(DrawList list, int start, Renderer r, ref int rankCount)
@@ -144,7 +145,7 @@ public sealed class RenderSystem
     /// The commands are then ordered by rank as always (one quad per renderer, so no two share a rank), so
     /// the result equals the one-thread pass.
     /// </summary>
-    private int CollectShared(DrawList list, int start)
+    private int CollectShared(DrawList list, int start, out int quads)
     {
         int used = places.Used, count = FrameWorkers.PartsOf(used);
         job.Prepare(places, count);
@@ -163,7 +164,8 @@ public sealed class RenderSystem
         job.ranks = commandRanks;
         world.sharedWork = true;
         FrameWorkers.Run(job, count);
-        int rankCount = 0, quads = 0;
+        int rankCount = 0;
+        quads = 0;
         for (int p = 0; p < count; p++)
         {
             quads += job.parts[p].quads;
