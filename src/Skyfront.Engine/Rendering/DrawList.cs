@@ -143,11 +143,11 @@ public sealed class DrawList
         var starts = rankStarts.AsSpan(0, rankCount + 1);
         starts.Clear();
         for (int j = 0; j < n; j++) starts[ranks[j] + 1]++;
-        bool alone = FrameWorkers.Worth(distinct);
-        for (int j = 0; j < distinct && alone; j++) alone = starts[ranks[j] + 1] == 1;
+        bool own = FrameWorkers.Worth(distinct);
+        for (int j = 0; j < distinct && own; j++) own = starts[ranks[j] + 1] == 1;
         for (int r = 1; r <= rankCount; r++) starts[r] += starts[r - 1];
         int from = 0;
-        if (alone)
+        if (own)
         {
             var job = stampJob ??= new StampJob(this);
             job.start = start;
