@@ -404,7 +404,7 @@ internal sealed class PhysicsWorld
         }
         int buckets = usedLayers * cells;
         bool share = FrameWorkers.Worth(used);
-        int parts = share ? Math.Min(FillParts, FrameWorkers.PartsOf(used)) : 1;
+        int parts = share ? Math.Min(FrameWorkers.Helpers + 1, FrameWorkers.PartsOf(used)) : 1;
         if (partFill.Length < parts * buckets) partFill = new int[Math.Max(parts * buckets, partFill.Length * 2)];
         Array.Clear(partFill, 0, parts * buckets);
         var job = fillJob ??= new FillJob(this);
@@ -441,8 +441,8 @@ internal sealed class PhysicsWorld
         sortStamp++;
     }
 
-    // The counting and writing passes are cut into few parts: each part keeps a count per bucket.
-    private const int FillParts = 8;
+    // The counting and writing passes are cut into one part per thread: each part keeps a count per bucket,
+    // and clearing and summing those costs as much as a part's own work (twice the parts measured slower).
     private int[] partFill = Array.Empty<int>();
     private FillJob? fillJob;
 
