@@ -207,8 +207,8 @@ public sealed class RenderSystem
                 }
                 int src = job.parts[fromPart].offset + --fromLeft;
                 if (src < quads) break; // cannot happen: a gap below the end means a quad past it
+                // Its sequence number is stamped with the rest when the commands are ordered by rank.
                 items[first + at] = items[first + src];
-                items[first + at].sequence = first + at;
                 keys[first + at] = keys[first + src];
                 commandRanks[at] = commandRanks[src];
             }
