@@ -13,6 +13,9 @@ public abstract class Component : EngineObject
 
     public GameObject gameObject => gameObjectField;
 
+    /// <summary>A component was added to or removed from this object.</summary>
+    internal virtual void OnComponentsChanged() { }
+
     public Transform transform => transformField;
 
     public string tag

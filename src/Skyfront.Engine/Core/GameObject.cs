@@ -107,6 +107,14 @@ public sealed class GameObject : EngineObject
         c.gameObjectField = this;
         c.transformField = transformField;
         components.Add(c);
+        ComponentsChanged();
+    }
+
+    /// <summary>Tells every component the list changed, for those that keep what they learnt from it.</summary>
+    internal void ComponentsChanged()
+    {
+        var list = components;
+        for (int i = 0; i < list.Count; i++) list[i].OnComponentsChanged();
     }
 
     /// <summary>Makes <paramref name="t"/> the object's transform, for the object and every component on it.</summary>
@@ -123,6 +131,7 @@ public sealed class GameObject : EngineObject
         tr.gameObjectField = this;
         tr.CopyFrom(old);
         components[components.IndexOf(old)] = tr;
+        ComponentsChanged();
         SetTransform(tr);
         old.isDestroyed = true;
         return tr;

@@ -508,6 +508,7 @@ public sealed class World
             allBehaviours.Remove(b);
         }
         c.gameObject.components.Remove(c);
+        c.gameObject.ComponentsChanged();
         c.isDestroyed = true;
     }
 

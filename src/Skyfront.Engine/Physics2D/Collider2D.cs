@@ -23,6 +23,8 @@ public abstract class Collider2D : Behaviour
     internal Rigidbody2D? body;
     internal TriggerListeners listeners;
 
+    internal override void OnComponentsChanged() => listeners.Stale();
+
     /// <summary>Where the fields delivering a contact reads lie (destroyed flag, object, world, body, listeners), for <see cref="MemoryHints.PrefetchSpan"/>.</summary>
     internal static readonly (int first, int last) EventFields = MeasureEventFields();
 

@@ -1017,19 +1017,14 @@ internal sealed class PhysicsWorld
             for (int e = 0; e < events.Count; e++)
             {
                 // Most events are lasting contacts that nobody hears; what they cost is the loads that tell
-                // so (both colliders, then their component lists): ask for those a few events ahead.
+                // so (both colliders, whose listeners say it without their component lists): ask for those
+                // a few events ahead.
                 if (e + 4 < events.Count)
                 {
                     var far = events[e + 4];
                     // A collider's state, object, world, body and listeners.
                     MemoryHints.PrefetchSpan(far.a, Collider2D.EventFields.first, Collider2D.EventFields.last);
                     MemoryHints.PrefetchSpan(far.b, Collider2D.EventFields.first, Collider2D.EventFields.last);
-                }
-                if (e + 2 < events.Count)
-                {
-                    var near = events[e + 2];
-                    MemoryHints.Prefetch(near.a.listeners.Components);
-                    MemoryHints.Prefetch(near.b.listeners.Components);
                 }
                 var ev = events[e];
                 if (ev.kind == EventKind.Exit)
@@ -1124,7 +1119,7 @@ internal sealed class PhysicsWorld
             if (!b.enabledState || b.isDestroyed) continue;
             Call(b, other, kind);
             if (!go.activeInHierarchy) return;
-            if (!heard.Holds(go))
+            if (!heard.Current)
             {
                 SendFrom(go, at + 1, other, kind);
                 return;

@@ -19,6 +19,9 @@ public sealed class Rigidbody2D : Behaviour
 
     internal PhysicsWorld? registeredIn;
     internal TriggerListeners listeners;
+
+    internal override void OnComponentsChanged() => listeners.Stale();
+
     private Vector2 velocityField;
     private float angularVelocityField;
     private Vector2 force;

@@ -15,34 +15,27 @@ internal struct TriggerListeners
     /// <summary>Listeners held by behaviour; an object with more is walked component by component.</summary>
     public const int Held = 3;
 
-    /// <summary>The object's component list (it keeps one for life), so the check need not go through the object.</summary>
-    private List<Component>? list;
-    private Component? last;
-    private int count;
+    // Cleared by the object whenever its component list changes, so a lasting contact is told apart from
+    // a heard one by this struct alone, without loading the list.
+    private bool current;
     private int kinds;
     /// <summary>How many listeners are held below, or -1 when they are not (too many, or a type not known yet).</summary>
     private int held;
     private Behaviour? first, second, third;
     private int firstAt, secondAt, thirdAt;
 
-    /// <summary>
-    /// Components are only ever appended or removed, never reordered, and none comes back once removed:
-    /// so while the list still holds as many and ends in the component it ended in at the last scan, it
-    /// is the same list (a removal before the tail would need an addition after it to keep the count).
-    /// </summary>
-    public readonly bool Holds(GameObject go)
-    {
-        var comps = list ?? go.components;
-        int n = comps.Count;
-        return n == count && n > 0 && ReferenceEquals(comps[n - 1], last);
-    }
+    /// <summary>Whether the last scan still describes the object's components.</summary>
+    public readonly bool Current => current;
 
-    public int Kinds(GameObject go) => Holds(go) ? kinds : Scan(go);
+    /// <summary>The object's component list changed: scan it again before the next use.</summary>
+    public void Stale() => current = false;
+
+    public int Kinds(GameObject go) => current ? kinds : Scan(go);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private int Scan(GameObject go)
     {
-        var comps = list = go.components;
+        var comps = go.components;
         int n = comps.Count;
         int found = 0, listening = 0;
         first = second = third = null;
@@ -53,7 +46,7 @@ internal struct TriggerListeners
             if (info is null)
             {
                 // Not registered yet: look again next time, and walk the components meanwhile.
-                last = null;
+                current = false;
                 held = -1;
                 return All;
             }
@@ -70,16 +63,12 @@ internal struct TriggerListeners
         }
         if (listening > Held) first = second = third = null;
         held = listening > Held ? -1 : listening;
-        last = n > 0 ? comps[n - 1] : null;
-        count = n;
+        current = true;
         kinds = found;
         return found;
     }
 
-    /// <summary>The component list the last scan read (null before the first), for asking for it ahead.</summary>
-    public readonly List<Component>? Components => list;
-
-    /// <summary>Listeners held as of the last <see cref="Kinds"/> (valid while <see cref="Holds"/>), or -1.</summary>
+    /// <summary>Listeners held as of the last <see cref="Kinds"/> (valid while <see cref="Current"/>), or -1.</summary>
     public readonly int HeldCount => held;
 
     /// <summary>The listener at <paramref name="k"/> (below <see cref="HeldCount"/>) and its index among the components.</summary>
