@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Skyfront.Engine.BulletPatterns;
 
@@ -303,6 +304,16 @@ internal sealed class BulletMover
             Fly(ref h, i, dt);
             return;
         }
+        Steer(ref h, i, dt);
+    }
+
+    /// <summary>
+    /// Timers, steering and speed, then the move: kept out of the step so that a bullet which only flies
+    /// after its core's step does not pay for the steering's locals.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Steer(ref Hot h, int i, float dt)
+    {
         ref var f = ref flights[i];
         if (f.pauseAt >= 0f && h.age >= f.pauseAt)
         {
