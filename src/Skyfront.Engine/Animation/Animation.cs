@@ -20,6 +20,10 @@ public sealed class Animation : Behaviour, IAnimated
     private ClipSampler sampler;
     private bool startedOnce;
     private int animationSlot = -1;
+    // The time its last step moved it on, and where its object's components lie around it: a one-shot
+    // clip that ends in the coming step (an effect that then goes back to its pool) has its object loaded early.
+    private float lastStep;
+    private MemoryHints.CopySpan objectSpan;
     ref int IAnimated.AnimationSlot => ref animationSlot;
 
     /// <summary>Every clip with its play state, in the order of <see cref="clips"/> (the default clip first if not listed).</summary>
@@ -91,6 +95,7 @@ public sealed class Animation : Behaviour, IAnimated
 
     protected override void OnEnable()
     {
+        objectSpan.Measure(this, gameObject);
         AnimationSystem.Of(World.Current).items.Add(this);
         PlayAutomatically();
     }
@@ -109,8 +114,15 @@ public sealed class Animation : Behaviour, IAnimated
     {
         0 => stateCount,
         1 => (clips?.Count ?? 0) + (firstState is { enabled: true } ? 1 : 0) + sampler.Warm(0),
-        _ => sampler.Warm(1),
+        _ => sampler.Warm(1) + WarmEnding(),
     };
+
+    private int WarmEnding()
+    {
+        if (firstState is not { enabled: true } s || s.clip.loop || s.time + lastStep * s.speed < s.clip.length) return 0;
+        objectSpan.Prefetch(this);
+        return 1;
+    }
 
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step(unscaledTime ? unscaledDeltaTime : deltaTime);
 
@@ -139,6 +151,7 @@ public sealed class Animation : Behaviour, IAnimated
 
     private void Step(float dt)
     {
+        lastStep = dt;
         PlayAutomatically();
         Sync();
         for (int i = 0; i < stateCount; i++)

@@ -13,7 +13,7 @@ public sealed class BulletPool : Behaviour
 {
     public List<BulletStock> initialStocks = new();
 
-    private readonly Dictionary<GameObject, Stack<Bullet>> free = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, FreeBullets> free = new(ReferenceEqualityComparer.Instance);
     private readonly List<Bullet> all = new();
 
     /// <summary>The scene's pool, made on first use when the scene has none.</summary>
@@ -59,10 +59,16 @@ public sealed class BulletPool : Behaviour
         }
     }
 
-    private Stack<Bullet> FreeOf(GameObject template)
+    private FreeBullets FreeOf(GameObject template)
     {
-        if (!free.TryGetValue(template, out var s)) free[template] = s = new Stack<Bullet>();
+        if (!free.TryGetValue(template, out var s)) free[template] = s = new FreeBullets();
         return s;
+    }
+
+    /// <summary>A template's free bullets, and where a bullet's objects lie around it.</summary>
+    private sealed class FreeBullets : Stack<Bullet>
+    {
+        public MemoryHints.CopySpan span;
     }
 
     private Bullet Make(GameObject template)
@@ -89,10 +95,13 @@ public sealed class BulletPool : Behaviour
             if (c && !c.gameObject.activeSelf) { b = c; break; }
         }
         b ??= Make(template);
+        // A volley takes many bullets at once: the next one's objects load while this one is set up.
+        if (stack.TryPeek(out var next)) stack.span.Prefetch(next);
         var t = b.transform;
         t.position = position;
         t.rotation = Quaternion.Identity;
         b.gameObject.SetActive(true);
+        stack.span.Measure(b, b.gameObject);
         return b;
     }
 

@@ -34,6 +34,50 @@ internal static class MemoryHints
     }
 
     /// <summary>
+    /// Where the objects of a pooled copy lie around one of them (the anchor). A copy's objects are made one
+    /// after another and the collector keeps their order when it compacts, so they end up side by side:
+    /// loading that stretch before the copy is handed out saves a wait for each object its activation
+    /// touches. The span is measured on a copy just handed out (its objects are then in the cache) and used
+    /// for the next one of the same template, which has the same objects.
+    /// </summary>
+    internal struct CopySpan
+    {
+        // Objects further away than this were not made together with the anchor (or the copy was changed).
+        private const int Reach = 2048;
+        // An object's fields reach past its start: the last one's are loaded too.
+        private const int Tail = 192;
+        private int before, after;
+
+        public unsafe void Measure(object anchor, GameObject go)
+        {
+            long at = Address(anchor), lo = 0, hi = 0;
+            void Take(object? o)
+            {
+                if (o is null) return;
+                long d = Address(o) - at;
+                if (d < -Reach || d > Reach) return;
+                lo = Math.Min(lo, d);
+                hi = Math.Max(hi, d);
+            }
+            Take(go);
+            var list = go.components;
+            Take(list);
+            for (int i = 0; i < list.Count; i++) Take(list[i]);
+            before = (int)-lo;
+            after = (int)hi + Tail;
+        }
+
+        public readonly unsafe void Prefetch(object? anchor)
+        {
+            if (anchor is null || !Sse.IsSupported) return;
+            byte* p = *(byte**)Unsafe.AsPointer(ref anchor);
+            for (int d = -before; d < after; d += 64) Sse.Prefetch0(p + d);
+        }
+
+        private static unsafe long Address(object o) => (long)*(void**)Unsafe.AsPointer(ref o);
+    }
+
+    /// <summary>
     /// Where chosen fields lie in an object, counted from its address: the span a pass gives
     /// <see cref="PrefetchSpan"/>, measured on a probe of the type (so it follows the fields when they change).
     /// </summary>

@@ -34,6 +34,8 @@ public abstract class Collider2D : Behaviour
         return new MemoryHints.FieldSpan(p).Add(ref p.isDestroyed).Add(ref p.gameObjectField).Add(ref p.registeredIn)
             .Add(ref p.body).Add(ref p.listeners).Span;
     }
+    /// <summary>Where its object's components lie around it, measured as it enters the world (for delivering a contact).</summary>
+    internal MemoryHints.CopySpan objectSpan;
     /// <summary>The head of this collider's chain of contacts in the physics world's list (valid for its stamp).</summary>
     internal int firstContact = -1, contactStamp = -1;
     private bool outlineDirty = true;
@@ -134,7 +136,11 @@ public abstract class Collider2D : Behaviour
         scale = new Vector2(sc.X, sc.Y);
     }
 
-    internal override void OnEngineEnable() => PhysicsWorld.Of(World.Current).Register(this);
+    internal override void OnEngineEnable()
+    {
+        objectSpan.Measure(this, gameObject);
+        PhysicsWorld.Of(World.Current).Register(this);
+    }
 
     internal override void OnEngineDisable() => registeredIn?.Unregister(this);
 

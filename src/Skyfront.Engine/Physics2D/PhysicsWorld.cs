@@ -1026,6 +1026,13 @@ internal sealed class PhysicsWorld
                     MemoryHints.PrefetchSpan(far.a, Collider2D.EventFields.first, Collider2D.EventFields.last);
                     MemoryHints.PrefetchSpan(far.b, Collider2D.EventFields.first, Collider2D.EventFields.last);
                 }
+                // A contact that begins runs both sides' handlers, which reach most of their objects' components
+                // (a bullet released, an effect spawned): load those two events ahead, once the collider is in.
+                if (e + 2 < events.Count && events[e + 2] is { kind: EventKind.Enter } near)
+                {
+                    near.a.objectSpan.Prefetch(near.a);
+                    near.b.objectSpan.Prefetch(near.b);
+                }
                 var ev = events[e];
                 if (ev.kind == EventKind.Exit)
                 {

@@ -9,6 +9,8 @@ public sealed class PrefabPool
     public int preloadAmount;
 
     internal readonly Stack<PooledCopy> despawned = new();
+    /// <summary>Where a copy's objects lie around its <see cref="PooledCopy"/>, for loading the next one early.</summary>
+    internal MemoryHints.CopySpan span;
 
     // The copies in use, each at its own place: a freed place is taken again last-freed-first and a walk
     // goes by place, so the order DespawnAll returns copies in depends only on the spawns and despawns.

@@ -96,6 +96,8 @@ public sealed class SpawnPool : Behaviour
             if (c.item) break;
             Forget(c);
         }
+        // Hits spawn effects in bursts: the next copy's objects load while this one is set up.
+        if (p.despawned.TryPeek(out var next)) p.span.Prefetch(next);
         var item = c.item;
         item.SetParent(parent ?? transform, true);
         item.SetPositionAndRotation(position, rotation);
@@ -112,6 +114,7 @@ public sealed class SpawnPool : Behaviour
             catch (Exception e) { Debug.LogException(e); }
         }
         if (item.GetComponent<IPooledEffect>() is { } effect) effects.Add((c, c.life, effect));
+        p.span.Measure(c, item.gameObject);
         return item;
     }
 
