@@ -93,9 +93,10 @@ internal sealed class BehaviourList<TPass> where TPass : struct, IBehaviourPass
             int n = count;
             for (int i = 0; i < n; i++)
             {
-                // A big battle's behaviours come from memory: ask for each one's first line (its flags and
-                // usually the fields its step reads first) well before it is called.
-                if (i + 16 < n) MemoryHints.Prefetch(list[i + 16].b);
+                // A big battle's behaviours come from memory: ask for each one's first 128 bytes (its flags and
+                // usually the fields its step reads, which a subclass adds after the engine's own) well before
+                // it is called.
+                if (i + 16 < n) MemoryHints.PrefetchSpan(list[i + 16].b, 0, 127);
                 var b = list[i].b;
                 if (b is null || !b.started) continue;
                 try
