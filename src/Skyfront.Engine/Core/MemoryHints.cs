@@ -67,12 +67,7 @@ internal static class MemoryHints
             after = (int)hi + Tail;
         }
 
-        public readonly unsafe void Prefetch(object? anchor)
-        {
-            if (anchor is null || !Sse.IsSupported) return;
-            byte* p = *(byte**)Unsafe.AsPointer(ref anchor);
-            for (int d = -before; d < after; d += 64) Sse.Prefetch0(p + d);
-        }
+        public readonly void Prefetch(object? anchor) => PrefetchSpan(anchor, -before, after);
 
         private static unsafe long Address(object o) => (long)*(void**)Unsafe.AsPointer(ref o);
     }
