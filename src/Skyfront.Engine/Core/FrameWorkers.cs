@@ -26,10 +26,15 @@ internal static class FrameWorkers
     private static Thread[] threads = [];
     private static readonly SemaphoreSlim wake = new(0);
     private static IJob? job;
-    private static int parts;
-    // The job's generation (high half) and the next unclaimed part (low half), moved together, so a helper
-    // that read an older job's fields cannot claim a part of the next one.
-    private static long ticket;
+    // The parts are dealt out in one run per thread, the caller's first: each thread takes its own run's
+    // parts first, so a part covers the same objects on the same thread frame after frame (and from one
+    // pass to the next: the counting pass's thirds or quarters are the placing pass's runs) and finds
+    // them in its own cache. A thread that is done takes the parts left in the others' runs.
+    // Each run's ticket holds the job's generation (high half) with the run's next and end parts (16 bits
+    // each), moved together, so a helper that read an older job's fields cannot claim a part of the next one.
+    private const int Runs = 8, TicketStride = 8; // a ticket per cache line: claims in one run do not slow the others
+    private static readonly long[] tickets = new long[Runs * TicketStride];
+    private static long generation;
     private static int unfinished, sleeping, holding;
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
@@ -72,6 +77,7 @@ internal static class FrameWorkers
     {
         if (count <= 0) return;
         int helpers = Math.Min(limit, count - 1);
+        if (count > ushort.MaxValue) helpers = 0; // more parts than a ticket counts: no pass comes near
         // Worlds on other threads (tests run side by side) do not share the helpers: whoever finds them
         // busy runs its parts alone, and so does a part that runs a pass of its own.
         if (helpers == 0 || !Monitor.TryEnter(running))
@@ -112,43 +118,58 @@ internal static class FrameWorkers
     private static void Share(IJob work, int count, int helpers)
     {
         job = work;
-        parts = count;
         failure = null;
         Volatile.Write(ref unfinished, count);
-        long generation = (Volatile.Read(ref ticket) >> 32) + 1;
-        Volatile.Write(ref ticket, generation << 32);
+        long next = (Volatile.Read(ref generation) + 1) & 0xFFFF_FFFF;
+        int runs = helpers + 1;
+        // Every run's ticket is the last job's, used up, until it is written here.
+        for (int r = 0; r < runs; r++)
+        {
+            long from = (long)count * r / runs, to = (long)count * (r + 1) / runs;
+            Volatile.Write(ref tickets[r * TicketStride], next << 32 | from << 16 | to);
+        }
+        Volatile.Write(ref generation, next);
         int asleep = Volatile.Read(ref sleeping);
         if (asleep > 0) wake.Release(Math.Min(asleep, helpers));
-        Claim();
+        Claim(0);
         var spin = new SpinWait();
         while (Volatile.Read(ref unfinished) > 0) spin.SpinOnce(-1);
         job = null;
         failure?.Throw();
     }
 
-    /// <summary>Takes unclaimed parts of the current job until none is left; returns the generation it found done.</summary>
-    private static long Claim()
+    /// <summary>
+    /// Takes unclaimed parts of the current job, its own run's first, until none is left; returns the
+    /// generation it started from.
+    /// </summary>
+    private static long Claim(int home)
     {
-        while (true)
+        long seen = Volatile.Read(ref generation);
+        for (int k = 0; k < Runs; k++)
         {
-            long t = Volatile.Read(ref ticket);
-            var j = Volatile.Read(ref job);
-            int count = Volatile.Read(ref parts);
-            int part = (int)(t & 0xFFFF_FFFF);
-            if (j is null || part >= count) return t >> 32;
-            // The claim succeeds only if the ticket did not move since the job was read: then the job is that
-            // ticket's (a new job is set only after every part of the last one finished).
-            if (Interlocked.CompareExchange(ref ticket, t + 1, t) != t) continue;
-            try
+            ref long ticket = ref tickets[(home + k) % Runs * TicketStride];
+            while (true)
             {
-                j.RunPart(part);
+                long t = Volatile.Read(ref ticket);
+                int part = (int)(t >> 16) & 0xFFFF, end = (int)t & 0xFFFF;
+                if (part >= end) break;
+                var j = Volatile.Read(ref job);
+                if (j is null) break;
+                // The claim succeeds only if the ticket did not move since the job was read: then the job is that
+                // ticket's (a new job is set only after every part of the last one finished).
+                if (Interlocked.CompareExchange(ref ticket, t + (1L << 16), t) != t) continue;
+                try
+                {
+                    j.RunPart(part);
+                }
+                catch (Exception e)
+                {
+                    lock (gate) failure ??= ExceptionDispatchInfo.Capture(e);
+                }
+                Interlocked.Decrement(ref unfinished);
             }
-            catch (Exception e)
-            {
-                lock (gate) failure ??= ExceptionDispatchInfo.Capture(e);
-            }
-            Interlocked.Decrement(ref unfinished);
         }
+        return seen;
     }
 
     private static void StartThreads(int count)
@@ -160,29 +181,30 @@ internal static class FrameWorkers
             threads.CopyTo(grown, 0);
             for (int i = threads.Length; i < count; i++)
             {
-                grown[i] = new Thread(HelperLoop) { IsBackground = true, Name = "Frame helper " + (i + 1) };
+                int home = i + 1;
+                grown[i] = new Thread(() => HelperLoop(home)) { IsBackground = true, Name = "Frame helper " + home };
                 grown[i].Start();
             }
             threads = grown;
         }
     }
 
-    private static void HelperLoop()
+    private static void HelperLoop(int home)
     {
         while (true)
         {
-            long done = Claim();
+            long done = Claim(home);
             if (Volatile.Read(ref holding) > 0)
             {
                 // Spin until the next job is posted or the frame ends.
                 var spin = new SpinWait();
-                while (Volatile.Read(ref ticket) >> 32 == done && Volatile.Read(ref holding) > 0) spin.SpinOnce(-1);
+                while (Volatile.Read(ref generation) == done && Volatile.Read(ref holding) > 0) spin.SpinOnce(-1);
                 continue;
             }
             Interlocked.Increment(ref sleeping);
             // A job posted after the caller read the count, but before this helper counted itself, wakes
             // nobody: look once more before sleeping (missing it only leaves the parts to the caller).
-            if (Volatile.Read(ref ticket) >> 32 == done) wake.Wait();
+            if (Volatile.Read(ref generation) == done) wake.Wait();
             Interlocked.Decrement(ref sleeping);
         }
     }

@@ -35,12 +35,23 @@ public class SharedPassTests
     [Fact]
     public void Every_part_runs_once_and_a_failing_part_reaches_the_caller_after_the_rest()
     {
+        // Jobs of changing sizes, so each one is dealt into a different number of runs than the last.
         var job = new CountingJob(200);
+        int[] sizes = [200, 3, 2, 17, 5];
+        var expected = new int[200];
         WithHelpers(3, () =>
         {
-            for (int round = 0; round < 50; round++) FrameWorkers.Run(job, 200);
+            for (int round = 0; round < 50; round++)
+            {
+                int size = sizes[round % sizes.Length];
+                FrameWorkers.Run(job, size);
+                for (int p = 0; p < size; p++) expected[p]++;
+            }
             return 0;
         });
+        Assert.Equal(expected, job.runs);
+        Array.Clear(job.runs);
+        WithHelpers(3, () => { for (int round = 0; round < 50; round++) FrameWorkers.Run(job, 200); return 0; });
         Assert.All(job.runs, n => Assert.Equal(50, n));
 
         job.failing = 7;
