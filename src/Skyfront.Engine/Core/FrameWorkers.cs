@@ -39,17 +39,19 @@ internal static class FrameWorkers
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
     private static ExceptionDispatchInfo? failure;
-    // On fewer than four cores a spinning helper would take time from the main, sound and window threads.
-    private static int limit = Environment.ProcessorCount >= 4 ? Math.Min(Environment.ProcessorCount - 1, 3) : 0;
+    // On fewer than four cores a spinning helper would take time from the main, sound and window threads;
+    // on more, half the cores (at least three helpers, at most seven) leave the other half to them and to
+    // the rest of the machine. Each helper brings its own cache to the parts of its run.
+    private static int limit = Environment.ProcessorCount >= 4 ? Math.Clamp(Environment.ProcessorCount / 2, 3, Runs - 1) : 0;
 
     /// <summary>
-    /// How many helper threads a pass may use (three, none on a machine with fewer than four cores); 0 makes
-    /// every pass run on the calling thread alone.
+    /// How many helper threads a pass may use (half the cores, from three to seven; none on a machine with
+    /// fewer than four cores); 0 makes every pass run on the calling thread alone.
     /// </summary>
     public static int Helpers
     {
         get => limit;
-        set => limit = Math.Clamp(value, 0, 7);
+        set => limit = Math.Clamp(value, 0, Runs - 1);
     }
 
     /// <summary>Below this many places a per-place pass runs on one thread: waking the helpers would cost more.</summary>
