@@ -112,10 +112,27 @@ public sealed class Animation : Behaviour, IAnimated
 
     int IAnimated.Warm(int depth) => depth switch
     {
-        0 => stateCount,
+        0 => WarmSelf(),
         1 => (clips?.Count ?? 0) + (firstState is { enabled: true } ? 1 : 0) + sampler.Warm(0),
         _ => sampler.Warm(1) + WarmEnding(),
     };
+
+    // Where the fields a step reads end, counted from the object's address: the object spans several
+    // lines, from its type (which the call checks first) to its sampler, and reading one field loads only
+    // that field's line.
+    private static readonly int steppedEnd = SteppedEnd();
+
+    private static int SteppedEnd()
+    {
+        var p = (Animation)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(Animation));
+        return new MemoryHints.FieldSpan(p).Add(ref p.stateCount).Add(ref p.sampler).Add(ref p.lastStep).Span.last;
+    }
+
+    private int WarmSelf()
+    {
+        MemoryHints.PrefetchSpan(this, 0, steppedEnd);
+        return stateCount;
+    }
 
     private int WarmEnding()
     {
