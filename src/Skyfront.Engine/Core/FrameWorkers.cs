@@ -28,8 +28,9 @@ internal static class FrameWorkers
     private static IJob? job;
     // The parts are dealt out in one run per thread, the caller's first: each thread takes its own run's
     // parts first, so a part covers the same objects on the same thread frame after frame (and from one
-    // pass to the next: the counting pass's thirds or quarters are the placing pass's runs) and finds
-    // them in its own cache. A thread that is done takes the parts left in the others' runs.
+    // pass to the next: a pass cut into one part per thread gives each thread what its run of the placing
+    // pass covered) and finds them in its own cache. A thread that is done takes the parts left in the
+    // others' runs.
     // Each run's ticket holds the job's generation (high half) with the run's next and end parts (16 bits
     // each), moved together, so a helper that read an older job's fields cannot claim a part of the next one.
     private const int Runs = 8, TicketStride = 8; // a ticket per cache line: claims in one run do not slow the others
