@@ -24,7 +24,7 @@ internal static class FrameWorkers
 
     private static readonly object gate = new(), running = new();
     private static Thread[] threads = [];
-    private static readonly SemaphoreSlim wake = new(0);
+    private static readonly SemaphoreSlim wake = new(0), parking = new(0);
     private static IJob? job;
     // The parts are dealt out in one run per thread, the caller's first: each thread takes its own run's
     // parts first, so a part covers the same objects on the same thread frame after frame (and from one
@@ -36,7 +36,7 @@ internal static class FrameWorkers
     private const int Runs = 8, TicketStride = 8; // a ticket per cache line: claims in one run do not slow the others
     private static readonly long[] tickets = new long[Runs * TicketStride];
     private static long generation;
-    private static int unfinished, sleeping, holding;
+    private static int unfinished, sleeping, holding, parked;
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
     private static ExceptionDispatchInfo? failure;
@@ -52,7 +52,13 @@ internal static class FrameWorkers
     public static int Helpers
     {
         get => limit;
-        set => limit = Math.Clamp(value, 0, Runs - 1);
+        set
+        {
+            Interlocked.Exchange(ref limit, Math.Clamp(value, 0, Runs - 1));
+            // Helpers parked by a lower limit look again.
+            int waiting = Volatile.Read(ref parked);
+            if (waiting > 0) parking.Release(waiting);
+        }
     }
 
     /// <summary>Below this many places a per-place pass runs on one thread: waking the helpers would cost more.</summary>
@@ -156,6 +162,9 @@ internal static class FrameWorkers
                 long t = Volatile.Read(ref ticket);
                 int part = (int)(t >> 16) & 0xFFFF, end = (int)t & 0xFFFF;
                 if (part >= end) break;
+                // The limit is read after the ticket, so a job posted after the limit was lowered is never
+                // taken by a helper past it.
+                if (home > Volatile.Read(ref limit)) return seen;
                 var j = Volatile.Read(ref job);
                 if (j is null) break;
                 // The claim succeeds only if the ticket did not move since the job was read: then the job is that
@@ -196,6 +205,15 @@ internal static class FrameWorkers
     {
         while (true)
         {
+            // A helper past the limit (lowered after it started) takes no parts, so the limit is the number
+            // of helpers that work: it waits, outside the count the caller wakes, until the limit changes.
+            if (home > Volatile.Read(ref limit))
+            {
+                Interlocked.Increment(ref parked);
+                if (home > Volatile.Read(ref limit)) parking.Wait();
+                Interlocked.Decrement(ref parked);
+                continue;
+            }
             long done = Claim(home);
             if (Volatile.Read(ref holding) > 0)
             {

@@ -66,6 +66,46 @@ public class SharedPassTests
         Assert.All(outer.inner.runs, n => Assert.Equal(8, n));
     }
 
+    [Fact]
+    public void A_lowered_helper_count_keeps_the_helpers_past_it_out_of_the_parts()
+    {
+        var job = new ThreadJob(64);
+        WithHelpers(7, () => { FrameWorkers.Run(job, 64); return 0; }); // every helper thread started
+        // Held, as during a world's tick: idle helpers spin and would take any part they can claim.
+        FrameWorkers.Hold();
+        try
+        {
+            WithHelpers(1, () =>
+            {
+                for (int round = 0; round < 20; round++)
+                {
+                    job.threads.Clear();
+                    FrameWorkers.Run(job, 64);
+                    Assert.True(job.threads.Count <= 2, $"round {round}: {job.threads.Count} threads ran parts");
+                }
+                return 0;
+            });
+        }
+        finally
+        {
+            FrameWorkers.Rest();
+        }
+    }
+
+    /// <summary>Records which threads ran its parts; each part takes a little while, so idle helpers could join.</summary>
+    private sealed class ThreadJob(int parts) : FrameWorkers.IJob
+    {
+        public readonly HashSet<int> threads = new();
+        private readonly int parts = parts;
+
+        public void RunPart(int part)
+        {
+            if ((uint)part >= (uint)parts) throw new ArgumentOutOfRangeException(nameof(part));
+            lock (threads) threads.Add(Environment.CurrentManagedThreadId);
+            Thread.SpinWait(20_000);
+        }
+    }
+
     private sealed class CountingJob(int parts) : FrameWorkers.IJob
     {
         public readonly int[] runs = new int[parts];
