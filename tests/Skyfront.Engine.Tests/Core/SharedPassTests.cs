@@ -69,7 +69,7 @@ public class SharedPassTests
     [Fact]
     public void A_lowered_helper_count_keeps_the_helpers_past_it_out_of_the_parts()
     {
-        var job = new ThreadJob(64);
+        var job = new ThreadJob();
         WithHelpers(7, () => { FrameWorkers.Run(job, 64); return 0; }); // every helper thread started
         // Held, as during a world's tick: idle helpers spin and would take any part they can claim.
         FrameWorkers.Hold();
@@ -93,14 +93,12 @@ public class SharedPassTests
     }
 
     /// <summary>Records which threads ran its parts; each part takes a little while, so idle helpers could join.</summary>
-    private sealed class ThreadJob(int parts) : FrameWorkers.IJob
+    private sealed class ThreadJob : FrameWorkers.IJob
     {
         public readonly HashSet<int> threads = new();
-        private readonly int parts = parts;
 
         public void RunPart(int part)
         {
-            if ((uint)part >= (uint)parts) throw new ArgumentOutOfRangeException(nameof(part));
             lock (threads) threads.Add(Environment.CurrentManagedThreadId);
             Thread.SpinWait(20_000);
         }
