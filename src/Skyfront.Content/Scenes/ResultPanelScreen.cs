@@ -76,9 +76,10 @@ internal static class ResultPanelScreen
         end.combatEnergyCollect = Counter(panel, "CombatEnergyCollect", 700, IconArt.Energy, out end.txtEnergy);
 
         var home = SettingsPopup.MakeButton(panel, "BtnHome", new Rect(60, 50, 360, 150), "campaign_home", 52);
-        home.onClick.AddListener(end.Back);
+        // The panel is a template the menu clones: only scene-set calls travel with the copy.
+        home.onClick.AddCall(end, nameof(EndGame.Back));
         var next = SettingsPopup.MakeButton(panel, "BtnContinue", new Rect(460, 50, 460, 150), "campaign_continue", 56);
-        next.onClick.AddListener(end.OpenNextSceneChapter);
+        next.onClick.AddCall(end, nameof(EndGame.OpenNextSceneChapter));
         next.transform.DOScale(1.04f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
         return rt;
     }
