@@ -18,6 +18,9 @@ public sealed class TestWorld : IDisposable
         Debug.AddSink(Log);
     }
 
+    /// <summary>The roots of the templates (prefabs) the world holds, outside every scene.</summary>
+    public static GameObject[] TemplateRoots(World world) => world.Scenes.TemplateScene.GetRootGameObjects();
+
     /// <summary>Runs one frame that lasts <paramref name="dt"/> seconds of real time.</summary>
     public void Step(float dt = DefaultFrame)
     {

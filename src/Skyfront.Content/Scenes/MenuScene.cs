@@ -45,7 +45,10 @@ internal static class MenuScene
         main.gameObject.AddComponent<Menu>();
 
         var (view, snap, shop) = Pages(main);
-        var manager = ScreenParts.Stretch(view, nameof(UIMenuManager)).gameObject.AddComponent<UIMenuManager>();
+        // The shell sits beside the menus, not inside the pages: it must keep reading Escape while another
+        // menu hides them. Its parent matches the pages' view, whose size it gives each page.
+        var shell = ScreenParts.Place(canvas, "MenuShell", new Rect(0, 200, W, 1400));
+        var manager = ScreenParts.Stretch(shell, nameof(UIMenuManager)).gameObject.AddComponent<UIMenuManager>();
         manager.scrollRectMenu = view.GetComponent<ScrollRect>();
         manager.scrollSnap = snap;
         manager.uiPanelShop = shop;

@@ -229,6 +229,18 @@ public class CampainLevelManager : PersistentSingleton<CampainLevelManager>
         Selected();
     }
 
+    /// <summary>
+    /// A battle scene started on its own (from the command line or a tool) flies its own level: the
+    /// result it records and the panel's title name that level; the chosen difficulty stays.
+    /// </summary>
+    public void SelectLevelOfScene(int level)
+    {
+        if (level < 0 || level >= Levels.Length || (level == currentLevel && GameStatistic.Instance.currentlevel == level)) return;
+        currentLevel = level;
+        currentChapter = Levels[level].chapterNumber;
+        GameStatistic.Instance.currentlevel = level;
+    }
+
     private void Selected()
     {
         GameStatistic.Instance.currentlevel = currentLevel;

@@ -10,5 +10,9 @@ public static class BattleScene
     public static bool IsBombarding(string scene) => scene.Contains("Bombarding", StringComparison.Ordinal);
     public static bool IsSubmarine(string scene) => scene.Contains("Submarine", StringComparison.Ordinal);
     public static bool IsStealth(string scene) => scene.Contains("ModeGameStealth", StringComparison.Ordinal);
+    /// <summary>The campaign level index (0-based) of a scene named "Level" and its number, else -1.</summary>
+    public static int CampaignLevelIndex(string scene) =>
+        scene.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(scene.AsSpan(5), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0 ? n - 1 : -1;
+
     public static bool IsCombatEvent(string scene) => scene.Contains("CombatBossEventA", StringComparison.Ordinal);
 }

@@ -118,6 +118,8 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
         var stats = GameStatistic.Instance;
         if (BattleScene.IsCampaign(activeSceneName))
         {
+            // A level started on its own (command line, tool) records and shows its own number.
+            if (BattleScene.CampaignLevelIndex(activeSceneName) is >= 0 and var index) Skyfront.Progression.CampainLevelManager.Instance.SelectLevelOfScene(index);
             maxDropRing = XmasEventManager.Instance.IsGetMaxBellPerDay() ? 10 : 20;
             maxDropCombatEnergy = CombatEventManager.Instance.IsGetMaxBellPerDay() ? 10 : 20;
             timeStart = Time.time;

@@ -101,7 +101,8 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
         bool noPopup = VistraPopupStack.Instance.OpenCount == 0;
         int page = scrollSnap?.actualIndex ?? HomePage;
         if (page != HomePage && noPopup) scrollSnap?.SnapToIndex(HomePage);
-        else if (scrollRectMenu is not null && scrollRectMenu.gameObject.activeInHierarchy && noPopup && popupQuitGame is not null) screens.OpenPopup(popupQuitGame);
+        // An open side menu covers the pages: Escape closes it (Back) rather than asking to quit over it.
+        else if (scrollRectMenu is not null && scrollRectMenu.gameObject.activeInHierarchy && noPopup && screens.CurActiveSideMenu is null && popupQuitGame is not null) screens.OpenPopup(popupQuitGame);
         else screens.Back();
     }
 
