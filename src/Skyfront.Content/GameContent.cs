@@ -42,6 +42,17 @@ public static class GameContent
         Measure(timing, "content", Register);
     }
 
+    /// <summary>
+    /// Whether the game has a scene of that name, known before anything is installed or written: the scenes are
+    /// registered into a scratch world that is dropped again. Call it before creating the world the game runs in.
+    /// </summary>
+    public static bool HasScene(string name)
+    {
+        _ = new World(new ManualClock());
+        Register();
+        return SceneManager.IsRegistered(name);
+    }
+
     private static void Register()
     {
         Scenes.SceneFailureScreen.Install();

@@ -20,6 +20,12 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return code;
         }
+        // Every refusal comes before the data folder is touched: a start that is refused leaves nothing behind.
+        if (options.Scene is { } asked && !GameContent.HasScene(asked))
+        {
+            Console.Error.WriteLine($"unknown scene '{asked}'");
+            return 2;
+        }
 
         // Everything the game writes is the player's alone: the data folder holds the account token.
         DataFolder.RestrictNewFilesToOwner();
@@ -35,8 +41,15 @@ internal static class Program
         }
 
         using var logFile = OpenLogFile(dataPath);
-        Debug.AddSink(new ConsoleLogSink());
+        using var console = new ConsoleLogSink();
+        Debug.AddSink(console);
         if (logFile is not null) Debug.AddSink(logFile);
+        // A repeated line's count is still written when the program ends through Environment.Exit.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            console.Flush();
+            logFile?.Flush();
+        };
         AppDomain.CurrentDomain.UnhandledException += (_, e) => logFile?.Write(LogLevel.Exception, e.ExceptionObject.ToString() ?? "unhandled exception");
 
         var world = new World(new RealClock());

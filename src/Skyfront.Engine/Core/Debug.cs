@@ -19,6 +19,9 @@ public static class Debug
         lock (gate) sinks.Remove(sink);
     }
 
+    /// <summary>Chatter for whoever debugs that code: kept out of the console and the log file by default.</summary>
+    public static void LogDebug(object? message) => Write(LogLevel.Debug, message?.ToString() ?? "Null");
+
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
     public static void LogFormat(string format, params object?[] args) => Write(LogLevel.Info, string.Format(format, args));

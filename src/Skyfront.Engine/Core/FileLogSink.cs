@@ -6,7 +6,8 @@ namespace Skyfront.Engine;
 /// Keeps every warning and error in a file in the data folder, whatever the logging switch says, so a
 /// player's problem can be read afterwards. Each line is flushed as it is written (a crash keeps it);
 /// when the file would pass its cap it is moved to "<c>.1</c>" (replacing the older one) and a new file
-/// starts, so the log never holds more than twice the cap.
+/// starts, so the log never holds more than twice the cap. Lines are plain text (rich-text tags taken out), and
+/// a line said many times in a row is written once, followed by its count when the run ends.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object gate = new();
     private readonly long maxBytes;
+    private readonly RepeatedLines repeated = new();
     private FileStream? stream;
 
     public string Path { get; }
@@ -32,6 +34,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         if (level < LogLevel.Warning) return;
+        string text = LogText.Plain(message);
+        lock (gate)
+        {
+            if (!repeated.Admit(level, text, out int ended, out var endedLevel)) return;
+            if (ended > 0) Append(endedLevel, RepeatedLines.CountLine(ended));
+            Append(level, text);
+        }
+    }
+
+    /// <summary>Writes the count of a run of repeats still open; called at exit, and by <see cref="Dispose"/>.</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            int n = repeated.TakePending(out var level);
+            if (n > 0) Append(level, RepeatedLines.CountLine(n));
+        }
+    }
+
+    private void Append(LogLevel level, string message)
+    {
         var prefix = level switch
         {
             LogLevel.Warning => "warning: ",
@@ -42,22 +65,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         int room = (int)(maxBytes / 4);
         if (message.Length > room) message = message[..room] + " …";
         var bytes = Encoding.UTF8.GetBytes($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z {prefix}{message}\n");
-        lock (gate)
+        if (stream is null) return;
+        try
         {
-            if (stream is null) return;
-            try
-            {
-                if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes) Rotate();
-                stream.Write(bytes);
-                stream.Flush();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A full disk must not take the game down with it; the console still shows the message.
-                stream.Dispose();
-                stream = null;
-                Console.Error.WriteLine($"error: the log file '{Path}' cannot be written ({e.Message}); logging to it stopped.");
-            }
+            if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes) Rotate();
+            stream.Write(bytes);
+            stream.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk must not take the game down with it; the console still shows the message.
+            stream?.Dispose();
+            stream = null;
+            Console.Error.WriteLine($"error: the log file '{Path}' cannot be written ({e.Message}); logging to it stopped.");
         }
     }
 
@@ -75,6 +95,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (gate)
         {
+            if (stream is not null) Flush();
             stream?.Dispose();
             stream = null;
         }

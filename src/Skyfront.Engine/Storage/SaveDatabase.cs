@@ -11,6 +11,8 @@ namespace Skyfront.Engine.Storage;
 /// one whose tables are damaged has every row that can still be read copied into a new file first.
 /// A file the game cannot use at all (read-only, a folder, another program's layout) is left exactly as
 /// it is and reported with a <see cref="DataFolderException"/>.
+/// The write-ahead log is copied into the file itself now and then (after a number of commits, or a while
+/// after the last one) and at close, so the file alone, copied without its "-wal", holds the player's progress.
 /// </summary>
 internal sealed class SaveDatabase : IDisposable
 {
@@ -26,15 +28,29 @@ internal sealed class SaveDatabase : IDisposable
         ("preferences", ["key", "kind", "value"]),
     ];
 
+    /// <summary>When the log is copied into the file while the game runs: after this many commits, or this long after a commit.</summary>
+    internal readonly record struct CheckpointPolicy(int EveryCommits, TimeSpan After)
+    {
+        public static readonly CheckpointPolicy Default = new(100, TimeSpan.FromSeconds(60));
+    }
+
     private readonly SqliteConnection connection;
+    private readonly CheckpointPolicy checkpoints;
+    private readonly Timer checkpointTimer;
+    private int commitsSinceCheckpoint;
+    private bool uncheckpointed, checkpointWarned;
     private bool disposed;
 
     public object Gate { get; } = new();
     public string Path { get; }
     public SaveCipher Cipher { get; }
 
-    public SaveDatabase(string folder)
+    public SaveDatabase(string folder) : this(folder, CheckpointPolicy.Default) { }
+
+    public SaveDatabase(string folder, CheckpointPolicy checkpoints)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(checkpoints.EveryCommits, 1);
+        this.checkpoints = checkpoints;
         Path = System.IO.Path.Combine(folder, FileName);
         try
         {
@@ -56,6 +72,45 @@ internal sealed class SaveDatabase : IDisposable
         {
             connection.Dispose();
             throw Unusable(e);
+        }
+        checkpointTimer = new Timer(_ => CheckpointNow(), null, Timeout.Infinite, Timeout.Infinite);
+    }
+
+    /// <summary>
+    /// Called by the stores, under <see cref="Gate"/>, after each committed write: counts it towards the next
+    /// checkpoint, which runs on a worker so the write that triggers it does not wait for it.
+    /// </summary>
+    public void Committed()
+    {
+        if (disposed) return;
+        bool first = !uncheckpointed;
+        uncheckpointed = true;
+        if (++commitsSinceCheckpoint >= checkpoints.EveryCommits) checkpointTimer.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+        else if (first) checkpointTimer.Change(checkpoints.After, Timeout.InfiniteTimeSpan);
+    }
+
+    private void CheckpointNow()
+    {
+        lock (Gate)
+        {
+            if (disposed || !uncheckpointed) return;
+            commitsSinceCheckpoint = 0;
+            try
+            {
+                // Passive: copies what no reader still needs and never makes a writer wait.
+                using var cmd = connection.CreateCommand();
+                cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                using var r = cmd.ExecuteReader();
+                bool complete = r.Read() && r.GetInt64(0) == 0 && r.GetInt64(1) == r.GetInt64(2);
+                uncheckpointed = !complete;
+            }
+            catch (SqliteException e)
+            {
+                if (!checkpointWarned) Debug.LogWarning($"The save database '{Path}' could not be checkpointed ({e.Message}); it is tried again later.");
+                checkpointWarned = true;
+            }
+            // A log another connection held on to is tried again a while later.
+            if (uncheckpointed) checkpointTimer.Change(checkpoints.After, Timeout.InfiniteTimeSpan);
         }
     }
 
@@ -320,9 +375,11 @@ internal sealed class SaveDatabase : IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        disposed = true;
         lock (Gate)
         {
+            if (disposed) return;
+            disposed = true;
+            checkpointTimer.Dispose();
             try { Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);"); }
             catch (SqliteException e) { Debug.LogWarning($"The save database could not be checkpointed on close ({e.Message})."); }
             connection.Dispose();

@@ -16,9 +16,11 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
     private readonly SqliteCommand upsert, delete, deleteAll;
     private readonly Dictionary<string, (int kind, string text)> values = new(StringComparer.Ordinal);
 
-    public SqlitePreferences(string folder)
+    public SqlitePreferences(string folder) : this(folder, SaveDatabase.CheckpointPolicy.Default) { }
+
+    internal SqlitePreferences(string folder, SaveDatabase.CheckpointPolicy checkpoints)
     {
-        db = new SaveDatabase(folder);
+        db = new SaveDatabase(folder, checkpoints);
         upsert = db.Command("INSERT INTO preferences (key, kind, value) VALUES ($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;", "$k", "$t", "$v");
         delete = db.Command("DELETE FROM preferences WHERE key = $k;", "$k");
         deleteAll = db.Command("DELETE FROM preferences;");
@@ -53,6 +55,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             delete.Parameters["$k"].Value = key;
             delete.ExecuteNonQuery();
             values.Remove(key);
+            db.Committed();
         }
     }
 
@@ -62,6 +65,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
         {
             deleteAll.ExecuteNonQuery();
             values.Clear();
+            db.Committed();
         }
     }
 
@@ -83,6 +87,7 @@ public sealed class SqlitePreferences : IPreferences, IDisposable
             upsert.Parameters["$v"].Value = text;
             upsert.ExecuteNonQuery();
             values[key] = (kind, text);
+            db.Committed();
         }
     }
 

@@ -23,9 +23,11 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
     /// <summary>The database file (for tools and tests).</summary>
     public string DatabasePath => db.Path;
 
-    public SqliteSaveFileStore(string folder)
+    public SqliteSaveFileStore(string folder) : this(folder, SaveDatabase.CheckpointPolicy.Default) { }
+
+    internal SqliteSaveFileStore(string folder, SaveDatabase.CheckpointPolicy checkpoints)
     {
-        db = new SaveDatabase(folder);
+        db = new SaveDatabase(folder, checkpoints);
         upsert = db.Command("INSERT INTO save_values (key, value, encrypted) VALUES ($k, $v, $e) ON CONFLICT(key) DO UPDATE SET value = excluded.value, encrypted = excluded.encrypted;", "$k", "$v", "$e");
         select = db.Command("SELECT value, encrypted FROM save_values WHERE key = $k;", "$k");
         delete = db.Command("DELETE FROM save_values WHERE key = $k;", "$k");
@@ -63,7 +65,11 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         var plain = SaveValueCodec.EncodeUtf8(value);
-        lock (db.Gate) Write(key, plain);
+        lock (db.Gate)
+        {
+            Write(key, plain);
+            db.Committed();
+        }
     }
 
     public T Load<T>(string key, T defaultValue)
@@ -91,6 +97,7 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
             delete.Parameters["$k"].Value = key;
             delete.ExecuteNonQuery();
             encryptedByKey.Remove(key);
+            db.Committed();
         }
     }
 
@@ -100,6 +107,7 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
         {
             deleteAll.ExecuteNonQuery();
             encryptedByKey.Clear();
+            db.Committed();
         }
     }
 
@@ -128,6 +136,7 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
                     if (plain is not null) Write(key, plain);
                 }
                 tx.Commit();
+                db.Committed();
             }
             finally
             {

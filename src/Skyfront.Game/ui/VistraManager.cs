@@ -35,7 +35,7 @@ public sealed class VistraManager : Behaviour
         instance = this;
         if (AutoFindHolders)
         {
-            Debug.Log("GET HOLDER UI !!!");
+            Debug.LogDebug("GET HOLDER UI !!!");
             FindHolders();
         }
         if (CurActiveMenu is null)
