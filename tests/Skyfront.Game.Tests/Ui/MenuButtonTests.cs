@@ -107,7 +107,10 @@ public sealed class MenuButtonTests : IDisposable
                 Assert.Equal(UINames.PopupInfoMini, Screens.CurActivePopup?.name);
                 var mini = UIPopupInfoMini.Instance;
                 Assert.True(mini.popupMinis[0].activeSelf);
-                Assert.Equal($"Collect {10 - stars} more stars in this chapter to open this supply box.", mini.txtDescriptionPopupMini1!.text);
+                Assert.Equal($"This supply box opens at 10 stars in this chapter. Stars still needed: {10 - stars}.", mini.txtDescriptionPopupMini1!.text);
+                // The box's picture keeps to the room beside the text.
+                var size = mini.imgIconPopupMini1!.rectTransform.sizeDelta;
+                Assert.True(MathF.Max(size.X, size.Y) <= mini.iconMaxSide, $"icon {size}");
                 break;
         }
     }
