@@ -50,7 +50,7 @@ public sealed class MenuButtonTests : IDisposable
 
     private const string Home = "Canvas/Menu Main/ScrollMenu/Content/Page2_Home/Loadout/";
 
-    public static TheoryData<string> Buttons => new() { "follow", "rank bar", "home slot open", "home slot to buy", "home slot later", "box short of stars" };
+    public static TheoryData<string> Buttons => new() { "follow", "rank bar", "home slot open", "home slot to buy", "home slot later", "box short of stars", "hangar promote before its step" };
 
     [Theory]
     [MemberData(nameof(Buttons))]
@@ -111,6 +111,21 @@ public sealed class MenuButtonTests : IDisposable
                 // The box's picture keeps to the room beside the text.
                 var size = mini.imgIconPopupMini1!.rectTransform.sizeDelta;
                 Assert.True(MathF.Max(size.X, size.Y) <= mini.iconMaxSide, $"icon {size}");
+                break;
+            case "hangar promote before its step":
+                Press(Home + "Slot0");
+                w.StepSeconds(1.5f);
+                var screen = UINewSlotUpgrade.Instance;
+                var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)SlotHandler.Instance.GetSlot(0)!.aircraftHolding!.Value);
+                Assert.Equal(0, aircraft.moduleNumber);
+                Assert.Equal(GameUnit.Money, Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetGameUnitToUpgrade(aircraft.GetLevel() + 1)!.kind);
+                Assert.Equal(1, screen.btnPromote!.targetGraphic!.grey);
+                screen.btnPromote.onClick.Invoke();
+                w.StepFrames(3);
+                Assert.Equal(UINames.PopupInfoMini, Screens.CurActivePopup?.name);
+                int needed = HangarType.ModulesForNextPromotion(HangarType.Aircraft, aircraft.GetRank());
+                Assert.Equal($"Upgrade with gold to the last level of this rank first. Then the promotion takes {needed} modules.", UIPopupInfoMini.Instance.txtDescriptionPopupMini1!.text);
+                Assert.Equal(0, aircraft.moduleNumber);
                 break;
         }
     }
