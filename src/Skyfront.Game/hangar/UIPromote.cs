@@ -194,6 +194,7 @@ public class UIPromote : Popup
     {
         var mini = OpenModuleTip(type, kind, 0);
         if (mini is null) return;
+        mini.TitlePopup = LocalizationManager.GetTranslation("hangar_promote");
         mini.DescriptionPopup = LocalizationManager.GetTranslation(PromoteNotYetTerm).Replace("%{number}", needed.ToString(CultureInfo.InvariantCulture));
     }
 

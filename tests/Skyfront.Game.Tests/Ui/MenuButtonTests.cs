@@ -125,6 +125,7 @@ public sealed class MenuButtonTests : IDisposable
                 Assert.Equal(UINames.PopupInfoMini, Screens.CurActivePopup?.name);
                 int needed = HangarType.ModulesForNextPromotion(HangarType.Aircraft, aircraft.GetRank());
                 Assert.Equal($"Upgrade with gold to the last level of this rank first. Then the promotion takes {needed} modules.", UIPopupInfoMini.Instance.txtDescriptionPopupMini1!.text);
+                Assert.Equal(LocalizationManager.GetTranslation("hangar_promote"), UIPopupInfoMini.Instance.txtTitlePopupMini1!.text);
                 Assert.Equal(0, aircraft.moduleNumber);
                 break;
         }
