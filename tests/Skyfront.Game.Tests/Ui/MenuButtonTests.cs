@@ -134,7 +134,8 @@ public sealed class MenuButtonTests : IDisposable
     [Fact]
     public void Promote_with_no_modules_at_all_opens_the_module_tip_with_its_shop_button()
     {
-        var record = AircraftHandler.Instance.GetAircraftInfo(0);
+        // The longest name, for the title.
+        var record = AircraftHandler.Instance.aircraftsInfoNew.MaxBy(a => a.name.Length)!;
         record.SetSubrank(AircraftInfoNew.SubRanks - 1);
         record.SetModule(0);
         Assert.Equal(0, GameUnitWrapper.Instance.ModuleGoldenAircraft);
@@ -145,6 +146,11 @@ public sealed class MenuButtonTests : IDisposable
         w.StepFrames(3);
         Assert.Equal(UINames.PopupInfoMini, Screens.CurActivePopup?.name);
         Assert.True(UIPopupInfoMini.Instance.popupMinis[1].activeSelf, "the layout with the shop button");
+        // The title carries the item's name and still keeps to its box.
+        var title = UIPopupInfoMini.Instance.txtTitlePopupMini2!;
+        var box = title.rectTransform.rect;
+        bool fits = title.horizontalOverflow == HorizontalWrapMode.Wrap ? title.preferredHeight <= box.height : title.preferredWidth <= box.width;
+        Assert.True(fits, $"\"{title.text}\" in {box.width}x{box.height}: {title.preferredWidth}x{title.preferredHeight}");
         UIPopupInfoMini.Instance.btnOpenShop!.onClick.Invoke();
         w.StepFrames(3);
         Assert.Equal(UINames.PanelShop, Screens.CurActivePopup?.name);
