@@ -83,7 +83,7 @@ internal static class MenuScene
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
-                     (UINames.NewAdsSystem, "menu_free_rewards") })
+                     (UINames.NewAdsSystem, "menu_free_rewards"), (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
         var screens = new GameObject(nameof(VistraManager));
@@ -113,7 +113,7 @@ internal static class MenuScene
 
         var shop = Page(content, "Page0_Shop", "menu_tab_shop", "menu_coming_later").gameObject.AddComponent<PanelShop>();
         HangarPage.Build(Page(content, "Page1_Hangar", null, null));
-        Home(Page(content, "Page2_Home", null, null));
+        Home(Page(content, "Page2_Home", null, null), content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));
         Page(content, "Page3_Modes", "menu_tab_modes", "menu_coming_later");
         Page(content, "Page4_Events", "menu_tab_events", "menu_coming_later");
 
@@ -136,7 +136,7 @@ internal static class MenuScene
         return page;
     }
 
-    private static void Home(RectTransform page)
+    private static void Home(RectTransform page, Skyfront.Hangar.AircraftField? slotsPage)
     {
         var campaign = Framed(page, "Campaign", new Rect(60, 980, 960, 380));
         SettingsPopup.Term(campaign, "Title", new Rect(0, 270, 960, 90), "menu_campaign", 64, Accent, TextAnchor.MiddleCenter);
@@ -168,6 +168,11 @@ internal static class MenuScene
             label.text = unlockAt;
             label.rank = rank;
             ready.iconLockSlots[i] = locked.gameObject;
+            // A tap does what the same slot does on the hangar page: open slot to the hangar, locked to its unlock popup.
+            if (slotsPage is null) continue;
+            var tap = card.gameObject.AddComponent<Button>();
+            tap.targetGraphic = card.GetComponent<Image>();
+            tap.onClick.AddCall(slotsPage, nameof(Skyfront.Hangar.AircraftField.OnTapSlot), EventArgumentKind.Int).intArgument = i;
         }
     }
 
@@ -265,6 +270,13 @@ internal static class MenuScene
         profile.sliderProgressRank = fill;
         profile.txtValueRank = ScreenParts.Label(ScreenParts.Stretch(track, "TxtHonor"), "", 28, Ink);
         profile.iconNextRank = ScreenParts.Picture(ScreenParts.Place(bar, "NextRank", new Rect(612, 22, 56, 56)), Sprites.Get(IconArt.Rank + "1")!, Color.white);
+        // The honour bar and the next badge open the list of ranks and what each unlocks.
+        var rankBar = ScreenParts.Place(bar, "BtnRankList", new Rect(340, 12, 340, 76));
+        var rankBarHit = ScreenParts.Picture(rankBar, Sprites.Get(GameArt.White)!, new Color(1, 1, 1, 0));
+        rankBarHit.raycastTarget = true;
+        var rankList = rankBar.gameObject.AddComponent<Button>();
+        rankList.targetGraphic = rankBarHit;
+        rankList.onClick.AddCall(profile, nameof(UIBarProfiler.OpenUIRanking));
 
         profile.redDotNotifyQuest = PopupButton(bar, "BtnQuest", 700, IconArt.QuestPoint, profile, nameof(UIBarProfiler.OpenUIFacebook), true);
         profile.redDotNotifyLeaderboard = PopupButton(bar, "BtnLeaderboard", 790, IconArt.Rank + "14", profile, nameof(UIBarProfiler.OpenUILeaderboard), true);

@@ -39,11 +39,13 @@ internal static class MiniInfoPopup
             iconRect.pivot = new Vector2(0.5f, 0.5f);
             iconRect.anchoredPosition = new Vector2(165, height(layout) - 230);
             var icon = ScreenParts.Picture(iconRect, Sprites.Get(GameArt.IconGold)!, Color.white);
-            var title = ScreenParts.Label(ScreenParts.Place(body, "Title", new Rect(0, 0, 800, 0)), "", 56, Accent, TextAnchor.MiddleLeft);
+            // Room for three lines: a module's title carries the item's name.
+            var title = ScreenParts.Label(ScreenParts.Place(body, "Title", new Rect(0, 0, 800, 0)), "", 42, Accent, TextAnchor.MiddleLeft);
+            title.horizontalOverflow = HorizontalWrapMode.Wrap;
             var description = ScreenParts.Label(ScreenParts.Place(body, "Description", new Rect(300, height(layout) - 400, 460, 200)), "", 40, Ink, TextAnchor.MiddleLeft);
             description.horizontalOverflow = HorizontalWrapMode.Wrap;
-            title.rectTransform.anchoredPosition = new Vector2(300, height(layout) - 190);
-            title.rectTransform.sizeDelta = new Vector2(470, 80);
+            title.rectTransform.anchoredPosition = new Vector2(300, height(layout) - 215);
+            title.rectTransform.sizeDelta = new Vector2(470, 175);
             if (layout == 0)
             {
                 (mini.imgIconPopupMini1, mini.txtTitlePopupMini1, mini.txtDescriptionPopupMini1) = (icon, title, description);

@@ -356,6 +356,8 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
         Tone(btnPromote, promote);
         if (upgrade) btnUpgrade?.onClick.AddListener(() => { if (!HangarType.Upgrade(type, kind)) OpenPanelShop(); });
         if (promote) btnPromote?.onClick.AddListener(() => OpenPromote(record));
+        // Greyed before the promotion step, the button still says what comes first.
+        else if (bought && gold && fraction) btnPromote?.onClick.AddListener(() => UIPromote.ShowPromoteNotYet(type, kind, needed));
     }
 
     /// <summary>Opens "UI-Promote" for the record (the classic hangar's cards open it too).</summary>

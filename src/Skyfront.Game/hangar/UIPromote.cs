@@ -156,17 +156,8 @@ public class UIPromote : Popup
             this.Delay(1.365f, () => ShowCase(scale));
             return;
         }
-        VistraManager.Instance?.OpenPopup(UINames.PopupInfoMini);
-        var mini = UIPopupInfoMini.Instance;
-        if (!mini) return;
-        PopupMiniKind miniKind;
-        switch (type)
-        {
-            case HangarType.Aircraft: mini.aircraftKind = (AircraftKind)kind; miniKind = PopupMiniKind.XAircraftModule; break;
-            case HangarType.Wingman: mini.wingmanKind = (WingmanKind)kind; miniKind = PopupMiniKind.XWingmanModule; break;
-            default: mini.deviceKind = (DeviceKind)kind; miniKind = PopupMiniKind.XDeviceModule; break;
-        }
-        mini.ShowPopupMini(miniKind, 1);
+        var mini = OpenModuleTip(type, kind, 1);
+        if (mini is null) return;
         mini.SetupActionForButtonShopInPopupMini2(() =>
         {
             var screens = VistraManager.Instance;
@@ -174,6 +165,37 @@ public class UIPromote : Popup
             screens?.OpenPopup(UINames.PanelShop);
             screens?.CurActivePopup?.GetComponentInChildren<PanelShop>(true)?.ForceOpenTabShop(1);
         });
+    }
+
+    /// <summary>Opens the mini info popup on the modules of one item, in the given layout.</summary>
+    private static UIPopupInfoMini? OpenModuleTip(int type, int kind, int layout)
+    {
+        VistraManager.Instance?.OpenPopup(UINames.PopupInfoMini);
+        var mini = UIPopupInfoMini.Instance;
+        if (!mini) return null;
+        PopupMiniKind miniKind;
+        switch (type)
+        {
+            case HangarType.Aircraft: mini.aircraftKind = (AircraftKind)kind; miniKind = PopupMiniKind.XAircraftModule; break;
+            case HangarType.Wingman: mini.wingmanKind = (WingmanKind)kind; miniKind = PopupMiniKind.XWingmanModule; break;
+            default: mini.deviceKind = (DeviceKind)kind; miniKind = PopupMiniKind.XDeviceModule; break;
+        }
+        mini.ShowPopupMini(miniKind, layout);
+        return mini;
+    }
+
+    public const string PromoteNotYetTerm = "hangar_promote_not_yet";
+
+    /// <summary>
+    /// The hangar's promote button while the next step is still a gold upgrade: the item's module tip
+    /// says that the gold upgrades come first and how many modules the promotion then takes.
+    /// </summary>
+    public static void ShowPromoteNotYet(int type, int kind, int needed)
+    {
+        var mini = OpenModuleTip(type, kind, 0);
+        if (mini is null) return;
+        mini.TitlePopup = LocalizationManager.GetTranslation("hangar_promote");
+        mini.DescriptionPopup = LocalizationManager.GetTranslation(PromoteNotYetTerm).Replace("%{number}", needed.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowCase(float scale)

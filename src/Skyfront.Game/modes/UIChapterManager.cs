@@ -17,6 +17,7 @@ public class UIChapterManager : Behaviour
 {
     public const string ZoomBoxChapter = "ZoomBoxChapter";
     public const string ContainerPopup = "Popup_UIPanelOpenShopContainer";
+    public const string StarsNeededTerm = "chapter_box_stars_needed";
 
     /// <summary>Where the last tapped level cell was, and whether a win on it shows the star (kept across menu loads).</summary>
     public static Vector3 positionLevelSelected;
@@ -143,8 +144,24 @@ public class UIChapterManager : Behaviour
             ContainerLook("shake_idle" + (3 + box).ToString(CultureInfo.InvariantCulture), sprBoxReady);
             btnOpenContainer?.onClick.AddListener(() => ClaimContainer(chapter));
         }
-        else ContainerLook("close_idle" + (6 + box).ToString(CultureInfo.InvariantCulture), sprBoxClosed);
+        else
+        {
+            ContainerLook("close_idle" + (6 + box).ToString(CultureInfo.InvariantCulture), sprBoxClosed);
+            btnOpenContainer?.onClick.AddListener(() => ShowStarsNeeded(chapter));
+        }
         if (txtValueStarChapter is not null) txtValueStarChapter.text = "<sprite=12>" + c.GetStarToOpenNextContainer().ToString(CultureInfo.InvariantCulture) + "/10";
+    }
+
+    /// <summary>A box still shut says how many more stars open it, so the tap is not lost.</summary>
+    private static void ShowStarsNeeded(int chapter)
+    {
+        int have = CampainLevelManager.Instance.GetCampainChapter(chapter).GetStarToOpenNextContainer();
+        int missing = Math.Max(1, CampainChapter.StarsPerBox - have);
+        UIPopupInfoMini.ForceOpen();
+        var mini = UIPopupInfoMini.Instance;
+        if (!mini) return;
+        mini.ShowPopupMini(PopupMiniKind.Container, 0);
+        mini.DescriptionPopup = LocalizationManager.GetTranslation(StarsNeededTerm).Replace("%{number}", missing.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ContainerLook(string animation, Sprite? sprite)

@@ -111,6 +111,9 @@ public class UIBarProfiler : Behaviour
 
     public void OpenUIAccesory() => VistraManager.Instance?.OpenPopup(UINames.Accessory);
 
+    /// <summary>The honour bar opens the pilot-rank list.</summary>
+    public void OpenUIRanking() => VistraManager.Instance?.OpenPopup(UINames.Ranking);
+
     public void ClosePopup() => VistraManager.Instance?.Back();
 
     /// <summary>The rank badge explains honour points in the mini info popup.</summary>

@@ -26,6 +26,8 @@ public class UIPopupInfoMini : SceneSingleton<UIPopupInfoMini>
     public AircraftKind aircraftKind;
     public WingmanKind wingmanKind;
     public DeviceKind deviceKind;
+    /// <summary>The longest side an item icon may take in the layouts, in canvas units.</summary>
+    public float iconMaxSide = 300f;
 
     public string TitlePopup
     {
@@ -103,7 +105,13 @@ public class UIPopupInfoMini : SceneSingleton<UIPopupInfoMini>
         DescriptionPopup = description;
         SpriteIconInfo = icon;
         foreach (var img in new[] { imgIconPopupMini1, imgIconPopupMini2 })
-            if (img is not null) img.rectTransform.sizeDelta *= size;
+        {
+            if (img is null) continue;
+            var grown = img.rectTransform.sizeDelta * size;
+            // Large art times its factor would cover the text beside it; it shrinks to the room it has.
+            float side = MathF.Max(grown.X, grown.Y);
+            img.rectTransform.sizeDelta = side > iconMaxSide ? grown * (iconMaxSide / side) : grown;
+        }
     }
 
     private static string T(string term) => LocalizationManager.GetTranslation(term);
