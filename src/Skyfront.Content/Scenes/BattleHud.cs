@@ -18,6 +18,7 @@ internal static class BattleHud
     public static readonly Color Gold = new(1f, 0.84f, 0.32f, 1f);
     private static readonly Color Ink = Color.white;
     private static readonly string[] SlotArt = { "hud_slot_magnet", "hud_slot_powerup", "hud_slot_shield" };
+    public const string EdgeFlash = "hud_edge_flash";
 
     public static UIStatePlayInGame Build(float timeLimit)
     {
@@ -26,16 +27,18 @@ internal static class BattleHud
         canvas.gameObject.SetActive(false);
         var hud = canvas.gameObject.AddComponent<UIStatePlayInGame>();
 
+        // The flashes glow at the screen's edge only: a tint over the whole field would hide the bullets
+        // the moment a hit makes them matter most. They lie under the HUD, which stays readable through them.
+        var flashes = ScreenParts.Stretch(canvas, "Flashes");
+        hud.Nhaydo = Overlay(flashes, "Nhaydo", new Color(0.95f, 0.08f, 0.06f, 0.65f));
+        hud.Nhayxanh = Overlay(flashes, "Nhayxanh", new Color(0.2f, 0.9f, 0.3f, 0.55f));
+
         var playing = ScreenParts.Stretch(canvas, "rectUIStatePlayingInGame");
         hud.rectUIStatePlayingInGame = playing;
         HealthBar(hud, playing);
         TopCounters(hud, playing, timeLimit);
         ItemSlots(hud, playing);
         Buttons(hud, playing);
-
-        var flashes = ScreenParts.Stretch(canvas, "Flashes");
-        hud.Nhaydo = Overlay(flashes, "Nhaydo", new Color(0.9f, 0.1f, 0.08f, 0.28f));
-        hud.Nhayxanh = Overlay(flashes, "Nhayxanh", new Color(0.2f, 0.9f, 0.3f, 0.22f));
 
         var playingMenu = ScreenParts.Stretch(canvas, PlayingMenu).gameObject.AddComponent<Menu>();
         var pauseMenu = PausePanel(hud, canvas);
@@ -185,7 +188,7 @@ internal static class BattleHud
 
     private static GameObject Overlay(Transform parent, string name, Color color)
     {
-        var img = ScreenParts.Picture(ScreenParts.Stretch(parent, name), Art(GameArt.White), color);
+        var img = ScreenParts.Picture(ScreenParts.Stretch(parent, name), Art(EdgeFlash), color);
         img.gameObject.SetActive(false);
         return img.gameObject;
     }
