@@ -79,8 +79,18 @@ internal static class BattleHud
         Picture(root, "Heart", new Rect(28, 1806, 76, 76), "hud_heart");
     }
 
+    /// <summary>A soft dark shade laid under a group of counters, so their light text reads on every ground.</summary>
+    private static void Backing(Transform root, string name, Rect r)
+    {
+        var shade = Picture(root, name, r, "hud_backing", new Color(1, 1, 1, 0.6f));
+        shade.type = ImageType.Sliced;
+    }
+
     private static void TopCounters(UIStatePlayInGame hud, Transform root, float timeLimit)
     {
+        Backing(root, "ShadeScore", new Rect(636, 1808, 314, 72));
+        Backing(root, "ShadeCounters", new Rect(22, 1594, 236, 208));
+        if (timeLimit > 0) Backing(root, "ShadeTime", new Rect(788, 1738, 206, 64));
         hud.txtScore = ScreenParts.Label(ScreenParts.Place(root, "txtScore", new Rect(590, 1814, 340, 60)), UIStatePlayInGame.FormatScore(0), 46, Gold, TextAnchor.MiddleRight);
         hud.txtScore.fontStyle = FontStyle.Bold;
 
