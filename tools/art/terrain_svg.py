@@ -135,14 +135,16 @@ for i in range(3):
     b.append(f'      <circle cx="{x:.1f}" cy="{y:.1f}" r="30" fill="url(#lavaGlow)"/><path d="{blob(x, y, 14, rnd, 7, 0.2)}" fill="#ffb030"/>')
 tile("lava", "#16120f", "\n".join(b))
 
-# ---- sky: far above the ground, a sea of cloud tops in the cold light
+# ---- sky: far above the ground, a sea of cloud tops in the evening shade. The tops stay mid-toned and
+# the gaps between them deep blue, so the pale aircraft, their shots and the HUD's light text stand out
+# here as they do over the sea.
 rnd = random.Random(17)
 b = []
 for i in range(22):
     x, y = rnd.uniform(0, W), rnd.uniform(0, H)
     r = rnd.uniform(22, 44)
-    b.append(f'      <path d="{blob(x + 4, y + 8, r, rnd)}" fill="#7f9cc4" opacity="0.5"/><path d="{blob(x, y, r, rnd)}" fill="#eef4ff"/><path d="{blob(x - r * 0.25, y - r * 0.3, r * 0.5, rnd)}" fill="#ffffff"/>')
-tile("sky", "#9db8de", "\n".join(b))
+    b.append(f'      <path d="{blob(x + 4, y + 8, r, rnd)}" fill="#102546" opacity="0.55"/><path d="{blob(x, y, r, rnd)}" fill="#5c769b"/><path d="{blob(x - r * 0.25, y - r * 0.3, r * 0.5, rnd)}" fill="#6f88ab"/>')
+tile("sky", "#234a80", "\n".join(b))
 
 # ---- decorations: one per kind, in place of an island
 rnd = random.Random(19)
@@ -157,7 +159,7 @@ decor("canyon", 160, 120, f'    <path d="M10 100 L28 30 L132 24 L150 100 Z" fill
       f'    <path d="M28 30 L132 24 L120 44 L40 48 Z" fill="#f09a5a" stroke="{O}" stroke-width="2"/>', 3)
 decor("lava", 160, 120, f'    <path d="M14 108 L62 26 L98 26 L146 108 Z" fill="#3a302a" stroke="{O}" stroke-width="3"/>\n'
       f'    <ellipse cx="80" cy="28" rx="20" ry="7" fill="#ff7a1a"/><path d="M72 30 L66 70 L78 52 L80 90 L88 48 L94 30 Z" fill="#ffb030" opacity="0.9"/>', 4)
-decor("sky", 160, 120, f'    <path d="{blob(80, 70, 52, rnd, 10, 0.2)}" fill="#c8d8f0"/>\n    <path d="{blob(70, 52, 40, rnd, 9, 0.2)}" fill="#ffffff"/>', 5)
+decor("sky", 160, 120, f'    <path d="{blob(80, 70, 52, rnd, 10, 0.2)}" fill="#4f6a90"/>\n    <path d="{blob(70, 52, 40, rnd, 9, 0.2)}" fill="#7891b3"/>', 5)
 
 total_w = max(f["frame"][0] + f["frame"][2] for f in frames.values())
 total_h = max(f["frame"][1] + f["frame"][3] for f in frames.values())

@@ -18,6 +18,7 @@ internal static class BattleHud
     public static readonly Color Gold = new(1f, 0.84f, 0.32f, 1f);
     private static readonly Color Ink = Color.white;
     private static readonly string[] SlotArt = { "hud_slot_magnet", "hud_slot_powerup", "hud_slot_shield" };
+    public const string EdgeFlash = "hud_edge_flash";
 
     public static UIStatePlayInGame Build(float timeLimit)
     {
@@ -26,16 +27,18 @@ internal static class BattleHud
         canvas.gameObject.SetActive(false);
         var hud = canvas.gameObject.AddComponent<UIStatePlayInGame>();
 
+        // The flashes glow at the screen's edge only: a tint over the whole field would hide the bullets
+        // the moment a hit makes them matter most. They lie under the HUD, which stays readable through them.
+        var flashes = ScreenParts.Stretch(canvas, "Flashes");
+        hud.Nhaydo = Overlay(flashes, "Nhaydo", new Color(0.95f, 0.08f, 0.06f, 0.65f));
+        hud.Nhayxanh = Overlay(flashes, "Nhayxanh", new Color(0.2f, 0.9f, 0.3f, 0.55f));
+
         var playing = ScreenParts.Stretch(canvas, "rectUIStatePlayingInGame");
         hud.rectUIStatePlayingInGame = playing;
         HealthBar(hud, playing);
         TopCounters(hud, playing, timeLimit);
         ItemSlots(hud, playing);
         Buttons(hud, playing);
-
-        var flashes = ScreenParts.Stretch(canvas, "Flashes");
-        hud.Nhaydo = Overlay(flashes, "Nhaydo", new Color(0.9f, 0.1f, 0.08f, 0.28f));
-        hud.Nhayxanh = Overlay(flashes, "Nhayxanh", new Color(0.2f, 0.9f, 0.3f, 0.22f));
 
         var playingMenu = ScreenParts.Stretch(canvas, PlayingMenu).gameObject.AddComponent<Menu>();
         var pauseMenu = PausePanel(hud, canvas);
@@ -76,8 +79,18 @@ internal static class BattleHud
         Picture(root, "Heart", new Rect(28, 1806, 76, 76), "hud_heart");
     }
 
+    /// <summary>A soft dark shade laid under a group of counters, so their light text reads on every ground.</summary>
+    private static void Backing(Transform root, string name, Rect r)
+    {
+        var shade = Picture(root, name, r, "hud_backing", new Color(1, 1, 1, 0.6f));
+        shade.type = ImageType.Sliced;
+    }
+
     private static void TopCounters(UIStatePlayInGame hud, Transform root, float timeLimit)
     {
+        Backing(root, "ShadeScore", new Rect(636, 1808, 314, 72));
+        Backing(root, "ShadeCounters", new Rect(22, 1594, 236, 208));
+        if (timeLimit > 0) Backing(root, "ShadeTime", new Rect(788, 1738, 206, 64));
         hud.txtScore = ScreenParts.Label(ScreenParts.Place(root, "txtScore", new Rect(590, 1814, 340, 60)), UIStatePlayInGame.FormatScore(0), 46, Gold, TextAnchor.MiddleRight);
         hud.txtScore.fontStyle = FontStyle.Bold;
 
@@ -185,7 +198,7 @@ internal static class BattleHud
 
     private static GameObject Overlay(Transform parent, string name, Color color)
     {
-        var img = ScreenParts.Picture(ScreenParts.Stretch(parent, name), Art(GameArt.White), color);
+        var img = ScreenParts.Picture(ScreenParts.Stretch(parent, name), Art(EdgeFlash), color);
         img.gameObject.SetActive(false);
         return img.gameObject;
     }

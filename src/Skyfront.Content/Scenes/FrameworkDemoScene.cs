@@ -89,22 +89,22 @@ public static class FrameworkDemoScene
         string decoration = file.terrain is null ? FrameworkArt.Island : TerrainPrefix + file.terrain + "_decor";
         if (Sprites.Get(ground) is not { } tile || Sprites.Get(decoration) is null)
             throw new Levels.LevelDataException($"{file.source}: no terrain named '{file.terrain}'");
-        var sea = Layer("Sea", tile, 2, -100, (_, _) => { });
+        var sea = Layer("Sea", tile, 2, BattleDrawOrder.Ground, (_, _) => { });
         if (file.waterTint is not null)
             foreach (var r in sea.GetComponentsInChildren<SpriteRenderer>(true)) r.color = Tint(Color.white, file.waterTint);
-        var islands = Layer("Islands", Sprites.Get(GameArt.White)!, 3, -60, (piece, i) =>
+        var islands = Layer("Islands", Sprites.Get(GameArt.White)!, 3, BattleDrawOrder.GroundDecoration, (piece, i) =>
         {
             var (x, y, scale, flip) = IslandPlan[i];
-            Decor(piece, decoration, x, y, scale, -60, land).flipX = flip;
-            Decor(piece, decoration, -x * 0.6f, y - 5.5f, scale * 0.45f, -60, land);
+            Decor(piece, decoration, x, y, scale, BattleDrawOrder.GroundDecoration, land).flipX = flip;
+            Decor(piece, decoration, -x * 0.6f, y - 5.5f, scale * 0.45f, BattleDrawOrder.GroundDecoration, land);
         });
         deco.freeParallaxIdles = new[] { sea, islands };
 
-        var shadows = Layer("CloudShadows", Sprites.Get(GameArt.White)!, 3, -40, (piece, i) =>
-            Decor(piece, FrameworkArt.Cloud, CloudPlan[i].x + 0.8f, CloudPlan[i].y - 0.6f, CloudPlan[i].scale, -40, new Color(0f, 0.05f, 0.15f, 0.35f)));
+        var shadows = Layer("CloudShadows", Sprites.Get(GameArt.White)!, 3, BattleDrawOrder.CloudShadows, (piece, i) =>
+            Decor(piece, FrameworkArt.Cloud, CloudPlan[i].x + 0.8f, CloudPlan[i].y - 0.6f, CloudPlan[i].scale, BattleDrawOrder.CloudShadows, new Color(0f, 0.05f, 0.15f, 0.35f)));
         shadows.speed = -speed * 1.25f;
-        var clouds = Layer("Clouds", Sprites.Get(GameArt.White)!, 3, 30, (piece, i) =>
-            Decor(piece, FrameworkArt.Cloud, CloudPlan[i].x, CloudPlan[i].y, CloudPlan[i].scale, 30, Color.white));
+        var clouds = Layer("Clouds", Sprites.Get(GameArt.White)!, 3, BattleDrawOrder.Clouds, (piece, i) =>
+            Decor(piece, FrameworkArt.Cloud, CloudPlan[i].x, CloudPlan[i].y, CloudPlan[i].scale, BattleDrawOrder.Clouds, Color.white));
         clouds.speed = -speed * 1.9f;
     }
 

@@ -220,7 +220,7 @@ public static class FrameworkTemplates
     private static GameObject Item(string name, string sprite, ItemType type, int value)
     {
         var go = Root(name, "Item", ItemLayer);
-        Sprite(go, sprite, 0.7f, 15);
+        Sprite(go, sprite, 0.7f, BattleDrawOrder.Pickups);
         var item = go.AddComponent<ItemDemo>();
         item.itemName = name;
         item.itemType = type;

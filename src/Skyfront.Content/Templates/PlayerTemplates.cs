@@ -186,7 +186,7 @@ public static partial class PlayerTemplates
     private static void MakeItem(GameStatistic.ItemKind kind)
     {
         var go = Root(ItemName(kind), "Item", FrameworkTemplates.ItemLayer);
-        Picture(go, "item_" + kind, 15, kind is GameStatistic.ItemKind.Powerup or GameStatistic.ItemKind.Shield or GameStatistic.ItemKind.Magnet or GameStatistic.ItemKind.HP ? 0.9f : 0.6f);
+        Picture(go, "item_" + kind, BattleDrawOrder.Pickups, kind is GameStatistic.ItemKind.Powerup or GameStatistic.ItemKind.Shield or GameStatistic.ItemKind.Magnet or GameStatistic.ItemKind.HP ? 0.9f : 0.6f);
         bool coin = kind is GameStatistic.ItemKind.Money or GameStatistic.ItemKind.Bronze or GameStatistic.ItemKind.Silver or GameStatistic.ItemKind.Gems
             or GameStatistic.ItemKind.Ring or GameStatistic.ItemKind.Holi;
         ItemInGame item;

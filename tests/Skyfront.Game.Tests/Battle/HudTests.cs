@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nimbra;
 using Skyfront.Battle.Hud;
 using Skyfront.Content.Levels;
@@ -193,5 +194,51 @@ public class HudTests
         f.Hud.OnChangeMoney();
         Assert.Equal("7", counter.txtNumber!.text);
         Assert.Equal(0, GameStatistic.Instance.moneyAdd);
+    }
+    private static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.r) + 0.7152f * Lin(c.g) + 0.0722f * Lin(c.b);
+    }
+
+    /// <summary>
+    /// Every light counter stays readable over the brightest ground (snow, a white cloud): where its text
+    /// starts, the pictures drawn before it shade that ground enough for 3:1 contrast.
+    /// </summary>
+    [Fact]
+    public void The_counters_text_reads_at_3_to_1_over_a_white_ground()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        var labels = new[]
+        {
+            hud.txtScore!, hud.txtProgessMission!, EngineObject.FindObjectOfType<NumberMoney>()!.txtNumber!,
+            EngineObject.FindObjectOfType<NumberRing>()!.txtNumber!, EngineObject.FindObjectOfType<TimeCountdown>()!.txtTime!,
+        };
+        var drawn = new List<Graphic>(); // the HUD's pictures and labels in drawing order
+        void Walk(Transform tr)
+        {
+            if (!tr.gameObject.activeInHierarchy) return;
+            if (tr.GetComponent<Graphic>() is { enabled: true } g) drawn.Add(g);
+            for (int i = 0; i < tr.childCount; i++) Walk(tr.GetChild(i));
+        }
+        Walk(hud.transform);
+        var wrong = new List<string>();
+        foreach (var label in labels)
+        {
+            var r = ((RectTransform)label.transform).screenRect;
+            bool right = label.alignment is TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight;
+            var at = new Vector2(right ? r.xMax - r.height * 0.4f : r.xMin + r.height * 0.4f, r.center.Y);
+            var ground = Color.white;
+            foreach (var g in drawn.TakeWhile(g => g != label))
+            {
+                if (g is not Image { sprite: { } s } img || !((RectTransform)img.transform).screenRect.Contains(at)) continue;
+                var shade = s.texture.GetPixel((int)s.rect.center.X, (int)s.rect.center.Y) * img.color;
+                ground = Color.Lerp(ground, shade, shade.a); // blended as the screen does, on the stored colour values
+            }
+            float contrast = (Luminance(label.color) + 0.05f) / (Luminance(ground) + 0.05f);
+            if (contrast < 3f) wrong.Add($"{label.name}: {contrast:0.0}:1");
+        }
+        Assert.True(wrong.Count == 0, string.Join(", ", wrong));
     }
 }

@@ -251,6 +251,35 @@ public class PauseAndButtonTests
         Assert.False(hud.Nhayxanh.activeSelf);
     }
 
+    /// <summary>What a shown flash lays over a point of the screen (0..1 across, 0..1 up): its colour and how much it covers.</summary>
+    private static Color FlashAt(GameObject flash, float u, float v)
+    {
+        var img = flash.GetComponent<Image>()!;
+        var rt = (RectTransform)img.transform;
+        Assert.Equal((Vector2.Zero, Vector2.One), (rt.anchorMin, rt.anchorMax)); // the whole screen
+        if (img.sprite is not { } s) return img.color;
+        var p = s.texture.GetPixel((int)(s.rect.x + u * (s.rect.width - 1)), (int)(s.rect.y + v * (s.rect.height - 1)));
+        return new Color(img.color.r * p.r, img.color.g * p.g, img.color.b * p.b, img.color.a * p.a);
+    }
+
+    [Fact]
+    public void The_hit_and_heal_flashes_glow_at_the_screen_edge_and_leave_the_field_where_the_bullets_fly_clear()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        foreach (var (flash, red) in new[] { (hud.Nhaydo!, true), (hud.Nhayxanh!, false) })
+        {
+            foreach (var (u, v) in new[] { (0.5f, 0.5f), (0.5f, 0.2f), (0.3f, 0.7f), (0.7f, 0.35f) })
+                Assert.True(FlashAt(flash, u, v).a < 0.02f, $"{flash.name} covers the field at ({u}, {v}): {FlashAt(flash, u, v)}");
+            foreach (var (u, v) in new[] { (0f, 0.5f), (1f, 0.5f), (0.5f, 0f), (0.5f, 1f), (0f, 0f) })
+            {
+                var c = FlashAt(flash, u, v);
+                Assert.True(c.a > 0.3f, $"{flash.name} is faint at the edge ({u}, {v}): {c}");
+                Assert.True(red ? c.r > 2 * c.g && c.r > 2 * c.b : c.g > 2 * c.r && c.g > 2 * c.b, $"{flash.name} has the wrong colour: {c}");
+            }
+        }
+    }
+
     [Fact]
     public void The_time_limit_waits_17_seconds_counts_down_and_times_out_once()
     {
