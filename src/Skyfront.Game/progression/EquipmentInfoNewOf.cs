@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 
 namespace Skyfront.Progression;
@@ -15,6 +16,7 @@ public abstract class EquipmentInfoNew<TKind> : EquipmentInfoNew where TKind : s
     protected abstract int CostRows { get; }
     protected abstract string KeyPattern { get; }
     protected abstract string DescriptionPattern { get; }
+    protected abstract string NamePattern { get; }
     private protected abstract EquipmentInitRow RowOf(int kind);
 
     [JsonIgnore] internal EquipmentInitRow Row => RowOf(Convert.ToInt32(id));
@@ -44,6 +46,10 @@ public abstract class EquipmentInfoNew<TKind> : EquipmentInfoNew where TKind : s
     public EquipmentBuildState GetBuildState() => Row.BuildState;
 
     public string GetDescription() => Translated(DescriptionPattern, id.ToString());
+
+    // The stored name is the kind's code name (saved records keep it), so the shown name comes from the terms.
+    public override string GetDisplayName() =>
+        LocalizationManager.TryGetTranslation(string.Format(NamePattern, id.ToString()), out var text) ? text : name;
 
     public override void Upgrade() => UpgradeBy(SubRanksPerRank);
 
