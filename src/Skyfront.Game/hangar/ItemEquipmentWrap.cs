@@ -110,7 +110,7 @@ public abstract class ItemEquipmentWrap : Behaviour
             preview.gameObject.SetActive(Type != HangarType.Device);
             if (Type != HangarType.Device) preview.onClick.AddListener(OnClickPreviewAttack);
         }
-        if (list.txtName is not null) list.txtName.text = shown.GetDisplayName();
+        if (list.txtName is not null) list.txtName.text = shown.name;
 
         bool max = shown.isMaxLevel();
         var cost = max ? null : HangarType.Cost(Type, level + 1);

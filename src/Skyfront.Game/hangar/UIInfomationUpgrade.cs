@@ -62,7 +62,7 @@ public class UIInfomationUpgrade : Behaviour
             if (roots[t] is not { } root) continue;
             for (int k = 0; k < root.childCount; k++) root.GetChild(k).gameObject.SetActive(t == type && k == kind);
         }
-        if (txtNamePlane is not null) txtNamePlane.text = record.GetDisplayName();
+        if (txtNamePlane is not null) txtNamePlane.text = record.name;
         if (txtDescriptionPlane is not null) txtDescriptionPlane.text = description;
         if (descriptionContent is not null)
             descriptionContent.sizeDelta = new Vector2(0, description.Length / number_of_character_each_line * length_each_line + 80);

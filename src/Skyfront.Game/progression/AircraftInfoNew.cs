@@ -17,6 +17,5 @@ public class AircraftInfoNew : EquipmentInfoNew<AircraftKind>
     protected override int CostRows => GameUnitToUpgradeAircraftSheet.dictionary.Count;
     protected override string KeyPattern => GameDataInfo.KEY_PRE_AIRCRAFT;
     protected override string DescriptionPattern => GameDataInfo.LOCALIZE_PRE_AIRCRAFT_DESCRIPTION;
-    protected override string NamePattern => "name_aircraft_{0}";
     private protected override EquipmentInitRow RowOf(int kind) => EquipmentInitRow.Aircraft(kind);
 }

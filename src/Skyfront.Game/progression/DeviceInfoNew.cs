@@ -17,6 +17,5 @@ public class DeviceInfoNew : EquipmentInfoNew<DeviceKind>
     protected override int CostRows => GameUnitToUpgradeDeviceSheet.dictionary.Count;
     protected override string KeyPattern => GameDataInfo.KEY_PRE_DEVICE;
     protected override string DescriptionPattern => GameDataInfo.LOCALIZE_PRE_DEVICE_DESCRIPTION;
-    protected override string NamePattern => "name_device_{0}";
     private protected override EquipmentInitRow RowOf(int kind) => EquipmentInitRow.Device(kind);
 }

@@ -26,8 +26,8 @@ public class EquipmentInfoNew
 
     public virtual void Upgrade() { }
 
-    /// <summary>The name a player reads: the kind's name term, or the stored name where the table has none.</summary>
-    public virtual string GetDisplayName() => name;
+    /// <summary>Takes the shown name from the kind's table row (records saved before the tables held it kept the code name).</summary>
+    internal virtual void TakeTableName() { }
 
     /// <summary>(rank − 1) × sub-ranks per rank + sub-rank; each record class knows its sub-ranks.</summary>
     public virtual int GetLevel() => 0;

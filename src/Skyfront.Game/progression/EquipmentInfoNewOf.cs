@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Skyfront.Engine;
 using Skyfront.Foundation;
 
 namespace Skyfront.Progression;
@@ -16,7 +15,6 @@ public abstract class EquipmentInfoNew<TKind> : EquipmentInfoNew where TKind : s
     protected abstract int CostRows { get; }
     protected abstract string KeyPattern { get; }
     protected abstract string DescriptionPattern { get; }
-    protected abstract string NamePattern { get; }
     private protected abstract EquipmentInitRow RowOf(int kind);
 
     [JsonIgnore] internal EquipmentInitRow Row => RowOf(Convert.ToInt32(id));
@@ -47,9 +45,7 @@ public abstract class EquipmentInfoNew<TKind> : EquipmentInfoNew where TKind : s
 
     public string GetDescription() => Translated(DescriptionPattern, id.ToString());
 
-    // The stored name is the kind's code name (saved records keep it), so the shown name comes from the terms.
-    public override string GetDisplayName() =>
-        LocalizationManager.TryGetTranslation(string.Format(NamePattern, id.ToString()), out var text) ? text : name;
+    internal override void TakeTableName() => name = Row.name;
 
     public override void Upgrade() => UpgradeBy(SubRanksPerRank);
 

@@ -17,6 +17,5 @@ public class WingmanInfoNew : EquipmentInfoNew<WingmanKind>
     protected override int CostRows => GameUnitToUpgradeWingmanSheet.dictionary.Count;
     protected override string KeyPattern => GameDataInfo.KEY_PRE_WINGMAN;
     protected override string DescriptionPattern => GameDataInfo.LOCALIZE_PRE_WINGMAN_DESCRIPTION;
-    protected override string NamePattern => "name_wingman_{0}";
     private protected override EquipmentInitRow RowOf(int kind) => EquipmentInitRow.Wingman(kind);
 }

@@ -115,9 +115,9 @@ public class UIPopupInfoMini : SceneSingleton<UIPopupInfoMini>
 
     private static Sprite? At(Sprite?[] list, int i) => i >= 0 && i < list.Length ? list[i] : null;
 
-    private string AircraftName => AircraftHandler.Instance.GetAircraftInfo((int)aircraftKind).GetDisplayName();
-    private string WingmanName => WingmanHandler.Instance.GetWingmanInfo((int)wingmanKind).GetDisplayName();
-    private string DeviceName => DeviceHandler.Instance.GetDeviceInfo((int)deviceKind).GetDisplayName();
+    private string AircraftName => AircraftHandler.Instance.GetAircraftInfo((int)aircraftKind).name;
+    private string WingmanName => WingmanHandler.Instance.GetWingmanInfo((int)wingmanKind).name;
+    private string DeviceName => DeviceHandler.Instance.GetDeviceInfo((int)deviceKind).name;
 
     private void Show(int panel)
     {
