@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using QMNet;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -20,8 +21,8 @@ public sealed partial class ScreenTermTests
     [GeneratedRegex(@"\[[A-Za-z][A-Za-z0-9_]*\]")]
     private static partial Regex RawKey();
 
-    // A code name that reads as words run together: "BoeingP26Peashooter", "LaserBall".
-    [GeneratedRegex(@"[a-z][A-Z0-9]|[0-9][a-z]")]
+    // A code name that reads as words run together: "BoeingP26Peashooter", "P47Thunderbolt", "LaserBall".
+    [GeneratedRegex(@"[a-z][A-Z0-9]|[0-9][A-Za-z]")]
     private static partial Regex JoinedWords();
 
     /// <summary>The keys the code composes at run time from an enumeration or a table.</summary>
@@ -88,12 +89,10 @@ public sealed partial class ScreenTermTests
         var codeNames = Enum.GetNames<AircraftKind>().Concat(Enum.GetNames<WingmanKind>()).Concat(Enum.GetNames<DeviceKind>())
             .Where(n => JoinedWords().IsMatch(n)).ToHashSet(StringComparer.Ordinal);
         var faults = new List<string>();
-        var looked = new List<string>();
         void Look(string where)
         {
             m.W.StepFrames(3);
             var drawn = EngineObject.FindObjectsOfType<Text>().Where(t => t.gameObject.activeInHierarchy && t.text.Length > 0).ToList();
-            looked.Add(where);
             foreach (var t in drawn)
                 if (RawKey().IsMatch(t.text) || codeNames.Contains(t.text.Trim()) || t.text.Contains("ID: -1", StringComparison.Ordinal))
                     faults.Add($"{where}: {t.gameObject.name} \"{t.text}\"");
@@ -107,12 +106,13 @@ public sealed partial class ScreenTermTests
         Look("accessory equip cells");
         accessory.groupNavTabSelect!.btnOpenNavTab[1].onClick.Invoke();
         Look("accessory bonuses");
-        Assert.Equal(2 + 12, accessory.txtTotalStats_ValueStats.Concat(accessory.txtTotalStats_ValuePassiveSkills).Count(t => t.gameObject.activeInHierarchy));
+        int bonusLines = accessory.txtTotalStats_ValueStats.Concat(accessory.txtTotalStats_ValuePassiveSkills).Count(t => t.gameObject.activeInHierarchy);
         accessory.btnInfoSlotEquiptment[0].onClick.Invoke();
         Look("accessory equipped item");
         screens.Back();
         accessory.OpenUIInformation(accessory.listInventoryAccessory[^1]);
         Look("accessory information");
+        bool inventoryIconShown = accessory.boxInfoInventory.icon!.gameObject.activeInHierarchy;
         screens.Back();
         accessory.groupNavTabSelect.btnOpenNavTab[2].onClick.Invoke();
         Look("accessory recycle");
@@ -120,6 +120,14 @@ public sealed partial class ScreenTermTests
 
         screens.OpenPopup(UINames.Profiler);
         Look("profile");
+        var profile = screens.CurActivePopup!.GetComponent<UIProfiler>()!;
+        bool idHiddenOffline = !profile.txtIDUser!.gameObject.activeInHierarchy;
+        // Once the server has numbered the account, the line shows it.
+        AccountManager.Instance.Code = 4711;
+        profile.UpdateUIProfiler();
+        Assert.True(profile.txtIDUser.gameObject.activeInHierarchy);
+        Assert.Equal("ID: 4711", profile.txtIDUser.text);
+        AccountManager.Instance.Code = -1;
         screens.OpenPopup(UINames.Ranking);
         Look("pilot ranks");
         screens.Back();
@@ -141,7 +149,11 @@ public sealed partial class ScreenTermTests
         m.Settle();
         Look("classic hangar");
 
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(idHiddenOffline, "the profile shows an ID line without an ID");
+        Assert.True(inventoryIconShown, "the information popup shows the chosen item's icon");
+        // Both worn stats and all twelve passive skills have a line of their own on the bonus page.
+        Assert.Equal(2 + 12, bonusLines);
         Assert.False(m.W.T.Log.Contains("Missing term"), string.Join("\n", m.W.T.Log.Lines.Select(l => l.text).Where(l => l.Contains("Missing term"))));
     }
 }
