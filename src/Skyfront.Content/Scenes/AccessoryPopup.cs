@@ -36,7 +36,10 @@ internal static class AccessoryPopup
 
         // Page 1: the summed bonuses.
         var bonus = screen.objTabAccessory[1].transform;
-        var bonusColumn = Column(bonus, "Bonuses", new Rect(20, 0, 900, 370), 16);
+        // Every stat and passive skill worn can have a line here, more than the page holds: the lines scroll.
+        var (_, bonusColumn) = ScreenParts.VerticalScroll(ScreenParts.Place(bonus, "Bonuses", new Rect(20, 0, 900, 370)), 370);
+        Stack(bonusColumn, 16);
+        bonusColumn.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         screen.txtTotalStats_ValueStats = Lines(bonusColumn, "Stats", 900, 6, 30);
         screen.txtTotalStats_ValuePassiveSkills = Lines(bonusColumn, "Passives", 900, 12, 28);
 
@@ -103,9 +106,10 @@ internal static class AccessoryPopup
     }
 
     /// <summary>A column that stacks its shown children from the top, each at its own height.</summary>
-    private static RectTransform Column(Transform parent, string name, Rect r, float spacing)
+    private static RectTransform Column(Transform parent, string name, Rect r, float spacing) => Stack(ScreenParts.Place(parent, name, r), spacing);
+
+    private static RectTransform Stack(RectTransform holder, float spacing)
     {
-        var holder = ScreenParts.Place(parent, name, r);
         var column = holder.gameObject.AddComponent<VerticalLayoutGroup>();
         column.spacing = spacing;
         column.childControlWidth = column.childControlHeight = true;

@@ -81,6 +81,15 @@ public sealed partial class ScreenTermTests
         handler.AddNewAccessory(AccessoryWrapper.GetNewItem(AccessoryKind.Helmet, (int)AccessoryQuality.Gold));
     }
 
+    /// <summary>The line's rectangle lies on its card and its text fits the rectangle.</summary>
+    private static void AssertFits(Text line, RectTransform card)
+    {
+        Rect r = line.rectTransform.screenRect, c = card.screenRect, own = line.rectTransform.rect;
+        Assert.True(r.xMin >= c.xMin - 0.5f && r.xMax <= c.xMax + 0.5f && r.yMin >= c.yMin - 0.5f && r.yMax <= c.yMax + 0.5f, $"\"{line.text}\" lies off its card");
+        bool fits = line.horizontalOverflow == HorizontalWrapMode.Wrap ? line.preferredHeight <= own.height + 0.5f : line.preferredWidth <= own.width + 0.5f;
+        Assert.True(fits, $"\"{line.text}\" runs out of its {own.width} × {own.height} line");
+    }
+
     [Fact]
     public void No_screen_reached_from_the_menu_draws_a_raw_key_a_code_name_or_a_missing_id()
     {
@@ -113,6 +122,12 @@ public sealed partial class ScreenTermTests
         accessory.OpenUIInformation(accessory.listInventoryAccessory[^1]);
         Look("accessory information");
         bool inventoryIconShown = accessory.boxInfoInventory.icon!.gameObject.activeInHierarchy;
+        foreach (var box in new[] { accessory.boxInfoCurrentEqupped, accessory.boxInfoInventory })
+        {
+            var card = (RectTransform)box.txtNameItem!.transform.parent!;
+            foreach (var line in box.txtValueStats.Concat(box.txtValuePassiveSkills).Append(box.txtNameItem).Where(t => t.gameObject.activeInHierarchy))
+                AssertFits(line, card);
+        }
         screens.Back();
         accessory.groupNavTabSelect.btnOpenNavTab[2].onClick.Invoke();
         Look("accessory recycle");
