@@ -67,6 +67,7 @@ public static class GameContent
         Scenes.DesignSettingsScene.Register();
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
+        Scenes.ProfileDesignScenes.Register();
         Scenes.DesignSkillsScene.Register();
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();

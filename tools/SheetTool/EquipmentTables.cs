@@ -81,7 +81,7 @@ internal static class EquipmentTables
         {
             ["idByInteger"] = id,
             ["ID"] = name,
-            ["name"] = name,
+            ["name"] = EquipmentNames.Of(name),
             ["description"] = $"description_{type}_{name}",
             ["startRank"] = 1,
             ["startSubrank"] = 0,

@@ -36,8 +36,12 @@ internal static class AccessoryPopup
 
         // Page 1: the summed bonuses.
         var bonus = screen.objTabAccessory[1].transform;
-        screen.txtTotalStats_ValueStats = Lines(bonus, "Stats", new Rect(20, 0, 440, 360), 6);
-        screen.txtTotalStats_ValuePassiveSkills = Lines(bonus, "Passives", new Rect(480, 0, 440, 360), 6);
+        // Every stat and passive skill worn can have a line here, more than the page holds: the lines scroll.
+        var (_, bonusColumn) = ScreenParts.VerticalScroll(ScreenParts.Place(bonus, "Bonuses", new Rect(20, 0, 900, 370)), 370);
+        Stack(bonusColumn, 16);
+        bonusColumn.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        screen.txtTotalStats_ValueStats = Lines(bonusColumn, "Stats", 900, 6, 30);
+        screen.txtTotalStats_ValuePassiveSkills = Lines(bonusColumn, "Passives", 900, 12, 28);
 
         // Page 2: the recycle cells, the odds and the press.
         var recycle = screen.objTabAccessory[2].transform;
@@ -101,13 +105,31 @@ internal static class AccessoryPopup
         return image;
     }
 
-    private static Text[] Lines(Transform parent, string name, Rect r, int count)
+    /// <summary>A column that stacks its shown children from the top, each at its own height.</summary>
+    private static RectTransform Column(Transform parent, string name, Rect r, float spacing) => Stack(ScreenParts.Place(parent, name, r), spacing);
+
+    private static RectTransform Stack(RectTransform holder, float spacing)
     {
-        var holder = ScreenParts.Place(parent, name, r);
+        var column = holder.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = spacing;
+        column.childControlWidth = column.childControlHeight = true;
+        column.childForceExpandWidth = true;
+        column.childForceExpandHeight = false;
+        return holder;
+    }
+
+    /// <summary>
+    /// Rows of attribute lines stacked in a column: a line wraps inside the width and takes the height it
+    /// needs, so a long passive skill pushes the rows below it down rather than running off the card.
+    /// </summary>
+    private static Text[] Lines(RectTransform column, string name, float width, int count, int size)
+    {
+        var holder = Column(column, name, new Rect(0, 0, width, 10), 6);
         var rows = new Text[count];
         for (int i = 0; i < count; i++)
         {
-            rows[i] = ScreenParts.Label(ScreenParts.Place(holder, "Row" + i, new Rect(0, r.height - (i + 1) * (r.height / count), r.width, r.height / count)), "", 30, Ink, TextAnchor.MiddleLeft);
+            rows[i] = ScreenParts.Label(ScreenParts.Place(holder, "Row" + i, new Rect(0, 0, width, size * 1.3f)), "", size, Ink, TextAnchor.MiddleLeft);
+            rows[i].horizontalOverflow = HorizontalWrapMode.Wrap;
             rows[i].gameObject.SetActive(false);
         }
         return rows;
@@ -157,10 +179,14 @@ internal static class AccessoryPopup
         {
             iconColors = Frames(rt, r.width, r.height),
             icon = Icon(rt, new Vector2(r.width / 2, r.height - 130), 0.8f),
-            txtNameItem = ScreenParts.Label(ScreenParts.Place(rt, "TxtName", new Rect(10, r.height - 290, r.width - 20, 60)), "", 32, Accent),
+            txtNameItem = ScreenParts.Label(ScreenParts.Place(rt, "TxtName", new Rect(16, r.height - 320, r.width - 32, 84)), "", 30, Accent),
         };
-        info.txtValueStats = Lines(rt, "Stats", new Rect(20, r.height - 490, r.width - 40, 190), 4);
-        info.txtValuePassiveSkills = Lines(rt, "Passives", new Rect(20, r.height - 690, r.width - 40, 190), 4);
+        // The screen shows or hides the icon of the equipped box only; the other boxes always show theirs.
+        info.icon.gameObject.SetActive(true);
+        info.txtNameItem.horizontalOverflow = HorizontalWrapMode.Wrap;
+        var details = Column(rt, "Details", new Rect(20, 20, r.width - 40, r.height - 350), 18);
+        info.txtValueStats = Lines(details, "Stats", r.width - 40, 4, 26);
+        info.txtValuePassiveSkills = Lines(details, "Passives", r.width - 40, 4, 26);
         return info;
     }
 

@@ -18,6 +18,7 @@ public static class SettingsPopup
     private const int MusicMarks = 11;
 
     private static readonly Color Ink = new(0.92f, 0.95f, 1f), Dim = new(0.55f, 0.62f, 0.75f), Accent = new(1f, 0.8f, 0.25f);
+    private static readonly Color Track = new(0.3f, 0.37f, 0.55f), TrackEdge = new(0.5f, 0.58f, 0.78f);
 
     public static Popup BuildTemplate()
     {
@@ -49,6 +50,9 @@ public static class SettingsPopup
         settings.sliderswtichVibration = MakeSlider(panel, "SwitchVibration", new Rect(380, 575, 160, 50), 0, 1);
         // The switch's position 0 means on; drawn right to left, "on" puts the knob on the right as players expect.
         settings.sliderswtichVibration.direction = SliderDirection.RightToLeft;
+        // Filled from the right, the switch would be filled when off; its knob and the ON/OFF label say the state.
+        settings.sliderswtichVibration.fillRect!.gameObject.SetActive(false);
+        settings.sliderswtichVibration.fillRect = null;
         settings.txtNotifyVibration = ScreenParts.Label(ScreenParts.Place(panel, "TxtVibration", new Rect(580, 560, 200, 80)), "", 48, Ink, TextAnchor.MiddleLeft);
 
         Term(panel, "ControlLabel", new Rect(50, 420, 300, 80), "setting_control", 48, Ink, TextAnchor.MiddleLeft);
@@ -151,8 +155,12 @@ public static class SettingsPopup
     private static Slider MakeSlider(RectTransform parent, string name, Rect r, int min, int max)
     {
         var rt = ScreenParts.Place(parent, name, r);
-        var back = ScreenParts.Picture(rt, Sprites.Get(GameArt.White)!, new Color(0.12f, 0.16f, 0.28f));
+        // The track is lighter than the panel so that a slider at its lowest value (sensitivity 1, or the
+        // vibration switch) still shows where it runs.
+        var back = ScreenParts.Picture(rt, Sprites.Get(GameArt.White)!, Track);
         back.raycastTarget = true;
+        var edge = ScreenParts.Place(rt, "Edge", new Rect(0, r.height - 4, r.width, 4));
+        ScreenParts.Picture(edge, Sprites.Get(GameArt.White)!, TrackEdge);
         var fill = ScreenParts.Stretch(rt, "Fill");
         ScreenParts.Picture(fill, Sprites.Get(GameArt.White)!, new Color(0.25f, 0.6f, 1f));
         var area = ScreenParts.Stretch(rt, "HandleArea");

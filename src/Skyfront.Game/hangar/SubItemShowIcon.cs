@@ -123,7 +123,7 @@ public class SubItemShowIcon : Behaviour
         var size = CurrentSlotHoldsThis() ? sizeBoxItemExtendVer1 : sizeBoxItemExtendVer2;
         var box = rectSubItem;
         tweenStateSubItem?.Kill();
-        tweenStateSubItem = Tweens.To(() => box.sizeDelta, v => box.sizeDelta = v, size, 0.2f).SetEase(Ease.OutQuad).SetTarget(box)
+        tweenStateSubItem = Tweens.To(() => box.sizeDelta, v => Resize(box, v), size, 0.2f).SetEase(Ease.OutQuad).SetTarget(box)
             .OnStart(() =>
             {
                 iconItem?.transform.DOScale(1.2f, 0.2f).SetEase(Ease.OutQuad);
@@ -142,12 +142,18 @@ public class SubItemShowIcon : Behaviour
             });
     }
 
+    private static void Resize(RectTransform box, Vector2 size)
+    {
+        box.sizeDelta = size;
+        Screen.MakeRoomBelowOpenCells();
+    }
+
     public void HiddenButtonSubItem()
     {
         if (rectSubItem is null) return;
         var box = rectSubItem;
         tweenStateSubItem?.Kill();
-        tweenStateSubItem = Tweens.To(() => box.sizeDelta, v => box.sizeDelta = v, sizeBoxItem, 0.15f).SetEase(Ease.OutQuad).SetTarget(box)
+        tweenStateSubItem = Tweens.To(() => box.sizeDelta, v => Resize(box, v), sizeBoxItem, 0.15f).SetEase(Ease.OutQuad).SetTarget(box)
             .OnStart(() =>
             {
                 iconItem?.transform.DOScale(1f, 0.15f).SetEase(Ease.OutQuad);
@@ -162,7 +168,7 @@ public class SubItemShowIcon : Behaviour
         tweenStateSubItem?.Kill();
         tweenStateSubItem = null;
         if (iconItem is not null) iconItem.transform.localScale = Vector3.One;
-        if (rectSubItem is not null) rectSubItem.sizeDelta = sizeBoxItem;
+        if (rectSubItem is not null) Resize(rectSubItem, sizeBoxItem);
         UIButtonSubItemDeactive();
         isSelected = false;
     }

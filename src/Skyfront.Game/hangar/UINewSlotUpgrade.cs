@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -56,6 +57,8 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     public Sprite?[] sprSubItems = new Sprite?[2];
 
     private bool subscribed;
+    private readonly Dictionary<SubItemShowIcon, Vector2> gridHomes = new();
+    private float gridContentHeight;
 
     /// <summary>The list last loaded for a type, as the cells index it.</summary>
     public IReadOnlyList<EquipmentInfoNew> ListOf(int type) => type switch
@@ -211,6 +214,40 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     {
         if (contentSizeFitter is not null) contentSizeFitter.enabled = on;
         if (gridLayoutGroup is not null) gridLayoutGroup.enabled = on;
+        gridHomes.Clear();
+        if (on) return;
+        // Where the grid put each cell, so that an open cell's rows below can be moved and put back.
+        foreach (var cell in subItemShowIcons)
+            if (cell.rectSubItem is { } rt) gridHomes[cell] = rt.anchoredPosition;
+        if (scrollViewShowIcon?.content is { } content) gridContentHeight = content.sizeDelta.Y;
+    }
+
+    /// <summary>
+    /// An open cell grows downwards over the row below it; the rows under an open (or opening, or
+    /// closing) cell are moved down by its growth, and the content grows with them, so no cell is hidden
+    /// under another. Called while a cell's size changes.
+    /// </summary>
+    public void MakeRoomBelowOpenCells()
+    {
+        if (gridHomes.Count == 0) return;
+        int columns = gridLayoutGroup is { constraintCount: > 0 } g ? g.constraintCount : 3;
+        var growth = new SortedDictionary<int, float>();
+        foreach (var cell in subItemShowIcons)
+        {
+            if (!cell.gameObject.activeSelf || cell.rectSubItem is not { } rt) continue;
+            int row = cell.indexSiblingSubItem / columns;
+            float grown = MathF.Max(0, rt.sizeDelta.Y - SubItemShowIcon.sizeBoxItem.Y);
+            growth[row] = MathF.Max(growth.GetValueOrDefault(row), grown);
+        }
+        foreach (var cell in subItemShowIcons)
+        {
+            if (cell.rectSubItem is not { } rt || !gridHomes.TryGetValue(cell, out var home)) continue;
+            int row = cell.indexSiblingSubItem / columns;
+            float down = growth.Where(e => e.Key < row).Sum(e => e.Value);
+            rt.anchoredPosition = home - new Vector2(0, down);
+        }
+        if (scrollViewShowIcon?.content is { } content)
+            content.sizeDelta = new Vector2(content.sizeDelta.X, gridContentHeight + growth.Values.Sum());
     }
 
     public void AddSubItemToManager(SubItemShowIcon? cell)

@@ -21,7 +21,7 @@ public class AccessoryAttribute
     internal static string Describe(string termPattern, string kindName, float value, float condition)
     {
         string text = LocalizationManager.GetTranslation(string.Format(termPattern, kindName));
-        string v = (value * 100).ToString(CultureInfo.InvariantCulture), c = (condition * 100).ToString(CultureInfo.InvariantCulture);
+        string v = Percent(value), c = Percent(condition);
         return text
             .Replace("%%{number}", $"{Green}%{v}</color>")
             .Replace("%{number}%", $"{Green}{v}%</color>")
@@ -30,6 +30,10 @@ public class AccessoryAttribute
             .Replace("%%{condition}", $"{Green}%{c}</color>")
             .Replace("%{condition} %", $"{Green}{c} %</color>");
     }
+
+    // The tables hold fractions as floats: 0.15 × 100 is 15.000001 as a float, so the percentage is
+    // taken in double and rounded well below what a player reads.
+    private static string Percent(float fraction) => Math.Round(fraction * 100d, 4).ToString(CultureInfo.InvariantCulture);
 
     internal static string StatsTerm => GameDataInfo.PRE_ACCESSORY_STATS_DESCRIPTION;
 

@@ -131,6 +131,8 @@ public abstract class EquipmentHandler<THandler, TRecord> : PersistentSingleton<
                 record ??= NewRecord(k);
                 record.Save();
             }
+            // The name is only shown, so a stored one gives way to the table's; it is saved with the next change.
+            record.TakeTableName();
             records[k] = record;
             record.CheckUnlock(pilotRank);
             if (record.state != EquipmentState.Bought && NeedsStartRankRepair(record, k))

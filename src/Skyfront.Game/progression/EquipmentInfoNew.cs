@@ -26,6 +26,9 @@ public class EquipmentInfoNew
 
     public virtual void Upgrade() { }
 
+    /// <summary>Takes the shown name from the kind's table row (records saved before the tables held it kept the code name).</summary>
+    internal virtual void TakeTableName() { }
+
     /// <summary>(rank − 1) × sub-ranks per rank + sub-rank; each record class knows its sub-ranks.</summary>
     public virtual int GetLevel() => 0;
 

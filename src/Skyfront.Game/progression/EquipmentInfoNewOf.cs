@@ -45,6 +45,8 @@ public abstract class EquipmentInfoNew<TKind> : EquipmentInfoNew where TKind : s
 
     public string GetDescription() => Translated(DescriptionPattern, id.ToString());
 
+    internal override void TakeTableName() => name = Row.name;
+
     public override void Upgrade() => UpgradeBy(SubRanksPerRank);
 
     public override void Save() => SaveUnder(KeyPattern, id.ToString());

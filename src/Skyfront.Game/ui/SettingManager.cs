@@ -34,7 +34,7 @@ public sealed class SettingManager : Behaviour
     protected override void Awake()
     {
         if (txtVersion is not null) txtVersion.text = string.Format(CultureInfo.InvariantCulture, "v.{0}", Application.version);
-        if (txtCode is not null) txtCode.text = string.Format(CultureInfo.InvariantCulture, "ID: {0}", AccountManager.Instance.Code);
+        AccountCodeLabel.Show(txtCode, AccountManager.Instance.Code);
         btnOpenPopupLanguages?.onClick.AddListener(() =>
         {
             if (popupSelectLanguage is not null) VistraManager.Instance?.OpenPopup(popupSelectLanguage);

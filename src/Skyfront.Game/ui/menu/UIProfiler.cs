@@ -126,7 +126,7 @@ public class UIProfiler : Popup
             iconAvatarPilot.SetNativeSize();
             iconAvatarPilot.rectTransform.sizeDelta *= 2;
         }
-        if (txtIDUser is not null) txtIDUser.text = string.Format(CultureInfo.InvariantCulture, "ID: {0}", player ? AccountManager.Instance.Code : fakeUserData!.code);
+        AccountCodeLabel.Show(txtIDUser, player ? AccountManager.Instance.Code : fakeUserData!.code);
         ShowMedals(player);
     }
 
