@@ -24,13 +24,16 @@ public sealed class MenuFlowTests : IDisposable
         f.StepUntil(() => Active != GameContent.BootScene && Active != "Untitled", 600);
     }
 
-    private void Escape()
+    private void Escape() => PressEscape(w);
+
+    /// <summary>One press and release of Escape, then half a second for what it opens or closes.</summary>
+    internal static void PressEscape(FoundationWorld world)
     {
-        var input = InputState.Of(w.World);
+        var input = InputState.Of(world.World);
         input.Press(KeyCode.Escape);
-        w.Step();
+        world.Step();
         input.Release(KeyCode.Escape);
-        w.StepFrames(30);
+        world.StepFrames(30);
     }
 
     private static Text Label(string path) => GameObject.Find(path)!.GetComponent<Text>()!;

@@ -40,14 +40,7 @@ public sealed class MenuEscapeTests : IDisposable
         w.StepSeconds(1.5f);
     }
 
-    private void Escape()
-    {
-        var input = InputState.Of(w.World);
-        input.Press(KeyCode.Escape);
-        w.Step();
-        input.Release(KeyCode.Escape);
-        w.StepFrames(30);
-    }
+    private void Escape() => MenuFlowTests.PressEscape(w);
 
     /// <summary>A press and release over the button's centre, as a mouse gives them.</summary>
     private void Click(Button button)
