@@ -13,6 +13,7 @@ using Skyfront.TestSupport;
 namespace Skyfront.Engine.Tests.Net;
 
 /// <summary>The client's parts that need no peer: backoff, packet checks, unreachable servers, and the fake.</summary>
+[Trait("Category", "RealTime")]
 public sealed class SocketClientTests : IDisposable
 {
     private readonly TestWorld w = new();
@@ -126,7 +127,8 @@ public sealed class SocketClientTests : IDisposable
         {
             Server = new Uri($"https://127.0.0.1:{port}/"),
             Path = "/Tarvo/",
-            ConnectionTimeout = TimeSpan.FromSeconds(30),
+            // Far past the frames' own time limit below, so frames that waited for it cannot pass.
+            ConnectionTimeout = TimeSpan.FromSeconds(120),
         });
 
         var watch = Stopwatch.StartNew();
@@ -136,7 +138,7 @@ public sealed class SocketClientTests : IDisposable
         w.StepFrames(120);
         watch.Stop();
 
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"240 frames took {watch.Elapsed}");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), $"240 frames took {watch.Elapsed}");
         Assert.Equal(SocketState.Connecting, c.State);
         Assert.False(c.Emit("cs_x", "{}"));
         c.Close();
@@ -167,7 +169,7 @@ public sealed class SocketClientTests : IDisposable
         c.ReconnectFailed += () => journal.Add("failed");
 
         c.Open();
-        w.StepUntilReal(() => journal.Contains("failed"), TimeSpan.FromSeconds(15), "giving up");
+        w.StepUntilReal(() => journal.Contains("failed"), TimeSpan.FromSeconds(60), "giving up");
 
         Assert.Equal(new[] { "error", "attempt 1", "error", "attempt 2", "error", "failed" }, journal.Select(j => j.StartsWith("error") ? "error" : j));
         Assert.Equal(SocketState.Failed, c.State);

@@ -5,17 +5,22 @@ using Skyfront.TestSupport;
 namespace Skyfront.Engine.Tests.Net;
 
 /// <summary>The real client against the protocol peer over TLS on loopback.</summary>
+[Trait("Category", "RealTime")]
 public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisposable
 {
-    /// <summary>One peer per class; it pings every 200 ms and allows 1 s for the answer, so a silent link shows within 1.2 s.</summary>
+    /// <summary>
+    /// One peer per class, with the server's usual ping timing: a busy machine that stalls a test for a
+    /// second must not cut its link. Only the watchdog test runs a fast-pinging peer of its own.
+    /// </summary>
     public sealed class Peer : IDisposable
     {
-        public ProtocolPeer Server { get; } = new(pingIntervalMs: 200, pingTimeoutMs: 1000);
+        public ProtocolPeer Server { get; } = new();
 
         public void Dispose() => Server.Dispose();
     }
 
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+    // Guards a hang, not a speed: three test runs side by side can stall a step for seconds.
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly ProtocolPeer peer;
     private readonly TestWorld w = new();
@@ -40,15 +45,16 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         w.Dispose();
     }
 
-    private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true, bool open = true)
+    private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true, bool open = true, ProtocolPeer? server = null)
     {
-        var endpoint = SocketConnectionOptions.ForEndpoint(peer.Endpoint, (query ?? Array.Empty<KeyValuePair<string, string>>()).Append(Q("t", marker)).ToArray());
+        server ??= peer;
+        var endpoint = SocketConnectionOptions.ForEndpoint(server.Endpoint, (query ?? Array.Empty<KeyValuePair<string, string>>()).Append(Q("t", marker)).ToArray());
         var c = new SocketIoClientFactory().Create(new SocketConnectionOptions
         {
             Server = endpoint.Server,
             Path = endpoint.Path,
             Query = endpoint.Query,
-            TrustedCertificate = trust ? peer.Certificate : null,
+            TrustedCertificate = trust ? server.Certificate : null,
             ReconnectionDelay = TimeSpan.FromMilliseconds(100),
             ReconnectionDelayMax = TimeSpan.FromMilliseconds(300),
             ConnectionTimeout = TimeSpan.FromSeconds(10),
@@ -70,11 +76,11 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     }
 
     /// <summary>Opens the connection and waits until the peer has reported it too (its reports come on their own pipe).</summary>
-    private JsonObject WaitOpen(ISocketConnection c)
+    private JsonObject WaitOpen(ISocketConnection c, ProtocolPeer? server = null)
     {
         w.StepUntilReal(() => c.IsOpen, Wait, "connected");
         var id = c.Id!;
-        return peer.WaitFor(r => ProtocolPeer.Type(r) == "connection" && r["id"]!.GetValue<string>() == id, what: "the peer to see the connection");
+        return (server ?? peer).WaitFor(r => ProtocolPeer.Type(r) == "connection" && r["id"]!.GetValue<string>() == id, what: "the peer to see the connection");
     }
 
     private void Note(string what)
@@ -86,7 +92,9 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     private static KeyValuePair<string, string> Q(string k, string v) => new(k, v);
 
     /// <summary>The connections the peer saw from this test, in order.</summary>
-    private IReadOnlyList<JsonObject> Mine => peer.Connections.Where(r => r["query"]?["t"]?.GetValue<string>() == marker).ToArray();
+    private IReadOnlyList<JsonObject> Mine => MineOn(peer);
+
+    private IReadOnlyList<JsonObject> MineOn(ProtocolPeer server) => server.Connections.Where(r => r["query"]?["t"]?.GetValue<string>() == marker).ToArray();
 
     [Fact]
     public void Connects_over_tls_on_the_path_with_the_url_encoded_query()
@@ -125,7 +133,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         WaitOpen(c);
         int before = peer.Events.Count;
 
-        for (int n = 0; n < 30; n++) Assert.True(c.Emit("cs_echo", $"{{\"n\":{n},\"text\":\"é\"}}"));
+        for (int n = 0; n < 30; n++) Assert.True(c.Emit("cs_echo", $"{{\"n\":{n},\"text\":\"é\"}}"), $"emit {n} refused");
         w.StepUntilReal(() => got.Count == 30, Wait, "30 echoes");
 
         Assert.Equal(Enumerable.Range(0, 30).Select(i => (long)i), got);
@@ -230,19 +238,21 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     [Fact]
     public void A_link_that_stops_answering_is_noticed_and_replaced()
     {
-        // The configured limit (45 s) gives way to the server's own ping timing (200 ms + 1 s).
-        var c = Connect();
-        WaitOpen(c);
-        w.StepForReal(TimeSpan.FromMilliseconds(1500));
-        Assert.Equal(new[] { "connected" }, journal);   // pings keep a quiet link alive
-        int before = Mine.Count;
+        // The configured limit (45 s) gives way to the server's own ping timing (500 ms + 4 s): fast enough
+        // for a test, slow enough that a loaded machine answers each ping in time.
+        using var fast = new ProtocolPeer(pingIntervalMs: 500, pingTimeoutMs: 4000);
+        var c = Connect(server: fast);
+        WaitOpen(c, fast);
+        w.StepForReal(TimeSpan.FromMilliseconds(5500));
+        Assert.Equal(new[] { "connected" }, journal);   // pings keep a quiet link alive past the 4.5 s a silent one lasts
+        int before = MineOn(fast).Count;
 
-        peer.Silence();
+        fast.Silence();
         w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
 
         Assert.Equal(new[] { "connected", "disconnected ping timeout", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
-        WaitOpen(c);
-        Assert.True(Mine.Count > before);
+        WaitOpen(c, fast);
+        Assert.True(MineOn(fast).Count > before, $"{MineOn(fast).Count} connections after the silence, {before} before");
         Assert.True(w.Log.Contains("nothing heard from the server"));
     }
 

@@ -9,6 +9,7 @@ using Skyfront.TestSupport;
 namespace Skyfront.Game.Tests.Net;
 
 /// <summary>The game's client against the protocol peer over TLS on loopback, the peer answering as the game server does.</summary>
+[Trait("Category", "RealTime")]
 public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTests.Peer>, IDisposable
 {
     public sealed class Peer : IDisposable
@@ -18,7 +19,8 @@ public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTest
         public void Dispose() => Server.Dispose();
     }
 
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+    // Guards a hang, not a speed: three test runs side by side can stall a step for seconds.
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly ProtocolPeer peer;
     private readonly NetWorld n = new();
