@@ -62,19 +62,20 @@ public static class ProgramRunner
             foreach (var a in new[] { "-a", "-s", "-screen 0 2048x2048x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         string dll = ProgramDll;
-        PlayerCopy? copy = null;
-        if (asPlayer && RunningAsRoot)
+        IDisposable? copy = null;
+        if (asPlayer && !OperatingSystem.IsWindows() && RunningAsRoot)
         {
             psi.ArgumentList.Insert(0, psi.FileName);
             foreach (var a in new[] { "--clear-groups", $"--regid={PlayerId}", $"--reuid={PlayerId}" }) psi.ArgumentList.Insert(0, a);
             psi.FileName = "setpriv";
             // The clone may sit where the player cannot enter (under root's home, a mode-700 folder):
             // the player runs a copy of the program from a folder it can read, with a home of its own.
-            copy = PlayerCopy.Make();
-            dll = Path.Combine(copy.Program, Path.GetFileName(ProgramDll));
-            psi.WorkingDirectory = copy.Program;
-            psi.Environment["HOME"] = copy.Home;
-            psi.Environment["DOTNET_CLI_HOME"] = copy.Home;
+            var made = PlayerCopy.Make();
+            copy = made;
+            dll = Path.Combine(made.Program, Path.GetFileName(ProgramDll));
+            psi.WorkingDirectory = made.Program;
+            psi.Environment["HOME"] = made.Home;
+            psi.Environment["DOTNET_CLI_HOME"] = made.Home;
         }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -102,6 +103,7 @@ public static class ProgramRunner
     }
 
     /// <summary>A copy of the built program, readable by every user, and an empty home owned by the player; both go on dispose.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private sealed class PlayerCopy : IDisposable
     {
         private const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
