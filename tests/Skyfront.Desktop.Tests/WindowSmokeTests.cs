@@ -63,7 +63,7 @@ public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
     {
         Assert.True(shot.Run.ExitCode == 0, shot.Run.Stderr);
         Assert.Contains($"scene={DesktopTestScenes.Smoke} frames={SmokeShot.Frames}", shot.Run.Stdout.Split('\n').Select(l => l.Trim()));
-        Assert.True(Directory.Exists(Path.Combine(shot.Folder, "data")));
+        Assert.True(Directory.Exists(Path.Combine(shot.Folder, "data")), "the run made no data folder");
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public sealed class ProgramStartTests
             foreach (var phase in new[] { "runtime", "platform", "art", "content", "window", "first scene", "to first interactive frame" })
                 Assert.Matches($"[:,] {phase} [0-9]+ ms", line);
             Assert.Matches("interactive \\(Introduce\\) [0-9]+ ms after process start, frame [0-9]+", line);
-            Assert.True(new FileInfo(png).Length > 1000);
+            Assert.True(new FileInfo(png).Length > 1000, $"the screenshot has only {new FileInfo(png).Length} bytes");
             // A fresh data folder reads the atlas the build made: nothing was rasterized into its cache.
             var cache = Path.Combine(data, "cache", "art");
             Assert.False(Directory.Exists(cache) && Directory.GetFiles(cache).Length > 0, "the art was rasterized at start-up");
@@ -209,7 +209,7 @@ public sealed class ProgramStartTests
         using var program = ProgramRunner.Start(new[] { option, value, "--frames", "1", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display);
         var run = program.Finish(timeoutSeconds: 180);
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode} on {screen.Display}: {run.Stderr} {run.Stdout}");
-        Assert.False(string.IsNullOrWhiteSpace(run.Stderr));
+        Assert.False(string.IsNullOrWhiteSpace(run.Stderr), $"refused {option} {value} without a message");
         if (usage) Assert.Contains(CommandLineUsage, run.Stderr);
     }
 

@@ -140,7 +140,7 @@ public sealed class SocketClientTests : IDisposable
 
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), $"240 frames took {watch.Elapsed}");
         Assert.Equal(SocketState.Connecting, c.State);
-        Assert.False(c.Emit("cs_x", "{}"));
+        Assert.False(c.Emit("cs_x", "{}"), "a connection still opening took a request");
         c.Close();
         foreach (var s in accepted) s.Dispose();
     }

@@ -116,7 +116,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.StartsWith("/Tarvo/?EIO=4&transport=websocket&version=1.2.3&", url);
         Assert.Contains("language=Ti%E1%BA%BFng%20Vi%E1%BB%87t%20%26%20co%3D1&code=-1&t=", url);
         Assert.Equal(new[] { "connected" }, journal);
-        Assert.False(offMainThread);
+        Assert.False(offMainThread, "an event was raised off the main thread");
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         var sent = peer.Events.Skip(before).Where(e => e.eventName == "cs_echo").Select(e => e.args[0]!["n"]!.GetValue<int>());
         Assert.Equal(Enumerable.Range(0, 30), sent);
         Assert.Equal("é", peer.Events[^1].args[0]!["text"]!.GetValue<string>());
-        Assert.False(offMainThread);
+        Assert.False(offMainThread, "an event or echo was handled off the main thread");
     }
 
     [Fact]
@@ -158,14 +158,14 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
 
         Assert.Equal(new[] { "connected", "disconnected transport close", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
-        Assert.True(c.IsOpen);
+        Assert.True(c.IsOpen, $"not open after reconnecting: {c.State}");
         Assert.NotEqual(firstId, c.Id);
         var second = WaitOpen(c);
         Assert.Equal(before + 1, Mine.Count);
         Assert.Equal(firstId, second["query"]!["session"]!.GetValue<string>());
         Assert.Equal("-1", second["query"]!["code"]!.GetValue<string>());
         Assert.Equal(new[] { "code", "t", "session" }, c.Query.Select(p => p.Key));
-        Assert.False(offMainThread);
+        Assert.False(offMainThread, "an event of the reconnection was raised off the main thread");
     }
 
     [Fact]
@@ -198,7 +198,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
             ProtocolPeer.RawStep("2[\"sc_data\",{\"n\":"),        // invalid JSON
             ProtocolPeer.RawStep("2{\"not\":\"an event\"}"),       // not a list
             ProtocolPeer.EmitStep("sc_data", "just text"));          // argument is not an object
-        Assert.True(c.Emit("cs_go", "{}"));
+        Assert.True(c.Emit("cs_go", "{}"), $"the request was refused: {c.State}");
         peer.WaitFor(r => ProtocolPeer.Type(r) == "event" && r["event"]!.GetValue<string>() == "cs_go");
         // Packets the socket library fails on: each one alone would leave the link up but deaf.
         foreach (var packet in new[]
@@ -221,12 +221,12 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         w.StepUntilReal(() => got.Count == 1, Wait, "the good event");
 
         Assert.Equal("{\"n\":1}", got.Single());
-        Assert.True(c.IsOpen);
-        Assert.True(w.World.FrameCount > frames);
-        Assert.True(w.Log.Contains("invalid JSON"));
-        Assert.True(w.Log.Contains("an event without a name"));
-        Assert.True(w.Log.Contains("its argument is string, not an object"));
-        Assert.True(w.Log.Contains("it has no argument"));
+        Assert.True(c.IsOpen, $"the bad input closed the link: {c.State}");
+        Assert.True(w.World.FrameCount > frames, "no frame ran while the bad input arrived");
+        Assert.True(w.Log.Contains("invalid JSON"), "not logged: invalid JSON");
+        Assert.True(w.Log.Contains("an event without a name"), "not logged: an event without a name");
+        Assert.True(w.Log.Contains("its argument is string, not an object"), "not logged: an argument that is not an object");
+        Assert.True(w.Log.Contains("it has no argument"), "not logged: an event without an argument");
         foreach (var reason in new[] { "a binary packet without an attachment count", "an acknowledgement id out of range", "an acknowledgement without an id",
                      "a packet with space before its data", "an event name that is not valid text", "a connect error without a message",
                      "a message more than 50000 values", "a second open packet" })
@@ -253,7 +253,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.Equal(new[] { "connected", "disconnected ping timeout", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
         WaitOpen(c, fast);
         Assert.True(MineOn(fast).Count > before, $"{MineOn(fast).Count} connections after the silence, {before} before");
-        Assert.True(w.Log.Contains("nothing heard from the server"));
+        Assert.True(w.Log.Contains("nothing heard from the server"), "the silence was not logged");
     }
 
     [Fact]
@@ -263,7 +263,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         var c = Connect(trust: false);
         w.StepUntilReal(() => journal.Contains("error"), Wait, "a connection error");
 
-        Assert.False(c.IsOpen);
+        Assert.False(c.IsOpen, "open despite the untrusted certificate");
         Assert.DoesNotContain("connected", journal);
         Assert.Contains("certificate", errors[0]);
         Assert.Equal(before, Mine.Count);
@@ -286,7 +286,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.Equal(new[] { "connected", "disconnected io client disconnect" }, journal);
         Assert.Equal(SocketState.Closed, c.State);
         Assert.Equal(connections, Mine.Count);
-        Assert.False(c.Emit("cs_echo", "{}"));
+        Assert.False(c.Emit("cs_echo", "{}"), "a closed connection took a request");
     }
 
     [Fact]

@@ -164,7 +164,7 @@ public sealed class BossFightTests : IDisposable
                 HitTo(mb, 0.5f);
                 Assert.All(mb.listGun, g => Assert.True(g!.activeSelf));
                 t.Step();
-                Assert.True(mb.shotCtrl2!.shooting && mb.shotCtrl3!.shooting);
+                Assert.True(mb.shotCtrl2!.shooting && mb.shotCtrl3!.shooting, $"{id} at half health: shot 2 {mb.shotCtrl2.shooting}, shot 3 {mb.shotCtrl3!.shooting}");
             }
             HitTo(mb, 0f);
             Assert.Contains(EngineObject.FindObjectsOfType<MiniBossDie>(), w => w.gameObject.activeInHierarchy);

@@ -491,11 +491,11 @@ public class CarrierBossTests
             gun.SpawnBullet();
             b.T.StepSeconds(1.05f);
             Assert.Equal(spot, gun.posWarning!.position);
-            Assert.True(items.IsSpawned(gun.posWarning));
+            Assert.True(items.IsSpawned(gun.posWarning), $"bomb at {spot}: no warning mark after 1 s");
             b.T.StepSeconds(1f);
             Assert.Equal(spot, gun.obj!.position);
             Assert.Equal(power, gun.obj.GetComponentInChildren<BulletCore>()!.power);
-            Assert.False(items.IsSpawned(gun.posWarning));
+            Assert.False(items.IsSpawned(gun.posWarning), $"bomb at {spot}: the warning mark stayed after the bomb fell");
             items.Despawn(gun.obj);
             gun.damage = 55;
             gun.AimTarget();
