@@ -112,7 +112,7 @@ public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
         Assert.True(background > light, "the label area should be text strokes over background, not a filled box");
         // Nothing light far from the label.
         var (fx, fy) = WorldPixel(2.5f, -6f);
-        Assert.True(Image[fx, fy].r < 200);
+        Assert.True(Image[fx, fy].r < 200, $"light pixel {Image[fx, fy]} far from the label, at ({fx},{fy})");
     }
 
     [Fact]

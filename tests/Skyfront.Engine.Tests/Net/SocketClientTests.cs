@@ -225,11 +225,11 @@ public sealed class SocketClientTests : IDisposable
         var wrongPin = new CertificateCheck(other);
         var none = new CertificateCheck(null);
 
-        Assert.True(none.Validate(server, SslPolicyErrors.None));
-        Assert.True(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
-        Assert.False(none.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
-        Assert.False(wrongPin.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
-        Assert.False(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch));
-        Assert.False(pinned.Validate(null, SslPolicyErrors.RemoteCertificateNotAvailable));
+        Assert.True(none.Validate(server, SslPolicyErrors.None), "no pin: a certificate the system trusts was refused");
+        Assert.True(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors), "the pinned certificate was refused for its untrusted root");
+        Assert.False(none.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors), "no pin: an untrusted root was taken");
+        Assert.False(wrongPin.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors), "a certificate other than the pinned one was taken");
+        Assert.False(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch), "the pin waived a name mismatch");
+        Assert.False(pinned.Validate(null, SslPolicyErrors.RemoteCertificateNotAvailable), "a server without a certificate was taken");
     }
 }
