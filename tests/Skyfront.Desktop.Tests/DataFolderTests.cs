@@ -7,6 +7,7 @@ namespace Skyfront.Desktop.Tests;
 
 /// <summary>What the program does with its data folder: what a player meets when it cannot be used, and what it leaves there.</summary>
 [UnsupportedOSPlatform("windows")]
+[Trait("Category", "RealTime")]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("skyfront-data-").FullName;

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Skyfront.Desktop.Tests;
 
-/// <summary>Launches the built program (under a virtual display when there is none) with a timeout.</summary>
+/// <summary>
+/// Launches the built program (under a virtual display when there is none) with a timeout. The timeouts
+/// guard a hang, not a speed: three test runs side by side can slow a run several times over.
+/// </summary>
 public static class ProgramRunner
 {
 #if DEBUG
@@ -35,7 +38,7 @@ public static class ProgramRunner
     /// <param name="display">False runs without a usable display: no display variable, or <paramref name="brokenDisplay"/>.</param>
     /// <param name="environment">Variables to set (null removes one).</param>
     /// <param name="asPlayer">Under root, run as <see cref="PlayerId"/>: root may write anywhere, a player may not.</param>
-    public static Result Run(IEnumerable<string> args, bool display = true, int timeoutSeconds = 90, string? brokenDisplay = null,
+    public static Result Run(IEnumerable<string> args, bool display = true, int timeoutSeconds = 300, string? brokenDisplay = null,
         IReadOnlyDictionary<string, string?>? environment = null, bool asPlayer = false)
     {
         using var program = Start(args, display, brokenDisplay, environment: environment, asPlayer: asPlayer);
@@ -58,13 +61,23 @@ public static class ProgramRunner
         {
             foreach (var a in new[] { "-a", "-s", "-screen 0 2048x2048x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
-        if (asPlayer && RunningAsRoot)
+        string dll = ProgramDll;
+        IDisposable? copy = null;
+        if (asPlayer && !OperatingSystem.IsWindows() && RunningAsRoot)
         {
             psi.ArgumentList.Insert(0, psi.FileName);
             foreach (var a in new[] { "--clear-groups", $"--regid={PlayerId}", $"--reuid={PlayerId}" }) psi.ArgumentList.Insert(0, a);
             psi.FileName = "setpriv";
+            // The clone may sit where the player cannot enter (under root's home, a mode-700 folder):
+            // the player runs a copy of the program from a folder it can read, with a home of its own.
+            var made = PlayerCopy.Make();
+            copy = made;
+            dll = Path.Combine(made.Program, Path.GetFileName(ProgramDll));
+            psi.WorkingDirectory = made.Program;
+            psi.Environment["HOME"] = made.Home;
+            psi.Environment["DOTNET_CLI_HOME"] = made.Home;
         }
-        psi.ArgumentList.Add(ProgramDll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (onDisplay is not null) psi.Environment["DISPLAY"] = onDisplay;
         if (!display)
@@ -78,7 +91,84 @@ public static class ProgramRunner
             if (value is null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         }
-        return new Running(Process.Start(psi)!);
+        try
+        {
+            return new Running(Process.Start(psi)!, copy);
+        }
+        catch
+        {
+            copy?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A copy of the built program, readable by every user, and an empty home owned by the player; both go on dispose.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private sealed class PlayerCopy : IDisposable
+    {
+        private const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+
+        private readonly string root;
+
+        private PlayerCopy(string root)
+        {
+            this.root = root;
+        }
+
+        public string Program => Path.Combine(root, "program");
+
+        public string Home => Path.Combine(root, "home");
+
+        public static PlayerCopy Make()
+        {
+            var copy = new PlayerCopy(Directory.CreateTempSubdirectory("skyfront-player-").FullName);
+            try
+            {
+                File.SetUnixFileMode(copy.root, Readable);
+                CopyReadable(Path.GetDirectoryName(ProgramDll)!, copy.Program);
+                Directory.CreateDirectory(copy.Home);
+                Chown(copy.Home);
+                return copy;
+            }
+            catch
+            {
+                copy.Dispose();
+                throw;
+            }
+        }
+
+        private static void CopyReadable(string from, string to)
+        {
+            Directory.CreateDirectory(to);
+            File.SetUnixFileMode(to, Readable);
+            foreach (var file in Directory.GetFiles(from))
+            {
+                var target = Path.Combine(to, Path.GetFileName(file));
+                File.Copy(file, target);
+                File.SetUnixFileMode(target, File.GetUnixFileMode(file) | UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            }
+            foreach (var folder in Directory.GetDirectories(from)) CopyReadable(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+
+        private static void Chown(string path)
+        {
+            using var chown = Process.Start("chown", [$"{PlayerId}:{PlayerId}", path])!;
+            chown.WaitForExit();
+            if (chown.ExitCode != 0) throw new InvalidOperationException($"chown {PlayerId} {path} failed with {chown.ExitCode}");
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left in the temporary folder; nothing reads it again.
+            }
+        }
     }
 
     /// <summary>A started program: its output is collected as it comes.</summary>
@@ -87,10 +177,12 @@ public static class ProgramRunner
         private readonly Process process;
         private readonly Task<string> stdout, stderr;
         private readonly Stopwatch clock = Stopwatch.StartNew();
+        private readonly IDisposable? copy;
 
-        internal Running(Process process)
+        internal Running(Process process, IDisposable? copy = null)
         {
             this.process = process;
+            this.copy = copy;
             stdout = process.StandardOutput.ReadToEndAsync();
             stderr = process.StandardError.ReadToEndAsync();
         }
@@ -98,7 +190,7 @@ public static class ProgramRunner
         public bool HasExited => process.HasExited;
 
         /// <summary>Waits for the end; a program still running after the timeout is killed and the test fails.</summary>
-        public Result Finish(int timeoutSeconds = 90)
+        public Result Finish(int timeoutSeconds = 300)
         {
             if (!process.WaitForExit(timeoutSeconds * 1000))
             {
@@ -113,6 +205,7 @@ public static class ProgramRunner
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
             process.Dispose();
+            copy?.Dispose();
         }
     }
 }

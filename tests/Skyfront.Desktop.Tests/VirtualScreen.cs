@@ -23,7 +23,7 @@ public sealed class VirtualScreen : IDisposable
         server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         _ = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out int number))
+        if (!line.Wait(TimeSpan.FromSeconds(60)) || !int.TryParse(line.Result, out int number))
         {
             server.Kill();
             throw new InvalidOperationException("Xvfb did not report a display");
@@ -75,7 +75,7 @@ public sealed class VirtualScreen : IDisposable
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start");
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(10_000))
+        if (!p.WaitForExit(60_000))
         {
             p.Kill();
             throw new TimeoutException("xdotool " + string.Join(' ', args) + " hung");

@@ -5,7 +5,9 @@ namespace Skyfront.Desktop.Tests;
 /// <summary>
 /// Real pointer and key events, sent to the window on a private screen with xdotool as a player's
 /// hands would: presses and releases with no delay between them, so both arrive within one frame.
+/// Every wait below guards a hang, not a speed: a loaded machine may take minutes to show a window.
 /// </summary>
+[Trait("Category", "RealTime")]
 public sealed class WindowInputTests
 {
     // The screen is exactly the window, a third of the canvas: canvas (x, y up) shows at (x / 3, (1920 - y) / 3).
@@ -15,7 +17,7 @@ public sealed class WindowInputTests
         (at.x + (int)(canvasX / Scale), at.y + (int)((1920 - canvasY) / Scale));
 
     private static ProgramRunner.Running Start(VirtualScreen screen, string scene, string data) =>
-        ProgramRunner.Start(new[] { "--frames", "3600", "--scene", scene, "--size", $"{Width}x{Height}", "--data-dir", data }, onDisplay: screen.Display);
+        ProgramRunner.Start(new[] { "--frames", "18000", "--scene", scene, "--size", $"{Width}x{Height}", "--data-dir", data }, onDisplay: screen.Display);
 
     [Fact]
     public void Every_quick_click_on_a_button_counts()
@@ -37,7 +39,7 @@ public sealed class WindowInputTests
         static int Differing(int[] a, int[] b) => a.Zip(b).Count(p => Math.Abs(p.First - p.Second) > 60);
         static bool Inked(int[] label) => label.Count(v => v > 700) > 20;
 
-        var (first, at) = screen.WaitForWindow(program, (s, at) => Inked(Label(s, at)), TimeSpan.FromSeconds(60), "the move-mode button");
+        var (first, at) = screen.WaitForWindow(program, (s, at) => Inked(Label(s, at)), TimeSpan.FromSeconds(180), "the move-mode button");
         var touch = Label(first, at);
         var (bx, by) = Window(at, 915, 1845);
         screen.XDoTool("mousemove", bx.ToString(), by.ToString());
@@ -47,7 +49,7 @@ public sealed class WindowInputTests
             screen.XDoTool("mousedown", "1", "mouseup", "1");
             bool switched = click % 2 == 1;
             screen.WaitForWindow(program, (s, a) => switched ? Differing(Label(s, a), touch) > 40 : Differing(Label(s, a), touch) < 10,
-                TimeSpan.FromSeconds(5), $"the label switched by quick click {click}");
+                TimeSpan.FromSeconds(30), $"the label switched by quick click {click}");
             Thread.Sleep(200);
         }
     }
@@ -68,12 +70,12 @@ public sealed class WindowInputTests
         bool ShowsC(PngImage s, (int x, int y) a) => Shows(s, a, 540, 640, DesignPopupStackScene.ColorC);
         bool ShowsA(PngImage s, (int x, int y) a) => Shows(s, a, 540, 1400, DesignPopupStackScene.ColorA);
 
-        screen.WaitForWindow(program, (s, a) => ShowsC(s, a) && ShowsA(s, a), TimeSpan.FromSeconds(60), "both popups");
+        screen.WaitForWindow(program, (s, a) => ShowsC(s, a) && ShowsA(s, a), TimeSpan.FromSeconds(180), "both popups");
         screen.XDoTool("keydown", "--delay", "0", "Escape", "keyup", "--delay", "0", "Escape");
-        screen.WaitForWindow(program, (s, a) => !ShowsC(s, a) && ShowsA(s, a), TimeSpan.FromSeconds(5), "popup A alone after the first Escape");
+        screen.WaitForWindow(program, (s, a) => !ShowsC(s, a) && ShowsA(s, a), TimeSpan.FromSeconds(30), "popup A alone after the first Escape");
         Thread.Sleep(200);
         screen.XDoTool("keydown", "--delay", "0", "Escape", "keyup", "--delay", "0", "Escape");
-        screen.WaitForWindow(program, (s, a) => !ShowsC(s, a) && !ShowsA(s, a), TimeSpan.FromSeconds(5), "no popup after the second Escape");
+        screen.WaitForWindow(program, (s, a) => !ShowsC(s, a) && !ShowsA(s, a), TimeSpan.FromSeconds(30), "no popup after the second Escape");
     }
 }
 

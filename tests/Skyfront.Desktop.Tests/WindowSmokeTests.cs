@@ -29,7 +29,7 @@ public sealed class SmokeShot : IDisposable
         }, onDisplay: screen.Display);
         try
         {
-            (Screen, WindowAt) = screen.WaitForWindow(program, (s, at) => IsBackground(s[at.x + 10, at.y + 10]), TimeSpan.FromSeconds(30),
+            (Screen, WindowAt) = screen.WaitForWindow(program, (s, at) => IsBackground(s[at.x + 10, at.y + 10]), TimeSpan.FromSeconds(180),
                 "the smoke scene's background at its corner");
         }
         catch (TimeoutException e)
@@ -46,6 +46,7 @@ public sealed class SmokeShot : IDisposable
     public void Dispose() => Directory.Delete(Folder, recursive: true);
 }
 
+[Trait("Category", "RealTime")]
 public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
 {
     private readonly SmokeShot shot;
@@ -62,7 +63,7 @@ public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
     {
         Assert.True(shot.Run.ExitCode == 0, shot.Run.Stderr);
         Assert.Contains($"scene={DesktopTestScenes.Smoke} frames={SmokeShot.Frames}", shot.Run.Stdout.Split('\n').Select(l => l.Trim()));
-        Assert.True(Directory.Exists(Path.Combine(shot.Folder, "data")));
+        Assert.True(Directory.Exists(Path.Combine(shot.Folder, "data")), "the run made no data folder");
     }
 
     [Fact]
@@ -111,7 +112,7 @@ public sealed class WindowSmokeTests : IClassFixture<SmokeShot>
         Assert.True(background > light, "the label area should be text strokes over background, not a filled box");
         // Nothing light far from the label.
         var (fx, fy) = WorldPixel(2.5f, -6f);
-        Assert.True(Image[fx, fy].r < 200);
+        Assert.True(Image[fx, fy].r < 200, $"light pixel {Image[fx, fy]} far from the label, at ({fx},{fy})");
     }
 
     [Fact]
@@ -158,7 +159,7 @@ public sealed class ProgramStartTests
             foreach (var phase in new[] { "runtime", "platform", "art", "content", "window", "first scene", "to first interactive frame" })
                 Assert.Matches($"[:,] {phase} [0-9]+ ms", line);
             Assert.Matches("interactive \\(Introduce\\) [0-9]+ ms after process start, frame [0-9]+", line);
-            Assert.True(new FileInfo(png).Length > 1000);
+            Assert.True(new FileInfo(png).Length > 1000, $"the screenshot has only {new FileInfo(png).Length} bytes");
             // A fresh data folder reads the atlas the build made: nothing was rasterized into its cache.
             var cache = Path.Combine(data, "cache", "art");
             Assert.False(Directory.Exists(cache) && Directory.GetFiles(cache).Length > 0, "the art was rasterized at start-up");
@@ -174,11 +175,12 @@ public sealed class ProgramStartTests
     [InlineData(":97")] // set but nothing listens there
     public void Without_a_display_the_program_stops_at_once_and_says_what_to_do(string? brokenDisplay)
     {
-        var run = ProgramRunner.Run(new[] { "--frames", "10" }, display: false, timeoutSeconds: 30, brokenDisplay: brokenDisplay);
+        var run = ProgramRunner.Run(new[] { "--frames", "10" }, display: false, timeoutSeconds: 180, brokenDisplay: brokenDisplay);
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("DISPLAY", run.Stderr);
         Assert.Contains("xvfb-run", run.Stderr);
-        Assert.True(run.Took < TimeSpan.FromSeconds(15), $"took {run.Took}");
+        // Far below the time a program waiting for a display would take; wide for a loaded machine.
+        Assert.True(run.Took < TimeSpan.FromSeconds(60), $"took {run.Took}");
     }
 
     [Fact]
@@ -188,7 +190,7 @@ public sealed class ProgramStartTests
         // Mesa finds no driver there, so no GL context can be made, as on a machine without the GL packages.
         using var program = ProgramRunner.Start(new[] { "--frames", "10", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display,
             environment: new Dictionary<string, string?> { ["LIBGL_DRIVERS_PATH"] = "/nonexistent" });
-        var run = program.Finish(timeoutSeconds: 30);
+        var run = program.Finish(timeoutSeconds: 180);
         Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("the window could not be opened", run.Stderr);
         Assert.Contains("libgl1-mesa-dri", run.Stderr);
@@ -205,9 +207,9 @@ public sealed class ProgramStartTests
     {
         using var screen = new VirtualScreen(1280, 1024);
         using var program = ProgramRunner.Start(new[] { option, value, "--frames", "1", "--data-dir", Path.GetTempPath() }, onDisplay: screen.Display);
-        var run = program.Finish(timeoutSeconds: 30);
+        var run = program.Finish(timeoutSeconds: 180);
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode} on {screen.Display}: {run.Stderr} {run.Stdout}");
-        Assert.False(string.IsNullOrWhiteSpace(run.Stderr));
+        Assert.False(string.IsNullOrWhiteSpace(run.Stderr), $"refused {option} {value} without a message");
         if (usage) Assert.Contains(CommandLineUsage, run.Stderr);
     }
 

@@ -27,7 +27,7 @@ public class LifecycleTests : IDisposable
 
         var clone = EngineObject.Instantiate(tpl);
         Assert.Equal(new[] { "Awake", "OnEnable" }, journal);
-        Assert.True(clone.activeInHierarchy);
+        Assert.True(clone.activeInHierarchy, "the clone is not active");
         Assert.Equal("Tpl(Clone)", clone.name);
     }
 
@@ -69,7 +69,7 @@ public class LifecycleTests : IDisposable
 
         parent.SetActive(true);
         Assert.Equal(new[] { "Awake", "OnEnable" }, journal);
-        Assert.True(child.activeInHierarchy);
+        Assert.True(child.activeInHierarchy, "the child is not active with its parent");
     }
 
     private sealed class DestroyInUpdate : Behaviour
@@ -100,9 +100,9 @@ public class LifecycleTests : IDisposable
         {
             "Awake", "OnEnable", "Start", "Update", "after Destroy, victim alive=True", "LateUpdate", "OnDisable", "OnDestroy",
         }, journal);
-        Assert.True(victim == null);
-        Assert.True(rec == null);
-        Assert.False(victim); // implicit bool
+        Assert.True(victim == null, "the destroyed behaviour is not null at the frame end");
+        Assert.True(rec == null, "the destroyed object's recorder is not null");
+        Assert.False(victim, "the destroyed behaviour is still true"); // implicit bool
         Assert.NotNull((object?)victim); // still a reference, only compares as none
     }
 
@@ -127,9 +127,9 @@ public class LifecycleTests : IDisposable
         var go = new GameObject("A");
         EngineObject.Destroy(go, 0.5f);
         t.StepSeconds(0.45f);
-        Assert.True(go != null);
+        Assert.True(go != null, "destroyed before its 0.5 s delay, at 0.45 s");
         t.StepSeconds(0.1f);
-        Assert.True(go == null);
+        Assert.True(go == null, "not destroyed after its 0.5 s delay, at 0.55 s");
     }
 
     [Fact]
@@ -159,8 +159,8 @@ public class LifecycleTests : IDisposable
     public void A_stall_is_clamped_to_the_maximum_frame_time()
     {
         t.Step(5f);
-        Assert.True(Time.deltaTime <= Time.maximumDeltaTime + 1e-6f);
-        Assert.True(Time.realtimeSinceStartup >= 5f);
+        Assert.True(Time.deltaTime <= Time.maximumDeltaTime + 1e-6f, $"a 5 s stall gave a frame time of {Time.deltaTime}");
+        Assert.True(Time.realtimeSinceStartup >= 5f, $"real time {Time.realtimeSinceStartup} lost the stall");
     }
 
     [Fact]
@@ -212,9 +212,9 @@ public class LifecycleTests : IDisposable
         t.Step(0.001f);
 
         go.SetActive(false);
-        Assert.True(go.activeInHierarchy);
-        Assert.True(reviver.isActiveAndEnabled);
-        Assert.True(rec.isActiveAndEnabled);
+        Assert.True(go.activeInHierarchy, "the object revived in OnDisable is not active");
+        Assert.True(reviver.isActiveAndEnabled, "the reviver is not running");
+        Assert.True(rec.isActiveAndEnabled, "the other behaviour is not running");
 
         journal.Clear();
         int steps = reviver.routineSteps;
@@ -380,7 +380,7 @@ public class LifecycleTests : IDisposable
         t.World.SetPaused(true);
         Application.Quit();
         Assert.Equal(new[] { "pause True", "quit" }, p.journal);
-        Assert.True(Application.quitRequested);
+        Assert.True(Application.quitRequested, "Quit was not recorded");
     }
 
     private sealed class PauseProbe : Behaviour

@@ -43,7 +43,7 @@ public class SceneTests : IDisposable
         {
             t.Step();
             Assert.Equal(0.9f, op.progress);
-            Assert.False(op.isDone);
+            Assert.False(op.isDone, $"frame {i}: done while activation is held");
             Assert.Equal("Untitled", SceneManager.GetActiveScene().name);
         }
         op.allowSceneActivation = true;

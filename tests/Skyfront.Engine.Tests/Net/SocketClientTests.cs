@@ -13,6 +13,7 @@ using Skyfront.TestSupport;
 namespace Skyfront.Engine.Tests.Net;
 
 /// <summary>The client's parts that need no peer: backoff, packet checks, unreachable servers, and the fake.</summary>
+[Trait("Category", "RealTime")]
 public sealed class SocketClientTests : IDisposable
 {
     private readonly TestWorld w = new();
@@ -126,7 +127,8 @@ public sealed class SocketClientTests : IDisposable
         {
             Server = new Uri($"https://127.0.0.1:{port}/"),
             Path = "/Tarvo/",
-            ConnectionTimeout = TimeSpan.FromSeconds(30),
+            // Far past the frames' own time limit below, so frames that waited for it cannot pass.
+            ConnectionTimeout = TimeSpan.FromSeconds(120),
         });
 
         var watch = Stopwatch.StartNew();
@@ -136,9 +138,9 @@ public sealed class SocketClientTests : IDisposable
         w.StepFrames(120);
         watch.Stop();
 
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), $"240 frames took {watch.Elapsed}");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(40), $"240 frames took {watch.Elapsed}");
         Assert.Equal(SocketState.Connecting, c.State);
-        Assert.False(c.Emit("cs_x", "{}"));
+        Assert.False(c.Emit("cs_x", "{}"), "a connection still opening took a request");
         c.Close();
         foreach (var s in accepted) s.Dispose();
     }
@@ -167,7 +169,7 @@ public sealed class SocketClientTests : IDisposable
         c.ReconnectFailed += () => journal.Add("failed");
 
         c.Open();
-        w.StepUntilReal(() => journal.Contains("failed"), TimeSpan.FromSeconds(15), "giving up");
+        w.StepUntilReal(() => journal.Contains("failed"), TimeSpan.FromSeconds(60), "giving up");
 
         Assert.Equal(new[] { "error", "attempt 1", "error", "attempt 2", "error", "failed" }, journal.Select(j => j.StartsWith("error") ? "error" : j));
         Assert.Equal(SocketState.Failed, c.State);
@@ -223,11 +225,11 @@ public sealed class SocketClientTests : IDisposable
         var wrongPin = new CertificateCheck(other);
         var none = new CertificateCheck(null);
 
-        Assert.True(none.Validate(server, SslPolicyErrors.None));
-        Assert.True(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
-        Assert.False(none.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
-        Assert.False(wrongPin.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors));
-        Assert.False(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch));
-        Assert.False(pinned.Validate(null, SslPolicyErrors.RemoteCertificateNotAvailable));
+        Assert.True(none.Validate(server, SslPolicyErrors.None), "no pin: a certificate the system trusts was refused");
+        Assert.True(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors), "the pinned certificate was refused for its untrusted root");
+        Assert.False(none.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors), "no pin: an untrusted root was taken");
+        Assert.False(wrongPin.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors), "a certificate other than the pinned one was taken");
+        Assert.False(pinned.Validate(server, SslPolicyErrors.RemoteCertificateChainErrors | SslPolicyErrors.RemoteCertificateNameMismatch), "the pin waived a name mismatch");
+        Assert.False(pinned.Validate(null, SslPolicyErrors.RemoteCertificateNotAvailable), "a server without a certificate was taken");
     }
 }

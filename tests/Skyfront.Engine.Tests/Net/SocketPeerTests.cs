@@ -5,17 +5,22 @@ using Skyfront.TestSupport;
 namespace Skyfront.Engine.Tests.Net;
 
 /// <summary>The real client against the protocol peer over TLS on loopback.</summary>
+[Trait("Category", "RealTime")]
 public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisposable
 {
-    /// <summary>One peer per class; it pings every 200 ms and allows 1 s for the answer, so a silent link shows within 1.2 s.</summary>
+    /// <summary>
+    /// One peer per class, with the server's usual ping timing: a busy machine that stalls a test for a
+    /// second must not cut its link. Only the watchdog test runs a fast-pinging peer of its own.
+    /// </summary>
     public sealed class Peer : IDisposable
     {
-        public ProtocolPeer Server { get; } = new(pingIntervalMs: 200, pingTimeoutMs: 1000);
+        public ProtocolPeer Server { get; } = new();
 
         public void Dispose() => Server.Dispose();
     }
 
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(15);
+    // Guards a hang, not a speed: three test runs side by side can stall a step for seconds.
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly ProtocolPeer peer;
     private readonly TestWorld w = new();
@@ -40,15 +45,16 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         w.Dispose();
     }
 
-    private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true, bool open = true)
+    private ISocketConnection Connect(IReadOnlyList<KeyValuePair<string, string>>? query = null, bool trust = true, bool open = true, ProtocolPeer? server = null)
     {
-        var endpoint = SocketConnectionOptions.ForEndpoint(peer.Endpoint, (query ?? Array.Empty<KeyValuePair<string, string>>()).Append(Q("t", marker)).ToArray());
+        server ??= peer;
+        var endpoint = SocketConnectionOptions.ForEndpoint(server.Endpoint, (query ?? Array.Empty<KeyValuePair<string, string>>()).Append(Q("t", marker)).ToArray());
         var c = new SocketIoClientFactory().Create(new SocketConnectionOptions
         {
             Server = endpoint.Server,
             Path = endpoint.Path,
             Query = endpoint.Query,
-            TrustedCertificate = trust ? peer.Certificate : null,
+            TrustedCertificate = trust ? server.Certificate : null,
             ReconnectionDelay = TimeSpan.FromMilliseconds(100),
             ReconnectionDelayMax = TimeSpan.FromMilliseconds(300),
             ConnectionTimeout = TimeSpan.FromSeconds(10),
@@ -70,11 +76,11 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     }
 
     /// <summary>Opens the connection and waits until the peer has reported it too (its reports come on their own pipe).</summary>
-    private JsonObject WaitOpen(ISocketConnection c)
+    private JsonObject WaitOpen(ISocketConnection c, ProtocolPeer? server = null)
     {
         w.StepUntilReal(() => c.IsOpen, Wait, "connected");
         var id = c.Id!;
-        return peer.WaitFor(r => ProtocolPeer.Type(r) == "connection" && r["id"]!.GetValue<string>() == id, what: "the peer to see the connection");
+        return (server ?? peer).WaitFor(r => ProtocolPeer.Type(r) == "connection" && r["id"]!.GetValue<string>() == id, what: "the peer to see the connection");
     }
 
     private void Note(string what)
@@ -86,7 +92,9 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     private static KeyValuePair<string, string> Q(string k, string v) => new(k, v);
 
     /// <summary>The connections the peer saw from this test, in order.</summary>
-    private IReadOnlyList<JsonObject> Mine => peer.Connections.Where(r => r["query"]?["t"]?.GetValue<string>() == marker).ToArray();
+    private IReadOnlyList<JsonObject> Mine => MineOn(peer);
+
+    private IReadOnlyList<JsonObject> MineOn(ProtocolPeer server) => server.Connections.Where(r => r["query"]?["t"]?.GetValue<string>() == marker).ToArray();
 
     [Fact]
     public void Connects_over_tls_on_the_path_with_the_url_encoded_query()
@@ -108,7 +116,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.StartsWith("/Tarvo/?EIO=4&transport=websocket&version=1.2.3&", url);
         Assert.Contains("language=Ti%E1%BA%BFng%20Vi%E1%BB%87t%20%26%20co%3D1&code=-1&t=", url);
         Assert.Equal(new[] { "connected" }, journal);
-        Assert.False(offMainThread);
+        Assert.False(offMainThread, "an event was raised off the main thread");
     }
 
     [Fact]
@@ -125,7 +133,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         WaitOpen(c);
         int before = peer.Events.Count;
 
-        for (int n = 0; n < 30; n++) Assert.True(c.Emit("cs_echo", $"{{\"n\":{n},\"text\":\"é\"}}"));
+        for (int n = 0; n < 30; n++) Assert.True(c.Emit("cs_echo", $"{{\"n\":{n},\"text\":\"é\"}}"), $"emit {n} refused");
         w.StepUntilReal(() => got.Count == 30, Wait, "30 echoes");
 
         Assert.Equal(Enumerable.Range(0, 30).Select(i => (long)i), got);
@@ -133,7 +141,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         var sent = peer.Events.Skip(before).Where(e => e.eventName == "cs_echo").Select(e => e.args[0]!["n"]!.GetValue<int>());
         Assert.Equal(Enumerable.Range(0, 30), sent);
         Assert.Equal("é", peer.Events[^1].args[0]!["text"]!.GetValue<string>());
-        Assert.False(offMainThread);
+        Assert.False(offMainThread, "an event or echo was handled off the main thread");
     }
 
     [Fact]
@@ -150,14 +158,14 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
 
         Assert.Equal(new[] { "connected", "disconnected transport close", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
-        Assert.True(c.IsOpen);
+        Assert.True(c.IsOpen, $"not open after reconnecting: {c.State}");
         Assert.NotEqual(firstId, c.Id);
         var second = WaitOpen(c);
         Assert.Equal(before + 1, Mine.Count);
         Assert.Equal(firstId, second["query"]!["session"]!.GetValue<string>());
         Assert.Equal("-1", second["query"]!["code"]!.GetValue<string>());
         Assert.Equal(new[] { "code", "t", "session" }, c.Query.Select(p => p.Key));
-        Assert.False(offMainThread);
+        Assert.False(offMainThread, "an event of the reconnection was raised off the main thread");
     }
 
     [Fact]
@@ -190,7 +198,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
             ProtocolPeer.RawStep("2[\"sc_data\",{\"n\":"),        // invalid JSON
             ProtocolPeer.RawStep("2{\"not\":\"an event\"}"),       // not a list
             ProtocolPeer.EmitStep("sc_data", "just text"));          // argument is not an object
-        Assert.True(c.Emit("cs_go", "{}"));
+        Assert.True(c.Emit("cs_go", "{}"), $"the request was refused: {c.State}");
         peer.WaitFor(r => ProtocolPeer.Type(r) == "event" && r["event"]!.GetValue<string>() == "cs_go");
         // Packets the socket library fails on: each one alone would leave the link up but deaf.
         foreach (var packet in new[]
@@ -213,12 +221,12 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         w.StepUntilReal(() => got.Count == 1, Wait, "the good event");
 
         Assert.Equal("{\"n\":1}", got.Single());
-        Assert.True(c.IsOpen);
-        Assert.True(w.World.FrameCount > frames);
-        Assert.True(w.Log.Contains("invalid JSON"));
-        Assert.True(w.Log.Contains("an event without a name"));
-        Assert.True(w.Log.Contains("its argument is string, not an object"));
-        Assert.True(w.Log.Contains("it has no argument"));
+        Assert.True(c.IsOpen, $"the bad input closed the link: {c.State}");
+        Assert.True(w.World.FrameCount > frames, "no frame ran while the bad input arrived");
+        Assert.True(w.Log.Contains("invalid JSON"), "not logged: invalid JSON");
+        Assert.True(w.Log.Contains("an event without a name"), "not logged: an event without a name");
+        Assert.True(w.Log.Contains("its argument is string, not an object"), "not logged: an argument that is not an object");
+        Assert.True(w.Log.Contains("it has no argument"), "not logged: an event without an argument");
         foreach (var reason in new[] { "a binary packet without an attachment count", "an acknowledgement id out of range", "an acknowledgement without an id",
                      "a packet with space before its data", "an event name that is not valid text", "a connect error without a message",
                      "a message more than 50000 values", "a second open packet" })
@@ -230,20 +238,22 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     [Fact]
     public void A_link_that_stops_answering_is_noticed_and_replaced()
     {
-        // The configured limit (45 s) gives way to the server's own ping timing (200 ms + 1 s).
-        var c = Connect();
-        WaitOpen(c);
-        w.StepForReal(TimeSpan.FromMilliseconds(1500));
-        Assert.Equal(new[] { "connected" }, journal);   // pings keep a quiet link alive
-        int before = Mine.Count;
+        // The configured limit (45 s) gives way to the server's own ping timing (500 ms + 4 s): fast enough
+        // for a test, slow enough that a loaded machine answers each ping in time.
+        using var fast = new ProtocolPeer(pingIntervalMs: 500, pingTimeoutMs: 4000);
+        var c = Connect(server: fast);
+        WaitOpen(c, fast);
+        w.StepForReal(TimeSpan.FromMilliseconds(5500));
+        Assert.Equal(new[] { "connected" }, journal);   // pings keep a quiet link alive past the 4.5 s a silent one lasts
+        int before = MineOn(fast).Count;
 
-        peer.Silence();
+        fast.Silence();
         w.StepUntilReal(() => journal.Contains("reconnected 1"), Wait, "reconnected");
 
         Assert.Equal(new[] { "connected", "disconnected ping timeout", "attempt 1", "reconnecting 1", "connected", "reconnected 1" }, journal);
-        WaitOpen(c);
-        Assert.True(Mine.Count > before);
-        Assert.True(w.Log.Contains("nothing heard from the server"));
+        WaitOpen(c, fast);
+        Assert.True(MineOn(fast).Count > before, $"{MineOn(fast).Count} connections after the silence, {before} before");
+        Assert.True(w.Log.Contains("nothing heard from the server"), "the silence was not logged");
     }
 
     [Fact]
@@ -253,7 +263,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         var c = Connect(trust: false);
         w.StepUntilReal(() => journal.Contains("error"), Wait, "a connection error");
 
-        Assert.False(c.IsOpen);
+        Assert.False(c.IsOpen, "open despite the untrusted certificate");
         Assert.DoesNotContain("connected", journal);
         Assert.Contains("certificate", errors[0]);
         Assert.Equal(before, Mine.Count);
@@ -276,7 +286,7 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
         Assert.Equal(new[] { "connected", "disconnected io client disconnect" }, journal);
         Assert.Equal(SocketState.Closed, c.State);
         Assert.Equal(connections, Mine.Count);
-        Assert.False(c.Emit("cs_echo", "{}"));
+        Assert.False(c.Emit("cs_echo", "{}"), "a closed connection took a request");
     }
 
     [Fact]

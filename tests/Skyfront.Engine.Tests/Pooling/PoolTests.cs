@@ -54,19 +54,19 @@ public class PoolTests : IDisposable
 
         var a = PoolManager.Pools["EnemyPool"].Spawn(tpl, new Vector3(3f, 1f, 0f), Quaternion.Identity, turn);
         Assert.Same(turn, a.parent);
-        Assert.True(pool.IsSpawned(a));
+        Assert.True(pool.IsSpawned(a), "not counted as spawned after Spawn");
         Assert.Equal(new[] { "Awake", "OnEnable at 3", "Spawned EnemyPool" }, log);
         t.Step();
         log.Clear();
 
-        Assert.True(pool.Despawn(a));
-        Assert.False(a.gameObject.activeSelf);
+        Assert.True(pool.Despawn(a), "the first return was refused");
+        Assert.False(a.gameObject.activeSelf, "still active after its return");
         Assert.Same(pool.group, a.parent);
-        Assert.False(pool.IsSpawned(a));
+        Assert.False(pool.IsSpawned(a), "still counted as spawned after its return");
         Assert.Equal(new[] { "Despawned EnemyPool", "OnDisable" }, log);
 
         // A second return does nothing but warn.
-        Assert.False(pool.Despawn(a));
+        Assert.False(pool.Despawn(a), "a second return was taken");
         Assert.Contains("not a spawned copy", t.Log.Lines[^1].text);
 
         log.Clear();
@@ -89,11 +89,11 @@ public class PoolTests : IDisposable
         Assert.Equal(5, pool.group.childCount);
         pool.Despawn(item, 0.5f);
         t.StepSeconds(0.4f);
-        Assert.True(pool.IsSpawned(item));
+        Assert.True(pool.IsSpawned(item), "returned before its 0.5 s delay, at 0.4 s");
         t.StepSeconds(0.2f);
-        Assert.False(pool.IsSpawned(item));
+        Assert.False(pool.IsSpawned(item), "not returned 0.6 s into its 0.5 s delay");
 
-        Assert.False(PoolManager.Pools.ContainsKey("PathPool"));
+        Assert.False(PoolManager.Pools.ContainsKey("PathPool"), "a pool nobody created exists");
         Assert.Throws<KeyNotFoundException>(() => PoolManager.Pools["PathPool"]);
     }
 
@@ -118,7 +118,7 @@ public class PoolTests : IDisposable
         pool.Preload(tpl, 2);
         Assert.Equal(2, pool.group.childCount);
         var b = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
-        Assert.True(b && b != a);
+        Assert.True(b && b != a, "the spawn after the preload gave nothing or the object already out");
         Assert.Equal(1, pool.Count);
     }
 
@@ -139,7 +139,7 @@ public class PoolTests : IDisposable
 
         pool.Despawn(again, 0.2f);
         t.StepSeconds(0.3f);
-        Assert.False(pool.IsSpawned(again));
+        Assert.False(pool.IsSpawned(again), "not returned 0.3 s into its 0.2 s delay");
     }
 
     [Fact]
@@ -150,10 +150,10 @@ public class PoolTests : IDisposable
         tpl.AddComponent<Puff>();
         var fx = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
         t.StepSeconds(0.05f);
-        Assert.True(pool.IsSpawned(fx));
+        Assert.True(pool.IsSpawned(fx), "the effect returned while it still plays, at 0.05 s");
         t.StepSeconds(0.1f);
-        Assert.False(pool.IsSpawned(fx));
-        Assert.False(fx.gameObject.activeSelf);
+        Assert.False(pool.IsSpawned(fx), "the effect did not return once it stopped playing");
+        Assert.False(fx.gameObject.activeSelf, "the returned effect is still active");
     }
 
     [Fact]
@@ -170,9 +170,9 @@ public class PoolTests : IDisposable
         log.Clear();
 
         t.StepSeconds(0.07f); // the first life would have ended by now
-        Assert.True(pool.IsSpawned(fx));
+        Assert.True(pool.IsSpawned(fx), "the first life's end returned the second life");
         t.StepSeconds(0.1f);
-        Assert.False(pool.IsSpawned(fx));
+        Assert.False(pool.IsSpawned(fx), "the second life's end did not return it");
         Assert.Equal(1, log.Count(l => l.StartsWith("Despawned")));
         Assert.DoesNotContain(t.Log.Lines, l => l.text.Contains("not a spawned copy"));
     }
@@ -216,15 +216,15 @@ public class PoolTests : IDisposable
         var icon = ObjectPooler.Take(tpl, parent);
         Assert.Same(parent, icon.transform.parent);
         Assert.Equal(new Vector3(0f, 2f, 0f), icon.transform.localPosition);
-        Assert.True(icon.activeInHierarchy);
+        Assert.True(icon.activeInHierarchy, "a taken object is not active");
         Assert.Equal(2, ObjectPooler.WaitingCount(tpl));
-        Assert.True(ObjectPooler.GiveBack(icon));
-        Assert.False(icon.activeSelf);
+        Assert.True(ObjectPooler.GiveBack(icon), "the first give-back was refused");
+        Assert.False(icon.activeSelf, "still active after its give-back");
         Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
-        Assert.False(ObjectPooler.GiveBack(icon)); // already waiting: kept once
+        Assert.False(ObjectPooler.GiveBack(icon), "an object already waiting was taken back again"); // already waiting: kept once
         Assert.Equal(3, ObjectPooler.WaitingCount(tpl));
         Assert.Same(icon, ObjectPooler.Take(tpl, parent));
-        Assert.True(ObjectPooler.GiveBack(icon));
-        Assert.False(ObjectPooler.GiveBack(new GameObject("Stranger")));
+        Assert.True(ObjectPooler.GiveBack(icon), "the give-back after taking it again was refused");
+        Assert.False(ObjectPooler.GiveBack(new GameObject("Stranger")), "an object from no pool was taken");
     }
 }

@@ -41,7 +41,7 @@ public class AnimationTests : IDisposable
     public void Animator_plays_states_fires_events_by_name_each_lap_and_follows_next_states_and_parameters()
     {
         var (anim, rx) = MakeAnimator();
-        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"), "not in Idle at the start");
 
         anim.Play("Fly");
         t.StepSeconds(1.1f, 0.1f); // 2.2 laps of 0.5 s: the event at 0.25 fires at 0.3, 0.8 (and would at 1.3)
@@ -50,15 +50,15 @@ public class AnimationTests : IDisposable
 
         anim.SetTrigger("open");
         t.Step(0.1f);
-        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Open"));
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Open"), "the trigger did not open");
         Assert.Contains("Sound:door", rx.calls);
         t.StepFrames(2, 0.1f);
         Assert.Contains("Hide", rx.calls);
-        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Fly"));
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Fly"), "Open did not go on to Fly");
 
         anim.SetBool("landed", true);
         t.Step(0.1f);
-        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"), "landing did not go back to Idle");
 
         anim.SetBool("landed", false);
         anim.speed = 0f;
@@ -68,7 +68,7 @@ public class AnimationTests : IDisposable
 
         t.Log.Clear();
         anim.Play("Nope");
-        Assert.True(t.Log.Contains("Nope"));
+        Assert.True(t.Log.Contains("Nope"), "playing an unknown state was not logged");
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class AnimationTests : IDisposable
         anim.runtimeAnimatorController!.AddEvent("Fly", 0.1f, "GoIdle");
         anim.Play("Fly");
         t.Step(0.4f); // passes 0.1 (switch to Idle) before 0.25 (Shot would be next)
-        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName("Idle"), "the event at 0.1 did not switch to Idle before the next state");
         Assert.DoesNotContain(rx.calls, c => c.StartsWith("Shot"));
     }
 
@@ -91,26 +91,26 @@ public class AnimationTests : IDisposable
         ps.main.startLifetime = 0.5f;
         ps.rateOverTime = 10f;
         ps.bursts.Add(new ParticleBurst(0.5f, 20));
-        Assert.True(ps.isPlaying);
+        Assert.True(ps.isPlaying, "not playing on awake");
 
         t.StepSeconds(0.45f, 0.05f);
         Assert.InRange(ps.particleCount, 3, 5);
         t.Step(0.1f);
-        Assert.True(ps.particleCount >= 20);
-        Assert.True(DrawList.Of(t.World).Count >= 20);
+        Assert.True(ps.particleCount >= 20, $"{ps.particleCount} particles after the burst at 0.5 s");
+        Assert.True(DrawList.Of(t.World).Count >= 20, $"{DrawList.Of(t.World).Count} particles drawn after the burst");
 
         t.StepSeconds(0.6f, 0.05f); // cycle over: no more emission
-        Assert.False(ps.isEmitting);
+        Assert.False(ps.isEmitting, "still emitting after its cycle");
         t.StepSeconds(0.6f, 0.05f); // and every particle has lived out its life
         Assert.Equal(0, ps.particleCount);
-        Assert.False(ps.isPlaying);
+        Assert.False(ps.isPlaying, "still playing once every particle died");
 
         ps.Play();
         t.StepSeconds(0.3f, 0.05f);
-        Assert.True(ps.particleCount > 0);
+        Assert.True(ps.particleCount > 0, "Play again emitted nothing");
         ps.Stop(clear: true);
         Assert.Equal(0, ps.particleCount);
-        Assert.True(ps.isStopped);
+        Assert.True(ps.isStopped, "not stopped after Stop");
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class AnimationTests : IDisposable
         tracker.SetTarget(target);
         tracker.Fire(0.5f);
         t.Step(0.05f);
-        Assert.True(line.enabled);
+        Assert.True(line.enabled, "the line is not drawn once fired");
         Assert.Equal(6, line.positionCount);
         Assert.Equal(Vector3.Zero, line.GetPosition(0));
         Assert.Equal(new Vector3(0, 10, 0), line.GetPosition(5));
@@ -187,13 +187,13 @@ public class AnimationTests : IDisposable
         t.Step(0.05f);
         Assert.Equal(new Vector3(4, 10, 0), line.GetPosition(5));
         t.StepSeconds(0.3f);
-        Assert.True(line.enabled);
+        Assert.True(line.enabled, "the line went out before its time");
         t.StepSeconds(0.1f);
         Assert.False(line.enabled, "the bolt goes out after its time");
 
         bolt.alwaysOn = true;
         t.Step(0.05f);
-        Assert.True(line.enabled);
+        Assert.True(line.enabled, "an always-on bolt is not drawn");
     }
 
     private SkeletonAnimation MakeSkeleton()
@@ -235,7 +235,7 @@ public class AnimationTests : IDisposable
         t.Log.Clear();
         Assert.Null(sa.AnimationState.SetAnimation(0, "missing", true));
         Assert.Same(held, sa.AnimationState.GetCurrent(0));
-        Assert.True(t.Log.Contains("missing"));
+        Assert.True(t.Log.Contains("missing"), "the missing animation was not logged");
     }
 
     [Fact]
@@ -253,8 +253,8 @@ public class AnimationTests : IDisposable
         t.Step();
         Assert.Equal(new Vector3(9, 0.5f, 0), follower.transform.position);
 
-        Assert.True(sa.skeleton.SetSkin("E2"));
-        Assert.False(sa.skeleton.SetSkin("E9"));
+        Assert.True(sa.skeleton.SetSkin("E2"), "a skin the skeleton has was refused");
+        Assert.False(sa.skeleton.SetSkin("E9"), "a skin the skeleton lacks was taken");
         Assert.Equal("E2", sa.skeleton.Skin);
     }
 

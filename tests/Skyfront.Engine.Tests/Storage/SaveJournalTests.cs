@@ -60,16 +60,33 @@ public class SaveJournalTests : WorldWithFolder
     public void While_the_store_stays_open_the_file_alone_catches_up(string when, int everyCommits, int afterMs, int saves)
     {
         using var s = Store(dir.Path, new SaveDatabase.CheckpointPolicy(everyCommits, TimeSpan.FromMilliseconds(afterMs)));
-        for (int i = 0; i < saves; i++) s.Save("slot_" + i, i);
+        for (int i = 0; i < saves; i++)
+        {
+            s.Save("slot_" + i, i);
+            // On a busy machine the worker may run a checkpoint late, take in the saves made meanwhile and
+            // count from there, so the next one falls past the last save: let each one land before saving on.
+            if ((i + 1) % everyCommits == 0 && i + 1 < saves)
+            {
+                int landed = WaitForCopy(i + 1);
+                Assert.True(landed >= i + 1, $"{when}: the checkpoint after {i + 1} saves never landed; the file alone holds {landed}");
+            }
+        }
         // The checkpoint runs on a worker: wait for it, with a limit that only guards a hang.
         int expected = everyCommits <= saves ? saves / everyCommits * everyCommits : saves;
-        var clock = Stopwatch.StartNew();
-        int seen;
-        while ((seen = CountInCopy()) < expected && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+        int seen = WaitForCopy(expected);
         Assert.True(seen >= expected, $"{when}: the file alone holds {seen} of the {expected} saves");
         // Still the same store afterwards: more saves go in and read back.
         s.Save("later", 1);
         Assert.Equal(1, s.Load("later", 0));
+    }
+
+    /// <summary>Waits until a copy of the file alone holds <paramref name="count"/> saves, or a limit that only guards a hang passes; returns what it holds.</summary>
+    private int WaitForCopy(int count)
+    {
+        var clock = Stopwatch.StartNew();
+        int seen;
+        while ((seen = CountInCopy()) < count && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(20);
+        return seen;
     }
 
     private int CountInCopy()

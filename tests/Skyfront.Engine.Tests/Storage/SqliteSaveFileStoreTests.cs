@@ -77,7 +77,7 @@ public class SqliteSaveFileStoreTests : WorldWithFolder
             using (var s = Open(encrypt: encrypt)) SaveAs(s, key, value);
             using (var s = Open(encrypt: encrypt))
             {
-                Assert.True(s.Exists(key));
+                Assert.True(s.Exists(key), $"{key} is missing after reopening");
                 Assert.Equal(encrypt, s.WasEncrypted(key));
                 var back = LoadAs(s, key, value.GetType());
                 Assert.IsType(value.GetType(), back);

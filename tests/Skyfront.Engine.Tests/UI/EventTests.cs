@@ -95,7 +95,7 @@ public class EventTests : IDisposable
         EventSystem.current.RaycastAll(new Vector2(540, 960), hits);
         Assert.Equal(["popup", "other canvas", "later sibling"], hits.Select(h => h.gameObject.name));
         Assert.Equal([10, 5, 0], hits.Select(h => h.sortingOrder));
-        Assert.False(nested.isRootCanvas);
+        Assert.False(nested.isRootCanvas, "a nested canvas counts as a root");
         Assert.Equal(1f, nested.scaleFactor);
     }
 
@@ -202,16 +202,16 @@ public class EventTests : IDisposable
         var changes = new List<bool>();
         a.onValueChanged.AddListener(changes.Add);
         Click(540 - 150, 960);
-        Assert.True(b.isOn);
-        Assert.False(a.isOn);
+        Assert.True(b.isOn, "the clicked toggle is not on");
+        Assert.False(a.isOn, "the other toggle of the group stayed on");
         Click(540 - 150, 960); // the only one on stays on
-        Assert.True(b.isOn);
+        Assert.True(b.isOn, "a second click turned the group's only toggle off");
         Assert.Equal([false], changes);
         // A mark assigned after the state still follows it.
         var mark = UiFixture.Add<Image>(a.transform, "mark", Vector2.Zero, new(50, 50));
         a.graphic = mark;
         t.Step();
-        Assert.False(mark.enabled);
+        Assert.False(mark.enabled, "a mark assigned later shows on a toggle that is off");
 
         var sliderImg = UiFixture.Add<Image>(root, "slider", new(0, 300), new(200, 40));
         var slider = sliderImg.gameObject.AddComponent<Slider>();
@@ -239,9 +239,9 @@ public class EventTests : IDisposable
         var ended = new List<string>();
         field.onEndEdit.AddListener(ended.Add);
         t.Step();
-        Assert.True(field.placeholder.enabled);
+        Assert.True(field.placeholder.enabled, "no placeholder in the empty field");
         Click(540, 660);
-        Assert.True(field.isFocused);
+        Assert.True(field.isFocused, "a click on the field did not focus it");
         In.AddText("abc\u0001defg");
         t.Step();
         Assert.Equal("abcde", field.text);
@@ -249,9 +249,9 @@ public class EventTests : IDisposable
         t.Step();
         Assert.Equal("abcd", field.text);
         Click(100, 100); // a click elsewhere ends the edit
-        Assert.False(field.isFocused);
+        Assert.False(field.isFocused, "a click elsewhere did not end the edit");
         Assert.Equal(["abcd"], ended);
-        Assert.False(field.placeholder.enabled);
+        Assert.False(field.placeholder.enabled, "the placeholder shows over the typed text");
         Assert.Equal("abcd", field.textComponent.text);
     }
 
@@ -391,8 +391,8 @@ public class EventTests : IDisposable
         DragBy(200, 2);
         float atRelease = content.anchoredPosition.Y;
         t.StepFrames(5);
-        Assert.True(content.anchoredPosition.Y > atRelease);
-        Assert.True(scroll.velocity.Y > 0);
+        Assert.True(content.anchoredPosition.Y > atRelease, $"the content stopped at {content.anchoredPosition.Y} on release at {atRelease}");
+        Assert.True(scroll.velocity.Y > 0, $"no glide after the release: velocity {scroll.velocity.Y}");
         t.StepSeconds(5f);
         Assert.Equal(Vector2.Zero, scroll.velocity);
         Assert.InRange(content.anchoredPosition.Y, 0f, 600.01f);
@@ -429,7 +429,7 @@ public class EventTests : IDisposable
         In.SetPointer(new Vector2(540, 960));
         In.AddScroll(new Vector2(0, -2)); // wheel toward the user: further down the list
         t.Step();
-        Assert.True(listContent.anchoredPosition.Y > 0);
+        Assert.True(listContent.anchoredPosition.Y > 0, $"the wheel left the list at {listContent.anchoredPosition.Y}");
         In.AddScroll(new Vector2(0, 100));
         t.Step();
         Assert.Equal(0f, listContent.anchoredPosition.Y, 2);
@@ -446,7 +446,7 @@ public class EventTests : IDisposable
         btn.AddComponent<Button>().onClick.AddListener(() => clicks++);
         DragBy(100);
         Assert.Equal(0, clicks);
-        Assert.True(content.anchoredPosition.Y > 50);
+        Assert.True(content.anchoredPosition.Y > 50, $"a drag starting on a button moved the content to {content.anchoredPosition.Y} only");
         Click(540, 960);
         Assert.Equal(1, clicks);
         Assert.NotNull(scroll);

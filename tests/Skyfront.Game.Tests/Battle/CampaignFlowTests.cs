@@ -109,14 +109,14 @@ public sealed class CampaignFlowTests : IDisposable
         Assert.Equal(GameDataInfo.SCENE_NAME_MENU, SceneManager.GetActiveScene().name);
         w.StepSeconds(1.5f);
         var panel = EngineObject.FindObjectOfType<EndGame>()!;
-        Assert.True(panel.gameObject.activeInHierarchy);
-        Assert.True(EndGame.win);
+        Assert.True(panel.gameObject.activeInHierarchy, "no end panel 1.5 s into the menu");
+        Assert.True(EndGame.win, "the won level's panel does not show a win");
         // The battle's gold with its collect bonus, as the battle's end left it for the panel.
         int battleGold = GameStatistic.Instance.money;
-        Assert.True(battleGold > 0);
+        Assert.True(battleGold > 0, "the battle left no gold for the panel");
         var reward = CampainLevelManager.Instance.rewardToShow;
         int rewardGold = reward.money + reward.money * CampainLevelManager.GoldBonusPercent / 100;
-        Assert.True(rewardGold > 0);
+        Assert.True(rewardGold > 0, "the level's reward has no gold");
         Assert.Equal(goldBefore + rewardGold + battleGold, GameUnitWrapper.Instance.Money);
 
         // The video stand-in pays three times the battle's gold on top once watched.
@@ -147,7 +147,7 @@ public sealed class CampaignFlowTests : IDisposable
     {
         PlayLevel1();
         int before = FirstGunDamage();
-        Assert.True(before > 0);
+        Assert.True(before > 0, "the first gun does no damage");
         Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight));
         w.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 600);
         w.StepSeconds(1.5f);
@@ -202,12 +202,12 @@ public sealed class CampaignFlowTests : IDisposable
         w.StepUntil(() => Active == GameDataInfo.SCENE_NAME_MENU, 600);
         w.StepSeconds(1.5f);
         var panel = EngineObject.FindObjectOfType<EndGame>()!;
-        Assert.False(EndGame.win);
+        Assert.False(EndGame.win, "the lost level's panel shows a win");
         // The panel plays a copy of the banner that matches the result.
         bool Shows(GameObject template) => EngineObject.FindObjectsOfType<RectTransform>()
             .Any(r => r.gameObject != template && r.gameObject.activeInHierarchy && r.gameObject.name.StartsWith(template.name, StringComparison.Ordinal));
-        Assert.True(Shows(panel.uiDefeatAnim!));
-        Assert.False(Shows(panel.uiVictoryAnim!));
+        Assert.True(Shows(panel.uiDefeatAnim!), "no defeat banner after a loss");
+        Assert.False(Shows(panel.uiVictoryAnim!), "a victory banner after a loss");
         Assert.Equal(0, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
         Assert.Equal(LevelStateData.Locking, CampainLevelManager.Instance.GetLevel(1).state);
     }
@@ -221,7 +221,7 @@ public sealed class CampaignFlowTests : IDisposable
         PlayLevel1();
 
         var revive = ShootDownUntilRevivePopup()!;
-        Assert.True(revive.btnWatchVideo!.gameObject.activeSelf);
+        Assert.True(revive.btnWatchVideo!.gameObject.activeSelf, "the first revive offers no video");
         revive.btnWatchVideo.onClick.Invoke();
         ads.Finish(watched: true);
         w.StepFrames(5);
@@ -229,7 +229,7 @@ public sealed class CampaignFlowTests : IDisposable
         Assert.Equal(1, UIStatePlayInGame.Instance!.refillCounter);
 
         revive = ShootDownUntilRevivePopup()!;
-        Assert.True(revive.btnUseGemOnly!.gameObject.activeSelf);
+        Assert.True(revive.btnUseGemOnly!.gameObject.activeSelf, "the second revive does not offer gems only");
         revive.btnUseGemOnly.onClick.Invoke();
         w.StepFrames(5);
         Assert.Equal(10, GameUnitWrapper.Instance.Gem);
@@ -244,7 +244,7 @@ public sealed class CampaignFlowTests : IDisposable
     {
         PlayLevel1();
         var revive = ShootDownUntilRevivePopup()!;
-        Assert.True(revive.btnFree!.gameObject.activeSelf);
+        Assert.True(revive.btnFree!.gameObject.activeSelf, "the revive offers no free button");
         var input = InputState.Of(w.World);
         input.Press(KeyCode.Escape);
         w.Step();

@@ -28,13 +28,13 @@ public class PauseAndButtonTests
         Press(hud.btnPauseGame);
         f.T.Step();
         Assert.Equal(0f, Time.timeScale);
-        Assert.True(hud.IsPaused);
-        Assert.False(hud.popupCoolDownPauseGame!.gameObject.activeSelf);
+        Assert.True(hud.IsPaused, "not paused by the pause button");
+        Assert.False(hud.popupCoolDownPauseGame!.gameObject.activeSelf, "the countdown shows while paused");
 
         f.Tap(KeyCode.Escape);
-        Assert.True(hud.IsResuming);
-        Assert.False(f.Ui.EscIsBack);
-        Assert.True(hud.popupCoolDownPauseGame.gameObject.activeSelf);
+        Assert.True(hud.IsResuming, "the back key did not start the resume countdown");
+        Assert.False(f.Ui.EscIsBack, "the back key still goes back during the countdown");
+        Assert.True(hud.popupCoolDownPauseGame.gameObject.activeSelf, "no countdown shows after the back key");
         Assert.Equal(0f, Time.timeScale);
 
         // The back key and the pause button during the countdown change nothing.
@@ -43,20 +43,20 @@ public class PauseAndButtonTests
         Press(hud.btnPauseGame);
         f.T.StepSeconds(1.55f);
         Assert.Equal(0f, Time.timeScale);
-        Assert.False(hud.IsPaused);
+        Assert.False(hud.IsPaused, "paused again by a press during the countdown");
         Assert.Same(hud.sprCoolDownPauseGame[2], hud.iconCoolDown!.sprite);
 
         f.T.StepSeconds(0.3f);
         Assert.Equal(1f, Time.timeScale);
-        Assert.True(f.Ui.EscIsBack);
-        Assert.False(hud.IsResuming);
+        Assert.True(f.Ui.EscIsBack, "the back key does not go back after the countdown");
+        Assert.False(hud.IsResuming, "still resuming 3.35 s after the back key");
         f.T.Step();
-        Assert.False(hud.popupCoolDownPauseGame.gameObject.activeSelf);
+        Assert.False(hud.popupCoolDownPauseGame.gameObject.activeSelf, "the countdown still shows after play resumed");
 
         // Paused again at once: no countdown left over from the earlier press lets the game run under the panel.
         Press(hud.btnPauseGame);
         f.T.StepSeconds(2f);
-        Assert.True(hud.IsPaused);
+        Assert.True(hud.IsPaused, "the second pause did not hold");
         Assert.Equal(0f, Time.timeScale);
     }
 
@@ -72,7 +72,7 @@ public class PauseAndButtonTests
         f.T.Step();
         Assert.Equal(1, revive.skips);
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(hud.IsPaused);
+        Assert.False(hud.IsPaused, "the back key paused instead of skipping the revive popup");
     }
 
     [Fact]
@@ -81,13 +81,13 @@ public class PauseAndButtonTests
         using var f = new HudFixture();
         f.T.World.SetFocused(false);
         f.T.Step();
-        Assert.True(f.Hud.IsPaused);
+        Assert.True(f.Hud.IsPaused, "losing focus did not pause");
         Assert.Equal(0f, Time.timeScale);
         f.T.World.SetFocused(true);
         f.T.World.SetFocused(false);
         f.T.StepFrames(3);
-        Assert.True(f.Hud.IsPaused);
-        Assert.False(f.Hud.IsResuming);
+        Assert.True(f.Hud.IsPaused, "no longer paused after the focus came and went again");
+        Assert.False(f.Hud.IsResuming, "regaining focus started the resume countdown");
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class PauseAndButtonTests
         f.T.StepSeconds(0.5f);
         Press(hud.btnPauseGame);
         f.T.Step();
-        Assert.True(hud.IsPaused);
+        Assert.True(hud.IsPaused, "not paused by the pause button");
 
         var moving = EngineObject.FindObjectsOfType<BaseEnemy>().Select(e => e.transform)
             .Concat(EngineObject.FindObjectsOfType<Bullet>().Select(b => b.transform)).ToArray();
@@ -124,7 +124,7 @@ public class PauseAndButtonTests
         Assert.Equal(1f, Time.timeScale);
         f.T.StepSeconds(0.5f);
         Assert.NotEqual(before, moving.Select(t => t.position).ToArray());
-        Assert.True(hud.timerDefault > window);
+        Assert.True(hud.timerDefault > window, $"the window timer {hud.timerDefault} did not run on after resuming from {window}");
     }
 
     [Fact]
@@ -137,17 +137,17 @@ public class PauseAndButtonTests
         hud.completeUseSkill += () => done++;
         hud.ButtonUseSkill();
         Assert.Equal(1, fired);
-        Assert.False(hud.btnSkill!.interactable);
-        Assert.False(hud.ActiveSkill!.activeSelf);
-        Assert.True(hud.countDownUseSkill!.gameObject.activeSelf);
+        Assert.False(hud.btnSkill!.interactable, "the skill button is usable right after use");
+        Assert.False(hud.ActiveSkill!.activeSelf, "the skill highlight shows right after use");
+        Assert.True(hud.countDownUseSkill!.gameObject.activeSelf, "no skill cooldown shows right after use");
 
         f.T.StepSeconds(29.8f);
-        Assert.False(hud.btnSkill.interactable);
-        Assert.True(hud.countDownUseSkill.fillAmount is > 0f and < 0.02f);
+        Assert.False(hud.btnSkill.interactable, "the skill button is usable at 29.8 s");
+        Assert.True(hud.countDownUseSkill.fillAmount is > 0f and < 0.02f, $"the cooldown fill is {hud.countDownUseSkill.fillAmount} at 29.8 s");
         f.T.StepSeconds(0.3f);
-        Assert.True(hud.btnSkill.interactable);
-        Assert.True(hud.ActiveSkill.activeSelf);
-        Assert.False(hud.countDownUseSkill.gameObject.activeSelf);
+        Assert.True(hud.btnSkill.interactable, "the skill button is still locked at 30.1 s");
+        Assert.True(hud.ActiveSkill.activeSelf, "no skill highlight at 30.1 s");
+        Assert.False(hud.countDownUseSkill.gameObject.activeSelf, "the skill cooldown still shows at 30.1 s");
         Assert.Equal(1, done);
     }
 
@@ -164,14 +164,14 @@ public class PauseAndButtonTests
         f.T.StepSeconds(3f);
         hud.KillTweenSkill();
         hud.KillTweenDevice();
-        Assert.True(hud.btnSkill!.interactable);
-        Assert.True(hud.btnDevice!.interactable);
-        Assert.False(hud.ActiveSkill!.activeSelf);
-        Assert.False(hud.countDownUseSkill!.gameObject.activeSelf);
-        Assert.False(hud.countDownUseDevice!.gameObject.activeSelf);
+        Assert.True(hud.btnSkill!.interactable, "the skill button stayed locked");
+        Assert.True(hud.btnDevice!.interactable, "the device button stayed locked");
+        Assert.False(hud.ActiveSkill!.activeSelf, "the skill highlight came on when the cooldown ended");
+        Assert.False(hud.countDownUseSkill!.gameObject.activeSelf, "the skill cooldown still shows");
+        Assert.False(hud.countDownUseDevice!.gameObject.activeSelf, "the device cooldown still shows");
         f.T.StepSeconds(30f);
         Assert.Equal(0, done);
-        Assert.False(hud.ActiveSkill.activeSelf);
+        Assert.False(hud.ActiveSkill.activeSelf, "the skill highlight came on 30 s later");
     }
 
     [Fact]
@@ -182,10 +182,10 @@ public class PauseAndButtonTests
         hud.timeRemainButtonDevice = 12f;
         hud.ButtonUseDevice();
         f.T.StepSeconds(11.9f);
-        Assert.False(hud.btnDevice!.interactable);
+        Assert.False(hud.btnDevice!.interactable, "the device button is usable at 11.9 s");
         f.T.StepSeconds(0.2f);
-        Assert.True(hud.btnDevice.interactable);
-        Assert.True(hud.ActiveDevice!.activeSelf);
+        Assert.True(hud.btnDevice.interactable, "the device button is still locked at 12.1 s");
+        Assert.True(hud.ActiveDevice!.activeSelf, "no device highlight at 12.1 s");
     }
 
     [Fact]
@@ -204,24 +204,24 @@ public class PauseAndButtonTests
         var icon = hud.typeItem[2]!;
         var flyer = hud.typeAnimItem[2]!;
         Pickup();
-        Assert.True(icon.gameObject.activeSelf);
-        Assert.True(flyer.gameObject.activeSelf);
+        Assert.True(icon.gameObject.activeSelf, "no shield icon after the pickup");
+        Assert.True(flyer.gameObject.activeSelf, "nothing flies to the icon after the pickup");
         f.T.StepSeconds(0.7f);
-        Assert.False(flyer.gameObject.activeSelf);
-        Assert.True(icon.GetComponent<Image>()!.enabled);
+        Assert.False(flyer.gameObject.activeSelf, "the flyer is still out at 0.7 s");
+        Assert.True(icon.GetComponent<Image>()!.enabled, "the icon is not drawn once the flyer arrived");
         Assert.Equal(((RectTransform)icon).anchoredPosition, ((RectTransform)flyer).anchoredPosition);
 
         f.T.StepSeconds(1.3f);
         hud.KillTimeActiveItem(2);
-        Assert.False(icon.gameObject.activeSelf);
+        Assert.False(icon.gameObject.activeSelf, "the icon stayed after its timer was ended");
         Pickup();
-        Assert.True(icon.gameObject.activeSelf);
+        Assert.True(icon.gameObject.activeSelf, "no icon after the second pickup");
         Assert.Equal(0f, hud.timeActionItems[2].imgTypeItem!.fillAmount, 2);
         f.T.StepSeconds(4.8f);
-        Assert.True(icon.gameObject.activeSelf);
+        Assert.True(icon.gameObject.activeSelf, "the second shield ended before its 5 s");
         f.T.StepSeconds(0.3f);
-        Assert.False(icon.gameObject.activeSelf);
-        Assert.False(icon.GetComponent<Image>()!.enabled);
+        Assert.False(icon.gameObject.activeSelf, "the second shield outlasted its 5 s");
+        Assert.False(icon.GetComponent<Image>()!.enabled, "the icon is still drawn after the shield ended");
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public class PauseAndButtonTests
         var icon = f.Hud.typeItem[0]!;
         icon.gameObject.SetActive(true);
         f.Hud.KillTimeActiveItem(0);
-        Assert.True(icon.gameObject.activeSelf);
+        Assert.True(icon.gameObject.activeSelf, "a slot without a timer was switched off");
     }
 
     [Fact]
@@ -240,15 +240,15 @@ public class PauseAndButtonTests
         using var f = new HudFixture();
         var hud = f.Hud;
         hud.WarningChangeHpPlayer();
-        Assert.True(hud.Nhaydo!.activeSelf);
+        Assert.True(hud.Nhaydo!.activeSelf, "no red flash on the hit");
         f.T.StepSeconds(0.2f);
         hud.WarningChangeHpPlayer();
         f.T.StepSeconds(0.12f);
-        Assert.False(hud.Nhaydo.activeSelf);
+        Assert.False(hud.Nhaydo.activeSelf, "the second hit lengthened the red flash past 0.3 s");
         hud.WarningAddHpPlayer();
-        Assert.True(hud.Nhayxanh!.activeSelf);
+        Assert.True(hud.Nhayxanh!.activeSelf, "no green flash on the heal");
         f.T.StepSeconds(0.32f);
-        Assert.False(hud.Nhayxanh.activeSelf);
+        Assert.False(hud.Nhayxanh.activeSelf, "the green flash outlasted 0.3 s");
     }
 
     /// <summary>What a shown flash lays over a point of the screen (0..1 across, 0..1 up): its colour and how much it covers.</summary>
@@ -304,7 +304,7 @@ public class PauseAndButtonTests
         Assert.Equal(0, timeouts);
         f.T.StepSeconds(2f);
         Assert.Equal(1, timeouts);
-        Assert.True(limit.isTimeOut);
+        Assert.True(limit.isTimeOut, "the limit is not marked as timed out");
         Assert.Equal("00:00", limit.txtTime.text);
         f.T.StepSeconds(5f);
         Assert.Equal(1, timeouts);
@@ -344,6 +344,6 @@ public class PauseAndButtonTests
         var health = EngineObject.FindObjectOfType<APlayerHealth>()!;
         f.T.StepUntil(() => health.playerCanTakeDamage, 600);
         f.Hud.TurnOffHp();
-        Assert.False(health.playerCanTakeDamage);
+        Assert.False(health.playerCanTakeDamage, "the aircraft still takes damage after the switch-off");
     }
 }

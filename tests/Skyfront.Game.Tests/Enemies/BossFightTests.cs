@@ -83,18 +83,18 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(4, level.EnemySpawned.GetValueOrDefault("Rocket"));
 
         HitTo(boss, 0.6f);
-        Assert.True(Vector3.Distance(new Vector3(-2.2f, 2.6f, 0), boss.transform.position) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(-2.2f, 2.6f, 0), boss.transform.position) < 1e-3f, $"at 60 % the boss is at {boss.transform.position}, not (-2.2, 2.6)");
         t.StepSeconds(1f);
-        Assert.True(boss.shotCtrl!.shooting);
+        Assert.True(boss.shotCtrl!.shooting, "the first gun does not fire at 60 %");
         HitTo(boss, 0.3f);
-        Assert.True(Vector3.Distance(new Vector3(2.2f, 3.8f, 0), boss.transform.position) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(2.2f, 3.8f, 0), boss.transform.position) < 1e-3f, $"at 30 % the boss is at {boss.transform.position}, not (2.2, 3.8)");
         t.StepSeconds(1f);
-        Assert.True(boss.shotCtrl2!.shooting);
+        Assert.True(boss.shotCtrl2!.shooting, "the second gun does not fire at 30 %");
 
         HitTo(boss, 0f);
         Assert.Equal(EnemyState.Started, boss.State);
-        Assert.False(boss.renderObject!.activeSelf);
-        Assert.False(boss.boxEnemy is { } b && b.activeSelf);
+        Assert.False(boss.renderObject!.activeSelf, "the boss is still drawn at 0 hp");
+        Assert.False(boss.boxEnemy is { } b && b.activeSelf, "the boss can still be hit at 0 hp");
         float y = boss.transform.position.Y;
         t.StepSeconds(4f);
         Assert.Equal(EnemyState.Started, boss.State);
@@ -102,7 +102,7 @@ public sealed class BossFightTests : IDisposable
         int frames = t.StepUntil(() => level.State is LevelState.Victory or LevelState.Defeat, 60 * 10);
         Assert.Equal(LevelState.Victory, level.State);
         Assert.Equal(1, level.EnemyKilled.GetValueOrDefault("Boss02"));
-        Assert.True(frames < 60 * 10);
+        Assert.True(frames < 60 * 10, $"the level took {frames} frames to end");
     }
 
     [Fact]
@@ -111,9 +111,9 @@ public sealed class BossFightTests : IDisposable
         var level = LoadArmoured("DesignBoss03");
         var fortress = (BossCanon)WaitFor(() => Alive(level, "Boss03"));
         // It arrives armoured; once in place it stops the ground, opens its door and raises its guns.
-        Assert.False(fortress.boxMove!.enabled);
+        Assert.False(fortress.boxMove!.enabled, "the fortress can be hit while it arrives");
         var left = WaitFor(() => Alive(level, BossCanon.BossCanon_Gun3), 60 * 10);
-        Assert.True(fortress.boxMove.enabled);
+        Assert.True(fortress.boxMove.enabled, "the fortress cannot be hit once its guns are up");
         Assert.Equal(0f, DecorationManager.Instance!.speed);
         var right = WaitFor(() => Alive(level, BossCanon.BossCanon_Gun6));
         var door = (BossCannonDoor)Alive(level, "BossCanon_Door")!;
@@ -138,7 +138,7 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(2, Alive(level).Count(e => e.id == BossCanon.BossCanon_Gun7));
         Assert.Equal(3, level.EnemySpawned[BossCanon.BossCanon_Gun3]);
         Assert.Equal(3, level.EnemySpawned[BossCanon.BossCanon_Gun6]);
-        Assert.True(fortress.shotCtrl2!.shooting);
+        Assert.True(fortress.shotCtrl2!.shooting, "the fortress's second gun does not fire");
 
         HitTo(fortress, 0f);
         Assert.Equal(LevelState.Victory, level.State);
@@ -164,7 +164,7 @@ public sealed class BossFightTests : IDisposable
                 HitTo(mb, 0.5f);
                 Assert.All(mb.listGun, g => Assert.True(g!.activeSelf));
                 t.Step();
-                Assert.True(mb.shotCtrl2!.shooting && mb.shotCtrl3!.shooting);
+                Assert.True(mb.shotCtrl2!.shooting && mb.shotCtrl3!.shooting, $"{id} at half health: shot 2 {mb.shotCtrl2.shooting}, shot 3 {mb.shotCtrl3!.shooting}");
             }
             HitTo(mb, 0f);
             Assert.Contains(EngineObject.FindObjectsOfType<MiniBossDie>(), w => w.gameObject.activeInHierarchy);
@@ -184,7 +184,7 @@ public sealed class BossFightTests : IDisposable
         var health = plane.GetComponentInChildren<PlayerHealth>()!;
         t.StepUntil(() => health.playerCanTakeDamage, 60 * 5);
         t.StepSeconds(0.5f);
-        Assert.True(health.playerCanTakeDamage);
+        Assert.True(health.playerCanTakeDamage, "the aircraft became untouchable again");
         return health;
     }
 
@@ -208,7 +208,7 @@ public sealed class BossFightTests : IDisposable
         trap.ActiveThunder();
         t.StepFrames(3);
         Assert.Equal(before - trap.powerEnemyEditor.damageCrashHit, health.CurrentHP);
-        Assert.True(trap.powerEnemyEditor.damageCrashHit > 0);
+        Assert.True(trap.powerEnemyEditor.damageCrashHit > 0, "the thunder does no damage");
         t.StepSeconds(1.3f);
         Assert.Equal(EnemyState.InPool, trap.State);
     }
@@ -224,9 +224,9 @@ public sealed class BossFightTests : IDisposable
         t.StepSeconds(0.5f);
         Assert.Equal(before, health.CurrentHP);
         t.StepSeconds(0.6f + boss.timeOn - 1f);
-        Assert.True(boss.GunLaser!.activeSelf);
+        Assert.True(boss.GunLaser!.activeSelf, "the laser is not on after its time");
         int needle = boss.GetComponentInChildren<ShootBulletMidTAKA>()!.shotCtrl!.shotList[0].shotObj!.damage;
-        Assert.True(needle > 0);
+        Assert.True(needle > 0, "the needle shot does no damage");
         Assert.Equal(before - needle, health.CurrentHP);
     }
 }

@@ -297,11 +297,11 @@ public class MiniBossTests
         {
             var e = (GiatSet)kit.Spawn(template);
             Assert.Equal("Default", e.gameObject.tag);
-            Assert.False(e.boxEnemy!.activeSelf);
-            Assert.False(e.particle!.gameObject.activeSelf);
+            Assert.False(e.boxEnemy!.activeSelf, $"strike {strike}: the hit box is on before the thunder");
+            Assert.False(e.particle!.gameObject.activeSelf, $"strike {strike}: the bolt shows before the thunder");
             e.ActiveThunder();
             Assert.Equal("Enemy", e.gameObject.tag);
-            Assert.True(e.boxEnemy.activeSelf && e.particle.gameObject.activeSelf);
+            Assert.True(e.boxEnemy.activeSelf && e.particle.gameObject.activeSelf, $"strike {strike}: hit box {e.boxEnemy.activeSelf}, bolt {e.particle.gameObject.activeSelf} after the thunder");
             kit.T.StepSeconds(1.1f);
             Assert.Equal(EnemyState.Started, e.State);
             kit.T.StepSeconds(0.2f);

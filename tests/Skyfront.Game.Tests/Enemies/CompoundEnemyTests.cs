@@ -133,8 +133,8 @@ public class ShipPartTests
             gun.CurrentHP = 0;
             // Shot down, it stays on the deck, dark and burning; another hit changes nothing.
             Assert.Equal(EnemyState.Started, gun.State);
-            Assert.False(gun.renderObject!.activeSelf);
-            Assert.True(gun.burnObject!.activeSelf);
+            Assert.False(gun.renderObject!.activeSelf, $"gun {g}: still drawn after it was shot down");
+            Assert.True(gun.burnObject!.activeSelf, $"gun {g}: not burning after it was shot down");
             gun.CurrentHP = -40;
         }
         Assert.Equal(["hull exposed", "wake hull"], s.Log);
@@ -200,12 +200,12 @@ public class EscapingAircraftTests
         Assert.Equal([false, true], e.groupBulletHells.Select(g => g!.activeSelf));
 
         e.CurrentHP = 31;
-        Assert.False(e.isEnemyEscape);
+        Assert.False(e.isEnemyEscape, "escaping at 31 hp");
         Assert.Equal(0.31f, e.barHP!.localScale.X, 3);
         e.CurrentHP = 30;
-        Assert.True(e.isEnemyEscape);
+        Assert.True(e.isEnemyEscape, "not escaping at 30 hp");
         Assert.Equal(-1f, e.cacheRatioHPEscape);
-        Assert.False(e.trigger!.activeSelf);
+        Assert.False(e.trigger!.activeSelf, "the trigger stayed on once escaping");
         Assert.All(e.groupBulletHells, g => Assert.False(g!.activeSelf));
         e.CurrentHP = 20;
         Assert.Equal(0.31f, e.barHP.localScale.X, 3);
@@ -213,7 +213,7 @@ public class EscapingAircraftTests
         b.Kit.T.StepSeconds(2.1f);
         Assert.Equal(3f, e.transform.position.Y, 0.01f);
         b.Kit.T.StepSeconds(0.6f);
-        Assert.True(e.transform.position.Y > 3f);
+        Assert.True(e.transform.position.Y > 3f, $"still at {e.transform.position.Y} 2.7 s into the escape");
         b.Kit.T.StepSeconds(0.5f);
         Assert.Equal(EnemyState.InPool, e.State);
         Assert.Equal(0, downs);
@@ -246,7 +246,7 @@ public class EscapingAircraftTests
         // The pool hands the same aircraft out again: the old life's escape must not take the new one away.
         var again = (ShindenEnemy)b.Kit.Spawn(template, new Vector3(0, 3, 0));
         Assert.Same(e, again);
-        Assert.False(again.isEnemyEscape);
+        Assert.False(again.isEnemyEscape, "the pooled aircraft's new life starts escaping");
         b.Kit.T.StepSeconds(3.5f);
         Assert.Equal(EnemyState.Started, again.State);
         Assert.Equal(3f, again.transform.position.Y, 0.01f);
@@ -302,12 +302,12 @@ public class BomberTests
         Assert.NotEqual(7, droppedShot.damage);
         int blasts = PoolManager.Pools[Const.EXPLOSION_POOL].Count;
         b.Kit.T.StepSeconds(1.4f);
-        Assert.False(dropped.GetComponent<ShotController>()!.shooting);
+        Assert.False(dropped.GetComponent<ShotController>()!.shooting, "the dropped bomb fires before 1.4 s");
         b.Kit.T.StepSeconds(0.2f);
         Assert.Equal(7, droppedShot.damage);
-        Assert.True(PoolManager.Pools[Const.EXPLOSION_POOL].Count > blasts);
+        Assert.True(PoolManager.Pools[Const.EXPLOSION_POOL].Count > blasts, "no blast when the dropped bomb went off");
         b.Kit.T.StepSeconds(0.6f);
-        Assert.False(dropped.gameObject.activeSelf);
+        Assert.False(dropped.gameObject.activeSelf, "the dropped bomb stayed after its blast");
     }
 
     [Fact]
@@ -316,7 +316,7 @@ public class BomberTests
         using var b = new CompoundBattle();
         var e = b.Spawn<BomberShootBullet>();
         e.CurrentHP = 0;
-        Assert.True(e.shotCtrl!.shooting);
+        Assert.True(e.shotCtrl!.shooting, "no parting shot at 0 hp");
         Assert.Equal(EnemyState.Started, e.State);
         b.Kit.T.StepSeconds(0.05f);
         Assert.Equal(EnemyState.InPool, e.State);
@@ -334,10 +334,10 @@ public class BomberTests
         e.bom1.transform.SetParent(e.transform, false);
         e.bom2.transform.SetParent(e.transform, false);
         e.ShotHoming();
-        Assert.False(e.bom1.activeSelf || e.bom2.activeSelf);
-        Assert.True(e.shotCtrl!.shooting);
+        Assert.False(e.bom1.activeSelf || e.bom2.activeSelf, "a bomb shows while the homing shot fires");
+        Assert.True(e.shotCtrl!.shooting, "the homing shot does not fire");
         e.Die(EnemyKilledBy.Player);
-        Assert.True(e.bom1.activeSelf && e.bom2.activeSelf);
+        Assert.True(e.bom1.activeSelf && e.bom2.activeSelf, $"after death: bomb L {e.bom1.activeSelf}, bomb R {e.bom2.activeSelf}");
     }
 }
 
@@ -381,9 +381,9 @@ public class CarrierPlaneTests
         c.Plane.SpawnEnemyChildrenPlane("Brood");
         Assert.Same(c.Plane.transform, c.Launch.boss);
         c.B.Kit.T.StepSeconds(0.03f);
-        Assert.True(c.Plane.childrenPlane!.activeSelf);
+        Assert.True(c.Plane.childrenPlane!.activeSelf, "no brood shows at the launch");
         c.B.Kit.T.StepSeconds(0.9f);
-        Assert.False(c.Plane.childrenPlane.activeSelf);
+        Assert.False(c.Plane.childrenPlane.activeSelf, "the brood still shows 0.9 s after the launch");
         Assert.Equal(3, c.Children.Count);
         Assert.All(c.Children, e => Assert.Equal(new Vector3(2, 4, 0), e.transform.position));
         c.Plane.SpawnEnemyChildrenPlane("Brood");
@@ -401,7 +401,7 @@ public class CarrierPlaneTests
         Assert.Equal(1, c.Plane.check);
         Assert.Null(c.Launch.boss);
         c.B.Kit.T.StepSeconds(0.5f);
-        Assert.True(c.Plane.childrenPlane!.activeSelf);
+        Assert.True(c.Plane.childrenPlane!.activeSelf, "no brood shows 0.5 s after a launch without a boss");
     }
 }
 
@@ -433,7 +433,7 @@ public class TwoPhaseEnemyTests
         Assert.Equal(1, switches);
         Assert.Equal("purple", e.ProgessHp.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Equal(1f, e.ProgessHp.transform.localScale.X);
-        Assert.False(e.shotCtrl!.shooting);
+        Assert.False(e.shotCtrl!.shooting, "shooting right after the switch");
         e.CurrentHP = 50;
         Assert.Equal(0.25f, e.ProgessHp.transform.localScale.X, 3);
 
@@ -442,7 +442,7 @@ public class TwoPhaseEnemyTests
         e.CurrentHP = 0;
         Assert.Equal(EnemyState.InPool, e.State);
         Assert.Equal(1, switches);
-        Assert.True(b.Items > 0);
+        Assert.True(b.Items > 0, "nothing dropped at death");
         Assert.Equal(0, b.EnemyDies);
         Assert.Equal(0, e.count);
     }
@@ -458,12 +458,12 @@ public class TwoPhaseEnemyTests
         r0.spriteRenderer.transform.SetParent(template.transform, false);
         var rocket = (Rocket)b.Kit.Spawn(template, new Vector3(0, 5, 0));
         Assert.Equal("Default", rocket.tag);
-        Assert.False(rocket.boxEnemy!.activeSelf || rocket.spriteRenderer!.activeSelf);
+        Assert.False(rocket.boxEnemy!.activeSelf || rocket.spriteRenderer!.activeSelf, "the rocket shows or hits before it is launched");
         Assert.Null(GameObject.FindWithTag("Enemy"));
 
         rocket.ActiveRocket(9f);
         Assert.Equal("Enemy", rocket.tag);
-        Assert.True(rocket.boxEnemy.activeSelf && rocket.spriteRenderer!.activeSelf);
+        Assert.True(rocket.boxEnemy.activeSelf && rocket.spriteRenderer!.activeSelf, $"launched: hit box {rocket.boxEnemy.activeSelf}, body {rocket.spriteRenderer!.activeSelf}");
         Assert.Equal(new Vector3(0, 5, 0), rocket.transform.position);
         rocket.MoveToPonit(2f);
         b.Kit.T.StepSeconds(1f);

@@ -73,15 +73,15 @@ public sealed class DamageZoneAndLaserTests : IDisposable
     {
         var (enemy, flame, box) = Flame();
         kit.T.StepSeconds(0.3f);
-        Assert.False(box.enabled);
+        Assert.False(box.enabled, "the flame's box is on at 0.3 s");
         flame.gameObject.SetActive(false);
         kit.T.StepSeconds(1f);
-        Assert.False(box.enabled);
+        Assert.False(box.enabled, "the switched-off flame's box came on");
         flame.gameObject.SetActive(true);
         kit.T.StepSeconds(0.45f);
-        Assert.False(box.enabled);
+        Assert.False(box.enabled, "back on, the flame's box came on within 0.45 s");
         kit.T.StepSeconds(0.1f);
-        Assert.True(box.enabled);
+        Assert.True(box.enabled, "back on, the flame's box is still off at 0.55 s");
         _ = enemy;
     }
 
@@ -111,12 +111,12 @@ public sealed class DamageZoneAndLaserTests : IDisposable
         Child(template, "Flash").AddComponent<LaserTakeDame>();
         var flash = kit.Spawn(template).GetComponentInChildren<LaserTakeDame>()!;
         kit.T.StepSeconds(0.1f);
-        Assert.True(flash.gameObject.activeSelf);
+        Assert.True(flash.gameObject.activeSelf, "the flash went out within 0.1 s");
         kit.T.StepSeconds(0.1f);
-        Assert.False(flash.gameObject.activeSelf);
+        Assert.False(flash.gameObject.activeSelf, "the flash is still on at 0.2 s");
         flash.gameObject.SetActive(true);
         kit.T.StepSeconds(0.2f);
-        Assert.False(flash.gameObject.activeSelf);
+        Assert.False(flash.gameObject.activeSelf, "switched on again, the flash is still on 0.2 s later");
     }
 
     // ---- the laser net ----
@@ -204,10 +204,10 @@ public sealed class DamageZoneAndLaserTests : IDisposable
         kit.T.StepFrames(2);
         var far = net.childLasers[1]!.GetComponentInChildren<EnemyLaserHitDame>()!;
         far.OnHit(1000);
-        Assert.False(net.childLasers[1]!.gameObject.activeSelf);
-        Assert.True(net.childLasers[0]!.lineRenders[0].gameObject.activeSelf);
+        Assert.False(net.childLasers[1]!.gameObject.activeSelf, "the dead far node stayed on");
+        Assert.True(net.childLasers[0]!.lineRenders[0].gameObject.activeSelf, "the beam went out in the frame its far node died");
         kit.T.StepFrames(2);
-        Assert.False(net.childLasers[0]!.lineRenders[0].gameObject.activeSelf);
+        Assert.False(net.childLasers[0]!.lineRenders[0].gameObject.activeSelf, "the beam to the dead node is still on 2 frames later");
         Assert.Equal(EnemyState.Started, net.State);
 
         net.childLasers[0]!.GetComponentInChildren<EnemyLaserHitDame>()!.OnHit(1000);

@@ -69,7 +69,7 @@ public class DragonBossTests
         Assert.Equal([EnemyState.InPool, EnemyState.Started, EnemyState.Started], whelps.Select(w => w.State));
         // Counted gone: the level can still end (a bare return to the pool left it counted alive).
         Assert.DoesNotContain(whelps[0], b.Level.AliveEnemy);
-        Assert.False(BossDragon.dieBoss);
+        Assert.False(BossDragon.dieBoss, "a whelp's death counted as the dragon's");
         whelps[1].Despawn();
         Assert.Equal(EnemyState.Started, whelps[1].State);
     }
@@ -93,8 +93,8 @@ public class DragonBossTests
         dragon.DieCustom1();
         dragon.DieCustom2();
         Assert.Equal(["2:0", "2:1", "3:0", "3:1"], heard);
-        Assert.True(whelps[0].dieCustom2 && whelps[0].dieCustom3);
-        Assert.False(whelps[2].dieCustom2);
+        Assert.True(whelps[0].dieCustom2 && whelps[0].dieCustom3, $"the first whelp heard custom 2 {whelps[0].dieCustom2}, custom 3 {whelps[0].dieCustom3}");
+        Assert.False(whelps[2].dieCustom2, "the third whelp heard custom 2");
     }
 
     [Fact]
@@ -116,17 +116,17 @@ public class DragonBossTests
         Assert.Same(player.transform, aim.m_targetTransform);
 
         dragon.PlayMocLeft(1f);
-        Assert.True(claw.GetCurrentAnimatorStateInfo(0).IsName(dragon.shoot));
+        Assert.True(claw.GetCurrentAnimatorStateInfo(0).IsName(dragon.shoot), "the claw did not strike");
         Assert.Null(aim.m_targetTransform);
         claw.Play("idle");
         b.T.StepSeconds(1.05f);
-        Assert.True(claw.GetCurrentAnimatorStateInfo(0).IsName(dragon.shoot));
+        Assert.True(claw.GetCurrentAnimatorStateInfo(0).IsName(dragon.shoot), "the claw did not strike again after its second");
 
         dragon.StopMoc();
         claw.Play("idle");
         b.T.StepSeconds(1.05f);
         dragon.PlayMocLeft(1f);
-        Assert.True(claw.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+        Assert.True(claw.GetCurrentAnimatorStateInfo(0).IsName("idle"), "the claw struck again within its second");
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public class HarbourBossTests
         Assert.Equal(1, e.count);
 
         e.ActiveGun2();
-        Assert.False(e.gun1!.activeSelf);
+        Assert.False(e.gun1!.activeSelf, "the first gun stayed on after the switch to the second");
         Assert.Equal(200, e.startHP);
         // Drawn against the old full bar until the next hit.
         Assert.Equal(200f / first, e.ProgessHp!.transform.localScale.X, 3);
@@ -221,11 +221,11 @@ public class HarbourBossTests
         port.warning = BossBench.Part(port.gameObject, "Warning");
         port.warning.SetActive(false);
         port.ActiveWarning();
-        Assert.True(port.warning.activeSelf);
+        Assert.True(port.warning.activeSelf, "no warning once activated");
         b.T.StepSeconds(2.2f);
-        Assert.True(port.warning.activeSelf);
+        Assert.True(port.warning.activeSelf, "the warning went out before 2.2 s");
         b.T.StepSeconds(0.2f);
-        Assert.False(port.warning.activeSelf);
+        Assert.False(port.warning.activeSelf, "the warning outlasted 2.4 s");
     }
 
     [Fact]
@@ -311,12 +311,12 @@ public class ShipBossTests
         ship.ShotBulletbyId(3, 0);
         ship.ShotBulletbyId(2, 0.5f);
         b.T.StepFrames(2);
-        Assert.True(ship.shotCtrls[0]!.shooting);
-        Assert.False(ship.shotCtrls[1]!.shooting);
+        Assert.True(ship.shotCtrls[0]!.shooting, "gun 3 does not fire at once");
+        Assert.False(ship.shotCtrls[1]!.shooting, "gun 2 fires before its 0.5 s delay");
         b.T.StepSeconds(0.5f);
-        Assert.True(ship.shotCtrls[1]!.shooting);
+        Assert.True(ship.shotCtrls[1]!.shooting, "gun 2 does not fire after its 0.5 s delay");
         ship.StopBulletbyId(1);
-        Assert.False(ship.shotCtrls[0]!.shooting);
+        Assert.False(ship.shotCtrls[0]!.shooting, "gun 3 fires on after the stop");
     }
 
     [Fact]
@@ -334,7 +334,7 @@ public class ShipBossTests
         }
         Assert.Equal([true, true, true, true, true, false, false, false, false, true], on);
         ship.gameObject.SetActive(false);
-        Assert.False(ship.gunLaser.activeSelf);
+        Assert.False(ship.gunLaser.activeSelf, "the laser stayed on when the ship was switched off");
     }
 
     [Fact]
@@ -347,7 +347,7 @@ public class ShipBossTests
         lone.transform.SetParent(hull.transform, true);
         lone.ActiveBurn();
         Assert.Same(hull.transform, lone.cacheBurnObject!.parent);
-        Assert.True(lone.cacheBurnObject.gameObject.activeSelf);
+        Assert.True(lone.cacheBurnObject.gameObject.activeSelf, "the burn does not show");
 
         var part = b.Spawn<BossShip_GunToaTau>(p => p.burnObject = Burn());
         var other = b.Spawn<BossShip_GunToaTau>();
@@ -406,7 +406,7 @@ public class ShipBossTests
         Assert.Equal("Idle", ship.skeletonAnimation!.AnimationName);
         ship.gameObject.SetActive(false);
         ship.gameObject.SetActive(true);
-        Assert.False(ship.isDropBoat);
+        Assert.False(ship.isDropBoat, "the ship's new life starts with its boat dropped");
     }
 
     [Fact]
@@ -491,11 +491,11 @@ public class CarrierBossTests
             gun.SpawnBullet();
             b.T.StepSeconds(1.05f);
             Assert.Equal(spot, gun.posWarning!.position);
-            Assert.True(items.IsSpawned(gun.posWarning));
+            Assert.True(items.IsSpawned(gun.posWarning), $"bomb at {spot}: no warning mark after 1 s");
             b.T.StepSeconds(1f);
             Assert.Equal(spot, gun.obj!.position);
             Assert.Equal(power, gun.obj.GetComponentInChildren<BulletCore>()!.power);
-            Assert.False(items.IsSpawned(gun.posWarning));
+            Assert.False(items.IsSpawned(gun.posWarning), $"bomb at {spot}: the warning mark stayed after the bomb fell");
             items.Despawn(gun.obj);
             gun.damage = 55;
             gun.AimTarget();

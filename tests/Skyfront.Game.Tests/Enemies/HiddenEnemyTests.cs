@@ -41,21 +41,21 @@ public sealed class HiddenEnemyTests : IDisposable
         var e = Emplacement();
         var gun = e.shotCtrl!;
         e.Hide();
-        Assert.False(e.boxEnemy!.activeSelf);
+        Assert.False(e.boxEnemy!.activeSelf, "the hidden emplacement can be hit");
         Assert.Equal(new[] { 1, 2, 3 }, new[] { e.avartar!.sortingOrder, e.Xoay!.sortingOrder, e.Gun!.sortingOrder });
         e.Show();
         e.Shoot();
-        Assert.True(e.boxEnemy.activeSelf);
+        Assert.True(e.boxEnemy.activeSelf, "the shown emplacement cannot be hit");
         Assert.Equal(new[] { 10, 11, 12 }, new[] { e.avartar.sortingOrder, e.Xoay.sortingOrder, e.Gun.sortingOrder });
         kit.T.StepSeconds(0.05f);
-        Assert.False(gun.shooting);
+        Assert.False(gun.shooting, "the gun fires before its delay, at 0.05 s");
         kit.T.StepSeconds(0.1f);
-        Assert.True(gun.shooting);
+        Assert.True(gun.shooting, "the gun does not fire after its delay, at 0.15 s");
         gun.StopShotRoutine();
         kit.T.StepSeconds(3.7f);
-        Assert.False(gun.shooting);
+        Assert.False(gun.shooting, "the next volley came 3.7 s after the stop, before its pause");
         kit.T.StepSeconds(0.35f);
-        Assert.True(gun.shooting);
+        Assert.True(gun.shooting, "no volley 4.05 s after the stop");
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class HiddenEnemyTests : IDisposable
         kit.T.Step();
         e.Hide();
         kit.T.StepSeconds(0.3f);
-        Assert.False(e.shotCtrl!.shooting);
+        Assert.False(e.shotCtrl!.shooting, "the sunk emplacement fired its due volley");
     }
 
     [Fact]
@@ -104,17 +104,17 @@ public sealed class HiddenEnemyTests : IDisposable
         var a = (EnemyStealth)kit.Spawn(template, new Vector3(-2, 0, 0));
         var b = (EnemyStealth)kit.Spawn(template, new Vector3(2, 0, 0));
         Assert.Equal(new[] { a, b }, watch.lstEnemyStealth);
-        Assert.False(a.gunLockOnTarget!.enabled);
+        Assert.False(a.gunLockOnTarget!.enabled, "the gun aims before the player is seen");
 
         a.ActiveBulletHell();
-        Assert.True(a.shotCtrlsByTurn[0]!.shooting);
+        Assert.True(a.shotCtrlsByTurn[0]!.shooting, "the bullet hell does not fire");
         b.Die(EnemyKilledBy.Player);
         Assert.Equal(new[] { a }, watch.lstEnemyStealth);
         Assert.Equal(180f, b.gunLockOnTarget!.transform.eulerAngles.Z, 1);
         watch.DetectPlayer();
-        Assert.True(a.autoShotsByDetector[0]!.shooting);
-        Assert.True(a.gunLockOnTarget.enabled);
-        Assert.False(b.autoShotsByDetector[0]!.shooting);
-        Assert.False(b.gunLockOnTarget.enabled);
+        Assert.True(a.autoShotsByDetector[0]!.shooting, "the living stealth does not fire on detection");
+        Assert.True(a.gunLockOnTarget.enabled, "the living stealth does not aim on detection");
+        Assert.False(b.autoShotsByDetector[0]!.shooting, "the dead stealth fires on detection");
+        Assert.False(b.gunLockOnTarget.enabled, "the dead stealth aims on detection");
     }
 }

@@ -78,7 +78,7 @@ public sealed class LaserGunTests : IDisposable
             Assert.True(t.GunCong.All(g => Firing(g) == plus), $"plus at {at}");
             Assert.True(t.GunX.Take(2).All(g => Firing(g) == x), $"X at {at}");
             // The X guns run over the plus guns' count: a third X gun never fires.
-            Assert.False(t.GunX[2]!.activeSelf);
+            Assert.False(t.GunX[2]!.activeSelf, $"a third X gun is on at {at}");
         }
     }
 

@@ -52,14 +52,14 @@ public class ShotPatternTests
         copy.Shot();
         t.Step();
         Assert.Single(Flying());
-        Assert.False(Flying()[0].isShooting);
+        Assert.False(Flying()[0].isShooting, "the copy fires before its delay");
         copy.Shot(); // a running volley is not restarted
         t.StepSeconds(0.35f);
-        Assert.True(Flying()[0].isShooting);
+        Assert.True(Flying()[0].isShooting, "the copy does not fire after 0.35 s");
         Assert.Equal(180f, Heading(Flying()[0]), 0.01f);
         Assert.Equal(-1f, Flying()[0].transform.position.X, 0.01f);
         t.StepSeconds(2f);
-        Assert.False(copy.shooting);
+        Assert.False(copy.shooting, "the volley still runs 2 s later");
         Assert.Equal(4, Flying().Count);
         Assert.All(Flying(), b => Assert.Equal(13, b.bulletCore!.power));
     }
@@ -75,7 +75,7 @@ public class ShotPatternTests
         ring.bulletNum = 8;
         ring.bulletSpeed = 3f;
         ring.Shot();
-        Assert.False(host.gameObject.activeSelf);
+        Assert.False(host.gameObject.activeSelf, "the host bullet stayed after its ring burst");
         var headings = Flying().Select(Heading).Select(a => MathF.Round(a)).OrderBy(a => a).ToArray();
         Assert.Equal([0f, 45f, 90f, 135f, 180f, 225f, 270f, 315f], headings);
     }
@@ -91,7 +91,7 @@ public class ShotPatternTests
         shot.bulletSpeed = speed;
         shot.Shot();
         t.StepSeconds(2f);
-        Assert.True(t.Log.Contains(VolleyShot.NotSetWarning));
+        Assert.True(t.Log.Contains(VolleyShot.NotSetWarning), "the unset volley was not warned about");
         Assert.Empty(Flying());
     }
 
@@ -105,11 +105,11 @@ public class ShotPatternTests
         shot.Warning = new GameObject("Warning");
         shot.Warning.SetActive(false);
         shot.Shot();
-        Assert.True(shot.Warning.activeSelf);
+        Assert.True(shot.Warning.activeSelf, "no warning at the call");
         t.StepSeconds(1f);
         shot.Shot();
         t.StepSeconds(0.6f);
-        Assert.False(shot.Warning.activeSelf);
+        Assert.False(shot.Warning.activeSelf, "the warning still shows 0.6 s after the second call");
         Assert.Equal(3, Flying().Count);
         t.StepSeconds(1f);
         Assert.Equal(6, Flying().Count);
@@ -226,18 +226,18 @@ public class ShotPatternTests
         whole.SetActive(true);
         t.StepSeconds(1.1f);
         Assert.Equal(["fired"], log);
-        Assert.False(box.enabled);
-        Assert.False(avatar.activeSelf);
+        Assert.False(box.enabled, "the pattern's box stayed on after it fired");
+        Assert.False(avatar.activeSelf, "the pattern is still drawn after it fired");
         Assert.All(children, c => Assert.True(c.gameObject.activeSelf && c.power == 42));
 
         whole.SetActive(false);
-        Assert.True(box.enabled);
-        Assert.True(avatar.activeSelf);
+        Assert.True(box.enabled, "switched off, the pattern's box was not reset");
+        Assert.True(avatar.activeSelf, "switched off, the pattern's body was not reset");
         Assert.All(children, c => Assert.False(c.gameObject.activeSelf));
 
         whole.SetActive(true);
         t.StepSeconds(3.2f);
         Assert.Equal(["fired", "fired", "finished"], log);
-        Assert.False(whole.activeSelf);
+        Assert.False(whole.activeSelf, "the pattern stayed after it finished");
     }
 }

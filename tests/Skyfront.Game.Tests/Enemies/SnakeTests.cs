@@ -52,8 +52,8 @@ public class SnakeTests
         if (!snakeTemplate) s.Turn.enemy = s.F.Template;
         s.Turn.StartWithDelayAndDisplay();
         s.F.T.StepFrames(5);
-        Assert.True(s.F.T.Log.Contains(error));
-        Assert.False(s.Turn.IsRunning);
+        Assert.True(s.F.T.Log.Contains(error), $"not logged: {error}");
+        Assert.False(s.Turn.IsRunning, "the turn runs on");
         Assert.Empty(s.Turn.EnemyList);
     }
 
@@ -67,16 +67,16 @@ public class SnakeTests
         Assert.Equal(3, early.Length);
         early[0].CurrentHP -= 60;
         Assert.Equal(100, early[0].CurrentHP);
-        Assert.True(s.Turn.isSpawning);
+        Assert.True(s.Turn.isSpawning, "not spawning with 3 of 5 parts out");
 
         s.F.T.StepSeconds(0.5f);
         var parts = s.Parts;
         Assert.Equal(5, parts.Length);
-        Assert.False(s.Turn.isSpawning);
+        Assert.False(s.Turn.isSpawning, "still spawning with all 5 parts out");
         Assert.All(parts, p => Assert.True(p.canTakeDamage));
-        Assert.True(parts[4].tail!.gameObject.activeSelf);
-        Assert.True(parts[0].bodyAnim!.GetBool(APartOfSnake.IsHead));
-        Assert.False(parts[1].bodyAnim!.GetBool(APartOfSnake.IsHead));
+        Assert.True(parts[4].tail!.gameObject.activeSelf, "the last part shows no tail");
+        Assert.True(parts[0].bodyAnim!.GetBool(APartOfSnake.IsHead), "the first part is not drawn as the head");
+        Assert.False(parts[1].bodyAnim!.GetBool(APartOfSnake.IsHead), "the second part is drawn as a head");
         Assert.Equal(new[] { 100, 99, 98, 97, 96 }, parts.Select(p => p.bodySprite!.sortingOrder));
 
         // Where the head was, each part is, one lag later per place in the chain.
@@ -105,14 +105,14 @@ public class SnakeTests
         var parts = s.Parts;
         parts[1].CurrentHP = 0;
         Assert.Equal(EnemyState.InPool, parts[1].State);
-        Assert.True(parts[0].tail!.gameObject.activeSelf);
-        Assert.True(parts[2].bodyAnim!.GetBool(APartOfSnake.IsHead));
+        Assert.True(parts[0].tail!.gameObject.activeSelf, "the head cut off behind shows no tail");
+        Assert.True(parts[2].bodyAnim!.GetBool(APartOfSnake.IsHead), "the part behind the cut is not drawn as the new head");
         Assert.NotNull(parts[2].moveTween);
 
         s.F.T.StepSeconds(1.5f);
         // The new head wanders on its own; the ones behind it follow it, not the old head.
-        Assert.True(Vector3.Distance(parts[2].transform.position, parts[3].transform.position) < 1.2f);
-        Assert.True(Vector3.Distance(parts[3].transform.position, parts[4].transform.position) < 1.2f);
+        Assert.True(Vector3.Distance(parts[2].transform.position, parts[3].transform.position) < 1.2f, $"part 3 is {Vector3.Distance(parts[2].transform.position, parts[3].transform.position)} from the new head");
+        Assert.True(Vector3.Distance(parts[3].transform.position, parts[4].transform.position) < 1.2f, $"part 4 is {Vector3.Distance(parts[3].transform.position, parts[4].transform.position)} from part 3");
         Assert.Equal(4, s.Turn.EnemyRemain);
     }
 
@@ -171,16 +171,16 @@ public class SnakeTests
         s.F.T.StepSeconds(1.5f);
         foreach (var p in s.Parts) p.CurrentHP = 0;
         s.F.T.StepFrames(2);
-        Assert.False(s.Turn.IsRunning);
+        Assert.False(s.Turn.IsRunning, "the turn runs on with every part shot down");
 
         s.Turn.StartWithDelayAndDisplay();
         s.F.T.Step();
         var again = s.Parts;
         Assert.Single(again);
-        Assert.False(again[0].canTakeDamage);
+        Assert.False(again[0].canTakeDamage, "the pooled part of the next snake can be hit while it spawns");
         again[0].CurrentHP -= 50;
         Assert.Equal(100, again[0].CurrentHP);
-        Assert.True(again[0].Cache.Count <= 1);
-        Assert.False(again[0].tail!.gameObject.activeSelf);
+        Assert.True(again[0].Cache.Count <= 1, $"the pooled part kept {again[0].Cache.Count} positions from its last life");
+        Assert.False(again[0].tail!.gameObject.activeSelf, "the pooled part kept its tail from its last life");
     }
 }

@@ -238,7 +238,7 @@ public class BattleVisualsTests : IDisposable
             Assert.Equal("animation", sa.AnimationName);
             t.StepSeconds(0.6f, 0.1f);
             Assert.Equal("animation idle", sa.AnimationName);
-            Assert.True(sa.AnimationState.GetCurrent(0)!.Loop);
+            Assert.True(sa.AnimationState.GetCurrent(0)!.Loop, $"{sa.name}: the idle animation does not loop");
         }
     }
 

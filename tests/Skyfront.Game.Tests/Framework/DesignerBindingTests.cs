@@ -72,12 +72,12 @@ public class DesignerBindingTests : IDisposable
         Assert.Equal(7, e.count);
         Assert.Equal(0, e.notMarked);
         var log = f.T.Log;
-        Assert.True(log.Contains("label đang để trống Turn: T"));
+        Assert.True(log.Contains("label đang để trống Turn: T"), "not logged: " + "label đang để trống Turn: T");
         // Only attributed members can be reached from turn data.
-        Assert.True(log.Contains("Không có Field: notMarked Turn: T"));
-        Assert.True(log.Contains("Không có Field: missing Turn: T"));
+        Assert.True(log.Contains("Không có Field: notMarked Turn: T"), "not logged: " + "Không có Field: notMarked Turn: T");
+        Assert.True(log.Contains("Không có Field: missing Turn: T"), "not logged: " + "Không có Field: missing Turn: T");
         Assert.Empty(t.enemyFields);
-        Assert.True(t.IsCalculatedReflectionParam);
+        Assert.True(t.IsCalculatedReflectionParam, "the turn did not finish binding despite the errors");
     }
 
     [Fact]
@@ -98,14 +98,14 @@ public class DesignerBindingTests : IDisposable
         e.RaiseHit();
         Assert.Equal(new[] { "first", "pair 2 0.5", "second" }, ProbeEnemy.Calls);
         var log = f.T.Log;
-        Assert.True(log.Contains("Hàm Pair đưa vào nhiều hơn 1 tham số, Turn: T"));
-        Assert.True(log.Contains("Hàm Pair đưa vào nhiều hơn -1 tham số, Turn: T"));
-        Assert.True(log.Contains("Không có Hàm Unmarked Turn: T"));
-        Assert.True(log.Contains("Hàm Note tham số text đang để trống Turn: T"));
-        Assert.True(log.Contains("Không có Event: unmarkedEvent Turn: T"));
-        Assert.True(log.Contains("Event started không có action nào cả"));
+        Assert.True(log.Contains("Hàm Pair đưa vào nhiều hơn 1 tham số, Turn: T"), "not logged: " + "Hàm Pair đưa vào nhiều hơn 1 tham số, Turn: T");
+        Assert.True(log.Contains("Hàm Pair đưa vào nhiều hơn -1 tham số, Turn: T"), "not logged: " + "Hàm Pair đưa vào nhiều hơn -1 tham số, Turn: T");
+        Assert.True(log.Contains("Không có Hàm Unmarked Turn: T"), "not logged: " + "Không có Hàm Unmarked Turn: T");
+        Assert.True(log.Contains("Hàm Note tham số text đang để trống Turn: T"), "not logged: " + "Hàm Note tham số text đang để trống Turn: T");
+        Assert.True(log.Contains("Không có Event: unmarkedEvent Turn: T"), "not logged: " + "Không có Event: unmarkedEvent Turn: T");
+        Assert.True(log.Contains("Event started không có action nào cả"), "not logged: " + "Event started không có action nào cả");
         // Entries whose every action failed bind nothing, and say so at each spawn.
-        Assert.True(log.Contains("Event hit không có action"));
+        Assert.True(log.Contains("Event hit không có action"), "not logged: " + "Event hit không có action");
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class DesignerBindingTests : IDisposable
             t.enemyEvents.Add(On("hit", Call("Note", Text("text", "hit"))));
         });
         var e = SpawnOne();
-        Assert.True(f.T.Log.Contains("Có lỗi khi decode tham số của Event: hit Turn: T"));
+        Assert.True(f.T.Log.Contains("Có lỗi khi decode tham số của Event: hit Turn: T"), "not logged: " + "Có lỗi khi decode tham số của Event: hit Turn: T");
         f.T.StepSeconds(0.6f);
         Assert.Equal(new[] { "half" }, ProbeEnemy.Calls);
         e.Die(EnemyKilledBy.Player);
@@ -132,9 +132,9 @@ public class DesignerBindingTests : IDisposable
         var ev = new EnemyParamEvent<float>();
         ev.AddEvent(new EnemyFinalEvent(3), f.Template);
         Assert.Empty(ev);
-        Assert.True(f.T.Log.Contains("Parameter 3 không phải kiểu System.Single"));
+        Assert.True(f.T.Log.Contains("Parameter 3 không phải kiểu System.Single"), "not logged: " + "Parameter 3 không phải kiểu System.Single");
         ev.AddEvent(new EnemyFinalEvent(2f), f.Template);
         Assert.Single(ev);
-        Assert.True(f.T.Log.Contains("Tồn tại Event không có action"));
+        Assert.True(f.T.Log.Contains("Tồn tại Event không có action"), "not logged: " + "Tồn tại Event không có action");
     }
 }

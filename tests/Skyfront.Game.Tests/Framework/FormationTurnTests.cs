@@ -243,7 +243,7 @@ public class GroupTurnTests
         Assert.Equal(new Vector2(0, 3), new Vector2(MathF.Round(carrier.transform.position.X, 2), MathF.Round(carrier.transform.position.Y, 2)));
         Assert.Equal(3, carrier.childAndPosition.Count);
         foreach (var (m, offset) in carrier.childAndPosition)
-            Assert.True(Vector2.Distance(new Vector2(m.transform.localPosition.X, m.transform.localPosition.Y), offset * 2) < 0.01f);
+            Assert.True(Vector2.Distance(new Vector2(m.transform.localPosition.X, m.transform.localPosition.Y), offset * 2) < 0.01f, $"{m.name} at {m.transform.localPosition}, not twice its offset {offset}");
         Assert.True(Time.time - begin < 3.2f && turn.groupParents.Count == 2, "the second group left about 2 s after the first");
         k.T.StepSeconds(2.2f);
         Assert.Equal(3, turn.groupParents.Count);

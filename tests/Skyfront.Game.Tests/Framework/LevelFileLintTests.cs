@@ -27,7 +27,7 @@ public class LevelFileLintTests
         {
             var routine = turn.CalculateReflectionParam(false);
             while (routine.MoveNext()) { }
-            Assert.True(turn.IsCalculatedReflectionParam);
+            Assert.True(turn.IsCalculatedReflectionParam, $"{file}: {turn.name} did not calculate its reflection");
         }
         Assert.True(level);
         Assert.Empty(t.Log.Errors);

@@ -44,9 +44,9 @@ public class PlayerKitTests : IDisposable
         {
             Touch();
             // After each hit the aircraft flies in again behind a shield; wait it out.
-            Assert.False(health.playerCanTakeDamage);
+            Assert.False(health.playerCanTakeDamage, $"contact {i + 1}: no shield after the hit");
             t.StepSeconds(3.5f);
-            Assert.True(health.playerCanTakeDamage);
+            Assert.True(health.playerCanTakeDamage, $"contact {i + 1}: the shield outlasted 3.5 s");
         }
         Assert.Equal(0, health.CurrentHP);
         Assert.Equal(LevelState.NotStarted, level.State);

@@ -72,20 +72,21 @@ public sealed class ClassicHangarTests : IDisposable
         var held = (int)SlotHandler.Instance.GetSlot(0)!.aircraftHolding!.Value;
         Assert.Equal(held, KindShown(list));
         var heldCell = CellOf(list, held);
-        Assert.True(heldCell.cursorSelect!.gameObject.activeSelf);
+        Assert.True(heldCell.cursorSelect!.gameObject.activeSelf, "no cursor on the slot's aircraft");
         Assert.Equal("1", heldCell.txtNumberSlot!.text);
         Assert.Equal(AircraftHandler.Instance.GetAircraftInfo(held).name, list.txtName!.text);
 
         var other = list.lstItemSlot.First(c => c != heldCell && c.gameObject.activeInHierarchy);
         Tap(other);
         Assert.Equal(other.kindCache, KindShown(list));
-        Assert.True(other.cursorSelect!.gameObject.activeSelf);
-        Assert.False(heldCell.cursorSelect.gameObject.activeSelf);
+        Assert.True(other.cursorSelect!.gameObject.activeSelf, "no cursor on the tapped cell");
+        Assert.False(heldCell.cursorSelect.gameObject.activeSelf, "the cursor stayed on the slot's aircraft after the tap");
         Assert.Equal(AircraftHandler.Instance.GetAircraftInfo(other.kindCache).name, list.txtName.text);
         // A locked item is greyed, offers its pilot rank and the try-out; the shown card is the middle one.
         Assert.Equal(EquipmentState.Locking, AircraftHandler.Instance.GetAircraftInfo(other.kindCache).state);
         Assert.Equal(1, other.imgIconSlot!.grey);
-        Assert.True(list.btnRankUnlock!.gameObject.activeSelf && list.btnTryItNow!.gameObject.activeSelf && !list.btnUpgrade!.gameObject.activeSelf);
+        Assert.True(list.btnRankUnlock!.gameObject.activeSelf && list.btnTryItNow!.gameObject.activeSelf && !list.btnUpgrade!.gameObject.activeSelf,
+            $"a locked item shows rank unlock {list.btnRankUnlock.gameObject.activeSelf}, try-out {list.btnTryItNow!.gameObject.activeSelf}, upgrade {list.btnUpgrade!.gameObject.activeSelf}");
 
         // Scrolled to the end and back, the list still holds only the rows in view, and its recycled
         // rows show the cursor on the selected record only.
@@ -134,7 +135,7 @@ public sealed class ClassicHangarTests : IDisposable
         string Row(int i) => string.Format(System.Globalization.CultureInfo.InvariantCulture, ItemEquipmentWrap.Gain,
             now[i].ToString("G15", System.Globalization.CultureInfo.InvariantCulture), (next[i] - now[i]).ToString("G15", System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(Row(0), list.txtValueInfos[0].text);
-        Assert.True(Frame.particleUpgrade!.gameObject.activeSelf);
+        Assert.True(Frame.particleUpgrade!.gameObject.activeSelf, "no upgrade effect after the upgrade");
 
         // A second success within the shake's 0.3 s shakes no more.
         var card = list.uiListViewDetails.Single(c => c.IsMiddle);
@@ -176,7 +177,7 @@ public sealed class ClassicHangarTests : IDisposable
         var wingman = WingmanHandler.Instance.GetListAfterSort()[0];
         wingman.Buy();
         Wallet.MinusMoney(Wallet.Money);
-        Assert.False(WingmanHandler.Instance.Upgrade((int)wingman.id));
+        Assert.False(WingmanHandler.Instance.Upgrade((int)wingman.id), "the wingman upgraded without gold");
         m.W.StepFrames(2);
         Assert.NotSame(Frame.popNotEnoughMoney, VistraManager.Instance!.CurActivePopup);
 
@@ -208,8 +209,8 @@ public sealed class ClassicHangarTests : IDisposable
     public void Buying_with_gold_owns_the_item_logs_it_once_and_Use_puts_it_in_the_slot()
     {
         var (list, record) = SellItem(EquipmentBuildState.Buy);
-        Assert.True(list.groupBuy!.activeSelf);
-        Assert.True(CellOf(list, (int)record.id).objIconCanBuy!.activeSelf);
+        Assert.True(list.groupBuy!.activeSelf, "no buy buttons on an item for sale");
+        Assert.True(CellOf(list, (int)record.id).objIconCanBuy!.activeSelf, "no can-buy mark on the cell of an item for sale");
         int price = record.GetMoneyToBuy();
         Assert.Equal($"{price} <sprite=2>", list.txtValueBuyGold!.text);
         Wallet.AddMoney(price + 4);
@@ -218,14 +219,14 @@ public sealed class ClassicHangarTests : IDisposable
         Assert.Equal(EquipmentState.Bought, record.state);
         Assert.Equal(4, Wallet.Money);
         Assert.Equal($"Gold -{price} buy A GrummanF3F", GameStatistic.Instance.logForServer);
-        Assert.False(list.groupBuy.activeSelf);
-        Assert.True(list.btnUse!.gameObject.activeSelf);
-        Assert.False(CellOf(list, (int)record.id).objIconCanBuy!.activeSelf);
+        Assert.False(list.groupBuy.activeSelf, "the buy buttons stayed after buying");
+        Assert.True(list.btnUse!.gameObject.activeSelf, "no Use button after buying");
+        Assert.False(CellOf(list, (int)record.id).objIconCanBuy!.activeSelf, "the can-buy mark stayed after buying");
 
         list.btnUse.onClick.Invoke();
         Assert.Equal(record.id, SlotHandler.Instance.GetSlot(0)!.aircraftHolding);
-        Assert.False(list.btnUse.gameObject.activeSelf);
-        Assert.True(Frame.particleUsePlane!.gameObject.activeSelf);
+        Assert.False(list.btnUse.gameObject.activeSelf, "the Use button stayed once the item is in the slot");
+        Assert.True(Frame.particleUsePlane!.gameObject.activeSelf, "no effect when the item went into the slot");
         Assert.Equal("1", CellOf(list, (int)record.id).txtNumberSlot!.text);
     }
 
@@ -253,7 +254,7 @@ public sealed class ClassicHangarTests : IDisposable
     public void Crafting_needs_the_pieces_and_leaves_them_untaken()
     {
         var (list, record) = SellItem(EquipmentBuildState.Craft);
-        Assert.True(list.groupCraft!.activeSelf);
+        Assert.True(list.groupCraft!.activeSelf, "no craft button on an item to craft");
         Assert.Equal("0/3 <sprite=5>", list.txtValueModuleCraft!.text);
         list.btnCraft!.onClick.Invoke();
         Assert.NotEqual(EquipmentState.Bought, record.state);
@@ -291,18 +292,18 @@ public sealed class ClassicHangarTests : IDisposable
         GameStatistic.Instance.TryEquipment(TryEquipment.TryWingman, (int)tried.id);
         m.Screen.transform.Find("BtnClassic")!.GetComponent<Button>()!.onClick.Invoke();
         m.Settle();
-        Assert.True(Frame.upgradeTabs[1].activeSelf && !Frame.upgradeTabs[0].activeSelf);
+        Assert.True(Frame.upgradeTabs[1].activeSelf && !Frame.upgradeTabs[0].activeSelf, "the frame did not open on the wingman tab after the try-out");
         Assert.Equal((int)tried.id, KindShown(List(HangarType.Wingman)));
         Assert.Equal(TryEquipment.None, GameStatistic.Instance.equipmentKind);
         // A slot without a device keeps the device tab's dot lit.
         Assert.Null(SlotHandler.Instance.GetSlot(0)!.deviceHolding);
-        Assert.True(Frame.redDotNotify[2].activeSelf);
+        Assert.True(Frame.redDotNotify[2].activeSelf, "the device tab's dot is off with no device in the slot");
 
         VistraManager.Instance!.Back();
         m.Settle();
         m.Screen.transform.Find("BtnClassic")!.GetComponent<Button>()!.onClick.Invoke();
         m.Settle();
-        Assert.True(Frame.upgradeTabs[0].activeSelf);
+        Assert.True(Frame.upgradeTabs[0].activeSelf, "the second opening is not on the aircraft tab");
     }
 
     [Fact]
@@ -329,8 +330,8 @@ public sealed class ClassicHangarTests : IDisposable
         Frame.groupNavTabSlots!.btnOpenNavTab[1].onClick.Invoke();
         m.Settle();
         Assert.Equal(1, SlotHandler.Instance.CurrentSlot);
-        Assert.True(Frame.lockSlots[0].activeSelf);
-        Assert.True(Frame.upgradeTabs[0].activeSelf);
+        Assert.True(Frame.lockSlots[0].activeSelf, "the locked slot shows no lock");
+        Assert.True(Frame.upgradeTabs[0].activeSelf, "the locked slot did not open on the aircraft tab");
         var aircraft = List(HangarType.Aircraft);
         Assert.NotEqual("", aircraft.txtName!.text);
         Assert.Equal(0, aircraft.btnUpgrade!.onClick.listenerCount);
@@ -351,16 +352,16 @@ public sealed class ClassicHangarTests : IDisposable
         record.SetSubrank(type == HangarType.Device ? DeviceInfoNew.SubRanks - 1 : AircraftInfoNew.SubRanks - 1);
         list.RefreshUIItemWrap();
         var card = list.uiListViewDetails.Single(c => c.IsMiddle);
-        Assert.False(card.upgradeByMoney);
+        Assert.False(card.upgradeByMoney, "the card at a promotion still upgrades by gold");
         var cost = HangarType.Cost(type, record.GetLevel() + 1)!;
         record.SetModule(cost.value);
         int rank = record.GetRank();
-        Assert.True(HangarType.Upgrade(type, kind));
+        Assert.True(HangarType.Upgrade(type, kind), "the promotion failed with its pieces paid");
         Assert.Equal(rank + 1, record.GetRank());
         Assert.Equal(effect, Frame.particleUpgrade!.gameObject.activeSelf);
         Assert.NotNull(card.tweenShakeTab);
         Assert.Contains("<sprite=2>", list.txtValueUpgrade!.text);
-        Assert.True(card.upgradeByMoney);
+        Assert.True(card.upgradeByMoney, "the card after the promotion does not upgrade by gold");
     }
 
     [Theory]
@@ -370,7 +371,7 @@ public sealed class ClassicHangarTests : IDisposable
     {
         var list = Open(type);
         int kind = KindShown(list);
-        Assert.True(list.btnPreviewAttack!.gameObject.activeInHierarchy);
+        Assert.True(list.btnPreviewAttack!.gameObject.activeInHierarchy, "no attack preview button on the card");
         list.btnPreviewAttack.onClick.Invoke();
         var screens = VistraManager.Instance!;
         Assert.Same(Frame.popupPreviewSpreadAttack, screens.CurActivePopup);
@@ -381,17 +382,18 @@ public sealed class ClassicHangarTests : IDisposable
         Assert.Equal(kind, type == HangarType.Aircraft ? (int)PreivewSpreadAttack.aircraftKind : (int)PreivewSpreadAttack.wingmanKind);
 
         m.W.Step();
-        Assert.True(Frame.isLoadingPreview && Frame.cameraWatchPreview!.activeSelf && Frame.loadingPreviewSpreadAttack!.activeSelf);
+        Assert.True(Frame.isLoadingPreview && Frame.cameraWatchPreview!.activeSelf && Frame.loadingPreviewSpreadAttack!.activeSelf,
+            $"a frame after opening: loading {Frame.isLoadingPreview}, camera {Frame.cameraWatchPreview!.activeSelf}, spinner {Frame.loadingPreviewSpreadAttack!.activeSelf}");
         Frame.Back();
         Assert.Same(Frame.popupPreviewSpreadAttack, screens.CurActivePopup);
         m.W.StepSeconds(0.6f);
-        Assert.False(Frame.isLoadingPreview);
-        Assert.True(SceneManager.GetSceneByName(PreivewSpreadAttack.SceneName) is { isLoaded: true });
+        Assert.False(Frame.isLoadingPreview, "the preview is still loading after 0.6 s");
+        Assert.True(SceneManager.GetSceneByName(PreivewSpreadAttack.SceneName) is { isLoaded: true }, "the preview scene is not loaded after 0.6 s");
 
         Frame.Back();
         m.W.StepFrames(3);
-        Assert.False(Frame.cameraWatchPreview!.activeSelf);
-        Assert.False(SceneManager.GetSceneByName(PreivewSpreadAttack.SceneName) is { isLoaded: true });
+        Assert.False(Frame.cameraWatchPreview!.activeSelf, "the preview camera stayed after going back");
+        Assert.False(SceneManager.GetSceneByName(PreivewSpreadAttack.SceneName) is { isLoaded: true }, "the preview scene stayed loaded after going back");
     }
 
     [Fact]

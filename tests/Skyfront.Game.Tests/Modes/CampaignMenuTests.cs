@@ -47,10 +47,10 @@ public sealed class CampaignMenuTests : IDisposable
         Assert.Equal(UINames.MenuSelectLevelManager, VistraManager.Instance!.CurActiveMenu!.gameObject.name);
         Assert.Equal(["open", "open", "open", "running", "locked", "locked"], Enumerable.Range(0, 6).Select(k => Look(Cell(k))));
         Assert.Equal([3, 2, 1, 0], Enumerable.Range(0, 4).Select(k => Cell(k).stars.Count(s => s.gameObject.activeSelf)));
-        Assert.False(Cell(5).parentObjectStar!.activeSelf);
+        Assert.False(Cell(5).parentObjectStar!.activeSelf, "a locked level shows its stars");
         Assert.Equal("4", Cell(3).textNumberLevel!.text);
         var page = Map.itemChapters[0];
-        Assert.True(page.uiFxLevelRunning!.gameObject.activeSelf);
+        Assert.True(page.uiFxLevelRunning!.gameObject.activeSelf, "no running mark on the page of the level being played");
         // The road's points run through the open levels and then repeat the last one.
         var anchor3 = ResourceChapter.Instance.chapterDatas[0].anchorPos3D[3];
         Assert.All(page.uiLineRender!.Points.Skip(3), p => Assert.Equal(new Vector2(anchor3.X, anchor3.Y), p));
@@ -67,7 +67,7 @@ public sealed class CampaignMenuTests : IDisposable
     {
         OpenMenu(3, 3, 3, 3, 3, 3, 3, 3, 3, 3);
         // Past the first levels the menu opens on its pages; the home page's campaign panel opens the map.
-        Assert.False(Map.gameObject.activeSelf);
+        Assert.False(Map.gameObject.activeSelf, "past the first levels the map opens at once");
         GameObject.Find("Canvas/Menu Main/ScrollMenu/Content/Page2_Home/Campaign")!.GetComponent<Button>()!.onClick.Invoke();
         w.StepFrames(2);
         Map.ShowChapter(0);
@@ -75,7 +75,7 @@ public sealed class CampaignMenuTests : IDisposable
         Assert.Equal("shake_idle3", Map.containerAnimation);
         Assert.Contains("/10", Map.txtValueStarChapter!.text);
         Assert.DoesNotContain(Enumerable.Range(0, 10), k => Look(Cell(k)) == "running");
-        Assert.False(Map.itemChapters[0].uiFxLevelRunning!.gameObject.activeSelf);
+        Assert.False(Map.itemChapters[0].uiFxLevelRunning!.gameObject.activeSelf, "a running mark on a finished chapter");
         // The arrows run through the chapters in a ring.
         Map.btnPrevChapter!.onClick.Invoke();
         Assert.Equal(CampainLevelManager.totalNumberOfChapter - 1, Map.indexChapter);
@@ -95,10 +95,10 @@ public sealed class CampaignMenuTests : IDisposable
         Cell(1).btnSelectLevel!.onClick.Invoke();
         w.StepFrames(3);
         var popup = EngineObject.FindObjectOfType<UISelectModeGameManager>()!;
-        Assert.True(popup.gameObject.activeInHierarchy);
+        Assert.True(popup.gameObject.activeInHierarchy, "no level popup after selecting a level");
         Assert.Equal("Level 2", popup.txtNameLevel!.text);
         Assert.Equal(DifficultKind.Easy, CampainLevelManager.Instance.CurrentDifficult);
-        Assert.True(popup.btnPlayGame!.interactable);
+        Assert.True(popup.btnPlayGame!.interactable, "Play is locked on Easy");
         Assert.EndsWith("<sprite=1>5", popup.txtEnergyNeedToPlay!.text);
         var diff = popup.difficultyLevelManager!;
         Assert.Equal([true, false, false], diff.uiGroupDifficultys.Select(g => g.iconSelectedState!.gameObject.activeSelf));
@@ -111,11 +111,11 @@ public sealed class CampaignMenuTests : IDisposable
 
         // A difficulty above the allowed one can be looked at, not played.
         diff.uiGroupDifficultys[2].btnSelectDifficulty!.onClick.Invoke();
-        Assert.False(popup.btnPlayGame.interactable);
+        Assert.False(popup.btnPlayGame.interactable, "Play is open on a difficulty above the allowed one");
         Assert.Equal("Kill <color=yellow>90%</color> Enemy or More", diff.txtObjective.text);
         Assert.EndsWith("<sprite=1>9", popup.txtEnergyNeedToPlay.text);
         diff.uiGroupDifficultys[0].btnSelectDifficulty!.onClick.Invoke();
-        Assert.True(popup.btnPlayGame.interactable);
+        Assert.True(popup.btnPlayGame.interactable, "Play stayed locked after going back to Easy");
 
         // The price is shown only: play starts even with less energy, and none is taken.
         GameUnitWrapper.Instance.MinusEnergy(GameUnitWrapper.Instance.Energy - 2);
@@ -157,7 +157,7 @@ public sealed class CampaignMenuTests : IDisposable
         var boost = BoostHandler.Instance.GetBoost(1)!;
         Assert.Equal(0, boost.numberOfBoost);
         Assert.Equal("0", panel.txtCountAdvancedTechs[1].text);
-        Assert.True(panel.iconBuyAdvancedTechs[1].activeSelf);
+        Assert.True(panel.iconBuyAdvancedTechs[1].activeSelf, "no buy icon on a boost with none left");
 
         panel.btnUseAdvancedTechs[1].onClick.Invoke();
         Assert.True(panel.popupAdTechs[1].gameObject.activeSelf, "none owned: the buy popup opens");
@@ -170,7 +170,7 @@ public sealed class CampaignMenuTests : IDisposable
         w.StepFrames(2);
         Assert.Equal(boost.numberOfBoostCanBuy[0], boost.numberOfBoost);
         Assert.Equal(1000 - boost.gemToBuy[0], GameUnitWrapper.Instance.Gem);
-        Assert.False(panel.popupAdTechs[1].gameObject.activeSelf);
+        Assert.False(panel.popupAdTechs[1].gameObject.activeSelf, "the boost popup stayed open after buying");
         Assert.Equal(AdvancedTechManager.CountText(boost.numberOfBoost), panel.txtCountAdvancedTechs[1].text);
 
         panel.btnUseAdvancedTechs[1].onClick.Invoke();

@@ -67,7 +67,7 @@ public class AccountManagerTests : IDisposable
         Assert.Equal("", SaveLoadHandler.Load<string>(AccountManager.KEY_TOKEN));
         // The first refusal is answered at once, exactly once.
         Assert.Equal(2, n.EmittedEvents.Count(e => e == CoreEvents.CS_INIT_SESSION));
-        Assert.False(NetManager.Instance.IsOnline());
+        Assert.False(NetManager.Instance.IsOnline(), "online after the first refusal");
 
         // Then each one after its pause: 1, 2, 4, 8, 16, then 30 s for as long as the server refuses.
         var sentAt = new List<double> { Time.realtimeSinceStartupAsDouble };
@@ -82,7 +82,7 @@ public class AccountManagerTests : IDisposable
         var gaps = sentAt.Zip(sentAt.Skip(1), (a, b) => Math.Round(b - a)).ToArray();
         Assert.Equal(new double[] { 1, 2, 4, 8, 16, 30, 30, 30, 30, 30 }, gaps.Take(10));
         Assert.True(sentAt.Count >= 12, $"{sentAt.Count} handshakes in 250 s");
-        Assert.False(n.F.T.Log.Contains("refused the handshake repeatedly"));
+        Assert.False(n.F.T.Log.Contains("refused the handshake repeatedly"), "the refusals were logged as repeated");
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class AccountManagerTests : IDisposable
         n.F.StepSeconds(2);
         GameStatistic.Instance.logForServer = "second, ";
         GameStatistic.Instance.UpdateToServer(false);
-        Assert.True(n.F.T.Log.Contains("Wait 5s For Next Update"));
+        Assert.True(n.F.T.Log.Contains("Wait 5s For Next Update"), "the second update within 5 s was not held back");
         Assert.Single(n.EmittedPayloads(CoreEvents.CS_UPDATE_ACCOUNT));
         Assert.Equal("", GameStatistic.Instance.logForServer);
 
@@ -106,7 +106,7 @@ public class AccountManagerTests : IDisposable
         Assert.Equal(2, updates.Count);
         // The refused text is not lost: it goes with the next update that is sent.
         Assert.Equal($"{before + 1}:second, level done", updates[1]);
-        Assert.False(Account.hasSomethingToUpdate);
+        Assert.False(Account.hasSomethingToUpdate, "an update is still owed after the real-time one");
 
         n.F.StepSeconds(6.5f);
         Assert.Equal(2, n.EmittedPayloads(CoreEvents.CS_UPDATE_ACCOUNT).Count());

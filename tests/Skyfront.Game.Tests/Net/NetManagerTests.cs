@@ -43,22 +43,22 @@ public class NetManagerTests : IDisposable
         n.Sockets.Prepare = c => { };
         NetManager.Instance.Start(NetWorld.Endpoint);
         n.Step(2);
-        Assert.True(n.Link.IsOpen);
-        Assert.False(NetManager.Instance.IsOnline());
+        Assert.True(n.Link.IsOpen, "the link did not open");
+        Assert.False(NetManager.Instance.IsOnline(), "online before the handshake reply");
         LogManager.LogResource(ResourceConstants.FLOWTYPE_SOURCE, ResourceConstants.ITEM_TYPE_SOURCE_DAILY_GIFT, "daily_gift_day_1", ResourceConstants.CURRENCY_GOLD, 100);
         Assert.Equal(new[] { CoreEvents.CS_INIT_SESSION }, n.EmittedEvents);
-        Assert.True(n.F.T.Log.Contains("<color=#0092cc>MerlowSDK: Not online</color>"));
+        Assert.True(n.F.T.Log.Contains("<color=#0092cc>MerlowSDK: Not online</color>"), "the request before the handshake was dropped without a warning");
 
         n.Link.Push(CoreEvents.SC_INIT_SESSION, NetWorld.NewAccount(1001));
         n.Step(2);
-        Assert.True(NetManager.Instance.IsOnline());
+        Assert.True(NetManager.Instance.IsOnline(), "not online after the handshake reply");
         LogManager.LogResource(ResourceConstants.FLOWTYPE_SOURCE, ResourceConstants.ITEM_TYPE_SOURCE_DAILY_GIFT, "daily_gift_day_1", ResourceConstants.CURRENCY_GOLD, 100);
         Assert.Equal(CoreEvents.CS_RESOURCE_LOG, n.EmittedEvents.Last());
 
         // "reconnecting" ends the session until the next handshake reply.
         n.Link.DropAndReconnect();
         n.Step();
-        Assert.False(NetManager.Instance.IsOnline());
+        Assert.False(NetManager.Instance.IsOnline(), "still online while reconnecting");
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class NetManagerTests : IDisposable
         LogManager.UpdateLogAds("s-1", AdsStatus.Success);
         LogManager.LogResource("source", "watch_ads", "supply_ads", "gem", 5);
         long firstTime = ((CSAdLog)NetManager.Instance.queueImportantMessage.Peek()).clientTime;
-        Assert.True(File.Exists(n.QueueFile));
+        Assert.True(File.Exists(n.QueueFile), "the offline queue was not written");
 
         // A new run: a fresh world over the same data folder.
         var folder = n.DataFolder;
@@ -133,8 +133,8 @@ public class NetManagerTests : IDisposable
     {
         File.WriteAllText(n.QueueFile, """{"format":"skyfront-important-messages","version":1,"messages":[{"event":"cs_spend_friend_point","fields":{}}]}""");
         LogManager.LogAds("s-3", AdsType.RewardedVideo, "ad", "src", "name", "shop");
-        Assert.True(n.F.T.Log.Contains("Error read file"));
-        Assert.True(File.Exists(n.QueueFile + ".unreadable"));
+        Assert.True(n.F.T.Log.Contains("Error read file"), "the unreadable queue file was not reported");
+        Assert.True(File.Exists(n.QueueFile + ".unreadable"), "the unreadable queue file was not kept aside");
         var queued = ImportantMessageFile.Decode(File.ReadAllBytes(n.QueueFile));
         Assert.Equal("s-3", Assert.IsType<CSAdLog>(Assert.Single(queued)).sessionId);
     }
@@ -158,7 +158,7 @@ public class NetManagerTests : IDisposable
         n.Link.Push("sc_get_friend_point", """{"friendPoint":12}""");
         n.Step(2);
         Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.coopPoint);
-        Assert.True(n.F.T.Log.Contains("Dropped \"sc_get_friend_point\""));
+        Assert.True(n.F.T.Log.Contains("Dropped \"sc_get_friend_point\""), "the failing reply was not logged as dropped");
         Assert.Empty(n.F.T.Log.Errors);
     }
 

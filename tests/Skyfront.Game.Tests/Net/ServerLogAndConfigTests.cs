@@ -54,7 +54,7 @@ public class ServerLogAndConfigTests : IDisposable
     public void The_configuration_reads_its_defaults_until_a_push_which_then_holds_across_runs()
     {
         Assert.Equal((5, 20), (ConfigManager.Instance.ExtData.minLevelShowInter, ConfigManager.Instance.ExtData.percentShowInter));
-        Assert.True(SaveLoadHandler.Exist(ConfigManager.EXT_KEY));
+        Assert.True(SaveLoadHandler.Exist(ConfigManager.EXT_KEY), "the defaults were not saved");
 
         n.StartOnline();
         n.Link.Push(CoreEvents.SC_CLIENT_CONFIG, """{"configData":{"levelToStartShowInterstitial":2,"percentToShowInterstitial":9},"extConfigData":{"minLevelShowInter":8,"percentShowInter":30}}""");

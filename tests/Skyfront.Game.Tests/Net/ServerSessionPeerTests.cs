@@ -9,6 +9,7 @@ using Skyfront.TestSupport;
 namespace Skyfront.Game.Tests.Net;
 
 /// <summary>The game's client against the protocol peer over TLS on loopback, the peer answering as the game server does.</summary>
+[Trait("Category", "RealTime")]
 public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTests.Peer>, IDisposable
 {
     public sealed class Peer : IDisposable
@@ -18,7 +19,8 @@ public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTest
         public void Dispose() => Server.Dispose();
     }
 
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
+    // Guards a hang, not a speed: three test runs side by side can stall a step for seconds.
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly ProtocolPeer peer;
     private readonly NetWorld n = new();
@@ -61,10 +63,10 @@ public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTest
         Assert.Equal("android", query["platform"]!.GetValue<string>());
         Assert.Equal("-1", query["code"]!.GetValue<string>());
         Assert.Equal(Application.version, query["version"]!.GetValue<string>());
-        Assert.True(int.TryParse(query["timezone"]!.GetValue<string>(), out _));
-        Assert.False(string.IsNullOrEmpty(query["language"]!.GetValue<string>()));
+        Assert.True(int.TryParse(query["timezone"]!.GetValue<string>(), out _), $"timezone {query["timezone"]} is not a number");
+        Assert.False(string.IsNullOrEmpty(query["language"]!.GetValue<string>()), "the query has no language");
         int code = Account.Code;
-        Assert.True(code >= 1001);
+        Assert.True(code >= 1001, $"the issued code {code} is below 1001");
         Assert.Equal(code, Skyfront.Foundation.SaveLoadHandler.Load<int>(AccountManager.KEY_CODE));
 
         // An update carries the change log; the acknowledgement clears its entry.
@@ -181,12 +183,12 @@ public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTest
         peer.Raw("2[\"sc_get_friend_point\",{\"friendPoint\":\"\\ud800\"}]");       // a lone surrogate
         peer.Emit("sc_get_friend_point", JsonNode.Parse("""{"unknown":1,"friendPoint":77}"""));
         StepUntil(() => social.coopPoint == 77, "a good reply after the bad ones");
-        Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\""));
-        Assert.True(T.Log.Contains("Dropped \"sc_get_friends\""));
-        Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\": Not valid JSON text"));
+        Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\""), "the friend points of the wrong type were not dropped");
+        Assert.True(T.Log.Contains("Dropped \"sc_get_friends\""), "the friends that are not a list were not dropped");
+        Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\": Not valid JSON text"), "the invalid JSON was not dropped");
         peer.Emit("sc_collect_friend_point", JsonNode.Parse("{}"));
         StepUntil(() => social.coopPoint == 0, "a reply without its field");
-        Assert.True(Net.IsOnline());
+        Assert.True(Net.IsOnline(), "the bad replies ended the session");
         Assert.DoesNotContain(T.Log.Lines, l => l.level >= LogLevel.Error);
     }
 }

@@ -23,14 +23,14 @@ public partial class DeviceTests
         using var kit = Armed(DeviceKind.Snowball, 40, 2f);
         var device = kit.Active.GetComponentInChildren<DeviceNoel>(true)!;
         var rig = device.Device!;
-        Assert.False(rig.activeSelf);
+        Assert.False(rig.activeSelf, "the rig shows before the device is used");
         kit.Screen.useDevice();
         kit.T.Step();
-        Assert.True(rig.activeSelf);
+        Assert.True(rig.activeSelf, "no rig once the device is used");
         var beams = rig.GetComponentsInChildren<LaserNoel>();
         Assert.Equal(2, beams.Length);
         var right = beams.Single(b => b.transform.position.X > 0);
-        Assert.True(right.directV);
+        Assert.True(right.directV, "the right beam does not point its own way");
         float x0 = right.transform.position.X;
         kit.T.StepSeconds(0.25f);
         Assert.True(right.transform.position.X > x0, "a beam right of centre first sweeps right");
@@ -40,11 +40,11 @@ public partial class DeviceTests
         kit.T.Step();
         kit.T.Step();
         Assert.Equal(60, enemy.CurrentHP);
-        Assert.False(bullet.activeSelf);
+        Assert.False(bullet.activeSelf, "the beam did not clear the bullet");
         kit.T.StepSeconds(2.6f);
-        Assert.True(rig.activeSelf);
+        Assert.True(rig.activeSelf, "the rig left before its time");
         kit.T.StepSeconds(0.3f);
-        Assert.False(rig.activeSelf);
+        Assert.False(rig.activeSelf, "the rig outlasted its time");
     }
 
     [Fact]
@@ -78,10 +78,10 @@ public partial class DeviceTests
         rocket.id = "Rocket";
         kit.T.StepSeconds(5.9f);
         Assert.Equal(75, enemy.CurrentHP);
-        Assert.False(bullet.activeSelf);
+        Assert.False(bullet.activeSelf, "the wall did not stop the bullet");
         Assert.Equal(EnemyState.InPool, rocket.State);
         kit.T.StepSeconds(0.2f);
-        Assert.False(wall.gameObject.activeSelf);
+        Assert.False(wall.gameObject.activeSelf, "the wall outlasted its time");
         Assert.Equal(new Vector3(0, -11, 0), wall.position);
     }
 
@@ -98,8 +98,8 @@ public partial class DeviceTests
         kit.T.StepSeconds(1f);
         Assert.Equal(65, enemy.CurrentHP);
         kit.T.StepSeconds(0.3f);
-        Assert.True(saw.isTimeOut);
-        Assert.False(saw.box!.enabled);
+        Assert.True(saw.isTimeOut, "the saw's lifetime did not end");
+        Assert.False(saw.box!.enabled, "the saw still strikes after its lifetime");
         kit.T.StepSeconds(3f);
         Assert.False(saw.gameObject.activeSelf, "removed once well outside the field");
     }
@@ -112,8 +112,8 @@ public partial class DeviceTests
         var saw = EngineObject.FindObjectOfType<DeadSawControl>()!;
         kit.T.StepSeconds(0.6f);
         kit.Screen.playerDie();
-        Assert.True(saw.isTimeOut);
-        Assert.True(saw.box!.enabled);
+        Assert.True(saw.isTimeOut, "the player's death did not end the saw's lifetime");
+        Assert.True(saw.box!.enabled, "the player's death switched the saw's box off");
     }
 
     [Fact]
@@ -232,8 +232,8 @@ public class BouncingShotTests
         kit.T.StepSeconds(1.5f);
         Assert.All(guns, g => Assert.False(g.shooting));
         kit.T.StepSeconds(1.1f);
-        Assert.False(left.gameObject.activeSelf);
-        Assert.False(right.gameObject.activeSelf);
+        Assert.False(left.gameObject.activeSelf, "the left launcher stayed after it sank");
+        Assert.False(right.gameObject.activeSelf, "the right launcher stayed after it sank");
     }
 
     [Fact]
@@ -252,8 +252,8 @@ public class BouncingShotTests
         kit.T.StepSeconds(0.5f);
         Assert.True(first.position.Y < y1 && second.position.Y < y2, "both pairs sink");
         kit.T.StepSeconds(0.6f);
-        Assert.False(first.gameObject.activeSelf);
-        Assert.False(second.gameObject.activeSelf);
+        Assert.False(first.gameObject.activeSelf, "the first pair stayed after the death");
+        Assert.False(second.gameObject.activeSelf, "the second pair stayed after the death");
     }
 
     [Fact]
@@ -266,7 +266,7 @@ public class BouncingShotTests
         var bullet = BulletPool.Instance.GetBullet(template, new Vector3(0, 2f, 0)).GetComponent<BulletDeviceBouncingShot>()!;
         bullet.power = 45;
         kit.T.StepSeconds(0.2f);
-        Assert.False(bullet.box!.enabled);
+        Assert.False(bullet.box!.enabled, "the bullet is armed at 0.2 s");
         Assert.Equal(1000, enemy.CurrentHP);
         kit.T.StepSeconds(0.25f);
         Assert.False(bullet.gameObject.activeSelf, "the bullet explodes on the enemy once armed");

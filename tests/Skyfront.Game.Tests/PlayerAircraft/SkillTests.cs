@@ -154,7 +154,7 @@ public class SkillTests
         Assert.Equal(new[] { 3f, -3f, 1.5f, -3f }, skill.listLaserControl.Select(l => l.position.X));
         Assert.All(skill.listLaserControl, l => Assert.Equal(NbkCamera.bottomLeft.Y, l.position.Y));
         Assert.All(skill.listLaserControl, l => Assert.Equal(SkillDamage, l.GetComponent<LaserControlOnOff>()!.takeDameEnemy));
-        Assert.True(inColumn.CurrentHP < 100 && inColumn.CurrentHP % SkillDamage == 0);
+        Assert.True(inColumn.CurrentHP < 100 && inColumn.CurrentHP % SkillDamage == 0, $"the enemy in a laser's column has {inColumn.CurrentHP} hp");
         Assert.Equal(100, (int)between.CurrentHP);
 
         var lasers = skill.listLaserControl.ToArray();
@@ -188,7 +188,7 @@ public class SkillTests
         var untagged = kit.Enemies.Touch("Untagged", Vector3.Zero);
         gun.waitingForTriggerTime = false;
         gun.Onhit(new LaserHitInfo { collider = untagged.GetComponent<Collider2D>() });
-        Assert.False(gun.waitingForTriggerTime);
+        Assert.False(gun.waitingForTriggerTime, "an untagged hit started the trigger wait");
     }
 
     [Fact]
@@ -228,8 +228,8 @@ public class SkillTests
         hitter.speed = misser.speed = 6f;
         kit.T.StepSeconds(1f);
         Assert.Equal(75, (int)enemy.CurrentHP);
-        Assert.False(hitter.gameObject.activeSelf);
-        Assert.True(misser.gameObject.activeSelf);
+        Assert.False(hitter.gameObject.activeSelf, "the bullet that hit stayed");
+        Assert.True(misser.gameObject.activeSelf, "the bullet that missed was removed");
         kit.T.StepUntil(() => !misser.gameObject.activeSelf, 300);
         Assert.Equal(NbkCamera.topRight.Y + 1f, misser.transform.position.Y, 0);
     }
@@ -246,7 +246,7 @@ public class SkillTests
         kit.T.Step();
         var shield = aircraft.GetComponentInChildren<BulletSkillF86TakeDame>()!;
         Assert.Equal(SkillDamage, shield.power);
-        Assert.False(hitBox.enabled);
+        Assert.False(hitBox.enabled, "the aircraft can be hit under its shield");
 
         // The shield: a rocket dies outright, the next enemy still takes the skill damage, enemy bullets vanish.
         var rocket = kit.Rammer(at: aircraft.transform.position + new Vector3(0.3f, 0, 0));
@@ -257,21 +257,21 @@ public class SkillTests
         kit.T.StepFrames(3);
         Assert.Equal(EnemyState.InPool, rocket.State);
         Assert.Equal(100 - SkillDamage, (int)next.CurrentHP);
-        Assert.False(bullet.activeSelf);
+        Assert.False(bullet.activeSelf, "the shield did not take the bullet");
         Assert.Equal(hp, health.CurrentHP);
 
         kit.T.StepSeconds(2.1f);
-        Assert.True(move.LockMove);
+        Assert.True(move.LockMove, "the player steers during the dive, at 2.1 s");
         Assert.True(aircraft.transform.position.Y > 4f, "diving off the top");
         kit.T.StepSeconds(0.9f);
-        Assert.False(move.LockMove);
+        Assert.False(move.LockMove, "the controls are still locked after the dive, at 3.0 s");
         Assert.Equal((0f, -4f), (aircraft.transform.position.X, aircraft.transform.position.Y));
         kit.T.StepSeconds(3.4f);
         Assert.Equal(0f, aircraft.transform.position.Y, 2);
-        Assert.False(hitBox.enabled);
+        Assert.False(hitBox.enabled, "the aircraft can be hit as it flies back in");
         kit.T.StepSeconds(1.5f);
-        Assert.True(hitBox.enabled);
-        Assert.False(shield.gameObject.activeInHierarchy);
+        Assert.True(hitBox.enabled, "the aircraft still cannot be hit 1.5 s after flying back");
+        Assert.False(shield.gameObject.activeInHierarchy, "the shield outlasted the skill");
     }
 
     [Fact]
@@ -338,9 +338,9 @@ public class SkillTests
         var heading = go.transform.up;
         kit.T.StepSeconds(0.5f);
         Assert.Equal(heading, go.transform.up);
-        Assert.True(ctrl.CurrentVelocity > 2f);
+        Assert.True(ctrl.CurrentVelocity > 2f, $"the missile's speed is {ctrl.CurrentVelocity} after its target died");
         kit.T.StepSeconds(0.5f);
-        Assert.True(ctrl.check);
+        Assert.True(ctrl.check, "the missile did not mark its lost target");
         Assert.Null(ctrl.m_target);
         Assert.Equal(heading, go.transform.up);
         GC.KeepAlive((central, offScreen));
@@ -378,7 +378,7 @@ public class SkillTests
         Assert.Equal(2f, missile.box.radius);
         kit.T.StepSeconds(0.1f);
         Assert.Equal((93, 93, 100), ((int)hit.CurrentHP, (int)beside.CurrentHP, (int)apart.CurrentHP));
-        Assert.False(go.activeSelf);
+        Assert.False(go.activeSelf, "the missile stayed after its blast");
 
         // Enabled again, it flies with its small circle.
         go.SetActive(true);
@@ -417,6 +417,6 @@ public class SkillTests
 
         gun.bulletNum = 0;
         gun.Shot();
-        Assert.False(gun.shooting);
+        Assert.False(gun.shooting, "a gun with no bullets shoots");
     }
 }

@@ -20,15 +20,15 @@ public partial class DeviceTests
         health.CurrentHP = 500;
         kit.Screen.useDevice();
         kit.T.Step();
-        Assert.True(aura.activeSelf);
+        Assert.True(aura.activeSelf, "no aura once the device is used");
         Assert.Equal(600, health.CurrentHP);
-        Assert.False(health.playerCanTakeDamage);
+        Assert.False(health.playerCanTakeDamage, "no shield once the device is used");
         kit.T.StepSeconds(2.5f);
         Assert.Equal(800, health.CurrentHP);
         kit.T.StepSeconds(1.5f);
         Assert.Equal(800, health.CurrentHP);
-        Assert.True(health.playerCanTakeDamage);
-        Assert.False(aura.activeSelf);
+        Assert.True(health.playerCanTakeDamage, "the shield outlasted the 3 s");
+        Assert.False(aura.activeSelf, "the aura outlasted the 3 s");
     }
 
     [Fact]
@@ -69,11 +69,11 @@ public partial class DeviceTests
         Assert.Equal(hpAfter, health.CurrentHP);
         Assert.Equal(gunsAfter, shots.hitDamage);
         Assert.Equal(skillAfter, shots.skillDamage);
-        Assert.True(aura.activeSelf);
+        Assert.True(aura.activeSelf, "no aura once the device is used");
         kit.T.StepSeconds(2.1f);
         Assert.Equal(guns, shots.hitDamage);
         Assert.Equal(skill, shots.skillDamage);
-        Assert.False(aura.activeSelf);
+        Assert.False(aura.activeSelf, "the aura outlasted the 2 s");
     }
 
     [Fact]
@@ -94,17 +94,17 @@ public partial class DeviceTests
         screen.useDevice();
         Assert.True(shots.totalGunPlayer[shots.numberOfWeapon - 1].activeSelf, "the device button fires the skill weapon");
         Assert.Same(locked, screen.imgButtonSkill.sprite);
-        Assert.False(screen.btnSkill.interactable);
+        Assert.False(screen.btnSkill.interactable, "the skill button is usable after the device");
         kit.T.StepSeconds(6.1f);
         Assert.Same(open, screen.imgButtonSkill.sprite);
-        Assert.True(screen.btnSkill.interactable);
+        Assert.True(screen.btnSkill.interactable, "the skill button is still locked after 6.1 s");
 
         screen.useSkill();
         Assert.Same(locked, screen.imgButtonDevice.sprite);
-        Assert.False(screen.btnDevice.interactable);
+        Assert.False(screen.btnDevice.interactable, "the device button is usable after the skill");
         kit.Active.GetComponentInChildren<DeviceExtraOverLoad>()!.gameObject.SetActive(false);
         Assert.Same(open, screen.imgButtonDevice.sprite);
-        Assert.True(screen.btnDevice.interactable);
+        Assert.True(screen.btnDevice.interactable, "the device button is still locked after the device ended");
     }
 
     [Fact]
@@ -115,14 +115,14 @@ public partial class DeviceTests
         var device = kit.Active.GetComponentInChildren<DeviceSatellite>()!;
         kit.Screen.useDevice();
         kit.T.Step();
-        Assert.True(DeviceSatellite.addLife);
-        Assert.True(device.Activefx!.activeSelf);
+        Assert.True(DeviceSatellite.addLife, "the rescue window did not open");
+        Assert.True(device.Activefx!.activeSelf, "no effect while the rescue window is open");
         kit.T.StepSeconds(1.7f);
         health.HitDamage(5000);
         kit.T.StepSeconds(0.5f);
         Assert.Equal(400, health.CurrentHP);
-        Assert.False(DeviceSatellite.addLife);
-        Assert.False(device.Activefx.activeSelf);
+        Assert.False(DeviceSatellite.addLife, "the rescue window stayed open after the rescue");
+        Assert.False(device.Activefx.activeSelf, "the effect stayed after the rescue");
         Assert.DoesNotContain("playerDie", kit.Journal);
     }
 
@@ -143,14 +143,14 @@ public partial class DeviceTests
         kit.T.Step();
         var craft = EngineObject.FindObjectsOfType<SatelliteAircraft>().Single();
         Assert.Equal(DeviceSatellite.GunshipEntry.Y, craft.transform.position.Y, 1);
-        Assert.False(craft.Gun!.activeSelf);
+        Assert.False(craft.Gun!.activeSelf, "the gunship fires at its entry");
 
         // 12.5 units down at 3 a second: silent until it reaches the firing line after about 4.2 s.
         kit.T.StepSeconds(4.0f);
-        Assert.False(craft.Gun.activeSelf);
+        Assert.False(craft.Gun.activeSelf, "the gunship fires before the firing line, at 4.0 s");
         Assert.All(near.Append(far), e => Assert.Equal(100, (int)e.CurrentHP));
         kit.T.StepSeconds(0.3f);
-        Assert.True(craft.Gun.activeSelf);
+        Assert.True(craft.Gun.activeSelf, "the gunship does not fire at the firing line, at 4.3 s");
         Assert.Equal(SatelliteAircraft.FiringLine.Y, craft.transform.position.Y, 2);
 
         var xs = new List<float>();
@@ -167,7 +167,7 @@ public partial class DeviceTests
         Assert.True(xs.Min() < -1f, "it sweeps out to the left");
 
         kit.T.StepSeconds(0.5f);
-        Assert.False(craft.gameObject.activeSelf);
+        Assert.False(craft.gameObject.activeSelf, "the gunship stayed after its timer");
         int after = near.Sum(e => (int)e.CurrentHP);
         kit.T.StepSeconds(0.5f);
         Assert.Equal(after, near.Sum(e => (int)e.CurrentHP));
@@ -187,13 +187,13 @@ public partial class DeviceTests
         bullet.transform.position = plane.transform.position;
         kit.T.StepSeconds(0.5f);
         Assert.Equal(70, enemy.CurrentHP);
-        Assert.False(bullet.activeSelf);
+        Assert.False(bullet.activeSelf, "the plane did not swallow the bullet");
         Assert.Equal(y0 + 1.5f, plane.transform.position.Y, 2);
         kit.T.StepSeconds(2.6f);
         Assert.True(plane.transform.position.Y > y0 + 1.6f, "the plane leaves after its guard");
-        Assert.False(plane.box!.enabled);
+        Assert.False(plane.box!.enabled, "the leaving plane still rams");
         kit.T.StepSeconds((11f - y0) / PlaneDefense.LeaveSpeed + 0.2f);
-        Assert.False(plane.gameObject.activeSelf);
+        Assert.False(plane.gameObject.activeSelf, "the plane did not go back to the pool off the top");
     }
 
     [Fact]
@@ -206,8 +206,8 @@ public partial class DeviceTests
         float guardY = plane.transform.position.Y;
         kit.Active.GetComponentInChildren<DeviceAirfieldDefender>()!.gameObject.SetActive(false);
         kit.T.StepSeconds(1f);
-        Assert.True(plane.transform.position.Y > guardY + 0.5f);
-        Assert.False(plane.box!.enabled);
+        Assert.True(plane.transform.position.Y > guardY + 0.5f, $"the plane stayed at {plane.transform.position.Y}, guarding at {guardY}");
+        Assert.False(plane.box!.enabled, "the leaving plane still rams");
     }
 
     [Theory]
@@ -221,14 +221,14 @@ public partial class DeviceTests
         Assert.Equal(copies, device.obj is not null);
         if (!copies) return;
         var copy = device.obj!;
-        Assert.False(copy.GetComponent<WingmanController>()!.enabled);
+        Assert.False(copy.GetComponent<WingmanController>()!.enabled, "the copy follows the aircraft as a wingman");
         Assert.Same(device.point, copy.GetComponent<WingmanMoveControl>()!.targetpos);
         kit.T.StepSeconds(1.5f);
         Assert.Equal(1.5f, device.point!.localPosition.Y, 2);
         kit.T.StepSeconds(1.3f);
-        Assert.True(copy.activeSelf);
+        Assert.True(copy.activeSelf, "the copy left before its duration plus a second");
         kit.T.StepSeconds(0.4f);
-        Assert.False(copy.activeSelf);
+        Assert.False(copy.activeSelf, "the copy outlasted its duration plus a second");
         Assert.Equal(Vector3.Zero, device.point.localPosition);
     }
 }

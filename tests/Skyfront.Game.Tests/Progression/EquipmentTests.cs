@@ -51,7 +51,7 @@ public sealed class EquipmentTests : IDisposable
         r.SetSubrank(sub);
         for (int i = 0; i < times; i++) r.Upgrade();
         Assert.Equal((rankAfter, subAfter, level), (r.GetRank(), r.subRank, r.GetLevel()));
-        Assert.True(w.Store.Exists(which switch { "aircraft" => "Aircraft_BoeingP26Peashooter", "wingman" => "Wingman_P47Thunderbolt", _ => "Device_Missile" }));
+        Assert.True(w.Store.Exists(which switch { "aircraft" => "Aircraft_BoeingP26Peashooter", "wingman" => "Wingman_P47Thunderbolt", _ => "Device_Missile" }), $"the {which} record was not saved");
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class EquipmentTests : IDisposable
         Assert.Equal(EquipmentState.Bought, locked.state);
 
         locked.SetModule(9);
-        Assert.False(locked.MinusModule(10));
+        Assert.False(locked.MinusModule(10), "10 pieces were taken from 9");
         Assert.Equal(9, locked.moduleNumber);
     }
 
@@ -97,14 +97,14 @@ public sealed class EquipmentTests : IDisposable
         record.SetModule(3);
         GameUnitWrapper.Instance.AddModuleGoldenAircraft(2);
 
-        Assert.False(handler.CheckCanUpgrade(0));
-        Assert.False(handler.Upgrade(0));
+        Assert.False(handler.CheckCanUpgrade(0), "a promotion short of pieces counts as possible");
+        Assert.False(handler.Upgrade(0), "a promotion short of pieces went through");
         Assert.Equal(["fail 0 ModuleAircraft 3"], events);
         Assert.Equal((1, 10, 3), (record.rank, record.subRank, record.moduleNumber));
 
         GameUnitWrapper.Instance.AddModuleGoldenAircraft(8);
         GameStatistic.Instance.logForServer = "";
-        Assert.True(handler.Upgrade(0));
+        Assert.True(handler.Upgrade(0), "the promotion with the golden pieces added failed");
         Assert.Equal((2, 0, 0), (record.rank, record.subRank, record.moduleNumber));
         Assert.Equal(5, GameUnitWrapper.Instance.ModuleGoldenAircraft);
         Assert.Equal("modules 0 0", events[^1]);
@@ -128,15 +128,15 @@ public sealed class EquipmentTests : IDisposable
             GameUnitToUpgradeWingmanSheet.Get(1).moneyToUpgrade = 150;
             GameUnitToUpgradeDeviceSheet.Get(1).moneyToUpgrade = 150;
             GameUnitWrapper.Instance.SetMoney(100);
-            Assert.False(AircraftHandler.Instance.Upgrade(0));
-            Assert.False(WingmanHandler.Instance.Upgrade(0));
-            Assert.False(DeviceHandler.Instance.Upgrade(0));
+            Assert.False(AircraftHandler.Instance.Upgrade(0), "the aircraft upgraded short of gold");
+            Assert.False(WingmanHandler.Instance.Upgrade(0), "the wingman upgraded short of gold");
+            Assert.False(DeviceHandler.Instance.Upgrade(0), "the device upgraded short of gold");
             Assert.Equal(["A Money 50", "W Money 50", "D Money 50"], missing);
             Assert.Equal(100, GameUnitWrapper.Instance.Money);
 
             GameUnitWrapper.Instance.AddMoney(200);
             GameStatistic.Instance.logForServer = "";
-            Assert.True(DeviceHandler.Instance.Upgrade(0));
+            Assert.True(DeviceHandler.Instance.Upgrade(0), "the device upgrade with enough gold failed");
             Assert.Equal(150, GameUnitWrapper.Instance.Money);
             Assert.Equal(1, DeviceHandler.Instance.GetDeviceInfo(0).GetLevel());
             Assert.Equal("Gold -150 upgrade D", GameStatistic.Instance.logForServer);
@@ -156,11 +156,11 @@ public sealed class EquipmentTests : IDisposable
         int last = GameUnitToUpgradeDeviceSheet.GetDictionary().Count - 1;
         record.SetRank(last / 4 + 1);
         record.SetSubrank(last % 4);
-        Assert.True(record.isMaxLevel());
+        Assert.True(record.isMaxLevel(), "the last rank and sub-rank are not the maximum");
         GameUnitWrapper.Instance.AddMoney(int.MaxValue);
         GameUnitWrapper.Instance.AddModuleGoldenDevice(100000);
-        Assert.False(DeviceHandler.Instance.CheckCanUpgrade(0));
-        Assert.False(DeviceHandler.Instance.Upgrade(0));
+        Assert.False(DeviceHandler.Instance.CheckCanUpgrade(0), "an upgrade past the maximum counts as possible");
+        Assert.False(DeviceHandler.Instance.Upgrade(0), "an upgrade past the maximum went through");
         Assert.Equal(last, record.GetLevel());
     }
 

@@ -111,18 +111,18 @@ public sealed class RewardTests : IDisposable
         var boosts = BoostHandler.Instance;
         boosts.GetBoost(0);
         Assert.All(boosts.listBoost, b => Assert.Equal((0, BoostState.NotPrepare), (b.numberOfBoost, b.state)));
-        Assert.False(w.Store.Exists("BackUpFuel"));
+        Assert.False(w.Store.Exists("BackUpFuel"), "an unowned booster was saved");
         Assert.Equal(4, boosts.listBoosters.Count);
-        Assert.False(boosts.ChooseBoost(3));
+        Assert.False(boosts.ChooseBoost(3), "a booster none of which is owned was prepared");
 
         boosts.GetBoost(3)!.AddBoostNumber(3);
-        Assert.True(boosts.ChooseBoost(3));
-        Assert.True(boosts.ChooseBoost(3));
+        Assert.True(boosts.ChooseBoost(3), "an owned booster could not be prepared");
+        Assert.True(boosts.ChooseBoost(3), "a prepared booster could not be put back");
         Assert.Equal((3, BoostState.NotPrepare), (boosts.GetBoost(3)!.numberOfBoost, boosts.GetBoost(3)!.state));
         boosts.ChooseBoost(3);
         Skyfront.Net.GameStatistic.Instance.logForServer = "";
-        Assert.True(boosts.GetBoost(3)!.CheckUse());
-        Assert.False(boosts.GetBoost(3)!.CheckUse());
+        Assert.True(boosts.GetBoost(3)!.CheckUse(), "the prepared booster was not used");
+        Assert.False(boosts.GetBoost(3)!.CheckUse(), "the booster was used twice in one battle");
         Assert.Equal(2, w.Store.Load<BoostInfo>("BackUpFuel", null!).numberOfBoost);
         Assert.Equal("Booster -1 BackUpFuel, ", Skyfront.Net.GameStatistic.Instance.logForServer);
         Assert.Null(boosts.GetBoost(4));
@@ -146,16 +146,16 @@ public sealed class RewardTests : IDisposable
 
         var mission = new Mission { missionName = "M1", conditionList = [owned, new Condition { name = ConditionKind.GameUnit_Gem, valueType = Condition.ValueType.INT }] };
         var map = ValueGameGetter.GetValueMap(mission);
-        Assert.False(mission.canUnlock(map));
+        Assert.False(mission.canUnlock(map), "a mission with a missing value unlocked");
         Assert.Contains(w.F.T.Log.Lines, l => l.text == "[Mission] Value Does not exist for condition:GameUnit_Gem");
         mission.conditionList.RemoveAt(1);
-        Assert.True(mission.canUnlock(ValueGameGetter.GetValueMap(mission)));
-        Assert.True(new Mission().canUnlock(new Dictionary<ConditionKind, object?>()));
+        Assert.True(mission.canUnlock(ValueGameGetter.GetValueMap(mission)), "the mission with its conditions met stayed locked");
+        Assert.True(new Mission().canUnlock(new Dictionary<ConditionKind, object?>()), "a mission without conditions stayed locked");
 
         var manager = new Skyfront.Engine.GameObject("Missions").AddComponent<MissionManager>();
         manager.missionList.Add(mission);
         manager.TestPassMission();
-        Assert.False(manager.canUnlock("nope", map));
+        Assert.False(manager.canUnlock("nope", map), "an unknown mission unlocked");
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class RewardTests : IDisposable
         Assert.Equal((0, true), (gift.quality, gift.isNew));
         Assert.Equal(AccessoryQualityAttributeSheet.Get(0).statsNumber, gift.listStats.Count);
         Assert.Equal(1, w.Store.Load("AccessoryFirstGift", 0));
-        Assert.True(accessories.HasNewItem());
+        Assert.True(accessories.HasNewItem(), "the first gift is not marked new");
 
         accessories.AddNewAccessory(AccessoryWrapper.GetNewItem(AccessoryKind.Helmet, 1));
         int gold = GameUnitWrapper.Instance.Money;

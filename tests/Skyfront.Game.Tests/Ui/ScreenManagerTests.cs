@@ -26,7 +26,7 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal([ScreenKitScene.Quest, ScreenKitScene.Ranking], M.AllPopups.Select(p => p.gameObject.name));
         Assert.Single(M.AllSideMenus);
         Assert.Same(s.HomeMenu, M.CurActiveMenu);
-        Assert.True(s.HomeMenu.Visible);
+        Assert.True(s.HomeMenu.Visible, "the home menu is not shown at the start");
         Assert.Contains(w.T.Log.Lines, l => l.text == "GET HOLDER UI !!!");
     }
 
@@ -35,15 +35,15 @@ public sealed class ScreenManagerTests : IDisposable
     {
         M.OpenPopup(ScreenKitScene.Quest);
         Assert.Same(s.QuestPopup, M.CurActivePopup);
-        Assert.True(s.QuestPopup.gameObject.activeSelf);
-        Assert.True(s.QuestPopup.Visible);
+        Assert.True(s.QuestPopup.gameObject.activeSelf, "the opened popup is not active");
+        Assert.True(s.QuestPopup.Visible, "the opened popup is not shown");
 
         M.OpenPopup(s.RankingPopup);
         Assert.Same(s.RankingPopup, M.CurActivePopup);
         Assert.Equal([s.QuestPopup, s.RankingPopup], Stack);
         Assert.Equal(0, VistraPopupStack.Instance.GetUILevel(ScreenKitScene.Ranking));
         // The later one is drawn in front.
-        Assert.True(s.RankingPopup.transform.GetSiblingIndex() > s.QuestPopup.transform.GetSiblingIndex());
+        Assert.True(s.RankingPopup.transform.GetSiblingIndex() > s.QuestPopup.transform.GetSiblingIndex(), "the later popup is drawn behind the earlier one");
 
         M.OpenPopup("UI-Nowhere");
         Assert.Same(s.RankingPopup, M.CurActivePopup);
@@ -79,7 +79,7 @@ public sealed class ScreenManagerTests : IDisposable
         M.OpenMenu(ScreenKitScene.Levels);
         Assert.Same(s.LevelsMenu, M.CurActiveMenu);
         w.Step();
-        Assert.False(s.HomeMenu.gameObject.activeSelf);
+        Assert.False(s.HomeMenu.gameObject.activeSelf, "the home menu stayed active under the next menu");
 
         M.OpenSideMenu(ScreenKitScene.Side);
         M.OpenPopup(ScreenKitScene.Quest);
@@ -89,28 +89,28 @@ public sealed class ScreenManagerTests : IDisposable
 
         M.Back();
         Assert.Equal([s.QuestPopup], Stack);
-        Assert.False(s.RankingPopup.Visible);
-        Assert.True(s.RankingPopup.gameObject.activeSelf); // hiding takes effect on the next frame
+        Assert.False(s.RankingPopup.Visible, "the first Back did not hide the top popup");
+        Assert.True(s.RankingPopup.gameObject.activeSelf, "the popup was switched off in the frame it was hidden"); // hiding takes effect on the next frame
         w.Step();
-        Assert.False(s.RankingPopup.gameObject.activeSelf);
+        Assert.False(s.RankingPopup.gameObject.activeSelf, "the hidden popup is still active a frame later");
         Assert.Same(s.QuestPopup, M.CurActivePopup); // Back leaves the last opened popup named
 
         M.Back();
         Assert.Empty(Stack);
-        Assert.True(s.SideMenu.gameObject.activeSelf);
+        Assert.True(s.SideMenu.gameObject.activeSelf, "the side menu closed before the popups were gone");
 
         M.Back();
-        Assert.False(s.SideMenu.gameObject.activeSelf);
+        Assert.False(s.SideMenu.gameObject.activeSelf, "Back after the popups did not close the side menu");
         Assert.Null(M.CurActiveSideMenu);
         Assert.Same(s.LevelsMenu, M.CurActiveMenu);
 
         M.Back();
         Assert.Same(s.HomeMenu, M.CurActiveMenu);
-        Assert.True(s.HomeMenu.gameObject.activeSelf);
+        Assert.True(s.HomeMenu.gameObject.activeSelf, "Back to home did not show it again");
 
         M.Back(); // home has no previous menu
         Assert.Same(s.HomeMenu, M.CurActiveMenu);
-        Assert.True(VistraPopupStack.Instance.CloseLastUI(0));
+        Assert.True(VistraPopupStack.Instance.CloseLastUI(0), "closing the last screen at home was refused");
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class ScreenManagerTests : IDisposable
         M.ClosePopup(s.QuestPopup);
         M.OpenPopup(s.QuestPopup);
         w.Step();
-        Assert.True(s.QuestPopup.gameObject.activeSelf);
+        Assert.True(s.QuestPopup.gameObject.activeSelf, "the popup reopened in the frame it closed is not active");
 
         M.OpenPopup(s.RankingPopup);
         M.ClearAllPopUpStack();
@@ -168,7 +168,7 @@ public sealed class ScreenManagerTests : IDisposable
         s.LevelsMenu.DeactivateWhileInvisible = false;
         M.OpenMenu(s.LevelsMenu);
         Assert.Same(s.LevelsMenu, M.CurActiveMenu);
-        Assert.False(s.LevelsMenu.gameObject.activeSelf);
+        Assert.False(s.LevelsMenu.gameObject.activeSelf, "a menu that stays put was switched on");
 
         M.OpenMenu("Menu Nowhere");
         Assert.Same(s.LevelsMenu, M.CurActiveMenu);

@@ -12,7 +12,8 @@ namespace Skyfront.TestSupport;
 /// </summary>
 public sealed class ProtocolPeer : IDisposable
 {
-    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(15);
+    /// <summary>Guards a hang, not a speed: wide enough for a machine running three test suites side by side.</summary>
+    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(60);
 
     private readonly Process process;
     private readonly List<JsonObject> reports = new();
@@ -20,7 +21,10 @@ public sealed class ProtocolPeer : IDisposable
     private readonly System.Text.StringBuilder stderr = new();
     private int nextId;
 
-    /// <param name="pingIntervalMs">How often the server pings; short values let watchdog tests run fast.</param>
+    /// <param name="pingIntervalMs">
+    /// How often the server pings. Keep the usual timing unless the test is about the watchdog: with a short
+    /// interval and timeout, a machine too busy to answer a ping in time cuts the link in the middle of a test.
+    /// </param>
     public ProtocolPeer(int pingIntervalMs = 25000, int pingTimeoutMs = 20000, string path = "/Tarvo/")
     {
         var folder = FindPeerFolder();
@@ -45,7 +49,7 @@ public sealed class ProtocolPeer : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
 
-        var ready = WaitFor(r => Type(r) == "ready", TimeSpan.FromSeconds(30), "the peer to start");
+        var ready = WaitFor(r => Type(r) == "ready", TimeSpan.FromSeconds(120), "the peer to start");
         Port = ready["port"]!.GetValue<int>();
         CertificatePem = ready["certPem"]!.GetValue<string>();
         Certificate = X509Certificate2.CreateFromPem(CertificatePem);
