@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Skyfront.Content;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 
 namespace Skyfront.Bench;
 

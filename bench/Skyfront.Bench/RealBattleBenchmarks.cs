@@ -1,11 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
+using Skyfront.Player;
 using Skyfront.Progression;
 
 namespace Skyfront.Bench;
@@ -71,7 +71,7 @@ public class RealBattleBenchmarks : BattleFrameBenchmark
         for (int i = 0; i < 240; i++) Tick(1 / 60.0); // the aircraft flies in
         foreach (var h in EngineObject.FindObjectsOfType<PlayerHealth>()) h.playerCanTakeDamage = false;
         // Every use of the device button from here on finds it ready: the device fires its missiles.
-        Skyfront.Battle.Hud.UIStatePlayInGame.Instance!.ButtonUseDevice();
+        Skyfront.Modes.UIStatePlayInGame.Instance!.ButtonUseDevice();
 
         var pool = PoolManager.Pools[Const.ENEMY_POOL];
         for (int i = 0; i < Enemies; i++)

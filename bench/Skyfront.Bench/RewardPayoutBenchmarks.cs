@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Progression;
 
 namespace Skyfront.Bench;
@@ -51,7 +50,7 @@ public class RewardPayoutBenchmarks
     public void PayAndSaveLevelReward()
     {
         // Offline the change log keeps growing; a real session empties it with each account update.
-        Skyfront.Net.GameStatistic.Instance.logForServer = "";
+        QMNet.GameStatistic.Instance.logForServer = "";
         CampainLevelManager.Instance.ClaimReward(reward);
         CampainLevelManager.Instance.SaveLevel(LevelKind.CampainNormal, 0);
     }

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 
 namespace Skyfront.Bench;
 

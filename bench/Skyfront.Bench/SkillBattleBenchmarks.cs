@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Skyfront.Aircraft;
-using Skyfront.Battle.Hud;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Modes;
+using Skyfront.Player;
 
 namespace Skyfront.Bench;
 

@@ -1,5 +1,4 @@
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using static Skyfront.SheetTool.Curves;
 
 namespace Skyfront.SheetTool;

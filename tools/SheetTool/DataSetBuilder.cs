@@ -1,5 +1,5 @@
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 
 namespace Skyfront.SheetTool;
 

@@ -1,6 +1,5 @@
 using Skyfront.Events;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using static Skyfront.SheetTool.Curves;
 
 namespace Skyfront.SheetTool;

@@ -1,4 +1,4 @@
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using static Skyfront.SheetTool.Curves;
 
 namespace Skyfront.SheetTool;

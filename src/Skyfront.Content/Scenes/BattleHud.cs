@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Battle.Hud;
 using Skyfront.Content.Art;
 using Skyfront.Engine;
+using Skyfront.Modes;
+using Skyfront.Player;
 using Skyfront.Ui;
 
 namespace Skyfront.Content.Scenes;
@@ -175,7 +175,7 @@ internal static class BattleHud
         (hud.btnDevice, hud.imgButtonDevice, hud.countDownUseDevice, hud.ActiveDevice) = RoundButton(device, "btnDevice", "hud_icon_device");
         hud.btnDevice.onClick.AddListener(hud.ButtonUseDevice);
         // The button shows the device of the aircraft in play.
-        var icons = hud.imgButtonDevice.gameObject.AddComponent<Skyfront.Devices.DeviceController>();
+        var icons = hud.imgButtonDevice.gameObject.AddComponent<Skyfront.Player.DeviceController>();
         icons.imgButtonDevice = hud.imgButtonDevice;
         icons.iconDeviceInGames = Enumerable.Range(0, IconArt.DeviceKinds).Select(i => Sprites.Get(IconArt.Device + i)).ToArray();
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content.Levels;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Player;
 using Skyfront.Progression;
 
 namespace Skyfront.Content.Scenes;

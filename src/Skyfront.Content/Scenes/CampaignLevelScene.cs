@@ -1,10 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Battle.Hud;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
+using Skyfront.Modes;
 
 namespace Skyfront.Content.Scenes;
 

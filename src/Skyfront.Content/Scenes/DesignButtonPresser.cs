@@ -1,5 +1,5 @@
-using Skyfront.Battle.Hud;
 using Skyfront.Engine;
+using Skyfront.Modes;
 
 namespace Skyfront.Content.Scenes;
 

@@ -1,8 +1,8 @@
 using Nimbra;
+using QMNet;
 using Skyfront.Content.Levels;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 
 namespace Skyfront.Content.Scenes;
 

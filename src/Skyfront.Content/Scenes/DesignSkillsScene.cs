@@ -57,7 +57,7 @@ public static class DesignSkillsScene
         var gun = EngineObject.Instantiate(PlayerTemplates.Get(PlayerTemplates.SkillLaserGun), LaserAt,
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, LaserAngle * MathF.PI / 180f));
         // Shown steadily here rather than in the gun's on/off cycles.
-        var ctrl = gun.GetComponent<Skills.LaserControlOnOff>()!;
+        var ctrl = gun.GetComponent<Player.LaserControlOnOff>()!;
         ctrl.enabled = false;
         ctrl.Gun?.SetActive(true);
         ripple.gameObject.AddComponent<RippleTrigger>();

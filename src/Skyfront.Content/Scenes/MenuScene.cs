@@ -3,7 +3,6 @@ using Skyfront.Content.Art;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Modes;
 using Skyfront.Progression;
 using Skyfront.Ui;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using QMNet;
 using Skyfront.Content.Art;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Modes;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Services;
 using Skyfront.Ui;
@@ -156,7 +156,7 @@ internal static class ResultPreviewScene
 
         protected override void Start()
         {
-            if (Foundation.Sheets.ChapterInitSheet.GetDictionary().Count == 0) Foundation.Sheets.Deserializer.Deserialize(Foundation.Sheets.SheetFiles.LoadShipped());
+            if (Foundation.ChapterInitSheet.GetDictionary().Count == 0) Foundation.Deserializer.Deserialize(Foundation.SheetFiles.LoadShipped());
             var campaign = CampainLevelManager.Instance;
             campaign.OpenLevel(2);
             GameStatistic.Instance.money = won ? 240 : 85;

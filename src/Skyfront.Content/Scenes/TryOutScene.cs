@@ -1,7 +1,7 @@
 using Nimbra;
+using QMNet;
 using Skyfront.Content.Levels;
 using Skyfront.Engine;
-using Skyfront.Net;
 
 namespace Skyfront.Content.Scenes;
 

@@ -1,6 +1,6 @@
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
+using Skyfront.Player;
 
 namespace Skyfront.Content.Templates;
 

@@ -146,7 +146,7 @@ public static class BossTemplates
         // The sheets know it as the rocket.
         e.id = "Rocket";
         e.powerEnemyEditor.IDEnemyChapter = "Rocket";
-        e.powerEnemyEditor.crashingType = Foundation.Sheets.EnemyInfoWrapper.GetEnemyCrashType("Rocket", 1, 0);
+        e.powerEnemyEditor.crashingType = Foundation.EnemyInfoWrapper.GetEnemyCrashType("Rocket", 1, 0);
     }
 
     // ---- the cannon fortress ----

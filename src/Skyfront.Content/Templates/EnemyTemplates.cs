@@ -1,11 +1,11 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
+using QMNet;
 using Skyfront.Content.Art;
 using Skyfront.Enemies;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
-using Skyfront.Net;
+using Skyfront.Foundation;
+using Skyfront.Player;
 
 namespace Skyfront.Content.Templates;
 

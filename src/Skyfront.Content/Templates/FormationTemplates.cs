@@ -1,10 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content.Art;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Player;
 
 namespace Skyfront.Content.Templates;
 

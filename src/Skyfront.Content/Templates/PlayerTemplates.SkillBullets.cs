@@ -1,9 +1,8 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Skills;
+using Skyfront.Player;
 
 namespace Skyfront.Content.Templates;
 

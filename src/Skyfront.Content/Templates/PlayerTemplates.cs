@@ -1,12 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
+using QMNet;
 using Skyfront.Content.Art;
-using Skyfront.Devices;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
-using Skyfront.Skills;
+using Skyfront.Player;
 
 namespace Skyfront.Content.Templates;
 

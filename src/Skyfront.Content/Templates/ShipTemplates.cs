@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nimbra;
+using QMNet;
 using Skyfront.Content.Art;
 using Skyfront.Enemies;
 using Skyfront.Engine;
-using Skyfront.Net;
 using static Skyfront.Content.Templates.EnemyTemplates;
 
 namespace Skyfront.Content.Templates;

@@ -279,7 +279,7 @@ public static class SpecialEnemyTemplates
         net.score = 900;
         net.dieExplosion = explosion;
         net.powerEnemyEditor.IDEnemyChapter = "LaserNet01";
-        net.powerEnemyEditor.crashingType = Foundation.Sheets.EnemyInfoWrapper.GetEnemyCrashType("LaserNet01", 1, 0);
+        net.powerEnemyEditor.crashingType = Foundation.EnemyInfoWrapper.GetEnemyCrashType("LaserNet01", 1, 0);
         var nodes = new List<ChildEnemyMultipleLaser?>();
         for (int n = 0; n < 4; n++)
         {
@@ -470,7 +470,7 @@ public static class SpecialEnemyTemplates
         boss.explose = explosion;
         boss.enemyCanStuck = false;
         boss.powerEnemyEditor.IDEnemyChapter = "Boss09";
-        boss.powerEnemyEditor.crashingType = Foundation.Sheets.EnemyInfoWrapper.GetEnemyCrashType("Boss09", 1, 0);
+        boss.powerEnemyEditor.crashingType = Foundation.EnemyInfoWrapper.GetEnemyCrashType("Boss09", 1, 0);
         var hull = Child(go, "Hull", Vector3.Zero);
         var hullPic = Picture(hull, "enemy_Boss09", 8);
         boss.Vo = hull;

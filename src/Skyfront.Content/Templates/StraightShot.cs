@@ -12,7 +12,7 @@ public sealed class StraightShot : BaseShot
 
     public override void Shot()
     {
-        int level = Player.Attack?.BulletLevel ?? 0;
+        int level = Nimbra.Player.Attack?.BulletLevel ?? 0;
         int n = Math.Clamp(bulletNum + level, 1, maxBullets);
         shooting = true;
         var origin = transform.position;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content.Art;
 using Skyfront.Enemies;
 using Skyfront.Engine;
+using Skyfront.Player;
 using static Skyfront.Content.Templates.EnemyTemplates;
 
 namespace Skyfront.Content.Templates;
@@ -86,7 +86,7 @@ public static class WarshipTemplates
         var battery = go.GetComponent<BossMultiHealth>()!;
         battery.enemyCanStuck = false;
         battery.powerEnemyEditor.IDEnemyChapter = BatterySheet;
-        battery.powerEnemyEditor.crashingType = Foundation.Sheets.EnemyInfoWrapper.GetEnemyCrashType(BatterySheet, 1, 0);
+        battery.powerEnemyEditor.crashingType = Foundation.EnemyInfoWrapper.GetEnemyCrashType(BatterySheet, 1, 0);
 
         var gun1 = GunTurret(go, "Cannon", "boss_harbour_cannon", new Vector3(0, 0.05f, 0), 6);
         var muzzle = Child(gun1, "Muzzle", new Vector3(0, 0.9f, 0));

@@ -1,4 +1,4 @@
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 
 namespace Skyfront.Events;
 

@@ -1,5 +1,4 @@
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Foundation;
 

@@ -1,4 +1,3 @@
-using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Foundation;
 

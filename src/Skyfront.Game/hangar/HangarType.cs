@@ -1,7 +1,6 @@
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

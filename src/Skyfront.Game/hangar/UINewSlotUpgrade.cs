@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using QMNet;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
+using QMNet;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Services;
 using Skyfront.Ui;

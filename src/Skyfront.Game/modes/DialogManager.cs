@@ -1,6 +1,6 @@
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Ui;
 
 namespace Skyfront.Modes;

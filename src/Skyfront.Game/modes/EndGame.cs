@@ -1,8 +1,8 @@
 using System.Globalization;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Events;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Services;
 using Skyfront.Ui;

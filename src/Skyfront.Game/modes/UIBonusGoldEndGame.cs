@@ -1,7 +1,7 @@
 using System.Globalization;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Services;
 
 namespace Skyfront.Modes;

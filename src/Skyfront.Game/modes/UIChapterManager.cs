@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using QMNet;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

@@ -1,12 +1,11 @@
 using System.Collections;
-using QMNet;
 using Skyfront.Engine;
 using Skyfront.Events;
 using Skyfront.Foundation;
 using Skyfront.Progression;
 using Skyfront.Services;
 
-namespace Skyfront.Net;
+namespace QMNet;
 
 /// <summary>
 /// The change log for the server and the per-run and per-battle state many features share; at start it
@@ -47,7 +46,7 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
     // Level and try-out context.
     public int currentlevel;
     public DifficultKind difficult = DifficultKind.Easy;
-    public Skyfront.Net.TryEquipment equipmentKind = Skyfront.Net.TryEquipment.None;
+    public QMNet.TryEquipment equipmentKind = QMNet.TryEquipment.None;
     public int kindOfModuleToTry;
     /// <summary>The try-out scenes every run starts with (content registers one battle for each).</summary>
     public static readonly IReadOnlyList<string> TryOutScenes = new[] { "TryEquipment_mapbien", "TryEquipment_mapsong", "TryEquipment_maptuyet" };
@@ -111,7 +110,7 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
     }
 
     /// <summary>Starts an equipment try-out and returns one of the try-out scenes, picked at random.</summary>
-    public string TryEquipment(Skyfront.Net.TryEquipment kind, int kindNumber)
+    public string TryEquipment(QMNet.TryEquipment kind, int kindNumber)
     {
         equipmentKind = kind;
         kindOfModuleToTry = kindNumber;
@@ -119,7 +118,7 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
         return SceneNameTry[GameRandom.Range(0, SceneNameTry.Length)];
     }
 
-    public void ResetTryEquipmentStats() => equipmentKind = Skyfront.Net.TryEquipment.None;
+    public void ResetTryEquipmentStats() => equipmentKind = QMNet.TryEquipment.None;
 
     /// <summary>Once per run: the time the game took to reach the menu goes to the server.</summary>
     public void LogTimeSinceStartGame(float seconds)
@@ -148,7 +147,7 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
         if (name.Contains("Level", StringComparison.Ordinal))
         {
             countFullScreenAds++;
-            equipmentKind = Skyfront.Net.TryEquipment.None;
+            equipmentKind = QMNet.TryEquipment.None;
         }
         if (name.Contains(GameDataInfo.SCENE_NAME_INTRO, StringComparison.Ordinal)) CampainLevelManager.Instance.SetChapter(1);
     }

@@ -1,7 +1,6 @@
-using QMNet;
 using Skyfront.Engine;
 
-namespace Skyfront.Net;
+namespace QMNet;
 
 /// <summary>
 /// The network object's component: carries the server endpoint and starts the client as soon as it

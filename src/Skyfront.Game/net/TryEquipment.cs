@@ -1,4 +1,4 @@
-namespace Skyfront.Net;
+namespace QMNet;
 
 /// <summary>What an equipment try-out battle lends the player.</summary>
 public enum TryEquipment

@@ -1,6 +1,5 @@
 using Skyfront.Economy;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Progression;
 

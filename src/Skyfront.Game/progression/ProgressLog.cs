@@ -1,4 +1,4 @@
-using Skyfront.Net;
+using QMNet;
 
 namespace Skyfront.Progression;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Progression;
 

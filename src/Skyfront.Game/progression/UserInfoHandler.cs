@@ -1,7 +1,6 @@
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using QMNet;
 
 namespace Skyfront.Progression;

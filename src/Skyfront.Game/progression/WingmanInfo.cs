@@ -1,5 +1,4 @@
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Progression;
 

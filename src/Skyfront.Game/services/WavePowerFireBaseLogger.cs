@@ -1,8 +1,8 @@
 using System.Collections;
 using Nimbra;
-using Skyfront.Aircraft;
+using QMNet;
 using Skyfront.Engine;
-using Skyfront.Net;
+using Skyfront.Player;
 
 namespace Skyfront.Services;
 

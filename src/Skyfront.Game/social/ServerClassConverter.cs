@@ -1,6 +1,5 @@
 using QMNet;
 using Skyfront.Engine;
-using Skyfront.Net;
 using Skyfront.Progression;
 
 namespace Skyfront.Social;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using QMNet;
 using Skyfront.Engine;
-using Skyfront.Net;
 
 namespace Skyfront.Ui;
 

@@ -1,8 +1,8 @@
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
+using Skyfront.Player;
 using Skyfront.Progression;
 using Skyfront.TestSupport;
 
@@ -55,7 +55,7 @@ public sealed class BattleDrawOrderTests : IDisposable
     [InlineData(75)] // above the clouds
     public void Background_draws_under_pickups_and_pickups_under_aircraft_enemies_and_bullets(int level)
     {
-        Skyfront.Foundation.Sheets.Deserializer.Deserialize(Skyfront.Foundation.Sheets.SheetFiles.LoadShipped());
+        Skyfront.Foundation.Deserializer.Deserialize(Skyfront.Foundation.SheetFiles.LoadShipped());
         SceneManager.LoadScene("Level" + level);
         t.StepFrames(2);
         var pilot = new ScriptedPilot(t.World, ScriptedPilot.Plan.Fight);

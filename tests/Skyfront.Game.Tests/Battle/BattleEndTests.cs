@@ -1,10 +1,9 @@
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Engine;
-using Skyfront.Modes;
 using Skyfront.Events;
 using Skyfront.Foundation;
-using Skyfront.Net;
+using Skyfront.Modes;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

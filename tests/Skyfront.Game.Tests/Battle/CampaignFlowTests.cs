@@ -1,11 +1,10 @@
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Modes;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Services;
 using Skyfront.Ui;
@@ -138,7 +137,7 @@ public sealed class CampaignFlowTests : IDisposable
     /// <summary>The damage the aircraft's first gun puts on each of its bullets in the battle now running.</summary>
     private static int FirstGunDamage()
     {
-        var shots = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerShotManager>()!;
+        var shots = EngineObject.FindObjectOfType<Skyfront.Player.PlayerShotManager>()!;
         return shots.shotCtrls.SelectMany(c => c.shotList).First(s => s.shotObj is not null).shotObj!.damage;
     }
 
@@ -162,7 +161,7 @@ public sealed class CampaignFlowTests : IDisposable
         var kind = SlotHandler.Instance.GetSlot(0)!.aircraftHolding!.Value;
         var record = AircraftHandler.Instance.GetAircraftInfo((int)kind);
         int level = record.GetLevel();
-        var cost = Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetGameUnitToUpgrade(level + 1)!;
+        var cost = Skyfront.Foundation.AircraftUpgradeInfoWrapper.GetGameUnitToUpgrade(level + 1)!;
         int gold = GameUnitWrapper.Instance.Money;
         Assert.True(gold >= cost.value, $"level 1 paid {gold} gold, the upgrade costs {cost.value}");
         screen.btnUpgrade!.onClick.Invoke();
@@ -173,8 +172,8 @@ public sealed class CampaignFlowTests : IDisposable
         w.StepFrames(10);
         PlayLevel1();
         int after = FirstGunDamage();
-        var sheet = Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(kind, level + 1)!.hitDamage![0];
-        float bonus = Skyfront.Foundation.Sheets.PilotRankSheet.dictionary[UserInfoDataWrapper.GetUserInfo().pilotRank].bonusDamageRatio;
+        var sheet = Skyfront.Foundation.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(kind, level + 1)!.hitDamage![0];
+        float bonus = Skyfront.Foundation.PilotRankSheet.dictionary[UserInfoDataWrapper.GetUserInfo().pilotRank].bonusDamageRatio;
         Assert.Equal((int)(sheet * bonus + sheet), after);
         Assert.True(after > before, $"{before} before the upgrade, {after} after");
     }
@@ -187,7 +186,7 @@ public sealed class CampaignFlowTests : IDisposable
         for (int i = 0; i < MaxFrames && level.State is not (LevelState.Defeat or LevelState.Victory); i++)
         {
             if (popup.gameObject.activeInHierarchy && Time.timeScale == 0f) break;
-            var health = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerHealth>();
+            var health = EngineObject.FindObjectOfType<Skyfront.Player.PlayerHealth>();
             if (health is { playerCanTakeDamage: true, CurrentHP: > 0 }) health.HitDamage(health.CurrentHP);
             w.Step();
         }

@@ -1,9 +1,9 @@
 using Nimbra;
+using QMNet;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.TestSupport;
 
@@ -42,7 +42,7 @@ public sealed class CampaignPlayTests : IDisposable
         t.StepUntil(() => SceneManager.GetActiveScene().name == "Level1", 600);
         Assert.Equal(0, GameStatistic.Instance.currentlevel);
         t.StepFrames(3);
-        Assert.NotNull(Player.transform);
-        Assert.NotNull(Skyfront.Battle.Hud.UIStatePlayInGame.Instance);
+        Assert.NotNull(Nimbra.Player.transform);
+        Assert.NotNull(Skyfront.Modes.UIStatePlayInGame.Instance);
     }
 }

@@ -1,10 +1,10 @@
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Battle.Hud;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
+using Skyfront.Modes;
+using Skyfront.Player;
 using Skyfront.Progression;
 using Skyfront.TestSupport;
 using Skyfront.Ui;
@@ -67,20 +67,20 @@ public sealed class ChapterAutopilotTests : IDisposable
         int upgrades = level - 1;
         if (difficulty == DifficultKind.Hard)
         {
-            var power = Skyfront.Foundation.Sheets.LevelPowerSheet.dictionary[level];
+            var power = Skyfront.Foundation.LevelPowerSheet.dictionary[level];
             upgrades += (int)Math.Round(Math.Log(power.hard / power.medium) / Math.Log(growth));
         }
         int max = AircraftInfoNew.SubRanks * 11;
         if (upgrades <= max) return (starter, upgrades);
         const AircraftKind late = AircraftKind.McDonnellDouglasF4PhantomII;
-        double ahead = Math.Log((double)Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(late, 0)!.hp /
-            Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(starter, 0)!.hp) / Math.Log(growth);
+        double ahead = Math.Log((double)Skyfront.Foundation.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(late, 0)!.hp /
+            Skyfront.Foundation.AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(starter, 0)!.hp) / Math.Log(growth);
         return (late, Math.Min(max, upgrades - (int)Math.Round(ahead)));
     }
 
     private void Fly(int level, DifficultKind difficulty)
     {
-        Skyfront.Foundation.Sheets.Deserializer.Deserialize(Skyfront.Foundation.Sheets.SheetFiles.LoadShipped());
+        Skyfront.Foundation.Deserializer.Deserialize(Skyfront.Foundation.SheetFiles.LoadShipped());
         SaveLoadHandler.Save(SettingHandler.KeyControlType, (int)SettingHandler.ControlType.Touch);
         // The chapter sets the enemies' strength, as opening the level on its chapter map does.
         CampainLevelManager.Instance.OpenLevel(level - 1);
@@ -110,11 +110,11 @@ public sealed class ChapterAutopilotTests : IDisposable
             if (hud.btnDevice is { interactable: true } device && device.gameObject.activeInHierarchy) device.onClick.Invoke();
             t.Step();
             if (i % 300 == 0)
-                output.WriteLine($"  {i / 60} s: wave {manager.CurrentSequenceWaveIndex + 1}, health {Player.Health?.CurrentHP}, alive {manager.AliveEnemy.Count}");
+                output.WriteLine($"  {i / 60} s: wave {manager.CurrentSequenceWaveIndex + 1}, health {Nimbra.Player.Health?.CurrentHP}, alive {manager.AliveEnemy.Count}");
         }
         pilot.Release();
         output.WriteLine($"Level{level} {difficulty} (chapter {CampainLevelManager.Instance.CurrentChapter + 1}): {manager.State} after {Time.time - start:0.0} s, wave {manager.CurrentSequenceWaveIndex + 1}, " +
-            $"kills {hud.ratioMission}%, health {Player.Health?.CurrentHP}");
+            $"kills {hud.ratioMission}%, health {Nimbra.Player.Health?.CurrentHP}");
         Assert.Equal(LevelState.Victory, manager.State);
     }
 }

@@ -33,7 +33,7 @@ public sealed class DesignFormationsTests : IDisposable
     [Fact]
     public void The_autopilot_flies_through_every_formation_wave_to_victory()
     {
-        Skyfront.Foundation.Sheets.Deserializer.Deserialize(Skyfront.Foundation.Sheets.SheetFiles.LoadShipped());
+        Skyfront.Foundation.Deserializer.Deserialize(Skyfront.Foundation.SheetFiles.LoadShipped());
         SceneManager.LoadScene(DesignFormationsScene.Name);
         t.StepFrames(2);
         var pilot = new ScriptedPilot(t.World, ScriptedPilot.Plan.Fight);

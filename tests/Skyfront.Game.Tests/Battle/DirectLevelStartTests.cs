@@ -1,9 +1,9 @@
+using QMNet;
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Modes;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

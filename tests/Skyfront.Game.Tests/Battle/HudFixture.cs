@@ -1,10 +1,10 @@
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
-using Skyfront.Net;
+using Skyfront.Modes;
 using Skyfront.TestSupport;
 using Skyfront.Ui;
 

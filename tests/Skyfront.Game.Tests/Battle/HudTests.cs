@@ -1,12 +1,12 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
 using Skyfront.Events;
 using Skyfront.Foundation;
-using Skyfront.Net;
+using Skyfront.Modes;
 using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.Battle;

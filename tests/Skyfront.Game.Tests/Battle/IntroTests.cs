@@ -1,10 +1,10 @@
 using Nimbra;
+using QMNet;
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Modes;
-using Skyfront.Net;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Battle;

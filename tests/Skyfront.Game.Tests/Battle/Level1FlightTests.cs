@@ -1,11 +1,10 @@
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Engine;
-using Skyfront.Modes;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
-using Skyfront.Net;
+using Skyfront.Modes;
 using Skyfront.TestSupport;
 using Skyfront.Ui;
 using Xunit.Abstractions;
@@ -67,7 +66,7 @@ public sealed class Level1FlightTests : IDisposable
             if (useButtons && hud.btnDevice is { interactable: true } device && device.gameObject.activeInHierarchy) device.onClick.Invoke();
             t.Step();
             if (i % 600 == 0)
-                output.WriteLine($"{i / 60} s: kills {GameStatistic.Instance.enemyAircraftKilledNumber}, health {Player.Health?.CurrentHP}, wave {level.CurrentSequenceWaveIndex}");
+                output.WriteLine($"{i / 60} s: kills {GameStatistic.Instance.enemyAircraftKilledNumber}, health {Nimbra.Player.Health?.CurrentHP}, wave {level.CurrentSequenceWaveIndex}");
         }
         pilot.Release();
         output.WriteLine($"ended {level.State} at {Time.time:0.0} s with {UIStatePlayInGame.Instance?.ratioMission}% kills");
@@ -83,7 +82,7 @@ public sealed class Level1FlightTests : IDisposable
         hud.OnFinishLevel += () => finished++;
         hud.useSkill += () => skills++;
         hud.useDevice += () => devices++;
-        Assert.Single(Skyfront.Aircraft.SpawnPlayer.Instance!.listWingmanUser);
+        Assert.Single(Skyfront.Player.SpawnPlayer.Instance!.listWingmanUser);
 
         Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight, useButtons: true));
         Assert.Equal(1, finished);

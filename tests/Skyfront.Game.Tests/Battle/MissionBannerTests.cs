@@ -1,5 +1,4 @@
 using Nimbra;
-using Skyfront.Battle.Hud;
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Game.Tests.Foundation;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Engine;
-using Skyfront.Net;
+using Skyfront.Modes;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Battle;
@@ -335,7 +335,7 @@ public class PauseAndButtonTests
     {
         using var f = new HudFixture();
         f.T.StepSeconds(3f);
-        var guns = EngineObject.FindObjectOfType<Skyfront.Aircraft.PlayerShotManager>()!;
+        var guns = EngineObject.FindObjectOfType<Skyfront.Player.PlayerShotManager>()!;
         var all = guns.shotCtrls.Concat(guns.shotCtrlsPowerUp).Concat(guns.shotCtrlsSkill).Concat(guns.shotCtrls_2).Concat(guns.shotCtrls_3).ToList();
         Assert.Contains(all, s => s.gameObject.activeSelf);
         f.Hud.TurnOffGuns();

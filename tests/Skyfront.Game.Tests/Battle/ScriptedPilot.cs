@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
+using Skyfront.Player;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Battle;

@@ -5,7 +5,6 @@ using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
 using Skyfront.TestSupport;

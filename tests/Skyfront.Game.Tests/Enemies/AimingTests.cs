@@ -63,7 +63,7 @@ public class AimingTests
     public void The_battle_screens_player_death_gives_a_gun_the_next_aircraft_until_the_gun_is_switched_off()
     {
         using var t = new TestWorld();
-        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Battle.Hud.UIStatePlayInGame>();
+        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Modes.UIStatePlayInGame>();
         var first = PlayerAt(0, -5);
         var gun = new GameObject("Gun");
         var aim = gun.AddComponent<LockOnTarget>();

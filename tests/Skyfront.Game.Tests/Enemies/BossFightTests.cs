@@ -1,12 +1,12 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Game.Tests.Battle;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
-using Skyfront.Net;
+using Skyfront.Player;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Enemies;
@@ -24,7 +24,7 @@ public sealed class BossFightTests : IDisposable
         FoundationWorld.ClearSheets();
         DemoContent.Install(t);
         GameRandom.InitState(5);
-        Skyfront.Foundation.Sheets.Deserializer.Deserialize(Skyfront.Foundation.Sheets.SheetFiles.LoadShipped());
+        Skyfront.Foundation.Deserializer.Deserialize(Skyfront.Foundation.SheetFiles.LoadShipped());
     }
 
     public void Dispose()

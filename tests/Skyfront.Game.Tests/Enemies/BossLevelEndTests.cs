@@ -1,10 +1,10 @@
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
 using Skyfront.Enemies;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using Skyfront.Game.Tests.Framework;
+using Skyfront.Player;
 using Skyfront.TestSupport;
 using Xunit.Abstractions;
 

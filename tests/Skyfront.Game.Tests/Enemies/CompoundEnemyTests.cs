@@ -1,10 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Enemies;
-using Skyfront.Net;
+using Skyfront.Modes;
+using Skyfront.Player;
 
 namespace Skyfront.Game.Tests.Enemies;
 

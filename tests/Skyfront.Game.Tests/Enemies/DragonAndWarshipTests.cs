@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Battle.Hud;
 using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Modes;
+using Skyfront.Player;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Enemies;

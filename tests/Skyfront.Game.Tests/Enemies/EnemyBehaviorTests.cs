@@ -1,10 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Net;
+using Skyfront.Modes;
 using static Skyfront.Enemies.EnemyBehavior;
 
 namespace Skyfront.Game.Tests.Enemies;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Player;
 using Skyfront.Progression;
 using Skyfront.TestSupport;
 

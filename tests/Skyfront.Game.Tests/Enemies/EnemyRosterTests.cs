@@ -1,12 +1,11 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Game.Tests.Framework;
+using Skyfront.Player;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Enemies;
@@ -145,6 +144,6 @@ public sealed class EnemyRosterTests : IDisposable
         tank.CurrentHP = 0;
         var items = PoolManager.Pools[Const.ITEM_POOL].transform;
         var item = Assert.Single(items.GetComponentsInChildren<Transform>(), x => x.parent == items);
-        Assert.StartsWith(PlayerTemplates.ItemName(Skyfront.Net.GameStatistic.ItemKind.Powerup), item.name);
+        Assert.StartsWith(PlayerTemplates.ItemName(QMNet.GameStatistic.ItemKind.Powerup), item.name);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Battle.Hud;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Enemies;
-using Skyfront.Net;
+using Skyfront.Modes;
 
 namespace Skyfront.Game.Tests.Enemies;
 

@@ -164,7 +164,7 @@ public class LaserNodeTests
     public void A_laser_node_keeps_its_own_hp_drops_coins_when_it_goes_out_and_a_hit_at_zero_goes_out_again()
     {
         using var kit = new EnemyKit();
-        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Battle.Hud.UIStatePlayInGame>();
+        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Modes.UIStatePlayInGame>();
         var netObj = GameObject.CreateTemplate("Net");
         var net = netObj.AddComponent<EnemyMultipleLaser>();
         net.powerEnemyEditor.IDEnemyChapter = EnemyKit.Id;
@@ -206,6 +206,6 @@ public class LaserNodeTests
         Assert.Equal(2, deaths);
         Assert.False(liveBox.childEnemyLaser!.gameObject.activeSelf);
         Assert.InRange(screen.numberMoney, 2, 4);
-        Assert.Equal(screen.numberMoney, Skyfront.Net.GameStatistic.Instance.totalMoneyDrop);
+        Assert.Equal(screen.numberMoney, QMNet.GameStatistic.Instance.totalMoneyDrop);
     }
 }

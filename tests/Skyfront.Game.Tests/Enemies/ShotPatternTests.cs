@@ -199,7 +199,7 @@ public class ShotPatternTests
         var whole = new GameObject("Flower");
         var big = new GameObject("Big");
         big.transform.SetParent(whole.transform, false);
-        var parent = big.AddComponent<Skyfront.Aircraft.BulletBehavior>();
+        var parent = big.AddComponent<Skyfront.Player.BulletBehavior>();
         parent.power = 42;
         var boxObj = new GameObject("Box");
         boxObj.transform.SetParent(big.transform, false);
@@ -211,7 +211,7 @@ public class ShotPatternTests
             var c = new GameObject("Petal" + i);
             c.transform.SetParent(big.transform, false);
             c.SetActive(false);
-            return c.AddComponent<Skyfront.Aircraft.BulletBehavior>();
+            return c.AddComponent<Skyfront.Player.BulletBehavior>();
         }).ToArray();
         whole.SetActive(false);
         var flower = big.AddComponent<BulletFlowerPattern>();

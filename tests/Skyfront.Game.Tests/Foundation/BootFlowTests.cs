@@ -35,7 +35,7 @@ public class BootFlowTests : IDisposable
         Assert.True(w.Store.Exists("TimeFirstOpenGame"));
         Assert.True(GameUnitWrapper.Instance.gameObject.scene.name == "DontDestroyOnLoad", "the boot's handlers should survive the scene change");
         Assert.Empty(w.T.Log.Errors);
-        Assert.NotEmpty(Skyfront.Foundation.Sheets.LevelRewardSheet.GetDictionary());
+        Assert.NotEmpty(Skyfront.Foundation.LevelRewardSheet.GetDictionary());
 
         using var second = new FoundationWorld(w.Store);
         GameContent.Install(second.World);

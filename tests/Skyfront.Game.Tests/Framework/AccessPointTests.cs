@@ -17,12 +17,12 @@ public class AccessPointTests : IDisposable
     [Fact]
     public void The_player_is_found_once_it_exists_and_changes_report_their_difference()
     {
-        Assert.Null(Player.Health);
-        var go = new GameObject("Aircraft") { tag = Player.playerTag };
+        Assert.Null(Nimbra.Player.Health);
+        var go = new GameObject("Aircraft") { tag = Nimbra.Player.playerTag };
         var child = new GameObject("body");
         child.transform.SetParent(go.transform, false);
         var h = child.AddComponent<Health>();
-        Assert.Same(h, Player.Health);
+        Assert.Same(h, Nimbra.Player.Health);
         var changes = new List<int>();
         h.onCurrentHPChange += changes.Add;
         h.CurrentHP = 100;
@@ -41,12 +41,12 @@ public class AccessPointTests : IDisposable
     {
         var aircraft = new GameObject("Aircraft");
         var m = aircraft.AddComponent<Move>();
-        var hitBox = new GameObject("BulletCheck") { tag = Player.playerTag };
+        var hitBox = new GameObject("BulletCheck") { tag = Nimbra.Player.playerTag };
         hitBox.transform.SetParent(aircraft.transform, false);
         var h = hitBox.AddComponent<Health>();
-        Assert.Same(m, Player.Move);
-        Assert.Same(h, Player.Health);
-        Assert.Null(Player.State);
+        Assert.Same(m, Nimbra.Player.Move);
+        Assert.Same(h, Nimbra.Player.Health);
+        Assert.Null(Nimbra.Player.State);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Enemies;
 using Skyfront.Engine;
+using Skyfront.Player;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Framework;
@@ -399,7 +399,7 @@ public class BattleVisualsTests : IDisposable
         DemoContent.Install(t);
         Skyfront.Content.Scenes.FrameworkDemoScene.Build(new Skyfront.Content.Levels.LevelFile { source = "empty.json", startLevelDelay = -1 });
         t.StepFrames(2);
-        var jet = Player.transform!;
+        var jet = Nimbra.Player.transform!;
         var sr = jet.GetComponent<SpriteRenderer>()!;
         Assert.Equal("aircraft", sr.sprite!.name);
         foreach (var (dx, picture) in new[] { (0.08f, "jet_bank_right"), (-0.08f, "jet_bank_left") })

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Player;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Framework;
@@ -579,7 +579,7 @@ public class EnemyShapeTests
     public void A_combat_event_member_takes_its_strength_from_the_boss_table_and_drops_by_its_roll(int goldDrawn, int roll, int golds, int gems)
     {
         using var k = new FormationKit();
-        var table = Skyfront.Foundation.Sheets.CombatEventBossInfoSheet.dictionary;
+        var table = Skyfront.Foundation.CombatEventBossInfoSheet.dictionary;
         table.Clear();
         table[0] = new() { numberOrder = 0, hp = 50, damage = 7, ratioDropGem = 0.3f, ratioDropGold = 1f, minGold = goldDrawn, maxGold = goldDrawn + 1, minGem = 2, maxGem = 3 };
         try

@@ -2,7 +2,7 @@ using Nimbra;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Framework;

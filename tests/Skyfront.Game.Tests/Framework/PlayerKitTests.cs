@@ -29,7 +29,7 @@ public class PlayerKitTests : IDisposable
 
     private void Touch()
     {
-        var enemy = EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Saucer), Player.transform!.position, Quaternion.Identity);
+        var enemy = EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.Saucer), Nimbra.Player.transform!.position, Quaternion.Identity);
         t.StepFrames(2);
         EngineObject.Destroy(enemy);
         t.StepFrames(1);
@@ -38,7 +38,7 @@ public class PlayerKitTests : IDisposable
     [Fact]
     public void Three_spare_lives_survive_three_contacts_and_the_fourth_ends_the_level()
     {
-        var health = Player.Health!;
+        var health = Nimbra.Player.Health!;
         Assert.Equal(3, health.CurrentHP);
         for (int i = 0; i < 3; i++)
         {
@@ -52,32 +52,32 @@ public class PlayerKitTests : IDisposable
         Assert.Equal(LevelState.NotStarted, level.State);
         Touch();
         Assert.Equal(LevelState.Defeat, level.State);
-        Assert.True(Player.Attack!.LockShot);
+        Assert.True(Nimbra.Player.Attack!.LockShot);
     }
 
     [Fact]
     public void A_lock_asked_for_during_an_automatic_move_is_refused_and_the_earlier_lock_comes_back()
     {
-        var move = Player.Move!;
+        var move = Nimbra.Player.Move!;
         move.AutoMove(new Vector2(0, -3), 0.5f, null);
         move.LockMove = false;
         Assert.True(move.LockMove);
         Assert.True(t.Log.Contains("Player đang tự di chuyển, không được set LookMove"));
         t.StepSeconds(0.6f);
         Assert.False(move.LockMove);
-        Assert.Equal(-3f, Player.transform!.position.Y, 3);
+        Assert.Equal(-3f, Nimbra.Player.transform!.position.Y, 3);
     }
 
     [Fact]
     public void Pickups_act_by_the_item_name()
     {
-        var state = Player.State!;
+        var state = Nimbra.Player.State!;
         var item = EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.ItemPowerUp)).GetComponent<NbkItem>()!;
         state.PickUpItem(item);
-        Assert.Equal(1, Player.Attack!.BulletLevel);
+        Assert.Equal(1, Nimbra.Player.Attack!.BulletLevel);
         item.name = "PowerUp";
         state.PickUpItem(item);
-        Assert.Equal(1, Player.Attack.BulletLevel);
+        Assert.Equal(1, Nimbra.Player.Attack.BulletLevel);
         state.PickUpItem(EngineObject.Instantiate(FrameworkTemplates.Get(FrameworkTemplates.ItemStar)).GetComponent<NbkItem>()!);
         Assert.Equal(1, state.Star);
     }
@@ -87,7 +87,7 @@ public class PlayerKitTests : IDisposable
     [InlineData(1.5f, true)]
     public void A_bullet_leaves_once_it_is_more_than_a_unit_outside_the_field(float outside, bool released)
     {
-        Player.Attack!.LockShot = true;
+        Nimbra.Player.Attack!.LockShot = true;
         t.Step();
         var bullet = BulletPool.Instance.GetBullet(FrameworkTemplates.Get(FrameworkTemplates.Bullet), new Vector3(NbkCamera.topRight.X + outside, 0, 0));
         t.StepFrames(6);

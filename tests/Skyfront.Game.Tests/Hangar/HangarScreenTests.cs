@@ -1,8 +1,7 @@
 using System.Numerics;
+using QMNet;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Hangar;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

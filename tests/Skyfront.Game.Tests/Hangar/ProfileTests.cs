@@ -1,5 +1,5 @@
-using Skyfront.Foundation.Sheets;
-using Skyfront.Net;
+using QMNet;
+using Skyfront.Foundation;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

@@ -1,11 +1,10 @@
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Battle.Hud;
-using Skyfront.Devices;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Hangar;
-using Skyfront.Net;
+using Skyfront.Modes;
+using Skyfront.Player;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

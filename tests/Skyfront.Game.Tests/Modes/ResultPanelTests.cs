@@ -1,10 +1,9 @@
+using QMNet;
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Modes;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Services;
 using Skyfront.Ui;

@@ -1,8 +1,8 @@
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Modes;
-using Skyfront.Net;
 using Skyfront.Services;
 
 namespace Skyfront.Game.Tests.Modes;

@@ -32,13 +32,13 @@ public class NetworkBootTests : IDisposable
 
         LogResourceManager.LogResource("source", "daily_gift", "daily_gift_day_1", "gold", 10);
         LogResourceManager.LogLevel(1, 0, LevelDifficulty.Easy, 30, PassLevelStatus.Pass, "");
-        Skyfront.Net.GameStatistic.Instance.logForServer = "complete cp 1";
-        Skyfront.Net.GameStatistic.Instance.UpdateToServer(true);
+        QMNet.GameStatistic.Instance.logForServer = "complete cp 1";
+        QMNet.GameStatistic.Instance.UpdateToServer(true);
         Assert.False(File.Exists(n.QueueFile));
         LogManager.LogAds("s", AdsType.RewardedVideo, "a", "b", "c", "d");
         Assert.IsType<CSAdLog>(Assert.Single(ImportantMessageFile.Decode(File.ReadAllBytes(n.QueueFile))));
         n.F.StepFrames(30);
-        Assert.Equal("complete cp 1", Skyfront.Net.GameStatistic.Instance.logForServer);
+        Assert.Equal("complete cp 1", QMNet.GameStatistic.Instance.logForServer);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Services;
 using Skyfront.TestSupport;
 

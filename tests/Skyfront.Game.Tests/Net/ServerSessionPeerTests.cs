@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using QMNet;
 using Skyfront.Engine;
-using Skyfront.Net;
 using Skyfront.Services;
 using Skyfront.Social;
 using Skyfront.TestSupport;

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Battle.Hud;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Game.Tests.Enemies;
 using Skyfront.Game.Tests.Framework;
+using Skyfront.Modes;
+using Skyfront.Player;
 using Skyfront.Progression;
 using Skyfront.TestSupport;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Devices;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Player;
 using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Devices;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Player;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;
 

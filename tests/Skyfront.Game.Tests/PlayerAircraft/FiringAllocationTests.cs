@@ -1,7 +1,7 @@
 using System.Numerics;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Player;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
+using Skyfront.Player;
 using Skyfront.Progression;
-using Skyfront.Skills;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;

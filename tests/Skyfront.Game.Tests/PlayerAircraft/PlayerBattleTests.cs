@@ -1,11 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
-using Skyfront.Net;
+using Skyfront.Player;
 using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;

@@ -1,7 +1,6 @@
-using Skyfront.Aircraft;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Player;
 using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;

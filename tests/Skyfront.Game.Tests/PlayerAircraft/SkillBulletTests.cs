@@ -1,11 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Skills;
+using Skyfront.Player;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;
 

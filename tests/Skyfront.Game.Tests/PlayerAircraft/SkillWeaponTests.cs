@@ -1,13 +1,11 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Player;
 using Skyfront.Progression;
-using Skyfront.Skills;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;
 

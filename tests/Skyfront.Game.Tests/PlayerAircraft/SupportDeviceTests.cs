@@ -1,11 +1,10 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Aircraft;
-using Skyfront.Devices;
 using Skyfront.Engine;
 using Skyfront.Content.Templates;
 using Skyfront.Enemies;
 using Skyfront.Foundation;
+using Skyfront.Player;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;
 

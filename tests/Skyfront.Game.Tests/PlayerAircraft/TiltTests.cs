@@ -1,7 +1,6 @@
 using System.Numerics;
-using Skyfront.Aircraft;
 using Skyfront.Engine;
-using Skyfront.Skills;
+using Skyfront.Player;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.PlayerAircraft;

@@ -1,6 +1,5 @@
+using QMNet;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
-using Skyfront.Net;
 using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.Progression;

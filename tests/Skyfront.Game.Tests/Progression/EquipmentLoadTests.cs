@@ -1,6 +1,5 @@
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.Progression;

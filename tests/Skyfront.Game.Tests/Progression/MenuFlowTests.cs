@@ -1,7 +1,6 @@
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Progression;
 using Skyfront.Ui;

@@ -1,5 +1,5 @@
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 
 namespace Skyfront.Game.Tests.Progression;

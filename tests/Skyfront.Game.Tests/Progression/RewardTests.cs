@@ -1,6 +1,5 @@
 using Skyfront.Economy;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Progression;
 
 namespace Skyfront.Game.Tests.Progression;
@@ -120,11 +119,11 @@ public sealed class RewardTests : IDisposable
         Assert.True(boosts.ChooseBoost(3), "a prepared booster could not be put back");
         Assert.Equal((3, BoostState.NotPrepare), (boosts.GetBoost(3)!.numberOfBoost, boosts.GetBoost(3)!.state));
         boosts.ChooseBoost(3);
-        Skyfront.Net.GameStatistic.Instance.logForServer = "";
+        QMNet.GameStatistic.Instance.logForServer = "";
         Assert.True(boosts.GetBoost(3)!.CheckUse(), "the prepared booster was not used");
         Assert.False(boosts.GetBoost(3)!.CheckUse(), "the booster was used twice in one battle");
         Assert.Equal(2, w.Store.Load<BoostInfo>("BackUpFuel", null!).numberOfBoost);
-        Assert.Equal("Booster -1 BackUpFuel, ", Skyfront.Net.GameStatistic.Instance.logForServer);
+        Assert.Equal("Booster -1 BackUpFuel, ", QMNet.GameStatistic.Instance.logForServer);
         Assert.Null(boosts.GetBoost(4));
 
         // A stored record keeps the prices it was made with.

@@ -1,7 +1,6 @@
 using System.Collections;
 using Skyfront.Events;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Game.Tests.Sheets;
 

@@ -1,4 +1,4 @@
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Sheets;

@@ -1,4 +1,4 @@
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 using Skyfront.SheetTool;
 
 namespace Skyfront.Game.Tests.Sheets;

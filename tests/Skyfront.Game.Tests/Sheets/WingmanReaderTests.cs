@@ -1,6 +1,5 @@
 using System.Reflection;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 
 namespace Skyfront.Game.Tests.Sheets;
 

@@ -118,7 +118,7 @@ public sealed class MenuButtonTests : IDisposable
                 var screen = UINewSlotUpgrade.Instance;
                 var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)SlotHandler.Instance.GetSlot(0)!.aircraftHolding!.Value);
                 Assert.Equal(0, aircraft.moduleNumber);
-                Assert.Equal(GameUnit.Money, Skyfront.Foundation.Sheets.AircraftUpgradeInfoWrapper.GetGameUnitToUpgrade(aircraft.GetLevel() + 1)!.kind);
+                Assert.Equal(GameUnit.Money, Skyfront.Foundation.AircraftUpgradeInfoWrapper.GetGameUnitToUpgrade(aircraft.GetLevel() + 1)!.kind);
                 Assert.Equal(1, screen.btnPromote!.targetGraphic!.grey);
                 screen.btnPromote.onClick.Invoke();
                 w.StepFrames(3);

@@ -154,7 +154,7 @@ public sealed class MenuEscapeTests : IDisposable
         {
             w.StepFrames(10);
             Assert.True(Menu == MainMenu, $"after Home: menu {Menu}");
-            Assert.Equal(0, Skyfront.Net.GameStatistic.Instance.money);
+            Assert.Equal(0, QMNet.GameStatistic.Instance.money);
         }
         else
         {

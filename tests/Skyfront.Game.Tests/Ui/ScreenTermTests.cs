@@ -4,7 +4,6 @@ using QMNet;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Foundation.Sheets;
 using Skyfront.Game.Tests.Hangar;
 using Skyfront.Hangar;
 using Skyfront.Progression;

@@ -1,9 +1,9 @@
+using QMNet;
 using Skyfront.Content;
 using Skyfront.Content.Scenes;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
-using Skyfront.Net;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Ui;

@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The columns every per-aircraft level table shares: one row per upgrade level, keyed by <c>level</c>.</summary>
 public abstract class AircraftLevelRow

@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The level table of each aircraft kind that has one, by kind number.</summary>
 internal static class AircraftLevelSheets

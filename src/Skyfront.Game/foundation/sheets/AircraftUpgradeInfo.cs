@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>An aircraft's battle values at one level.</summary>
 public sealed class AircraftUpgradeInfo

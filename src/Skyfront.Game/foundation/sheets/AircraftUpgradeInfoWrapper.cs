@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>An aircraft's values at a level, the price of each level and the modules of each promotion.</summary>
 public static class AircraftUpgradeInfoWrapper

@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>Copies every row of a data set into its table's class-wide map, keyed by the row's first column.</summary>
 public static class Deserializer

@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>A device's effect at one level.</summary>
 public sealed class DeviceUpgradeInfo

@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The values the hangar shows for a device at one level.</summary>
 public sealed class DeviceUpgradeInfoFake

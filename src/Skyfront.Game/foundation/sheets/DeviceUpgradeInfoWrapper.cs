@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>A device's effect at a level, the price of each level and the modules of each promotion.</summary>
 public static class DeviceUpgradeInfoWrapper

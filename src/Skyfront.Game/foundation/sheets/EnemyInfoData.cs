@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>One enemy's stats for a chapter and difficulty. The lists are the record's own copies.</summary>
 public sealed class EnemyInfoData

@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>
 /// Enemy stats by enemy id, chapter (from 1) and difficulty. The easy table is the index of which enemies exist;

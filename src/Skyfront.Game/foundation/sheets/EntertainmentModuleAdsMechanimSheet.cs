@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>Designer table row, keyed by <c>numberOrder</c>.</summary>
 public sealed class EntertainmentModuleAdsMechanimSheet

@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The level table of one aircraft, keyed by <c>level</c>.</summary>
 public sealed class F86SabreSheet : AircraftLevelRow

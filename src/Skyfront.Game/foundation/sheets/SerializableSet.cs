@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The designers' data set: every table's rows, in the fixed table order.</summary>
 public sealed class SerializableSet : Asset

@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>Loads its data set into the tables when created; used by the designers' test scenes.</summary>
 public sealed class SerializeScriptableObject : Behaviour

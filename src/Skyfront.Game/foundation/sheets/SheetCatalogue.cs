@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The tables of the data set in their fixed order: the name of each table and its row type.</summary>
 public static class SheetCatalogue

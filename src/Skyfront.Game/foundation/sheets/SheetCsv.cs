@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>
 /// The file form of one table: comma-separated text, first line the column names, one row per line.

@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>
 /// Marks a text column (or text-list column) whose cells name values of an enumeration.

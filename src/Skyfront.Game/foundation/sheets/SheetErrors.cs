@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The failure of a lookup for a key that a table does not hold.</summary>
 internal static class SheetErrors

@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>Reads and writes the data set as one file per table in a folder (the shipped one is content/sheets).</summary>
 public static class SheetFiles

@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>Adds one array of rows to its table's map. A bad row is reported and skipped; the load always goes on.</summary>
 internal static class SheetLoad

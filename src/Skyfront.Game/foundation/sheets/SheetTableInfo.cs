@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>One table of the data set: its name, its row type, its array in the data set and its live map.</summary>
 public sealed class SheetTableInfo

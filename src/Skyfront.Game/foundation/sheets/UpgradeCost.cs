@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>The price rule all equipment shares: every multiple of the sub-rank count is a promotion paid in modules, other levels cost gold.</summary>
 internal static class UpgradeCost

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Skyfront.Engine;
 
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>A wingman's price per level, the modules of each promotion, its damage per hit and its shown stats.</summary>
 public static class WingmanUpgradeInfoWrapper

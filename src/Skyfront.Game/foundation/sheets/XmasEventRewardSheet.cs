@@ -1,4 +1,4 @@
-namespace Skyfront.Foundation.Sheets;
+namespace Skyfront.Foundation;
 
 /// <summary>Designer table row, keyed by <c>missionKind</c>.</summary>
 public sealed class XmasEventRewardSheet

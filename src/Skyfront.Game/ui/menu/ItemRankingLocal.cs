@@ -1,6 +1,6 @@
 using System.Globalization;
 using Skyfront.Engine;
-using Skyfront.Foundation.Sheets;
+using Skyfront.Foundation;
 
 namespace Skyfront.Ui;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using QMNet;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Hangar;
 using Skyfront.Modes;
-using Skyfront.Net;
 using Skyfront.Progression;
 
 namespace Skyfront.Ui;

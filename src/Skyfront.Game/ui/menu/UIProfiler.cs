@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using Skyfront.Net;
 using Skyfront.Progression;
 using Skyfront.Social;
-using QMNet;
 
 namespace Skyfront.Ui;
 

@@ -1,8 +1,0 @@
-using Skyfront.Engine;
-
-namespace Skyfront.Skills;
-
-/// <summary>Marks a gun object in an aircraft template; no behaviour.</summary>
-public class GunHit : Behaviour
-{
-}

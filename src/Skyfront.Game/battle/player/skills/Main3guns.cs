@@ -1,8 +1,0 @@
-using Skyfront.Engine;
-
-namespace Skyfront.Skills;
-
-/// <summary>Marks the three main guns of an aircraft template; no behaviour.</summary>
-public class Main3guns : Behaviour
-{
-}

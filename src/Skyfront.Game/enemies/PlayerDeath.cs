@@ -1,0 +1,28 @@
+using Skyfront.Modes;
+
+namespace Skyfront.Enemies;
+
+/// <summary>
+/// A component's subscription to the battle screen's player-death event: made when the screen exists,
+/// and dropped from the same screen it was made on.
+/// </summary>
+internal struct PlayerDeath
+{
+    private static readonly Action NoListener = static () => { };
+    private UIStatePlayInGame? screen;
+
+    public void Listen(Action handler)
+    {
+        Unlisten(handler);
+        var s = UIStatePlayInGame.Instance;
+        if (s is null || !s) return;
+        s.playerDie += handler;
+        screen = s;
+    }
+
+    public void Unlisten(Action handler)
+    {
+        if (screen is not null && screen) screen.playerDie = (screen.playerDie - handler) ?? NoListener;
+        screen = null;
+    }
+}

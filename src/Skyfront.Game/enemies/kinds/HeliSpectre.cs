@@ -1,0 +1,212 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Nimbra;
+using QMNet;
+using Skyfront.Engine;
+
+namespace Skyfront.Enemies;
+
+/// <summary>
+/// Guns addressed by number from turn data: gun n is element n − 1. A stop also cancels the gun's starts
+/// still waiting for their delay: a script that stops a gun before its delayed start keeps it silent.
+/// </summary>
+internal static class NumberedGuns
+{
+    private static readonly ConditionalWeakTable<ShotController, List<DisposableRoutine>> Pending = new();
+
+    public static void Start(Behaviour owner, ShotController?[] guns, int id, float delay)
+    {
+        if (guns.Length == 0 || Gun(guns, id) is not { } gun) return;
+        StartLater(owner, gun, delay, () => gun.StartShotRoutine(0f));
+    }
+
+    public static void Stop(ShotController?[] guns, int id)
+    {
+        if (guns.Length == 0 || Gun(guns, id) is not { } gun) return;
+        Stop(gun);
+    }
+
+    /// <summary>Runs <paramref name="start"/> after the delay unless <paramref name="gun"/> is stopped first.</summary>
+    public static void StartLater(Behaviour owner, ShotController gun, float delay, Action start)
+    {
+        DisposableRoutine? wait = null;
+        wait = owner.Delay(delay, () =>
+        {
+            if (wait is not null) Pending.GetOrCreateValue(gun).Remove(wait);
+            if (gun) start();
+        });
+        if (wait is not null) Pending.GetOrCreateValue(gun).Add(wait);
+    }
+
+    public static void Stop(ShotController gun)
+    {
+        if (Pending.TryGetValue(gun, out var waiting))
+        {
+            foreach (var w in waiting) w.Dispose();
+            waiting.Clear();
+        }
+        gun.StopShotRoutine();
+    }
+
+    private static ShotController? Gun(ShotController?[] guns, int id) =>
+        id >= 1 && id <= guns.Length && guns[id - 1] is { } g && g ? g : null;
+}
+
+/// <summary>
+/// The helicopter gunship: numbered guns, rotors, parts shown and hidden by its script, and a lock-on
+/// laser that warns and then bursts every 5 s with its aim frozen. Running out of HP does not remove it:
+/// it raises <see cref="CheckHetHp"/>, and the designers' chain bound there ends the fight.
+/// </summary>
+public class HeliSpectre : EnemyMamaPlane
+{
+    public const float WarningLead = 2f;
+    public const float BurstPeriod = 5f;
+
+    public GameObject? explose;
+    [EnemyEventCustom("Sự kiện dùng để Check Hết Hp")] public EnemyEvent? CheckHetHp;
+    public Animator?[] animCanh = Array.Empty<Animator?>();
+    public GameObject? Vo;
+    public GameObject? Avatar;
+    public GameObject?[] TrailRocket = Array.Empty<GameObject?>();
+    public ShotController?[] shotCtrls = Array.Empty<ShotController?>();
+    public LockOnTarget? lockOnTarget;
+    public float timeStopToShot = 1.5f;
+    public ShotController? shotCtrlMain;
+    public GameObject? gunLaser;
+    public GameObject? gunWarning;
+
+    public override long CurrentHP
+    {
+        get => CurrentHPStored;
+        set
+        {
+            StoreHP(value);
+            if (State == EnemyState.InPool) return;
+            if (value <= 0)
+            {
+                HideBar();
+                var stats = GameStatistic.Instance;
+                if (!stats.isStopDropMoney && stats.money < stats.maxDropMoneyTotal) DropMoney();
+                CheckHetHp?.Invoke();
+                stats.enemyBossKilledNumber++;
+                EnemyDrops.RaiseEnemyDie();
+                return;
+            }
+            float ratio = startHP > 0 ? (float)value / startHP : 0f;
+            EventCheckHPEnemy(ratio);
+            ShowBar(ratio);
+        }
+    }
+
+    [EnemyAction] public void ShotBulletbyId(int IdGun, float timeDelay) => NumberedGuns.Start(this, shotCtrls, IdGun, timeDelay);
+
+    [EnemyAction] public void StopBulletbyId(int IdGun) => NumberedGuns.Stop(shotCtrls, IdGun);
+
+    [EnemyAction]
+    public void PlayAnimationCanh(string NameAnimation)
+    {
+        foreach (var a in animCanh)
+            if (a is not null && a) a.Play(NameAnimation);
+    }
+
+    [EnemyAction] public void ActiveExplose() => Fu.SpawnExplosion(explose, transform.position, transform.rotation);
+
+    [EnemyAction] public void ActiveAvatar(bool active) => SetActive(Avatar, active);
+
+    [EnemyAction] public void ActiveVo(bool active) => SetActive(Vo, active);
+
+    [EnemyAction]
+    public void ActiveTrailRocket(bool active)
+    {
+        foreach (var t in TrailRocket) SetActive(t, active);
+    }
+
+    [EnemyAction] public void ActiveTag(bool active) => gameObject.tag = active ? "Enemy" : "Default";
+
+    /// <summary>The lock-on attack: a warning, and from 2 s on a burst every 5 s.</summary>
+    [EnemyAction]
+    public void ShootControl()
+    {
+        SetActive(gunWarning, true);
+        this.Delay(WarningLead, () =>
+        {
+            lockOnTarget?.FindTarget();
+            StartCoroutine(Bursts());
+        });
+    }
+
+    private IEnumerator Bursts()
+    {
+        var wait = new WaitForSeconds(BurstPeriod);
+        while (true)
+        {
+            Burst();
+            yield return wait;
+        }
+    }
+
+    // The aim freezes for the burst and follows the player again after it.
+    private void Burst()
+    {
+        if (lockOnTarget is not null && lockOnTarget) lockOnTarget.m_targetTransform = null;
+        if (shotCtrlMain is not null && shotCtrlMain) shotCtrlMain.StartShotRoutine(0f);
+        SetActive(gunLaser, true);
+        SetActive(gunWarning, false);
+        this.Delay(timeStopToShot, () =>
+        {
+            lockOnTarget?.FindTarget();
+            if (shotCtrlMain is not null && shotCtrlMain) shotCtrlMain.StopShotRoutine();
+            SetActive(gunLaser, false);
+            SetActive(gunWarning, true);
+        });
+    }
+
+    private static void SetActive(GameObject? go, bool on)
+    {
+        if (go is not null && go) go.SetActive(on);
+    }
+}
+
+/// <summary>An escort helicopter with numbered guns and rotors.</summary>
+public class ChildHeliSpectre : EnemyEx
+{
+    public ShotController?[] shotCtrls = Array.Empty<ShotController?>();
+    public Animator?[] animCanh = Array.Empty<Animator?>();
+
+    [EnemyAction] public void ShotBulletbyId(int IdGun, float timeDelay) => NumberedGuns.Start(this, shotCtrls, IdGun, timeDelay);
+
+    [EnemyAction] public void StopBulletbyId(int IdGun) => NumberedGuns.Stop(shotCtrls, IdGun);
+
+    /// <summary>Plays a state on rotor <paramref name="id"/>, counted from 1.</summary>
+    [EnemyAction]
+    public void PlayAnimationCanh(int id, string NameAnimation)
+    {
+        if (id >= 1 && id <= animCanh.Length && animCanh[id - 1] is { } a && a) a.Play(NameAnimation);
+    }
+}
+
+/// <summary>A helicopter gun that leaves its wreck where it dies.</summary>
+public class Heligen23gun : EnemyEx
+{
+    public GameObject? DeadMiniBoss;
+    public LockOnTarget?[] lockOnTargets = Array.Empty<LockOnTarget?>();
+
+    public override void Die(EnemyKilledBy type)
+    {
+        var pos = transform.position;
+        base.Die(type);
+        if (DeadMiniBoss is not null && DeadMiniBoss)
+            PoolManager.Pools[Const.ENEMY_POOL].Spawn(DeadMiniBoss, pos, System.Numerics.Quaternion.Identity);
+    }
+}
+
+/// <summary>A short-lived pooled blast that gives itself back to "ItemPool".</summary>
+public class Heli_BoomBullet : Behaviour
+{
+    public float timeDelay = 0.4f;
+
+    protected override void OnEnable() => this.Delay(timeDelay, () =>
+    {
+        if (PoolManager.Pools.TryGetValue(Const.ITEM_POOL, out var pool) && pool.IsSpawned(transform)) pool.Despawn(transform);
+    });
+}

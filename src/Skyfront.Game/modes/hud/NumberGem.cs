@@ -1,0 +1,11 @@
+using QMNet;
+
+namespace Skyfront.Modes;
+
+/// <summary>Gems collected in a combat-event fight.</summary>
+public class NumberGem : BattleCounter
+{
+    protected override bool Applies(string scene) => BattleScene.IsCombatEvent(scene);
+
+    protected override void Listen(UIStatePlayInGame hud) => hud.OnChangeGem = () => Show(GameStatistic.Instance.gem, "");
+}
