@@ -1,12 +1,5 @@
 namespace Skyfront.Engine;
 
-/// <summary>Where a cut-scene timeline is.</summary>
-public enum PlayState
-{
-    Paused = 0,
-    Playing = 1,
-}
-
 /// <summary>
 /// The cut-scene player: plays one timeline (an <see cref="AnimationClip"/> whose curves drive the
 /// director's object and its children by path, and whose events call methods by name on the director's

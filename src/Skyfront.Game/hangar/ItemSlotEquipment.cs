@@ -104,34 +104,3 @@ public abstract class ItemSlotEquipment : ScrollLoopSubItem
         objNumberSlot?.SetActive(false);
     }
 }
-
-/// <summary>A cell of the classic hangar's aircraft list; the second cell carries the hangar tutorial's pointer once.</summary>
-public sealed class ItemSlotAircraft : ItemSlotEquipment
-{
-    public override int Type => HangarType.Aircraft;
-
-    public void SetupStateAircraft() => SetupState();
-
-    protected override void TutorialStep(int itemIndex)
-    {
-        if (itemIndex != 1 || PlayerPrefs.GetInt(TutorialKey, 0) != 1) return;
-        PlayerPrefs.SetInt(TutorialKey, 2);
-        if (btnOpenDetail is not null) TutorialSystem.Instance.ForceChangeTargetDynamic(btnOpenDetail);
-    }
-}
-
-/// <summary>A cell of the classic hangar's wingman list.</summary>
-public sealed class ItemSlotWingman : ItemSlotEquipment
-{
-    public override int Type => HangarType.Wingman;
-
-    public void SetupStateWingman() => SetupState();
-}
-
-/// <summary>A cell of the classic hangar's device list.</summary>
-public sealed class ItemSlotDevice : ItemSlotEquipment
-{
-    public override int Type => HangarType.Device;
-
-    public void SetupStateDevice() => SetupState();
-}

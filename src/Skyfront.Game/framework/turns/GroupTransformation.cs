@@ -3,15 +3,6 @@ using Skyfront.Engine;
 
 namespace Nimbra;
 
-public enum GroupTransformationType
-{
-    Move = 0,
-    Rotation = 1,
-    Scale = 2,
-    Path = 3,
-    HoldPosition = 4,
-}
-
 /// <summary>One entry of a group carrier's timeline: a move, a path flight, a turn, a spread or a pause.</summary>
 [Serializable]
 public sealed class GroupTransformation
@@ -33,12 +24,4 @@ public sealed class GroupTransformation
     /// <summary><see cref="Ease.Unset"/> means <see cref="curve"/> is used.</summary>
     public Ease ease = Ease.Linear;
     public AnimationCurve? curve;
-}
-
-/// <summary>A group turn's formation and the timeline every one of its carriers plays.</summary>
-[Serializable]
-public sealed class GroupInfo
-{
-    public ShapeManager? shape;
-    public GroupTransformation[] transformations = Array.Empty<GroupTransformation>();
 }

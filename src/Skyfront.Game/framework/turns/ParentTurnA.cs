@@ -4,16 +4,6 @@ using Skyfront.Engine;
 
 namespace Nimbra;
 
-/// <summary>When a round of a compound turn activates the next one; several may be set.</summary>
-[Flags]
-public enum ConditionNextRound
-{
-    None = 0,
-    AllEnemyDead = 1,
-    NumberToNext = 2,
-    Time = 4,
-}
-
 /// <summary>
 /// Spawns the carrier of a compound enemy and releases the enemies it carries in rounds: the first round
 /// shortly after the carrier appears, each next one when a round's condition fires (raising the carrier's

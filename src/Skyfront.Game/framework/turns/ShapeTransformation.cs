@@ -3,25 +3,6 @@ using Skyfront.Engine;
 
 namespace Nimbra;
 
-/// <summary>Which shape point a member takes when a shape has fewer points than the turn has members.</summary>
-public enum WhenPointLessThanEnemy
-{
-    /// <summary>The member skips the step.</summary>
-    DontMove = 0,
-    /// <summary>Neighbours share a point in runs: member i takes i ÷ ⌈members ÷ points⌉.</summary>
-    M_111_222_33 = 1,
-    /// <summary>The points are dealt out in turn: member i takes i mod points.</summary>
-    M_123_123_12 = 2,
-}
-
-/// <summary>The order of the repeated passes of a looping shape turn.</summary>
-public enum TransformationLoopType
-{
-    Restart = 0,
-    Yoyo = 1,
-    Random = 2,
-}
-
 /// <summary>
 /// One step of a formation: the shape the members move into (scaled, turned and shifted), an optional
 /// path flown on the way, the move's timing, and how long the formation holds once every member is there.

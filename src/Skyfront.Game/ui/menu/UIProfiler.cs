@@ -248,10 +248,3 @@ public class UIProfiler : Popup
 
     public void ClosePopup() => VistraManager.Instance?.Back();
 }
-
-/// <summary>One league's medal row of the profile: gold, silver and bronze counts.</summary>
-[Serializable]
-public class UIAchievementInfo
-{
-    public Text[] txtValueAchievements = [];
-}

@@ -1,5 +1,4 @@
 using System.Collections;
-using Nimbra;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Player;
@@ -47,15 +46,4 @@ public class FireTakeDame : BulletCore
             if (box is not null && box) box.enabled = true;
         }
     }
-}
-
-/// <summary>A laser flash: it hurts what it touches and goes out by itself 0.15 s after it comes on.</summary>
-public class LaserTakeDame : BulletCore
-{
-    public const float Lifetime = 0.15f;
-    public EnemyBehavior? enemyBehavior;
-
-    protected override void Awake() => power = DamageZone.SheetDamage(enemyBehavior, 1);
-
-    protected override void OnEnable() => this.Delay(Lifetime, () => gameObject.SetActive(false));
 }

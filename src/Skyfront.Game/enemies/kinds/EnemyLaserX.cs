@@ -1,7 +1,6 @@
 using System.Collections;
 using Nimbra;
 using Skyfront.Engine;
-using Skyfront.Services;
 
 namespace Skyfront.Enemies;
 
@@ -88,78 +87,5 @@ public class EnemyLaserX : EnemyEx
             if (i < GunX.Length && GunX[i] is { } gx && gx) gx.SetActive(x);
             if (i < GunCong.Length && GunCong[i] is { } gc && gc) gc.SetActive(plus);
         }
-    }
-}
-
-/// <summary>A tank with one ray gun that fires for <see cref="timeshoot"/> seconds in every cycle of shooting and resting.</summary>
-public class EnemyLaserBanTia : Tank
-{
-    public float timeshoot = 3f;
-    public float timestop = 3f;
-    public GameObject? GunShoot;
-    public bool check = true;
-
-    protected override void OnEnable() => check = true;
-
-    protected override void OnDisable()
-    {
-        check = false;
-        if (GunShoot is not null && GunShoot) GunShoot.SetActive(false);
-    }
-
-    public void ShootLaserBanTia()
-    {
-        if (GunShoot is not null && GunShoot) GunShoot.SetActive(true);
-        this.Delay(timeshoot, () =>
-        {
-            if (GunShoot is not null && GunShoot) GunShoot.SetActive(false);
-        });
-    }
-
-    [EnemyAction]
-    public void LoopShootLaserBanTia()
-    {
-        ShootLaserBanTia();
-        StartCoroutine(Loop(timeshoot + timestop));
-    }
-
-    private IEnumerator Loop(float period)
-    {
-        var wait = new WaitForSeconds(period);
-        while (check)
-        {
-            yield return wait;
-            if (check) ShootLaserBanTia();
-        }
-    }
-}
-
-/// <summary>On a laser gun: each time the gun comes on it warns first, then the beam fires for the rest of its on time.</summary>
-public class ControlShootLaserX : Behaviour
-{
-    public GameObject? warning;
-    public GameObject? gunShoot;
-    public float timeDelay = 1.5f;
-
-    protected override void OnEnable()
-    {
-        Set(warning, true);
-        this.Delay(timeDelay, () =>
-        {
-            Set(warning, false);
-            Set(gunShoot, true);
-            SoundManager.Instance.PlaySound("Sfx_LaserEnemy", 1f);
-        });
-    }
-
-    protected override void OnDisable()
-    {
-        Set(warning, false);
-        Set(gunShoot, false);
-    }
-
-    private static void Set(GameObject? go, bool on)
-    {
-        if (go is not null && go) go.SetActive(on);
     }
 }

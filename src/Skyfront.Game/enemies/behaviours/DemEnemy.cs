@@ -1,0 +1,24 @@
+using Nimbra;
+
+namespace Skyfront.Enemies;
+
+/// <summary>The scene's enemy counts per difficulty, as designers set them; it listens to the level's state.</summary>
+public class DemEnemy : NbkSingleton<DemEnemy>
+{
+    public int totalEnemyEasy, totalEnemyMedium, totalEnemyHard, numberMoneyDrop;
+
+    protected override void Start()
+    {
+        var level = LevelManager.Instance;
+        if (level is not null && level) level.OnStateChange += OnLevelState;
+    }
+
+    protected override void OnDestroy()
+    {
+        var level = LevelManager.Instance;
+        if (level is not null && level) level.OnStateChange -= OnLevelState;
+        base.OnDestroy();
+    }
+
+    private static void OnLevelState() => _ = LevelManager.Instance?.State;
+}

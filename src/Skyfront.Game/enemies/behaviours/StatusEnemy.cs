@@ -1,0 +1,10 @@
+namespace Skyfront.Enemies;
+
+/// <summary>An ordinary enemy that switches its hit box off when its object is disabled.</summary>
+public class StatusEnemy : EnemyEx
+{
+    protected override void OnDisable()
+    {
+        if (boxEnemy is not null && boxEnemy) boxEnemy.SetActive(false);
+    }
+}

@@ -1,0 +1,34 @@
+using Nimbra;
+using Skyfront.Engine;
+
+namespace Skyfront.Enemies;
+
+/// <summary>On a laser gun: each time the gun comes on it warns first, then the beam fires for the rest of its on time.</summary>
+public class ControlShootLaserX : Behaviour
+{
+    public GameObject? warning;
+    public GameObject? gunShoot;
+    public float timeDelay = 1.5f;
+
+    protected override void OnEnable()
+    {
+        Set(warning, true);
+        this.Delay(timeDelay, () =>
+        {
+            Set(warning, false);
+            Set(gunShoot, true);
+            SoundManager.Instance.PlaySound("Sfx_LaserEnemy", 1f);
+        });
+    }
+
+    protected override void OnDisable()
+    {
+        Set(warning, false);
+        Set(gunShoot, false);
+    }
+
+    private static void Set(GameObject? go, bool on)
+    {
+        if (go is not null && go) go.SetActive(on);
+    }
+}

@@ -1,0 +1,15 @@
+using Nimbra;
+using Skyfront.Engine;
+
+namespace Skyfront.Enemies;
+
+/// <summary>A short-lived pooled blast that gives itself back to "ItemPool".</summary>
+public class Heli_BoomBullet : Behaviour
+{
+    public float timeDelay = 0.4f;
+
+    protected override void OnEnable() => this.Delay(timeDelay, () =>
+    {
+        if (PoolManager.Pools.TryGetValue(Const.ITEM_POOL, out var pool) && pool.IsSpawned(transform)) pool.Despawn(transform);
+    });
+}
