@@ -3,6 +3,7 @@ using Skyfront.Engine;
 namespace Skyfront.Foundation;
 
 /// <summary>Keeps the next time a rewarded view is allowed, under a key set in the scene.</summary>
+/// Kept for rewarded-view timers placed in scenes; no scene or code uses it.
 public class ClockWatchAds : Behaviour
 {
     public string keyLocalTime = "";

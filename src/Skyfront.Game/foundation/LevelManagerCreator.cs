@@ -2,6 +2,7 @@
 namespace Skyfront.Foundation;
 
 /// <summary>Per-level powers and the wave templates, for tools that compose levels.</summary>
+/// Kept as a lookup of per-level powers and wave templates; no code calls it.
 public static class LevelManagerCreator
 {
     public static float GetLevelPower(int level, DifficultKind kind) => LevelPowerWrapper.GetLevelPower(level - 1, kind);

@@ -2,6 +2,7 @@
 namespace Skyfront.Foundation;
 
 /// <summary>The pilot ranks in rank order.</summary>
+/// Kept as the pilot-rank lookup; no code calls it.
 public static class PilotRankDataWrapper
 {
     public static List<PilotRank> GetListPilotRank() =>

@@ -2,6 +2,7 @@
 namespace Skyfront.Foundation;
 
 /// <summary>A wave's values in a chapter, keyed "{id}_C{chapter}".</summary>
+/// Kept as the wave-info lookup; no code calls it.
 public static class WaveInfoWrapper
 {
     public static WaveInfo? GetWaveInfo(string id, int chapter) =>

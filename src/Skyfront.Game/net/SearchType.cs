@@ -1,6 +1,7 @@
 namespace QMNet;
 
 /// <summary>What a player search looks at; sent by number.</summary>
+/// Kept to name the player-search fields; searches send them as plain numbers.
 public enum SearchType
 {
     ById = 0,

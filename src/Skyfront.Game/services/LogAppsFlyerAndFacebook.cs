@@ -3,6 +3,7 @@ using Skyfront.Engine;
 namespace Skyfront.Services;
 
 /// <summary>Two social-network app events; nothing sends them yet.</summary>
+/// Kept for two social-network app events; no code sends them.
 public static class LogAppsFlyerAndFacebook
 {
     public static void TrackFacebookCompleteLevel(string level, string mode) =>

@@ -4,6 +4,7 @@ using Skyfront.Foundation;
 namespace Skyfront.Ui;
 
 /// <summary>Holds the menu's quest notice view for the screens that push notices.</summary>
+/// Kept as the menu's notice holder; no scene or code uses it.
 public sealed class NotificationManager : SceneSingleton<NotificationManager>
 {
     public const string tagCheckNotify = "CheckNotify";

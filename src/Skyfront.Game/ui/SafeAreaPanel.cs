@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Skyfront.Ui;
 
 /// <summary>Fits a panel into the screen's safe area, again whenever the safe area changes.</summary>
+/// Kept for panels fitted to the screen's safe area; no scene or code uses it.
 public sealed class SafeAreaPanel : Behaviour
 {
     public RectTransform? panel;

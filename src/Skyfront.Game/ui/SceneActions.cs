@@ -3,6 +3,7 @@ using Skyfront.Engine;
 namespace Skyfront.Ui;
 
 /// <summary>Raises scene-set events when a scene loads or unloads, while enabled.</summary>
+/// Kept for scene-load events wired in scenes; no scene or code uses it.
 public sealed class SceneActions : Behaviour
 {
     public EventList OnLevelLoaded = new(), OnLevelUnloaded = new();

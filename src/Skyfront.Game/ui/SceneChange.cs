@@ -3,6 +3,7 @@ using Skyfront.Engine;
 namespace Skyfront.Ui;
 
 /// <summary>Loads (at once) or unloads (in the background) the scene with a build index.</summary>
+/// Kept for scene switches wired in scenes; no scene or code uses it.
 public sealed class SceneChange : Behaviour
 {
     public int SceneBuildIndex;

@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Skyfront.Enemies;
 
 /// <summary>A proximity mine: the player in its circle arms it, and after a short warning it blows up once.</summary>
+/// Kept for proximity-mine templates; no template or code uses it.
 public class EnemyCircleCheck : Behaviour
 {
     public EnemyEx? enemyEx;

@@ -4,6 +4,7 @@ using Skyfront.Player;
 namespace Skyfront.Enemies;
 
 /// <summary>Swallows every player bullet that touches it, whatever its power.</summary>
+/// Kept for shielded enemy templates; no template or code uses it.
 public class EnemyShield : Behaviour
 {
     public BulletCore? bullet;

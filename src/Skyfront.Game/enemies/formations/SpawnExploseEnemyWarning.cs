@@ -5,6 +5,7 @@ using Skyfront.Engine;
 namespace Skyfront.Enemies;
 
 /// <summary>On a warning effect: its animation events set off explosions, kill an attached enemy and return the effect to its pool.</summary>
+/// Kept for warning effects driven by animation events; no template or code uses it.
 public class SpawnExploseEnemyWarning : Behaviour
 {
     public EnemyEx? enemyEx;

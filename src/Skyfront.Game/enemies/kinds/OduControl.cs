@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Skyfront.Enemies;
 
 /// <summary>A vehicle that drives down faster than the ground, its drive picked by the quarter of the field it starts in.</summary>
+/// Kept for burning vehicles that return to the explosion pool; no template or code uses it.
 public class OduControl : BurnTank
 {
     public Animator? anim;

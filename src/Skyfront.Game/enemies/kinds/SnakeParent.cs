@@ -6,6 +6,7 @@ using Skyfront.Engine;
 namespace Skyfront.Enemies;
 
 /// <summary>A purely visual chain: <see cref="countBody"/> pieces trailing behind this object.</summary>
+/// Kept for objects trailed by a chain of body pieces; no template or code uses it.
 public class SnakeParent : Behaviour
 {
     public int countBody = 8;

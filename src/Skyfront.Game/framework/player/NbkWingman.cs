@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Nimbra;
 
 /// <summary>A follower that eases to half a unit below the player.</summary>
+/// Kept as the stock framework's wingman; no template or code uses it.
 public class NbkWingman : Behaviour
 {
     public float wingmanSpeed = 20f;

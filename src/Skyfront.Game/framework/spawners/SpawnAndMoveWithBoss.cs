@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Nimbra;
 
 /// <summary>Spawns like <see cref="SpawnByBoss"/> and moves the whole turn with the boss every frame.</summary>
+/// Kept for turns that spawn from a boss and follow it; no level or code uses it.
 public class SpawnAndMoveWithBoss : SpawnByBoss
 {
     public bool lerp = true;

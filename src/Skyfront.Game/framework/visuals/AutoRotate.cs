@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Nimbra;
 
 /// <summary>Turns about its own axes every physics step.</summary>
+/// Kept for objects a designer sets spinning; no template or code uses it.
 public class AutoRotate : Behaviour
 {
     public Vector3 rotationSpeed;

@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Nimbra;
 
 /// <summary>Keeps a health bar at its owner plus an offset, never turning with it.</summary>
+/// Kept for health bars that follow their owner; no template or code uses it.
 public class PosBarHp : Behaviour
 {
     public Vector3 offset;

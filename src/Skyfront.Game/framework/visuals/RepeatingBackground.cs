@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Nimbra;
 
 /// <summary>A ground tile that jumps up by two tile heights once it has scrolled below the field.</summary>
+/// Kept for wrapping ground tiles; no scene or code uses it.
 public class RepeatingBackground : Behaviour
 {
     public float groundVerticalLenght;

@@ -5,6 +5,7 @@ using Skyfront.Foundation;
 namespace Skyfront.Modes;
 
 /// <summary>Combat-event energy collected in this battle.</summary>
+/// Kept for battle labels of combat energy; no scene or code uses it.
 public class NumberCombatEnergy : BattleCounter
 {
     protected override bool Applies(string scene) => CombatEventManager.Instance.IsInEvent();

@@ -1,6 +1,7 @@
 namespace QMNet;
 
 /// <summary>"cs_add_friend_by_invite": Adds the friend who invited the player.</summary>
+/// Kept as a request the server understands; nothing sends it.
 public sealed class CSAddFriendByInvite : CSMessage
 {
     public int accountCode;

@@ -1,6 +1,7 @@
 namespace QMNet;
 
 /// <summary>"cs_add_friend_fb": Links the player's social-network friends.</summary>
+/// Kept as a request the server understands; nothing sends it.
 public sealed class CSAddFriendFacebook : CSMessage
 {
     public int accountCode;

@@ -1,6 +1,7 @@
 namespace QMNet;
 
 /// <summary>"cs_check_reward": Asks for the league rewards.</summary>
+/// Kept as a request the server understands; nothing sends it.
 public sealed class CSCheckYourLeagueReward : CSMessage
 {
     public bool received;

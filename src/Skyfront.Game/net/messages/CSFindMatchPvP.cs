@@ -1,6 +1,7 @@
 namespace QMNet;
 
 /// <summary>"cs_find_match_pvp": Asks for a versus match.</summary>
+/// Kept as a request the server understands; nothing sends it.
 public sealed class CSFindMatchPvP : CSMessage
 {
     public int mode;

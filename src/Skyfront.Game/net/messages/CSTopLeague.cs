@@ -1,6 +1,7 @@
 namespace QMNet;
 
 /// <summary>"cs_leaderboard": Asks for a league's top list.</summary>
+/// Kept as a request the server understands; nothing sends it.
 public sealed class CSTopLeague : CSMessage
 {
     public int type;

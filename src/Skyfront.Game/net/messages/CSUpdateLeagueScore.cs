@@ -1,6 +1,7 @@
 namespace QMNet;
 
 /// <summary>"cs_league_score": A league score.</summary>
+/// Kept as a request the server understands; nothing sends it.
 public sealed class CSUpdateLeagueScore : CSMessage
 {
     public int code;

@@ -6,6 +6,7 @@ using Skyfront.Progression;
 namespace Skyfront.Player;
 
 /// <summary>Fills the bullet pool's initial stocks with the bullets of the loadout's aircraft and wingmen.</summary>
+/// Kept to fill the bullet pool's stock from the loadout; no scene or code calls it.
 public class StoreBulletPool : NbkSingleton<StoreBulletPool>
 {
     public StoreBulletAircraft[] storeBulletAircrafts = [];

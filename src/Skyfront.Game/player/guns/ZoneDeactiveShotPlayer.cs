@@ -5,6 +5,7 @@ using Skyfront.Engine;
 namespace Skyfront.Player;
 
 /// <summary>A trigger zone that silences the player's guns on entry (or, inverted, enables them).</summary>
+/// Kept for trigger zones that silence the player's guns; no level or code uses it.
 public class ZoneDeactiveShotPlayer : Behaviour
 {
     public const string tagPlayer = "Player";

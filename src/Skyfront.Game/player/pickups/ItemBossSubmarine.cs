@@ -4,6 +4,7 @@ using Skyfront.Engine;
 namespace Skyfront.Player;
 
 /// <summary>An item the submarine boss's claws can carry away; it cannot be picked up in its first 0.2 s.</summary>
+/// Kept for items the submarine boss's claws carry away; no template or code uses it.
 public class ItemBossSubmarine : ItemInGame
 {
     public BoxCollider2D? box;
