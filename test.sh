@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test suite; prints one summary line at the end.
+# Checks the formatting, builds everything and runs every test suite; prints one summary line at the end.
 # On a fresh machine it first installs what the tests need (Debian packages, the protocol peer's Node
 # packages) and says so; where it cannot, it stops and names what is missing.
 set -uo pipefail
@@ -70,6 +70,24 @@ runner=()
 if [ -z "${DISPLAY:-}" ]; then
   runner=(xvfb-run -a -s "-screen 0 2048x2048x24")
 fi
+
+# The style gate: the code must already be formatted as .editorconfig states (whitespace, import order and
+# the style rules set to warning). Both checks only read, so they run side by side after one restore.
+say "checking the formatting (dotnet format whitespace and style)"
+dotnet restore Skyfront.slnx -nologo -v q >/dev/null || stop "dotnet restore failed; run it alone to see why."
+format_log=$(mktemp -d)
+dotnet format whitespace Skyfront.slnx --no-restore --verify-no-changes >"$format_log/whitespace" 2>&1 &
+whitespace=$!
+dotnet format style Skyfront.slnx --no-restore --verify-no-changes --severity warn >"$format_log/style" 2>&1 &
+style=$!
+wait "$whitespace"; whitespace=$?
+wait "$style"; style=$?
+if [ "$whitespace" -ne 0 ] || [ "$style" -ne 0 ]; then
+  cat "$format_log/whitespace" "$format_log/style" >&2
+  rm -rf "$format_log"
+  stop "the code is not formatted as .editorconfig states (the files are named above); run: dotnet format Skyfront.slnx"
+fi
+rm -rf "$format_log"
 
 dotnet build Skyfront.slnx -c Release -nologo -v q -clp:ErrorsOnly || exit 1
 # --quick leaves out the long runs (the autopilot over every level on Easy and Hard); CI runs everything.

@@ -17,7 +17,9 @@ internal static class HeadlessLoop
             frames++;
             presented?.Invoke();
             double rest = frameTime - (clock.Now - begin);
+#pragma warning disable RS0030 // the desktop loop paces frames in real time
             if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+#pragma warning restore RS0030
         }
         if (options.Frames is not null)
             Console.WriteLine($"scene={SceneManager.GetActiveScene().name} frames={frames}");

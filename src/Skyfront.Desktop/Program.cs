@@ -67,7 +67,9 @@ internal static class Program
             platform = null;
             try
             {
+#pragma warning disable RS0030 // start-up: the first frame needs the installed platform
                 platform = installing.GetAwaiter().GetResult();
+#pragma warning restore RS0030
             }
             catch (DataFolderException e)
             {
@@ -117,7 +119,9 @@ internal static class Program
     {
         try
         {
+#pragma warning disable RS0030 // shut-down: the install must finish before what it opened is closed
             return installing.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         }
         catch (Exception)
         {

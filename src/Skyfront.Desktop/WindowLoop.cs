@@ -43,7 +43,9 @@ internal static class WindowLoop
 
         var target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+#pragma warning disable RS0030 // start-up: the window's font needs the glyphs read on a worker
         var font = RaylibFont.Load(glyphs.GetAwaiter().GetResult(), fontPath);
+#pragma warning restore RS0030
         var painter = new DrawListPainter(font);
         var audio = RaylibAudioDevice.Open();
 

@@ -95,7 +95,9 @@ public sealed class ArtLibrary
     {
         lock (Gate)
         {
+#pragma warning disable RS0030 // start-up: the time art loading took is measured for the log
             var clock = Stopwatch.StartNew();
+#pragma warning restore RS0030
             string folder = Path.GetFullPath(artFolder);
             // The first load of a folder starts reading an atlas at once, beside hashing the files: the cache's,
             // or the prebuilt one where the cache holds none.
@@ -159,7 +161,9 @@ public sealed class ArtLibrary
     /// </summary>
     public static ArtLibrary Load(string artFolder, string? cacheFolder, string? prebuiltFolder = null)
     {
+#pragma warning disable RS0030 // start-up: the time art loading took is measured for the log
         var clock = Stopwatch.StartNew();
+#pragma warning restore RS0030
         var reading = StartReading(cacheFolder, prebuiltFolder);
         var files = ArtFiles(artFolder);
         return Report(Load(artFolder, cacheFolder, prebuiltFolder, files, AtlasCache.Hash(artFolder, files), reading, clock, rasterize: true)!);

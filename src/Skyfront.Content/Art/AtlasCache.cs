@@ -59,9 +59,11 @@ public static class AtlasCache
         {
             try
             {
+#pragma warning disable RS0030 // start-up: the art is needed before the first frame, its pages were read on workers
                 Task.WaitAll(pages);
                 var textures = new Texture2D[pages.Length];
                 for (int i = 0; i < pages.Length; i++) textures[i] = pages[i].Result;
+#pragma warning restore RS0030
                 var placed = new SpriteAtlas.Placed[lines.Length - 2 - pages.Length];
                 for (int n = 0; n < placed.Length; n++)
                 {

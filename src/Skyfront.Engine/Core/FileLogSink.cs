@@ -64,7 +64,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         // One message may not push out everything before it.
         int room = (int)(maxBytes / 4);
         if (message.Length > room) message = message[..room] + " …";
+#pragma warning disable RS0030 // log lines carry the real date and time, to match them with other logs
         var bytes = Encoding.UTF8.GetBytes($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z {prefix}{message}\n");
+#pragma warning restore RS0030
         if (stream is null) return;
         try
         {

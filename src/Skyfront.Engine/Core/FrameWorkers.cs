@@ -142,7 +142,9 @@ internal static class FrameWorkers
         if (asleep > 0) wake.Release(Math.Min(asleep, helpers));
         Claim(0);
         var spin = new SpinWait();
+#pragma warning disable RS0030 // the caller waits for its helpers to finish the job's parts (a fork-join inside one frame)
         while (Volatile.Read(ref unfinished) > 0) spin.SpinOnce(-1);
+#pragma warning restore RS0030
         job = null;
         failure?.Throw();
     }
@@ -210,7 +212,9 @@ internal static class FrameWorkers
             if (home > Volatile.Read(ref limit))
             {
                 Interlocked.Increment(ref parked);
+#pragma warning disable RS0030 // a helper above the limit sleeps until the limit changes
                 if (home > Volatile.Read(ref limit)) parking.Wait();
+#pragma warning restore RS0030
                 Interlocked.Decrement(ref parked);
                 continue;
             }
@@ -219,13 +223,17 @@ internal static class FrameWorkers
             {
                 // Spin until the next job is posted or the frame ends.
                 var spin = new SpinWait();
+#pragma warning disable RS0030 // a helper held for the frame spins briefly for the next job rather than sleeping
                 while (Volatile.Read(ref generation) == done && Volatile.Read(ref holding) > 0) spin.SpinOnce(-1);
+#pragma warning restore RS0030
                 continue;
             }
             Interlocked.Increment(ref sleeping);
             // A job posted after the caller read the count, but before this helper counted itself, wakes
             // nobody: look once more before sleeping (missing it only leaves the parts to the caller).
+#pragma warning disable RS0030 // an idle helper thread sleeps until the next job is posted
             if (Volatile.Read(ref generation) == done) wake.Wait();
+#pragma warning restore RS0030
             Interlocked.Decrement(ref sleeping);
         }
     }

@@ -10,7 +10,9 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class StartupTiming
 {
+#pragma warning disable RS0030 // start-up timing measures real time from before the first world exists
     private readonly Stopwatch clock = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private readonly double beforeMain;
     private readonly object gate = new();
     private readonly List<(string phase, double start, double ms)> phases = new();
@@ -32,7 +34,9 @@ public sealed class StartupTiming
         // The runtime's own start (loading, first compilation) happens before Main.
         try
         {
+#pragma warning disable RS0030 // the process's start time is a local date, so the time before Main needs one too
             beforeMain = Math.Max(0, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - clock.Elapsed.TotalMilliseconds);
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {

@@ -20,7 +20,9 @@ internal sealed class SocketIoLink : IDisposable
     private readonly TaskCompletionSource<bool> connected = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<string> ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Channel<(string name, string json)> outgoing = Channel.CreateUnbounded<(string, string)>(new UnboundedChannelOptions { SingleReader = true });
+#pragma warning disable RS0030 // the link's watchdog measures real silence on the network threads
     private readonly Stopwatch clock = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private long lastHeardMs;
     private long watchdogMs;
     private SocketIO? io;
@@ -83,8 +85,8 @@ internal sealed class SocketIoLink : IDisposable
             _ = Task.Run(SendLoop);
             return null;
         }
-        if (first == failed.Task) return failed.Task.Result;
-        if (first == ended.Task) return $"the connection closed while opening ({ended.Task.Result})";
+        if (first == failed.Task) return await failed.Task.ConfigureAwait(false);
+        if (first == ended.Task) return $"the connection closed while opening ({await ended.Task.ConfigureAwait(false)})";
         return ct.IsCancellationRequested ? "cancelled" : "the connection timed out";
     }
 
@@ -100,7 +102,7 @@ internal sealed class SocketIoLink : IDisposable
             long limitMs = Interlocked.Read(ref watchdogMs);
             var step = TimeSpan.FromMilliseconds(Math.Clamp(limitMs / 4, 20, 1000));
             var t = await Task.WhenAny(ended.Task, Task.Delay(step, ct)).ConfigureAwait(false);
-            if (t == ended.Task) return ended.Task.Result;
+            if (t == ended.Task) return await ended.Task.ConfigureAwait(false);
             if (ct.IsCancellationRequested) return "io client disconnect";
             long silentMs = clock.ElapsedMilliseconds - Interlocked.Read(ref lastHeardMs);
             if (silentMs > limitMs)

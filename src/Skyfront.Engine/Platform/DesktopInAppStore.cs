@@ -51,7 +51,9 @@ public sealed class DesktopInAppStore : InAppStoreBase
                     RaiseFailed(productId, "cancelled");
                     return;
                 }
+#pragma warning disable RS0030 // a purchase receipt carries the real date of purchase
                 var report = new PurchaseReport(productId, Guid.NewGuid().ToString("N"), DateTime.UtcNow, false);
+#pragma warning restore RS0030
                 unfinished.Add(report);
                 WriteUnfinished();
                 MainThreadDispatcher.Of(world).Post(() => Complete(report));

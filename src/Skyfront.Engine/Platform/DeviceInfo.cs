@@ -23,7 +23,9 @@ public static class DeviceInfo
     public static string systemLanguage => Languages.EnglishName(Languages.SystemLanguageCode());
 
     /// <summary>The local time zone's offset from UTC now, in whole hours.</summary>
+#pragma warning disable RS0030 // the time zone's offset depends on the real date (daylight saving)
     public static int utcOffsetHours => (int)TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow).TotalHours;
+#pragma warning restore RS0030
 
     /// <summary>A desktop has no advertising id.</summary>
     public static string advertisingId => UnsupportedAdvertisingId;

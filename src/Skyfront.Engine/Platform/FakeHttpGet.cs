@@ -17,7 +17,9 @@ public sealed class FakeHttpGet : IHttpGet
 
     public void Get(string url, TimeSpan timeout, Action<HttpGetResult> done)
     {
+#pragma warning disable RS0030 // GetAsync answers at once (Task.FromResult), so nothing waits
         var r = GetAsync(url, timeout).Result;
+#pragma warning restore RS0030
         MainThreadDispatcher.Of(world).Post(() => done(r));
     }
 }

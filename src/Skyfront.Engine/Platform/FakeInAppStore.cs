@@ -14,7 +14,9 @@ public sealed class FakeInAppStore : InAppStoreBase
     public PurchaseReport Approve(string productId, bool redelivered = false)
     {
         requested.Remove(productId);
+#pragma warning disable RS0030 // a purchase receipt carries the real date of purchase
         var r = new PurchaseReport(productId, "fake-" + Guid.NewGuid().ToString("N"), DateTime.UtcNow, redelivered);
+#pragma warning restore RS0030
         if (!Deliver(r)) unfinished.Add(r);
         return r;
     }

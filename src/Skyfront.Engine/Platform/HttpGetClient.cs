@@ -50,7 +50,9 @@ public sealed class HttpGetClient : IHttpGet, IDisposable
         var dispatcher = MainThreadDispatcher.Of(world);
         GetAsync(url, timeout).ContinueWith(t =>
         {
+#pragma warning disable RS0030 // read inside the task's own continuation, once it has completed
             var r = t.IsCompletedSuccessfully ? t.Result : new HttpGetResult(HttpErrorKind.Network, 0, [], t.Exception?.GetBaseException().Message ?? "cancelled");
+#pragma warning restore RS0030
             dispatcher.Post(() => done(r));
         }, TaskScheduler.Default);
     }

@@ -32,7 +32,9 @@ public sealed class JsonLinesFile : IDisposable
             using (var w = new Utf8JsonWriter(line, WriterOptions))
             {
                 w.WriteStartObject();
+#pragma warning disable RS0030 // each record carries the real date and time it was written
                 w.WriteString("time", DateTime.UtcNow);
+#pragma warning restore RS0030
                 write(w);
                 w.WriteEndObject();
             }

@@ -38,7 +38,9 @@ public sealed class LocalInstallAttribution : IInstallAttribution, IDisposable
         string id = preferences.GetString(IdKey);
         if (id.Length == 0)
         {
+#pragma warning disable RS0030 // the install id starts with the real install date
             id = DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + Guid.NewGuid().ToString("N")[..12];
+#pragma warning restore RS0030
             preferences.SetString(IdKey, id);
         }
         return id;

@@ -48,7 +48,9 @@ public sealed class LocalRemoteConfig : IRemoteConfig
 
     public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(() =>
     {
+#pragma warning disable RS0030 // fetch times and cache expiry are real dates; this runs on a worker
         var now = DateTime.UtcNow;
+#pragma warning restore RS0030
         lock (gate)
         {
             if (info.status == RemoteConfigFetchStatus.Success && cacheExpiration > TimeSpan.Zero && now < info.fetchTimeUtc + cacheExpiration)

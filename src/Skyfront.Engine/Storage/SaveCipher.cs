@@ -56,7 +56,9 @@ internal sealed class SaveCipher
                 prepared = null;
             }
         }
+#pragma warning disable RS0030 // the key derivation started ahead on a worker; waiting for it is quicker than deriving again
         var key = ahead?.GetAwaiter().GetResult() ?? Derive(password);
+#pragma warning restore RS0030
         keys.Insert(0, (password, key));
         return key;
     }

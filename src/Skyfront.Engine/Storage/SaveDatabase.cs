@@ -305,8 +305,10 @@ internal sealed class SaveDatabase : IDisposable
     /// <summary>Moves the file and its log files to "<c>.damaged-&lt;time&gt;</c>" beside it; returns the new name.</summary>
     private static string MoveAside(string path)
     {
+#pragma warning disable RS0030 // the damaged file is set aside under the real date, for the player to find
         string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
         for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + n;
+#pragma warning restore RS0030
         SqliteConnection.ClearAllPools();
         File.Move(path, aside);
         DataFolder.RestrictToOwner(aside);

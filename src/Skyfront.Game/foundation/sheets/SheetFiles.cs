@@ -50,7 +50,9 @@ public static class SheetFiles
             parsing = e.parsing;
             early = null;
         }
+#pragma warning disable RS0030 // the boot's parse started ahead on a worker; waiting for it is quicker than parsing again
         return parsing.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     private static (Array?[] rows, List<string>[] problems) Parse(string folder)
