@@ -1,6 +1,6 @@
-using System.Numerics;
-using System.IO.Hashing;
 using System.Globalization;
+using System.IO.Hashing;
+using System.Numerics;
 using SkiaSharp;
 using Skyfront.Engine;
 

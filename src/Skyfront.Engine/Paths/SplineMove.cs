@@ -1,5 +1,5 @@
-using Skyfront.Engine.Tweening;
 using System.Numerics;
+using Skyfront.Engine.Tweening;
 
 namespace Skyfront.Engine;
 

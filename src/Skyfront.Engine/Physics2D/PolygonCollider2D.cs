@@ -6,7 +6,8 @@ namespace Skyfront.Engine;
 /// <summary>A closed outline (convex or not). Points may be replaced at any time, even every frame.</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    [SerializeField] private Vector2[] pointsField =
+    [SerializeField]
+    private Vector2[] pointsField =
     {
         new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f),
     };

@@ -1,5 +1,5 @@
-using Skyfront.Engine.Localization;
 using System.Text.Json;
+using Skyfront.Engine.Localization;
 
 namespace Skyfront.Engine;
 

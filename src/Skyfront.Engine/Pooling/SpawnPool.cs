@@ -1,5 +1,5 @@
-using Skyfront.Engine.Pooling;
 using System.Numerics;
+using Skyfront.Engine.Pooling;
 
 namespace Skyfront.Engine;
 

@@ -40,7 +40,8 @@ public sealed class MainThreadScheduler : LocalScheduler
         {
             if (cancel.IsDisposed) return;
             inner.Disposable = action(this, state);
-        }));
+        }
+        ));
         return new CompositeDisposable(cancel, inner);
     }
 

@@ -265,8 +265,16 @@ public class EnemyBehavior : BaseEnemy
     /// <summary>The custom event of a number from 1 to 10; none for any other.</summary>
     public EnemyEvent? CustomEvent(int number) => number switch
     {
-        1 => enemyCustom1, 2 => enemyCustom2, 3 => enemyCustom3, 4 => enemyCustom4, 5 => enemyCustom5,
-        6 => enemyCustom6, 7 => enemyCustom7, 8 => enemyCustom8, 9 => enemyCustom9, 10 => enemyCustom10,
+        1 => enemyCustom1,
+        2 => enemyCustom2,
+        3 => enemyCustom3,
+        4 => enemyCustom4,
+        5 => enemyCustom5,
+        6 => enemyCustom6,
+        7 => enemyCustom7,
+        8 => enemyCustom8,
+        9 => enemyCustom9,
+        10 => enemyCustom10,
         _ => null,
     };
 

@@ -96,7 +96,7 @@ public static class RewardConverter
             case GameUnit.CraftWingman: WingmanHandler.Instance.GetWingmanInfo(kindOfModule).AddCraft(amount); break;
             case GameUnit.CraftDevice: DeviceHandler.Instance.GetDeviceInfo(kindOfModule).AddCraft(amount); break;
             case GameUnit.SpinTicket: EntertainmentController.AddSpinTicket(amount); break;
-            // Chests and accessories are paid by their own features.
+                // Chests and accessories are paid by their own features.
         }
     }
 

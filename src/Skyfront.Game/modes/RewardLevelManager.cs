@@ -1,5 +1,5 @@
-using Skyfront.Foundation;
 using Skyfront.Engine;
+using Skyfront.Foundation;
 using Skyfront.Progression;
 using Skyfront.Ui;
 

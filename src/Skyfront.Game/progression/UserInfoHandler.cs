@@ -1,7 +1,7 @@
+using QMNet;
 using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
-using QMNet;
 
 namespace Skyfront.Progression;
 

@@ -1,7 +1,7 @@
 using QMNet;
 using Skyfront.Engine;
-using Skyfront.Services;
 using Skyfront.Foundation;
+using Skyfront.Services;
 
 namespace Skyfront.Social;
 

@@ -311,7 +311,7 @@ public class LifecycleTests : IDisposable
             if (done) return;
             done = true;
             var go = new GameObject("Spawned");
-        CallRecorder.AddTo(go, journal);
+            CallRecorder.AddTo(go, journal);
             journal.Add("spawned");
         }
     }

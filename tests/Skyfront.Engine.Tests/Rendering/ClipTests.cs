@@ -348,7 +348,8 @@ public class ClipTests : IDisposable
                 player.Sample(0.8f);
                 animator.Update(0.8f);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         run.Start();
         Assert.True(run.Join(TimeSpan.FromSeconds(10)), "a looping clip stopped advancing at a lap end");
         Assert.Equal(32f, player.States[0].time, 3);

@@ -1,7 +1,7 @@
 using Nimbra;
 using Skyfront.Content.Scenes;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
 using Skyfront.TestSupport;

@@ -1,6 +1,6 @@
 using Nimbra;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
 using Skyfront.TestSupport;

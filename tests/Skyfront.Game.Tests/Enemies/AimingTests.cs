@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.TestSupport;
 
 namespace Skyfront.Game.Tests.Enemies;

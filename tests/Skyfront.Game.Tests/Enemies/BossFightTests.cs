@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nimbra;
 using QMNet;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Game.Tests.Battle;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;

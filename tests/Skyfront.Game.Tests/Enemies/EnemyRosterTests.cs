@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Content.Templates;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Framework;
 using Skyfront.Player;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Modes;
 
 namespace Skyfront.Game.Tests.Enemies;

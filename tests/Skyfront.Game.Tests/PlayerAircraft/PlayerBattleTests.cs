@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nimbra;
 using QMNet;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Player;
 using Skyfront.Progression;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Engine;
 using Skyfront.Content.Templates;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Player;
 

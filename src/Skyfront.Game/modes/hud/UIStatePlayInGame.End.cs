@@ -3,9 +3,9 @@ using Nimbra;
 using QMNet;
 using Skyfront.Engine;
 using Skyfront.Events;
+using Skyfront.Foundation;
 using Skyfront.Progression;
 using Skyfront.Services;
-using Skyfront.Foundation;
 using Skyfront.Ui;
 
 namespace Skyfront.Modes;

@@ -1,7 +1,7 @@
 using QMNet;
 using Skyfront.Engine;
-using Skyfront.Progression;
 using Skyfront.Events;
+using Skyfront.Progression;
 
 namespace Skyfront.Player;
 

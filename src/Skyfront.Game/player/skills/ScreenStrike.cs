@@ -1,6 +1,6 @@
 using Nimbra;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 
 namespace Skyfront.Player;
 
