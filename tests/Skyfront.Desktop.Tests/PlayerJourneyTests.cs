@@ -36,7 +36,8 @@ public sealed class PlayerJourneyTests
         if (Blue(20, 15) && Blue(300, 15)) return Screen.HangarScreen;
         if (Blue(275, 26)) return Screen.Intro;
         var health = P(110, 24);
-        if (health.g > 120 && health.g > health.r + 50 && health.g > health.b + 50) return Screen.Battle;
+        var heart = P(20, 24);
+        if (health.g > 120 && health.g > health.r + 50 && health.g > health.b + 50 && heart.r > 150 && heart.g < 90 && heart.b < 90) return Screen.Battle;
         // The tab bar (the shop's bag and the events' star) and its highlighted tab: home or hangar.
         var (bag, star) = (P(36, 605), P(324, 598));
         bool tabs = bag.r > 220 && bag.g > 170 && bag.b < 120 && star.r > 210 && star.g is > 120 and < 200 && star.b < 100;
@@ -47,22 +48,141 @@ public sealed class PlayerJourneyTests
         return Screen.Unknown;
     }
 
+    /// <summary>The bright pale-yellow core of a guided step's ring.</summary>
+    private static bool RingCore((byte r, byte g, byte b, byte a) p) => p.r >= 235 && p.g >= 215 && p.b is >= 140 and <= 225 && p.r - p.b > 25;
+
+    /// <summary>The centre of a guided step's ring in the window, or null while none shows.</summary>
+    private static (int x, int y)? FindRing(PngImage s, (int x, int y) at)
+    {
+        var core = new bool[Width, Height];
+        int n = 0, x0 = Width, y0 = Height, x1 = 0, y1 = 0;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (RingCore(s[at.x + x, at.y + y]))
+                {
+                    core[x, y] = true;
+                    n++;
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                }
+        if (n < 60) return null;
+        const int Angles = 32;
+        // Per radius and angle, the offsets a ring's core may lie at (a few pixels either side of the radius).
+        var offsets = new[] { 29, 33, 37 }.Select(r => Enumerable.Range(0, Angles).Select(i =>
+        {
+            double a = i * 2 * Math.PI / Angles;
+            return Enumerable.Range(-2, 5).Select(dr => ((int)Math.Round((r + dr) * Math.Cos(a)), (int)Math.Round((r + dr) * Math.Sin(a)))).Distinct().ToArray();
+        }).ToArray()).ToArray();
+        (int x, int y)? best = null;
+        double bestScore = 0.6;
+        // A ring by the window's edge is partly cut off: what shows of it must be mostly there.
+        for (int cy = Math.Max(0, y0 - 10); cy <= Math.Min(Height - 1, y1 + 10); cy += 2)
+            for (int cx = Math.Max(0, x0 - 10); cx <= Math.Min(Width - 1, x1 + 10); cx += 2)
+                foreach (var ring in offsets)
+                {
+                    int hits = 0, shown = 0;
+                    for (int i = 0; i < Angles; i++)
+                    {
+                        bool inside = false, hit = false;
+                        foreach (var (ox, oy) in ring[i])
+                        {
+                            int x = cx + ox, y = cy + oy;
+                            if (x < 0 || y < 0 || x >= Width || y >= Height) continue;
+                            inside = true;
+                            if (core[x, y])
+                            {
+                                hit = true;
+                                break;
+                            }
+                        }
+                        if (!inside) continue;
+                        shown++;
+                        if (hit) hits++;
+                        // Give up on a spot once too many angles are empty.
+                        if (shown - hits > Angles * (1 - bestScore)) break;
+                    }
+                    if (shown < Angles / 2) continue;
+                    double score = (double)hits / shown;
+                    if (score > bestScore) (bestScore, best) = (score, (cx, cy));
+                }
+        return best;
+    }
+
+    /// <summary>The player's aircraft: a grey body between two yellow wing tips about 30 pixels apart.</summary>
+    private static (int x, int y)? FindAircraft(PngImage s, (int x, int y) at, (int x, int y)? near)
+    {
+        // Near where it was seen last, else anywhere in the lower field.
+        if (near is { } n && FindAircraft(s, at, null, (Math.Max(60, n.y - 60), Math.Min(Height - 10, n.y + 60), Math.Max(0, n.x - 80), Math.Min(Width - 26, n.x + 50))) is { } close)
+            return close;
+        return FindAircraft(s, at, near, (60, Height - 10, 0, Width - 26));
+    }
+
+    private static (int x, int y)? FindAircraft(PngImage s, (int x, int y) at, (int x, int y)? near, (int y0, int y1, int x0, int x1) area)
+    {
+        static bool Tip((byte r, byte g, byte b, byte a) p) => p.r > 200 && p.g is > 150 and < 220 && p.b < 100;
+        static bool Body((byte r, byte g, byte b, byte a) p) => p.r is > 120 and < 200 && p.b > p.r + 10 && p.g >= p.r && p.g < p.b;
+        (int x, int y)? best = null;
+        int bestDistance = int.MaxValue;
+        for (int y = area.y0; y < area.y1; y++)
+            for (int x = area.x0; x < area.x1; x++)
+            {
+                if (!Tip(s[at.x + x, at.y + y])) continue;
+                for (int span = 26; span <= 36; span++)
+                {
+                    int x2 = x + span;
+                    if (x2 >= Width || !Tip(s[at.x + x2, at.y + y])) continue;
+                    int body = 0;
+                    for (int m = x + 5; m <= x2 - 5; m++)
+                        if (Body(s[at.x + m, at.y + y]) || Body(s[at.x + m, at.y + y + 1])) body++;
+                    if (body < (span - 10) * 2 / 3) continue;
+                    // The tail plane's yellow tips, about half as far apart, a little below the wings.
+                    int mid = x + span / 2;
+                    bool tail = false;
+                    for (int ty = y + 9; ty <= y + 21 && ty < Height && !tail; ty++)
+                    {
+                        bool left = false, right = false;
+                        for (int o = 4; o <= 11; o++)
+                        {
+                            left |= mid - o >= 0 && Tip(s[at.x + mid - o, at.y + ty]);
+                            right |= mid + o < Width && Tip(s[at.x + mid + o, at.y + ty]);
+                        }
+                        tail = left && right;
+                    }
+                    if (!tail) continue;
+                    var c = (mid, y);
+                    int d = near is { } q ? Math.Abs(q.x - c.Item1) + Math.Abs(q.y - c.Item2) : 0;
+                    if (d < bestDistance) (bestDistance, best) = (d, c);
+                }
+            }
+        return best;
+    }
+
+    /// <summary>What hurts: the enemies' pink and orange bullets.</summary>
+    private static bool Threat((byte r, byte g, byte b, byte a) p) =>
+        (p.r > 190 && p.g < p.r - 60 && p.b > 100 && p.b <= p.r + 20) || (p.r > 205 && p.g is > 70 and < 175 && p.b < 90);
+
     private sealed class Player(VirtualScreen screen, ProgramRunner.Running program, (int x, int y) at)
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
         public readonly List<string> Seen = new();
+        private PngImage? last;
+        private (int x, int y)? aircraft;
+
+        private PngImage Capture()
+        {
+            if (program.HasExited) throw new InvalidOperationException("the program ended; seen: " + string.Join(" ", Seen));
+            return last = screen.Capture();
+        }
 
         public Screen Now()
         {
-            if (program.HasExited) throw new InvalidOperationException("the program ended; seen: " + string.Join(" ", Seen));
-            var s = Read(screen.Capture(), at);
+            var s = Read(Capture(), at);
             if (Seen.Count == 0 || Seen[^1] != s.ToString()) Seen.Add(s.ToString());
             return s;
         }
 
         public void Click(int x, int y)
         {
-            screen.XDoTool("mousemove", (at.x + x).ToString(CultureInfo.InvariantCulture), (at.y + y).ToString(CultureInfo.InvariantCulture));
+            screen.XDoTool("mousemove", S(at.x + x), S(at.y + y));
             Thread.Sleep(80);
             screen.XDoTool("mousedown", "1");
             Thread.Sleep(60);
@@ -70,17 +190,94 @@ public sealed class PlayerJourneyTests
             Thread.Sleep(300);
         }
 
-        /// <summary>Holds the pointer and drags the aircraft back and forth along the lower field for about two seconds.</summary>
-        public void Sweep()
+        /// <summary>Presses the button a guided step points at, when one shows in the last capture.</summary>
+        private bool FollowGuide()
         {
-            var args = new List<string> { "mousemove", S(at.x + 180), S(at.y + 500), "mousedown", "1" };
-            for (int i = 0; i < 64; i++)
+            if (last is null || FindRing(last, at) is not { } ring) return false;
+            Seen.Add($"guide({ring.x},{ring.y})");
+            Click(ring.x, ring.y);
+            Thread.Sleep(500);
+            return true;
+        }
+
+        /// <summary>
+        /// Flies for about <paramref name="seconds"/>: holds the pointer and, frame by frame, moves the aircraft
+        /// along the lower field to where the fewest bullets come, staying near the middle where it kills fast.
+        /// </summary>
+        /// <remarks>
+        /// A relative drag carries the aircraft 1.25 times the pointer's move, held inside the field. So the
+        /// aircraft is first driven into a bottom corner, where it is known to be, and followed from there by
+        /// its moves; a sighting close to where it should be corrects the count.
+        /// </remarks>
+        private void Fly(double seconds)
+        {
+            const double Carry = 1.25;
+            var end = clock.Elapsed + TimeSpan.FromSeconds(seconds);
+            bool left = (aircraft?.x ?? 180) < 180;
+            var corner = (x: left ? 0 : Width, y: Height);
+            var homing = new List<string> { "mousemove", S(at.x + 180), S(at.y + 300), "sleep", "0.1", "mousedown", "1", "sleep", "0.05" };
+            for (int i = 1; i <= 6; i++) homing.AddRange(["mousemove", S(at.x + 180 + (left ? -28 : 28) * i), S(at.y + 300 + 55 * i), "sleep", "0.03"]);
+            // Each with a pause: a jump the game sees with the button still down would drag the aircraft along.
+            homing.AddRange(["sleep", "0.1", "mouseup", "1", "sleep", "0.1", "mousemove", S(at.x + 180), S(at.y + 420), "sleep", "0.1", "mousedown", "1", "sleep", "0.05"]);
+            screen.XDoTool(homing.ToArray());
+            (int x, int y) pointer = (180, 420);
+            (double x, double y) a = corner;
+            try
             {
-                int x = 40 + Math.Abs(i * 9 % 560 - 280);
-                args.AddRange(["mousemove", S(at.x + x), S(at.y + 500), "sleep", "0.03"]);
+                while (clock.Elapsed < end)
+                {
+                    var s = Capture();
+                    if (FindAircraft(s, at, ((int)a.x, (int)a.y)) is { } seen && Math.Abs(seen.x - a.x) + Math.Abs(seen.y + 5 - a.y) < 100) a = (seen.x, seen.y + 5);
+                    aircraft = ((int)a.x, (int)a.y);
+                    var target = Safest(s, aircraft.Value);
+                    int dx = (int)Math.Round((target.x - a.x) / Carry), dy = (int)Math.Round((target.y - a.y) / Carry);
+                    var next = (x: pointer.x + dx, y: pointer.y + dy);
+                    if (next.x is < 10 or > Width - 10 || next.y is < 150 or > Height - 10)
+                    {
+                        // Out of room for the pointer: lift it and take hold again in the middle.
+                        screen.XDoTool("mouseup", "1", "sleep", "0.1", "mousemove", S(at.x + 180), S(at.y + 420), "sleep", "0.1", "mousedown", "1", "sleep", "0.05");
+                        pointer = (180, 420);
+                        next = (pointer.x + dx, pointer.y + dy);
+                    }
+                    if (next != pointer) screen.XDoTool("mousemove", S(at.x + next.x), S(at.y + next.y));
+                    a = (Math.Clamp(a.x + (next.x - pointer.x) * Carry, 0, Width), Math.Clamp(a.y + (next.y - pointer.y) * Carry, 0, Height));
+                    pointer = next;
+                }
             }
-            args.AddRange(["mouseup", "1"]);
-            screen.XDoTool(args.ToArray());
+            finally
+            {
+                screen.XDoTool("mouseup", "1");
+            }
+        }
+
+        /// <summary>The spot near the aircraft with the least danger coming at it.</summary>
+        private (int x, int y) Safest(PngImage s, (int x, int y) a)
+        {
+            var threats = new List<(int x, int y)>();
+            for (int y = Math.Max(60, a.y - 170); y < Math.Min(Height, a.y + 50); y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    // The aircraft's own yellow tips and glow are not a danger.
+                    if (Math.Abs(x - a.x) < 20 && Math.Abs(y - a.y) < 22) continue;
+                    if (Threat(s[at.x + x, at.y + y])) threats.Add((x, y));
+                }
+            (int x, int y) best = a;
+            double bestCost = double.MaxValue;
+            for (int ty = Math.Clamp(a.y - 30, 470, 600); ty <= Math.Clamp(a.y + 30, 470, 600); ty += 15)
+                for (int tx = Math.Clamp(a.x - 72, 35, 325); tx <= Math.Clamp(a.x + 72, 35, 325); tx += 12)
+                {
+                    double cost = 0;
+                    foreach (var (x, y) in threats)
+                    {
+                        int ax = Math.Abs(x - tx), above = ty - y;
+                        if (ax > 26 || above < -28 || above > 160) continue;
+                        cost += (1.0 - ax / 30.0) * (above < 30 ? 3.0 : 90.0 / above);
+                    }
+                    // Small pulls: stay put rather than jitter, and keep to the middle where the guns reach most.
+                    cost += 0.4 * Math.Abs(tx - a.x) + 0.2 * Math.Abs(tx - 180) + 0.3 * Math.Abs(ty - 540);
+                    if (cost < bestCost) (bestCost, best) = (cost, (tx, ty));
+                }
+            return best;
         }
 
         /// <summary>Drags the aircraft to the top of the field and holds it there, into what comes.</summary>
@@ -103,7 +300,8 @@ public sealed class PlayerJourneyTests
             {
                 var now = Now();
                 if (goal(now)) return now;
-                // A battle's moments the screen does not tell (a flash, a banner, a guided step's dim) are still the battle.
+                if (FollowGuide()) continue;
+                // A battle's moments the screen does not tell (a flash, a banner, the revive popup) are still the battle.
                 if (now == Screen.Battle) flying = true;
                 else if (now != Screen.Unknown) flying = false;
                 if (now == Screen.Unknown && flying) now = Screen.Battle;
@@ -111,10 +309,14 @@ public sealed class PlayerJourneyTests
                 {
                     case Screen.Intro: Click(300, 26); break;
                     case Screen.Battle:
-                        // A guided step waits for its button in the middle of the field; elsewhere a tap does nothing.
-                        Click(180, 357);
+                        // The revive popup's free revive sits in the middle of the field; elsewhere a tap there does nothing.
+                        Click(180, 352);
                         if (ram) Ram();
-                        else Sweep();
+                        else
+                        {
+                            Click(323, 597); // the skill, whenever it is ready
+                            Fly(5);
+                        }
                         break;
                     default: Thread.Sleep(250); break;
                 }
@@ -124,12 +326,40 @@ public sealed class PlayerJourneyTests
 
         public Screen Wait(Screen goal, string what) => PlayUntil(s => s == goal, false, TimeSpan.FromSeconds(20), what);
 
-        /// <summary>From the chapter map: a level, its Play, and the battle to its end.</summary>
+        /// <summary>
+        /// From the chapter map: a level, its Play, and the battle to its end. A guided tour that starts on the
+        /// way is followed first, wherever it leads (it may start the level itself).
+        /// </summary>
         public Screen PlayLevel(int level, bool lose)
         {
-            Click(LevelCells[level - 1].x, LevelCells[level - 1].y);
-            Wait(Screen.LevelPopup, $"level {level}'s start popup");
-            Click(180, 500);
+            var end = clock.Elapsed + TimeSpan.FromMinutes(3);
+            var quiet = clock.Elapsed;
+            while (clock.Elapsed < end)
+            {
+                var now = Now();
+                if (FollowGuide())
+                {
+                    quiet = clock.Elapsed;
+                    continue;
+                }
+                if (now == Screen.Battle) break;
+                // A guided step may still be on its way in: wait a moment before pressing anything of our own.
+                if (clock.Elapsed - quiet < TimeSpan.FromSeconds(1.5))
+                {
+                    Thread.Sleep(200);
+                    continue;
+                }
+                switch (now)
+                {
+                    case Screen.ChapterMap: Click(LevelCells[level - 1].x, LevelCells[level - 1].y); Thread.Sleep(400); break;
+                    case Screen.LevelPopup: Click(180, 500); Thread.Sleep(1000); break;
+                    // A tour that ended away from the map: back to it as a player would.
+                    case Screen.Home: Click(180, 180); break;
+                    case Screen.HangarScreen: Click(20, 23); break;
+                    case Screen.HangarPage: Click(180, 605); break;
+                    default: Thread.Sleep(250); break;
+                }
+            }
             return PlayUntil(s => s is Screen.Victory or Screen.Defeat, lose, TimeSpan.FromMinutes(4), $"the end of level {level}");
         }
     }
@@ -154,9 +384,10 @@ public sealed class PlayerJourneyTests
             {
                 end = player.PlayLevel(level, lose: false);
                 if (end == Screen.Victory && level == 4) break;
-                // Continue leads to the chapter map, where the next level waits (or this one again).
+                // Continue leads to the chapter map, where the next level waits (or this one again); a guided
+                // tour may start there by itself and end in the next level's battle.
                 player.Click(246, 488);
-                player.Wait(Screen.ChapterMap, $"the chapter map after level {level}'s Continue");
+                player.PlayUntil(s => s is Screen.ChapterMap or Screen.Battle, false, TimeSpan.FromSeconds(90), $"the chapter map after level {level}'s Continue");
             }
             Assert.True(end == Screen.Victory, $"level {level} was not won in three tries; seen: {string.Join(" ", player.Seen)}");
         }
