@@ -26,7 +26,9 @@ public sealed class PlayerJourneyTests
         (byte r, byte g, byte b, byte a) P(int x, int y) => s[at.x + x, at.y + y];
         bool Blue(int x, int y) => ButtonBlue(P(x, y));
         if (Blue(20, 580) && Blue(104, 580) && Blue(188, 580) && Blue(272, 580)) return Screen.ChapterMap;
-        if (Blue(45, 488) && Blue(315, 488))
+        // The pointer left over a result button darkens it: such a button still counts.
+        bool Button(int x, int y) => P(x, y) is var p && (ButtonBlue(p) || (p.b > 165 && p.r < 110 && p.g is > 100 and < 170 && p.b > p.g + 40));
+        if (Button(45, 488) && Button(315, 488))
         {
             var banner = P(180, 90);
             if (banner.r > 200 && banner.g > 140 && banner.b < 130) return Screen.Victory;
@@ -110,7 +112,7 @@ public sealed class PlayerJourneyTests
     /// <summary>The player's aircraft: a grey body between two yellow wing tips about 30 pixels apart.</summary>
     private static (int x, int y)? FindAircraft(PngImage s, (int x, int y) at, (int x, int y)? near)
     {
-        // Near where it was seen last, else anywhere in the lower field.
+        // Near where it was seen last, else anywhere below the top bar.
         if (near is { } n && FindAircraft(s, at, null, (Math.Max(60, n.y - 60), Math.Min(Height - 10, n.y + 60), Math.Max(0, n.x - 80), Math.Min(Width - 26, n.x + 50))) is { } close)
             return close;
         return FindAircraft(s, at, near, (60, Height - 10, 0, Width - 26));
