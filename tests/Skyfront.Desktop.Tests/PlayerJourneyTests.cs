@@ -326,7 +326,8 @@ public sealed class PlayerJourneyTests
             throw new TimeoutException($"{what} not reached within {limit.TotalSeconds} s; seen: {string.Join(" ", Seen)}");
         }
 
-        public Screen Wait(Screen goal, string what) => PlayUntil(s => s == goal, false, TimeSpan.FromSeconds(20), what);
+        // A scene's loading on a busy machine can take a while: the limit only guards a hang.
+        public Screen Wait(Screen goal, string what) => PlayUntil(s => s == goal, false, TimeSpan.FromSeconds(60), what);
 
         /// <summary>
         /// From the chapter map: a level, its Play, and the battle to its end. A guided tour that starts on the
