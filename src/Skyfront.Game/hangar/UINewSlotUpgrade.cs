@@ -59,6 +59,7 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     private bool subscribed;
     private readonly Dictionary<SubItemShowIcon, Vector2> gridHomes = new();
     private float gridContentHeight;
+    private float[] rowGrowth = [];
 
     /// <summary>The list last loaded for a type, as the cells index it.</summary>
     public IReadOnlyList<EquipmentInfoNew> ListOf(int type) => type switch
@@ -231,23 +232,32 @@ public class UINewSlotUpgrade : SceneSingleton<UINewSlotUpgrade>
     {
         if (gridHomes.Count == 0) return;
         int columns = gridLayoutGroup is { constraintCount: > 0 } g ? g.constraintCount : 3;
-        var growth = new SortedDictionary<int, float>();
+        // Runs on every step of a cell's size tween: a kept buffer of each row's growth, no allocation.
+        int rows = 0;
+        foreach (var cell in subItemShowIcons) rows = Math.Max(rows, cell.indexSiblingSubItem / columns + 1);
+        if (rowGrowth.Length < rows) rowGrowth = new float[rows];
+        Array.Clear(rowGrowth, 0, rows);
         foreach (var cell in subItemShowIcons)
         {
             if (!cell.gameObject.activeSelf || cell.rectSubItem is not { } rt) continue;
             int row = cell.indexSiblingSubItem / columns;
-            float grown = MathF.Max(0, rt.sizeDelta.Y - SubItemShowIcon.sizeBoxItem.Y);
-            growth[row] = MathF.Max(growth.GetValueOrDefault(row), grown);
+            rowGrowth[row] = MathF.Max(rowGrowth[row], MathF.Max(0, rt.sizeDelta.Y - SubItemShowIcon.sizeBoxItem.Y));
+        }
+        // Each row moves down by the growth of the rows above it.
+        float total = 0;
+        for (int r = 0; r < rows; r++)
+        {
+            float above = total;
+            total += rowGrowth[r];
+            rowGrowth[r] = above;
         }
         foreach (var cell in subItemShowIcons)
         {
             if (cell.rectSubItem is not { } rt || !gridHomes.TryGetValue(cell, out var home)) continue;
-            int row = cell.indexSiblingSubItem / columns;
-            float down = growth.Where(e => e.Key < row).Sum(e => e.Value);
-            rt.anchoredPosition = home - new Vector2(0, down);
+            rt.anchoredPosition = home - new Vector2(0, rowGrowth[cell.indexSiblingSubItem / columns]);
         }
         if (scrollViewShowIcon?.content is { } content)
-            content.sizeDelta = new Vector2(content.sizeDelta.X, gridContentHeight + growth.Values.Sum());
+            content.sizeDelta = new Vector2(content.sizeDelta.X, gridContentHeight + total);
     }
 
     public void AddSubItemToManager(SubItemShowIcon? cell)

@@ -33,6 +33,7 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
     public Menu? temp_obj_UI_SCROLL_FIVE_TABS;
 
     private bool backTargetStored, tutorialTriggered;
+    private Menu? levelSelect;
 
     protected override void Start()
     {
@@ -118,21 +119,28 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
     /// <summary>Gives the level select its way back to the pages, or takes it away.</summary>
     public void StateBackUISelectChapter(bool state)
     {
-        var levelSelect = LevelSelect();
-        if (levelSelect is not null)
+        var select = LevelSelect();
+        if (select is not null)
         {
             if (!backTargetStored)
             {
-                temp_obj_UI_SCROLL_FIVE_TABS = levelSelect.PreviousMenu;
+                temp_obj_UI_SCROLL_FIVE_TABS = select.PreviousMenu;
                 backTargetStored = true;
             }
-            levelSelect.PreviousMenu = state ? temp_obj_UI_SCROLL_FIVE_TABS : null;
+            select.PreviousMenu = state ? temp_obj_UI_SCROLL_FIVE_TABS : null;
         }
         uiChapterManager?.groupButtonNavUIChapterManager?.SetActive(state);
     }
 
-    private static Menu? LevelSelect() =>
-        VistraManager.Instance?.AllMenus.FirstOrDefault(m => m != null && m.gameObject.name.Contains(UINames.MenuSelectLevelManager, StringComparison.Ordinal));
+    // Found once per scene: the shell asks every frame until the tutorials have started.
+    private Menu? LevelSelect()
+    {
+        if (levelSelect is not null && levelSelect) return levelSelect;
+        if (VistraManager.Instance is not { } screens) return null;
+        foreach (var m in screens.AllMenus)
+            if (m != null && m.gameObject.name.Contains(UINames.MenuSelectLevelManager, StringComparison.Ordinal)) return levelSelect = m;
+        return null;
+    }
 
     public void QuitGame() => Application.Quit();
 
