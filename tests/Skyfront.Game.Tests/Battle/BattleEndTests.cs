@@ -84,6 +84,40 @@ public sealed class BattleEndTests
         Assert.Contains("\"fail\"", LevelLog(f));
     }
 
+    [Fact]
+    public void A_defeat_stores_the_missed_mission_so_an_earlier_win_leaves_no_tick_on_the_result_panel()
+    {
+        using var f = Battle(3);
+        var campaign = CampainLevelManager.Instance;
+        campaign.isCompleteMission = true; // as an earlier won battle leaves it
+        f.Level.EndLevel(false);
+        f.T.StepSeconds(2.6f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.False(campaign.isCompleteMission, "the defeat kept the earlier battle's mission flag");
+    }
+
+    [Theory]
+    [InlineData(true, UIStatePlayInGame.VictoryDelay)]
+    [InlineData(false, UIStatePlayInGame.DefeatDelay)]
+    public void The_first_battle_hands_over_to_the_level_select_behind_the_loading_screen(bool won, float delay)
+    {
+        using var f = new HudFixture(DialogManager.IntroBattleScene);
+        // The guided steps hold time; this test is about the battle's end only.
+        foreach (var guide in EngineObject.FindObjectsOfType<TutorialSystem>()) guide.gameObject.SetActive(false);
+        f.T.StepFrames(5);
+        Time.timeScale = 1f;
+        f.T.StepUntil(() => f.Level.State == LevelState.Started, 600);
+        AutoNextMenu.keyMenu = 0;
+        keyAtMenu = -1;
+        SceneManager.activeSceneChanged += (_, next) => { if (next.name == "Menu") keyAtMenu = AutoNextMenu.keyMenu; };
+        f.Level.EndLevel(won);
+        f.T.StepSeconds(delay + 0.2f);
+        Assert.Equal(DialogManager.IntroBattleScene, SceneManager.GetActiveScene().name);
+        Assert.InRange(LoadingManager.Instance.progress, 1f, 99f);
+        f.T.StepUntil(() => SceneManager.GetActiveScene().name == "Menu", 600);
+        Assert.Equal(1, keyAtMenu);
+    }
+
     [Theory]
     [InlineData(0, "\"fail\"")]
     [InlineData(1, "\"failafterpassed\"")]
