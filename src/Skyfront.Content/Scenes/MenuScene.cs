@@ -216,8 +216,6 @@ internal static class MenuScene
         var (energy, energyIcon) = Counter(bar, "Energy", 20, Sprites.Get(IconArt.EnergyGold)!, nameof(FixedUITopManager.OpenPanelShopEnergy), top, null);
         top.txtEnergy = energy;
         top.imgEnergy = energyIcon;
-        top.txtEnergyCountdown = ScreenParts.Label(ScreenParts.Place(energy.rectTransform.parent!, "Countdown", new Rect(96, 6, 180, 36)), "", 30, Dim, TextAnchor.MiddleLeft);
-        energy.rectTransform.anchoredPosition += new Vector2(0, 14);
         top.txtGold = Counter(bar, "Gold", 375, Sprites.Get(GameArt.IconGold)!, nameof(FixedUITopManager.OpenPanelShop), top, PopupMiniKind.Money).text;
         top.txtGem = Counter(bar, "Gem", 730, Sprites.Get(GameArt.IconGem)!, nameof(FixedUITopManager.OpenPanelShop), top, PopupMiniKind.Gems).text;
     }
