@@ -96,6 +96,20 @@ public sealed class BattleEndTests
         Assert.False(campaign.isCompleteMission, "the defeat kept the earlier battle's mission flag");
     }
 
+    [Fact]
+    public void A_campaign_battle_records_the_health_lost_in_the_wave_where_the_player_fell()
+    {
+        using var f = Battle(3);
+        var logger = EngineObject.FindObjectOfType<Skyfront.Services.WavePowerFireBaseLogger>();
+        Assert.NotNull(logger);
+        var health = EngineObject.FindObjectOfType<Skyfront.Player.PlayerHealth>()!;
+        f.T.StepUntil(() => logger.playerHealth is not null && health.playerCanTakeDamage && f.Level.CurrentSequenceWave is not null, 600);
+        health.HitDamage(7);
+        f.Level.EndLevel(false);
+        var record = Assert.Single(GameStatistic.Instance.listWavePowerInfoFireBase);
+        Assert.Equal((f.Level.CurrentSequenceWave!.gameObject.name, 7, 0), (record.Name, record.Power, record.deathBulletNumber));
+    }
+
     [Theory]
     [InlineData(true, UIStatePlayInGame.VictoryDelay)]
     [InlineData(false, UIStatePlayInGame.DefeatDelay)]
