@@ -62,6 +62,31 @@ internal static class AccessoryPopup
         return popup;
     }
 
+    /// <summary>Another pilot's accessories, opened from their profile: the four cells, the summed bonuses and the item popup.</summary>
+    public static Popup BuildPreviewTemplate()
+    {
+        var (template, rt) = ScreenParts.PopupTemplate(UINames.PreviewAccessoryForUIProfiler, 0.8f);
+        var preview = template.AddComponent<UIPreviewAccessoryForUIProfiler>();
+        var panel = MenuScene.Framed(rt, "Panel", new Rect(60, 360, 960, 1200));
+        SettingsPopup.Term(panel, "Title", new Rect(0, 1090, 960, 100), "menu_accessories", 64, Accent, TextAnchor.MiddleCenter);
+        preview.boxEquipments = new UIAccessory.BoxItem[4];
+        preview.btnInfoSlotEquiptment = new Button[4];
+        for (int i = 0; i < 4; i++)
+            (preview.boxEquipments[i], preview.btnInfoSlotEquiptment[i]) = Cell(panel, "BoxEquipment" + i, new Rect(30 + i * 230, 810, 210, 250), false);
+        var (_, bonusColumn) = ScreenParts.VerticalScroll(ScreenParts.Place(panel, "Bonuses", new Rect(40, 170, 880, 610)), 610);
+        Stack(bonusColumn, 16);
+        bonusColumn.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        preview.txtTotalStats_ValueStats = Lines(bonusColumn, "Stats", 880, 6, 30);
+        preview.txtTotalStats_ValuePassiveSkills = Lines(bonusColumn, "Passives", 880, 12, 28);
+        SettingsPopup.MakeButton(panel, "BtnBack", new Rect(280, 40, 400, 100), "setting_back", 40).onClick.AddCall(preview, nameof(UIPreviewAccessoryForUIProfiler.Back));
+
+        var (slot, slotPanel) = Layer(rt, "PopupInfoSlot", new Rect(240, 500, 600, 1000), "accessory_item");
+        preview.popupInfoSlot = slot;
+        preview.boxItemInfoSlot = Info(slotPanel, "BoxInfo", new Rect(30, 130, 540, 760));
+        SettingsPopup.MakeButton(slotPanel, "BtnClose", new Rect(150, 30, 300, 90), "setting_back", 40).onClick.AddCall(preview, nameof(UIPreviewAccessoryForUIProfiler.Back));
+        return preview;
+    }
+
     private static (UIAccessory.BoxItem box, Button info) Cell(Transform parent, string name, Rect r, bool removable)
     {
         var rt = MenuScene.Framed(parent, name, r);

@@ -219,7 +219,8 @@ public class UIAccessory : SceneSingleton<UIAccessory>
         }
     }
 
-    private static void DrawBox(BoxItem box, AccessoryItem? item)
+    /// <summary>A cell with an item shows its frame and icon; an empty one shows neither.</summary>
+    public static void DrawBox(BoxItem box, AccessoryItem? item)
     {
         GetIconColorAccessoryItem(box.iconColors, item?.quality ?? -1);
         box.icon?.gameObject.SetActive(item is not null);
@@ -227,7 +228,8 @@ public class UIAccessory : SceneSingleton<UIAccessory>
         if (item is not null && box.icon is not null) GetIconAccessoryItem(box.icon, item.accessoryKind, item.style, item.quality);
     }
 
-    private static void Describe(BoxInfo box, AccessoryItem item, string? term)
+    /// <summary>An item's frame, icon, name row (with the term in brackets, if any), stat and passive rows.</summary>
+    public static void Describe(BoxInfo box, AccessoryItem item, string? term)
     {
         GetIconColorAccessoryItem(box.iconColors, item.quality);
         if (box.icon is not null) GetIconAccessoryItem(box.icon, item.accessoryKind, item.style, item.quality);
