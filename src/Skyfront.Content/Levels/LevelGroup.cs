@@ -7,12 +7,12 @@ public sealed class LevelGroup
 {
     public string shape { get; set; } = "";
     private List<LevelGroupStep> _timeline = new();
-    private bool timelineRead;
+    private bool timelineRead, timelineAliasRead;
 
     public List<LevelGroupStep> timeline
     {
         get => _timeline;
-        set => _timeline = OneEntry.Set(ref timelineRead, value, "timeline", "transformations");
+        set => _timeline = OneEntry.Set(ref timelineRead, timelineAliasRead, value, "timeline", "transformations");
     }
 
     /// <summary>The same timeline under the group field's own name.</summary>
@@ -20,6 +20,6 @@ public sealed class LevelGroup
     public List<LevelGroupStep>? transformations
     {
         get => null;
-        set => _timeline = OneEntry.Set(ref timelineRead, value ?? new(), "transformations", "timeline");
+        set => _timeline = OneEntry.Set(ref timelineAliasRead, timelineRead, value ?? new(), "transformations", "timeline");
     }
 }

@@ -11,13 +11,13 @@ public sealed class LevelRound
     public int numberToNext { get; set; }
     public int timeToNext { get; set; }
     private List<string> _childTurns = new();
-    private bool childTurnsRead;
+    private bool childTurnsRead, childTurnsAliasRead;
 
     /// <summary>Names of ChildTurnA turns of the level.</summary>
     public List<string> childTurns
     {
         get => _childTurns;
-        set => _childTurns = OneEntry.Set(ref childTurnsRead, value, "childTurns", "lstChildTurn");
+        set => _childTurns = OneEntry.Set(ref childTurnsRead, childTurnsAliasRead, value, "childTurns", "lstChildTurn");
     }
 
     /// <summary>The same list under the round field's own name.</summary>
@@ -25,6 +25,6 @@ public sealed class LevelRound
     public List<string>? lstChildTurn
     {
         get => null;
-        set => _childTurns = OneEntry.Set(ref childTurnsRead, value ?? new(), "lstChildTurn", "childTurns");
+        set => _childTurns = OneEntry.Set(ref childTurnsAliasRead, childTurnsRead, value ?? new(), "lstChildTurn", "childTurns");
     }
 }

@@ -13,13 +13,13 @@ public sealed class LevelShapeStep
     public float[] scale { get; set; } = { 1, 1 };
     public float rotation { get; set; }
     private string? _path;
-    private bool pathRead;
+    private bool pathRead, pathAliasRead;
 
     /// <summary>A path of the level's <see cref="LevelFile.paths"/> or a shipped path.</summary>
     public string? path
     {
         get => _path;
-        set => _path = OneEntry.Set(ref pathRead, value, "path", "transformPath");
+        set => _path = OneEntry.Set(ref pathRead, pathAliasRead, value, "path", "transformPath");
     }
 
     /// <summary>The same path under the step field's own name.</summary>
@@ -27,7 +27,7 @@ public sealed class LevelShapeStep
     public string? transformPath
     {
         get => null;
-        set => _path = OneEntry.Set(ref pathRead, value, "transformPath", "path");
+        set => _path = OneEntry.Set(ref pathAliasRead, pathRead, value, "transformPath", "path");
     }
     public bool movePathToEnemy { get; set; } = true;
     public PathType pathType { get; set; } = PathType.CatmullRom;

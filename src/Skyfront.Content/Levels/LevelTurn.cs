@@ -28,13 +28,13 @@ public sealed class LevelTurn
     public List<LevelShapeStep> loopTransformations { get; set; } = new();
     public List<LevelShapeStep> outTransformations { get; set; } = new();
     private LevelGroup? _group;
-    private bool groupRead;
+    private bool groupRead, groupAliasRead;
 
     /// <summary>Group turns: the shape and timeline of every group.</summary>
     public LevelGroup? group
     {
         get => _group;
-        set => _group = OneEntry.Set(ref groupRead, value, "group", "groupInfo");
+        set => _group = OneEntry.Set(ref groupRead, groupAliasRead, value, "group", "groupInfo");
     }
 
     /// <summary>The same group under the turn field's own name.</summary>
@@ -42,7 +42,7 @@ public sealed class LevelTurn
     public LevelGroup? groupInfo
     {
         get => null;
-        set => _group = OneEntry.Set(ref groupRead, value, "groupInfo", "group");
+        set => _group = OneEntry.Set(ref groupAliasRead, groupRead, value, "groupInfo", "group");
     }
     /// <summary>Compound turns: the rounds of child turns, in activation order.</summary>
     public List<LevelRound> rounds { get; set; } = new();
