@@ -24,6 +24,8 @@ public static class LevelLimits
     public const float MaxNumber = 1_000_000f;
     public const float MaxScrollSpeed = 100f;
     public const float MaxStartLevelDelay = 3600f;
+    /// <summary>The start delay of a level that does not start by itself.</summary>
+    public const float NeverByItself = -1f;
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -80,8 +82,9 @@ public static class LevelLimits
         string f = file.source;
         if (!(file.scrollSpeed > 0 && file.scrollSpeed <= MaxScrollSpeed))
             throw new LevelDataException($"{f}: scrollSpeed: {Text(file.scrollSpeed)} is not a speed above 0 and at most {Text(MaxScrollSpeed)} (the point waves would never come)");
-        if (!(file.startLevelDelay >= 0 && file.startLevelDelay <= MaxStartLevelDelay))
-            throw new LevelDataException($"{f}: startLevelDelay: {Text(file.startLevelDelay)} is not a delay of 0 to {Text(MaxStartLevelDelay)} seconds (the level would never start)");
+        // -1 is the level manager's own "never by itself": a battle whose scene starts the level, or none.
+        if (!(file.startLevelDelay == NeverByItself || (file.startLevelDelay >= 0 && file.startLevelDelay <= MaxStartLevelDelay)))
+            throw new LevelDataException($"{f}: startLevelDelay: {Text(file.startLevelDelay)} is not a delay of 0 to {Text(MaxStartLevelDelay)} seconds, or -1 for a level that does not start by itself");
         Numbers(file.waterTint, $"{f}: waterTint");
         Numbers(file.islandTint, $"{f}: islandTint");
         foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves) })
