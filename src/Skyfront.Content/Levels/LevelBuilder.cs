@@ -180,7 +180,7 @@ public static class LevelBuilder
         {
             string where = $"{file.source}: path '{name}'";
             if (!IsCodecText(typeof(Vector2[]), text)) throw new LevelDataException($"{where}: '{LevelLimits.Short(text)}' is not a list of points x;y~x;y~");
-            var pts = (Vector2[])ReflectionUtils.Decode(typeof(Vector2[]), text)!;
+            var pts = (Vector2[]?)ReflectionUtils.Decode(typeof(Vector2[]), text) ?? [];
             if (pts.Length < 2) throw new LevelDataException($"{where}: a path needs at least two points");
             LevelLimits.CheckDecoded(pts, where);
             var go = new GameObject(name);

@@ -89,6 +89,7 @@ public sealed class LevelFileFormatTests : IDisposable
     [InlineData("\"holdDuration\": 1,", "\"holdDuration\": 1e30,", "fmt.json: sequence wave 'W', turn 'Flight', transformation 0, holdDuration: 1E+30 is not a finite number")]
     [InlineData("\"point\": \"1;5\"", "\"point\": \"1;NaN\"", "fmt.json: shape 'Pair', point 1: NaN is not a finite number")]
     [InlineData("\"Dive\": \"0;0~0;-5~\"", "\"Dive\": \"0;0~Infinity;-5~\"", "fmt.json: path 'Dive': Infinity is not a finite number")]
+    [InlineData("\"Dive\": \"0;0~0;-5~\"", "\"Dive\": \"\"", "fmt.json: path 'Dive': a path needs at least two points")]
     // The spawners that spawn the turn's enemy need one.
     [InlineData("\"enemy\": \"Plane01\", ", "", "fmt.json: sequence wave 'W', turn 'Plain': SpawnByNumber spawns the turn's enemy, so the turn needs an 'enemy'")]
     [InlineData("\"enemy\": \"FormationCarrier\",", "", "fmt.json: sequence wave 'W', turn 'Carrier': ParentTurnA spawns the turn's enemy, so the turn needs an 'enemy'")]
