@@ -172,6 +172,15 @@ public abstract class EquipmentHandler<THandler, TRecord> : PersistentSingleton<
     /// <summary>One level up, paid in gold or, at a promotion, in modules; false when it cannot be paid or the item is at its highest level.</summary>
     public bool Upgrade(int kind)
     {
+        // The price and the new level are saved as one.
+        using var tx = SaveLoadHandler.Begin();
+        bool done = UpgradeOnce(kind);
+        tx.Commit();
+        return done;
+    }
+
+    private bool UpgradeOnce(int kind)
+    {
         var record = Record(kind);
         if (record.isMaxLevel()) return false;
         if (Cost(record.GetLevel() + 1) is not { } cost) return false;

@@ -147,6 +147,15 @@ public class SlotHandler : PersistentSingleton<SlotHandler>
 
     public bool BuySlot(int index)
     {
+        // The gems and the open slot are saved as one.
+        using var tx = SaveLoadHandler.Begin();
+        bool bought = BuySlotOnce(index);
+        tx.Commit();
+        return bought;
+    }
+
+    private bool BuySlotOnce(int index)
+    {
         var slot = GetSlot(index);
         if (slot is null || slot.isUnlocked) return false;
         int price = slot.GemToBuy;

@@ -59,6 +59,16 @@ public sealed class ProfileTests : IDisposable
         },
     };
 
+    [Fact]
+    public void Another_pilots_name_from_the_server_is_drawn_without_controls_or_direction_overrides_and_capped()
+    {
+        var profile = OpenProfile();
+        profile.isProfilePlayer = false;
+        profile.fakeUserData = new SimpleUserInfo { code = 5, name = "\u202Eecа\u0007\nVery Long Pilot Name Indeed" };
+        profile.UpdateUIProfiler();
+        Assert.Equal("ecаVery Long Pilot N", profile.txtName!.text);
+    }
+
     [Theory]
     [InlineData("  Ace Pilot  ", "Ace Pilot")]
     [InlineData("Ace!", null)]

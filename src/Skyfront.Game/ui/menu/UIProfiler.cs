@@ -94,7 +94,8 @@ public class UIProfiler : Popup
         }
         if (txtName is not null)
         {
-            txtName.text = player ? Player.name : fakeUserData!.name ?? "";
+            // Another pilot's name comes from the server as it is; the player's own may have come back from it.
+            txtName.text = PilotName.Clean(player ? Player.name : fakeUserData!.name);
             txtName.interactable = player;
         }
 
