@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Skyfront.Engine;
 
@@ -89,6 +88,7 @@ internal static class WindowLoop
             canvas = Letterbox();
             var at = Snapped(canvas);
             int w = Math.Max(1, (int)at.Width), h = Math.Max(1, (int)at.Height);
+            at = new Rectangle(at.X, at.Y, w, h);
             painter.PaintTextureViews(list);
             painter.PaintPostEffectPicture(list, w, h);
             Raylib.BeginDrawing();
