@@ -46,13 +46,14 @@ internal static class FrameWorkers
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
     private static ExceptionDispatchInfo? failure;
-    // On fewer than four cores a spinning helper would take time from the main, sound and window threads;
-    // on more, half the cores (at least three helpers, at most seven) leave the other half to them and to
-    // the rest of the machine. Each helper brings its own cache to the parts of its run.
-    private static int limit = Environment.ProcessorCount >= 4 ? Math.Clamp(Environment.ProcessorCount / 2, 3, Runs - 1) : 0;
+    // On fewer than four cores a helper would take time from the main, sound and window threads. Measured
+    // on a 1,000-enemy battle, two or three helpers take the frame from 2.6 to 2.0-2.3 ms and more gain
+    // nothing but processor time (seven spend 2.7-3.1 times the wall time): one helper for every two cores
+    // past the main thread's pair, at most three.
+    private static int limit = Environment.ProcessorCount >= 4 ? Math.Min(3, Environment.ProcessorCount / 2 - 1) : 0;
 
     /// <summary>
-    /// How many helper threads a pass may use (half the cores, from three to seven; none on a machine with
+    /// How many helper threads a pass may use (one to three by the cores; none on a machine with
     /// fewer than four cores); 0 makes every pass run on the calling thread alone.
     /// </summary>
     public static int Helpers
