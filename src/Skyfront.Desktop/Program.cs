@@ -27,6 +27,19 @@ internal static class Program
             return 2;
         }
 
+        // Opened before the data folder is touched: a log that cannot be written refuses the start.
+        FrameLog? frameLog = null;
+        if (options.FrameLog is { } logPath)
+        {
+            (frameLog, var logError) = FrameLog.Open(logPath);
+            if (frameLog is null)
+            {
+                Console.Error.WriteLine(logError);
+                return 2;
+            }
+        }
+        using var frameLogScope = frameLog;
+
         // Everything the game writes is the player's alone: the data folder holds the account token.
         DataFolder.RestrictNewFilesToOwner();
         var dataPath = DataFolder.Resolve(options.DataDir);
@@ -95,14 +108,14 @@ internal static class Program
                 if (Installed(out installed) is { } failed) return failed;
                 timing.Begin();
                 SceneManager.LoadScene(start);
-                status = HeadlessLoop.Run(world, options, Presented);
+                status = HeadlessLoop.Run(world, options, Presented, frameLog);
             }
             else
             {
                 // The first scene loads once the real font and sound are installed, so its layout measures true.
                 int? failed = null;
                 status = WindowLoop.Run(world, options, ready: () => (failed = Installed(out installed)) is null,
-                    beforeFirstFrame: () => SceneManager.LoadScene(start), timing, Presented);
+                    beforeFirstFrame: () => SceneManager.LoadScene(start), timing, Presented, frameLog);
                 if (failed is { } stopped) return stopped;
             }
             if (options.Frames is not null) Console.WriteLine(timing.Line());

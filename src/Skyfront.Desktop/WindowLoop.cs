@@ -19,7 +19,7 @@ internal static class WindowLoop
     /// reported why) and the loop returns at once.</param>
     /// <param name="beforeFirstFrame">Runs once the real font and sound are installed (the first scene loads here).</param>
     public static int Run(World world, CommandLine options, Func<bool>? ready = null, Action? beforeFirstFrame = null,
-        StartupTiming? timing = null, Action? presented = null)
+        StartupTiming? timing = null, Action? presented = null, FrameLog? log = null)
     {
         timing?.Begin();
         string fontPath = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
@@ -67,6 +67,7 @@ internal static class WindowLoop
         int frames = 0;
         bool focused = true;
         var canvas = Letterbox();
+        log?.Start();
         while (!world.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
         {
             bool nowFocused = Raylib.IsWindowFocused();
@@ -82,7 +83,9 @@ internal static class WindowLoop
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
 
             RaylibInput.Feed(input, canvas);
+            log?.BeginTick();
             world.Tick();
+            log?.EndTick();
             frames++;
             (audio as RaylibAudioDevice)?.Update();
 
@@ -103,6 +106,7 @@ internal static class WindowLoop
             Rlgl.EnableColorBlend();
             Raylib.EndDrawing();
             presented?.Invoke();
+            log?.Presented(SceneManager.GetActiveScene().name);
         }
 
         int status = 0;
