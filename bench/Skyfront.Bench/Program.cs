@@ -10,7 +10,8 @@ public static class Program
     /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
     /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>helpers ENEMIES FRAMES</c>: one
     /// battle flown with each helper count in turn, twice, wall and processor time a frame side by side; or
-    /// <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
+    /// <c>levels [N ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
+    /// (<see cref="RealLevelFlights"/>); or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
     /// and print its own start-up figures.
     /// </summary>
     public static void Main(string[] args)
@@ -32,6 +33,11 @@ public static class Program
             var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
             if (args.Length > 3) Skyfront.Engine.FrameWorkers.Helpers = int.Parse(args[3]);
             Loop($"battle {args[1]} helpers={Skyfront.Engine.FrameWorkers.Helpers}", b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "levels")
+        {
+            RealLevelFlights.Run(args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : RealLevelFlights.Heavy);
             return;
         }
         if (args.Length >= 2 && args[0] == "helpers")
