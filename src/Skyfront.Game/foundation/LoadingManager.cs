@@ -48,7 +48,11 @@ public class LoadingManager : SceneSingleton<LoadingManager>
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public void ForceLoadScene(string nameScene) => SceneManager.LoadScene(nameScene);
 
-    public void GarbageCollect() => GC.Collect();
+    /// <summary>
+    /// Starts a full collection in the background: a blocking one stopped the battle's first frames for
+    /// as long as the whole heap took to mark (the menu's and the level's objects together).
+    /// </summary>
+    public void GarbageCollect() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
 
     private IEnumerator RunBar()
     {
