@@ -101,7 +101,27 @@ internal static class Program
         DesktopPlatform? installed = null;
         try
         {
-            void Presented() => timing.FramePresented(SceneManager.GetActiveScene().name, GameContent.BootScene);
+            bool preparing = false;
+            void Presented()
+            {
+                timing.FramePresented(SceneManager.GetActiveScene().name, GameContent.BootScene);
+                // Once the first screen takes clicks, the first battle's first-use work is done beside it.
+                if (preparing || timing.InteractiveAfterMs is null) return;
+                preparing = true;
+                new Thread(PrepareFirstBattle) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "First battle" }.Start();
+            }
+            void PrepareFirstBattle()
+            {
+                try
+                {
+                    GameContent.PrepareFirstBattle(contentPath);
+                }
+                catch (Exception e)
+                {
+                    // Only the first battle's start is slower for it.
+                    Debug.LogWarning($"the first battle could not be prepared ahead: {e.Message}");
+                }
+            }
             int status;
             if (options.Headless)
             {
