@@ -10,7 +10,8 @@ public static class Program
     /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
     /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>helpers ENEMIES FRAMES</c>: one
     /// battle flown with each helper count in turn, twice, wall and processor time a frame side by side; or
-    /// <c>levels [N ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
+    /// <c>coldload RUNS [LEVEL ...]</c>: the first battle of a fresh process after the menu, a process per run
+    /// (<see cref="ColdLevelLoad"/>); or <c>levels [N ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
     /// (<see cref="RealLevelFlights"/>); or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
     /// and print its own start-up figures.
     /// </summary>
@@ -33,6 +34,16 @@ public static class Program
             var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
             if (args.Length > 3) Skyfront.Engine.FrameWorkers.Helpers = int.Parse(args[3]);
             Loop($"battle {args[1]} helpers={Skyfront.Engine.FrameWorkers.Helpers}", b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
+            return;
+        }
+        if (args.Length >= 2 && args[0] == "coldload-child")
+        {
+            ColdLevelLoad.Child(args[1], args.Length < 3 || args[2] != "unprepared");
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "coldload")
+        {
+            ColdLevelLoad.Run(args.Length > 1 ? int.Parse(args[1]) : 5, args.Length > 2 ? args[2..] : ["Level1", "Level30", "Level95"]);
             return;
         }
         if (args.Length >= 1 && args[0] == "levels")
