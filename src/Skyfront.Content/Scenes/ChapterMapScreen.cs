@@ -191,26 +191,3 @@ internal static class ChapterMapScreen
         return rt;
     }
 }
-
-/// <summary>Opens the chapter map (the home page's campaign panel).</summary>
-internal sealed class ChapterMapOpener : Behaviour
-{
-    public void Open() => VistraManager.Instance?.OpenMenu(UINames.MenuSelectLevelManager);
-}
-
-/// <summary>Keeps the road's dark edge on the same points as the road.</summary>
-internal sealed class PathEdgeFollower : Behaviour
-{
-    private UILineRenderer? line, edge;
-
-    public void Bind(UILineRenderer road, UILineRenderer under)
-    {
-        line = road;
-        edge = under;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (line is not null && edge is not null && !ReferenceEquals(edge.Points, line.Points)) edge.Points = line.Points;
-    }
-}

@@ -250,7 +250,9 @@ internal static class MenuScene
         var bar = Framed(main, "ProfileBar", new Rect(20, 1620, W - 40, 160));
         var profile = bar.gameObject.AddComponent<UIBarProfiler>();
 
-        IconButton(bar, "BtnSideMenu", new Rect(16, 40, 80, 80), MenuArt.Burger).onClick.AddCall(bar.gameObject.AddComponent<SideMenuOpener>(), nameof(SideMenuOpener.Open));
+        var opener = bar.gameObject.AddComponent<SideMenuOpener>();
+        opener.sideMenu = SideMenuName;
+        IconButton(bar, "BtnSideMenu", new Rect(16, 40, 80, 80), MenuArt.Burger).onClick.AddCall(opener, nameof(SideMenuOpener.Open));
         var avatar = IconButton(bar, "BtnAvatar", new Rect(108, 16, 128, 128), IconArt.Avatar + "0");
         avatar.onClick.AddCall(profile, nameof(UIBarProfiler.OpenUIProfiler));
         ((Image)avatar.targetGraphic!).color = new Color(1, 1, 1, 0);

@@ -271,7 +271,7 @@ public sealed class CampaignFlowTests : IDisposable
             int energy = GameUnitWrapper.Instance.Energy;
             PlayLevel1();
 
-            var panel = EngineObject.FindObjectOfType<Skyfront.Content.Scenes.SceneFailurePanel>()!;
+            var panel = EngineObject.FindObjectOfType<SceneFailurePanel>()!;
             Assert.Equal("This level could not be loaded", panel.transform.Find("Title")!.GetComponent<Text>()!.text);
             Assert.Contains("Level1.json", panel.reason!.text);
             Assert.Contains(w.T.Log.Errors, e => e.Contains("Level1.json", StringComparison.Ordinal) && e.Contains("'ScoutLine'", StringComparison.Ordinal) && e.Contains("Plane0l", StringComparison.Ordinal));
