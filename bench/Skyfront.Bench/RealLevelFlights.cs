@@ -85,13 +85,15 @@ public static class RealLevelFlights
             }
         }
         pilot.Release();
+        // Where the slowest frames fell, to find what they did.
+        var worst = string.Join(", ", ticks.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(x => x.ms).Take(4).Select(x => $"{x.ms:F1} ms at frame {x.i}"));
         var later = ticks.Skip(1).ToArray(); // the level's first frame builds what it shows
         Array.Sort(later);
         double P(double q) => later.Length == 0 ? 0 : later[Math.Min(later.Length - 1, (int)(q * later.Length))];
         string result = down ? (ScriptedPilot.Aircraft() is null ? "down" : "still flying") : manager.State.ToString();
         Console.WriteLine($"Level{level,-4} {(down ? "down" : "fly"),-5} {ticks.Count,7} {P(0.5),7:F3} {P(0.9),6:F3} {P(0.99),6:F3} {(later.Length > 0 ? later[^1] : 0),6:F2} " +
             $"{later.Count(x => x > 4),5} {later.Count(x => x > 8),5} {(warmFrames > 0 ? warmBytes / (double)warmFrames : 0),13:F1}  " +
-            $"{GC.CollectionCount(0) - gen0,4} {GC.CollectionCount(1) - gen1,4} {GC.CollectionCount(2) - gen2,4}  {result}");
+            $"{GC.CollectionCount(0) - gen0,4} {GC.CollectionCount(1) - gen1,4} {GC.CollectionCount(2) - gen2,4}  {result}; slowest {worst}");
     }
 
     /// <summary>The loadout a player brings to the level on Normal: the new player's aircraft one upgrade further a level cleared.</summary>
