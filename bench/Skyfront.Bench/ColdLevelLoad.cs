@@ -26,24 +26,24 @@ public static class ColdLevelLoad
         foreach (var level in levels)
             foreach (bool prepared in new[] { true, false })
             {
-            var cold = new List<double>();
-            var warm = new List<double>();
-            for (int i = 0; i < runs; i++)
-            {
-                var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-                foreach (var a in new[] { self, "coldload-child", level, prepared ? "prepared" : "unprepared" }) info.ArgumentList.Add(a);
-                using var p = Process.Start(info)!;
-                string output = p.StandardOutput.ReadToEnd();
-                p.WaitForExit();
-                var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("cold ", StringComparison.Ordinal));
-                if (p.ExitCode != 0 || last is null) throw new InvalidOperationException($"run {i} of {level} failed:\n{output}");
-                var f = last.Split(' ');
-                cold.Add(double.Parse(f[1], CultureInfo.InvariantCulture));
-                warm.Add(double.Parse(f[3], CultureInfo.InvariantCulture));
-            }
-            cold.Sort();
-            warm.Sort();
-            Console.WriteLine($"{level,-10} {(prepared ? "prepared" : "unprepared"),-12} {cold[cold.Count / 2],8:F1} ms (fastest {cold[0]:F1}, slowest {cold[^1]:F1}; target {TargetMs} ms)   {warm[warm.Count / 2],6:F1} ms");
+                var cold = new List<double>();
+                var warm = new List<double>();
+                for (int i = 0; i < runs; i++)
+                {
+                    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+                    foreach (var a in new[] { self, "coldload-child", level, prepared ? "prepared" : "unprepared" }) info.ArgumentList.Add(a);
+                    using var p = Process.Start(info)!;
+                    string output = p.StandardOutput.ReadToEnd();
+                    p.WaitForExit();
+                    var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("cold ", StringComparison.Ordinal));
+                    if (p.ExitCode != 0 || last is null) throw new InvalidOperationException($"run {i} of {level} failed:\n{output}");
+                    var f = last.Split(' ');
+                    cold.Add(double.Parse(f[1], CultureInfo.InvariantCulture));
+                    warm.Add(double.Parse(f[3], CultureInfo.InvariantCulture));
+                }
+                cold.Sort();
+                warm.Sort();
+                Console.WriteLine($"{level,-10} {(prepared ? "prepared" : "unprepared"),-12} {cold[cold.Count / 2],8:F1} ms (fastest {cold[0]:F1}, slowest {cold[^1]:F1}; target {TargetMs} ms)   {warm[warm.Count / 2],6:F1} ms");
             }
     }
 

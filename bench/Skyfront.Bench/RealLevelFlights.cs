@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Skyfront.Ui;
 using Nimbra;
 using Skyfront.Content;
 using Skyfront.Engine;
@@ -9,6 +8,7 @@ using Skyfront.Modes;
 using Skyfront.Player;
 using Skyfront.Progression;
 using Skyfront.TestSupport;
+using Skyfront.Ui;
 
 namespace Skyfront.Bench;
 
