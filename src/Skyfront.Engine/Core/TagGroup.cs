@@ -1,8 +1,8 @@
 namespace Skyfront.Engine;
 
 /// <summary>
-/// The objects of one tag that are active in the hierarchy, kept by the world as they come and go, so a
-/// search by tag reads this list rather than walking the world. A caller that searches the same tag
+/// The objects of one tag that are active in the hierarchy, kept by the world as they come and go once
+/// the tag has been searched for, so a search by tag reads this list rather than walking the world. A caller that searches the same tag
 /// again and again may keep the group (<see cref="GameObject.TagGroupOf"/>) and skip a search whose
 /// answer cannot have changed: <see cref="Version"/> moves whenever an object joins or leaves.
 /// Untagged objects are not kept: that tag's group stays empty.

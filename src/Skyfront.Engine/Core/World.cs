@@ -362,7 +362,7 @@ public sealed class World
         go.activeInHierarchyField = now;
         if (now)
         {
-            if (go.tagGroup is null && go.HasIndexedTag) TagGroupOf(go.tag).Add(go);
+            if (go.tagGroup is null && go.HasIndexedTag && tagGroups.TryGetValue(go.tag, out var group)) group.Add(go);
         }
         else
         {
@@ -374,12 +374,21 @@ public sealed class World
     internal void TagChanged(GameObject go)
     {
         go.tagGroup?.Remove(go);
-        if (go.activeInHierarchyField && go.HasIndexedTag) TagGroupOf(go.tag).Add(go);
+        if (go.activeInHierarchyField && go.HasIndexedTag && tagGroups.TryGetValue(go.tag, out var group)) group.Add(go);
     }
 
+    /// <summary>
+    /// The tag's group, made on the first search for the tag with one walk over the world and kept up from
+    /// then on. Tags nobody searches (the bullets') are never kept: their objects come and go for nothing.
+    /// </summary>
     internal TagGroup TagGroupOf(string tag)
     {
-        if (!tagGroups.TryGetValue(tag, out var group)) tagGroups[tag] = group = new TagGroup(tag, Scenes);
+        if (tagGroups.TryGetValue(tag, out var group)) return group;
+        group = new TagGroup(tag, Scenes);
+        tagGroups[tag] = group;
+        if (tag == "Untagged") return group;
+        var visitor = new JoinTagged(group);
+        Search(ref visitor, false);
         return group;
     }
 
@@ -708,6 +717,15 @@ public sealed class World
         }
     }
 
+    private readonly struct JoinTagged(TagGroup group) : IObjectVisitor
+    {
+        public bool Visit(GameObject go)
+        {
+            if (go.tag == group.Tag && go.tagGroup is null) group.Add(go);
+            return false;
+        }
+    }
+
     private readonly struct AllTagged(string tag, List<GameObject> into) : IObjectVisitor
     {
         public bool Visit(GameObject go)
@@ -759,7 +777,7 @@ public sealed class World
     internal GameObject? FindWithTag(string tag)
     {
         // Untagged objects are too many to keep: that search walks.
-        if (tag != "Untagged") return tagGroups.TryGetValue(tag, out var group) ? group.First() : null;
+        if (tag != "Untagged") return TagGroupOf(tag).First();
         var visitor = new FirstTagged(tag);
         Search(ref visitor, false);
         return visitor.found;
@@ -776,13 +794,13 @@ public sealed class World
     internal void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        if (tag != "Untagged")
+        // A tag already kept answers the cases without a walk; a list search keeps no tag of its own.
+        if (tag != "Untagged" && tagGroups.TryGetValue(tag, out var group))
         {
-            int count = tagGroups.TryGetValue(tag, out var group) ? group.Count : 0;
-            if (count == 0) return;
-            if (count == 1)
+            if (group.Count == 0) return;
+            if (group.Count == 1)
             {
-                results.Add(group!.members[0]);
+                results.Add(group.members[0]);
                 return;
             }
         }

@@ -22,9 +22,10 @@ public class FindTests : IDisposable
 
     private GameObject? Walked(string tag) => t.World.AllObjects(false).FirstOrDefault(go => go.tag == tag);
 
-    private void AssertLikeTheWalk(string step)
+    private void AssertLikeTheWalk(string step, bool late)
     {
-        foreach (var tag in new[] { "Enemy", "Player" })
+        // "Boss" is first searched late, when many of its objects are already about.
+        foreach (var tag in late ? new[] { "Enemy", "Player", "Boss" } : new[] { "Enemy", "Player" })
         {
             Assert.True(ReferenceEquals(Walked(tag), GameObject.FindWithTag(tag)), $"{step}: FindWithTag(\"{tag}\") differs from the walk");
             var all = t.World.AllObjects(false).Where(go => go.tag == tag).ToArray();
@@ -36,7 +37,7 @@ public class FindTests : IDisposable
     public void Tag_searches_follow_every_change_of_the_objects_as_the_walk_does()
     {
         var rng = new Random(5);
-        string[] tags = { "Untagged", "Enemy", "Player" };
+        string[] tags = { "Untagged", "Enemy", "Player", "Boss" };
         var objects = new List<GameObject>();
         var template = GameObject.CreateTemplate("Template");
         template.tag = "Enemy";
@@ -99,7 +100,7 @@ public class FindTests : IDisposable
                     break;
             }
             objects.RemoveAll(o => !o);
-            AssertLikeTheWalk($"step {step} ({what})");
+            AssertLikeTheWalk($"step {step} ({what})", step >= 700);
         }
     }
 
