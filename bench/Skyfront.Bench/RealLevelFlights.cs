@@ -23,10 +23,12 @@ public static class RealLevelFlights
 {
     public static readonly int[] Heavy = [8, 10, 20, 27, 29, 30, 35, 40, 49, 50, 60, 76, 95, 100, 110];
     private const int MaxFrames = 60 * 200, DownAfter = 60 * 30, DownFrames = 60 * 20;
-    private const double FrameSeconds = 1 / 60.0;
+    private const float FrameSeconds = TestWorld.DefaultFrame; // the chapter test's frame, to the bit
 
     public static void Run(IReadOnlyList<int> levels)
     {
+        // As the program does beside the menu before the first battle.
+        GameContent.PrepareFirstBattle(Path.Combine(AppContext.BaseDirectory, "content"));
         Console.WriteLine("level    run    frames  median    p90    p99    max  >4ms  >8ms  B/frame(warm)  gen0 gen1 gen2  result");
         foreach (int level in levels)
         {
@@ -42,6 +44,8 @@ public static class RealLevelFlights
         Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
         GameContent.Install(t.World);
         GameRandom.InitState(23);
+        // A new process's sheets, as the chapter test starts each level with.
+        foreach (var table in SheetCatalogue.Tables) table.Map.Clear();
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         SaveLoadHandler.Save(SettingHandler.KeyControlType, (int)SettingHandler.ControlType.Touch);
         CampainLevelManager.Instance.OpenLevel(level - 1);
@@ -85,6 +89,8 @@ public static class RealLevelFlights
             }
         }
         pilot.Release();
+        Time.timeScale = 1f;
+        PointWave.speedProvider = null;
         // Where the slowest frames fell, to find what they did.
         var worst = string.Join(", ", ticks.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(x => x.ms).Take(4).Select(x => $"{x.ms:F1} ms at frame {x.i}"));
         var later = ticks.Skip(1).ToArray(); // the level's first frame builds what it shows
