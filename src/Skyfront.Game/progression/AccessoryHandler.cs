@@ -248,6 +248,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         ? new AccessoryItemServer { isNull = true }
         : new AccessoryItemServer
         {
+            isNull = false,
             accessoryKind = (int)item.accessoryKind,
             quality = item.quality,
             style = item.style,
