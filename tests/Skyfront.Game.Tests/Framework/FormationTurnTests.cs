@@ -384,6 +384,21 @@ public class CompoundTurnTests
     }
 
     [Fact]
+    public void Enemies_going_down_with_their_carrier_are_no_kills_of_the_player()
+    {
+        using var k = new FormationKit();
+        var all = ConditionNextRound.AllEnemyDead;
+        var c = new Compound(k, [all, all]);
+        c.Start(k);
+        foreach (var pod in c.Spawned) pod.killedByPlayer = () => c.Log.Add("pod killed by the player");
+        k.T.StepSeconds(0.12f);
+        c.Parent.EnemyList[0].Die(EnemyKilledBy.Player);
+        k.T.Step();
+        Assert.Empty(c.Children.SelectMany(child => child.GetAliveEnemy()));
+        Assert.DoesNotContain("pod killed by the player", c.Log);
+    }
+
+    [Fact]
     public void At_most_max_round_rounds_are_activated()
     {
         using var k = new FormationKit();
