@@ -448,6 +448,25 @@ public class TwoPhaseEnemyTests
     }
 
     [Fact]
+    public void The_second_bars_end_drops_coins_also_when_coin_drops_are_stopped()
+    {
+        using var b = new CompoundBattle();
+        var e = (EnemyDeadCircle)b.Kit.Spawn(b.Template<EnemyDeadCircle>());
+        e.CurrentHP = 0;
+        GameStatistic.Instance.isStopDropMoney = true;
+        try
+        {
+            e.CurrentHP = 0;
+            Assert.Equal(EnemyState.InPool, e.State);
+            Assert.True(b.Items > 0, "nothing dropped at death");
+        }
+        finally
+        {
+            GameStatistic.Instance.isStopDropMoney = false;
+        }
+    }
+
+    [Fact]
     public void A_rocket_waits_unarmed_out_of_reach_until_armed_then_flies_down_its_own_axis()
     {
         using var b = new CompoundBattle();
