@@ -309,6 +309,7 @@ public static partial class PlayerTemplates
 
         var stats = go.AddComponent<PlayerStats>();
         stats.kind = kind;
+        foreach (var laser in skill.GetComponentsInChildren<TakeDameLaser>(true)) laser.playerStats = stats;
         NormalWeaponExtras(kind, normal, shots, nose);
         var move = go.AddComponent<PlayerController>();
         move.speed = airframe.speed;
@@ -355,8 +356,10 @@ public static partial class PlayerTemplates
     }
 
     /// <summary>
-    /// The kind's own skill on the skill weapon object; kinds without one (and the F-4, whose skill is its
-    /// size, see <see cref="F4Pictures"/>) fire the nine-barrel barrage.
+    /// The kind's own skill on the skill weapon object. Kinds without a skill of their own fire the shared
+    /// nine-barrel barrage: among the aircraft on offer the P-38 (whose lightning is its normal weapon) and
+    /// the XP-55, and the F-4 too, whose skill is its size (see <see cref="F4Pictures"/>); so do the
+    /// doppelganger's copies.
     /// Returns the skill's shot controllers (they take the skill damage).
     /// </summary>
     private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, Airframe airframe, float nose, GameObject boom, bool copy)
@@ -381,6 +384,9 @@ public static partial class PlayerTemplates
                 return ctrls;
             case AircraftKind.BeechcraftModel17Staggerwing:
                 skill.AddComponent<GunSkillBeecraft>().Laser = Get(SkillLaserGun);
+                return ctrls;
+            case AircraftKind.BoeingP26Peashooter:
+                P26Skill(skill, airframe, nose, ctrls);
                 return ctrls;
         }
         for (int i = -4; i <= 4; i++)
