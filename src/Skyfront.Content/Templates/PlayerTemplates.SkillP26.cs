@@ -5,27 +5,27 @@ using Skyfront.Player;
 
 namespace Skyfront.Content.Templates;
 
-// The P-26's skill: a five-barrel volley fired in bursts, two wing lasers lit twice, and halfway through a
-// wide nine-barrel spread in place of the volley.
+// The P-26's skill: an eleven-barrel volley fired in bursts, two wing lasers lit twice, and halfway through a
+// wide eleven-barrel spread in place of the volley.
 public static partial class PlayerTemplates
 {
     public const float P26LaserFirst = 0.25f, P26Switch = 3f, P26LaserSecond = 3.2f;
 
     private static void P26Skill(GameObject skill, Airframe airframe, float nose, List<ShotController> ctrls)
     {
-        // The volley: on for half a second, off for a fifth, over and over while it is switched on.
+        // The volley: on for half a second, off for a tenth, over and over while it is switched on.
         var volley = Child(skill, "Volley");
         var barrels = Child(volley, "Barrels", default, false);
-        for (int i = -2; i <= 2; i++)
-            ctrls.Add(Gun(barrels, "Barrel" + i, new Vector3(i * 0.14f, nose, 0), BulletSkill, 1, 0f, i * 5f, airframe.bulletSpeed * 1.15f, 0.07f));
+        for (int i = -5; i <= 5; i++)
+            ctrls.Add(Gun(barrels, "Barrel" + i, new Vector3(i * 0.15f, nose, 0), BulletSkill, 1, 0f, i * 6f, airframe.bulletSpeed * 1.15f, 0.06f));
         var bursts = volley.AddComponent<GunFire>();
         bursts.Gun = barrels;
-        bursts.timeOn = 0.2f;
+        bursts.timeOn = 0.1f;
         bursts.timeOff = 0.5f;
 
         var spread = Child(skill, "Spread", default, false);
-        for (int i = -4; i <= 4; i++)
-            ctrls.Add(Gun(spread, "Barrel" + i, new Vector3(i * 0.12f, nose, 0), BulletSkill, 1, 0f, i * 8f, airframe.bulletSpeed * 1.1f, 0.08f));
+        for (int i = -5; i <= 5; i++)
+            ctrls.Add(Gun(spread, "Barrel" + i, new Vector3(i * 0.12f, nose, 0), BulletSkill, 1, 0f, i * 7f, airframe.bulletSpeed * 1.15f, 0.065f));
 
         // Two beams straight up from the wings, hidden until the clip lights them.
         var lasers = new GameObject[2];

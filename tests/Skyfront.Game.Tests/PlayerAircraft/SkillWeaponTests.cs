@@ -220,8 +220,8 @@ public class SkillWeaponTests
         // (seconds into the skill, volley barrels firing, spread, both lasers)
         var table = new (float at, bool barrels, bool spread, bool lasers)[]
         {
-            (0.1f, true, false, false), (0.4f, true, false, true), (0.6f, false, false, true), (0.8f, true, false, true),
-            (1.82f, true, false, false), (3.1f, false, true, false), (3.4f, false, true, true), (5.9f, false, true, false),
+            (0.1f, true, false, false), (0.4f, true, false, true), (0.55f, false, false, true), (0.8f, true, false, true),
+            (1.95f, true, false, false), (3.1f, false, true, false), (3.4f, false, true, true), (5.9f, false, true, false),
         };
         for (int use = 0; use < 2; use++)
         {
