@@ -228,6 +228,23 @@ public sealed class XmasEventManagerTests : IDisposable
         if (offer is not null) Assert.Equal(Economy.OfferKind.XmasBells, offer.kind);
     }
 
+    [Theory]
+    [InlineData("2026-12-30T10:00", false)]
+    [InlineData("2026-12-26T10:00", true)]
+    public void The_offer_countdown_counts_to_the_offers_end_and_hides_without_an_offer(string now, bool shown)
+    {
+        w.F.Wall.SetLocal(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        XmasSetOfferEndTime? label = null;
+        w.F.StartScene("Menu", _ =>
+        {
+            var go = new GameObject("offer end");
+            label = go.AddComponent<XmasSetOfferEndTime>();
+            label.countDown = go.AddComponent<ClockCountDownToTargetDay>();
+        });
+        Assert.Equal(shown, label!.gameObject.activeSelf);
+        if (shown) Assert.Equal(new DateTime(2026, 12, 28), label.countDown!.targetDate);
+    }
+
     [Fact]
     public void The_server_copy_goes_through_json_and_back_and_a_copy_of_another_season_carries_nothing()
     {
