@@ -108,9 +108,11 @@ def _thin(turn, n):
     return t
 
 
-def split(level, easy, medium):
+def split(level, easy, medium, phase=0, spare=()):
     """Gives the level (a dict of the file format, designed at Hard) its Easy and Medium groups so that those
-    difficulties spawn `easy` and `medium` enemies. Changes the level in place and returns it."""
+    difficulties spawn `easy` and `medium` enemies; `phase` shifts which of equally full groups gives up a
+    member first, and the groups named in `spare` stay whole on Medium. Changes the level in place and
+    returns it."""
     hard = count(level, "Hard")
     named = _named(level)
     waves = level.get("sequenceWaves", []) + level.get("pointWaves", [])
@@ -124,10 +126,10 @@ def split(level, easy, medium):
             raise ValueError(f"{level.get('scene')}: {kind} asks for {target} enemies of {total}")
         while total > target:
             # The group that has kept the largest share of itself gives up one member.
-            left = [t for t in groups if now[id(t)] > 1]
+            left = [t for t in groups if now[id(t)] > 1 and (kind == "Easy" or t["name"] not in spare)]
             if not left:
                 raise ValueError(f"{level.get('scene')}: too few groups to thin to {target} enemies on {kind}")
-            t = max(left, key=lambda t: (now[id(t)] / full[id(t)], now[id(t)], -groups.index(t)))
+            t = max(left, key=lambda t: (now[id(t)] / full[id(t)], now[id(t)], -((groups.index(t) + phase) % len(groups))))
             # A group flown mirrored on the other side (ScoutL and ScoutR) loses its member with it.
             twin = next((o for o in left if o is not t and now[id(o)] == now[id(t)] and _mirrored(o["name"], t["name"])), None)
             for g in [t] + ([twin] if twin is not None and total - target >= 2 else []):
@@ -153,6 +155,7 @@ def split(level, easy, medium):
 def main():
     """Splits hand-written level files in place: levelgen's counter sheet gives each its three totals."""
     import levelgen
+    import tuning
     totals = levelgen.counter_totals(all_columns=True)
     for path in sys.argv[1:]:
         text = open(path, encoding="utf-8").read()
@@ -163,7 +166,7 @@ def main():
         easy, medium, hard = totals[number]
         if count(level, "Hard") != hard:
             raise SystemExit(f"{path}: {count(level, 'Hard')} enemies, the counter says {hard}")
-        split(level, easy, medium)
+        split(level, easy, medium, tuning.thin_phase(number), tuning.SPARE.get(number, ()))
         out = json.dumps(level, indent=2, ensure_ascii=False)
         with open(path, "w", encoding="utf-8", newline="\n") as f:
             f.write("{\n" + "".join(line + "\n" for line in head) + out[2:] + "\n")

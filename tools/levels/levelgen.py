@@ -21,6 +21,7 @@ import os
 import sys
 
 import difficulty
+import tuning
 from difficulty import enemies_of
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
@@ -302,7 +303,7 @@ class Level:
             d["pointWaves"] = [w.data() for w in self.point_waves]
         if self.free_turns:
             d["freeTurns"] = [t.data() for t in self.free_turns]
-        difficulty.split(d, easy, medium)
+        difficulty.split(d, easy, medium, tuning.thin_phase(self.number), tuning.SPARE.get(self.number, ()))
         totals = "/".join(str(difficulty.count(d, k)) for k in difficulty.KINDS)
         body = json.dumps(d, indent=2, ensure_ascii=False)
         head = (f"  // Campaign level {self.number}: {self.summary} {totals} enemies (easy/medium/hard).\n"
