@@ -327,7 +327,7 @@ public sealed class PlayerJourneyTests
         }
 
         // A scene's loading on a busy machine can take a while: the limit only guards a hang.
-        public Screen Wait(Screen goal, string what) => PlayUntil(s => s == goal, false, TimeSpan.FromSeconds(60), what);
+        public Screen Wait(Screen goal, string what) => PlayUntil(s => s == goal, false, TimeSpan.FromSeconds(180), what);
 
         /// <summary>
         /// From the chapter map: a level, its Play, and the battle to its end. A guided tour that starts on the

@@ -6,6 +6,7 @@ level keeps whole on Medium.
 """
 
 PHASES = {
+    1: (0, 7),
     6: (0, 5),
     52: (1, 1),
     54: (1, 1),

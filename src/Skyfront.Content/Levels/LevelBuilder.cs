@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Nimbra;
@@ -35,6 +36,7 @@ public static class LevelBuilder
 
     public static LevelManager Build(LevelFile file)
     {
+        CheckFile(file);
         FrameworkTemplates.Ensure();
         ShipTemplates.Ensure();
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
@@ -90,6 +92,7 @@ public static class LevelBuilder
             FillEntries(file, p, names);
             FillObjects(p, names);
             Rounds(p, names);
+            RequireEnemy(p);
         }
         // Everything wakes only once it is complete: the free wave registers its turns when it wakes.
         if (free is not null)
@@ -122,6 +125,55 @@ public static class LevelBuilder
         // One entry per difficulty in order; the group at the difficulties that spawn it, nothing at the others.
         holder.AddComponent<SpawnLevelManager>().typeMode = kinds.Select(k => set.Contains(k) ? turns : null).ToArray();
         return turns.transform;
+    }
+
+    /// <summary>A file made in code has not been through the reader's caps; the numbers are checked for every file.</summary>
+    private static void CheckFile(LevelFile file)
+    {
+        LevelLimits.CheckCounts(file, file.source);
+        LevelLimits.CheckNumbers(file);
+    }
+
+    /// <summary>
+    /// A spawner that spawns its turn's enemy template would wait for ever for enemies it cannot make;
+    /// extend and formation spawners take theirs from extendEnemies.
+    /// </summary>
+    private static void RequireEnemy(Pending p)
+    {
+        if (p.turn.enemy is not null || p.turn is SpawnByNumberExtend or SpawnByPositionExtend or GalagaTurn) return;
+        throw new LevelDataException($"{p.where}: {p.data.spawner} spawns the turn's enemy, so the turn needs an 'enemy'");
+    }
+
+    /// <summary>A spawner setting's codec text as the field's value; a malformed or out-of-range value names the setting.</summary>
+    private static object? Setting(FieldInfo field, string text, string where)
+    {
+        if (!IsCodecText(field.FieldType, text))
+            throw new LevelDataException($"{where}: '{LevelLimits.Short(text)}' is not a {field.FieldType.Name} codec text");
+        var value = ReflectionUtils.Decode(field.FieldType, text);
+        LevelLimits.CheckDecoded(value, where);
+        return value;
+    }
+
+    /// <summary>
+    /// Whether the codec reads the text as a value of the type. The codec itself logs a text it cannot read
+    /// and goes on with the type's default, which would leave a malformed value in a level that builds.
+    /// </summary>
+    private static bool IsCodecText(Type type, string text)
+    {
+        const NumberStyles Real = NumberStyles.Float;
+        var inv = CultureInfo.InvariantCulture;
+        bool Reals(int n) => text.Split(';') is var p && p.Length >= n && p.Take(n).All(x => float.TryParse(x, Real, inv, out _));
+        if (string.IsNullOrEmpty(text) || type == typeof(string)) return true;
+        if (type.IsEnum) return Enum.GetNames(type).Contains(text, StringComparer.Ordinal);
+        if (type == typeof(int)) return int.TryParse(text, NumberStyles.Integer, inv, out _);
+        if (type == typeof(long)) return long.TryParse(text, NumberStyles.Integer, inv, out _);
+        if (type == typeof(bool)) return bool.TryParse(text, out _);
+        if (type == typeof(float) || type == typeof(double)) return double.TryParse(text, Real, inv, out _);
+        if (type == typeof(Vector2)) return Reals(2);
+        if (type == typeof(Vector3)) return Reals(3);
+        if (type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Color)) return Reals(4);
+        var element = type.IsArray ? type.GetElementType() : ReflectionUtils.IsSupportedList(type) ? type.GetGenericArguments()[0] : null;
+        return element is null || text.Split('~', StringSplitOptions.RemoveEmptyEntries).All(item => IsCodecText(element, item));
     }
 
     private static void Add<T>(Dictionary<string, List<T>> map, string name, T item)
@@ -161,16 +213,10 @@ public static class LevelBuilder
         foreach (var (name, text) in file.paths)
         {
             string where = $"{file.source}: path '{name}'";
-            Vector2[] pts;
-            try
-            {
-                pts = (Vector2[])ReflectionUtils.Decode(typeof(Vector2[]), text)!;
-            }
-            catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException)
-            {
-                throw new LevelDataException($"{where}: '{text}' is not a list of points x;y~x;y~");
-            }
+            if (!IsCodecText(typeof(Vector2[]), text)) throw new LevelDataException($"{where}: '{LevelLimits.Short(text)}' is not a list of points x;y~x;y~");
+            var pts = (Vector2[]?)ReflectionUtils.Decode(typeof(Vector2[]), text) ?? [];
             if (pts.Length < 2) throw new LevelDataException($"{where}: a path needs at least two points");
+            LevelLimits.CheckDecoded(pts, where);
             var go = new GameObject(name);
             go.transform.SetParent(root.transform, false);
             var path = go.AddComponent<PathManager>();
@@ -181,14 +227,10 @@ public static class LevelBuilder
 
     private static Vector2 Vector2Of(string text, string where)
     {
-        try
-        {
-            return (Vector2)ReflectionUtils.Decode(typeof(Vector2), text)!;
-        }
-        catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException)
-        {
-            throw new LevelDataException($"{where}: '{text}' is not a point x;y");
-        }
+        if (!IsCodecText(typeof(Vector2), text) || string.IsNullOrEmpty(text)) throw new LevelDataException($"{where}: '{LevelLimits.Short(text)}' is not a point x;y");
+        var point = (Vector2)ReflectionUtils.Decode(typeof(Vector2), text)!;
+        LevelLimits.CheckDecoded(point, where);
+        return point;
     }
 
     private static Vector2 Vector2Of(float[] v, string where) =>
@@ -221,7 +263,7 @@ public static class LevelBuilder
                 links.Add(new Link(turn, field, text[ScenePrefix.Length..], $"{where}, setting '{key}'"));
                 continue;
             }
-            field.SetValue(turn, ReflectionUtils.Decode(field.FieldType, text));
+            field.SetValue(turn, Setting(field, text, $"{where}, setting '{key}'"));
         }
         Extend(t, turn, where, names);
         if (!sceneObjects.TryAdd(t.name, go)) sceneObjects[t.name] = go;
@@ -258,8 +300,8 @@ public static class LevelBuilder
             case SpawnByPositionExtend byShape:
                 byShape.extendEnemies = t.extendEnemies.Select(EnemyOf).ToArray();
                 byShape.shape = turn.gameObject.AddComponent<ShapeManager>();
-                foreach (var sp in t.shape)
-                    byShape.shape.points.Add(new PointOfShape { Point = (Vector2)ReflectionUtils.Decode(typeof(Vector2), sp.point)!, enemyType = sp.enemyType });
+                for (int i = 0; i < t.shape.Count; i++)
+                    byShape.shape.points.Add(new PointOfShape { Point = Vector2Of(t.shape[i].point, $"{where}, shape point {i}"), enemyType = t.shape[i].enemyType });
                 break;
             case SpawnByNumberExtend byNumber:
                 byNumber.extendEnemies = t.extendEnemies.Select(e =>
@@ -319,7 +361,7 @@ public static class LevelBuilder
     }
 
     private static ShapeTransformation[] Steps(List<LevelShapeStep> steps, string where, Names names) =>
-        steps.Select((s, i) => new ShapeTransformation
+        steps.Select((s, i) => Eased(new ShapeTransformation
         {
             shape = s.shape is null ? null : ShapeOf(s.shape, $"{where} {i}", names),
             offset = Vector2Of(s.offset, $"{where} {i}, offset"),
@@ -329,14 +371,39 @@ public static class LevelBuilder
             movePathToEnemy = s.movePathToEnemy,
             pathType = s.pathType,
             pathMode = s.pathMode,
-            ease = s.ease,
             speedOrDuration = s.speedOrDuration,
             isSpeed = s.isSpeed,
             holdDuration = s.holdDuration,
             together = s.together,
-        }).ToArray();
+        }, s.ease, s.curve, $"{where} {i}")).ToArray();
 
-    private static GroupTransformation GroupStep(LevelGroupStep g, string where, Names names) => new()
+    private static ShapeTransformation Eased(ShapeTransformation step, Ease? ease, List<LevelCurveKey>? curve, string where)
+    {
+        (step.ease, step.curve) = EaseOf(ease, curve, where);
+        return step;
+    }
+
+    private static GroupTransformation GroupStep(LevelGroupStep g, string where, Names names)
+    {
+        var step = GroupMove(g, where, names);
+        (step.ease, step.curve) = EaseOf(g.ease, g.curve, where);
+        return step;
+    }
+
+    /// <summary>
+    /// A step's easing: the named ease, else the designer curve (which the move follows when its ease is
+    /// Unset), else linear. A curve beside another ease would never be used, so it is refused.
+    /// </summary>
+    private static (Ease, AnimationCurve?) EaseOf(Ease? ease, List<LevelCurveKey>? curve, string where)
+    {
+        if (curve is null) return (ease ?? Ease.Linear, null);
+        if (ease is { } named && named != Ease.Unset)
+            throw new LevelDataException($"{where}, curve: a curve is used only without an ease (or with ease Unset), but the ease is {named}");
+        if (curve.Count < 2) throw new LevelDataException($"{where}, curve: a curve needs at least two keys");
+        return (Ease.Unset, new AnimationCurve(curve.Select(k => new Keyframe(k.time, k.value, k.inTangent, k.outTangent)).ToArray()));
+    }
+
+    private static GroupTransformation GroupMove(LevelGroupStep g, string where, Names names) => new()
     {
         type = g.type,
         path = g.path is null ? null : PathOf(g.path, where, names),
@@ -348,7 +415,6 @@ public static class LevelBuilder
         loops = g.loops,
         loopType = g.loopType,
         duration = g.duration,
-        ease = g.ease,
     };
 
     private static ShapeManager ShapeOf(string name, string where, Names names) =>

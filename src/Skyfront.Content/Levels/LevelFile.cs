@@ -36,31 +36,54 @@ public sealed class LevelFile
         AllowTrailingCommas = true,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         // Eases, path kinds, loop kinds and round conditions are written by name.
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter(allowIntegerValues: false), new CappedText() },
     };
 
     /// <summary>Reads a level file; a malformed file is a <see cref="LevelDataException"/> naming it.</summary>
     public static LevelFile Load(string path)
     {
+        string name = Path.GetFileName(path);
         try
         {
-            var level = JsonSerializer.Deserialize<LevelFile>(File.ReadAllText(path), Options) ?? throw new JsonException("the file is empty");
-            level.source = Path.GetFileName(path);
+            var level = JsonSerializer.Deserialize<LevelFile>(ReadCapped(path, name).Span, Options) ?? throw new JsonException("the file is empty");
+            level.source = name;
+            LevelLimits.CheckCounts(level, name);
             return level;
         }
         catch (JsonException e) when (e.LineNumber is long line)
         {
-            // The reader's own message ends in its path and 0-based position; the line is what a designer opens.
+            // The reader's own message ends in its path and 0-based position; the line is what a designer opens,
+            // and the entry, when the reader knows it, says where on it.
             string reason = e.Message;
             int cut = reason.IndexOf(" Path: ", StringComparison.Ordinal);
             if (cut > 0) reason = reason[..cut];
-            throw new LevelDataException($"{Path.GetFileName(path)}, line {line + 1}: {reason}", e);
+            string entry = e.Path is { Length: > 2 } p && p.StartsWith("$.", StringComparison.Ordinal) ? $" (at {p[2..]})" : "";
+            throw new LevelDataException($"{name}, line {line + 1}: {reason}{entry}", e);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
             throw new LevelDataException($"{Path.GetFileName(path)}: {e.Message}", e);
         }
     }
+
+    /// <summary>
+    /// The file's bytes (without a byte-order mark), refused unread when longer than a level file may be;
+    /// the read itself stops at the cap, so a file that grows or never ends is refused as well.
+    /// </summary>
+    private static ReadOnlyMemory<byte> ReadCapped(string path, string name)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (stream.CanSeek && stream.Length > LevelLimits.MaxFileBytes) throw TooBig(name, $"{LevelLimits.Count(stream.Length)} bytes");
+        var bytes = new byte[stream.CanSeek ? (int)stream.Length + 1 : (int)LevelLimits.MaxFileBytes + 1];
+        int read = 0, n;
+        while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+        if (read > LevelLimits.MaxFileBytes) throw TooBig(name, $"over {LevelLimits.Count(LevelLimits.MaxFileBytes)} bytes");
+        var text = new ReadOnlyMemory<byte>(bytes, 0, read);
+        return text.Span.StartsWith("\uFEFF"u8) ? text[3..] : text;
+    }
+
+    private static LevelDataException TooBig(string name, string size) =>
+        new($"{name}: the file is {size}, more than the {LevelLimits.Count(LevelLimits.MaxFileBytes)} bytes (8 MB) a level file may have");
 
     /// <summary>The level files shipped under content/levels.</summary>
     public static string[] ShippedFiles(string contentPath)

@@ -17,5 +17,8 @@ public sealed class LevelGroupStep
     public int loops { get; set; } = 1;
     public LoopType loopType { get; set; } = LoopType.Restart;
     public float duration { get; set; } = 1f;
-    public Ease ease { get; set; } = Ease.Linear;
+    /// <summary>None: linear, or the <see cref="curve"/> when one is given.</summary>
+    public Ease? ease { get; set; }
+    /// <summary>A designer easing curve, used when <see cref="ease"/> is not given or is Unset.</summary>
+    public List<LevelCurveKey>? curve { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Nimbra;
 using Skyfront.Engine;
 
@@ -11,12 +12,30 @@ public sealed class LevelShapeStep
     public float[] offset { get; set; } = { 0, 0 };
     public float[] scale { get; set; } = { 1, 1 };
     public float rotation { get; set; }
+    private string? _path;
+    private bool pathRead, pathAliasRead;
+
     /// <summary>A path of the level's <see cref="LevelFile.paths"/> or a shipped path.</summary>
-    public string? path { get; set; }
+    public string? path
+    {
+        get => _path;
+        set => _path = OneEntry.Set(ref pathRead, pathAliasRead, value, "path", "transformPath");
+    }
+
+    /// <summary>The same path under the step field's own name.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? transformPath
+    {
+        get => null;
+        set => _path = OneEntry.Set(ref pathAliasRead, pathRead, value, "transformPath", "path");
+    }
     public bool movePathToEnemy { get; set; } = true;
     public PathType pathType { get; set; } = PathType.CatmullRom;
     public PathMode pathMode { get; set; } = PathMode.Ignore;
-    public Ease ease { get; set; } = Ease.Linear;
+    /// <summary>None: linear, or the <see cref="curve"/> when one is given.</summary>
+    public Ease? ease { get; set; }
+    /// <summary>A designer easing curve, used when <see cref="ease"/> is not given or is Unset.</summary>
+    public List<LevelCurveKey>? curve { get; set; }
     public float speedOrDuration { get; set; } = 5f;
     public bool isSpeed { get; set; } = true;
     public float holdDuration { get; set; } = 1f;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Skyfront.Content.Levels;
 
 /// <summary>A turn: its spawner class and settings, enemy template and designer entries.</summary>
@@ -25,8 +27,23 @@ public sealed class LevelTurn
     public List<LevelShapeStep> transformations { get; set; } = new();
     public List<LevelShapeStep> loopTransformations { get; set; } = new();
     public List<LevelShapeStep> outTransformations { get; set; } = new();
+    private LevelGroup? _group;
+    private bool groupRead, groupAliasRead;
+
     /// <summary>Group turns: the shape and timeline of every group.</summary>
-    public LevelGroup? group { get; set; }
+    public LevelGroup? group
+    {
+        get => _group;
+        set => _group = OneEntry.Set(ref groupRead, groupAliasRead, value, "group", "groupInfo");
+    }
+
+    /// <summary>The same group under the turn field's own name.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public LevelGroup? groupInfo
+    {
+        get => null;
+        set => _group = OneEntry.Set(ref groupAliasRead, groupRead, value, "groupInfo", "group");
+    }
     /// <summary>Compound turns: the rounds of child turns, in activation order.</summary>
     public List<LevelRound> rounds { get; set; } = new();
     public List<LevelValue> fields { get; set; } = new();

@@ -3,6 +3,7 @@ using QMNet;
 using Skyfront.Content.Levels;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Player;
 
 namespace Skyfront.Content.Scenes;
 

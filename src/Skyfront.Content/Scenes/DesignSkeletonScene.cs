@@ -2,6 +2,7 @@ using Skyfront.Content.Art;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Ui;
 
 namespace Skyfront.Content.Scenes;
 
@@ -40,6 +41,7 @@ public static class DesignSkeletonScene
         var show = stage.gameObject.AddComponent<SkeletonShowcase>();
         show.skeleton = sa;
         show.status = status;
+        (show.fly, show.fire, show.otherSkin) = (Rotorcraft.Fly, Rotorcraft.Fire, Rotorcraft.DesertSkin);
         MakeButton(canvas, "btnFly", "Fly", new Rect(90, 340, 280, 110), show, nameof(SkeletonShowcase.PlayFly));
         MakeButton(canvas, "btnFire", "Fire", new Rect(400, 340, 280, 110), show, nameof(SkeletonShowcase.PlayFire));
         MakeButton(canvas, "btnSkin", "Skin", new Rect(710, 340, 280, 110), show, nameof(SkeletonShowcase.NextSkin));
@@ -53,38 +55,5 @@ public static class DesignSkeletonScene
         img.raycastTarget = true;
         rt.gameObject.AddComponent<Button>().onClick.AddCall(target, method);
         ScreenParts.Label(ScreenParts.Stretch(rt, "label"), text, 44, Color.white);
-    }
-
-    /// <summary>What the scene's buttons do to the skeleton, and the line that tells it.</summary>
-    public sealed class SkeletonShowcase : Behaviour
-    {
-        public SkeletonAnimation? skeleton;
-        public Text? status;
-
-        protected override void Update()
-        {
-            if (skeleton is null || !skeleton || status is null) return;
-            string text = $"{skeleton.AnimationName} · skin {skeleton.skeleton.Skin}";
-            if (status.text != text) status.text = text;
-        }
-
-        public void PlayFly()
-        {
-            skeleton?.AnimationState.SetAnimation(0, Rotorcraft.Fly, true);
-        }
-
-        public void PlayFire()
-        {
-            if (skeleton is null) return;
-            skeleton.AnimationState.SetAnimation(0, Rotorcraft.Fire, false);
-            skeleton.AnimationState.AddAnimation(0, Rotorcraft.Fly, true, 0f);
-        }
-
-        public void NextSkin()
-        {
-            if (skeleton is null) return;
-            var s = skeleton.skeleton;
-            s.SetSkin(s.Skin == Rotorcraft.DesertSkin ? "default" : Rotorcraft.DesertSkin);
-        }
     }
 }

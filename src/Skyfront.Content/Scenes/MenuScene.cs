@@ -79,6 +79,7 @@ internal static class MenuScene
         bind.storePopups.Add(HangarInfoPopup.BuildTemplate());
         bind.storePopups.Add(ProfilePopups.BuildProfile());
         bind.storePopups.Add(ProfilePopups.BuildRanking());
+        bind.storePopups.Add(AccessoryPopup.BuildPreviewTemplate());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
@@ -215,9 +216,9 @@ internal static class MenuScene
         var top = bar.gameObject.AddComponent<FixedUITopManager>();
         var (energy, energyIcon) = Counter(bar, "Energy", 20, Sprites.Get(IconArt.EnergyGold)!, nameof(FixedUITopManager.OpenPanelShopEnergy), top, null);
         top.txtEnergy = energy;
+        // "Unlimited" is wider than the numbers beside it.
+        energy.fontSize = 36;
         top.imgEnergy = energyIcon;
-        top.txtEnergyCountdown = ScreenParts.Label(ScreenParts.Place(energy.rectTransform.parent!, "Countdown", new Rect(96, 6, 180, 36)), "", 30, Dim, TextAnchor.MiddleLeft);
-        energy.rectTransform.anchoredPosition += new Vector2(0, 14);
         top.txtGold = Counter(bar, "Gold", 375, Sprites.Get(GameArt.IconGold)!, nameof(FixedUITopManager.OpenPanelShop), top, PopupMiniKind.Money).text;
         top.txtGem = Counter(bar, "Gem", 730, Sprites.Get(GameArt.IconGem)!, nameof(FixedUITopManager.OpenPanelShop), top, PopupMiniKind.Gems).text;
     }
@@ -250,7 +251,9 @@ internal static class MenuScene
         var bar = Framed(main, "ProfileBar", new Rect(20, 1620, W - 40, 160));
         var profile = bar.gameObject.AddComponent<UIBarProfiler>();
 
-        IconButton(bar, "BtnSideMenu", new Rect(16, 40, 80, 80), MenuArt.Burger).onClick.AddCall(bar.gameObject.AddComponent<SideMenuOpener>(), nameof(SideMenuOpener.Open));
+        var opener = bar.gameObject.AddComponent<SideMenuOpener>();
+        opener.sideMenu = SideMenuName;
+        IconButton(bar, "BtnSideMenu", new Rect(16, 40, 80, 80), MenuArt.Burger).onClick.AddCall(opener, nameof(SideMenuOpener.Open));
         var avatar = IconButton(bar, "BtnAvatar", new Rect(108, 16, 128, 128), IconArt.Avatar + "0");
         avatar.onClick.AddCall(profile, nameof(UIBarProfiler.OpenUIProfiler));
         ((Image)avatar.targetGraphic!).color = new Color(1, 1, 1, 0);

@@ -118,16 +118,6 @@ internal static class ResultPanelScreen
         rt.gameObject.SetActive(false);
         return rt.gameObject;
     }
-
-    /// <summary>Pops the banner in from small, with a bounce.</summary>
-    private sealed class BannerPop : Behaviour
-    {
-        protected override void OnEnable()
-        {
-            transform.localScale = new Vector3(0.3f, 0.3f, 1);
-            transform.DOScale(1f, 0.45f).SetEase(Ease.OutBack).SetUpdate(true);
-        }
-    }
 }
 
 /// <summary>

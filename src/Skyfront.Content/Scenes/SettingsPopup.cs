@@ -122,17 +122,6 @@ public static class SettingsPopup
         return popup;
     }
 
-    /// <summary>Closes the language picker through the screen manager once a language is picked.</summary>
-    private sealed class PickerCloser : Behaviour
-    {
-        public Popup? popup;
-
-        public void Close()
-        {
-            if (popup is not null) VistraManager.Instance?.ClosePopup(popup);
-        }
-    }
-
     private static Slider Row(RectTransform panel, string name, float y, string term, int min, int max)
     {
         Term(panel, name + "Label", new Rect(50, y, 300, 80), term, 48, Ink, TextAnchor.MiddleLeft);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyfront.Content.Art;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Hangar;
 
 namespace Skyfront.Content.Templates;
 
@@ -82,6 +83,8 @@ public static class AttackPreviewTemplates
         var fire = root.AddComponent<AttackPreviewFire>();
         fire.barrels = barrels;
         fire.targets = targets;
+        fire.targetSpots = Targets;
+        fire.halfHeight = HalfHeight;
         fire.muzzle = Shooter + new Vector3(0, 0.6f, 0);
         fire.bullets = Enumerable.Range(0, 48).Select(i =>
         {

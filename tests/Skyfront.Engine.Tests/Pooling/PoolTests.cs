@@ -227,4 +227,53 @@ public class PoolTests : IDisposable
         Assert.True(ObjectPooler.GiveBack(icon), "the give-back after taking it again was refused");
         Assert.False(ObjectPooler.GiveBack(new GameObject("Stranger")), "an object from no pool was taken");
     }
+
+    /// <summary>
+    /// One battle loading the next: the new scene makes its pools while the old one still runs, so each
+    /// must keep its own pool of the name until the old one unloads, and the new one's must be found after.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_scenes_keep_their_own_pool_of_one_name_across_a_switch(bool async)
+    {
+        var tpl = Template();
+        SpawnPool? second = null;
+        SceneManager.Register("Battle1", (Scene s) => _ = PoolManager.Pools.Create("EnemyPool"));
+        SceneManager.Register("Battle2", (SceneBuilder)(s => BuildSecond()));
+        IEnumerable<float> BuildSecond()
+        {
+            second = PoolManager.Pools.Create("EnemyPool");
+            Assert.Same(second, PoolManager.Pools["EnemyPool"]);
+            yield return 0.5f;
+        }
+        SceneManager.LoadScene("Battle1");
+        t.Step();
+        var first = PoolManager.Pools["EnemyPool"];
+        var enemy = first.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+
+        if (async)
+        {
+            var op = SceneManager.LoadSceneAsync("Battle2");
+            t.Step();
+            // Half built: the running battle still spawns into and despawns from its own pool.
+            Assert.NotNull(second);
+            Assert.NotSame(first, second);
+            Assert.Same(first, PoolManager.Pools["EnemyPool"]);
+            Assert.True(PoolManager.Pools["EnemyPool"].Despawn(enemy), "the running battle lost its pool");
+            t.StepUntil(() => op.isDone, 10);
+        }
+        else
+        {
+            SceneManager.LoadScene("Battle2");
+            t.Step();
+        }
+
+        Assert.Equal("Battle2", SceneManager.GetActiveScene().name);
+        Assert.True(second, "the new battle's pool is gone");
+        Assert.Same(second, PoolManager.Pools["EnemyPool"]);
+        var next = PoolManager.Pools["EnemyPool"].Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        Assert.True(second!.IsSpawned(next));
+        Assert.DoesNotContain(t.Log.Lines, l => l.level >= LogLevel.Warning);
+    }
 }

@@ -1,8 +1,8 @@
 using Nimbra;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.TestSupport;
 

@@ -1,7 +1,6 @@
-using Nimbra;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Nimbra;
 
 /// <summary>On a kill explosion: now and then a demo item flies out of it.</summary>
 public sealed class ItemDropOnSpawn : Behaviour, IPoolable

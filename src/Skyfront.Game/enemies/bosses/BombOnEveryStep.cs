@@ -1,11 +1,11 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Skyfront.Enemies;
 
 /// <summary>Drops a carrier bomb at every step of the deck gun's volley.</summary>
 public sealed class BombOnEveryStep : Behaviour
 {
-    public Enemies.LinearLockOnShotAirportShip? gun;
+    public LinearLockOnShotAirportShip? gun;
     private Action? drop;
 
     protected override void OnEnable()

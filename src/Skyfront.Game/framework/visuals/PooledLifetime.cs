@@ -1,7 +1,6 @@
-using Nimbra;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Nimbra;
 
 /// <summary>A pooled effect or hazard that goes back to its pool a while after it is placed.</summary>
 public sealed class PooledLifetime : Behaviour, IPoolable

@@ -2,7 +2,7 @@ using Nimbra;
 using Skyfront.Engine;
 using Skyfront.Engine.Pooling;
 
-namespace Skyfront.Content.Templates;
+namespace Skyfront.Enemies;
 
 /// <summary>
 /// On an enemy's death blast: now and then a pickup flies out of it. Pickups are named templates, looked

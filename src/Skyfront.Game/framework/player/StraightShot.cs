@@ -1,8 +1,7 @@
 using System.Numerics;
-using Nimbra;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Nimbra;
 
 /// <summary>The stock gun: a row of bullets straight up, one more bullet per power-up level (up to five).</summary>
 public sealed class StraightShot : BaseShot

@@ -1,7 +1,6 @@
-using Nimbra;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Nimbra;
 
 /// <summary>An effect taken from "ItemPool" whose clip end (<c>OnAnimationExplosionFinish</c>) returns it there.</summary>
 public sealed class ItemPoolEffect : Behaviour

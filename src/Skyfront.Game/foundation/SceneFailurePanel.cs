@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Scenes;
+namespace Skyfront.Foundation;
 
 /// <summary>The load-failure panel's one action: back, by its button, Escape or Enter; once.</summary>
 public sealed class SceneFailurePanel : Behaviour

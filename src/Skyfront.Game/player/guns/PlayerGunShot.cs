@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Skyfront.Player;
 
 /// <summary>A player gun barrel: a row of bullets along one angle (0 is straight up the screen).</summary>
 public sealed class PlayerGunShot : BaseShot

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Skyfront.Hangar;
 
 /// <summary>The preview's guns: a volley along every barrel at a steady rhythm; targets flash when struck.</summary>
 public sealed class AttackPreviewFire : Behaviour
@@ -10,6 +10,10 @@ public sealed class AttackPreviewFire : Behaviour
     public Transform[] bullets = [];
     public SpriteRenderer[] targets = [];
     public Vector3 muzzle;
+    /// <summary>Where the targets stand, from the preview's origin; a bullet within reach of one strikes it.</summary>
+    public Vector2[] targetSpots = [];
+    /// <summary>How far above the origin the preview's field ends; a bullet beyond it is gone.</summary>
+    public float halfHeight = 3f;
     public float interval = 0.14f, speed = 9f, flash = 0.08f;
 
     private Vector3[] velocity = [];
@@ -52,7 +56,7 @@ public sealed class AttackPreviewFire : Behaviour
         b.position = p;
         int struck = Struck(p - origin);
         if (struck >= 0) flashLeft[struck] = flash;
-        if (struck >= 0 || p.Y - origin.Y > AttackPreviewTemplates.HalfHeight + 0.3f) b.gameObject.SetActive(false);
+        if (struck >= 0 || p.Y - origin.Y > halfHeight + 0.3f) b.gameObject.SetActive(false);
     }
 
     private void Launch(float x, float angle, float ahead, Vector3 origin)
@@ -69,11 +73,10 @@ public sealed class AttackPreviewFire : Behaviour
         Move(i, ahead, origin);
     }
 
-    private static int Struck(Vector3 local)
+    private int Struck(Vector3 local)
     {
-        var targets = AttackPreviewTemplates.Targets;
-        for (int t = 0; t < targets.Length; t++)
-            if (Vector2.DistanceSquared(new Vector2(local.X, local.Y), targets[t]) < 0.4f * 0.4f) return t;
+        for (int t = 0; t < targetSpots.Length && t < targets.Length; t++)
+            if (Vector2.DistanceSquared(new Vector2(local.X, local.Y), targetSpots[t]) < 0.4f * 0.4f) return t;
         return -1;
     }
 }

@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Nimbra;
 
 /// <summary>
 /// Plays its object's frame-by-frame clip from the start each time its pooled effect is spawned; the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Skyfront.Enemies;
 
 /// <summary>
 /// An enemy gun's fan: <see cref="BaseShot.bulletNum"/> bullets at once, <see cref="spread"/> degrees

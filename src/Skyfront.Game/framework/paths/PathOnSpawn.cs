@@ -1,7 +1,6 @@
-using Nimbra;
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Nimbra;
 
 /// <summary>Sends a pooled enemy down one of its paths each time it is spawned (by its index in the turn).</summary>
 public sealed class PathOnSpawn : Behaviour, IPoolable

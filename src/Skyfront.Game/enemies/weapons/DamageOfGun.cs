@@ -1,7 +1,7 @@
 using Skyfront.Engine;
 using Skyfront.Player;
 
-namespace Skyfront.Content.Templates;
+namespace Skyfront.Enemies;
 
 /// <summary>A contact hazard (a beam) that hurts as much as its boss's gun, times a factor, whenever it is switched on.</summary>
 public sealed class DamageOfGun : Behaviour

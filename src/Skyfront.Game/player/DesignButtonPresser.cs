@@ -1,7 +1,7 @@
 using Skyfront.Engine;
 using Skyfront.Modes;
 
-namespace Skyfront.Content.Scenes;
+namespace Skyfront.Player;
 
 /// <summary>
 /// Presses the battle screen's skill or device button in a designers' scene: once after a first wait,

@@ -1,6 +1,6 @@
 using Skyfront.Engine;
 
-namespace Skyfront.Content.Templates;
+namespace Nimbra;
 
 /// <summary>Sends each event of a skeleton's animation, by its name, as a message to a receiver (the boss it belongs to).</summary>
 public sealed class SkeletonEventMessages : Behaviour
