@@ -53,7 +53,7 @@ public sealed class ProfileTests : IDisposable
         {
             listEquiping =
             [
-                new() { accessoryKind = (int)AccessoryKind.Helmet, quality = 1, style = 0, listStats = [0], listPassiveSkill = [] },
+                new() { isNull = false, accessoryKind = (int)AccessoryKind.Helmet, quality = 1, style = 0, listStats = [0], listPassiveSkill = [] },
                 new() { isNull = true }, new() { isNull = true }, new() { isNull = true },
             ],
         },
