@@ -11,6 +11,7 @@ namespace Skyfront.Enemies;
 /// An enemy with two HP bars: emptying the first refills it from the sheet's second HP value with a bar of
 /// another colour and silences its main gun; only the second bar's end brings it down.
 /// </summary>
+[EnemyEventNotRaised(nameof(EnemyBehavior.eventCheckHP))]
 public class EnemyDeadCircle : EnemyEx
 {
     public const float SecondGunDelay = 1.5f;
