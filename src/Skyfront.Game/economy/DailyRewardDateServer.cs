@@ -1,0 +1,33 @@
+using Skyfront.Foundation;
+
+namespace Skyfront.Economy;
+
+/// <summary>The daily gift's calendar in the server snapshot; <c>lastDateTime</c> is a file time (UTC).</summary>
+public sealed class DailyRewardDateServer
+{
+    public int month;
+    public int currentDate;
+    public long lastDateTime;
+
+    private static readonly DateTime FirstWritable = new(1601, 1, 2);
+
+    /// <summary>A local date of the game clock as a file time; a date the clock skips (a summer-time gap) counts at its standard offset.</summary>
+    public static long ToFileTime(DateTime local)
+    {
+        var zone = DateTimeTarvo.Source.TimeZone;
+        var unspecified = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        // Nothing before the file-time origin can be written; a record never holds such a date once loaded.
+        if (unspecified < FirstWritable) return 0;
+        var utc = zone.IsInvalidTime(unspecified)
+            ? DateTime.SpecifyKind(unspecified - zone.BaseUtcOffset, DateTimeKind.Utc)
+            : TimeZoneInfo.ConvertTimeToUtc(unspecified, zone);
+        return utc.ToFileTimeUtc();
+    }
+
+    /// <summary>A file time as a local date of the game clock.</summary>
+    public static DateTime FromFileTime(long fileTime)
+    {
+        var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.FromFileTimeUtc(fileTime), DateTimeTarvo.Source.TimeZone);
+        return DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+    }
+}
