@@ -49,6 +49,10 @@ internal static class DailyGiftPopup
         var rt = ScreenParts.Place(panel, "ItemDailyGift", new Rect(0, 0, CellWidth, CellHeight));
         var cell = rt.gameObject.AddComponent<ItemDailyGift>();
         cell.uiDailyGift = popup;
+        // The grid places the cell; its body inside is what the claim shakes, so the grid does not hold it still.
+        var cellRoot = rt;
+        rt = ScreenParts.Stretch(cellRoot, "Body");
+        cell.body = rt;
         var bg = ScreenParts.Picture(rt, Sprites.Get(GiftArt.Cell)!, Color.white);
         bg.type = ImageType.Sliced;
         bg.raycastTarget = true;
@@ -81,7 +85,7 @@ internal static class DailyGiftPopup
         ScreenParts.Picture(ScreenParts.Place(done, "Tick", new Rect(25, 55, 80, 80)), Sprites.Get(GiftArt.Complete)!, Color.white);
         done.gameObject.SetActive(false);
         cell.iconComplete = done.gameObject;
-        rt.gameObject.SetActive(false);
+        cellRoot.gameObject.SetActive(false);
         return cell;
     }
 }

@@ -17,6 +17,8 @@ public class ItemDailyGift : Behaviour
     public GameObject? iconModule, iconReadyClaim, iconComplete;
     public Button? btnClaimReward;
     public ItemRewardData? itemRewardData;
+    /// <summary>The cell's content, which the claim shakes; the cell itself keeps the place its grid gives it.</summary>
+    public Transform? body;
     /// <summary>The longest side the icon may take, so that every gift fits its cell.</summary>
     public float iconMaxSide = 96f;
 

@@ -101,7 +101,7 @@ public class UIDailyGift : Popup
         }
         container?.ForceOpenShop(line.kindOfModule, line.amount);
         claiming = true;
-        cell.transform.DOShakePosition(0.5f, 50f, 50, 90f, false, true).OnComplete(() => AfterShake(cell));
+        (cell.body ?? cell.transform).DOShakePosition(0.5f, 50f, 50, 90f, false, true).OnComplete(() => AfterShake(cell));
     }
 
     private void AfterShake(ItemDailyGift cell)
