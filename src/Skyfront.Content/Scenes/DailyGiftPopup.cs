@@ -33,7 +33,8 @@ internal static class DailyGiftPopup
         popup.sprBGItemNormal = Sprites.Get(GiftArt.Cell);
         popup.sprBGItemSpecial = Sprites.Get(GiftArt.CellSpecial);
 
-        popup.txtNotice = ScreenParts.Label(ScreenParts.Place(panel, "TxtNotice", new Rect(40, 190, 920, 90)), "", 38, Dim);
+        popup.txtNotice = ScreenParts.Label(ScreenParts.Place(panel, "TxtNotice", new Rect(60, 185, 880, 110)), "", 36, Dim);
+        popup.txtNotice.horizontalOverflow = HorizontalWrapMode.Wrap;
         popup.txtNotice.gameObject.SetActive(false);
         var claim = SettingsPopup.MakeButton(panel, "BtnClaim", new Rect(540, 50, 400, 120), "key_claim", 50);
         claim.onClick.AddCall(popup, nameof(UIDailyGift.ClaimSelected));
