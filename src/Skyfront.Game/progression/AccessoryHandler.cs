@@ -280,6 +280,9 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         SetDataForServer();
     }
 
+    /// <summary>Another pilot's equipped accessories from their card: one entry, possibly none, per cell.</summary>
+    public static List<AccessoryItem?> EquipingFromServer(List<AccessoryItemServer>? cells) => Cells4(cells);
+
     private static List<AccessoryItem?> Cells4(List<AccessoryItemServer>? cells)
     {
         var list = (cells ?? new()).Take(Cells).Select(FromServer).ToList();

@@ -272,7 +272,8 @@ public abstract class EquipmentHandler<THandler, TRecord> : PersistentSingleton<
         for (int i = 0; i < GameDataInfo.NUMBER_OF_SLOT; i++)
         {
             var slot = SlotHandler.Instance.GetSlot(i);
-            if (slot is null || HeldIn(slot) is not { } held) continue;
+            // A cloud copy may name a kind without a record; the hangar lists only what it can show.
+            if (slot is null || HeldIn(slot) is not { } held || held >= records.Length) continue;
             if (!seen.Add(held))
             {
                 RemoveFrom(slot, held);
