@@ -71,6 +71,10 @@ public sealed class DailyGiftPopupTests : IDisposable
     [Fact]
     public void Todays_cell_is_claimed_once_with_a_shake_and_a_second_claim_is_refused()
     {
+        // The profile bar's quest dot announces the unclaimed gift (the save has no quests yet).
+        var dot = GameObject.Find("Canvas/Menu Main/ProfileBar")!.GetComponent<UIBarProfiler>()!.redDotNotifyQuest!;
+        w.StepSeconds(2.1f);
+        Assert.True(dot.activeSelf, "an unclaimed gift lights the dot");
         var popup = OpenFromSideMenu();
         var cells = Cells(popup);
         Assert.Equal(Enumerable.Range(0, 28).Select(i => "Item Daily Gift " + i), cells.Select(c => c.gameObject.name));
@@ -103,6 +107,8 @@ public sealed class DailyGiftPopupTests : IDisposable
         popup.ClaimSelected();
         Assert.Equal(money + DailyRewardSheet.Get(0).value[0], GameUnitWrapper.Instance.Money);
         Assert.Equal(1, DailyGiftHandler.Instance.GetCurrentDate());
+        w.StepSeconds(2.1f);
+        Assert.False(dot.activeSelf, "a claimed gift leaves the dot off");
     }
 
     [Fact]
