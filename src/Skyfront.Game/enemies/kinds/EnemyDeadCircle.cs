@@ -36,8 +36,8 @@ public class EnemyDeadCircle : EnemyEx
                 if (count > 0)
                 {
                     Die(EnemyKilledBy.Player);
-                    // The second bar's coins ignore the battle's total cap.
-                    if (!GameStatistic.Instance.isStopDropMoney) DropMoney();
+                    // The second bar's coins ignore the battle's total cap and the stop flag.
+                    DropMoney();
                     return;
                 }
                 count = 1;

@@ -7,7 +7,7 @@ using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Ui;
 
-namespace Skyfront.Game.Tests.Economy;
+namespace Skyfront.Game.Tests.Gift;
 
 /// <summary>The daily gift popup of the real menu scene, opened from the side menu and pressed as a player does.</summary>
 public sealed class DailyGiftPopupTests : IDisposable

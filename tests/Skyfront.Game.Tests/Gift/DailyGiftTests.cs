@@ -5,7 +5,7 @@ using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Progression;
 
-namespace Skyfront.Game.Tests.Economy;
+namespace Skyfront.Game.Tests.Gift;
 
 /// <summary>
 /// The daily gift's calendar on the game clock: one claim a local calendar day, the next gift each time,
