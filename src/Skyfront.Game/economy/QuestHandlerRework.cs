@@ -44,9 +44,11 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
     private void Load()
     {
         if (SaveLoadHandler.Exist(key_quest_rework)) questRework = SaveLoadHandler.Load<QuestRework>(key_quest_rework);
+        // Loading is a read inside whatever feature asked first, so what it draws is not written into that
+        // feature's change-log entry; the server copy rebuilt below carries it.
         if (questRework is null)
         {
-            StartNewCycle();
+            StartNewCycle(false);
         }
         else
         {
@@ -54,12 +56,12 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
             var sheet = QuestSheet.GetDictionary();
             var names = Enumerable.Range(0, sheet.Count).Select(k => QuestSheet.Get(k).name).ToHashSet();
             int removed = questRework.listQuest.RemoveAll(q => !names.Contains(q.name));
-            for (int i = 0; i < removed; i++) AddNewQuest();
+            for (int i = 0; i < removed; i++) AddNewQuest(false);
         }
         SetDataForServer();
     }
 
-    private void StartNewCycle()
+    private void StartNewCycle(bool log)
     {
         int position = GameRandom.Range(0, arrKindChest.Length);
         questRework = new QuestRework
@@ -68,16 +70,16 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
             TargetQuestPoint = arrTargetPoint[position],
             lastTimeReplaceQuest = DateTimeTarvo.Now.AddDays(-1),
         };
-        AddNewQuest();
+        AddNewQuest(log);
         Save();
     }
 
     /// <summary>The top-up: up to three quests, never more than five active.</summary>
-    private void AddNewQuest()
+    private void AddNewQuest(bool log)
     {
         var record = questRework!;
-        int n = record.GetNumberOfNextQuests();
-        for (int i = 0; i < n; i++)
+        int n = record.GetNumberOfNextQuests(), added = 0;
+        for (; added < n; added++)
         {
             var quest = QuestWrapperRework.GetNewQuestItemData(record.listQuest);
             if (quest is null) break;
@@ -85,6 +87,8 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
         }
         OnNewQuestAdded();
         Save();
+        // The server hears of a top-up only when it drew something.
+        if (added == 0 || !log) return;
         GameStatistic.Instance.logForServer += "new quest";
         GameStatistic.Instance.UpdateToServer(false);
     }
@@ -93,7 +97,7 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
     public void CheckAddNewQuest()
     {
         var record = QuestRework;
-        if (record.GetNumberOfNextQuests() != 0 && record.lastUpdateNewQuest.Date < DateTimeTarvo.Now.Date) AddNewQuest();
+        if (record.GetNumberOfNextQuests() != 0 && record.lastUpdateNewQuest.Date < DateTimeTarvo.Now.Date) AddNewQuest(true);
     }
 
     /// <summary>Adds <paramref name="amount"/> to the first active quest of that kind; nothing when there is none.</summary>
@@ -151,7 +155,7 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
     /// <summary>Ends the cycle and starts a new one; the caller opens the old cycle's chest.</summary>
     public void ClaimLegendaryChest()
     {
-        StartNewCycle();
+        StartNewCycle(true);
         SetDataForServer();
     }
 

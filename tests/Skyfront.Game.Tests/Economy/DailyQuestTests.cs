@@ -64,7 +64,7 @@ public sealed class DailyQuestTests : IDisposable
         Assert.Equal(w.Wall.UtcNow.Date, record.lastUpdateNewQuest);
         Assert.True(record.IsCanReplaceQuestFree());
         Assert.Equal(3, w.Store.Load<QuestRework?>(QuestHandlerRework.key_quest_rework, null)!.listQuest.Count);
-        Assert.Contains("new quest", Log);
+        Assert.Equal("", Log); // a load inside another feature's action adds nothing to its change-log entry
     }
 
     [Theory]
@@ -79,8 +79,10 @@ public sealed class DailyQuestTests : IDisposable
         Assert.Equal(active, Record.listQuest.Count); // the first start already drew today
 
         NextDay();
+        GameStatistic.Instance.logForServer = "";
         Handler.CheckAddNewQuest();
         Assert.Equal(active + added, Record.listQuest.Count);
+        Assert.Equal(added > 0 ? "new quest" : "", Log);
         Assert.Equal(active + added, Kinds().Distinct().Count());
         Assert.DoesNotContain(Kinds(), NeverDrawn.Contains);
 
