@@ -96,12 +96,14 @@ public sealed class QuestScreenTests
         }
 
         Click(QuestButton);
+        Thread.Sleep(1500); // the popup's opening animation
         var shot = screen.Capture();
         // Five quest cells, each with its blue or green action button.
         for (int cell = 0; cell < 5; cell++)
         {
-            var (r, g, b, _) = shot[at.x + GoButton(cell).x, at.y + GoButton(cell).y];
-            bool blue = b > 180 && r < 140, green = g > 160 && r < 150 && b < 160;
+            var face = W(700, 1210 - cell * 220); // left of the label
+            var (r, g, b, _) = shot[at.x + face.x, at.y + face.y];
+            bool blue = b > r + 60 && b > g, green = g > r + 40 && g > b;
             Assert.True(cell == 0 ? green : blue, $"cell {cell}'s action button is ({r},{g},{b})");
         }
 
@@ -137,7 +139,10 @@ public sealed class QuestScreenTests
     /// <summary>The menu's profile bar shows its gold quest-point icon at the quest button, not dimmed by a popup.</summary>
     private static bool ProfileBarShows(PngImage s, (int x, int y) at)
     {
-        int x0 = at.x + QuestButton.x - 15, y0 = at.y + QuestButton.y - 15;
-        return s.Count(x0, y0, x0 + 30, y0 + 30, p => p.r > 200 && p.g > 150 && p.b < 120) > 40;
+        int n = 0;
+        for (int y = -15; y < 15; y++)
+            for (int x = -15; x < 15; x++)
+                if (s[at.x + QuestButton.x + x, at.y + QuestButton.y + y] is var p && p.r > 200 && p.g > 130 && p.b < 100) n++;
+        return n > 100;
     }
 }
