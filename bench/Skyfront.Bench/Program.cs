@@ -9,10 +9,23 @@ public static class Program
     /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES</c> / <c>bullets FRAMES</c> / <c>skill KIND FIRING FRAMES</c>: set up once and
     /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
     /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>startup RUNS</c>: start the built
-    /// program that many times with a fresh and with a played data folder and print its own start-up figures.
+    /// program that many times with a fresh and with a played data folder and print its own start-up figures; or
+    /// <c>window [FRAMES [SCENE...]] [--program DLL]</c>: run the built program's window on a virtual display and print each scene's
+    /// frame intervals.
     /// </summary>
     public static void Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "window")
+        {
+            // --program DLL: another build of the program (a before-and-after comparison).
+            var rest = args[1..].ToList();
+            int at = rest.IndexOf("--program");
+            string? program = at >= 0 && at + 1 < rest.Count ? rest[at + 1] : null;
+            if (at >= 0) rest.RemoveRange(at, Math.Min(2, rest.Count - at));
+            int frames = rest.Count > 0 ? int.Parse(rest[0]) : 300;
+            WindowBenchmark.Run(frames, rest.Count > 1 ? rest[1..] : WindowBenchmark.DefaultScenes, program);
+            return;
+        }
         if (args.Length >= 1 && args[0] == "startup")
         {
             using var starts = new StartupBenchmarks.Starts();

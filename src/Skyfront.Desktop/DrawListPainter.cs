@@ -53,6 +53,8 @@ internal sealed unsafe class DrawListPainter : IDisposable
     private float curFlash = -1f, curGrey = -1f;
     private bool scissorOn;
     private Rect curClip;
+    // Set while the canvas is drawn straight into part of the window: scissor boxes are in window pixels.
+    private Rectangle? area;
 
     // World → target: x' = (x - cx) * kx + width / 2, y' = height / 2 - (y - cy) * ky.
     private float cx, cy, kx, ky;
@@ -85,7 +87,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
     public void PaintPostEffectPicture(DrawList list, int targetWidth, int targetHeight)
     {
         pictureReady = false;
-        if (list.postEffect is not { } fx || PostShader(fx.shader) is null) return;
+        if (list.postEffect is not { } fx || PostShader(fx.shader) is null || PostEffectShaders.LeavesPictureAsIs(fx.shader, fx.material)) return;
         if (!hasPicture || picture.Texture.Width != targetWidth || picture.Texture.Height != targetHeight)
         {
             if (hasPicture) Raylib.UnloadRenderTexture(picture);
@@ -99,8 +101,23 @@ internal sealed unsafe class DrawListPainter : IDisposable
         pictureReady = true;
     }
 
-    /// <summary>Draws the whole list into the current (screen canvas) target.</summary>
-    public void Paint(DrawList list, int targetWidth, int targetHeight)
+    /// <summary>Draws the whole list into the current target: a render target of that size, or the window.</summary>
+    /// <param name="windowArea">Drawing into the window: where the canvas sits there (its size is the target's). The
+    /// clear and the clips stay inside it; the caller has set the viewport to it.</param>
+    public void Paint(DrawList list, int targetWidth, int targetHeight, Rectangle? windowArea = null)
+    {
+        area = windowArea;
+        try
+        {
+            PaintCanvas(list, targetWidth, targetHeight);
+        }
+        finally
+        {
+            area = null;
+        }
+    }
+
+    private void PaintCanvas(DrawList list, int targetWidth, int targetHeight)
     {
         if (!pictureReady || list.postEffect is not { } fx || PostShader(fx.shader) is not { } shader)
         {
@@ -158,7 +175,7 @@ internal sealed unsafe class DrawListPainter : IDisposable
         height = h;
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (clear) Raylib.ClearBackground(ToRl(background));
+        if (clear) Clear(ToRl(background));
         float half = halfHeight > 0f ? halfHeight : Camera.DefaultOrthographicSize;
         cx = center.X;
         cy = center.Y;
@@ -183,6 +200,19 @@ internal sealed unsafe class DrawListPainter : IDisposable
         SetEffect(0f, 0f);
         Raylib.EndBlendMode();
         return i;
+    }
+
+    /// <summary>Fills the target with the background; in the window, only the canvas's part of it (a clear ignores the viewport).</summary>
+    private void Clear(RlColor background)
+    {
+        if (area is not { } at)
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
+        Raylib.BeginScissorMode((int)at.X, (int)at.Y, (int)at.Width, (int)at.Height);
+        Raylib.ClearBackground(background);
+        Raylib.EndScissorMode();
     }
 
     private RenderTexture2D Target(Skyfront.Engine.RenderTexture rt)
@@ -216,7 +246,18 @@ internal sealed unsafe class DrawListPainter : IDisposable
         var a = ToTarget(space, new Vector2(clip.xMin, clip.yMax));
         var b = ToTarget(space, new Vector2(clip.xMax, clip.yMin));
         int x = (int)MathF.Floor(a.X), y = (int)MathF.Floor(a.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(b.X) - x), Math.Max(0, (int)MathF.Ceiling(b.Y) - y));
+        int w = Math.Max(0, (int)MathF.Ceiling(b.X) - x), h = Math.Max(0, (int)MathF.Ceiling(b.Y) - y);
+        if (area is { } at)
+        {
+            // Window pixels, kept inside the canvas so a clip never reaches the bars.
+            int x0 = Math.Max(x, 0), y0 = Math.Max(y, 0);
+            int x1 = Math.Min(x + w, width), y1 = Math.Min(y + h, height);
+            x = x0 + (int)at.X;
+            y = y0 + (int)at.Y;
+            w = Math.Max(0, x1 - x0);
+            h = Math.Max(0, y1 - y0);
+        }
+        Raylib.BeginScissorMode(x, y, w, h);
         scissorOn = true;
         curClip = clip;
     }

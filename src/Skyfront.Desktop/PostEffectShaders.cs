@@ -9,6 +9,28 @@ internal static class PostEffectShaders
         _ => null,
     };
 
+    /// <summary>
+    /// Whether the effect, with these parameters, shows the picture as it is: then the world is drawn straight
+    /// into the canvas instead of into a picture of its own and copied across (a full extra pass for nothing).
+    /// </summary>
+    public static bool LeavesPictureAsIs(string name, Skyfront.Engine.Material material) => name switch
+    {
+        "Ripple" => RipplesFaded(material),
+        _ => false,
+    };
+
+    // A drop's ring has faded out from this age on (the shader's fade): it bends and lights nothing.
+    private const float RippleFadedAge = 6f;
+
+    private static bool RipplesFaded(Skyfront.Engine.Material m)
+    {
+        foreach (var drop in RippleDrops)
+            if (!m.Vectors.TryGetValue(drop, out var v) || !(v.Z >= RippleFadedAge)) return false;
+        return true;
+    }
+
+    private static readonly string[] RippleDrops = ["_Drop1", "_Drop2", "_Drop3"];
+
     // Up to three expanding rings. Each ring's cross-section comes from the waveform strip (_GradTex,
     // 0.5 = flat); it bends the picture along the ring's radius and adds a highlight on its crests.
     // Drop xy are in height units (x scaled by the aspect), z its age; the rings fade out as they age.
@@ -34,7 +56,7 @@ internal static class PostEffectShaders
             float front = drop.z * 0.15 / _Params1.z;
             float u = (front - dist) / 0.25;
             if (u < 0.0 || u > 1.0) return 0.0;
-            float fade = clamp(1.0 - drop.z / 6.0, 0.0, 1.0);
+            float fade = clamp(1.0 - drop.z / 6.0, 0.0, 1.0); // gone at RippleFadedAge
             return (texture(_GradTex, vec2(u, 0.5)).a * 2.0 - 1.0) * fade;
         }
 

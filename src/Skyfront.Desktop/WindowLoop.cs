@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Skyfront.Engine;
 
@@ -10,7 +9,7 @@ namespace Skyfront.Desktop;
 /// </summary>
 internal static class WindowLoop
 {
-    /// <summary>The canvas render target in pixels: one pixel per canvas unit.</summary>
+    /// <summary>The canvas at full size in pixels (one pixel per canvas unit), as screenshots are written.</summary>
     public const int TargetWidth = Camera.ScreenWidth, TargetHeight = Camera.ScreenHeight;
     public const int DefaultFrameRate = 60;
 
@@ -41,8 +40,6 @@ internal static class WindowLoop
         int fps = DefaultFrameRate;
         Raylib.SetTargetFPS(fps);
 
-        var target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
 #pragma warning disable RS0030 // start-up: the window's font needs the glyphs read on a worker
         var font = RaylibFont.Load(glyphs.GetAwaiter().GetResult(), fontPath);
 #pragma warning restore RS0030
@@ -52,7 +49,7 @@ internal static class WindowLoop
         timing?.End("window");
         if (ready is not null && !(timing?.Measure("install wait", ready) ?? ready()))
         {
-            Close(audio, target, painter, font);
+            Close(audio, painter, font);
             return 0;
         }
         timing?.Begin();
@@ -86,41 +83,58 @@ internal static class WindowLoop
             frames++;
             (audio as RaylibAudioDevice)?.Update();
 
-            painter.PaintTextureViews(list);
-            painter.PaintPostEffectPicture(list, TargetWidth, TargetHeight);
-            Raylib.BeginTextureMode(target);
-            painter.Paint(list, TargetWidth, TargetHeight);
-            Raylib.EndTextureMode();
-
+            // The canvas is drawn straight into the window at the size it shows there: a larger picture
+            // scaled down, or any picture copied across, costs a software renderer more than the drawing.
             canvas = Letterbox();
+            var at = Snapped(canvas);
+            int w = Math.Max(1, (int)at.Width), h = Math.Max(1, (int)at.Height);
+            at = new Rectangle(at.X, at.Y, w, h);
+            painter.PaintTextureViews(list);
+            painter.PaintPostEffectPicture(list, w, h);
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            // The canvas is the picture: copied as it is, never blended over the black bars.
-            // Render textures are stored bottom-up: flip the source.
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, TargetWidth, -TargetHeight), canvas, Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            int screenW = Raylib.GetRenderWidth(), screenH = Raylib.GetRenderHeight();
+            if (w < screenW || h < screenH) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            InCanvas(at, screenH);
+            painter.Paint(list, w, h, at);
+            InCanvas(new Rectangle(0, 0, screenW, screenH), screenH);
             Raylib.EndDrawing();
             presented?.Invoke();
         }
 
         int status = 0;
-        if (options.Screenshot is not null && !Screenshot(target, options.Screenshot)) status = 1;
+        if (options.Screenshot is not null && !Screenshot(painter, list, options.Screenshot)) status = 1;
         if (options.Frames is not null)
             Console.WriteLine($"scene={SceneManager.GetActiveScene().name} frames={frames}");
 
-        Close(audio, target, painter, font);
+        Close(audio, painter, font);
         return status;
     }
 
-    private static void Close(IAudioDevice audio, RenderTexture2D target, DrawListPainter painter, RaylibFont font)
+    private static void Close(IAudioDevice audio, DrawListPainter painter, RaylibFont font)
     {
         (audio as IDisposable)?.Dispose();
-        Raylib.UnloadRenderTexture(target);
         painter.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Points the drawing at <paramref name="at"/> (window pixels, y down): the viewport and a y-down projection of its size.</summary>
+    private static void InCanvas(Rectangle at, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)at.X, screenHeight - (int)(at.Y + at.Height), (int)at.Width, (int)at.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, at.Width, at.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>The letterbox on whole window pixels.</summary>
+    private static Rectangle Snapped(Rectangle r)
+    {
+        float x = MathF.Round(r.X), y = MathF.Round(r.Y);
+        return new Rectangle(x, y, MathF.Round(r.X + r.Width) - x, MathF.Round(r.Y + r.Height) - y);
     }
 
     /// <summary>Where the 9:16 canvas sits in the window: as large as fits, centred.</summary>
@@ -132,7 +146,28 @@ internal static class WindowLoop
         return new Rectangle((w - cw) * 0.5f, (h - ch) * 0.5f, cw, ch);
     }
 
-    private static bool Screenshot(RenderTexture2D target, string path)
+    /// <summary>
+    /// Writes the last frame at the canvas's full 1080 × 1920, whatever the window's size: the list is drawn
+    /// once more into a target of that size (the window's canvas is only as large as the window).
+    /// </summary>
+    private static bool Screenshot(DrawListPainter painter, DrawList list, string path)
+    {
+        var target = Raylib.LoadRenderTexture(TargetWidth, TargetHeight);
+        try
+        {
+            painter.PaintPostEffectPicture(list, TargetWidth, TargetHeight);
+            Raylib.BeginTextureMode(target);
+            painter.Paint(list, TargetWidth, TargetHeight);
+            Raylib.EndTextureMode();
+            return Save(target, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private static bool Save(RenderTexture2D target, string path)
     {
         try
         {

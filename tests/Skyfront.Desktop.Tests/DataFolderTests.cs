@@ -19,11 +19,12 @@ public sealed class DataFolderTests : IDisposable
         Directory.Delete(root, recursive: true);
     }
 
-    public enum Problem { UnwritableFolder, ReadOnlySaveFile, SaveFileIsAFolder, AnotherLayout, PseudoFileSystem }
+    public enum Problem { UnwritableFolder, ReadOnlySaveFile, UnreadableSaveFile, SaveFileIsAFolder, AnotherLayout, PseudoFileSystem }
 
     [Theory]
     [InlineData(Problem.UnwritableFolder)]
     [InlineData(Problem.ReadOnlySaveFile)]
+    [InlineData(Problem.UnreadableSaveFile)]
     [InlineData(Problem.SaveFileIsAFolder)]
     [InlineData(Problem.AnotherLayout)]
     [InlineData(Problem.PseudoFileSystem)]
@@ -34,7 +35,7 @@ public sealed class DataFolderTests : IDisposable
         if (problem != Problem.PseudoFileSystem)
         {
             Directory.CreateDirectory(data);
-            if (problem is Problem.ReadOnlySaveFile or Problem.UnwritableFolder)
+            if (problem is Problem.ReadOnlySaveFile or Problem.UnreadableSaveFile or Problem.UnwritableFolder)
                 using (var store = new SqliteSaveFileStore(data)) store.Save("progress", 7);
             if (problem == Problem.SaveFileIsAFolder) Directory.CreateDirectory(Path.Combine(named, "keep"));
             if (problem == Problem.AnotherLayout)
@@ -48,6 +49,7 @@ public sealed class DataFolderTests : IDisposable
             GiveToPlayer(root);
             if (problem == Problem.ReadOnlySaveFile) File.SetUnixFileMode(named, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
             if (problem == Problem.UnwritableFolder) File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            if (problem == Problem.UnreadableSaveFile) File.SetUnixFileMode(named, UnixFileMode.UserWrite);
         }
         var before = Snapshot(data);
 
@@ -58,6 +60,13 @@ public sealed class DataFolderTests : IDisposable
         var message = Assert.Single(lines);
         Assert.Contains($"'{named}'", message);
         Assert.Contains("--data-dir", message);
+        // Each problem is named as it is: a file that cannot be read is not called read-only.
+        if (problem == Problem.ReadOnlySaveFile) Assert.Contains("read-only", message);
+        if (problem == Problem.UnreadableSaveFile)
+        {
+            Assert.Contains("cannot be read", message);
+            Assert.DoesNotContain("read-only", message);
+        }
         string log = Path.Combine(data, FileLogSink.FileName);
         if (problem is not (Problem.UnwritableFolder or Problem.PseudoFileSystem)) Assert.Contains(message, File.ReadAllText(log));
         var after = Snapshot(data);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Hangar;
 using Skyfront.Ui;
@@ -43,23 +44,82 @@ internal static class AccessoryPopup
         screen.txtTotalStats_ValueStats = Lines(bonusColumn, "Stats", 900, 6, 30);
         screen.txtTotalStats_ValuePassiveSkills = Lines(bonusColumn, "Passives", 900, 12, 28);
 
-        // Page 2: the recycle cells, the odds and the press.
+        // Page 2: the recycle cells, the odds and the press on the left, the machine on the right.
         var recycle = screen.objTabAccessory[2].transform;
         screen.boxRecyles = new UIAccessory.BoxItem[4];
         screen.btnInfoSlotRecyle = new Button[4];
         for (int i = 0; i < 4; i++)
-            (screen.boxRecyles[i], screen.btnInfoSlotRecyle[i]) = Cell(recycle, "BoxRecycle" + i, new Rect(20 + i * 170, 150, 150, 200), true);
+            (screen.boxRecyles[i], screen.btnInfoSlotRecyle[i]) = Cell(recycle, "BoxRecycle" + i, new Rect(20 + i * 145, 190, 130, 170), true);
         screen.txtPercentRecyles = new Text[3];
         for (int q = 0; q < 3; q++)
-            screen.txtPercentRecyles[q] = ScreenParts.Label(ScreenParts.Place(recycle, "TxtPercent" + q, new Rect(20 + q * 220, 70, 200, 60)), "", 40, QualityColors[q]);
-        screen.btnRecyle = SettingsPopup.MakeButton(recycle, "BtnRecycle", new Rect(700, 150, 230, 110), "accessory_recycle", 40);
-        var dot = ScreenParts.Place(screen.btnRecyle.transform, "RedDot", new Rect(196, 76, 40, 40));
+            screen.txtPercentRecyles[q] = ScreenParts.Label(ScreenParts.Place(recycle, "TxtPercent" + q, new Rect(20 + q * 190, 122, 180, 56)), "", 38, QualityColors[q]);
+        screen.btnRecyle = SettingsPopup.MakeButton(recycle, "BtnRecycle", new Rect(20, 10, 565, 100), "accessory_recycle", 40);
+        var dot = ScreenParts.Place(screen.btnRecyle.transform, "RedDot", new Rect(531, 66, 40, 40));
         ScreenParts.Picture(dot, Sprites.Get(MenuArt.RedDot)!, Color.white);
         screen.redDotNotifyRecyle = [dot.gameObject];
+        Machine(recycle, screen);
 
         Inventory(panel, screen);
         Popups(rt, screen);
         return popup;
+    }
+
+    /// <summary>Another pilot's accessories, opened from their profile: the four cells, the summed bonuses and the item popup.</summary>
+    public static Popup BuildPreviewTemplate()
+    {
+        var (template, rt) = ScreenParts.PopupTemplate(UINames.PreviewAccessoryForUIProfiler, 0.8f);
+        var preview = template.AddComponent<UIPreviewAccessoryForUIProfiler>();
+        var panel = MenuScene.Framed(rt, "Panel", new Rect(60, 360, 960, 1200));
+        SettingsPopup.Term(panel, "Title", new Rect(0, 1090, 960, 100), "menu_accessories", 64, Accent, TextAnchor.MiddleCenter);
+        preview.boxEquipments = new UIAccessory.BoxItem[4];
+        preview.btnInfoSlotEquiptment = new Button[4];
+        for (int i = 0; i < 4; i++)
+            (preview.boxEquipments[i], preview.btnInfoSlotEquiptment[i]) = Cell(panel, "BoxEquipment" + i, new Rect(30 + i * 230, 810, 210, 250), false);
+        var (_, bonusColumn) = ScreenParts.VerticalScroll(ScreenParts.Place(panel, "Bonuses", new Rect(40, 170, 880, 610)), 610);
+        Stack(bonusColumn, 16);
+        bonusColumn.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        preview.txtTotalStats_ValueStats = Lines(bonusColumn, "Stats", 880, 6, 30);
+        preview.txtTotalStats_ValuePassiveSkills = Lines(bonusColumn, "Passives", 880, 12, 28);
+        SettingsPopup.MakeButton(panel, "BtnBack", new Rect(280, 40, 400, 100), "setting_back", 40).onClick.AddCall(preview, nameof(UIPreviewAccessoryForUIProfiler.Back));
+
+        var (slot, slotPanel) = Layer(rt, "PopupInfoSlot", new Rect(240, 500, 600, 1000), "accessory_item");
+        preview.popupInfoSlot = slot;
+        preview.boxItemInfoSlot = Info(slotPanel, "BoxInfo", new Rect(30, 130, 540, 760));
+        SettingsPopup.MakeButton(slotPanel, "BtnClose", new Rect(150, 30, 300, 90), "setting_back", 40).onClick.AddCall(preview, nameof(UIPreviewAccessoryForUIProfiler.Back));
+        return preview;
+    }
+
+    /// <summary>
+    /// The recycling machine, and the steps its animations' events run: at the press the screen locks (no
+    /// Back, no remove buttons) under the recycling popup, the result follows when the needle settles, and
+    /// the screen frees once the result popup is up.
+    /// </summary>
+    private static void Machine(Transform page, UIAccessory screen)
+    {
+        var stage = ScreenParts.Place(page, "RecycleMachine", new Rect(780, 185, 0, 0));
+        var machine = stage.gameObject.AddComponent<SkeletonAnimation>();
+        machine.skeletonData = RecycleMachine.Data();
+        machine.AnimationName = UIAccessory.AnimRecycleOff;
+        machine.loop = false;
+        stage.gameObject.AddComponent<SkeletonGraphic>().pixelsPerUnit = 100f;
+        screen.skeletonRecycleMachine = machine;
+
+        var steps = stage.gameObject.AddComponent<SkeletonEventCalls>();
+        steps.skeleton = machine;
+        SkeletonEventCalls.EventCalls Step(string name)
+        {
+            var step = new SkeletonEventCalls.EventCalls { eventName = name };
+            steps.events.Add(step);
+            return step;
+        }
+        var locking = Step(RecycleMachine.Lock).calls;
+        locking.AddCall(screen, nameof(UIAccessory.OnHandler_StateBack), EventArgumentKind.Bool).boolArgument = false;
+        locking.AddCall(screen, nameof(UIAccessory.OnHandler_StateButonRemoveItemRecyle), EventArgumentKind.Bool).boolArgument = false;
+        Step(RecycleMachine.Merge).calls.AddCall(screen, nameof(UIAccessory.OpenPopupRecycleMergeItem));
+        Step(RecycleMachine.Result).calls.AddCall(screen, nameof(UIAccessory.OpenPopupRecyleRewardAccessory));
+        var freeing = Step(RecycleMachine.Unlock).calls;
+        freeing.AddCall(screen, nameof(UIAccessory.OnHandler_StateBack), EventArgumentKind.Bool).boolArgument = true;
+        freeing.AddCall(screen, nameof(UIAccessory.OnHandler_StateButonRemoveItemRecyle), EventArgumentKind.Bool).boolArgument = true;
     }
 
     private static (UIAccessory.BoxItem box, Button info) Cell(Transform parent, string name, Rect r, bool removable)

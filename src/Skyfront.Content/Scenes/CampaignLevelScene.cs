@@ -5,6 +5,7 @@ using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Modes;
+using Skyfront.Services;
 
 namespace Skyfront.Content.Scenes;
 
@@ -50,6 +51,8 @@ public static class CampaignLevelScene
         hud = BattleHud.Build(TimeLimit);
         // The scene binds the battle score to the level's: every kill's score shows on the HUD.
         level.OnScoreChange += hud.AddScoreEnemy;
+        // The result panel logs the health lost per wave that this records.
+        new GameObject("WavePowerLogger").AddComponent<WavePowerFireBaseLogger>();
         return level;
     }
 }

@@ -8,8 +8,9 @@ namespace Skyfront.Content.Scenes;
 
 /// <summary>
 /// The chapter map "Menu UI-SelectLevelManager": the chapter's coast with the road through its open
-/// levels and a cell per level, the header with the chapter's name and supply box, arrows to the other
-/// chapters, and the side-mode buttons. Canvas units, origin bottom-left.
+/// levels and a cell per level on three pages that swipe round through the chapters, the header with the
+/// chapter's name and supply box, arrows to the other chapters, and the side-mode buttons. Canvas units,
+/// origin bottom-left.
 /// </summary>
 internal static class ChapterMapScreen
 {
@@ -23,11 +24,8 @@ internal static class ChapterMapScreen
         menu.PreviousMenu = previous;
         ScreenParts.Picture(root, Sprites.Get(GameArt.White)!, new Color(0.04f, 0.08f, 0.15f)).raycastTarget = true;
 
-        var pages = ScreenParts.Stretch(root, "Pages");
-        pages.gameObject.AddComponent<RectMask2D>();
         var manager = root.gameObject.AddComponent<UIChapterManager>();
-        var page = Page(pages, manager);
-        manager.itemChapters = [page];
+        Carousel(root, manager);
 
         // The energy, gold and gem counters stay in sight above the map.
         MenuScene.TopBar(root);
@@ -42,9 +40,52 @@ internal static class ChapterMapScreen
         return manager;
     }
 
-    private static ItemChapterWrap Page(RectTransform parent, UIChapterManager manager)
+    /// <summary>
+    /// Three pages side by side in a wrap-around carousel: a swipe (or an arrow) snaps to the next one, the
+    /// end page moves round, and the snap's done call lets each page take its chapter. Page 0 stands in
+    /// the middle at the start, with page 2 left of it and page 1 right.
+    /// </summary>
+    private static void Carousel(RectTransform root, UIChapterManager manager)
     {
-        var rt = Centred(parent, "Page0", Vector2.Zero, new Vector2(1080, 1920), null, parentCentre: true);
+        var view = ScreenParts.Stretch(root, "Pages");
+        view.gameObject.AddComponent<RectMask2D>();
+        // Catches a swipe that starts on the map between the cells.
+        ScreenParts.Picture(view, Sprites.Get(GameArt.White)!, new Color(1, 1, 1, 0)).raycastTarget = true;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        scroll.movementType = ScrollMovementType.Unrestricted;
+        scroll.inertia = false;
+        var content = ScreenParts.Place(view, "Content", new Rect(0, 0, PageWidth * 3, PageHeight));
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(PageWidth, PageHeight);
+        grid.constraint = GridConstraint.FixedRowCount;
+        grid.constraintCount = 1;
+        scroll.content = content;
+        scroll.viewport = view;
+
+        var pages = new ItemChapterWrap[3];
+        foreach (int i in new[] { 2, 0, 1 }) pages[i] = Page(content, manager, i);
+        manager.itemChapters = pages;
+
+        var snap = view.gameObject.AddComponent<ScrollSnapWrap>();
+        snap.scrollRect = scroll;
+        snap.content = content;
+        snap.countElementChilds = 3;
+        snap.wrapAround = true;
+        snap.startingIndex = 1;
+        snap.actualIndex = snap.cellIndex = 1;
+        snap.cellSize = new Vector2(PageWidth, PageHeight);
+        // The pages take their chapters once the end page has moved round, after the snap's 0.2 s.
+        snap.timeFireEvent = 0.3f;
+        snap.eventDoneSnapScroll.AddCall(manager, nameof(UIChapterManager.ResetDetailChapter));
+        manager.scrollWrap = snap;
+    }
+
+    private const float PageWidth = 1080, PageHeight = 1920;
+
+    private static ItemChapterWrap Page(RectTransform parent, UIChapterManager manager, int index)
+    {
+        var rt = Centred(parent, "Page" + index, Vector2.Zero, new Vector2(PageWidth, PageHeight), null, parentCentre: true);
         var page = rt.gameObject.AddComponent<ItemChapterWrap>();
         page.chapterManager = manager;
         page.backgroundChapter = Centred(rt, "Background", Vector2.Zero, new Vector2(1080, 1920), CampaignArt.Map1, parentCentre: true).GetComponent<Image>();

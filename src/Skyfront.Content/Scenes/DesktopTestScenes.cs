@@ -23,6 +23,11 @@ public static class DesktopTestScenes
     /// square 1 unit wide in the middle of a magenta background.
     /// </summary>
     public static readonly Color FilmedColor = new(1f, 1f, 0f, 1f), FilmedBackground = new(1f, 0f, 1f, 1f);
+    /// <summary>
+    /// A canvas strip from (100, 40) to (1000, 160) canvas units, clipped to x 400 … 600: only that part of it shows.
+    /// </summary>
+    public static readonly Color ClippedColor = new(0f, 0f, 1f, 1f);
+    public const float ClipFrom = 400f, ClipTo = 600f;
     /// <summary>A half-transparent white square of 2 × 2 world units centred at (-2.5, -5.5), over the background.</summary>
     public static readonly Color VeilColor = new(1f, 1f, 1f, 0.5f);
     /// <summary>White text centred at world (0, -2), 1 unit tall.</summary>
@@ -181,6 +186,17 @@ public static class DesktopTestScenes
             c.p2 = new Vector2(1000, 400);
             c.p3 = new Vector2(700, 400);
             c.color = CanvasColor;
+
+            ref var strip = ref DrawList.Of(World.Current).Add();
+            strip.kind = DrawKind.Quad;
+            strip.space = DrawSpace.Canvas;
+            strip.p0 = new Vector2(100, 40);
+            strip.p1 = new Vector2(1000, 40);
+            strip.p2 = new Vector2(1000, 160);
+            strip.p3 = new Vector2(100, 160);
+            strip.color = ClippedColor;
+            strip.clipped = true;
+            strip.clip = new Rect(ClipFrom, 0, ClipTo - ClipFrom, Camera.ScreenHeight);
         }
     }
 

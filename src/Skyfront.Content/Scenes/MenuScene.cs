@@ -79,6 +79,7 @@ internal static class MenuScene
         bind.storePopups.Add(HangarInfoPopup.BuildTemplate());
         bind.storePopups.Add(ProfilePopups.BuildProfile());
         bind.storePopups.Add(ProfilePopups.BuildRanking());
+        bind.storePopups.Add(AccessoryPopup.BuildPreviewTemplate());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
@@ -216,9 +217,9 @@ internal static class MenuScene
         var top = bar.gameObject.AddComponent<FixedUITopManager>();
         var (energy, energyIcon) = Counter(bar, "Energy", 20, Sprites.Get(IconArt.EnergyGold)!, nameof(FixedUITopManager.OpenPanelShopEnergy), top, null);
         top.txtEnergy = energy;
+        // "Unlimited" is wider than the numbers beside it.
+        energy.fontSize = 36;
         top.imgEnergy = energyIcon;
-        top.txtEnergyCountdown = ScreenParts.Label(ScreenParts.Place(energy.rectTransform.parent!, "Countdown", new Rect(96, 6, 180, 36)), "", 30, Dim, TextAnchor.MiddleLeft);
-        energy.rectTransform.anchoredPosition += new Vector2(0, 14);
         top.txtGold = Counter(bar, "Gold", 375, Sprites.Get(GameArt.IconGold)!, nameof(FixedUITopManager.OpenPanelShop), top, PopupMiniKind.Money).text;
         top.txtGem = Counter(bar, "Gem", 730, Sprites.Get(GameArt.IconGem)!, nameof(FixedUITopManager.OpenPanelShop), top, PopupMiniKind.Gems).text;
     }

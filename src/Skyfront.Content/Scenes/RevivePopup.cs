@@ -42,7 +42,11 @@ internal static class RevivePopup
         short5.gameObject.SetActive(false);
         short30.gameObject.SetActive(false);
         SettingsPopup.MakeButton(panel, "BtnSkip", new Rect(230, 40, 400, 110), "revive_no_thanks", 44).onClick.AddListener(c.SkipExtraLife);
+        // Hidden first, so the moves wake with their panel set, when the popup first opens.
         root.gameObject.SetActive(false);
+        var moves = root.gameObject.AddComponent<ReviveLayoutMoves>();
+        moves.panel = panel;
+        moves.controller = c;
         return c;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbra;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using static Skyfront.Content.Templates.EnemyTemplates;
@@ -48,11 +49,11 @@ public static class BossTemplates
     /// </summary>
     private static void LaserBossTemplate(GameObject explosion)
     {
-        var go = Enemy(LaserBoss, 1f, 0f, 6000, explosion, boxSize: new Vector2(3.8f, 1.5f), kind: typeof(BossTAKA));
+        var go = Enemy(LaserBoss, 1f, 0f, BossTuning.Boss02Score, explosion, boxSize: new Vector2(3.8f, 1.5f), kind: typeof(BossTAKA));
         var boss = go.GetComponent<BossTAKA>()!;
         boss.enemyCanStuck = false;
-        boss.timeOn = 1.5f;
-        boss.timeOff = 1.5f;
+        boss.timeOn = BossTuning.Boss02LaserOn;
+        boss.timeOff = BossTuning.Boss02LaserOff;
         go.GetComponentInChildren<EnemyHitDame>(true)!.transform.localPosition = new Vector3(0, 0.2f, 0);
         var armament = Child(go, "Armament", Vector3.Zero);
         boss.renderObject = armament;
@@ -69,17 +70,14 @@ public static class BossTemplates
         AddFlash(go, Picture(mid, "enemy_Boss02_gun", 10));
         mid.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var muzzle = Child(mid, "Muzzle", new Vector3(0, 1f, 0));
-        var burst = muzzle.AddComponent<AimedFanShot>();
-        burst.bulletPrefab = Get(Needle);
-        burst.bulletNum = 3;
-        burst.bulletSpeed = 7f;
-        burst.spread = 10f;
-        var burstGun = Idle(Gun(go, burst, 0.25f, 0f));
+        var burstRow = BossTuning.Boss02MidGun;
+        var burst = AimedFan(muzzle, Get(Needle), burstRow);
+        var burstGun = Idle(Gun(go, burst, burstRow.every, burstRow.start));
         // The beam burns as hard as one needle of the gun beside it.
         laser.GetComponent<EnemyLaserBeam>()!.damageOf = burstGun;
         var aim = mid.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = mid.transform;
-        aim.speed = 5f;
+        aim.speed = burstRow.turn;
         var midGun = mid.AddComponent<ShootBulletMidTAKA>();
         midGun.lockOnTarget = aim;
         midGun.shotCtrl = burstGun;
@@ -90,28 +88,29 @@ public static class BossTemplates
         Animate(mid, arming, "arm", 0.1f, nameof(ShootBulletMidTAKA.ShootControl));
 
         var pods = Child(armament, "Launchers", Vector3.Zero);
+        var volleyRow = BossTuning.Boss02Launchers;
         var volley = pods.AddComponent<HomingShot>();
         volley.bulletPrefab = Get(Pink);
-        volley.bulletSpeed = 3f;
+        volley.bulletSpeed = volleyRow.speed;
         volley.listLeft = new[] { new Vector3(-1.8f, 0.35f, 0), new Vector3(-1.6f, 0.05f, 0), new Vector3(1.8f, 0.35f, 0), new Vector3(1.6f, 0.05f, 0) };
         volley.bulletNum = volley.listLeft.Length;
-        volley.m_betweenDelay = 0.12f;
+        volley.m_betweenDelay = volleyRow.between;
         volley.timeGoOut = 0.5f;
         volley.easyType = Ease.OutQuad;
-        volley.m_homingAngleSpeed = 40f;
-        var volleyGun = Idle(Gun(go, volley, 0f, 0f));
+        volley.m_homingAngleSpeed = volleyRow.homing;
+        var volleyGun = Idle(Gun(go, volley, volleyRow.every, volleyRow.start));
         volleyGun.loop = false;
-        volley.autoReleaseTime = 5f;
+        volley.autoReleaseTime = SharedGunTuning.HomingLifetime;
         var launcher = pods.AddComponent<ShootBulletHomingBossTAKA>();
         launcher.shotCtrl = volleyGun;
         launcher.bosTAKA = boss;
-        // A volley every 8 s, the first 4 s after it comes in.
+        // A volley once a salvo cycle, the first some seconds after it comes in.
         var salvo = new AnimatorController("Launchers");
-        salvo.AddState("salvo", 8f);
-        Animate(pods, salvo, "salvo", 4f, nameof(ShootBulletHomingBossTAKA.Shoot));
+        salvo.AddState("salvo", BossTuning.Boss02SalvoEvery);
+        Animate(pods, salvo, "salvo", BossTuning.Boss02SalvoFirst, nameof(ShootBulletHomingBossTAKA.Shoot));
 
-        boss.shotCtrl = Idle(Ring(go, Get(Plasma), 18, 2.4f, 3.2f));
-        boss.shotCtrl2 = Idle(Fan(go, Get(Orb), 7, 52f, 3.6f, 2.2f, 0f, aimed: false));
+        boss.shotCtrl = Idle(Ring(go, Get(Plasma), BossTuning.Boss02Ring));
+        boss.shotCtrl2 = Idle(Fan(go, Get(Orb), BossTuning.Boss02Fan, aimed: false));
     }
 
     /// <summary>The nose laser: a straight beam down the whole field, through everything, hurting the aircraft it crosses; hidden until the boss switches it on.</summary>
@@ -141,7 +140,7 @@ public static class BossTemplates
     /// <summary>The rockets the laser boss calls in: quick, nose down, gone when they hit.</summary>
     private static void RocketTemplate(GameObject explosion)
     {
-        var go = Enemy(Rocket, 1f, 0.2f, 150, explosion, kind: typeof(EnemyEx));
+        var go = Enemy(Rocket, 1f, 0.2f, BossTuning.Boss02Rocket.score, explosion, kind: typeof(EnemyEx));
         var e = go.GetComponent<EnemyEx>()!;
         // The sheets know it as the rocket.
         e.id = "Rocket";
@@ -158,24 +157,25 @@ public static class BossTemplates
     /// </summary>
     private static void FortressTemplates(GameObject explosion)
     {
-        var go = Enemy(Fortress, 1f, 0f, 8000, explosion, ground: true, boxSize: new Vector2(4.2f, 3.0f), kind: typeof(BossCanon));
+        var go = Enemy(Fortress, 1f, 0f, BossTuning.Boss03Score, explosion, ground: true, boxSize: new Vector2(4.2f, 3.0f), kind: typeof(BossCanon));
         var boss = go.GetComponent<BossCanon>()!;
         boss.enemyCanStuck = false;
         boss.sprite = go.GetComponent<SpriteRenderer>();
         boss.boxMove = go.GetComponentInChildren<BoxCollider2D>(true);
         var dome = Child(go, "Dome", new Vector3(0, 0.2f, 0));
+        var domeRow = BossTuning.Boss03Dome;
         var ring = dome.AddComponent<CircleExtendBullet>();
         ring.bulletPrefab = Get(Shell);
-        ring.bulletNum = 12;
-        ring.bulletSpeed = 2.6f;
-        boss.shotCtrl = Idle(Gun(go, ring, 3.5f, 0f));
-        boss.shotCtrl2 = Idle(Lane(go, Get(Plasma), 5, 7f, 4.2f, warning: 0.9f, between: 0.1f));
+        ring.bulletNum = domeRow.count;
+        ring.bulletSpeed = domeRow.speed;
+        boss.shotCtrl = Idle(Gun(go, ring, domeRow.every, domeRow.start));
+        boss.shotCtrl2 = Idle(Lane(go, Get(Plasma), BossTuning.Boss03Lane));
 
-        FortressGun(BossCanon.BossCanon_Gun3, "enemy_BossCanon_Gun3", 1.1f, Get(Shell), 2, 8f, 4.4f, 1.7f, explosion);
-        FortressGun(BossCanon.BossCanon_Gun6, "enemy_BossCanon_Gun6", 1f, Get(Orb), 4, 26f, 3.8f, 1.5f, explosion);
-        FortressGun(BossCanon.BossCanon_Gun7, "enemy_BossCanon_Gun7", 1.8f, Get(Needle), 3, 6f, 6.5f, 1.3f, explosion);
+        FortressGun(BossCanon.BossCanon_Gun3, "enemy_BossCanon_Gun3", 1.1f, Get(Shell), BossTuning.Boss03Gun3, explosion);
+        FortressGun(BossCanon.BossCanon_Gun6, "enemy_BossCanon_Gun6", 1f, Get(Orb), BossTuning.Boss03Gun6, explosion);
+        FortressGun(BossCanon.BossCanon_Gun7, "enemy_BossCanon_Gun7", 1.8f, Get(Needle), BossTuning.Boss03Gun7, explosion);
 
-        var door = Enemy(Door, 1f, 0f, 0, explosion, ground: true, boxSize: new Vector2(1.4f, 0.7f), kind: typeof(BossCannonDoor));
+        var door = Enemy(Door, 1f, 0f, BossTuning.Boss03Door.score, explosion, ground: true, boxSize: new Vector2(1.4f, 0.7f), kind: typeof(BossCannonDoor));
         door.GetComponent<SpriteRenderer>()!.sortingOrder = 5;
         door.GetComponentInChildren<EnemyHitDame>(true)!.gameObject.SetActive(false);
         var lid = Child(door, "Lid", Vector3.Zero);
@@ -191,12 +191,12 @@ public static class BossTemplates
     }
 
     /// <summary>A gun part: an emplacement with a turret that follows the player.</summary>
-    private static void FortressGun(string id, string turret, float muzzle, GameObject bullet, int count, float spread, float speed, float every, GameObject explosion)
+    private static void FortressGun(string id, string turret, float muzzle, GameObject bullet, EnemyRow row, GameObject explosion)
     {
-        var go = Enemy(id, 1f, 0.55f, 800, explosion, ground: true, kind: typeof(BossCanon));
+        var go = Enemy(id, 1f, 0.55f, row.score, explosion, ground: true, kind: typeof(BossCanon));
         go.GetComponent<SpriteRenderer>()!.sprite = Sprites.Get("enemy_BossCanon_pad");
         go.GetComponent<BossCanon>()!.enemyCanStuck = false;
-        Turret(go, turret, Vector3.Zero, muzzle, bullet, count, spread, speed, every, start: 1.4f);
+        Turret(go, turret, Vector3.Zero, muzzle, bullet, row.gun);
     }
 
     // ---- the mini-bosses ----
@@ -220,18 +220,20 @@ public static class BossTemplates
     {
         var marks = new GameObject?[] { Get(TrackMark) };
 
-        var car = MiniBossBody("MiniBoss01", 3000, new Vector2(1.8f, 2.6f), explosion, wreck, marks, 1.2f);
-        car.shotCtrl = Turret(car.gameObject, "enemy_MiniBoss_turret", new Vector3(0, 0.35f, 0), 0.9f, Get(Orb), 3, 12f, 4f, 1.6f);
+        var row = BossTuning.MiniBoss01;
+        var car = MiniBossBody("MiniBoss01", row.score, new Vector2(1.8f, 2.6f), explosion, wreck, marks, 1.2f);
+        car.shotCtrl = Turret(car.gameObject, "enemy_MiniBoss_turret", new Vector3(0, 0.35f, 0), 0.9f, Get(Orb), row.gun);
         car.lockOnTarget = new[] { Aim(car.shotCtrl) };
         car.listGun = new GameObject?[] { Aim(car.shotCtrl).gameObject };
-        car.shotCtrl2 = Idle(Ring(car.gameObject, Get(Pink), 12, 2.4f, 3.4f));
+        car.shotCtrl2 = Idle(Ring(car.gameObject, Get(Pink), row.gun2));
 
-        var destroyer = MiniBossBody("MiniBoss02", 3500, new Vector2(2f, 3f), explosion, wreck, marks, 1.5f);
-        var main = Lane(destroyer.gameObject, Get(Needle), 4, 9f, 2.8f, warning: 0.8f, between: 0.09f);
+        row = BossTuning.MiniBoss02;
+        var destroyer = MiniBossBody("MiniBoss02", row.score, new Vector2(2f, 3f), explosion, wreck, marks, 1.5f);
+        var main = Lane(destroyer.gameObject, Get(Needle), row.gun);
         main.transform.localPosition = new Vector3(0, -1.6f, 0);
         destroyer.shotCtrl = main;
-        var left = Idle(Turret(destroyer.gameObject, "enemy_MiniBoss_turret", new Vector3(-0.95f, 0.4f, 0), 0.9f, Get(Orb), 2, 10f, 4.2f, 1.4f));
-        var right = Idle(Turret(destroyer.gameObject, "enemy_MiniBoss_turret", new Vector3(0.95f, 0.4f, 0), 0.9f, Get(Orb), 2, 10f, 4.2f, 1.4f));
+        var left = Idle(Turret(destroyer.gameObject, "enemy_MiniBoss_turret", new Vector3(-0.95f, 0.4f, 0), 0.9f, Get(Orb), row.gun2));
+        var right = Idle(Turret(destroyer.gameObject, "enemy_MiniBoss_turret", new Vector3(0.95f, 0.4f, 0), 0.9f, Get(Orb), row.gun2));
         destroyer.shotCtrl2 = left;
         destroyer.shotCtrl3 = right;
         destroyer.lockOnTarget = new[] { Aim(left), Aim(right) };
@@ -239,11 +241,12 @@ public static class BossTemplates
         foreach (var g in destroyer.listGun) g!.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         foreach (var g in destroyer.listGun) g!.SetActive(false);
 
-        var crawler = MiniBossBody("MiniBoss03", 3800, new Vector2(2f, 2.8f), explosion, wreck, marks, 1.4f);
+        row = BossTuning.MiniBoss03;
+        var crawler = MiniBossBody("MiniBoss03", row.score, new Vector2(2f, 2.8f), explosion, wreck, marks, 1.4f);
         crawler.animGroup = new[] { Rack(crawler.gameObject, -0.55f), Rack(crawler.gameObject, 0.55f) };
-        crawler.shotCtrl = Homing(crawler.gameObject, Get(Pink), new[] { new Vector3(-0.8f, 0.3f, 0), new Vector3(-0.3f, 0.1f, 0), new Vector3(0.3f, 0.1f, 0), new Vector3(0.8f, 0.3f, 0) }, 3f, 3.6f);
-        crawler.shotCtrl2 = Idle(Lane(crawler.gameObject, Get(Shell), 5, 6f, 3.2f, warning: 0.7f, between: 0.1f));
-        crawler.shotCtrl3 = Idle(Ring(crawler.gameObject, Get(Plasma), 16, 2.2f, 4f));
+        crawler.shotCtrl = Homing(crawler.gameObject, Get(Pink), new[] { new Vector3(-0.8f, 0.3f, 0), new Vector3(-0.3f, 0.1f, 0), new Vector3(0.3f, 0.1f, 0), new Vector3(0.8f, 0.3f, 0) }, row.gun);
+        crawler.shotCtrl2 = Idle(Lane(crawler.gameObject, Get(Shell), row.gun2));
+        crawler.shotCtrl3 = Idle(Ring(crawler.gameObject, Get(Plasma), row.gun3));
     }
 
     private static MiniBoss MiniBossBody(string id, int score, Vector2 box, GameObject explosion, GameObject wreck, GameObject?[] marks, float tracks)
@@ -285,7 +288,7 @@ public static class BossTemplates
     /// </summary>
     private static void TrapTemplate(GameObject explosion)
     {
-        var go = Enemy(Trap, 1f, 0f, 300, explosion, ground: true, boxSize: new Vector2(3.1f, 0.45f), kind: typeof(GiatSet));
+        var go = Enemy(Trap, 1f, 0f, BossTuning.Trap.score, explosion, ground: true, boxSize: new Vector2(3.1f, 0.45f), kind: typeof(GiatSet));
         var trap = go.GetComponent<GiatSet>()!;
         var box = go.GetComponentInChildren<EnemyHitDame>(true)!.gameObject;
         box.transform.localPosition = new Vector3(0, 0.4f, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using static Skyfront.Content.Templates.EnemyTemplates;
@@ -56,7 +57,7 @@ public static class DragonTemplates
 
     private static void Dragon(GameObject orb, GameObject plasma, GameObject explosion)
     {
-        var go = Enemy(Boss, 0.85f, 0f, 9000, explosion, boxSize: new Vector2(2.1f, 2.6f), kind: typeof(BossDragon), sprite: "boss_dragon_body");
+        var go = Enemy(Boss, 0.85f, 0f, DragonTuning.Boss05Score, explosion, boxSize: new Vector2(2.1f, 2.6f), kind: typeof(BossDragon), sprite: "boss_dragon_body");
         var dragon = go.GetComponent<BossDragon>()!;
         dragon.enemyCanStuck = false;
         // The body is drawn by its skeleton: the root's own picture stays empty.
@@ -82,25 +83,23 @@ public static class DragonTemplates
         dragon.animGunDragon = head.AddComponent<Animator>();
         dragon.animGunDragon.runtimeAnimatorController = HeadController();
         var throat = Child(head, "Throat", new Vector3(0, 1.5f, 0));
-        var breath = throat.AddComponent<AimedFanShot>();
-        breath.bulletPrefab = orb;
-        breath.bulletNum = 5;
-        breath.bulletSpeed = 3.6f;
-        breath.spread = 30f;
-        dragon.shotCtrl = Gun(go, breath, 1.6f, 1f);
+        var breathRow = DragonTuning.Boss05Breath;
+        var breath = AimedFan(throat, orb, breathRow);
+        dragon.shotCtrl = Gun(go, breath, breathRow.every, breathRow.start);
         dragon.shotCtrl.startOnAwake = false;
         var aim = head.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = head.transform;
-        aim.speed = 2.5f;
+        aim.speed = breathRow.turn;
         dragon.lockOnTarget = new LockOnTarget?[] { aim };
 
         // A ring of plasma from the chest in the later phases.
         var chest = Child(go, "Chest", new Vector3(0, -0.5f, 0));
+        var ringRow = DragonTuning.Boss05ChestRing;
         var ring = chest.AddComponent<CircleExtendBullet>();
         ring.bulletPrefab = plasma;
-        ring.bulletNum = 16;
-        ring.bulletSpeed = 2.2f;
-        dragon.shotCtrl2 = Gun(go, ring, 4.2f, 0f);
+        ring.bulletNum = ringRow.count;
+        ring.bulletSpeed = ringRow.speed;
+        dragon.shotCtrl2 = Gun(go, ring, ringRow.every, ringRow.start);
         dragon.shotCtrl2.startOnAwake = false;
 
         dragon.animMocDragonMocLeft = Claw(go, "ClawLeft", -0.95f, 35f, orb, dragon.shoot);
@@ -112,14 +111,11 @@ public static class DragonTemplates
     {
         var claw = Child(dragon, name, new Vector3(x, -1.05f, 0));
         AddFlash(dragon, Picture(claw, "boss_dragon_claw", 8));
-        var spray = claw.AddComponent<AimedFanShot>();
-        spray.bulletPrefab = bullet;
-        spray.bulletNum = 4;
-        spray.bulletSpeed = 4.2f;
-        spray.spread = 16f;
+        var sprayRow = DragonTuning.Boss05ClawSpray;
+        var spray = AimedFan(claw, bullet, sprayRow);
         spray.angleOffset = 180f;
         // Listed with the dragon so the spray carries the sheet's damage; the animation fires it, not the controller.
-        Gun(dragon, spray, 1f, 0f).startOnAwake = false;
+        Gun(dragon, spray, sprayRow.every, sprayRow.start).startOnAwake = false;
         var c = new AnimatorController(name);
         c.AddState(Idle, new AnimationClip(Idle, 1f));
         var clip = new AnimationClip(strike, 0.7f, loop: false)
@@ -176,7 +172,8 @@ public static class DragonTemplates
 
     private static void WhelpTemplate(GameObject orb, GameObject explosion)
     {
-        var go = Enemy(Whelp, 0.9f, 0.45f, 300, explosion, kind: typeof(BossDragonChild), sprite: "boss_dragon_whelp");
+        var row = DragonTuning.Whelp;
+        var go = Enemy(Whelp, 0.9f, 0.45f, row.score, explosion, kind: typeof(BossDragonChild), sprite: "boss_dragon_whelp");
         var whelp = go.GetComponent<BossDragonChild>()!;
         var mover = go.GetComponent<SplineMove>()!;
         mover.lookAhead = 180f; // drawn nose down
@@ -185,10 +182,10 @@ public static class DragonTemplates
         var gun = Child(go, "Gun", new Vector3(0, -0.4f, 0));
         var shot = gun.AddComponent<AimedFanShot>();
         shot.bulletPrefab = orb;
-        shot.bulletNum = 1;
-        shot.bulletSpeed = 3.8f;
-        Gun(go, shot, 2.6f, 1.5f);
-        LockGun(go, gun.transform, 12f);
+        shot.bulletNum = row.gun.count;
+        shot.bulletSpeed = row.gun.speed;
+        Gun(go, shot, row.gun.every, row.gun.start);
+        LockGun(go, gun.transform, SharedGunTuning.AimedTurn);
         whelp.path2 = FrameworkTemplates.Path(DivePath);
         whelp.path3 = FrameworkTemplates.Path(ExitPath);
 

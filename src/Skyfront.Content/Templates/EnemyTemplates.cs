@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbra;
 using QMNet;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -44,74 +45,97 @@ public static class EnemyTemplates
         var plasma = BulletTemplate(Plasma, "bullet_enemy_plasma", 1.3f, 0.22f, spark);
         var needle = BulletTemplate(Needle, "bullet_enemy_needle", 1.2f, 0.1f, spark);
         var shell = BulletTemplate(Shell, "bullet_enemy_shell", 1.2f, 0.12f, spark);
-        var small = ExplosionTemplate(Explosion, 1.1f, powerUp: 0.06f, shield: 0.02f, magnet: 0.02f);
-        var large = ExplosionTemplate(ExplosionLarge, 2.2f, powerUp: 0.3f, shield: 0.08f, magnet: 0.08f);
+        var small = ExplosionTemplate(Explosion, 1.1f, EnemyTuning.SmallBlast);
+        var large = ExplosionTemplate(ExplosionLarge, 2.2f, EnemyTuning.LargeBlast);
 
         // Fighters: small, quick, one gun each with its own pattern.
-        var p = Enemy("Plane01", 0.9f, 0.36f, 100, small);
-        Fan(p, orb, count: 1, spread: 0, speed: 4f, every: 2.2f, start: 1f, aimed: true);
-        p = Enemy("Plane02", 0.9f, 0.4f, 120, small);
-        Slide(p, orb, new[] { new Vector3(-0.35f, -0.2f, 0), new Vector3(0.35f, -0.2f, 0) }, speed: 4.5f, every: 2f);
-        p = Enemy("Plane03", 0.9f, 0.42f, 140, small);
-        Fan(p, orb, count: 3, spread: 14, speed: 4f, every: 2.4f, start: 1.2f, aimed: true);
-        p = Enemy("Plane04", 0.9f, 0.4f, 150, small);
-        Ring(p, pink, count: 8, speed: 3f, every: 2.6f);
-        p = Enemy("Plane05", 0.9f, 0.46f, 170, small);
-        Homing(p, pink, new[] { new Vector3(-0.5f, 0, 0), new Vector3(0, -0.4f, 0), new Vector3(0.5f, 0, 0) }, speed: 3f, every: 3f);
-        p = Enemy("Plane06", 0.9f, 0.44f, 180, small);
-        Lane(p, needle, count: 4, speed: 9f, every: 3.2f, warning: 0.8f, between: 0.09f);
-        p = Enemy("Plane07", 0.9f, 0.44f, 200, small);
-        Fan(p, needle, count: 5, spread: 12, speed: 5f, every: 2.6f, start: 1f, aimed: true);
-        p = Enemy("Plane08", 0.9f, 0.5f, 220, small);
-        Slide(p, orb, new[] { new Vector3(-0.7f, 0, 0), new Vector3(-0.25f, -0.3f, 0), new Vector3(0.25f, -0.3f, 0), new Vector3(0.7f, 0, 0) }, speed: 4.5f, every: 2.4f);
+        var r = EnemyTuning.Plane01;
+        var p = Enemy("Plane01", 0.9f, 0.36f, r.score, small);
+        Fan(p, orb, r.gun, aimed: true);
+        r = EnemyTuning.Plane02;
+        p = Enemy("Plane02", 0.9f, 0.4f, r.score, small);
+        Slide(p, orb, new[] { new Vector3(-0.35f, -0.2f, 0), new Vector3(0.35f, -0.2f, 0) }, r.gun);
+        r = EnemyTuning.Plane03;
+        p = Enemy("Plane03", 0.9f, 0.42f, r.score, small);
+        Fan(p, orb, r.gun, aimed: true);
+        r = EnemyTuning.Plane04;
+        p = Enemy("Plane04", 0.9f, 0.4f, r.score, small);
+        Ring(p, pink, r.gun);
+        r = EnemyTuning.Plane05;
+        p = Enemy("Plane05", 0.9f, 0.46f, r.score, small);
+        Homing(p, pink, new[] { new Vector3(-0.5f, 0, 0), new Vector3(0, -0.4f, 0), new Vector3(0.5f, 0, 0) }, r.gun);
+        r = EnemyTuning.Plane06;
+        p = Enemy("Plane06", 0.9f, 0.44f, r.score, small);
+        Lane(p, needle, r.gun);
+        r = EnemyTuning.Plane07;
+        p = Enemy("Plane07", 0.9f, 0.44f, r.score, small);
+        Fan(p, needle, r.gun, aimed: true);
+        r = EnemyTuning.Plane08;
+        p = Enemy("Plane08", 0.9f, 0.5f, r.score, small);
+        Slide(p, orb, new[] { new Vector3(-0.7f, 0, 0), new Vector3(-0.25f, -0.3f, 0), new Vector3(0.25f, -0.3f, 0), new Vector3(0.7f, 0, 0) }, r.gun);
         // Bombers: big, slow, two guns.
-        p = Enemy("Plane09", 1f, 0.7f, 400, large);
-        Fan(p, plasma, count: 1, spread: 0, speed: 3f, every: 2.5f, start: 1f, aimed: true);
-        Ring(p, orb, count: 10, speed: 2.6f, every: 3.5f, start: 2.2f);
-        p = Enemy("Plane10", 1f, 0.9f, 600, large);
-        Fan(p, orb, count: 7, spread: 16, speed: 3.5f, every: 2.8f, start: 1f, aimed: false);
-        Homing(p, pink, new[] { new Vector3(-1.1f, 0.1f, 0), new Vector3(1.1f, 0.1f, 0) }, speed: 3f, every: 3.6f, start: 2.4f);
-        p = Enemy("Plane11", 0.9f, 0.6f, 300, small);
-        Homing(p, plasma, new[] { new Vector3(-0.7f, 0.2f, 0), new Vector3(0.7f, 0.2f, 0) }, speed: 2.6f, every: 3f);
-        p = Enemy("Plane12", 0.9f, 0.5f, 260, small);
-        Lane(p, shell, count: 5, speed: 5.5f, every: 2.6f, warning: 0f, between: 0.12f);
+        r = EnemyTuning.Plane09;
+        p = Enemy("Plane09", 1f, 0.7f, r.score, large);
+        Fan(p, plasma, r.gun, aimed: true);
+        Ring(p, orb, r.gun2);
+        r = EnemyTuning.Plane10;
+        p = Enemy("Plane10", 1f, 0.9f, r.score, large);
+        Fan(p, orb, r.gun, aimed: false);
+        Homing(p, pink, new[] { new Vector3(-1.1f, 0.1f, 0), new Vector3(1.1f, 0.1f, 0) }, r.gun2);
+        r = EnemyTuning.Plane11;
+        p = Enemy("Plane11", 0.9f, 0.6f, r.score, small);
+        Homing(p, plasma, new[] { new Vector3(-0.7f, 0.2f, 0), new Vector3(0.7f, 0.2f, 0) }, r.gun);
+        r = EnemyTuning.Plane12;
+        p = Enemy("Plane12", 0.9f, 0.5f, r.score, small);
+        Lane(p, shell, r.gun);
 
         // Helicopters: hover and aim; the rotor spins.
-        var h = Enemy("Heli01", 0.9f, 0.45f, 250, small);
+        r = EnemyTuning.Heli01;
+        var h = Enemy("Heli01", 0.9f, 0.45f, r.score, small);
         Rotor(h, 0.55f, 0.9f);
-        Fan(h, orb, count: 2, spread: 8, speed: 4f, every: 1.8f, start: 1f, aimed: true);
-        h = Enemy("Heli02", 0.9f, 0.5f, 300, small);
+        Fan(h, orb, r.gun, aimed: true);
+        r = EnemyTuning.Heli02;
+        h = Enemy("Heli02", 0.9f, 0.5f, r.score, small);
         Rotor(h, 0.6f, 1f);
-        Fan(h, shell, count: 3, spread: 20, speed: 4.5f, every: 2.2f, start: 1f, aimed: true);
-        h = Enemy("Heli03", 1f, 0.65f, 380, large);
+        Fan(h, shell, r.gun, aimed: true);
+        r = EnemyTuning.Heli03;
+        h = Enemy("Heli03", 1f, 0.65f, r.score, large);
         Rotor(h, 0.75f, 1.2f);
-        Fan(h, orb, count: 3, spread: 10, speed: 4.5f, every: 2f, start: 1f, aimed: true);
-        Ring(h, pink, count: 12, speed: 2.5f, every: 4f, start: 2.5f);
+        Fan(h, orb, r.gun, aimed: true);
+        Ring(h, pink, r.gun2);
 
         // Tanks: a hull under a turret that follows the player and fires shells from its muzzle.
-        var t = Enemy("Tank01", 0.9f, 0.45f, 300, large, ground: true);
-        Turret(t, "enemy_Tank01_turret", Vector3.Zero, 0.3f, shell, count: 1, spread: 0, speed: 4f, every: 2.2f);
-        t = Enemy("Tank02", 0.9f, 0.55f, 380, large, ground: true);
-        Turret(t, "enemy_Tank02_turret", Vector3.Zero, 0.4f, shell, count: 2, spread: 10, speed: 4f, every: 2.4f);
-        t = Enemy("Tank03", 0.9f, 0.6f, 460, large, ground: true);
-        Turret(t, "enemy_Tank03_turret", Vector3.Zero, 0.42f, shell, count: 2, spread: 6, speed: 4.5f, every: 1.8f);
+        r = EnemyTuning.Tank01;
+        var t = Enemy("Tank01", 0.9f, 0.45f, r.score, large, ground: true);
+        Turret(t, "enemy_Tank01_turret", Vector3.Zero, 0.3f, shell, r.gun);
+        r = EnemyTuning.Tank02;
+        t = Enemy("Tank02", 0.9f, 0.55f, r.score, large, ground: true);
+        Turret(t, "enemy_Tank02_turret", Vector3.Zero, 0.4f, shell, r.gun);
+        r = EnemyTuning.Tank03;
+        t = Enemy("Tank03", 0.9f, 0.6f, r.score, large, ground: true);
+        Turret(t, "enemy_Tank03_turret", Vector3.Zero, 0.42f, shell, r.gun);
 
         // Gunboats: deck guns along the keel.
-        var s = Enemy("Ship01", 1f, 0.6f, 420, large, ground: true, boxSize: new Vector2(0.7f, 1.8f));
-        Turret(s, "enemy_ship_turret", new Vector3(0, -0.45f, 0), 0.3f, orb, count: 2, spread: 12, speed: 3.5f, every: 2.2f);
-        s = Enemy("Ship02", 1f, 0.7f, 520, large, ground: true, boxSize: new Vector2(0.9f, 2.3f));
-        Turret(s, "enemy_ship_turret", new Vector3(0, -0.7f, 0), 0.3f, orb, count: 3, spread: 12, speed: 3.5f, every: 2.4f);
-        Turret(s, "enemy_ship_turret", new Vector3(0, 0.75f, 0), 0.3f, shell, count: 1, spread: 0, speed: 4f, every: 1.9f);
-        s = Enemy("Ship03", 1f, 0.8f, 650, large, ground: true, boxSize: new Vector2(1.1f, 2.8f));
-        Turret(s, "enemy_ship_turret", new Vector3(0, -0.95f, 0), 0.3f, orb, count: 3, spread: 10, speed: 3.8f, every: 2f);
-        Turret(s, "enemy_ship_turret", new Vector3(0, 1f, 0), 0.3f, shell, count: 2, spread: 8, speed: 4.2f, every: 2.3f);
-        Ring(s, pink, count: 14, speed: 2.4f, every: 4.5f, start: 3f);
+        r = EnemyTuning.Ship01;
+        var s = Enemy("Ship01", 1f, 0.6f, r.score, large, ground: true, boxSize: new Vector2(0.7f, 1.8f));
+        Turret(s, "enemy_ship_turret", new Vector3(0, -0.45f, 0), 0.3f, orb, r.gun);
+        r = EnemyTuning.Ship02;
+        s = Enemy("Ship02", 1f, 0.7f, r.score, large, ground: true, boxSize: new Vector2(0.9f, 2.3f));
+        Turret(s, "enemy_ship_turret", new Vector3(0, -0.7f, 0), 0.3f, orb, r.gun);
+        Turret(s, "enemy_ship_turret", new Vector3(0, 0.75f, 0), 0.3f, shell, r.gun2);
+        r = EnemyTuning.Ship03;
+        s = Enemy("Ship03", 1f, 0.8f, r.score, large, ground: true, boxSize: new Vector2(1.1f, 2.8f));
+        Turret(s, "enemy_ship_turret", new Vector3(0, -0.95f, 0), 0.3f, orb, r.gun);
+        Turret(s, "enemy_ship_turret", new Vector3(0, 1f, 0), 0.3f, shell, r.gun2);
+        Ring(s, pink, r.gun3);
 
         // Ground turrets: a pad and a gun that tracks the player.
-        var g = Enemy("Turret01", 0.9f, 0.45f, 300, large, ground: true);
-        Turret(g, "enemy_Turret01_gun", Vector3.Zero, 0.38f, orb, count: 3, spread: 12, speed: 3.8f, every: 2f);
-        g = Enemy("Turret02", 0.9f, 0.55f, 360, large, ground: true);
-        Turret(g, "enemy_Turret02_gun", Vector3.Zero, 0.42f, needle, count: 2, spread: 5, speed: 6f, every: 1.5f);
+        r = EnemyTuning.Turret01;
+        var g = Enemy("Turret01", 0.9f, 0.45f, r.score, large, ground: true);
+        Turret(g, "enemy_Turret01_gun", Vector3.Zero, 0.38f, orb, r.gun);
+        r = EnemyTuning.Turret02;
+        g = Enemy("Turret02", 0.9f, 0.55f, r.score, large, ground: true);
+        Turret(g, "enemy_Turret02_gun", Vector3.Zero, 0.42f, needle, r.gun);
 
         BossTankTemplate(shell, needle, pink, large);
     }
@@ -123,35 +147,30 @@ public static class EnemyTemplates
     /// </summary>
     private static void BossTankTemplate(GameObject shell, GameObject needle, GameObject pink, GameObject explosion)
     {
-        var go = Enemy("Boss01", 1f, 0f, 5000, explosion, ground: true, boxSize: new Vector2(2.6f, 3.4f));
+        var go = Enemy("Boss01", 1f, 0f, EnemyTuning.Boss01Score, explosion, ground: true, boxSize: new Vector2(2.6f, 3.4f));
         var boss = go.GetComponent<BossTank>()!;
         boss.enemyCanStuck = false;
         var turret = Child(go, "Turret", new Vector3(0, 0.3f, 0));
         AddFlash(go, Picture(turret, "enemy_Boss01_turret", 6));
         turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var muzzle = Child(turret, "Muzzle", new Vector3(0, 1.3f, 0));
-        var fan = muzzle.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = shell;
-        fan.bulletNum = 5;
-        fan.bulletSpeed = 3.4f;
-        fan.spread = 56f;
-        var burst = muzzle.AddComponent<AimedFanShot>();
-        burst.bulletPrefab = needle;
-        burst.bulletNum = 3;
-        burst.bulletSpeed = 6.5f;
-        burst.spread = 8f;
-        var ctrl = Gun(go, fan, 1.2f, 2.5f);
-        ctrl.shotList.Add(new ShotInfo(burst, 2.6f));
+        var fanRow = EnemyTuning.Boss01TurretFan;
+        var fan = AimedFan(muzzle, shell, fanRow);
+        var burstRow = EnemyTuning.Boss01TurretBurst;
+        var burst = AimedFan(muzzle, needle, burstRow);
+        var ctrl = Gun(go, fan, fanRow.every, fanRow.start);
+        ctrl.shotList.Add(new ShotInfo(burst, burstRow.every));
         burst.useAutoRelease = true;
-        burst.autoReleaseTime = 8f;
-        LockGun(turret, turret.transform, 3f);
+        burst.autoReleaseTime = SharedGunTuning.BulletLifetime;
+        LockGun(turret, turret.transform, fanRow.turn);
         boss.shotCtrl = ctrl;
         var ringObj = Child(go, "RingGun", new Vector3(0, -0.4f, 0));
+        var ringRow = EnemyTuning.Boss01Ring;
         var ring = ringObj.AddComponent<CircleExtendBullet>();
         ring.bulletPrefab = pink;
-        ring.bulletNum = 14;
-        ring.bulletSpeed = 2.2f;
-        boss.shotCtrl2 = Gun(go, ring, 5f, 5f);
+        ring.bulletNum = ringRow.count;
+        ring.bulletSpeed = ringRow.speed;
+        boss.shotCtrl2 = Gun(go, ring, ringRow.every, ringRow.start);
         boss.point1 = Child(go, "TrackLeft", new Vector3(-1.17f, 1.7f, 0)).transform;
         boss.point2 = Child(go, "TrackRight", new Vector3(1.17f, 1.7f, 0)).transform;
         boss.VetxeTang = new GameObject?[] { TrackMarkTemplate() };
@@ -230,7 +249,7 @@ public static class EnemyTemplates
         return go;
     }
 
-    private static GameObject ExplosionTemplate(string name, float scale, float powerUp, float shield, float magnet)
+    private static GameObject ExplosionTemplate(string name, float scale, DropTuning drops)
     {
         var frames = Enumerable.Range(0, GameArt.ExplosionFrames).Select(i => GameArt.ExplosionPrefix + i).ToArray();
         var go = Root(name);
@@ -243,7 +262,7 @@ public static class EnemyTemplates
         go.AddComponent<Flipbook>();
         var drop = go.AddComponent<EnemyDrop>();
         drop.itemNames = new[] { PlayerTemplates.ItemName(GameStatistic.ItemKind.Powerup), PlayerTemplates.ItemName(GameStatistic.ItemKind.Shield), PlayerTemplates.ItemName(GameStatistic.ItemKind.Magnet) };
-        drop.chances = new[] { powerUp, shield, magnet };
+        drop.chances = new[] { drops.powerUp, drops.shield, drops.magnet };
         return go;
     }
 
@@ -314,21 +333,21 @@ public static class EnemyTemplates
         ctrl.shotList.Add(new ShotInfo(shot, every));
         ctrl.startOnAwakeDelay = start;
         shot.useAutoRelease = true;
-        shot.autoReleaseTime = 8f;
+        shot.autoReleaseTime = SharedGunTuning.BulletLifetime;
         var e = enemy.GetComponent<EnemyBehavior>()!;
         var guns = e.powerEnemyEditor.damageEnemyEditors;
         e.powerEnemyEditor.damageEnemyEditors = guns.Append(new EnemyBehavior.DamageEnemyEditor { indexSelectDmg = 0, shotCtrl = ctrl }).ToArray();
         return ctrl;
     }
 
-    /// <summary>A fan of bullets from <paramref name="on"/>, aimed along its up axis.</summary>
-    internal static AimedFanShot AimedFan(GameObject on, GameObject bullet, int count, float speed, float spread)
+    /// <summary>A fan of bullets from <paramref name="on"/>, aimed along its up axis: the row's count, speed and spread.</summary>
+    internal static AimedFanShot AimedFan(GameObject on, GameObject bullet, GunTuning gun)
     {
         var shot = on.AddComponent<AimedFanShot>();
         shot.bulletPrefab = bullet;
-        shot.bulletNum = count;
-        shot.bulletSpeed = speed;
-        shot.spread = spread;
+        shot.bulletNum = gun.count;
+        shot.bulletSpeed = gun.speed;
+        shot.spread = gun.spread;
         return shot;
     }
 
@@ -341,17 +360,13 @@ public static class EnemyTemplates
         return turret;
     }
 
-    internal static ShotController Fan(GameObject enemy, GameObject bullet, int count, float spread, float speed, float every, float start, bool aimed)
+    internal static ShotController Fan(GameObject enemy, GameObject bullet, GunTuning gun, bool aimed)
     {
         var gunObj = Child(enemy, "Gun", new Vector3(0, -0.35f, 0));
-        var shot = gunObj.AddComponent<AimedFanShot>();
-        shot.bulletPrefab = bullet;
-        shot.bulletNum = count;
-        shot.bulletSpeed = speed;
-        shot.spread = spread;
+        var shot = AimedFan(gunObj, bullet, gun);
         shot.angleOffset = aimed ? 0f : 180f;
-        var ctrl = Gun(enemy, shot, every, start);
-        if (aimed) LockGun(enemy, gunObj.transform, 12f);
+        var ctrl = Gun(enemy, shot, gun.every, gun.start);
+        if (aimed) LockGun(enemy, gunObj.transform, SharedGunTuning.AimedTurn);
         return ctrl;
     }
 
@@ -363,60 +378,61 @@ public static class EnemyTemplates
         on.AddComponent<LockOn>().lockOnTarget = aim;
     }
 
-    private static void Slide(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 0.8f)
+    /// <summary>A volley that slides out to the <paramref name="offsets"/> (one bullet each) and then flies.</summary>
+    private static void Slide(GameObject enemy, GameObject bullet, Vector3[] offsets, GunTuning gun)
     {
         var gunObj = Child(enemy, "SlideGun", new Vector3(0, -0.3f, 0));
         var shot = gunObj.AddComponent<LinearShot>();
         shot.bulletPrefab = bullet;
-        shot.bulletSpeed = speed;
+        shot.bulletSpeed = gun.speed;
         shot.listLeft = offsets;
         shot.bulletNum = offsets.Length;
-        shot.m_betweenDelay = 0.08f;
-        shot.timeGoOut = 0.35f;
+        shot.m_betweenDelay = SharedGunTuning.SlideBetween;
+        shot.timeGoOut = SharedGunTuning.SlideGoOut;
         shot.easyType = Ease.OutQuad;
-        Gun(enemy, shot, every, start);
+        Gun(enemy, shot, gun.every, gun.start);
     }
 
-    internal static ShotController Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, float speed, float every, float start = 1.2f)
+    /// <summary>A homing volley: one bullet moves out to each of the <paramref name="offsets"/> and then chases the player.</summary>
+    internal static ShotController Homing(GameObject enemy, GameObject bullet, Vector3[] offsets, GunTuning gun)
     {
         var gunObj = Child(enemy, "HomingGun", Vector3.Zero);
         var shot = gunObj.AddComponent<HomingShot>();
         shot.bulletPrefab = bullet;
-        shot.bulletSpeed = speed;
+        shot.bulletSpeed = gun.speed;
         shot.listLeft = offsets;
         shot.bulletNum = offsets.Length;
-        shot.m_betweenDelay = 0.12f;
-        shot.timeGoOut = 0.5f;
+        shot.m_betweenDelay = SharedGunTuning.HomingBetween;
+        shot.timeGoOut = SharedGunTuning.HomingGoOut;
         shot.easyType = Ease.OutQuad;
-        shot.m_homingAngleSpeed = 45f;
-        var ctrl = Gun(enemy, shot, every, start);
-        // Homing bullets give up after a while so they cannot circle the player for ever.
-        shot.autoReleaseTime = 5f;
+        shot.m_homingAngleSpeed = SharedGunTuning.HomingTurn;
+        var ctrl = Gun(enemy, shot, gun.every, gun.start);
+        shot.autoReleaseTime = SharedGunTuning.HomingLifetime;
         return ctrl;
     }
 
-    internal static ShotController Ring(GameObject enemy, GameObject bullet, int count, float speed, float every, float start = 1f, Vector3? at = null)
+    internal static ShotController Ring(GameObject enemy, GameObject bullet, GunTuning gun, Vector3? at = null)
     {
         var gunObj = Child(enemy, "RingGun", at ?? Vector3.Zero);
         var shot = gunObj.AddComponent<CircleExtendBullet>();
         shot.bulletPrefab = bullet;
-        shot.bulletNum = count;
-        shot.bulletSpeed = speed;
-        return Gun(enemy, shot, every, start);
+        shot.bulletNum = gun.count;
+        shot.bulletSpeed = gun.speed;
+        return Gun(enemy, shot, gun.every, gun.start);
     }
 
     /// <summary>A straight volley down the screen; with a warning time, a red lane shows first.</summary>
-    internal static ShotController Lane(GameObject enemy, GameObject bullet, int count, float speed, float every, float warning, float between, float start = 1f)
+    internal static ShotController Lane(GameObject enemy, GameObject bullet, GunTuning gun)
     {
         var gunObj = Child(enemy, "LaneGun", new Vector3(0, -0.45f, 0));
         var shot = gunObj.AddComponent<LinearWarning>();
         shot.bulletPrefab = bullet;
-        shot.bulletNum = count;
-        shot.bulletSpeed = speed;
-        shot.m_betweenDelay = between;
-        shot.timeWarning = warning;
-        if (warning > 0f) shot.Warning = LaneWarning(gunObj);
-        return Gun(enemy, shot, every, start);
+        shot.bulletNum = gun.count;
+        shot.bulletSpeed = gun.speed;
+        shot.m_betweenDelay = gun.between;
+        shot.timeWarning = gun.warning;
+        if (gun.warning > 0f) shot.Warning = LaneWarning(gunObj);
+        return Gun(enemy, shot, gun.every, gun.start);
     }
 
     internal static void Rotor(GameObject heli, float y, float scale)
@@ -428,20 +444,16 @@ public static class EnemyTemplates
     }
 
     /// <summary>A turret that turns toward the player and fires from its muzzle, <paramref name="muzzle"/> units out.</summary>
-    internal static ShotController Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, int count, float spread, float speed, float every, float start = 1.2f)
+    internal static ShotController Turret(GameObject enemy, string sprite, Vector3 at, float muzzle, GameObject bullet, GunTuning gun)
     {
         var turret = Child(enemy, "Turret", at);
         AddFlash(enemy, Picture(turret, sprite, 6));
         // Drawn pointing up; it starts facing down the screen, at the player's side.
         turret.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var gunObj = Child(turret, "Muzzle", new Vector3(0, muzzle, 0));
-        var shot = gunObj.AddComponent<AimedFanShot>();
-        shot.bulletPrefab = bullet;
-        shot.bulletNum = count;
-        shot.bulletSpeed = speed;
-        shot.spread = spread;
-        var ctrl = Gun(enemy, shot, every, start);
-        LockGun(turret, turret.transform, 6f);
+        var shot = AimedFan(gunObj, bullet, gun);
+        var ctrl = Gun(enemy, shot, gun.every, gun.start);
+        LockGun(turret, turret.transform, SharedGunTuning.TurretTurn);
         return ctrl;
     }
 }

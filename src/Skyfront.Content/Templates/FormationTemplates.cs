@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -37,25 +38,25 @@ public static class FormationTemplates
         var large = FrameworkTemplates.Get(EnemyTemplates.ExplosionLarge);
 
         // Members fire only when their turn chooses them: the gun waits for the Shoot action.
-        var drone = Member(Drone, hp: 90, crash: 60, score: 120, radius: 0.36f, small);
-        EnemyTemplates.Fan(drone, orb, count: 1, spread: 0, speed: 4.5f, every: 1f, start: 0f, aimed: true);
-        Quiet(drone, damage: 55);
-        var escort = Member(Escort, hp: 170, crash: 80, score: 200, radius: 0.44f, small);
-        EnemyTemplates.Fan(escort, pink, count: 3, spread: 16, speed: 4f, every: 1f, start: 0f, aimed: true);
-        Quiet(escort, damage: 60);
+        var drone = Member(Drone, FormationTuning.Formation01, radius: 0.36f, small);
+        EnemyTemplates.Fan(drone, orb, FormationTuning.Formation01.gun, aimed: true);
+        Quiet(drone, FormationTuning.Formation01.damage);
+        var escort = Member(Escort, FormationTuning.Formation02, radius: 0.44f, small);
+        EnemyTemplates.Fan(escort, pink, FormationTuning.Formation02.gun, aimed: true);
+        Quiet(escort, FormationTuning.Formation02.damage);
 
         var marker = TargetMarkerTemplate();
         var rocket = RocketTemplate(BlastTemplate());
         CarrierTemplate(large, marker, rocket);
-        var pod = EnemyTemplates.Enemy(Pod, 0.9f, 0.34f, 150, small);
+        var pod = EnemyTemplates.Enemy(Pod, 0.9f, 0.34f, FormationTuning.FormationPod.score, small);
         pod.GetComponent<EnemyBehavior>()!.enemyCanStuck = false;
-        EnemyTemplates.Fan(pod, orb, count: 2, spread: 10, speed: 4f, every: 1.6f, start: 0f, aimed: true);
+        EnemyTemplates.Fan(pod, orb, FormationTuning.FormationPod.gun, aimed: true);
         WaitForShotBullet(pod);
         WarningTemplate();
     }
 
     /// <summary>A formation member: a picture, the member component with its template strength, a flashing hit box.</summary>
-    private static GameObject Member(string id, long hp, int crash, int score, float radius, GameObject explosion)
+    private static GameObject Member(string id, OwnStrengthRow row, float radius, GameObject explosion)
     {
         var go = EnemyTemplates.Root(id, "Enemy", FrameworkTemplates.EnemyLayer);
         var body = EnemyTemplates.Picture(go, EnemyTemplates.Sprite(id), 8);
@@ -63,10 +64,10 @@ public static class FormationTemplates
         go.transform.localScale = new Vector3(scale, scale, 1);
         var e = go.AddComponent<TweenEnemyExample>();
         e.id = id;
-        e.score = score;
-        e.startHP = hp;
+        e.score = row.score;
+        e.startHP = row.hp;
         e.dieExplosion = explosion;
-        e.powerEnemyEditor.damageCrashHit = crash;
+        e.powerEnemyEditor.damageCrashHit = row.crash;
         e.powerEnemyEditor.crashingType = CrashingType.EnemyDie;
         EnemyTemplates.HitBox(go, body, scale, radius);
         return go;
@@ -99,7 +100,8 @@ public static class FormationTemplates
     /// </summary>
     private static void CarrierTemplate(GameObject explosion, GameObject marker, GameObject rocket)
     {
-        var go = EnemyTemplates.Enemy(Carrier, 1f, 0f, 1500, explosion, boxSize: new Vector2(2.6f, 1.6f));
+        var row = FormationTuning.FormationCarrier;
+        var go = EnemyTemplates.Enemy(Carrier, 1f, 0f, row.score, explosion, boxSize: new Vector2(2.6f, 1.6f));
         var carrier = go.GetComponent<EnemyEx>()!;
         carrier.enemyCanStuck = false;
         // Its level data can shield it (DeactiveBox) while it still carries pods.
@@ -107,12 +109,12 @@ public static class FormationTemplates
         var launcher = EnemyTemplates.Child(go, "RocketLauncher", new Vector3(0, -0.9f, 0));
         var volley = launcher.AddComponent<LinearLockOnShotWarning>();
         volley.bulletPrefab = rocket;
-        volley.bulletNum = 4;
-        volley.bulletSpeed = 3.2f;
-        volley.m_betweenDelay = 0.18f;
+        volley.bulletNum = row.gun.count;
+        volley.bulletSpeed = row.gun.speed;
+        volley.m_betweenDelay = row.gun.between;
         volley.Warning = marker;
-        volley.timeWarning = 1.2f;
-        EnemyTemplates.Gun(go, volley, 3.6f, 0f);
+        volley.timeWarning = row.gun.warning;
+        EnemyTemplates.Gun(go, volley, row.gun.every, row.gun.start);
         WaitForShotBullet(go);
     }
 
@@ -131,7 +133,7 @@ public static class FormationTemplates
         var go = EnemyTemplates.BulletTemplate(Rocket, "bullet_marker_rocket", 1f, 0.14f, FrameworkTemplates.Get(FrameworkTemplates.HitSpark));
         var homing = go.AddComponent<BulletRocketHeligen21>();
         homing.boom = blast;
-        homing.speedRotation = 5f;
+        homing.speedRotation = FormationTuning.RocketTurn;
         return go;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbra;
 using QMNet;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using static Skyfront.Content.Templates.EnemyTemplates;
@@ -67,7 +68,8 @@ public static class ShipTemplates
 
     private static void BattleshipTemplates(GameObject orb, GameObject shell, GameObject pink, GameObject large)
     {
-        var hull = Enemy(Battleship, 1f, 0f, 2500, large, ground: true, boxSize: new Vector2(1.5f, 4.9f), kind: typeof(EnemyBattleship), sprite: "ships_battleship");
+        var hullRow = ShipTuning.Battleship01;
+        var hull = Enemy(Battleship, 1f, 0f, hullRow.score, large, ground: true, boxSize: new Vector2(1.5f, 4.9f), kind: typeof(EnemyBattleship), sprite: "ships_battleship");
         var ship = hull.GetComponent<EnemyBattleship>()!;
         ship.enemyCanStuck = false;
         // Out of reach until its guns are gone: the hit box and the hull's own ring gun wake together.
@@ -75,13 +77,14 @@ public static class ShipTemplates
         hull.transform.Find("HitBox")!.SetParent(live.transform, false);
         var ringShot = Child(live, "RingGun", Vector3.Zero).AddComponent<CircleExtendBullet>();
         ringShot.bulletPrefab = pink;
-        ringShot.bulletNum = 16;
-        ringShot.bulletSpeed = 2.4f;
-        Gun(hull, ringShot, 2.6f, 0.8f);
+        ringShot.bulletNum = hullRow.gun.count;
+        ringShot.bulletSpeed = hullRow.gun.speed;
+        Gun(hull, ringShot, hullRow.gun.every, hullRow.gun.start);
         live.SetActive(false);
         ship.triggerArea = live;
 
-        var gun = Enemy(ShipGun, 1f, 0.32f, 600, large, ground: true, kind: typeof(EnemyBattleship), sprite: "ships_gun");
+        var gunRow = ShipTuning.ShipGun01;
+        var gun = Enemy(ShipGun, 1f, 0.32f, gunRow.score, large, ground: true, kind: typeof(EnemyBattleship), sprite: "ships_gun");
         var part = gun.GetComponent<EnemyBattleship>()!;
         part.enemyCanStuck = false;
         var root = gun.GetComponent<SpriteRenderer>()!;
@@ -93,20 +96,16 @@ public static class ShipTemplates
         var box = gun.transform.Find("HitBox")!;
         box.GetComponent<EnemyHitDame>()!.renderAvatars = new Renderer[] { sr };
         var muzzle = Child(turret, "Muzzle", new Vector3(0, 0.55f, 0));
-        var fan = muzzle.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = shell;
-        fan.bulletNum = 2;
-        fan.bulletSpeed = 4f;
-        fan.spread = 10f;
-        LockGun(turret, turret.transform, 5f);
+        var fan = AimedFan(muzzle, shell, gunRow.gun);
+        LockGun(turret, turret.transform, gunRow.gun.turn);
         // The gun fires only while its part is awake: its controller lives with the hit box.
         var liveGun = Child(gun, "Live", Vector3.Zero);
         box.SetParent(liveGun.transform, false);
         var ctrl = Child(liveGun, "Trigger", Vector3.Zero).AddComponent<ShotController>();
-        ctrl.shotList.Add(new ShotInfo(fan, 2.2f));
-        ctrl.startOnAwakeDelay = 0.6f;
+        ctrl.shotList.Add(new ShotInfo(fan, gunRow.gun.every));
+        ctrl.startOnAwakeDelay = gunRow.gun.start;
         fan.useAutoRelease = true;
-        fan.autoReleaseTime = 8f;
+        fan.autoReleaseTime = SharedGunTuning.BulletLifetime;
         part.powerEnemyEditor.damageEnemyEditors = new[] { new EnemyBehavior.DamageEnemyEditor { shotCtrl = ctrl } };
         liveGun.SetActive(false);
         part.triggerArea = liveGun;
@@ -122,7 +121,8 @@ public static class ShipTemplates
 
     private static void ShindenTemplate(GameObject orb, GameObject pink, GameObject small)
     {
-        var go = Enemy(Shinden, 1f, 0.5f, 900, small, kind: typeof(ShindenEnemy), sprite: "ships_shinden");
+        var row = ShipTuning.Shinden01;
+        var go = Enemy(Shinden, 1f, 0.5f, row.score, small, kind: typeof(ShindenEnemy), sprite: "ships_shinden");
         var e = go.GetComponent<ShindenEnemy>()!;
         go.GetComponent<SpriteRenderer>()!.enabled = false;
         var anim = go.AddComponent<SkeletonAnimation>();
@@ -133,19 +133,15 @@ public static class ShipTemplates
         e.trigger.GetComponent<EnemyHitDame>()!.renderAvatars = new Renderer[] { anim };
         e.barHP = Bar(go, new Vector3(0, 0.95f, 0), "ships_bar_red").transform;
         var fanGroup = Child(go, "Guns0", Vector3.Zero);
-        var fan = Child(fanGroup, "Fan", new Vector3(0, -0.6f, 0)).AddComponent<AimedFanShot>();
-        fan.bulletPrefab = orb;
-        fan.bulletNum = 3;
-        fan.bulletSpeed = 4.2f;
-        fan.spread = 12f;
+        var fan = AimedFan(Child(fanGroup, "Fan", new Vector3(0, -0.6f, 0)), orb, row.gun);
         fan.angleOffset = 180f;
-        Gun(go, fan, 1.4f, 0.3f);
+        Gun(go, fan, row.gun.every, row.gun.start);
         var ringGroup = Child(go, "Guns1", Vector3.Zero);
         var ring = Child(ringGroup, "Ring", Vector3.Zero).AddComponent<CircleExtendBullet>();
         ring.bulletPrefab = pink;
-        ring.bulletNum = 10;
-        ring.bulletSpeed = 2.8f;
-        Gun(go, ring, 2f, 0.3f);
+        ring.bulletNum = row.gun2.count;
+        ring.bulletSpeed = row.gun2.speed;
+        Gun(go, ring, row.gun2.every, row.gun2.start);
         fanGroup.SetActive(false);
         ringGroup.SetActive(false);
         e.groupBulletHells = new GameObject?[] { fanGroup, ringGroup };
@@ -168,7 +164,8 @@ public static class ShipTemplates
 
     private static void BomberTemplates(GameObject orb, GameObject pink, GameObject plasma, GameObject needle, GameObject small, GameObject large)
     {
-        var go = Enemy(Bomber, 1f, 0f, 3000, large, boxSize: new Vector2(2.6f, 1.4f), kind: typeof(EnemyBomberman), sprite: "ships_bomber");
+        var row = ShipTuning.Bomber01;
+        var go = Enemy(Bomber, 1f, 0f, row.score, large, boxSize: new Vector2(2.6f, 1.4f), kind: typeof(EnemyBomberman), sprite: "ships_bomber");
         var b = go.GetComponent<EnemyBomberman>()!;
         b.enemyCanStuck = true;
         var hatch = Child(go, "Hatch", new Vector3(0, -0.24f, 0));
@@ -184,52 +181,50 @@ public static class ShipTemplates
             var t = Child(go, "Turret", new Vector3(0, y, 0));
             AddFlash(go, Picture(t, "ships_bomber_turret", 10));
             t.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
-            var shot = Child(t, "Muzzle", new Vector3(0, 0.36f, 0)).AddComponent<AimedFanShot>();
-            shot.bulletPrefab = needle;
-            shot.bulletNum = 3;
-            shot.bulletSpeed = 5.5f;
-            shot.spread = 6f;
-            var ctrl = Gun(go, shot, 1.8f, 0f);
+            var shot = AimedFan(Child(t, "Muzzle", new Vector3(0, 0.36f, 0)), needle, row.gun);
+            var ctrl = Gun(go, shot, row.gun.every, row.gun.start);
             ctrl.startOnAwake = false;
             turrets.Add(t.AddComponent<Animator>());
             t.AddComponent<LockOnTarget>().m_shotCtrl = t.transform;
-            t.GetComponent<LockOnTarget>()!.speed = 6f;
+            t.GetComponent<LockOnTarget>()!.speed = row.gun.turn;
             guns.Add(ctrl);
         }
         var bay = Child(go, "BombBay", new Vector3(0, -0.24f, 0)).AddComponent<CircleExtendBullet>();
         bay.bulletPrefab = plasma;
-        bay.bulletNum = 12;
-        bay.bulletSpeed = 2.2f;
-        var bayCtrl = Gun(go, bay, 3f, 0f);
+        bay.bulletNum = row.gun2.count;
+        bay.bulletSpeed = row.gun2.speed;
+        var bayCtrl = Gun(go, bay, row.gun2.every, row.gun2.start);
         bayCtrl.startOnAwake = false;
         guns.Add(bayCtrl);
         b.gun = turrets.ToArray();
         b.shotCtrls = guns.ToArray();
 
-        var carry = Enemy(BomberCarry, 1f, 0.6f, 800, small, kind: typeof(EnemyBomberCarry), sprite: "ships_carry");
+        var carry = Enemy(BomberCarry, 1f, 0.6f, ShipTuning.BomberCarry01.score, small, kind: typeof(EnemyBomberCarry), sprite: "ships_carry");
         var c = carry.GetComponent<EnemyBomberCarry>()!;
         c.bom1 = Child(carry, "BombL", new Vector3(-0.53f, -0.2f, 0));
         c.bom2 = Child(carry, "BombR", new Vector3(0.53f, -0.2f, 0));
         AddFlash(carry, Picture(c.bom1, "ships_carry_bomb", 9));
         AddFlash(carry, Picture(c.bom2, "ships_carry_bomb", 9));
-        c.shotCtrl = Homing(carry, plasma, new[] { new Vector3(-0.53f, -0.3f, 0), new Vector3(0.53f, -0.3f, 0) }, speed: 3f, every: 4f);
+        c.shotCtrl = Homing(carry, plasma, new[] { new Vector3(-0.53f, -0.3f, 0), new Vector3(0.53f, -0.3f, 0) }, ShipTuning.BomberCarry01.gun);
         c.shotCtrl.startOnAwake = false;
         c.shotCtrl.loop = false;
 
-        var dive = Enemy(BomberShoot, 1f, 0.5f, 500, small, kind: typeof(BomberShootBullet), sprite: "ships_divebomber");
-        Fan(dive, orb, count: 1, spread: 0, speed: 4.5f, every: 2f, start: 0.8f, aimed: true);
+        row = ShipTuning.BomberShoot01;
+        var dive = Enemy(BomberShoot, 1f, 0.5f, row.score, small, kind: typeof(BomberShootBullet), sprite: "ships_divebomber");
+        Fan(dive, orb, row.gun, aimed: true);
         var last = Child(dive, "LastBurst", Vector3.Zero).AddComponent<CircleExtendBullet>();
         last.bulletPrefab = pink;
-        last.bulletNum = 14;
-        last.bulletSpeed = 3f;
-        var lastCtrl = Gun(dive, last, 1f, 0f);
+        last.bulletNum = row.gun2.count;
+        last.bulletSpeed = row.gun2.speed;
+        var lastCtrl = Gun(dive, last, row.gun2.every, row.gun2.start);
         lastCtrl.startOnAwake = false;
         lastCtrl.loop = false;
         dive.GetComponent<BomberShootBullet>()!.shotCtrl = lastCtrl;
 
-        var layer = Enemy(MamaBomb, 1f, 0.55f, 700, small, kind: typeof(EnemyMamaBombExplose), sprite: "ships_minelayer");
-        Fan(layer, orb, count: 2, spread: 10, speed: 4f, every: 2.4f, start: 1f, aimed: true);
-        layer.GetComponent<EnemyMamaBombExplose>()!.bullet = TimeBombTemplate(orb, small);
+        row = ShipTuning.MamaBomb01;
+        var layer = Enemy(MamaBomb, 1f, 0.55f, row.score, small, kind: typeof(EnemyMamaBombExplose), sprite: "ships_minelayer");
+        Fan(layer, orb, row.gun, aimed: true);
+        layer.GetComponent<EnemyMamaBombExplose>()!.bullet = TimeBombTemplate(orb, small, row.gun2);
     }
 
     /// <summary>A skeleton of one picture on one bone under the root, for parts that only turn, roll or fold.</summary>
@@ -253,19 +248,19 @@ public static class ShipTemplates
     }
 
     /// <summary>The minelayer's bomb: it sits where it fell, then bursts into a ring.</summary>
-    private static GameObject TimeBombTemplate(GameObject orb, GameObject small)
+    private static GameObject TimeBombTemplate(GameObject orb, GameObject small, GunTuning burst)
     {
         var go = Root(TimeBomb);
         Picture(go, "ships_timebomb", 7);
         var bomb = go.AddComponent<BulletExploseMamaBomb>();
         var ring = Child(go, "Burst", Vector3.Zero).AddComponent<CircleExtendBullet>();
         ring.bulletPrefab = orb;
-        ring.bulletNum = 12;
-        ring.bulletSpeed = 3.2f;
+        ring.bulletNum = burst.count;
+        ring.bulletSpeed = burst.speed;
         ring.useAutoRelease = true;
-        ring.autoReleaseTime = 8f;
+        ring.autoReleaseTime = SharedGunTuning.BulletLifetime;
         var ctrl = ring.gameObject.AddComponent<ShotController>();
-        ctrl.shotList.Add(new ShotInfo(ring, 1f));
+        ctrl.shotList.Add(new ShotInfo(ring, burst.every));
         ctrl.startOnAwake = false;
         ctrl.loop = false;
         bomb.shotCtrls = new ShotController?[] { ctrl };
@@ -277,16 +272,16 @@ public static class ShipTemplates
 
     private static void CarrierTemplates(GameObject orb, GameObject pink, GameObject plasma, GameObject needle, GameObject shell, GameObject small, GameObject large)
     {
-        var p = Enemy(Parasite, 0.9f, 0.3f, 150, small, sprite: "ships_parasite");
-        Fan(p, orb, count: 1, spread: 0, speed: 4.5f, every: 1.6f, start: 0.5f, aimed: true);
+        var p = Enemy(Parasite, 0.9f, 0.3f, ShipTuning.Parasite01.score, small, sprite: "ships_parasite");
+        Fan(p, orb, ShipTuning.Parasite01.gun, aimed: true);
 
-        var mama = Enemy(MamaPlane, 1f, 0f, 2000, large, boxSize: new Vector2(2.6f, 1.3f), kind: typeof(EnemyMamaPlane), sprite: "ships_mama");
+        var mama = Enemy(MamaPlane, 1f, 0f, ShipTuning.MamaPlane01.score, large, boxSize: new Vector2(2.6f, 1.3f), kind: typeof(EnemyMamaPlane), sprite: "ships_mama");
         var m = mama.GetComponent<EnemyMamaPlane>()!;
         m.childrenPlane = Child(mama, "PlanesAboard", new Vector3(0, 0.05f, 0));
         AddFlash(mama, Picture(m.childrenPlane, "ships_mama_brood", 9));
-        Ring(mama, orb, count: 10, speed: 2.6f, every: 3f, start: 1.5f);
+        Ring(mama, orb, ShipTuning.MamaPlane01.gun);
 
-        var boss = Enemy(Boss04, 1f, 0f, 20000, large, boxSize: new Vector2(5.4f, 1.6f), kind: typeof(EnemyMamaPlane), sprite: "ships_boss04");
+        var boss = Enemy(Boss04, 1f, 0f, ShipTuning.Boss04Score, large, boxSize: new Vector2(5.4f, 1.6f), kind: typeof(EnemyMamaPlane), sprite: "ships_boss04");
         var b = boss.GetComponent<EnemyMamaPlane>()!;
         b.enemyCanStuck = false;
         b.childrenPlane = Child(boss, "PlanesAboard", new Vector3(0, 0.1f, 0));
@@ -297,32 +292,31 @@ public static class ShipTemplates
         b.ProgessHp = bar;
         // Nose: an aimed needle fan; wings: pink rings; outer engines: homing plasma.
         var nose = Child(boss, "Nose", new Vector3(0, -1.9f, 0));
-        var fan = nose.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = needle;
-        fan.bulletNum = 5;
-        fan.bulletSpeed = 5f;
-        fan.spread = 11f;
-        Gun(boss, fan, 1.7f, 1.5f);
-        LockGun(boss, nose.transform, 4f);
+        var noseRow = ShipTuning.Boss04Nose;
+        var fan = AimedFan(nose, needle, noseRow);
+        Gun(boss, fan, noseRow.every, noseRow.start);
+        LockGun(boss, nose.transform, noseRow.turn);
         foreach (float x in new[] { -2.2f, 2.2f })
         {
+            var wingRow = x < 0 ? ShipTuning.Boss04LeftWingRing : ShipTuning.Boss04RightWingRing;
             var wing = Child(boss, "WingRing", new Vector3(x, 0.1f, 0)).AddComponent<CircleExtendBullet>();
             wing.bulletPrefab = pink;
-            wing.bulletNum = 12;
-            wing.bulletSpeed = 2.3f;
-            Gun(boss, wing, 3.4f, x < 0 ? 2.5f : 4.2f);
+            wing.bulletNum = wingRow.count;
+            wing.bulletSpeed = wingRow.speed;
+            Gun(boss, wing, wingRow.every, wingRow.start);
         }
-        Homing(boss, plasma, new[] { new Vector3(-2.6f, -0.3f, 0), new Vector3(2.6f, -0.3f, 0) }, speed: 2.8f, every: 5f, start: 3.5f);
+        Homing(boss, plasma, new[] { new Vector3(-2.6f, -0.3f, 0), new Vector3(2.6f, -0.3f, 0) }, ShipTuning.Boss04Engines);
         // Below half HP the deck gunners join in: straight lanes down the screen.
         var extra = Child(boss, "DeckGunners", Vector3.Zero);
         foreach (float x in new[] { -1.1f, 1.1f })
         {
             var lane = Child(extra, "Lane", new Vector3(x, -0.6f, 0)).AddComponent<LinearWarning>();
+            var laneRow = ShipTuning.Boss04DeckGunner;
             lane.bulletPrefab = shell;
-            lane.bulletNum = 4;
-            lane.bulletSpeed = 6f;
-            lane.m_betweenDelay = 0.1f;
-            Gun(boss, lane, 2.2f, 0.4f);
+            lane.bulletNum = laneRow.count;
+            lane.bulletSpeed = laneRow.speed;
+            lane.m_betweenDelay = laneRow.between;
+            Gun(boss, lane, laneRow.every, laneRow.start);
         }
         extra.SetActive(false);
         b.gunExtra = extra;
@@ -332,20 +326,22 @@ public static class ShipTemplates
 
     private static void TwoBarTemplates(GameObject orb, GameObject pink, GameObject needle, GameObject shell, GameObject small, GameObject large)
     {
-        var g = Enemy(DeadCircle, 1f, 0f, 1500, large, boxSize: new Vector2(1.8f, 1.3f), kind: typeof(EnemyDeadCircle), sprite: "ships_gunship");
+        var row = ShipTuning.DeadCircle01;
+        var g = Enemy(DeadCircle, 1f, 0f, row.score, large, boxSize: new Vector2(1.8f, 1.3f), kind: typeof(EnemyDeadCircle), sprite: "ships_gunship");
         TwoBars(g, g.GetComponent<EnemyDeadCircle>()!, 1.1f, new Vector3(-0.79f, 0.2f, 0), new Vector3(0.79f, 0.2f, 0), small);
         var main = g.GetComponent<EnemyDeadCircle>()!;
-        main.shotCtrl = Fan(g, orb, count: 3, spread: 14, speed: 4.2f, every: 1.8f, start: 1f, aimed: true);
-        main.shotCtrl2 = Ring(g, pink, count: 16, speed: 2.6f, every: 2.2f);
+        main.shotCtrl = Fan(g, orb, row.gun, aimed: true);
+        main.shotCtrl2 = Ring(g, pink, row.gun2);
         main.shotCtrl2.startOnAwake = false;
 
-        var h = Enemy(HeliFull, 1f, 0f, 1800, large, boxSize: new Vector2(1.1f, 2.5f), kind: typeof(EnemyHeli_full4), sprite: "ships_chinook");
+        row = ShipTuning.HeliFull01;
+        var h = Enemy(HeliFull, 1f, 0f, row.score, large, boxSize: new Vector2(1.1f, 2.5f), kind: typeof(EnemyHeli_full4), sprite: "ships_chinook");
         Rotor(h, 1.0f, 1.3f);
         Rotor(h, -0.9f, 1.3f);
         var heli = h.GetComponent<EnemyHeli_full4>()!;
         TwoBars(h, heli, 1.55f, new Vector3(-0.45f, 0.1f, 0), new Vector3(0.45f, 0.1f, 0), small);
-        heli.shotCtrl = Fan(h, shell, count: 2, spread: 18, speed: 4.5f, every: 1.6f, start: 1f, aimed: true);
-        heli.shotCtrl2 = Lane(h, needle, count: 5, speed: 8f, every: 2.6f, warning: 0.7f, between: 0.08f);
+        heli.shotCtrl = Fan(h, shell, row.gun, aimed: true);
+        heli.shotCtrl2 = Lane(h, needle, row.gun2);
         heli.shotCtrl2.startOnAwake = false;
     }
 
@@ -365,7 +361,7 @@ public static class ShipTemplates
 
     private static void RocketTemplate(GameObject small)
     {
-        var go = Enemy(Rocket.Id, 1f, 0.18f, 100, small, kind: typeof(Rocket), sprite: "ships_rocket");
+        var go = Enemy(Rocket.Id, 1f, 0.18f, ShipTuning.Rocket.score, small, kind: typeof(Rocket), sprite: "ships_rocket");
         var r = go.GetComponent<Rocket>()!;
         go.GetComponent<SpriteRenderer>()!.enabled = false;
         var body = Child(go, "Body", Vector3.Zero);

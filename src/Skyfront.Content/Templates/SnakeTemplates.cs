@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 
@@ -48,10 +49,11 @@ public static class SnakeTemplates
         var snakeTail = tail.AddComponent<SnakeTail>();
         tail.SetActive(false);
 
+        var row = SnakeTuning.Snake01;
         var part = go.AddComponent<APartOfSnake>();
         part.id = Snake;
-        part.score = 300;
-        part.startHP = 1200;
+        part.score = row.score;
+        part.startHP = row.hp;
         part.dieExplosion = EnemyTemplates.Get(EnemyTemplates.Explosion);
         part.bodySprite = body;
         part.bodyAnim = anim;
@@ -59,8 +61,8 @@ public static class SnakeTemplates
         part.flame = FlameTemplate();
         part.bottomLeft = new Vector2(-4.2f, -3f);
         part.topRight = new Vector2(4.2f, 7.5f);
-        part.speed = 2.6f;
-        part.timeBetween2Part = 0.2f;
+        part.speed = row.speed;
+        part.timeBetween2Part = SnakeTuning.Snake01SegmentGap;
 
         var box = EnemyTemplates.Child(go, "HitBox", Vector3.Zero);
         box.tag = "Enemy";
@@ -74,14 +76,14 @@ public static class SnakeTemplates
         var gun = EnemyTemplates.Child(go, "Gun", Vector3.Zero);
         var shot = gun.AddComponent<CircleExtendBullet>();
         shot.bulletPrefab = EnemyTemplates.Get(EnemyTemplates.Orb);
-        shot.bulletNum = 6;
-        shot.bulletSpeed = 2.4f;
-        shot.damage = 140;
+        shot.bulletNum = row.gun.count;
+        shot.bulletSpeed = row.gun.speed;
+        shot.damage = row.damage;
         shot.useAutoRelease = true;
-        shot.autoReleaseTime = 8f;
+        shot.autoReleaseTime = SharedGunTuning.BulletLifetime;
         var ctrl = gun.AddComponent<ShotController>();
-        ctrl.shotList.Add(new ShotInfo(shot, 4.2f));
-        ctrl.startOnAwakeDelay = 2.5f;
+        ctrl.shotList.Add(new ShotInfo(shot, row.gun.every));
+        ctrl.startOnAwakeDelay = row.gun.start;
     }
 
     private static AnimatorController LookController()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using static Skyfront.Content.Templates.EnemyTemplates;
@@ -70,7 +71,8 @@ public static class SpecialEnemyTemplates
     /// </summary>
     private static void Emplacement(GameObject shell, GameObject explosion)
     {
-        var go = Enemy("Hidden01", 0.9f, 0.62f, 500, explosion, ground: true, kind: typeof(InvisibleMain), hitBox: typeof(EnemyHitInvisibleMain));
+        var row = SpecialEnemyTuning.Hidden01;
+        var go = Enemy("Hidden01", 0.9f, 0.62f, row.score, explosion, ground: true, kind: typeof(InvisibleMain), hitBox: typeof(EnemyHitInvisibleMain));
         var e = go.GetComponent<InvisibleMain>()!;
         e.enemyCanStuck = true;
         e.avartar = go.GetComponent<SpriteRenderer>();
@@ -80,12 +82,12 @@ public static class SpecialEnemyTemplates
         var gun = GunTurret(go, "GunTurret", "enemy_Hidden01_gun", Vector3.Zero, 6);
         e.Gun = gun.GetComponent<SpriteRenderer>();
         var muzzle = Child(gun, "Muzzle", new Vector3(0, 0.75f, 0));
-        var fan = AimedFan(muzzle, shell, 3, 4.2f, 18f);
-        var ctrl = EnemyTemplates.Gun(go, fan, 1f, 0f);
+        var fan = AimedFan(muzzle, shell, row.gun);
+        var ctrl = EnemyTemplates.Gun(go, fan, row.gun.every, row.gun.start);
         ctrl.startOnAwake = false;
         ctrl.loop = false;
         e.shotCtrl = ctrl;
-        LockGun(gun, gun.transform, 5f);
+        LockGun(gun, gun.transform, row.gun.turn);
         var gunAnim = gun.AddComponent<Animator>();
         gunAnim.runtimeAnimatorController = GunController();
         e.animGun = gunAnim;
@@ -144,16 +146,17 @@ public static class SpecialEnemyTemplates
     /// <summary>A concrete bunker whose sliding middle door opens on a gun in its pit.</summary>
     private static void Bunker(GameObject orb, GameObject small, GameObject explosion)
     {
-        var go = Enemy("Hidden02", 0.9f, 0f, 450, explosion, ground: true, boxSize: new Vector2(1.7f, 1.3f), kind: typeof(EnemyHiddenGun4));
+        var row = SpecialEnemyTuning.Hidden02;
+        var go = Enemy("Hidden02", 0.9f, 0f, row.score, explosion, ground: true, boxSize: new Vector2(1.7f, 1.3f), kind: typeof(EnemyHiddenGun4));
         var e = go.GetComponent<EnemyHiddenGun4>()!;
         e.Burn = small;
         var gun = GunTurret(go, "PitGun", "enemy_Hidden02_gun", Vector3.Zero, 5);
         var muzzle = Child(gun, "Muzzle", new Vector3(0, 0.62f, 0));
-        var fan = AimedFan(muzzle, orb, 4, 3.8f, 24f);
-        var ctrl = EnemyTemplates.Gun(go, fan, 1.8f, 0f);
+        var fan = AimedFan(muzzle, orb, row.gun);
+        var ctrl = EnemyTemplates.Gun(go, fan, row.gun.every, row.gun.start);
         ctrl.startOnAwake = false;
         e.shotCtrl = ctrl;
-        LockGun(gun, gun.transform, 4f);
+        LockGun(gun, gun.transform, row.gun.turn);
         var door = Child(go, "Door", new Vector3(0, 0.04f, 0));
         var sa = door.AddComponent<SkeletonAnimation>();
         sa.skeletonData = DoorData();
@@ -185,18 +188,19 @@ public static class SpecialEnemyTemplates
     /// <summary>A searchlight tower: a ring of orbs on its cue, and on alarm a needle fan from a gun that follows the player.</summary>
     private static void Watchtower(GameObject pink, GameObject needle, GameObject explosion)
     {
-        var go = Enemy("Stealth01", 0.9f, 0.6f, 400, explosion, ground: true, kind: typeof(EnemyStealth));
+        var row = SpecialEnemyTuning.Stealth01;
+        var go = Enemy("Stealth01", 0.9f, 0.6f, row.score, explosion, ground: true, kind: typeof(EnemyStealth));
         var e = go.GetComponent<EnemyStealth>()!;
-        var byTurn = Ring(go, pink, 12, 2.6f, 2.2f, 0f);
+        var byTurn = Ring(go, pink, row.gun);
         byTurn.startOnAwake = false;
         var gun = GunTurret(go, "LockOnGun", "enemy_Stealth01_gun", new Vector3(0, -0.15f, 0), 6);
         var muzzle = Child(gun, "Muzzle", new Vector3(0, 0.5f, 0));
-        var fan = AimedFan(muzzle, needle, 3, 6f, 10f);
-        var byAlarm = EnemyTemplates.Gun(go, fan, 0.9f, 0f);
+        var fan = AimedFan(muzzle, needle, row.gun2);
+        var byAlarm = EnemyTemplates.Gun(go, fan, row.gun2.every, row.gun2.start);
         byAlarm.startOnAwake = false;
         var aim = gun.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = gun.transform;
-        aim.speed = 6f;
+        aim.speed = row.gun2.turn;
         e.gunLockOnTarget = aim;
         e.shotCtrlsByTurn = new ShotController?[] { byTurn };
         e.autoShotsByDetector = new ShotController?[] { byAlarm };
@@ -221,7 +225,7 @@ public static class SpecialEnemyTemplates
     /// <summary>A flamethrower tank: its flame comes on and off on cue and burns for as long as the player stays in it.</summary>
     private static void FlameTank(GameObject explosion)
     {
-        var go = Enemy("Flame01", 0.9f, 0.6f, 450, explosion, ground: true, kind: typeof(Tank));
+        var go = Enemy("Flame01", 0.9f, 0.6f, SpecialEnemyTuning.Flame01.score, explosion, ground: true, kind: typeof(Tank));
         var e = go.GetComponent<Tank>()!;
         e.BurnObject = explosion;
         var flame = Zone(go, "Flame", "enemy_flame", new Vector3(0, -2.2f, 0), new Vector2(0.7f, 2.8f), 7, new Vector2(1f, 1.05f));
@@ -242,10 +246,10 @@ public static class SpecialEnemyTemplates
         return c;
     }
 
-    /// <summary>A spark drone: its coil glows up and flashes a bolt straight down every 1.6 s.</summary>
+    /// <summary>A spark drone: its coil glows up and flashes a bolt straight down once a cycle.</summary>
     private static void SparkDrone(GameObject explosion)
     {
-        var go = Enemy("Flash01", 0.9f, 0.5f, 250, explosion, kind: typeof(EnemyEx));
+        var go = Enemy("Flash01", 0.9f, 0.5f, SpecialEnemyTuning.Flash01.score, explosion, kind: typeof(EnemyEx));
         var e = go.GetComponent<EnemyEx>()!;
         var flash = Zone(go, "Flash", "enemy_flash", new Vector3(0, -2.7f, 0), new Vector2(0.45f, 4.2f), 9, new Vector2(1.1f, 1.05f));
         flash.AddComponent<LaserTakeDame>().enemyBehavior = e;
@@ -256,10 +260,11 @@ public static class SpecialEnemyTemplates
         sr.color = new Color(0.75f, 0.95f, 1f, 1f);
         var anim = go.AddComponent<Animator>();
         var c = new AnimatorController("SparkDrone");
-        c.AddState("Charge", new AnimationClip("Charge", 1.6f)
-            .Curve("Coil", ClipProperty.ScaleX, new ClipKey(0, 0.2f), new ClipKey(1.4f, 0.95f), new ClipKey(1.6f, 0.2f))
-            .Curve("Coil", ClipProperty.ScaleY, new ClipKey(0, 0.2f), new ClipKey(1.4f, 0.95f), new ClipKey(1.6f, 0.2f)));
-        c.AddEvent("Charge", 1.4f, nameof(EnemyEx.ShotBulletExtra), true);
+        const float cycle = SpecialEnemyTuning.Flash01Cycle, bolt = SpecialEnemyTuning.Flash01BoltAt;
+        c.AddState("Charge", new AnimationClip("Charge", cycle)
+            .Curve("Coil", ClipProperty.ScaleX, new ClipKey(0, 0.2f), new ClipKey(bolt, 0.95f), new ClipKey(cycle, 0.2f))
+            .Curve("Coil", ClipProperty.ScaleY, new ClipKey(0, 0.2f), new ClipKey(bolt, 0.95f), new ClipKey(cycle, 0.2f)));
+        c.AddEvent("Charge", bolt, nameof(EnemyEx.ShotBulletExtra), true);
         anim.runtimeAnimatorController = c;
         e.anim = anim;
     }
@@ -276,7 +281,7 @@ public static class SpecialEnemyTemplates
         var go = Root("LaserNet01", "Enemy", FrameworkTemplates.EnemyLayer);
         var net = go.AddComponent<EnemyMultipleLaser>();
         net.id = "LaserNet01";
-        net.score = 900;
+        net.score = SpecialEnemyTuning.LaserNet01.score;
         net.dieExplosion = explosion;
         net.powerEnemyEditor.IDEnemyChapter = "LaserNet01";
         net.powerEnemyEditor.crashingType = Foundation.EnemyInfoWrapper.GetEnemyCrashType("LaserNet01", 1, 0);
@@ -365,7 +370,7 @@ public static class SpecialEnemyTemplates
     /// <summary>The laser turret: straight beams, a pause, diagonal beams; dim and out of reach until it has grown in.</summary>
     private static void LaserTurret(GameObject explosion)
     {
-        var go = Enemy("LaserX01", 0.9f, 0.7f, 800, explosion, ground: true, kind: typeof(EnemyLaserX));
+        var go = Enemy("LaserX01", 0.9f, 0.7f, SpecialEnemyTuning.LaserX01.score, explosion, ground: true, kind: typeof(EnemyLaserX));
         var e = go.GetComponent<EnemyLaserX>()!;
         var plus = new List<GameObject?>();
         var x = new List<GameObject?>();
@@ -399,7 +404,7 @@ public static class SpecialEnemyTemplates
     /// <summary>The ray tank: a crystal projector that warns and then burns a lane in front of it, once a cycle.</summary>
     private static void RayTank(GameObject explosion)
     {
-        var go = Enemy("LaserTank01", 0.9f, 0f, 550, explosion, ground: true, boxSize: new Vector2(1.2f, 1.3f), kind: typeof(EnemyLaserBanTia));
+        var go = Enemy("LaserTank01", 0.9f, 0f, SpecialEnemyTuning.LaserTank01.score, explosion, ground: true, boxSize: new Vector2(1.2f, 1.3f), kind: typeof(EnemyLaserBanTia));
         var e = go.GetComponent<EnemyLaserBanTia>()!;
         e.BurnObject = explosion;
         var ray = LaserGun(go, "RayGun", 180f, 0.75f, e, length: 11f);
@@ -425,15 +430,16 @@ public static class SpecialEnemyTemplates
     /// <summary>An escort helicopter: two numbered guns (an aimed pair, a ring) that its script starts.</summary>
     private static void Escort(GameObject orb, GameObject pink, GameObject explosion)
     {
-        var go = Enemy("Heli04", 0.9f, 0.55f, 350, explosion, kind: typeof(ChildHeliSpectre));
+        var row = SpecialEnemyTuning.Heli04;
+        var go = Enemy("Heli04", 0.9f, 0.55f, row.score, explosion, kind: typeof(ChildHeliSpectre));
         var e = go.GetComponent<ChildHeliSpectre>()!;
         e.animCanh = new Animator?[] { AnimatedRotor(go, "Rotor", "enemy_rotor", new Vector3(0, 0.35f, 0), 0.85f, 9) };
         var guns = new List<ShotController?>();
         var pairObj = Child(go, "PairGun", new Vector3(0, -0.5f, 0));
-        var pair = AimedFan(pairObj, orb, 2, 4.5f, 8f);
-        guns.Add(EnemyTemplates.Gun(go, pair, 1.4f, 0f));
-        LockGun(go, pairObj.transform, 10f);
-        guns.Add(Ring(go, pink, 10, 2.4f, 3.2f, 0f));
+        var pair = AimedFan(pairObj, orb, row.gun);
+        guns.Add(EnemyTemplates.Gun(go, pair, row.gun.every, row.gun.start));
+        LockGun(go, pairObj.transform, row.gun.turn);
+        guns.Add(Ring(go, pink, row.gun2));
         foreach (var g in guns) g!.startOnAwake = false;
         e.shotCtrls = guns.ToArray();
     }
@@ -442,14 +448,15 @@ public static class SpecialEnemyTemplates
     private static void HeavyGunHeli(GameObject shell, GameObject explosion)
     {
         var wreck = Wreck(GunshipWreck, "enemy_Heli05_wreck", 3);
-        var go = Enemy("Heli05", 0.95f, 0.62f, 600, explosion, kind: typeof(Heligen23gun));
+        var row = SpecialEnemyTuning.Heli05;
+        var go = Enemy("Heli05", 0.95f, 0.62f, row.score, explosion, kind: typeof(Heligen23gun));
         var e = go.GetComponent<Heligen23gun>()!;
         e.DeadMiniBoss = wreck;
         Rotor(go, 0.45f, 1.05f);
         var gun = Child(go, "ChinGun", new Vector3(0, -0.7f, 0));
-        var fan = AimedFan(gun, shell, 3, 4.6f, 14f);
-        EnemyTemplates.Gun(go, fan, 1.7f, 1.2f);
-        LockGun(go, gun.transform, 8f);
+        var fan = AimedFan(gun, shell, row.gun);
+        EnemyTemplates.Gun(go, fan, row.gun.every, row.gun.start);
+        LockGun(go, gun.transform, row.gun.turn);
         e.lockOnTargets = go.GetComponents<LockOnTarget>().ToArray<LockOnTarget?>();
     }
 
@@ -465,7 +472,7 @@ public static class SpecialEnemyTemplates
         go.AddComponent<SplineMove>().pathMode = PathMode.Ignore;
         var boss = go.AddComponent<HeliSpectre>();
         boss.id = "Boss09";
-        boss.score = 20000;
+        boss.score = SpecialEnemyTuning.Boss09Score;
         boss.dieExplosion = explosion;
         boss.explose = explosion;
         boss.enemyCanStuck = false;
@@ -504,24 +511,26 @@ public static class SpecialEnemyTemplates
 
         // Gun 1: the nose gun, an aimed fan of shells.
         var noseObj = Child(go, "NoseGun", new Vector3(0, -2.55f, 0));
-        var nose = AimedFan(noseObj, shell, 5, 4.2f, 40f);
-        var guns = new List<ShotController?> { EnemyTemplates.Gun(go, nose, 1.6f, 0f) };
-        LockGun(go, noseObj.transform, 6f);
+        var noseRow = SpecialEnemyTuning.Boss09NoseGun;
+        var nose = AimedFan(noseObj, shell, noseRow);
+        var guns = new List<ShotController?> { EnemyTemplates.Gun(go, nose, noseRow.every, noseRow.start) };
+        LockGun(go, noseObj.transform, noseRow.turn);
         // Gun 2: the rocket pods, homing plasma rockets from the wing tips.
         var podsObj = Child(go, "Pods", Vector3.Zero);
         var pods = podsObj.AddComponent<HomingShot>();
+        var podsRow = SpecialEnemyTuning.Boss09RocketPods;
         pods.bulletPrefab = plasma;
-        pods.bulletSpeed = 3.2f;
+        pods.bulletSpeed = podsRow.speed;
         pods.listLeft = new[] { new Vector3(-1.7f, -0.9f, 0), new Vector3(-1.1f, -0.9f, 0), new Vector3(1.1f, -0.9f, 0), new Vector3(1.7f, -0.9f, 0) };
-        pods.bulletNum = 4;
-        pods.m_betweenDelay = 0.1f;
+        pods.bulletNum = pods.listLeft.Length;
+        pods.m_betweenDelay = podsRow.between;
         pods.timeGoOut = 0.5f;
         pods.easyType = Ease.OutQuad;
-        pods.m_homingAngleSpeed = 40f;
-        guns.Add(EnemyTemplates.Gun(go, pods, 3.4f, 0f));
-        pods.autoReleaseTime = 5f;
+        pods.m_homingAngleSpeed = podsRow.homing;
+        guns.Add(EnemyTemplates.Gun(go, pods, podsRow.every, podsRow.start));
+        pods.autoReleaseTime = SharedGunTuning.HomingLifetime;
         // Gun 3: the rotor hub rings the field with orbs.
-        guns.Add(Ring(go, pink, 18, 2.3f, 2.6f, 0f, at: new Vector3(0, -1.15f, 0)));
+        guns.Add(Ring(go, pink, SpecialEnemyTuning.Boss09HubRing, at: new Vector3(0, -1.15f, 0)));
         foreach (var g in guns) g!.startOnAwake = false;
         boss.shotCtrls = guns.ToArray();
 
@@ -529,13 +538,14 @@ public static class SpecialEnemyTemplates
         var cannon = Child(go, "Cannon", new Vector3(0, -2.1f, 0));
         Picture(cannon, "enemy_Boss09_cannon", 11);
         cannon.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var cannonRow = SpecialEnemyTuning.Boss09Cannon;
         var aim = cannon.AddComponent<LockOnTarget>();
         aim.m_shotCtrl = cannon.transform;
-        aim.speed = 4f;
+        aim.speed = cannonRow.turn;
         boss.lockOnTarget = aim;
         var muzzle = Child(cannon, "Muzzle", new Vector3(0, 0.9f, 0));
-        var stream = AimedFan(muzzle, needle, 1, 8f, 0f);
-        var main = EnemyTemplates.Gun(go, stream, 0.14f, 0f);
+        var stream = AimedFan(muzzle, needle, cannonRow);
+        var main = EnemyTemplates.Gun(go, stream, cannonRow.every, cannonRow.start);
         main.startOnAwake = false;
         boss.shotCtrlMain = main;
         const float reach = 1f, length = 13f;
@@ -592,7 +602,7 @@ public static class SpecialEnemyTemplates
     private static void Raiders()
     {
         var kill = FrameworkTemplates.Get(FrameworkTemplates.KillExplosion);
-        GameObject Raider<T>(string name, float speed, int hp, int score, int events) where T : WaypointEnemy
+        GameObject Raider<T>(string name, OwnStrengthRow row, int events) where T : WaypointEnemy
         {
             var go = Root(name, "Enemy", FrameworkTemplates.EnemyLayer);
             var body = Child(go, "Body", Vector3.Zero);
@@ -600,15 +610,15 @@ public static class SpecialEnemyTemplates
             // Drawn nose down; the mover turns the raider's up axis along its heading.
             body.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
             var mover = go.AddComponent<SplineMove>();
-            mover.speed = speed;
+            mover.speed = row.speed;
             mover.pathMode = PathMode.TopDown2D;
             mover.lookAhead = 0f;
             // One designer event per path point, so turn data can name any of them.
             for (int i = 0; i < events; i++) mover.GetEvent(i);
             var e = go.AddComponent<T>();
             e.id = name;
-            e.startHP = hp;
-            e.score = score;
+            e.startHP = row.hp;
+            e.score = row.score;
             e.dieExplosion = kill;
             go.AddComponent<EnemyHit>();
             var c = go.AddComponent<CircleCollider2D>();
@@ -617,7 +627,7 @@ public static class SpecialEnemyTemplates
             go.AddComponent<Animator>().runtimeAnimatorController = BankingBody();
             return go;
         }
-        Raider<NewWaypointEnemy>(Swallow, 4.2f, 3, 180, 31);
-        Raider<OldWaypointEnemy>(Glider, 3.4f, 4, 220, 8);
+        Raider<NewWaypointEnemy>(Swallow, SpecialEnemyTuning.Swallow, 31);
+        Raider<OldWaypointEnemy>(Glider, SpecialEnemyTuning.Glider, 8);
     }
 }

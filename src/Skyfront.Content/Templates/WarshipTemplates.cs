@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbra;
 using Skyfront.Content.Art;
+using Skyfront.Content.Templates.Tuning;
 using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Player;
@@ -56,7 +57,7 @@ public static class WarshipTemplates
 
     private static void HarbourCarriage(GameObject shell, GameObject needle, GameObject explosion)
     {
-        var go = Enemy(Harbour, 0.9f, 0f, 6000, explosion, ground: true, boxSize: new Vector2(2.5f, 1.7f), kind: typeof(BossSeaPort),
+        var go = Enemy(Harbour, 0.9f, 0f, WarshipTuning.Boss06Score, explosion, ground: true, boxSize: new Vector2(2.5f, 1.7f), kind: typeof(BossSeaPort),
             sprite: "boss_harbour_carriage", hitBox: typeof(SeaPortGun3CheckTrigger));
         var port = go.GetComponent<BossSeaPort>()!;
         port.enemyCanStuck = false;
@@ -65,24 +66,27 @@ public static class WarshipTemplates
         box.bossSeaPort = port;
         var turret = GunTurret(go, "Turret", "boss_harbour_turret", new Vector3(0, 0.1f, 0), 6);
         var muzzle = Child(turret, "Muzzle", new Vector3(0, 1.1f, 0));
-        var fan = AimedFan(muzzle, shell, 3, 3.8f, 14f);
-        port.shotCtrl = Gun(go, fan, 1.8f, 1.5f);
-        LockGun(turret, turret.transform, 4f);
+        var turretRow = WarshipTuning.Boss06Turret;
+        var fan = AimedFan(muzzle, shell, turretRow);
+        port.shotCtrl = Gun(go, fan, turretRow.every, turretRow.start);
+        LockGun(turret, turret.transform, turretRow.turn);
         // The salvo lane: a needle volley straight down, warned by the strip the harbour shows first.
         var lane = Child(go, "LaneGun", new Vector3(0, -0.9f, 0));
         var volley = lane.AddComponent<LinearWarning>();
+        var salvo = WarshipTuning.Boss06Salvo;
         volley.bulletPrefab = needle;
-        volley.bulletNum = 6;
-        volley.bulletSpeed = 8f;
-        volley.m_betweenDelay = 0.08f;
-        port.shotCtrl2 = Gun(go, volley, 3.4f, 0f);
+        volley.bulletNum = salvo.count;
+        volley.bulletSpeed = salvo.speed;
+        volley.m_betweenDelay = salvo.between;
+        port.shotCtrl2 = Gun(go, volley, salvo.every, salvo.start);
         port.shotCtrl2.startOnAwake = false;
         port.warning = LaneWarning(lane, 1.6f);
     }
 
     private static void Battery(string id, GameObject shell, GameObject pink, GameObject explosion, GameObject blast)
     {
-        var go = Enemy(id, 0.85f, 0f, 2500, explosion, ground: true, boxSize: new Vector2(1.7f, 1.9f), kind: typeof(BossMultiHealth), sprite: "boss_harbour_battery");
+        var row = WarshipTuning.Boss06Battery;
+        var go = Enemy(id, 0.85f, 0f, row.score, explosion, ground: true, boxSize: new Vector2(1.7f, 1.9f), kind: typeof(BossMultiHealth), sprite: "boss_harbour_battery");
         var battery = go.GetComponent<BossMultiHealth>()!;
         battery.enemyCanStuck = false;
         battery.powerEnemyEditor.IDEnemyChapter = BatterySheet;
@@ -90,9 +94,9 @@ public static class WarshipTemplates
 
         var gun1 = GunTurret(go, "Cannon", "boss_harbour_cannon", new Vector3(0, 0.05f, 0), 6);
         var muzzle = Child(gun1, "Muzzle", new Vector3(0, 0.9f, 0));
-        var fan = AimedFan(muzzle, shell, 2, 4f, 10f);
-        battery.shotCtrl = Gun(go, fan, 2f, 2f);
-        LockGun(gun1, gun1.transform, 5f);
+        var fan = AimedFan(muzzle, shell, row.gun);
+        battery.shotCtrl = Gun(go, fan, row.gun.every, row.gun.start);
+        LockGun(gun1, gun1.transform, row.gun.turn);
         battery.gun1 = gun1;
         battery.point = gun1.transform;
         battery.exploseWing = blast;
@@ -111,51 +115,54 @@ public static class WarshipTemplates
         battery.animGun2.runtimeAnimatorController = c;
         var missiles = launcher.AddComponent<HomingShot>();
         missiles.bulletPrefab = pink;
-        missiles.bulletSpeed = 2.8f;
+        missiles.bulletSpeed = row.gun2.speed;
         missiles.listLeft = new[] { new Vector3(-0.35f, -0.3f, 0), new Vector3(0.35f, -0.3f, 0), new Vector3(-0.35f, 0.3f, 0), new Vector3(0.35f, 0.3f, 0) };
-        missiles.bulletNum = 4;
-        missiles.m_betweenDelay = 0.15f;
+        missiles.bulletNum = missiles.listLeft.Length;
+        missiles.m_betweenDelay = row.gun2.between;
         missiles.timeGoOut = 0.4f;
         missiles.easyType = Ease.OutQuad;
-        missiles.m_homingAngleSpeed = 50f;
-        battery.shotCtrl2 = Gun(go, missiles, 2.6f, 0f);
+        missiles.m_homingAngleSpeed = row.gun2.homing;
+        battery.shotCtrl2 = Gun(go, missiles, row.gun2.every, row.gun2.start);
         battery.shotCtrl2.startOnAwake = false;
-        missiles.autoReleaseTime = 5f;
+        missiles.autoReleaseTime = SharedGunTuning.HomingLifetime;
     }
 
     // ---- gun ship ----
 
     private static void GunShipTemplate(GameObject shell, GameObject orb, GameObject pink, GameObject explosion)
     {
-        var go = Enemy(GunShip, 1f, 0f, 8000, explosion, ground: true, boxSize: new Vector2(1.7f, 5.4f), kind: typeof(BossShip), sprite: "boss_gunship");
+        var go = Enemy(GunShip, 1f, 0f, WarshipTuning.Boss07Score, explosion, ground: true, boxSize: new Vector2(1.7f, 5.4f), kind: typeof(BossShip), sprite: "boss_gunship");
         var ship = go.GetComponent<BossShip>()!;
         ship.enemyCanStuck = false;
 
         var bow = GunTurret(go, "BowTurret", "boss_gunship_turret", new Vector3(0, -1.55f, 0), 6);
         var muzzle = Child(bow, "Muzzle", new Vector3(0, 0.75f, 0));
-        var fan = AimedFan(muzzle, shell, 3, 4.2f, 12f);
-        var gun1 = Gun(go, fan, 1.6f, 0f);
-        LockGun(bow, bow.transform, 5f);
+        var bowRow = WarshipTuning.Boss07Bow;
+        var fan = AimedFan(muzzle, shell, bowRow);
+        var gun1 = Gun(go, fan, bowRow.every, bowRow.start);
+        LockGun(bow, bow.transform, bowRow.turn);
 
         var deck = Child(go, "DeckGun", new Vector3(0, 0.3f, 0));
         var ring = deck.AddComponent<CircleExtendBullet>();
+        var ringRow = WarshipTuning.Boss07DeckRing;
         ring.bulletPrefab = orb;
-        ring.bulletNum = 14;
-        ring.bulletSpeed = 2.4f;
-        var gun2 = Gun(go, ring, 3.2f, 0f);
+        ring.bulletNum = ringRow.count;
+        ring.bulletSpeed = ringRow.speed;
+        var gun2 = Gun(go, ring, ringRow.every, ringRow.start);
 
         var pad = Child(go, "Helipad", new Vector3(0, 2.05f, 0));
         var missiles = pad.AddComponent<HomingShot>();
+        var missileRow = WarshipTuning.Boss07Missiles;
         missiles.bulletPrefab = pink;
-        missiles.bulletSpeed = 2.8f;
+        missiles.bulletSpeed = missileRow.speed;
         missiles.listLeft = new[] { new Vector3(-0.8f, 0, 0), new Vector3(0.8f, 0, 0) };
-        missiles.bulletNum = 2;
-        missiles.m_betweenDelay = 0.2f;
+        missiles.bulletNum = missiles.listLeft.Length;
+        missiles.m_betweenDelay = missileRow.between;
         missiles.timeGoOut = 0.5f;
         missiles.easyType = Ease.OutQuad;
-        missiles.m_homingAngleSpeed = 45f;
-        var gun3 = Gun(go, missiles, 3.6f, 0f);
-        missiles.autoReleaseTime = 5f;
+        missiles.m_homingAngleSpeed = missileRow.homing;
+        var gun3 = Gun(go, missiles, missileRow.every, missileRow.start);
+        missiles.autoReleaseTime = SharedGunTuning.HomingLifetime;
         foreach (var g in new[] { gun1, gun2, gun3 }) g.startOnAwake = false;
         ship.shotCtrls = new ShotController?[] { gun1, gun2, gun3 };
         ship.shotCtrl = gun1;
@@ -174,7 +181,7 @@ public static class WarshipTemplates
         var damage = laser.AddComponent<DamageOfGun>();
         damage.gun = fan;
         damage.core = laser.AddComponent<BulletCore>();
-        damage.factor = 2f;
+        damage.factor = WarshipTuning.Boss07LaserFactor;
         laser.SetActive(false);
         ship.gunLaser = laser;
     }
@@ -183,7 +190,7 @@ public static class WarshipTemplates
 
     private static void BattleShipTemplate(GameObject shell, GameObject plasma, GameObject explosion)
     {
-        var go = Enemy(BattleShip, 1f, 0f, 9000, explosion, ground: true, boxSize: new Vector2(2.2f, 6.2f), kind: typeof(BossBattleShip), sprite: "boss_battleship");
+        var go = Enemy(BattleShip, 1f, 0f, WarshipTuning.Boss10Score, explosion, ground: true, boxSize: new Vector2(2.2f, 6.2f), kind: typeof(BossBattleShip), sprite: "boss_battleship");
         var ship = go.GetComponent<BossBattleShip>()!;
         ship.enemyCanStuck = false;
         // Only a battleship of this id launches boats at its drop moment.
@@ -198,24 +205,20 @@ public static class WarshipTemplates
         ship.skeletonAnimation = body;
         AddFlash(go, body);
 
-        ship.shotCtrl = Turret(go, "BowTurret", new Vector3(0, -2.1f, 0), shell, 3, 16f, 1.9f);
-        ship.shotCtrl2 = Turret(go, "SternTurret", new Vector3(0, 2.0f, 0), plasma, 2, 30f, 2.6f);
+        ship.shotCtrl = Turret(go, "BowTurret", new Vector3(0, -2.1f, 0), shell, WarshipTuning.Boss10Bow);
+        ship.shotCtrl2 = Turret(go, "SternTurret", new Vector3(0, 2.0f, 0), plasma, WarshipTuning.Boss10Stern);
     }
 
-    private static ShotController Turret(GameObject ship, string name, Vector3 at, GameObject bullet, int count, float spread, float every)
+    private static ShotController Turret(GameObject ship, string name, Vector3 at, GameObject bullet, GunTuning row)
     {
         var turret = Child(ship, name, at);
         AddFlash(ship, Picture(turret, "boss_battleship_turret", 6));
         turret.transform.localRotation = QuaternionUtil.Euler(0, 0, 180);
         var muzzle = Child(turret, "Muzzle", new Vector3(0, 1.05f, 0));
-        var fan = muzzle.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = bullet;
-        fan.bulletNum = count;
-        fan.bulletSpeed = 3.6f;
-        fan.spread = spread;
-        var gun = Gun(ship, fan, every, 0f);
+        var fan = AimedFan(muzzle, bullet, row);
+        var gun = Gun(ship, fan, row.every, row.start);
         gun.startOnAwake = false;
-        LockGun(turret, turret.transform, 4f);
+        LockGun(turret, turret.transform, row.turn);
         return gun;
     }
 
@@ -246,7 +249,7 @@ public static class WarshipTemplates
 
     private static void CarrierTemplate(GameObject orb, GameObject explosion)
     {
-        var go = Enemy(Carrier, 1f, 0f, 10000, explosion, ground: true, boxSize: new Vector2(1.25f, 2.8f), kind: typeof(AirportShip), sprite: "boss_carrier");
+        var go = Enemy(Carrier, 1f, 0f, WarshipTuning.Boss08Score, explosion, ground: true, boxSize: new Vector2(1.25f, 2.8f), kind: typeof(AirportShip), sprite: "boss_carrier");
         var carrier = go.GetComponent<AirportShip>()!;
         carrier.enemyCanStuck = false;
         var root = go.GetComponent<SpriteRenderer>()!;
@@ -274,26 +277,24 @@ public static class WarshipTemplates
         var deckGun = Child(bodyGo, "DeckGun", new Vector3(0.36f, 0.55f, 0));
         AddFlash(go, Picture(deckGun, "boss_carrier_gun", 6));
         deckGun.transform.localRotation = QuaternionUtil.Euler(0, 0, 180);
+        var bombRow = WarshipTuning.Boss08Bombs;
         var bombs = deckGun.AddComponent<LinearLockOnShotAirportShip>();
-        bombs.bulletNum = 3;
-        bombs.bulletSpeed = 1f;
-        bombs.m_betweenDelay = 0.7f;
-        bombs.timeWarning = 0.8f;
+        bombs.bulletNum = bombRow.count;
+        bombs.bulletSpeed = bombRow.speed;
+        bombs.m_betweenDelay = bombRow.between;
+        bombs.timeWarning = bombRow.warning;
         bombs.Warning = Marker();
         bombs.bullet = new GameObject?[] { BombTemplate() };
         deckGun.AddComponent<BombOnEveryStep>().gun = bombs;
-        carrier.shotCtrl = Gun(go, bombs, 4.5f, 0f);
+        carrier.shotCtrl = Gun(go, bombs, bombRow.every, bombRow.start);
         carrier.shotCtrl.startOnAwake = false;
-        LockGun(deckGun, deckGun.transform, 3f);
+        LockGun(deckGun, deckGun.transform, bombRow.turn);
 
         var island = Child(bodyGo, "IslandGun", new Vector3(0.6f, -0.35f, 0));
-        var fan = island.AddComponent<AimedFanShot>();
-        fan.bulletPrefab = orb;
-        fan.bulletNum = 7;
-        fan.bulletSpeed = 3.4f;
-        fan.spread = 60f;
+        var islandRow = WarshipTuning.Boss08IslandFan;
+        var fan = AimedFan(island, orb, islandRow);
         fan.angleOffset = 180f;
-        carrier.shotCtrl2 = Gun(go, fan, 2.8f, 0f);
+        carrier.shotCtrl2 = Gun(go, fan, islandRow.every, islandRow.start);
         carrier.shotCtrl2.startOnAwake = false;
     }
 
@@ -305,7 +306,7 @@ public static class WarshipTemplates
         data.Bones.Add(new BoneData("lift", "root", Vector2.Zero));
         data.Slots.Add(new SlotData("lift", "lift", "lift"));
         data.AddAttachment("default", "lift", "lift", Sprites.Get("boss_carrier_lift"));
-        var open = new SkeletonClip(AirportShip.Open, 7f, new SkeletonEventData(1.4f, nameof(AirportShip.DropShip)));
+        var open = new SkeletonClip(AirportShip.Open, WarshipTuning.Boss08LaunchEvery, new SkeletonEventData(WarshipTuning.Boss08LaunchAt, nameof(AirportShip.DropShip)));
         foreach (var p in new[] { ClipProperty.ScaleX, ClipProperty.ScaleY })
             open.Bone("lift", p, new ClipKey(0, 1), new ClipKey(0.8f, 0.78f, KeyInterpolation.Curve), new ClipKey(2.2f, 0.78f), new ClipKey(3f, 1, KeyInterpolation.Curve));
         data.AddAnimation(open);

@@ -42,6 +42,9 @@ internal static class PacketCheck
             if (frame.AsSpan(i, comma - i).IndexOfAny('[', '{') >= 0) return "a namespace with a bracket";
             i = comma + 1;
         }
+        // A disconnect ends at its namespace. The library takes any longer one for the server's final
+        // disconnect as well, and that would leave the game offline until it is started again.
+        if (type == '1') return i == frame.Length ? null : "a disconnect packet with data";
         int id = i;
         while (i < frame.Length && char.IsAsciiDigit(frame[i])) i++;
         if (i > id && !FitsInt(frame, id, i)) return "an acknowledgement id out of range";

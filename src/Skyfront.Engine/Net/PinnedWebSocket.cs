@@ -125,6 +125,7 @@ internal sealed class PinnedWebSocket : IClientWebSocket
     {
         bool binary = type == WebSocketMessageType.Binary;
         bool listening = binary ? bytes.HasObservers : text.HasObservers;
+        bool disconnect = false;
         try
         {
             if (binary)
@@ -145,6 +146,8 @@ internal sealed class PinnedWebSocket : IClientWebSocket
                     Dropped(problem);
                     return;
                 }
+                // Only a well-formed one gets this far (see PacketCheck).
+                disconnect = frame.StartsWith("41", StringComparison.Ordinal);
                 text.OnNext(frame);
             }
         }
@@ -156,6 +159,12 @@ internal sealed class PinnedWebSocket : IClientWebSocket
         // and deliver nothing. Cut it so that the connection is made anew.
         if (listening && !(binary ? bytes.HasObservers : text.HasObservers))
         {
+            // The server's own disconnect ends the library's reading as it should: the session is over, not broken.
+            if (disconnect)
+            {
+                Abort("io server disconnect");
+                return;
+            }
             warn("Socket: the socket library stopped reading the link after a packet it could not handle; reconnecting.");
             Abort("transport error");
         }

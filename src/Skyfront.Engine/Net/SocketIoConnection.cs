@@ -100,6 +100,8 @@ internal sealed class SocketIoConnection : QueuedSocketConnection
                 Forget(l);
                 // The server ending the session is final, as with any Socket.IO client.
                 bool again = Options.Reconnection && reason != "io server disconnect";
+                if (reason == "io server disconnect")
+                    Post(ct, () => PostWarning("Socket: the server ended the session; the connection is not made again until the game restarts."));
                 Post(ct, () => PostDisconnected(reason, again));
                 if (!again) return;
                 attempts = 1;

@@ -18,6 +18,20 @@ public interface ISaveFileStore
 
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Stores every write of the batch as one step: when the call returns all of them are durable, and a crash
+    /// or failure part-way leaves none of them. The stores of this package override this; a store that only
+    /// forwards to another should forward it too, as this fallback writes the entries one by one.
+    /// </summary>
+    void Apply(SaveBatch batch)
+    {
+        foreach (var (key, plain) in batch.Writes)
+        {
+            if (plain is null) DeleteKey(key);
+            else Save(key, SaveValueCodec.DecodeUtf8<System.Text.Json.JsonElement>(plain));
+        }
+    }
+
     void DeleteAll();
 
     /// <summary>Whether the stored value was written encrypted.</summary>

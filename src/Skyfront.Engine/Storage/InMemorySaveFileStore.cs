@@ -29,6 +29,15 @@ public sealed class InMemorySaveFileStore : ISaveFileStore
 
     public void DeleteKey(string key) => values.Remove(key);
 
+    public void Apply(SaveBatch batch)
+    {
+        foreach (var (key, plain) in batch.Writes)
+        {
+            if (plain is null) values.Remove(key);
+            else values[key] = (System.Text.Encoding.UTF8.GetString(plain), Settings.encrypt);
+        }
+    }
+
     public void DeleteAll() => values.Clear();
 
     public bool WasEncrypted(string key) => values.TryGetValue(key, out var v) && v.encrypted;

@@ -125,7 +125,24 @@ internal sealed class SaveDatabase : IDisposable
         }
         catch (UnauthorizedAccessException)
         {
+            // Refused for writing: say whether it can be read at all, as the two want different mends.
+            if (!CanRead(Path))
+                throw Unusable($"the save file '{Path}' cannot be read by this user: its permissions do not let this user read it. " +
+                    "Give this user read and write access to it (chmod u+rw when the user owns it), or choose another folder with --data-dir.");
             throw Unusable($"the save file '{Path}' is read-only. Make it writable for this user (chmod u+w), or choose another folder with --data-dir.");
+        }
+    }
+
+    private static bool CanRead(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)) { }
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -8,7 +8,8 @@ namespace Skyfront.Engine;
 /// <summary>
 /// The on-disk save-file store: one row per key in the data folder's SQLite file, each value JSON and,
 /// while <see cref="SaveSettings.encrypt"/> is on, sealed with AES-GCM under a key derived from
-/// <see cref="SaveSettings.password"/>. Every <see cref="Save{T}"/> is committed before it returns.
+/// <see cref="SaveSettings.password"/>. Every <see cref="Save{T}"/> is committed before it returns, and every
+/// <see cref="Apply"/> is one transaction: a crash part-way keeps none of its rows.
 /// A value that cannot be read is reported with its key and loads as the default; other keys are untouched.
 /// </summary>
 public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
@@ -17,6 +18,9 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
     private readonly SqliteCommand upsert, select, delete, deleteAll;
     private readonly Dictionary<string, bool> encryptedByKey = new(StringComparer.Ordinal);
     private bool warnedNoPassword;
+
+    /// <summary>For tests: called before each row of a batch is written, inside its transaction (a throw stops the batch there).</summary>
+    internal Action<string>? BeforeBatchRow;
 
     public SaveSettings Settings { get; } = new();
 
@@ -101,6 +105,44 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
         }
     }
 
+    public void Apply(SaveBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (batch.Count == 0) return;
+        lock (db.Gate)
+        {
+            var written = new List<(string key, bool? encrypted)>(batch.Count);
+            using var tx = db.BeginTransaction();
+            upsert.Transaction = delete.Transaction = tx;
+            try
+            {
+                foreach (var (key, plain) in batch.Writes)
+                {
+                    BeforeBatchRow?.Invoke(key);
+                    if (plain is null)
+                    {
+                        delete.Parameters["$k"].Value = key;
+                        delete.ExecuteNonQuery();
+                        written.Add((key, null));
+                    }
+                    else written.Add((key, Upsert(key, plain)));
+                }
+                tx.Commit();
+            }
+            finally
+            {
+                upsert.Transaction = delete.Transaction = null;
+            }
+            // The key list follows the rows only once they are committed.
+            foreach (var (key, encrypted) in written)
+            {
+                if (encrypted is { } e) encryptedByKey[key] = e;
+                else encryptedByKey.Remove(key);
+            }
+            db.Committed();
+        }
+    }
+
     public void DeleteAll()
     {
         lock (db.Gate)
@@ -145,7 +187,10 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
         }
     }
 
-    private void Write(string key, byte[] plain)
+    private void Write(string key, byte[] plain) => encryptedByKey[key] = Upsert(key, plain);
+
+    /// <summary>Writes the row (sealed while encryption is on); returns whether it was sealed.</summary>
+    private bool Upsert(string key, byte[] plain)
     {
         bool encrypt = Settings.encrypt;
         if (encrypt && Settings.password.Length == 0 && !warnedNoPassword)
@@ -157,7 +202,7 @@ public sealed class SqliteSaveFileStore : ISaveFileStore, IDisposable
         upsert.Parameters["$v"].Value = encrypt ? db.Cipher.Seal(Settings.password, key, plain) : plain;
         upsert.Parameters["$e"].Value = encrypt ? 1 : 0;
         upsert.ExecuteNonQuery();
-        encryptedByKey[key] = encrypt;
+        return encrypt;
     }
 
     private byte[]? ReadPlain(string key, bool anyKnownKey)

@@ -49,10 +49,12 @@ public static class RewardConverter
 
     private static IReadOnlyDictionary<T, int> Empty<T>() where T : notnull => new Dictionary<T, int>();
 
-    /// <summary>Pays every line of a list in order, with the source's two labels.</summary>
+    /// <summary>Pays every line of a list in order, with the source's two labels; the whole list is saved as one.</summary>
     public static void ClaimRewards(IEnumerable<ItemRewardData> rewards, string logResourceItemType, string logResourceItemID)
     {
+        using var tx = SaveLoadHandler.Begin();
         foreach (var r in rewards) ClaimReward(r.kind, r.kindOfModule, r.amount, logResourceItemType, logResourceItemID);
+        tx.Commit();
     }
 
     /// <summary>

@@ -68,6 +68,16 @@ public static class HangarType
         }
     }
 
+    /// <summary>Takes the price and marks the item owned, saved as one; false, with nothing bought, when <paramref name="pay"/> fails.</summary>
+    public static bool PayAndBuy(int type, int kind, Func<bool> pay)
+    {
+        using var tx = SaveLoadHandler.Begin();
+        bool paid = pay();
+        if (paid) Buy(type, kind);
+        tx.Commit();
+        return paid;
+    }
+
     public static void Equip(int type, int slot, int kind)
     {
         switch (type)

@@ -320,24 +320,22 @@ public abstract class ItemEquipmentWrap : Behaviour
 
     public void OnClickBuyByGem()
     {
-        if (!GameUnitWrapper.Instance.MinusGem(priceGem))
+        if (!HangarType.PayAndBuy(Type, kind, () => GameUnitWrapper.Instance.MinusGem(priceGem)))
         {
             Frame?.AutoOpenPopupNotEnough(GameUnit.Gem);
             return;
         }
-        HangarType.Buy(Type, kind);
         BuySuccess();
         Selected(kind);
     }
 
     public void OnClickBuyByGold()
     {
-        if (!GameUnitWrapper.Instance.MinusMoney(priceGold))
+        if (!HangarType.PayAndBuy(Type, kind, () => GameUnitWrapper.Instance.MinusMoney(priceGold)))
         {
             Frame?.AutoOpenPopupNotEnough(GameUnit.Money);
             return;
         }
-        HangarType.Buy(Type, kind);
         BuySuccess();
         Selected(kind);
         LogResourceManager.LogResource("sink", "buy_equipment", HangarType.BuyLogId(Type), "gold", priceGold);

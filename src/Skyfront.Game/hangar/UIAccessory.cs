@@ -45,6 +45,8 @@ public class UIAccessory : SceneSingleton<UIAccessory>
     public Button[] btnInfoSlotRecyle = [];
     public BoxItem[] boxRecyles = [];
     public Text[] txtPercentRecyles = [];
+    /// <summary>The recycling machine; the scene binds the recycle steps to the events of its animations.</summary>
+    public SkeletonAnimation? skeletonRecycleMachine;
     public Button? btnRecyle;
     public Popup? popupRecycleMergeItem;
     public Popup? popupRecyleRewardAccessory;
@@ -65,7 +67,11 @@ public class UIAccessory : SceneSingleton<UIAccessory>
     public AccessoryItem? itemDataRecyleRewardAccessory;
     public int indexAccessoryItem;
 
+    public const string AnimRecycleOff = "off", AnimRecycleBronze = "left", AnimRecycleSilver = "middle", AnimRecycleGold = "right";
+    public const float RewardDelay = 1.2f;
+
     private bool subscribed;
+    private bool recycling;
     private static AccessoryHandler Handler => AccessoryHandler.Instance;
 
     // ---- drawing, shared with the other screens that show accessories ----
@@ -118,6 +124,7 @@ public class UIAccessory : SceneSingleton<UIAccessory>
                 groupNavTabSelect.btnOpenNavTab[i].onClick.AddListener(() =>
                 {
                     for (int k = 0; k < objTabAccessory.Length; k++) objTabAccessory[k].SetActive(k == tab);
+                    if (tab == 2) PlayMachine(AnimRecycleOff);
                 });
             }
         AutoCallUIAccessory();
@@ -219,7 +226,8 @@ public class UIAccessory : SceneSingleton<UIAccessory>
         }
     }
 
-    private static void DrawBox(BoxItem box, AccessoryItem? item)
+    /// <summary>A cell with an item shows its frame and icon; an empty one shows neither.</summary>
+    public static void DrawBox(BoxItem box, AccessoryItem? item)
     {
         GetIconColorAccessoryItem(box.iconColors, item?.quality ?? -1);
         box.icon?.gameObject.SetActive(item is not null);
@@ -227,7 +235,8 @@ public class UIAccessory : SceneSingleton<UIAccessory>
         if (item is not null && box.icon is not null) GetIconAccessoryItem(box.icon, item.accessoryKind, item.style, item.quality);
     }
 
-    private static void Describe(BoxInfo box, AccessoryItem item, string? term)
+    /// <summary>An item's frame, icon, name row (with the term in brackets, if any), stat and passive rows.</summary>
+    public static void Describe(BoxInfo box, AccessoryItem item, string? term)
     {
         GetIconColorAccessoryItem(box.iconColors, item.quality);
         if (box.icon is not null) GetIconAccessoryItem(box.icon, item.accessoryKind, item.style, item.quality);
@@ -319,12 +328,36 @@ public class UIAccessory : SceneSingleton<UIAccessory>
             return;
         }
         itemDataRecyleRewardAccessory = Handler.Recycle();
+        if (itemDataRecyleRewardAccessory is null) return;
+        string lane = (AccessoryQuality)itemDataRecyleRewardAccessory.quality switch
+        {
+            AccessoryQuality.Gold => AnimRecycleGold,
+            AccessoryQuality.Silver => AnimRecycleSilver,
+            _ => AnimRecycleBronze,
+        };
+        // The machine's animation runs the rest: screen locked, recycling popup, result, screen free again.
+        if (PlayMachine(lane)) return;
+        // A screen without the machine shows the result on its own, still locked until it is up.
+        OnHandler_StateBack(false);
+        OnHandler_StateButonRemoveItemRecyle(false);
         OpenPopupRecycleMergeItem();
         OpenPopupRecyleRewardAccessory();
+        this.Delay(RewardDelay, () =>
+        {
+            OnHandler_StateBack(true);
+            OnHandler_StateButonRemoveItemRecyle(true);
+        });
+    }
+
+    private bool PlayMachine(string animation)
+    {
+        if (skeletonRecycleMachine is null || !skeletonRecycleMachine || !skeletonRecycleMachine.valid) return false;
+        return skeletonRecycleMachine.AnimationState.SetAnimation(0, animation, false) is not null;
     }
 
     public void OnHandler_StateBack(bool state)
     {
+        recycling = !state;
         if (VistraManager.Instance is { } screens) screens.EscIsBack = state;
     }
 
@@ -342,7 +375,7 @@ public class UIAccessory : SceneSingleton<UIAccessory>
     public void OpenPopupRecyleRewardAccessory()
     {
         if (itemDataRecyleRewardAccessory is { } item) Describe(itemInfoRecyleRewardAccessory, item, null);
-        this.Delay(1.2f, () =>
+        this.Delay(RewardDelay, () =>
         {
             var screens = VistraManager.Instance;
             if (popupRecycleMergeItem is not null) screens?.ClosePopup(popupRecycleMergeItem);
@@ -350,5 +383,9 @@ public class UIAccessory : SceneSingleton<UIAccessory>
         });
     }
 
-    public void Back() => VistraManager.Instance?.Back();
+    /// <summary>The screen's back buttons, held like the back key while a recycle is on its way to the result.</summary>
+    public void Back()
+    {
+        if (!recycling) VistraManager.Instance?.Back();
+    }
 }

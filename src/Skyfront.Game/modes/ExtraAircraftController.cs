@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.NetworkInformation;
 using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -41,8 +42,12 @@ public class ExtraAircraftController : Behaviour
     /// <summary>Where the screen manager closes the popup (and the time scale goes back to 1).</summary>
     public Action? close;
 
+    /// <summary>Whether the device reports a network connection; a video needs one.</summary>
+    public static Func<bool> deviceHasNetwork = NetworkInterface.GetIsNetworkAvailable;
+
     private Coroutine? countdown;
     private bool closed;
+    private bool leaving;
 
     public static bool FreeReviveToday()
     {
@@ -78,7 +83,8 @@ public class ExtraAircraftController : Behaviour
         OnSkipWatchAds += OnWatchAdsSkiped;
         isRepaired = false;
         closed = false;
-        bool video = IronSourceManager.Instance.isVideoAvail;
+        leaving = false;
+        bool video = IronSourceManager.Instance.isVideoAvail && HasNetwork();
         if (btnWatchVideo is not null) btnWatchVideo.interactable = video;
         if (txtStateOfButton is not null) txtStateOfButton.text = video ? ScriptLocalization.Get("key_watch_ads") : "No Ads";
     }
@@ -96,7 +102,7 @@ public class ExtraAircraftController : Behaviour
     {
         isOpenOneButton = one;
         layout = one ? "OneButton" : "TwoButtons";
-        Tweens.Play("MoveIn_" + layout);
+        Tweens.Restart("MoveIn_" + layout);
     }
 
     public void StartShowingExtraLife()
@@ -152,9 +158,23 @@ public class ExtraAircraftController : Behaviour
         SaveLoadHandler.Save(KeyLastFreeRevive, DateTimeTarvo.Now);
     }
 
+    private static bool HasNetwork()
+    {
+        try
+        {
+            return deviceHasNetwork();
+        }
+        catch (NetworkInformationException e)
+        {
+            Debug.LogWarning("The network state could not be read: " + e.Message);
+            return false;
+        }
+    }
+
     private void Pay(int price, int which)
     {
-        if (!GameUnitWrapper.Instance.MinusGem(price)) return;
+        // A second press while the popup moves out must not pay again.
+        if (leaving || !GameUnitWrapper.Instance.MinusGem(price)) return;
         LogResourceManager.LogResource("sink", "revive", "revive_" + which.ToString(CultureInfo.InvariantCulture), "gem", price);
         GameStatistic.Instance.logForServer += GameDataInfo.SPEND_GEM + price.ToString(CultureInfo.InvariantCulture) + " save aircraft,";
         TurnOffExtraLifeWithRepair();
@@ -162,16 +182,26 @@ public class ExtraAircraftController : Behaviour
 
     private void TurnOffExtraLifeWithRepair()
     {
-        Tweens.Play("MoveOut_" + layout);
+        if (leaving) return;
         isRepaired = true;
         addRefill?.Invoke();
-        CompleteShowExtraLife();
+        MoveOut();
     }
 
     private void TurnOffExtraLifeWithoutRepair()
     {
-        Tweens.Play("MoveOut_" + layout);
-        CompleteShowExtraLife();
+        if (leaving) return;
+        MoveOut();
+    }
+
+    /// <summary>
+    /// The scene runs <see cref="CompleteShowExtraLife"/> when the move-out ends; a popup without that
+    /// animation finishes at once, so the battle never waits on a move that does not exist.
+    /// </summary>
+    private void MoveOut()
+    {
+        leaving = true;
+        if (Tweens.Restart("MoveOut_" + layout) == 0) CompleteShowExtraLife();
     }
 
     public void SkipExtraLife()

@@ -72,6 +72,9 @@ public class UIChapterManager : Behaviour
         if (scrollWrap is not null)
         {
             var view = scrollWrap.scrollRect?.viewport ?? (RectTransform)scrollWrap.transform;
+            var size = new Vector2(view.rect.width, view.rect.height);
+            if (scrollWrap.content?.GetComponent<GridLayoutGroup>() is { } grid) grid.cellSize = size;
+            scrollWrap.cellSize = size;
             posXMiddle = view.rect.width * 3 * 0.5f;
             scrollWrap.SetupSnap();
         }
@@ -100,15 +103,29 @@ public class UIChapterManager : Behaviour
         GetInfoChapter(indexChapter);
     }
 
-    /// <summary>Shows another chapter on the middle page (the arrows; the chapters run in a ring).</summary>
+    /// <summary>
+    /// Shows another chapter on the middle page at once (the arrows; the chapters run in a ring, as a
+    /// swipe runs them); the side pages follow a frame later.
+    /// </summary>
     public void ShowChapter(int chapter)
     {
         if (itemChapters.Length == 0 || maxCountChapter == 0) return;
         indexChapter = ((chapter % maxCountChapter) + maxCountChapter) % maxCountChapter;
         CampainLevelManager.Instance.SetChapter(indexChapter);
-        itemChapters[0].tempIndexChapter = indexChapter;
-        itemChapters[0].SetupUI();
+        var middle = MiddlePage() ?? itemChapters[0];
+        middle.tempIndexChapter = indexChapter;
+        middle.SetupUI();
+        foreach (var page in itemChapters)
+            if (page != middle) page.ResetIndexWrap();
         PublishChapter();
+    }
+
+    /// <summary>The page standing in the middle of the carousel, if one stands there now.</summary>
+    public ItemChapterWrap? MiddlePage()
+    {
+        foreach (var page in itemChapters)
+            if (page.Rect is { } rect && rect.anchoredPosition.X == posXMiddle) return page;
+        return null;
     }
 
     private static void OpenGameMode(int mode)

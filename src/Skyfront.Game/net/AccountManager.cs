@@ -190,12 +190,14 @@ public sealed class AccountManager
         {
             if (accountData.serverData is { } server)
             {
-                Code = server.code;
+                if (IsAccountCode(server.code)) Code = server.code;
+                else RefuseServerValue("code", server.code, Code);
                 Token = server.token;
             }
             if (accountData.clientData is { } client)
             {
-                Sequence = client.sequence;
+                if (IsSequence(client.sequence)) Sequence = client.sequence;
+                else RefuseServerValue("sequence", client.sequence, Sequence);
                 if (client.extClientData is not null) ExtAccountManager.Instance.SetAccountData(accountData);
             }
         }
@@ -204,6 +206,15 @@ public sealed class AccountManager
             isRecovering = false;
         }
     }
+
+    /// <summary>An account code the server issues is not negative; -1 stands for none.</summary>
+    public static bool IsAccountCode(int code) => code >= -1;
+
+    /// <summary>A change number is not negative and leaves room for the next one, so counting on never wraps round.</summary>
+    public static bool IsSequence(int sequence) => sequence is >= 0 and < int.MaxValue;
+
+    private static void RefuseServerValue(string field, int value, int kept) =>
+        Debug.LogWarning($"The server's account record was refused in part: {field} {value.ToString(CultureInfo.InvariantCulture)} is out of range; {kept.ToString(CultureInfo.InvariantCulture)} is kept.");
 
     /// <summary>The handshake reply.</summary>
     public void OnInitSession(SCInitSession reply)

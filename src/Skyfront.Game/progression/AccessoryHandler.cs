@@ -103,8 +103,10 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         ProgressLog.AppendAndPush("Equip Accessory", false);
     }
 
+    /// <summary>Pays the item's price and takes it out of the inventory, saved as one.</summary>
     public void SellAccessory(int index)
     {
+        using var tx = SaveLoadHandler.Begin();
         var item = ListInventoryAccessory[index];
         int price = item.quality switch
         {
@@ -119,6 +121,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         OnChangeAccessoryItemPosition(item);
         RefreshServer(equiped: false, inventoryCopy: true, recycle: false);
         ProgressLog.AppendAndPush("Sell Accessory", true);
+        tx.Commit();
     }
 
     public void RemoveAccessoryFromEquip(int index)
@@ -168,6 +171,8 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
     public AccessoryItem? Recycle()
     {
         if (!CanRecycle()) return null;
+        // The three items go and the new one comes in one save.
+        using var tx = SaveLoadHandler.Begin();
         var item = AccessoryWrapper.GetNewItem(ListRecyclingAccessory);
         for (int i = 0; i < Cells; i++) ListRecyclingAccessory[i] = null;
         SaveRecycling();
@@ -175,6 +180,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         OnChangeAccessoryItemPosition(item);
         listRecycleServer = ListRecyclingAccessory.Select(ServerCopy).ToList();
         ProgressLog.AppendAndPush("Recycle Accessory", true);
+        tx.Commit();
         return item;
     }
 
@@ -273,6 +279,9 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         SaveLoadHandler.Save(GameDataInfo.KEY_ACCESSORY_FIRST_GIFT, 1);
         SetDataForServer();
     }
+
+    /// <summary>Another pilot's equipped accessories from their card: one entry, possibly none, per cell.</summary>
+    public static List<AccessoryItem?> EquipingFromServer(List<AccessoryItemServer>? cells) => Cells4(cells);
 
     private static List<AccessoryItem?> Cells4(List<AccessoryItemServer>? cells)
     {

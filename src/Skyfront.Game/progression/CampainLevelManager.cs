@@ -267,8 +267,10 @@ public class CampainLevelManager : PersistentSingleton<CampainLevelManager>
 
     // ---- the end of a battle ----
 
+    /// <summary>Pays the level's reward and records its pass, stars and unlocks; all of it is saved as one.</summary>
     public void CompleteLevel(LevelKind kind, DifficultKind difficult, int numberOfLevel)
     {
+        using var tx = SaveLoadHandler.Begin();
         var levels = Levels;
         if (kind == LevelKind.CampainNormal)
         {
@@ -287,14 +289,17 @@ public class CampainLevelManager : PersistentSingleton<CampainLevelManager>
         UpdateCampaignLevelServer(numberOfLevel);
         if (numberOfLevel < LastLevel) UpdateCampaignLevelServer(currentLevel);
         ProgressLog.AppendAndPush("complete cp " + (numberOfLevel + 1), true);
+        tx.Commit();
     }
 
     public void Lose(LevelKind kind, DifficultKind difficult, int numberOfLevel)
     {
+        using var tx = SaveLoadHandler.Begin();
         rewardToShow = GetExtraLevelReward();
         ClaimReward(rewardToShow);
         flagCompleteCampainLevel = false;
         ProgressLog.AppendAndPush("end cp " + (numberOfLevel + 1), true);
+        tx.Commit();
     }
 
     /// <summary>The level's table reward for that difficulty the first time it is passed there, else nothing.</summary>

@@ -172,6 +172,15 @@ public abstract class EquipmentHandler<THandler, TRecord> : PersistentSingleton<
     /// <summary>One level up, paid in gold or, at a promotion, in modules; false when it cannot be paid or the item is at its highest level.</summary>
     public bool Upgrade(int kind)
     {
+        // The price and the new level are saved as one.
+        using var tx = SaveLoadHandler.Begin();
+        bool done = UpgradeOnce(kind);
+        tx.Commit();
+        return done;
+    }
+
+    private bool UpgradeOnce(int kind)
+    {
         var record = Record(kind);
         if (record.isMaxLevel()) return false;
         if (Cost(record.GetLevel() + 1) is not { } cost) return false;
@@ -263,7 +272,8 @@ public abstract class EquipmentHandler<THandler, TRecord> : PersistentSingleton<
         for (int i = 0; i < GameDataInfo.NUMBER_OF_SLOT; i++)
         {
             var slot = SlotHandler.Instance.GetSlot(i);
-            if (slot is null || HeldIn(slot) is not { } held) continue;
+            // A cloud copy may name a kind without a record; the hangar lists only what it can show.
+            if (slot is null || HeldIn(slot) is not { } held || held >= records.Length) continue;
             if (!seen.Add(held))
             {
                 RemoveFrom(slot, held);

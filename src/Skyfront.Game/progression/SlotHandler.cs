@@ -63,6 +63,7 @@ public class SlotHandler : PersistentSingleton<SlotHandler>
                     if (!SaveLoadHandler.Exist(key)) slot.Save();
                 }
                 slot.id = i;
+                CheckHeldKinds(slot);
                 // A kind held twice stays with the lower slot (in memory; the next save writes it).
                 KeepFirst(aircraft, ref slot._aircraftHoldingByInt);
                 KeepFirst(wingmen, ref slot._wingmanHoldingByInt);
@@ -81,6 +82,27 @@ public class SlotHandler : PersistentSingleton<SlotHandler>
         slotsInfo = slots;
         OnPilotPromoted(UserInfoHandler.Instance.UserInfo.pilotRank);
         SetDataForServer();
+    }
+
+    /// <summary>
+    /// The last aircraft kind has no record of its own: its record lives on as kind 19, so a slot that
+    /// still names it holds kind 19. Any other number without a record is let go, since every hangar
+    /// list looks the held kind up among the records.
+    /// </summary>
+    private static void CheckHeldKinds(SlotInfo slot)
+    {
+        int aircraftRecords = Enum.GetValues<AircraftKind>().Length - 1;
+        if (slot._aircraftHoldingByInt == (int)AircraftKind.F86F25Sabre) slot._aircraftHoldingByInt = (int)AircraftKind.F86Sabre;
+        DropUnknown(slot, "aircraft", ref slot._aircraftHoldingByInt, aircraftRecords);
+        DropUnknown(slot, "wingman", ref slot._wingmanHoldingByInt, Enum.GetValues<WingmanKind>().Length);
+        DropUnknown(slot, "device", ref slot._deviceHoldingByInt, Enum.GetValues<DeviceKind>().Length);
+    }
+
+    private static void DropUnknown(SlotInfo slot, string what, ref int held, int recordCount)
+    {
+        if (held < recordCount) return;
+        Debug.LogWarning($"Slot {slot.id} held {what} kind {held}, which has no record; the slot lets it go.");
+        held = -1;
     }
 
     private static void KeepFirst(HashSet<int> seen, ref int held)
@@ -124,6 +146,15 @@ public class SlotHandler : PersistentSingleton<SlotHandler>
     }
 
     public bool BuySlot(int index)
+    {
+        // The gems and the open slot are saved as one.
+        using var tx = SaveLoadHandler.Begin();
+        bool bought = BuySlotOnce(index);
+        tx.Commit();
+        return bought;
+    }
+
+    private bool BuySlotOnce(int index)
     {
         var slot = GetSlot(index);
         if (slot is null || slot.isUnlocked) return false;

@@ -10,7 +10,6 @@ namespace Skyfront.Services;
 /// In a campaign battle, records per sequence wave the health the player lost and the instant-kill hits
 /// taken; the battle result logs one "WavePower" event per record.
 /// </summary>
-/// Kept for battle scenes that log wave power; no scene or code uses it.
 public class WavePowerFireBaseLogger : Behaviour
 {
     public string? currentWaveName;

@@ -34,28 +34,37 @@ public sealed class GameSocialManager
     public void OnLoadedListFriendFromServer(List<SimpleFriendInfo>? list)
     {
         friends.Clear();
-        if (list is not null) friends.AddRange(list);
+        if (list is not null) friends.AddRange(Entries(list, f => f?.userInfo is not null, "friend list"));
         OnLoadedFriendsSuccess();
     }
 
     public void OnLoadedListFriendSuggestFromServer(List<SimpleUserInfo>? list)
     {
         suggestions.Clear();
-        if (list is not null) suggestions.AddRange(list);
+        if (list is not null) suggestions.AddRange(Entries(list, u => u is not null, "suggested pilots"));
         OnLoadedSuggestSuccess();
     }
 
     public void OnLoadedSearchResult(List<SimpleUserInfo>? list)
     {
         if (list is null) return;
-        searchResults.AddRange(list);
+        searchResults.AddRange(Entries(list, u => u is not null, "search results"));
         OnLoadedSearchSuccess();
     }
 
     public void OnLoadedFriendRequest(List<SimpleUserInfo>? list)
     {
-        if (list is not null) friendRequests.AddRange(list);
+        if (list is not null) friendRequests.AddRange(Entries(list, u => u is not null, "friend requests"));
         OnLoadedRequestSuccess();
+    }
+
+    // The lists' screens draw every entry's pilot: an entry without one is left out, with a warning.
+    private static List<T> Entries<T>(List<T> list, Func<T?, bool> usable, string what) where T : class
+    {
+        var kept = list.Where(e => usable(e)).ToList();
+        if (kept.Count < list.Count)
+            Debug.LogWarning($"The server's {what} held {list.Count - kept.Count} empty entries; they were left out.");
+        return kept;
     }
 
     public void OnGotCoopPoint(int value) => SetCoopPoint(value);

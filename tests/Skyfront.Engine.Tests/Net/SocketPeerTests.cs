@@ -236,6 +236,42 @@ public sealed class SocketPeerTests : IClassFixture<SocketPeerTests.Peer>, IDisp
     }
 
     [Fact]
+    public void Disconnect_packets_that_carry_data_are_dropped_and_the_session_goes_on()
+    {
+        var c = Connect();
+        var got = new List<string>();
+        c.On("sc_data", json => got.Add(json));
+        WaitOpen(c);
+
+        // Read as the server's final disconnect, either would leave the game offline until it is restarted.
+        peer.Raw("142[\"sc_new_week\",{}]");
+        peer.Raw("1[\"x\"]");
+        peer.Emit("sc_data", new { n = 1 });
+        w.StepUntilReal(() => got.Count == 1, Wait, "the event after the bad packets");
+        w.StepForReal(TimeSpan.FromMilliseconds(300));
+
+        Assert.Equal(new[] { "connected" }, journal);
+        Assert.True(c.IsOpen, $"the bad packets closed the session: {c.State}");
+        Assert.Equal(2, w.Log.Lines.Count(l => l.text.Contains("dropped a disconnect packet with data from the server", StringComparison.Ordinal)));
+        Assert.DoesNotContain(w.Log.Lines, l => l.text.Contains("reconnecting", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_session_the_server_ends_is_logged_as_ended_not_as_reconnecting()
+    {
+        var c = Connect();
+        WaitOpen(c);
+
+        peer.Kick();
+        w.StepUntilReal(() => journal.Count == 2, Wait, "the disconnect");
+        w.StepForReal(TimeSpan.FromMilliseconds(600));
+
+        Assert.Equal(SocketState.Failed, c.State);
+        Assert.DoesNotContain(w.Log.Lines, l => l.text.Contains("reconnecting", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(w.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("the server ended the session", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_link_that_stops_answering_is_noticed_and_replaced()
     {
         // The configured limit (45 s) gives way to the server's own ping timing (500 ms + 4 s): fast enough

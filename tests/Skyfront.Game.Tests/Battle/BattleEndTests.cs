@@ -84,6 +84,54 @@ public sealed class BattleEndTests
         Assert.Contains("\"fail\"", LevelLog(f));
     }
 
+    [Fact]
+    public void A_defeat_stores_the_missed_mission_so_an_earlier_win_leaves_no_tick_on_the_result_panel()
+    {
+        using var f = Battle(3);
+        var campaign = CampainLevelManager.Instance;
+        campaign.isCompleteMission = true; // as an earlier won battle leaves it
+        f.Level.EndLevel(false);
+        f.T.StepSeconds(2.6f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.False(campaign.isCompleteMission, "the defeat kept the earlier battle's mission flag");
+    }
+
+    [Fact]
+    public void A_campaign_battle_records_the_health_lost_in_the_wave_where_the_player_fell()
+    {
+        using var f = Battle(3);
+        var logger = EngineObject.FindObjectOfType<Skyfront.Services.WavePowerFireBaseLogger>();
+        Assert.NotNull(logger);
+        var health = EngineObject.FindObjectOfType<Skyfront.Player.PlayerHealth>()!;
+        f.T.StepUntil(() => logger.playerHealth is not null && health.playerCanTakeDamage && f.Level.CurrentSequenceWave is not null, 600);
+        health.HitDamage(7);
+        f.Level.EndLevel(false);
+        var record = Assert.Single(GameStatistic.Instance.listWavePowerInfoFireBase);
+        Assert.Equal((f.Level.CurrentSequenceWave!.gameObject.name, 7, 0), (record.Name, record.Power, record.deathBulletNumber));
+    }
+
+    [Theory]
+    [InlineData(true, UIStatePlayInGame.VictoryDelay)]
+    [InlineData(false, UIStatePlayInGame.DefeatDelay)]
+    public void The_first_battle_hands_over_to_the_level_select_behind_the_loading_screen(bool won, float delay)
+    {
+        using var f = new HudFixture(DialogManager.IntroBattleScene);
+        // The guided steps hold time; this test is about the battle's end only.
+        foreach (var guide in EngineObject.FindObjectsOfType<TutorialSystem>()) guide.gameObject.SetActive(false);
+        f.T.StepFrames(5);
+        Time.timeScale = 1f;
+        f.T.StepUntil(() => f.Level.State == LevelState.Started, 600);
+        AutoNextMenu.keyMenu = 0;
+        keyAtMenu = -1;
+        SceneManager.activeSceneChanged += (_, next) => { if (next.name == "Menu") keyAtMenu = AutoNextMenu.keyMenu; };
+        f.Level.EndLevel(won);
+        f.T.StepSeconds(delay + 0.2f);
+        Assert.Equal(DialogManager.IntroBattleScene, SceneManager.GetActiveScene().name);
+        Assert.InRange(LoadingManager.Instance.progress, 1f, 99f);
+        f.T.StepUntil(() => SceneManager.GetActiveScene().name == "Menu", 600);
+        Assert.Equal(1, keyAtMenu);
+    }
+
     [Theory]
     [InlineData(0, "\"fail\"")]
     [InlineData(1, "\"failafterpassed\"")]

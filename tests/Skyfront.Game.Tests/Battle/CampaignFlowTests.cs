@@ -19,6 +19,8 @@ namespace Skyfront.Game.Tests.Battle;
 public sealed class CampaignFlowTests : IDisposable
 {
     private const int MaxFrames = 60 * 60 * 4;
+    // The revive popup hands the outcome over once it has moved out.
+    private const float AfterMoveOut = ReviveLayoutMoves.MoveOutTime + 0.1f;
     private readonly InMemorySaveFileStore store = new();
     private readonly FakeAds ads = new();
     private readonly ITestOutputHelper output;
@@ -223,14 +225,14 @@ public sealed class CampaignFlowTests : IDisposable
         Assert.True(revive.btnWatchVideo!.gameObject.activeSelf, "the first revive offers no video");
         revive.btnWatchVideo.onClick.Invoke();
         ads.Finish(watched: true);
-        w.StepFrames(5);
+        w.StepSeconds(AfterMoveOut);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1, UIStatePlayInGame.Instance!.refillCounter);
 
         revive = ShootDownUntilRevivePopup()!;
         Assert.True(revive.btnUseGemOnly!.gameObject.activeSelf, "the second revive does not offer gems only");
         revive.btnUseGemOnly.onClick.Invoke();
-        w.StepFrames(5);
+        w.StepSeconds(AfterMoveOut);
         Assert.Equal(10, GameUnitWrapper.Instance.Gem);
         Assert.Equal(2, UIStatePlayInGame.Instance!.refillCounter);
 
@@ -248,7 +250,7 @@ public sealed class CampaignFlowTests : IDisposable
         input.Press(KeyCode.Escape);
         w.Step();
         input.Release(KeyCode.Escape);
-        w.StepFrames(5);
+        w.StepSeconds(AfterMoveOut);
         Assert.Equal(LevelState.Defeat, LevelManager.Instance!.State);
         AssertLostResult();
     }

@@ -75,6 +75,36 @@ public class PauseAndButtonTests
         Assert.False(hud.IsPaused, "the back key paused instead of skipping the revive popup");
     }
 
+    [Theory]
+    [InlineData("BtnSkip", LevelState.Defeat)]
+    [InlineData("BtnFree", LevelState.Started)]
+    public void The_revive_popup_moves_out_before_the_battle_goes_on_or_is_lost(string button, LevelState after)
+    {
+        using var f = new HudFixture();
+        f.T.StepUntil(() => f.Level.State == LevelState.Started, 600);
+        var hud = f.Hud;
+        var popup = hud.extraLife!;
+        hud.ShowExtraLifePopUp();
+        f.T.StepSeconds(UIStatePlayInGame.ExtraLifeDelay + ReviveLayoutMoves.MoveInTime + 0.1f);
+        Assert.True(popup.gameObject.activeInHierarchy, "the revive popup did not open");
+
+        var target = popup.GetComponentsInChildren<Button>().First(b => b.name == button && b.gameObject.activeInHierarchy);
+        var input = f.Input;
+        var r = ((RectTransform)target.transform).screenRect;
+        input.SetPointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        input.SetMouseButton(0, true);
+        f.T.Step();
+        input.SetMouseButton(0, false);
+        f.T.Step();
+        // Moving out: the battle still stands and nothing is decided yet.
+        Assert.True(popup.gameObject.activeInHierarchy, "the popup vanished without its move-out");
+        Assert.Equal((LevelState.Started, 0f), (f.Level.State, Time.timeScale));
+
+        f.T.StepSeconds(ReviveLayoutMoves.MoveOutTime);
+        Assert.False(popup.gameObject.activeInHierarchy, "the popup stayed after its move-out");
+        Assert.Equal((after, 1f), (f.Level.State, Time.timeScale));
+    }
+
     [Fact]
     public void Losing_focus_pauses_the_battle_once()
     {

@@ -139,4 +139,47 @@ public class SaveLoadHandlerTests : IDisposable
             Environment.SetEnvironmentVariable(SaveStoreSettings.PasswordVariable, saved);
         }
     }
+
+    [Fact]
+    public void A_transaction_stores_nothing_before_its_commit_and_its_loads_see_what_it_gathered()
+    {
+        SaveLoadHandler.Save("gold", 10);
+        SaveLoadHandler.Save("offer", "x");
+        using (var tx = SaveLoadHandler.Begin())
+        {
+            SaveLoadHandler.Save("gold", 335);
+            SaveLoadHandler.DeleteKey("offer");
+            SaveLoadHandler.Save("level", new Record { name = "passed" });
+            using (var inner = SaveLoadHandler.Begin())
+            {
+                SaveLoadHandler.Save("next", 1);
+                inner.Commit();
+            }
+            Assert.Equal((10, "x", false), (w.Store.Load("gold", 0), w.Store.Load("offer", ""), w.Store.Exists("next")));
+            Assert.Equal((335, false, "", true), (SaveLoadHandler.Load<int>("gold"), SaveLoadHandler.Exist("offer"), SaveLoadHandler.Load<string>("offer"), SaveLoadHandler.Exist("next")));
+            Assert.Equal("passed", SaveLoadHandler.Load<Record>("level").name);
+            tx.Commit();
+        }
+        Assert.Equal((335, false, "passed", 1), (w.Store.Load("gold", 0), w.Store.Exists("offer"), w.Store.Load<Record>("level", null!).name, w.Store.Load("next", 0)));
+
+        // Saves after the commit go straight to the store again.
+        SaveLoadHandler.Save("gold", 1);
+        Assert.Equal(1, w.Store.Load("gold", 0));
+    }
+
+    [Fact]
+    public void A_transaction_left_by_an_exception_stores_none_of_it_and_says_so()
+    {
+        SaveLoadHandler.Save("gold", 10);
+        void Step()
+        {
+            using var tx = SaveLoadHandler.Begin();
+            SaveLoadHandler.Save("gold", 335);
+            throw new InvalidOperationException("stopped mid-step");
+        }
+        Assert.Throws<InvalidOperationException>(Step);
+        Assert.Equal(10, w.Store.Load("gold", 0));
+        Assert.Equal(10, SaveLoadHandler.Load<int>("gold"));
+        Assert.Contains(w.T.Log.Lines, l => l.level == LogLevel.Warning && l.text.Contains("were not stored"));
+    }
 }

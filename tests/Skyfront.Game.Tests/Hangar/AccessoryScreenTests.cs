@@ -1,3 +1,6 @@
+using System.Numerics;
+using Skyfront.Content.Templates;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Hangar;
 using Skyfront.Progression;
@@ -80,7 +83,57 @@ public sealed class AccessoryScreenTests : IDisposable
         Assert.All(Handler.ListRecyclingAccessory, c => Assert.Null(c));
         Assert.Equal(before + 1, Handler.ListInventoryAccessory.Count);
         Assert.True(Handler.ListInventoryAccessory[^1].isNew);
-        m.W.StepSeconds(1.5f);
+        m.W.StepSeconds(RecycleMachine.UnlockTime + 0.1f);
         Assert.True(screen.popupRecyleRewardAccessory!.gameObject.activeSelf);
+    }
+
+    /// <summary>A press and release over the button's centre, as a mouse gives them.</summary>
+    private void Click(Button button)
+    {
+        var input = InputState.Of(m.W.World);
+        var r = ((RectTransform)button.transform).screenRect;
+        input.SetPointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        input.SetMouseButton(0, true);
+        m.W.Step();
+        input.SetMouseButton(0, false);
+        m.W.Step();
+    }
+
+    private static string? Playing(UIAccessory screen) => screen.skeletonRecycleMachine!.AnimationState.GetCurrent(0)?.Animation.Name;
+
+    [Fact]
+    public void The_recycle_machine_plays_the_results_lane_and_holds_the_screen_until_the_result_is_up()
+    {
+        var screen = Open(Enumerable.Repeat((AccessoryKind.Armor, AccessoryQuality.Gold), 4).ToArray());
+        foreach (var item in Handler.ListInventoryAccessory.ToList().TakeLast(4)) Handler.AddToRecycle(Handler.ListInventoryAccessory.IndexOf(item), -1);
+        Click(screen.groupNavTabSelect!.btnOpenNavTab[2]);
+        Assert.Equal(UIAccessory.AnimRecycleOff, Playing(screen));
+
+        Click(screen.btnRecyle!);
+        var result = screen.itemDataRecyleRewardAccessory!;
+        string lane = result.quality switch { 2 => "right", 1 => "middle", _ => "left" };
+        Assert.Equal(lane, Playing(screen));
+        Assert.True(screen.popupRecycleMergeItem!.gameObject.activeInHierarchy, "no recycling popup at the press");
+        Assert.False(screen.popupRecyleRewardAccessory!.gameObject.activeInHierarchy, "the result showed at the press");
+
+        // Until the result is up neither the back key nor the screen's back button leaves.
+        m.W.StepSeconds(UIAccessory.RewardDelay);
+        Assert.False(VistraManager.Instance!.EscIsBack);
+        Skyfront.Game.Tests.Progression.MenuFlowTests.PressEscape(m.W);
+        screen.Back();
+        Assert.True(screen.popupRecycleMergeItem.gameObject.activeInHierarchy, "Back closed the recycling popup mid-run");
+        Assert.All(screen.boxRecyles, b => Assert.False(b.btnRemove!.gameObject.activeSelf));
+
+        m.W.StepSeconds(RecycleMachine.UnlockTime - UIAccessory.RewardDelay);
+        Assert.True(screen.popupRecyleRewardAccessory.gameObject.activeInHierarchy, "no result popup");
+        Assert.False(screen.popupRecycleMergeItem.gameObject.activeInHierarchy);
+        Assert.True(VistraManager.Instance.EscIsBack);
+        screen.Back();
+        m.W.StepFrames(2);
+        Assert.False(screen.popupRecyleRewardAccessory.gameObject.activeInHierarchy, "Back stays held after the result");
+
+        Click(screen.groupNavTabSelect.btnOpenNavTab[0]);
+        Click(screen.groupNavTabSelect.btnOpenNavTab[2]);
+        Assert.Equal(UIAccessory.AnimRecycleOff, Playing(screen));
     }
 }

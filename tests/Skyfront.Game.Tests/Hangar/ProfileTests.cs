@@ -1,6 +1,9 @@
+using System.Numerics;
 using QMNet;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Progression;
+using Skyfront.Social;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Hangar;
@@ -20,6 +23,51 @@ public sealed class ProfileTests : IDisposable
     }
 
     private static UserInfo Player => UserInfoHandler.Instance.UserInfo;
+
+    /// <summary>A press and release over the button's centre, as a mouse gives them.</summary>
+    private void Click(Button button)
+    {
+        var input = InputState.Of(m.W.World);
+        var r = ((RectTransform)button.transform).screenRect;
+        input.SetPointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        input.SetMouseButton(0, true);
+        m.W.Step();
+        input.SetMouseButton(0, false);
+        m.W.StepFrames(3);
+    }
+
+    private static Button Live(string name) =>
+        EngineObject.FindObjectsOfType<Button>().Last(b => b.name == name && b.gameObject.activeInHierarchy);
+
+    /// <summary>A pilot on their card: two aircraft with their ranks in the slots, and a silver helmet worn.</summary>
+    private static SimpleUserInfo Card() => new()
+    {
+        code = 42, name = "Wing", pilotRank = 2, isFriend = false,
+        userEquipmentUsingInfo = new UserEquipmentInfoServer
+        {
+            aircraftInSlotsInfo = [new() { id = 4, rank = 3 }, new() { id = 5, rank = 1 }],
+            wingmanInSlotsInfo = [],
+            deviceInSlotsInfo = [],
+        },
+        accessoryInfo = new AccessoryInfoServer
+        {
+            listEquiping =
+            [
+                new() { accessoryKind = (int)AccessoryKind.Helmet, quality = 1, style = 0, listStats = [0], listPassiveSkill = [] },
+                new() { isNull = true }, new() { isNull = true }, new() { isNull = true },
+            ],
+        },
+    };
+
+    [Fact]
+    public void Another_pilots_name_from_the_server_is_drawn_without_controls_or_direction_overrides_and_capped()
+    {
+        var profile = OpenProfile();
+        profile.isProfilePlayer = false;
+        profile.fakeUserData = new SimpleUserInfo { code = 5, name = "\u202Eecа\u0007\nVery Long Pilot Name Indeed" };
+        profile.UpdateUIProfiler();
+        Assert.Equal("ecаVery Long Pilot N", profile.txtName!.text);
+    }
 
     [Theory]
     [InlineData("  Ace Pilot  ", "Ace Pilot")]
@@ -109,5 +157,62 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(["0", "0", "0"], Row(profile, 0));
         Assert.Equal(["3", "2", "999+"], Row(profile, 1));
         Assert.Equal(["0", "0", "0"], Row(profile, 3));
+    }
+
+    [Fact]
+    public void The_profile_bar_opens_the_players_own_profile_after_another_pilots_card()
+    {
+        var profile = OpenProfile();
+        profile.isProfilePlayer = false;
+        profile.fakeUserData = Card();
+        profile.UpdateUIProfiler();
+        Assert.Equal("Wing", profile.txtName!.text);
+        VistraManager.Instance!.Back();
+        VistraManager.Instance.OpenMenu("Menu Main");
+        m.W.StepSeconds(1f);
+
+        Click(Live("BtnAvatar"));
+        Assert.Same(profile, VistraManager.Instance.CurActivePopup);
+        Assert.True(profile.isProfilePlayer);
+        Assert.Equal(Player.name, profile.txtName.text);
+        Assert.True(profile.groupBtnShowNameAvatarCarrer!.activeSelf, "the player's own buttons are hidden");
+    }
+
+    [Fact]
+    public void Another_pilots_slots_show_each_kind_with_its_rank_and_hide_the_slots_the_card_leaves_out()
+    {
+        var profile = OpenProfile();
+        profile.isProfilePlayer = false;
+        profile.fakeUserData = Card();
+        profile.UpdateUIProfiler();
+        var aircraft = profile.boxSlots[0];
+        Assert.Equal([true, true, false, false], aircraft.iconSlotAircrafts.Select(i => i.gameObject.activeSelf));
+        Assert.Equal([true, true, false, false], aircraft.sliderRanks.Select(b => b.gameObject.activeSelf));
+        Assert.Equal([3f, 1f], aircraft.sliderRanks.Take(2).Select(b => b.value));
+        Assert.All(profile.boxSlots[1].iconSlotAircrafts, i => Assert.False(i.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void Another_pilots_accessory_preview_shows_only_the_worn_helmet_and_its_bonus_and_opens_its_popup()
+    {
+        var profile = OpenProfile();
+        profile.isProfilePlayer = false;
+        profile.fakeUserData = Card();
+        profile.UpdateUIProfiler();
+        Click(Live("BtnAccessory"));
+        var preview = VistraManager.Instance!.CurActivePopup!.GetComponent<UIPreviewAccessoryForUIProfiler>();
+        Assert.NotNull(preview);
+        Assert.Equal([true, false, false, false], preview.boxEquipments.Select(b => b.icon!.gameObject.activeSelf));
+        Assert.Equal([false, true, false], preview.boxEquipments[0].iconColors.Select(f => f.activeSelf));
+        Assert.All(preview.boxEquipments, b => Assert.False(b.btnRemove?.gameObject.activeSelf ?? false));
+        Assert.Equal(1, preview.txtTotalStats_ValueStats.Count(t => t.gameObject.activeSelf));
+        Assert.All(preview.txtTotalStats_ValuePassiveSkills, t => Assert.False(t.gameObject.activeSelf));
+
+        Click(preview.btnInfoSlotEquiptment[1]);
+        Assert.Same(preview, VistraManager.Instance.CurActivePopup);
+        Click(preview.btnInfoSlotEquiptment[0]);
+        Assert.Same(preview.popupInfoSlot, VistraManager.Instance.CurActivePopup);
+        Assert.EndsWith("(" + ScriptLocalization.Get(ScriptTerms.key_equiped) + ")", preview.boxItemInfoSlot.txtNameItem!.text);
+        Assert.Equal(1, preview.boxItemInfoSlot.txtValueStats.Count(t => t.gameObject.activeSelf));
     }
 }

@@ -88,6 +88,64 @@ public sealed class CampaignMenuTests : IDisposable
         Assert.Equal("locked", Look(Cell(0)));
     }
 
+    /// <summary>A press on the map, a drag of half a page over a few frames, and the release, as a finger swipes.</summary>
+    private void Swipe(float dx)
+    {
+        var input = InputState.Of(w.World);
+        var from = new Vector2(540, 900);
+        input.SetPointer(from);
+        input.SetMouseButton(0, true);
+        w.Step();
+        for (int i = 1; i <= 6; i++)
+        {
+            input.SetPointer(from + new Vector2(dx * i / 6, 0));
+            w.Step();
+        }
+        input.SetMouseButton(0, false);
+        w.Step();
+    }
+
+    private static ItemChapterWrap Middle() => Map.MiddlePage() ?? throw new InvalidOperationException("no page stands in the middle");
+
+    [Fact]
+    public void Swiping_the_map_runs_through_the_chapters_in_a_ring_and_each_page_shows_its_chapter()
+    {
+        // Past the first levels, so no guided step holds the map: the home page's campaign panel opens it.
+        OpenMenu(3, 3, 3, 3, 3);
+        GameObject.Find("Canvas/Menu Main/ScrollMenu/Content/Page2_Home/Campaign")!.GetComponent<Button>()!.onClick.Invoke();
+        int last = CampainLevelManager.totalNumberOfChapter - 1;
+        w.StepSeconds(0.5f);
+        Assert.Equal(0, Map.indexChapter);
+        Assert.Equal(3, Map.itemChapters.Length);
+        // The side pages already hold the chapters a swipe brings in.
+        Assert.Equal([0, 1, last], Map.itemChapters.Select(p => p.tempIndexChapter));
+
+        Swipe(-540);   // to the left: the next chapter
+        w.StepSeconds(0.5f);
+        Assert.Equal(1, Map.indexChapter);
+        Assert.Equal(1, Middle().tempIndexChapter);
+        Assert.Equal(CampainLevelManager.Instance.GetCampainChapter(1).name, Map.txtNameChapter!.text);
+        Assert.Equal(1, CampainLevelManager.Instance.CurrentChapter);
+        Assert.Equal("locked", Look(Middle().uiSelectLevels[0]));
+
+        Swipe(540);
+        w.StepSeconds(0.5f);
+        Swipe(540);   // right of chapter 0 lies the last chapter
+        w.StepSeconds(0.5f);
+        Assert.Equal(last, Map.indexChapter);
+        Assert.Equal(last, Middle().tempIndexChapter);
+        Assert.Equal(CampainLevelManager.Instance.GetCampainChapter(last).name, Map.txtNameChapter!.text);
+        Swipe(-540);
+        w.StepSeconds(0.5f);
+        Assert.Equal(0, Map.indexChapter);
+        Assert.Equal("running", Look(Middle().uiSelectLevels[5]));
+
+        // A short drag snaps back to the same chapter.
+        Swipe(-20);
+        w.StepSeconds(0.5f);
+        Assert.Equal(0, Map.indexChapter);
+    }
+
     [Fact]
     public void Tapping_a_level_opens_its_start_popup_and_play_loads_its_battle_without_taking_energy()
     {

@@ -1,3 +1,4 @@
+using System.Net.NetworkInformation;
 using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -40,7 +41,11 @@ public sealed class ReviveTests : IDisposable
         w.Step();
     }
 
-    public void Dispose() => w.Dispose();
+    public void Dispose()
+    {
+        ExtraAircraftController.deviceHasNetwork = NetworkInterface.GetIsNetworkAvailable;
+        w.Dispose();
+    }
 
     private void Open()
     {
@@ -96,6 +101,22 @@ public sealed class ReviveTests : IDisposable
         Assert.Equal(["defeat"], outcome);
         Assert.Equal(0, refills);
         Time.timeScale = 1;
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void The_video_button_needs_a_ready_video_and_a_network_connection(bool ready, bool network, bool usable)
+    {
+        SaveLoadHandler.Save(ExtraAircraftController.KeyLastFreeRevive, DateTimeTarvo.Now);
+        ads.Available = ready;
+        IronSourceManager.Instance.isVideoAvail = ready;
+        ExtraAircraftController.deviceHasNetwork = () => network;
+        c.txtStateOfButton = new GameObject("Caption").AddComponent<Text>();
+        Open();
+        Assert.Equal(usable, c.btnWatchVideo!.interactable);
+        Assert.Equal(usable ? Skyfront.Ui.ScriptLocalization.Get("key_watch_ads") : "No Ads", c.txtStateOfButton.text);
     }
 
     [Theory]

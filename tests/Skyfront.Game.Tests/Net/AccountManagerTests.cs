@@ -45,6 +45,24 @@ public class AccountManagerTests : IDisposable
         Assert.True(NetManager.Instance.IsOnline());
     }
 
+    [Theory]
+    [InlineData(-2147483648, 5, -1, 5)]    // the code is refused, the sequence taken
+    [InlineData(-100, 5, -1, 5)]
+    [InlineData(40, -2147483648, 40, 9)]   // the sequence is refused, the code taken
+    [InlineData(40, -1, 40, 9)]
+    [InlineData(40, 2147483647, 40, 9)]    // the next change would wrap round
+    [InlineData(-1, 0, -1, 0)]             // "no code" and a first sequence are values the server may send
+    public void A_handshake_record_with_an_identity_value_out_of_range_keeps_the_last_good_one(int code, int sequence, int codeAfter, int sequenceAfter)
+    {
+        Account.Sequence = 9;
+        n.StartOnline("{\"type\":1,\"account\":{\"clientData\":{\"sequence\":" + sequence + "},\"serverData\":{\"code\":" + code + ",\"token\":\"t\"}}}");
+        Assert.Equal((codeAfter, sequenceAfter), (Account.Code, Account.Sequence));
+        Assert.Equal((codeAfter, sequenceAfter), (SaveLoadHandler.Load(AccountManager.KEY_CODE, -1), SaveLoadHandler.Load<int>(AccountManager.KEY_SEQUENCE)));
+        bool refused = codeAfter != code || sequenceAfter != sequence;
+        Assert.Equal(refused, n.F.T.Log.Lines.Any(l => l.level == LogLevel.Warning && l.text.Contains("out of range")));
+        Assert.True(NetManager.Instance.IsOnline());
+    }
+
     [Fact]
     public void A_record_with_negative_amounts_does_not_reach_the_wallet()
     {

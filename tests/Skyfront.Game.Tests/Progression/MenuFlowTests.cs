@@ -131,12 +131,11 @@ public sealed class MenuFlowTests : IDisposable
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);
 
-        // Energy is spent on every level, so the counter shows the amount held, not "Unlimited".
-        Assert.Equal("150/100", Label("Canvas/Menu Main/TopBar/Energy/Value").text);
+        // No battle spends energy: the counter reads "Unlimited", also after a change, and counts nothing down.
+        Assert.Equal("Unlimited", Label("Canvas/Menu Main/TopBar/Energy/Value").text);
         GameUnitWrapper.Instance.MinusEnergy(60);
-        Assert.Equal("90/100", Label("Canvas/Menu Main/TopBar/Energy/Value").text);
-        w.StepFrames(2);
-        Assert.Matches("^[0-9]{2}:[0-9]{2}$", Label("Canvas/Menu Main/TopBar/Energy/Countdown").text);
+        Assert.Equal("Unlimited", Label("Canvas/Menu Main/TopBar/Energy/Value").text);
+        Assert.Null(GameObject.Find("Canvas/Menu Main/TopBar/Energy/Countdown"));
 
         var bar = EngineObject.FindObjectOfType<UIBarProfiler>()!;
         Assert.Equal("Ace", bar.txtName!.text);

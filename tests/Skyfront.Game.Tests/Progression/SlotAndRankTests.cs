@@ -73,6 +73,33 @@ public sealed class SlotAndRankTests : IDisposable
     }
 
     [Fact]
+    public void Stored_slots_hold_the_old_last_aircraft_as_kind_19_and_let_go_of_kinds_without_a_record()
+    {
+        var one = new SlotInfo(1);
+        one.SetAircraftHoldingInInt((int)AircraftKind.F86F25Sabre);
+        w.Store.Save("SlotInfo_1", one);
+        var two = new SlotInfo(2);
+        two.SetAircraftHoldingInInt((int)AircraftKind.F86F25Sabre);
+        two.SetWingmanHoldingInInt(Enum.GetValues<WingmanKind>().Length);
+        two.SetDeviceHoldingInInt(Enum.GetValues<DeviceKind>().Length);
+        w.Store.Save("SlotInfo_2", two);
+        w.Store.Save("SlotInfo_0", new SlotInfo(0));
+
+        var slots = SlotHandler.Instance;
+        slots.InitData();
+        Assert.Equal(AircraftKind.F86Sabre, slots.GetSlot(1)!.aircraftHolding);
+        var s2 = slots.GetSlot(2)!;
+        Assert.Equal(((AircraftKind?)null, (WingmanKind?)null, (DeviceKind?)null), (s2.aircraftHolding, s2.wingmanHolding, s2.deviceHolding));
+        Assert.Equal(2, w.Warnings.Count(t => t.StartsWith("Slot 2 held")));
+        Assert.Equal((int)AircraftKind.F86Sabre, (int)AircraftHandler.Instance.GetListAfterSort()[1].id);
+        Assert.NotEmpty(WingmanHandler.Instance.GetListAfterSort());
+
+        // A cloud copy writes holdings without that check; the hangar order still builds.
+        slots.GetSlot(3)!.SetAircraftHoldingInInt((int)AircraftKind.F86F25Sabre);
+        Assert.Equal(16, AircraftHandler.Instance.GetListAfterSort().Count);
+    }
+
+    [Fact]
     public void The_upgrade_notice_lists_an_open_slot_once_when_its_aircraft_or_wingman_can_be_upgraded()
     {
         var slots = SlotHandler.Instance;

@@ -54,7 +54,7 @@ public partial class UIStatePlayInGame
         }
         else if (BattleScene.IsIntro(scene))
         {
-            this.Delay(VictoryDelay, () => ToMenu(1));
+            this.Delay(VictoryDelay, () => ToMenuWithAnimation(1));
             OnFinishLevel();
             SpawnFinishEffect();
         }
@@ -89,7 +89,7 @@ public partial class UIStatePlayInGame
                 SendLevelLog(false);
             }
             else if (BattleScene.IsTryOut(scene)) ToMenu(2);
-            else if (BattleScene.IsIntro(scene)) ToMenu(1);
+            else if (BattleScene.IsIntro(scene)) ToMenuWithAnimation(1);
             else if (BattleScene.IsProtect(scene)) ModeEndNow(6);
             else if (BattleScene.IsBombarding(scene)) ModeEndNow(5);
             else if (BattleScene.IsSubmarine(scene)) ModeEndNow(8);
@@ -108,7 +108,13 @@ public partial class UIStatePlayInGame
         CampaignEnd(true);
     }
 
-    public void ActiveUIStateDefeat() => CampaignEnd(false);
+    public void ActiveUIStateDefeat()
+    {
+        // The result only matters for the flag it stores: the result panel's objective line reads it,
+        // and an earlier won battle must not leave its tick there.
+        IsCompleteMission();
+        CampaignEnd(false);
+    }
 
     private void CampaignEnd(bool win)
     {
@@ -167,6 +173,13 @@ public partial class UIStatePlayInGame
         OnDestroy();
         AutoNextMenu.keyMenu = key;
         LoadingManager.Instance.ForceLoadScene(MenuScene);
+    }
+
+    /// <summary>The first battle hands over to the menu behind the loading screen.</summary>
+    private void ToMenuWithAnimation(int key)
+    {
+        AutoNextMenu.keyMenu = key;
+        LoadingManager.Instance.LoadingSceneWithAnimation(MenuScene);
     }
 
     private void SpawnFinishEffect() => Fu.SpawnExplosion(skillEffectTemplate, Vector3.Zero, Quaternion.Identity);

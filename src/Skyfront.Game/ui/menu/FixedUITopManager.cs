@@ -5,18 +5,15 @@ using Skyfront.Foundation;
 namespace Skyfront.Ui;
 
 /// <summary>
-/// The menu's top bar: energy with its refill countdown, gold and gems, and the two shop buttons. The
-/// counters follow the wallet's change events.
+/// The menu's top bar: energy, gold and gems, and the two shop buttons. The gold and gem counters
+/// follow the wallet's change events.
 /// </summary>
 public class FixedUITopManager : Behaviour
 {
-    public Text? txtEnergy, txtGold, txtGem;
-    /// <summary>The time to the next refilled point of energy, or "full" at the refill cap.</summary>
-    public Text? txtEnergyCountdown;
-    public Image? imgEnergy;
+    public const string EnergyText = "Unlimited";
 
-    private int shownSecond = -1;
-    private RefillEnergyController? refill;
+    public Text? txtEnergy, txtGold, txtGem;
+    public Image? imgEnergy;
 
     protected override void Start()
     {
@@ -42,12 +39,10 @@ public class FixedUITopManager : Behaviour
         GameUnitWrapper.OnGemChanged -= GemChanged;
     }
 
-    // The counter shows what the player holds: energy is spent on every campaign level.
+    // No battle spends energy, so the counter never shows an amount.
     private void EnergyChanged(int energy)
     {
-        if (txtEnergy is not null) txtEnergy.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", energy, GameDataInfo.MAX_ENERGY_NATURAL_INCREASE);
-        shownSecond = -1;
-        RefreshCountdown();
+        if (txtEnergy is not null) txtEnergy.text = EnergyText;
     }
 
     private void MoneyChanged(int money)
@@ -58,19 +53,6 @@ public class FixedUITopManager : Behaviour
     private void GemChanged(int gem)
     {
         if (txtGem is not null) txtGem.text = string.Format(CultureInfo.InvariantCulture, "{0}", gem);
-    }
-
-    protected override void Update() => RefreshCountdown();
-
-    private void RefreshCountdown()
-    {
-        if (txtEnergyCountdown is null) return;
-        if (refill == null) refill = FindObjectOfType<RefillEnergyController>();
-        bool full = GameUnitWrapper.Instance.Energy >= GameDataInfo.MAX_ENERGY_NATURAL_INCREASE || refill is null;
-        int second = full ? -2 : refill!.minutes * 60 + refill.seconds;
-        if (second == shownSecond) return;
-        shownSecond = second;
-        txtEnergyCountdown.text = full ? LocalizationManager.GetTranslation("menu_energy_full") : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", refill!.minutes, refill.seconds);
     }
 
     public void OpenPanelShop()

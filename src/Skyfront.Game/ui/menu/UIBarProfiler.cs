@@ -107,7 +107,16 @@ public class UIBarProfiler : Behaviour
 
     public void OpenUIFacebook() => VistraManager.Instance?.OpenPopup(UINames.Quest);
 
-    public void OpenUIProfiler() => VistraManager.Instance?.OpenPopup(UINames.Profiler);
+    /// <summary>Opens the profile on the player, whichever pilot it showed last.</summary>
+    public void OpenUIProfiler()
+    {
+        var ui = VistraManager.Instance;
+        if (ui is null) return;
+        ui.OpenPopup(UINames.Profiler);
+        if (ui.CurActivePopup?.GetComponent<UIProfiler>() is not { } profile) return;
+        profile.isProfilePlayer = true;
+        profile.UpdateUIProfiler();
+    }
 
     public void OpenUIAccesory() => VistraManager.Instance?.OpenPopup(UINames.Accessory);
 

@@ -94,7 +94,8 @@ public class UIProfiler : Popup
         }
         if (txtName is not null)
         {
-            txtName.text = player ? Player.name : fakeUserData!.name ?? "";
+            // Another pilot's name comes from the server as it is; the player's own may have come back from it.
+            txtName.text = PilotName.Clean(player ? Player.name : fakeUserData!.name);
             txtName.interactable = player;
         }
 
@@ -159,6 +160,7 @@ public class UIProfiler : Popup
         var box = boxSlots[type];
         if (s >= box.iconSlotAircrafts.Length) return;
         int kind = -1, rank = 0;
+        bool hasRank = player;
         if (player)
         {
             var slot = SlotHandler.Instance.GetSlot(s);
@@ -174,13 +176,26 @@ public class UIProfiler : Popup
         }
         else
         {
-            var list = type switch { 0 => fakeUserData!.aircraftInSlots, 1 => fakeUserData!.wingmanInSlots, _ => fakeUserData!.deviceInSlots };
-            kind = list is not null && s < list.Count ? list[s] : -1;
+            // The card's slot records carry each kind with its rank; a card without them names the kinds only.
+            var card = fakeUserData!;
+            var records = card.userEquipmentUsingInfo is { } e ? type switch { 0 => e.aircraftInSlotsInfo, 1 => e.wingmanInSlotsInfo, _ => e.deviceInSlotsInfo } : null;
+            if (records is not null)
+            {
+                var entry = s < records.Count ? records[s] : null;
+                kind = entry?.id ?? -1;
+                rank = entry?.rank ?? 0;
+                hasRank = true;
+            }
+            else
+            {
+                var list = type switch { 0 => card.aircraftInSlots, 1 => card.wingmanInSlots, _ => card.deviceInSlots };
+                kind = list is not null && s < list.Count ? list[s] : -1;
+            }
         }
         var icon = box.iconSlotAircrafts[s];
         var bar = s < box.sliderRanks.Length ? box.sliderRanks[s] : null;
         icon.gameObject.SetActive(kind >= 0);
-        bar?.gameObject.SetActive(kind >= 0 && player);
+        bar?.gameObject.SetActive(kind >= 0 && hasRank);
         if (kind < 0) return;
         EzDataBindingMenu.Instance.SetupImageWithUnitKind(icon, SlotUnits[type], kind);
         icon.rectTransform.sizeDelta *= 2;
@@ -242,8 +257,17 @@ public class UIProfiler : Popup
 
     public void OpenUIPreviewAccesory()
     {
-        if (isProfilePlayer || fakeUserData is null) VistraManager.Instance?.OpenPopup(UINames.Accessory);
-        else VistraManager.Instance?.OpenPopup(UINames.PreviewAccessoryForUIProfiler);
+        var ui = VistraManager.Instance;
+        if (ui is null) return;
+        if (isProfilePlayer || fakeUserData is null)
+        {
+            ui.OpenPopup(UINames.Accessory);
+            return;
+        }
+        ui.OpenPopup(UINames.PreviewAccessoryForUIProfiler);
+        if (ui.CurActivePopup?.GetComponent<UIPreviewAccessoryForUIProfiler>() is not { } preview) return;
+        var worn = AccessoryHandler.EquipingFromServer(fakeUserData.accessoryInfo?.listEquiping);
+        preview.GetPreview(worn, AccessoryHandler.GetListStatsUsing(worn), AccessoryHandler.GetListPassiveSkillUsing(worn));
     }
 
     public void ClosePopup() => VistraManager.Instance?.Back();
