@@ -115,6 +115,14 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
     /// <summary>Pays and removes the quest at <paramref name="index"/>; the caller checks that it is complete.</summary>
     public void ClaimReward(int index)
     {
+        // The rewards and the quest's removal are saved as one.
+        using var tx = SaveLoadHandler.Begin();
+        ClaimOnce(index);
+        tx.Commit();
+    }
+
+    private void ClaimOnce(int index)
+    {
         var record = QuestRework;
         var quest = record.listQuest[index];
         var stats = GameStatistic.Instance;
@@ -163,6 +171,15 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
 
     /// <summary>Replaces the quest at <paramref name="index"/>, free once a day, else for gems; false when it can be neither.</summary>
     public bool ClickReplaceQuest(int index)
+    {
+        // The gems and the new quest are saved as one.
+        using var tx = SaveLoadHandler.Begin();
+        bool done = ReplaceOnce(index);
+        tx.Commit();
+        return done;
+    }
+
+    private bool ReplaceOnce(int index)
     {
         var record = QuestRework;
         bool free = record.IsCanReplaceQuestFree();

@@ -9,11 +9,45 @@ namespace Skyfront.Game.Tests.Economy;
 
 public sealed class DailyQuestTests : IDisposable
 {
-    private readonly FoundationWorld w = new();
+    /// <summary>Counts the writes that reach the store: a batch is one.</summary>
+    private sealed class CountingStore(ISaveFileStore inner) : ISaveFileStore
+    {
+        public int Writes;
+
+        public SaveSettings Settings => inner.Settings;
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+        public bool Exists(string key) => inner.Exists(key);
+        public T Load<T>(string key, T defaultValue) => inner.Load(key, defaultValue);
+        public bool WasEncrypted(string key) => inner.WasEncrypted(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public void ReEncryptAll() => inner.ReEncryptAll();
+
+        public void Save<T>(string key, T value)
+        {
+            Writes++;
+            inner.Save(key, value);
+        }
+
+        public void DeleteKey(string key)
+        {
+            Writes++;
+            inner.DeleteKey(key);
+        }
+
+        public void Apply(SaveBatch batch)
+        {
+            Writes++;
+            inner.Apply(batch);
+        }
+    }
+
+    private readonly CountingStore store = new(new InMemorySaveFileStore());
+    private readonly FoundationWorld w;
     private static readonly QuestName[] NeverDrawn = [QuestName.CareerSpecialization, QuestName.DoYourBest, QuestName.UnitedWeStand];
 
     public DailyQuestTests()
     {
+        w = new FoundationWorld(store);
         // Rank 0: target 10, 100 gold, 5 gems, 20 points. Rank 1 pays no gems.
         foreach (var kind in Enum.GetValues<QuestName>())
             QuestSheet.dictionary[(int)kind] = new QuestSheet
@@ -180,6 +214,26 @@ public sealed class DailyQuestTests : IDisposable
         {
             Assert.Equal((QuestName.Investment, 4), (Record.listQuest[0].id, Record.listQuest[0].questProgess));
         }
+    }
+
+    [Fact]
+    public void A_claim_and_a_paid_replacement_each_reach_the_save_file_as_one_write()
+    {
+        SetQuests((QuestName.Investment, 10), (QuestName.ForFreedom, 2));
+        Record.numberOfReplaceTime = 1;
+        Record.lastTimeReplaceQuest = w.Wall.UtcNow.Date;
+        var wallet = GameUnitWrapper.Instance;
+        _ = (wallet.Money, wallet.Gem);
+        wallet.AddGem(20);
+
+        store.Writes = 0;
+        Handler.ClaimReward(0);
+        Assert.Equal(1, store.Writes);
+
+        store.Writes = 0;
+        Assert.True(Handler.ClickReplaceQuest(0));
+        Assert.Equal(1, store.Writes);
+        Assert.Equal(15, w.Store.Load(GameDataInfo.GAME_UNIT_GEM, -1));
     }
 
     [Fact]
