@@ -146,7 +146,7 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
         record.PlusQuestPoint(quest.QuestPoint);
         record.listQuest.RemoveAt(index);
 
-        int bells = GetNumberOfBellForQuest();
+        int bells = XmasEventInfoWrapper.GetNumberOfBellWhenCompleteMission("Quest");
         if (XmasEventManager.Instance.IsInEvent()) XmasEventManager.Instance.PlusBell(bells, false);
         if (CombatEventManager.Instance.IsInEvent()) CombatEventManager.Instance.PlusEventEnergy(bells, false);
 
@@ -155,10 +155,6 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
         stats.UpdateToServer(true);
         Save();
     }
-
-    /// <summary>The bells (and combat-event energy) a claimed quest earns while those events run.</summary>
-    public static int GetNumberOfBellForQuest() =>
-        XmasEventRewardSheet.GetDictionary().TryGetValue("Quest", out var row) ? row.numberOfBells : 0;
 
     /// <summary>Ends the cycle and starts a new one; the caller opens the old cycle's chest.</summary>
     public void ClaimLegendaryChest()

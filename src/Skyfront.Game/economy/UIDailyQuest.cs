@@ -25,6 +25,13 @@ public class UIDailyQuest : Behaviour
     public GameObject?[] fxSpineContainer = [];
 
     public VerticalLayoutGroup? verticalLayoutGroupContent;
+
+    /// <summary>The daily-gift entry in the list, and its handler; the list has none until the gift screen comes.</summary>
+    public GameObject? itemDailyGift;
+    public DailyGiftHandler? dailyGiftComponent;
+
+    /// <summary>While a quest screen exists: puts the daily-gift entry first when the gift can be claimed, else last.</summary>
+    public static Action? UpdateSiblingItemDailyGift;
     public ItemDailyQuest[] itemDailyQuests = [];
     public Popup? popupReplaceItemDailyQuest;
     public Button? btnRIDQFree, btnRIDQNotFree;
@@ -53,6 +60,7 @@ public class UIDailyQuest : Behaviour
         if (paidLabel is not null)
             paidLabel.text = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=3>", QuestHandlerRework.number_of_gem_use_to_reset);
         foreach (var cell in itemDailyQuests) cell.owner = this;
+        UpdateSiblingItemDailyGift = PlaceDailyGift;
         RefreshUIQuest();
         var handler = QuestHandlerRework.Instance;
         handler.OnQuestDoing += RefreshUIQuest;
@@ -69,6 +77,7 @@ public class UIDailyQuest : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (UpdateSiblingItemDailyGift == PlaceDailyGift) UpdateSiblingItemDailyGift = null;
         if (!subscribed) return;
         var handler = QuestHandlerRework.Instance;
         handler.OnQuestDoing -= RefreshUIQuest;
@@ -118,6 +127,14 @@ public class UIDailyQuest : Behaviour
         if (txtNameContainer is not null) txtNameContainer.text = LocalizationManager.GetTranslation(ChestNameTerm(kind));
         txtChestNote?.gameObject.SetActive(false);
         txtChestReady?.gameObject.SetActive(complete);
+        UpdateSiblingItemDailyGift?.Invoke();
+    }
+
+    private void PlaceDailyGift()
+    {
+        if (itemDailyGift is null) return;
+        if ((dailyGiftComponent ?? DailyGiftHandler.Instance).IsCanClaim()) itemDailyGift.transform.SetAsFirstSibling();
+        else itemDailyGift.transform.SetAsLastSibling();
     }
 
     protected override void Update()
