@@ -6,12 +6,15 @@ namespace Skyfront.Bench;
 public static class Program
 {
     /// <summary>
-    /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES</c> / <c>bullets FRAMES</c> / <c>skill KIND FIRING FRAMES</c>: set up once and
+    /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES [HELPERS]</c> / <c>bullets FRAMES</c> / <c>skill KIND FIRING FRAMES</c>: set up once and
     /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
-    /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>startup RUNS</c>: start the built
-    /// program that many times with a fresh and with a played data folder and print its own start-up figures; or
-    /// <c>window [FRAMES [SCENE...]] [--program DLL]</c>: run the built program's window on a virtual display and print each scene's
-    /// frame intervals.
+    /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>helpers ENEMIES FRAMES</c>: one
+    /// battle flown with each helper count in turn, twice, wall and processor time a frame side by side; or
+    /// <c>coldload RUNS [LEVEL ...]</c>: the first battle of a fresh process after the menu, a process per run
+    /// (<see cref="ColdLevelLoad"/>); or <c>levels [N ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
+    /// (<see cref="RealLevelFlights"/>); or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
+    /// and print its own start-up figures; or <c>window [FRAMES [SCENE...]] [--program DLL]</c>: run the built program's window on a
+    /// virtual display and print each scene's frame intervals.
     /// </summary>
     public static void Main(string[] args)
     {
@@ -41,7 +44,38 @@ public static class Program
         if (args.Length >= 2 && args[0] == "battle")
         {
             var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
-            Loop("battle " + args[1], b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
+            if (args.Length > 3) Skyfront.Engine.FrameWorkers.Helpers = int.Parse(args[3]);
+            Loop($"battle {args[1]} helpers={Skyfront.Engine.FrameWorkers.Helpers}", b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
+            return;
+        }
+        if (args.Length >= 2 && args[0] == "coldload-child")
+        {
+            ColdLevelLoad.Child(args[1], args.Length < 3 || args[2] != "unprepared");
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "coldload")
+        {
+            ColdLevelLoad.Run(args.Length > 1 ? int.Parse(args[1]) : 5, args.Length > 2 ? args[2..] : ["Level1", "Level30", "Level95"]);
+            return;
+        }
+        if (args.Length >= 1 && args[0] == "levels")
+        {
+            RealLevelFlights.Run(args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : RealLevelFlights.Heavy);
+            return;
+        }
+        if (args.Length >= 2 && args[0] == "helpers")
+        {
+            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
+            b.Setup();
+            int frames = args.Length > 2 ? int.Parse(args[2]) : 300;
+            int[] counts = [0, 1, 2, 3, 5, 7];
+            // Twice round, so a load that comes and goes on a shared machine touches every count.
+            for (int round = 0; round < 2; round++)
+                foreach (int n in counts)
+                {
+                    Skyfront.Engine.FrameWorkers.Helpers = n;
+                    Loop($"battle {args[1]} helpers={n}", () => { b.Frame(); b.Frame(); }, b.Frame, frames, details: false);
+                }
             return;
         }
         if (args.Length >= 1 && args[0] == "bullets")
@@ -59,7 +93,7 @@ public static class Program
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
-    private static void Loop(string name, Action setup, Action frame, int frames)
+    private static void Loop(string name, Action setup, Action frame, int frames, bool details = true)
     {
         var sw = Stopwatch.StartNew();
         setup();
@@ -87,10 +121,10 @@ public static class Program
         double ms = sw.Elapsed.TotalMilliseconds / Math.Max(1, frames);
         // Processor time leaves out the waits for a core on a busy machine (wall time does not).
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, frames);
-        Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames ({cpuMs:F3} ms of processor time), {(double)bytes / Math.Max(1, frames):F1} B/frame");
+        Console.WriteLine($"{name}: {ms:F3} ms/frame over {frames} frames ({cpuMs:F3} ms of processor time, {cpuMs / Math.Max(1e-9, ms):F2}× the wall time), {(double)bytes / Math.Max(1, frames):F1} B/frame");
         Array.Sort(each);
         Console.WriteLine($"{name}: frames fastest {each[0]:F3}, tenth percentile {each[each.Length / 10]:F3}, median {each[each.Length / 2]:F3} ms");
-        if (physics is null) return;
+        if (physics is null || !details) return;
         load.Report(name, physics, frames, ms, draws);
     }
 

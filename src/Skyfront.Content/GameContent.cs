@@ -24,6 +24,31 @@ public static class GameContent
         _ = SaveValueCodec.WarmUp(Scenes.BootScene.FirstRecords);
     }
 
+    /// <summary>
+    /// What the first battle of a process would otherwise do in its first frames and that touches no world:
+    /// the level file reader's set-up (one shipped level is read and dropped) and each component type's
+    /// first-use work. Run on a worker while the menu idles; a second call does nothing more.
+    /// </summary>
+    public static void PrepareFirstBattle(string contentPath)
+    {
+        if (Interlocked.Exchange(ref battlePrepared, 1) == 1) return;
+        var files = Levels.LevelFile.ShippedFiles(contentPath);
+        if (files.Length > 0)
+        {
+            try
+            {
+                Levels.LevelFile.Load(files[0]);
+            }
+            catch (Levels.LevelDataException)
+            {
+                // The level is reported where it is loaded for play; here it only warmed the reader.
+            }
+        }
+        FirstUse.Prepare(typeof(GameContent).Assembly, typeof(GameDataInfo).Assembly);
+    }
+
+    private static int battlePrepared;
+
     private static void Measure(StartupTiming? timing, string phase, Action work)
     {
         if (timing is null) work();

@@ -10,6 +10,8 @@ internal sealed record CommandLine
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool Headless { get; init; }
+    /// <summary>Where --frame-log writes one CSV line a frame.</summary>
+    public string? FrameLog { get; init; }
     /// <summary>The size was asked for with --size (the default is not held to the screen).</summary>
     public bool SizeGiven { get; init; }
 
@@ -17,7 +19,7 @@ internal sealed record CommandLine
     public const int MinWidth = 90, MinHeight = 160, MaxSide = 16384;
 
     public const string Usage =
-        "usage: Skyfront [--frames N] [--screenshot PATH] [--scene NAME] [--data-dir DIR] [--size WxH] [--headless]";
+        "usage: Skyfront [--frames N] [--screenshot PATH] [--scene NAME] [--data-dir DIR] [--size WxH] [--headless] [--frame-log FILE]";
 
     /// <summary>Parses the arguments; a bad argument gives an error text instead of options.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
@@ -57,6 +59,11 @@ internal sealed record CommandLine
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--frame-log":
+                    var log = Next();
+                    if (string.IsNullOrWhiteSpace(log)) return (null, "--frame-log takes a file path");
+                    o = o with { FrameLog = log };
                     break;
                 case "-h":
                 case "--help":

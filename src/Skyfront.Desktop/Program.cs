@@ -27,6 +27,19 @@ internal static class Program
             return 2;
         }
 
+        // Opened before the data folder is touched: a log that cannot be written refuses the start.
+        FrameLog? frameLog = null;
+        if (options.FrameLog is { } logPath)
+        {
+            (frameLog, var logError) = FrameLog.Open(logPath);
+            if (frameLog is null)
+            {
+                Console.Error.WriteLine(logError);
+                return 2;
+            }
+        }
+        using var frameLogScope = frameLog;
+
         // Everything the game writes is the player's alone: the data folder holds the account token.
         DataFolder.RestrictNewFilesToOwner();
         var dataPath = DataFolder.Resolve(options.DataDir);
@@ -88,21 +101,41 @@ internal static class Program
         DesktopPlatform? installed = null;
         try
         {
-            void Presented() => timing.FramePresented(SceneManager.GetActiveScene().name, GameContent.BootScene);
+            bool preparing = false;
+            void Presented()
+            {
+                timing.FramePresented(SceneManager.GetActiveScene().name, GameContent.BootScene);
+                // Once the first screen takes clicks, the first battle's first-use work is done beside it.
+                if (preparing || timing.InteractiveAfterMs is null) return;
+                preparing = true;
+                new Thread(PrepareFirstBattle) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "First battle" }.Start();
+            }
+            void PrepareFirstBattle()
+            {
+                try
+                {
+                    GameContent.PrepareFirstBattle(contentPath);
+                }
+                catch (Exception e)
+                {
+                    // Only the first battle's start is slower for it.
+                    Debug.LogWarning($"the first battle could not be prepared ahead: {e.Message}");
+                }
+            }
             int status;
             if (options.Headless)
             {
                 if (Installed(out installed) is { } failed) return failed;
                 timing.Begin();
                 SceneManager.LoadScene(start);
-                status = HeadlessLoop.Run(world, options, Presented);
+                status = HeadlessLoop.Run(world, options, Presented, frameLog);
             }
             else
             {
                 // The first scene loads once the real font and sound are installed, so its layout measures true.
                 int? failed = null;
                 status = WindowLoop.Run(world, options, ready: () => (failed = Installed(out installed)) is null,
-                    beforeFirstFrame: () => SceneManager.LoadScene(start), timing, Presented);
+                    beforeFirstFrame: () => SceneManager.LoadScene(start), timing, Presented, frameLog);
                 if (failed is { } stopped) return stopped;
             }
             if (options.Frames is not null) Console.WriteLine(timing.Line());

@@ -18,7 +18,7 @@ internal static class WindowLoop
     /// reported why) and the loop returns at once.</param>
     /// <param name="beforeFirstFrame">Runs once the real font and sound are installed (the first scene loads here).</param>
     public static int Run(World world, CommandLine options, Func<bool>? ready = null, Action? beforeFirstFrame = null,
-        StartupTiming? timing = null, Action? presented = null)
+        StartupTiming? timing = null, Action? presented = null, FrameLog? log = null)
     {
         timing?.Begin();
         string fontPath = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
@@ -64,6 +64,7 @@ internal static class WindowLoop
         int frames = 0;
         bool focused = true;
         var canvas = Letterbox();
+        log?.Start();
         while (!world.QuitRequested && !Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
         {
             bool nowFocused = Raylib.IsWindowFocused();
@@ -79,7 +80,9 @@ internal static class WindowLoop
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
 
             RaylibInput.Feed(input, canvas);
+            log?.BeginTick();
             world.Tick();
+            log?.EndTick();
             frames++;
             (audio as RaylibAudioDevice)?.Update();
 
@@ -99,6 +102,7 @@ internal static class WindowLoop
             InCanvas(new Rectangle(0, 0, screenW, screenH), screenH);
             Raylib.EndDrawing();
             presented?.Invoke();
+            log?.Presented(SceneManager.GetActiveScene().name);
         }
 
         int status = 0;

@@ -13,6 +13,7 @@ public sealed class RefusedStartTests : IDisposable
     [InlineData("unknown argument '--fast'", false, "--headless", "--fast")]
     [InlineData("--frames takes a whole number", false, "--headless", "--frames", "-3")]
     [InlineData("--size takes WIDTHxHEIGHT", false, "--headless", "--size", "10x10")]
+    [InlineData("cannot write the frame log", false, "--headless", "--frame-log", "/proc/no-such-folder/frames.csv")]
     [InlineData("does not fit on the screen", true, "--size", "5000x3000")]
     public void A_refused_start_creates_neither_the_data_folder_nor_any_file(string message, bool onScreen, params string[] args)
     {

@@ -12,7 +12,10 @@ namespace Skyfront.Engine;
 /// <remarks>
 /// A sleeping helper takes a tenth of a millisecond or more to wake on a virtual machine, as long as a
 /// whole part; so while a world that shared work in its last frame ticks (<see cref="Hold"/> to
-/// <see cref="Rest"/>), idle helpers spin instead of sleeping, and sleep again between frames.
+/// <see cref="Rest"/>), an idle helper spins a little for the pass that often follows at once (the passes
+/// of one physics step come back to back), then sleeps until the next job is posted. Spinning through the
+/// whole tick took four to five cores for one frame's work and took them from the main thread, the
+/// window's rasterizer and the rest of the machine; the caller does not wait for a helper to wake.
 /// </remarks>
 internal static class FrameWorkers
 {
@@ -37,16 +40,20 @@ internal static class FrameWorkers
     private static readonly long[] tickets = new long[Runs * TicketStride];
     private static long generation;
     private static int unfinished, sleeping, holding, parked;
+    // About twenty microseconds of spinning (the first ten busy, then yields): long enough to bridge the
+    // gap between two passes of one step, short against the gaps between the steps and frames.
+    private const int HeldSpins = 16;
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
     private static ExceptionDispatchInfo? failure;
-    // On fewer than four cores a spinning helper would take time from the main, sound and window threads;
-    // on more, half the cores (at least three helpers, at most seven) leave the other half to them and to
-    // the rest of the machine. Each helper brings its own cache to the parts of its run.
-    private static int limit = Environment.ProcessorCount >= 4 ? Math.Clamp(Environment.ProcessorCount / 2, 3, Runs - 1) : 0;
+    // On fewer than four cores a helper would take time from the main, sound and window threads. Measured
+    // on a 1,000-enemy battle, two or three helpers take the frame from 2.6 to 2.0-2.3 ms and more gain
+    // nothing but processor time (seven spend 2.7-3.1 times the wall time): one helper for every two cores
+    // past the main thread's pair, at most three.
+    private static int limit = Environment.ProcessorCount >= 4 ? Math.Min(3, Environment.ProcessorCount / 2 - 1) : 0;
 
     /// <summary>
-    /// How many helper threads a pass may use (half the cores, from three to seven; none on a machine with
+    /// How many helper threads a pass may use (one to three by the cores; none on a machine with
     /// fewer than four cores); 0 makes every pass run on the calling thread alone.
     /// </summary>
     public static int Helpers
@@ -76,7 +83,13 @@ internal static class FrameWorkers
     /// <summary>The places part <paramref name="part"/> covers: from <c>from</c> up to <c>to</c>.</summary>
     public static (int from, int to) PlacesOf(int part, int places) => (part * PlacesPerPart, Math.Min(places, (part + 1) * PlacesPerPart));
 
-    /// <summary>Keeps idle helpers spinning, ready for the next part, until the matching <see cref="Rest"/>.</summary>
+    /// <summary>How many helper threads are asleep, waiting for a job or for the limit to change.</summary>
+    internal static int RestingHelpers => Volatile.Read(ref sleeping) + Volatile.Read(ref parked);
+
+    /// <summary>How many helper threads have been started.</summary>
+    internal static int StartedHelpers => Volatile.Read(ref threads).Length;
+
+    /// <summary>Lets idle helpers spin briefly for the next part, until the matching <see cref="Rest"/>.</summary>
     public static void Hold() => Interlocked.Increment(ref holding);
 
     public static void Rest() => Interlocked.Decrement(ref holding);
@@ -221,12 +234,13 @@ internal static class FrameWorkers
             long done = Claim(home);
             if (Volatile.Read(ref holding) > 0)
             {
-                // Spin until the next job is posted or the frame ends.
+                // A bounded spin for a job that follows at once; then sleep like any idle helper.
                 var spin = new SpinWait();
 #pragma warning disable RS0030 // a helper held for the frame spins briefly for the next job rather than sleeping
-                while (Volatile.Read(ref generation) == done && Volatile.Read(ref holding) > 0) spin.SpinOnce(-1);
+                for (int i = 0; i < HeldSpins && Volatile.Read(ref generation) == done && Volatile.Read(ref holding) > 0; i++)
+                    spin.SpinOnce(-1);
 #pragma warning restore RS0030
-                continue;
+                if (Volatile.Read(ref generation) != done) continue;
             }
             Interlocked.Increment(ref sleeping);
             // A job posted after the caller read the count, but before this helper counted itself, wakes

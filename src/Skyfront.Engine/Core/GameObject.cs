@@ -9,6 +9,9 @@ public sealed class GameObject : EngineObject
     internal bool activeSelfField = true;
     internal bool activeInHierarchyField;
     private string tagField = "Untagged";
+    // The tag's group in the world's index while the object is active in the hierarchy, and its place there.
+    internal TagGroup? tagGroup;
+    internal int tagSlot = -1;
 
     public GameObject() : this("New Game Object") { }
 
@@ -47,8 +50,17 @@ public sealed class GameObject : EngineObject
     public string tag
     {
         get => tagField;
-        set => tagField = string.IsNullOrEmpty(value) ? "Untagged" : value;
+        set
+        {
+            string t = string.IsNullOrEmpty(value) ? "Untagged" : value;
+            if (tagField == t) return;
+            tagField = t;
+            if (activeInHierarchyField) World.Current.TagChanged(this);
+        }
     }
+
+    /// <summary>Whether the world's tag index keeps this object's tag (untagged objects are not kept).</summary>
+    internal bool HasIndexedTag => tagField != "Untagged";
 
     private int layerField;
 
@@ -194,6 +206,9 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string nameOrPath) => World.Current.FindGameObject(nameOrPath);
 
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+
+    /// <summary>The world's group of active objects with the tag, for a caller that searches it again and again.</summary>
+    public static TagGroup TagGroupOf(string tag) => World.Current.TagGroupOf(tag);
 
     public static GameObject? FindGameObjectWithTag(string tag) => World.Current.FindWithTag(tag);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -13,6 +14,10 @@ namespace Skyfront.Engine;
 internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldCopier> copiers = new();
+
+    /// <summary>Copies one type's designer fields from one object to another, remapping references through the map.</summary>
+    internal delegate void FieldCopier(object src, object dst, Dictionary<EngineObject, EngineObject> map);
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldSpace) where T : EngineObject
     {
@@ -98,9 +103,67 @@ internal static class Instantiator
 
     private static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var f in FieldsOf(src.GetType()))
+        var type = src.GetType();
+        if (copiers.TryGetValue(type, out var copier))
+        {
+            copier(src, dst, map);
+            return;
+        }
+        // Compiling costs as much as a few reflective copies: a type copied once or twice (unprepared, in a
+        // process's first scenes) is copied by reflection, one that pools copy again and again is compiled.
+        if (copyCounts.AddOrUpdate(type, 1, static (_, n) => n + 1) >= CompileAfter) CopierOf(type)(src, dst, map);
+        else CopyByReflection(type, src, dst, map);
+    }
+
+    private static readonly ConcurrentDictionary<Type, int> copyCounts = new();
+    private const int CompileAfter = 3;
+
+    /// <summary>
+    /// The type's copier, compiled once: plain values (numbers, enums, structs, strings) are assigned field to
+    /// field without boxing, everything else goes through <see cref="CopyValue"/> as before. Reading and
+    /// writing each field by reflection cost more than the copy itself, on every instance a pool makes.
+    /// </summary>
+    internal static FieldCopier CopierOf(Type type) => copiers.GetOrAdd(type, static t => Compile(t) ?? ((src, dst, map) => CopyByReflection(t, src, dst, map)));
+
+    private static void CopyByReflection(Type type, object src, object dst, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var f in FieldsOf(type))
             f.SetValue(dst, CopyValue(f.GetValue(src), map, 0));
     }
+
+    private static readonly MethodInfo CopyValueMethod = typeof(Instantiator).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static FieldCopier? Compile(Type type)
+    {
+        try
+        {
+            var src = Expression.Parameter(typeof(object), "src");
+            var dst = Expression.Parameter(typeof(object), "dst");
+            var map = Expression.Parameter(typeof(Dictionary<EngineObject, EngineObject>), "map");
+            var s = Expression.Variable(type, "s");
+            var d = Expression.Variable(type, "d");
+            var body = new List<Expression> { Expression.Assign(s, Expression.Convert(src, type)), Expression.Assign(d, Expression.Convert(dst, type)) };
+            foreach (var f in FieldsOf(type))
+            {
+                var ft = f.FieldType;
+                if (ft.IsPointer || ft.IsByRefLike) return null;
+                Expression value = Expression.Field(s, f);
+                // What CopyValue gives back unchanged is assigned as it is; a delegate is never copied.
+                if (typeof(Delegate).IsAssignableFrom(ft)) value = Expression.Default(ft);
+                else if (!ft.IsValueType && ft != typeof(string))
+                    value = Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(value, typeof(object)), map, Expression.Constant(0)), ft);
+                body.Add(Expression.Assign(Expression.Field(d, f), value));
+            }
+            return Expression.Lambda<FieldCopier>(Expression.Block([s, d], body), src, dst, map).Compile();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Finds the type's fields and compiles its copier now (safe on any thread), so the first copy does not.</summary>
+    internal static void Prepare(Type type) => CopierOf(type);
 
     internal static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
     {

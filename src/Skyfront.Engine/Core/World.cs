@@ -55,6 +55,7 @@ public sealed class World
     private readonly Dictionary<Type, object> services = new();
     private readonly Stack<List<GameObject>> listPool = new();
     private readonly HashSet<Behaviour> allBehaviours = new();
+    private readonly Dictionary<string, TagGroup> tagGroups = new(StringComparer.Ordinal);
 
     public World(IClock clock)
     {
@@ -307,7 +308,7 @@ public sealed class World
         // A lone object (a bullet, a spark) is the common case: it changes by itself, without the lists.
         if (go.transformField.children.Count == 0)
         {
-            go.activeInHierarchyField = now;
+            SetActiveInHierarchy(go, now);
             if (now)
             {
                 WakeBehaviours(go);
@@ -345,14 +346,50 @@ public sealed class World
         return s is not null && s.isLoaded && !s.isTemplateScene;
     }
 
-    private static void Walk(GameObject go, bool parentActive, List<GameObject> activated, List<GameObject> deactivated)
+    private void Walk(GameObject go, bool parentActive, List<GameObject> activated, List<GameObject> deactivated)
     {
         bool now = go.activeSelfField && parentActive && !go.isDestroyed;
         if (now == go.activeInHierarchyField) return;
-        go.activeInHierarchyField = now;
+        SetActiveInHierarchy(go, now);
         (now ? activated : deactivated).Add(go);
         var children = go.transformField.children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].gameObject, now, activated, deactivated);
+    }
+
+    /// <summary>Every change of an object's activity in the hierarchy comes here, so the tag index follows it.</summary>
+    private void SetActiveInHierarchy(GameObject go, bool now)
+    {
+        go.activeInHierarchyField = now;
+        if (now)
+        {
+            if (go.tagGroup is null && go.HasIndexedTag && tagGroups.TryGetValue(go.tag, out var group)) group.Add(go);
+        }
+        else
+        {
+            go.tagGroup?.Remove(go);
+        }
+    }
+
+    /// <summary>An active object's tag changed: it moves to the new tag's group.</summary>
+    internal void TagChanged(GameObject go)
+    {
+        go.tagGroup?.Remove(go);
+        if (go.activeInHierarchyField && go.HasIndexedTag && tagGroups.TryGetValue(go.tag, out var group)) group.Add(go);
+    }
+
+    /// <summary>
+    /// The tag's group, made on the first search for the tag with one walk over the world and kept up from
+    /// then on. Tags nobody searches (the bullets') are never kept: their objects come and go for nothing.
+    /// </summary>
+    internal TagGroup TagGroupOf(string tag)
+    {
+        if (tagGroups.TryGetValue(tag, out var group)) return group;
+        group = new TagGroup(tag, Scenes);
+        tagGroups[tag] = group;
+        if (tag == "Untagged") return group;
+        var visitor = new JoinTagged(group);
+        Search(ref visitor, false);
+        return group;
     }
 
     private void ApplyActivation(List<GameObject> activated, List<GameObject> deactivated)
@@ -471,7 +508,7 @@ public sealed class World
         var subtree = RentList();
         Collect(go, subtree);
         // Leave the hierarchy first, so OnDisable sees the object inactive.
-        foreach (var g in subtree) g.activeInHierarchyField = false;
+        foreach (var g in subtree) SetActiveInHierarchy(g, false);
         foreach (var g in subtree)
             foreach (var c in g.components.ToArray())
                 if (c is Behaviour b && b.enabledState) CallDisable(b);
@@ -585,20 +622,131 @@ public sealed class World
                 yield return g;
     }
 
+    // The searches below run no game code while they walk, so they read the hierarchy in place, in the
+    // order of AllObjects, without iterators or copies of child lists.
+
+    /// <summary>A search over the hierarchy: <see cref="Visit"/> returns true to stop the walk.</summary>
+    private interface IObjectVisitor
+    {
+        bool Visit(GameObject go);
+    }
+
+    private void Search<TVisitor>(ref TVisitor visitor, bool includeInactive) where TVisitor : struct, IObjectVisitor
+    {
+        var loaded = Scenes.LoadedScenes;
+        for (int i = 0; i < loaded.Count; i++)
+            if (SearchRoots(loaded[i].roots, ref visitor, includeInactive)) return;
+        SearchRoots(Scenes.DontDestroyScene.roots, ref visitor, includeInactive);
+    }
+
+    private static bool SearchRoots<TVisitor>(List<GameObject> roots, ref TVisitor visitor, bool includeInactive) where TVisitor : struct, IObjectVisitor
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (SearchTree(roots[i], ref visitor, includeInactive)) return true;
+        return false;
+    }
+
+    private static bool SearchTree<TVisitor>(GameObject go, ref TVisitor visitor, bool includeInactive) where TVisitor : struct, IObjectVisitor
+    {
+        if (go.isDestroyed) return false;
+        if (!includeInactive && !go.activeInHierarchyField) return false;
+        if (visitor.Visit(go)) return true;
+        var children = go.transformField.children;
+        for (int i = 0; i < children.Count; i++)
+            if (SearchTree(children[i].gameObject, ref visitor, includeInactive)) return true;
+        return false;
+    }
+
+    private static bool Matches<T>(Component c, bool includeInactive, out T found) where T : class
+    {
+        found = null!;
+        if (c is not T t || c.isDestroyed || (!includeInactive && c is Behaviour b && !b.enabled)) return false;
+        found = t;
+        return true;
+    }
+
+    private struct FirstOfType<T>(bool includeInactive) : IObjectVisitor where T : class
+    {
+        public T? found;
+
+        public bool Visit(GameObject go)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (Matches(comps[i], includeInactive, out T t))
+                {
+                    found = t;
+                    return true;
+                }
+            return false;
+        }
+    }
+
+    private readonly struct AllOfType<T>(bool includeInactive, List<T> into) : IObjectVisitor where T : class
+    {
+        public bool Visit(GameObject go)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (Matches(comps[i], includeInactive, out T t)) into.Add(t);
+            return false;
+        }
+    }
+
+    private struct FirstNamed(string name) : IObjectVisitor
+    {
+        public GameObject? found;
+
+        public bool Visit(GameObject go)
+        {
+            if (go.name != name) return false;
+            found = go;
+            return true;
+        }
+    }
+
+    private struct FirstTagged(string tag) : IObjectVisitor
+    {
+        public GameObject? found;
+
+        public bool Visit(GameObject go)
+        {
+            if (go.tag != tag) return false;
+            found = go;
+            return true;
+        }
+    }
+
+    private readonly struct JoinTagged(TagGroup group) : IObjectVisitor
+    {
+        public bool Visit(GameObject go)
+        {
+            if (go.tag == group.Tag && go.tagGroup is null) group.Add(go);
+            return false;
+        }
+    }
+
+    private readonly struct AllTagged(string tag, List<GameObject> into) : IObjectVisitor
+    {
+        public bool Visit(GameObject go)
+        {
+            if (go.tag == tag) into.Add(go);
+            return false;
+        }
+    }
+
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var go in AllObjects(includeInactive))
-            foreach (var c in go.components)
-                if (c is T t && !c.isDestroyed && (includeInactive || c is not Behaviour b || b.enabled)) return t;
-        return null;
+        var visitor = new FirstOfType<T>(includeInactive);
+        Search(ref visitor, includeInactive);
+        return visitor.found;
     }
 
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var result = new List<T>();
-        foreach (var go in AllObjects(includeInactive))
-            foreach (var c in go.components)
-                if (c is T t && !c.isDestroyed && (includeInactive || c is not Behaviour b || b.enabled)) result.Add(t);
+        var visitor = new AllOfType<T>(includeInactive, result);
+        Search(ref visitor, includeInactive);
         return result.ToArray();
     }
 
@@ -607,25 +755,32 @@ public sealed class World
         if (nameOrPath.Contains('/'))
         {
             var parts = nameOrPath.TrimStart('/').Split('/', 2);
-            foreach (var s in Scenes.ScenesToSearch())
-                foreach (var root in s.roots)
+            var loaded = Scenes.LoadedScenes;
+            for (int i = 0; i <= loaded.Count; i++)
+            {
+                var roots = i < loaded.Count ? loaded[i].roots : Scenes.DontDestroyScene.roots;
+                for (int r = 0; r < roots.Count; r++)
                 {
+                    var root = roots[r];
                     if (root.name != parts[0] || !root.activeInHierarchy) continue;
                     var t = root.transform.Find(parts[1]);
                     if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
                 }
+            }
             return null;
         }
-        foreach (var go in AllObjects(false))
-            if (go.name == nameOrPath) return go;
-        return null;
+        var visitor = new FirstNamed(nameOrPath);
+        Search(ref visitor, false);
+        return visitor.found;
     }
 
     internal GameObject? FindWithTag(string tag)
     {
-        foreach (var go in AllObjects(false))
-            if (go.tag == tag) return go;
-        return null;
+        // Untagged objects are too many to keep: that search walks.
+        if (tag != "Untagged") return TagGroupOf(tag).First();
+        var visitor = new FirstTagged(tag);
+        Search(ref visitor, false);
+        return visitor.found;
     }
 
     internal GameObject[] FindGameObjectsWithTag(string tag)
@@ -639,17 +794,18 @@ public sealed class World
     internal void FindGameObjectsWithTag(string tag, List<GameObject> results)
     {
         results.Clear();
-        // Nothing runs while it walks, so the hierarchy is read in place (no copies of child lists).
-        foreach (var s in Scenes.LoadedScenes)
-            foreach (var root in s.roots) CollectTagged(root, tag, results);
-        foreach (var root in Scenes.DontDestroyScene.roots) CollectTagged(root, tag, results);
-    }
-
-    private static void CollectTagged(GameObject go, string tag, List<GameObject> results)
-    {
-        if (go.isDestroyed || !go.activeInHierarchy) return;
-        if (go.tag == tag) results.Add(go);
-        var children = go.transformField.children;
-        for (int i = 0; i < children.Count; i++) CollectTagged(children[i].gameObject, tag, results);
+        // A tag already kept answers the cases without a walk; a list search keeps no tag of its own.
+        if (tag != "Untagged" && tagGroups.TryGetValue(tag, out var group))
+        {
+            if (group.Count == 0) return;
+            if (group.Count == 1)
+            {
+                results.Add(group.members[0]);
+                return;
+            }
+        }
+        // Several: one walk gives them in hierarchy order at less cost than ordering them pairwise.
+        var visitor = new AllTagged(tag, results);
+        Search(ref visitor, false);
     }
 }

@@ -48,7 +48,35 @@ public class LoadingManager : SceneSingleton<LoadingManager>
     /// <summary>Replaces the current scene at the end of this frame.</summary>
     public void ForceLoadScene(string nameScene) => SceneManager.LoadScene(nameScene);
 
-    public void GarbageCollect() => GC.Collect();
+    /// <summary>
+    /// Forces a collection. Right after a loading screen's own full collection (made while its bar ran, once
+    /// the new scene was built) only the young generations are collected, where the scene's start left its
+    /// garbage: a second full one would stop the battle's first frame for as long as the whole heap takes to
+    /// mark (some 40 ms). Otherwise it is a full, blocking collection, so no collection of the old generation
+    /// is left to fall inside the battle.
+    /// </summary>
+    public void GarbageCollect()
+    {
+        bool fresh = ReferenceEquals(collectedIn, World.Current) && collectedAt == GC.CollectionCount(GC.MaxGeneration)
+            && GC.GetTotalAllocatedBytes() - allocatedAt < FreshAllocation;
+        if (fresh) GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        else GC.Collect();
+    }
+
+    // The loading screen's full collection: in which world, after how many full collections, at what allocation.
+    private static World? collectedIn;
+    private static int collectedAt;
+    private static long allocatedAt;
+    private const long FreshAllocation = 64L << 20;
+
+    /// <summary>The full collection behind the loading screen, where the player sees a bar rather than a battle.</summary>
+    private static void CollectBehindTheBar()
+    {
+        GC.Collect();
+        collectedIn = World.Current;
+        collectedAt = GC.CollectionCount(GC.MaxGeneration);
+        allocatedAt = GC.GetTotalAllocatedBytes();
+    }
 
     private IEnumerator RunBar()
     {
@@ -87,6 +115,7 @@ public class LoadingManager : SceneSingleton<LoadingManager>
         asyncScene = SceneManager.LoadSceneAsync(nameScene);
         asyncScene.allowSceneActivation = false;
         while (asyncScene.progress < ReadyProgress) yield return NextPoll;
+        CollectBehindTheBar();
         doneLoadAsyncScene = true;
     }
 }

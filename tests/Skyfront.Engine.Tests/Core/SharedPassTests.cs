@@ -92,6 +92,38 @@ public class SharedPassTests
         }
     }
 
+    /// <summary>
+    /// Held for a world's whole tick, helpers with no part left go to sleep after a short spin instead of
+    /// taking cores until the tick ends; a job posted then wakes them and gets every part done.
+    /// </summary>
+    [Fact]
+    public void Held_helpers_without_a_part_fall_asleep_and_wake_for_the_next_job()
+    {
+        var job = new CountingJob(64);
+        WithHelpers(3, () =>
+        {
+            FrameWorkers.Hold();
+            try
+            {
+                for (int round = 1; round <= 3; round++)
+                {
+                    FrameWorkers.Run(job, 64);
+                    Assert.All(job.runs, n => Assert.Equal(round, n));
+                    // A bound that only guards a hang: resting takes microseconds.
+                    var until = DateTime.UtcNow.AddSeconds(20);
+                    while (FrameWorkers.RestingHelpers < FrameWorkers.StartedHelpers && DateTime.UtcNow < until) Thread.Sleep(1);
+                    Assert.True(FrameWorkers.RestingHelpers >= FrameWorkers.StartedHelpers,
+                        $"round {round}: {FrameWorkers.StartedHelpers - FrameWorkers.RestingHelpers} of {FrameWorkers.StartedHelpers} helpers still awake while held");
+                }
+            }
+            finally
+            {
+                FrameWorkers.Rest();
+            }
+            return 0;
+        });
+    }
+
     /// <summary>Records which threads ran its parts; each part takes a little while, so idle helpers could join.</summary>
     private sealed class ThreadJob : FrameWorkers.IJob
     {

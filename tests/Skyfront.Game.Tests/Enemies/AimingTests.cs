@@ -114,4 +114,42 @@ public class AimingTests
         // Down-left at 45 degrees: the down axis turns by −45.
         Assert.Equal(315f, ZAngle(turret.transform), 0.5f);
     }
+
+    /// <summary>
+    /// While the player is down the guns find nothing, frame after frame, without costing the frame anything;
+    /// an aircraft that appears in any way (made, switched on, tagged) is still taken on the next frame.
+    /// </summary>
+    [Fact]
+    public void A_gun_without_a_player_waits_for_free_and_takes_the_next_aircraft_however_it_appears()
+    {
+        using var t = new TestWorld();
+        var guns = new List<LockOnTarget>();
+        for (int i = 0; i < 20; i++)
+        {
+            var gun = new GameObject("Gun" + i);
+            var aim = gun.AddComponent<LockOnTarget>();
+            gun.AddComponent<LockOn>().lockOnTarget = aim;
+            guns.Add(aim);
+        }
+        for (int i = 0; i < 50; i++) new GameObject("Scenery" + i).transform.SetParent(guns[i % 20].transform, false);
+        t.StepFrames(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.StepFrames(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var hidden = PlayerAt(0, -5);
+        hidden.SetActive(false);
+        var untagged = new GameObject("Later");
+        untagged.transform.position = new Vector3(5, 0, 0);
+        t.StepFrames(2);
+        Assert.All(guns, g => Assert.Null(g.m_targetTransform));
+        hidden.SetActive(true);
+        t.Step();
+        Assert.All(guns, g => Assert.Same(hidden.transform, g.m_targetTransform));
+        hidden.SetActive(false);
+        t.StepFrames(2);
+        untagged.tag = "Player";
+        t.StepFrames(2);
+        Assert.All(guns, g => Assert.Equal(270f, g.m_angle, 0.5f));
+    }
 }

@@ -122,4 +122,26 @@ public class LoadingTransitionTests : IDisposable
         Assert.InRange(loading.progress, 45, 52);
         Assert.Empty(w.T.Log.Errors);
     }
+
+    /// <summary>
+    /// The full collection runs behind the loading bar: the battle's start then collects only the young
+    /// generations. Without a loading screen before it, the battle's start still collects fully.
+    /// </summary>
+    [Fact]
+    public void A_battle_started_behind_the_loading_screen_makes_no_second_full_collection()
+    {
+        int full = GC.CollectionCount(GC.MaxGeneration);
+        manager.GarbageCollect();
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > full, "without a loading screen the battle's start collects fully");
+
+        SceneManager.Register("Next", _ => new GameObject("loading").AddComponent<LoadingManager>());
+        full = GC.CollectionCount(GC.MaxGeneration);
+        manager.LoadingSceneWithAnimation("Next");
+        w.StepFrames(100);
+        Assert.Equal("Next", Active);
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > full, "the loading screen collects fully while its bar runs");
+        full = GC.CollectionCount(GC.MaxGeneration);
+        LoadingManager.Instance.GarbageCollect();
+        Assert.Equal(full, GC.CollectionCount(GC.MaxGeneration));
+    }
 }

@@ -21,6 +21,10 @@ public class LockOnTarget : Behaviour
 
     private readonly Action onPlayerDie;
     private PlayerDeath playerDeath;
+    // The tag's group and its version when a search found nothing: until an object of the tag comes or
+    // goes, searching again (every frame while the player is down) would find nothing again.
+    private TagGroup? searched;
+    private int missedAt;
 
     public LockOnTarget() => onPlayerDie = FindTarget;
 
@@ -38,15 +42,26 @@ public class LockOnTarget : Behaviour
         if (m_targetTransform is null || !m_targetTransform)
         {
             if (!m_setTargetFromTag) return;
-            m_targetTransform = GameObject.FindWithTag(m_targetTagName)?.transform;
+            m_targetTransform = FindTagged();
             if (m_targetTransform is null) return;
         }
         else if (!m_targetTransform.gameObject.activeInHierarchy)
         {
-            m_targetTransform = GameObject.FindWithTag(m_targetTagName)?.transform;
+            m_targetTransform = FindTagged();
             return;
         }
         m_angle = last_m_angle = ShotAngles.GetAngleFromTwoPosition(transform.position, m_targetTransform.position);
+    }
+
+    private Transform? FindTagged()
+    {
+        if (m_targetTagName == "Untagged") return GameObject.FindWithTag(m_targetTagName)?.transform;
+        var group = searched;
+        if (group is null || group.Tag != m_targetTagName) searched = group = GameObject.TagGroupOf(m_targetTagName);
+        else if (group.Version == missedAt && group.Count == 0) return null;
+        var found = group.First();
+        missedAt = group.Version;
+        return found?.transform;
     }
 
     protected override void Update()

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Nimbra;
+using Skyfront.Content;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Game.Tests.Battle;
+using Skyfront.Modes;
+using Skyfront.Player;
+using Skyfront.Progression;
+using Skyfront.TestSupport;
+using Skyfront.Ui;
+
+namespace Skyfront.Bench;
+
+/// <summary>
+/// Campaign levels flown to their end by the autopilot on Normal with a player's loadout, as the chapter
+/// test flies them, each frame's tick timed and its allocation counted (the pilot's own work is left out):
+/// percentiles of the tick, the frames over 4 ms outside the level's first, bytes a frame, collections.
+/// Then the same level again with the aircraft shot down half a minute in, the enemies flying on without
+/// a target. Not BenchmarkDotNet: one flight is thousands of frames of changing load, read as a whole.
+/// </summary>
+public static class RealLevelFlights
+{
+    public static readonly int[] Heavy = [8, 10, 20, 27, 29, 30, 35, 40, 49, 50, 60, 76, 95, 100, 110];
+    private const int MaxFrames = 60 * 200, DownAfter = 60 * 30, DownFrames = 60 * 20;
+    private const float FrameSeconds = TestWorld.DefaultFrame; // the chapter test's frame, to the bit
+
+    public static void Run(IReadOnlyList<int> levels)
+    {
+        // As the program does beside the menu before the first battle.
+        GameContent.PrepareFirstBattle(Path.Combine(AppContext.BaseDirectory, "content"));
+        Console.WriteLine("level    run    frames  median    p90    p99    max  >4ms  >8ms  B/frame(warm)  gen0 gen1 gen2  result");
+        foreach (int level in levels)
+        {
+            Fly(level, down: false);
+            Fly(level, down: true);
+        }
+    }
+
+    private static void Fly(int level, bool down)
+    {
+        using var t = new TestWorld();
+        Skyfront.Engine.Debug.logEnabled = false;
+        Application.contentPath = Path.Combine(AppContext.BaseDirectory, "content");
+        GameContent.Install(t.World);
+        GameRandom.InitState(23);
+        // A new process's sheets, as the chapter test starts each level with.
+        foreach (var table in SheetCatalogue.Tables) table.Map.Clear();
+        Deserializer.Deserialize(SheetFiles.LoadShipped());
+        SaveLoadHandler.Save(SettingHandler.KeyControlType, (int)SettingHandler.ControlType.Touch);
+        CampainLevelManager.Instance.OpenLevel(level - 1);
+        CampainLevelManager.Instance.ChooseDifficult(DifficultKind.Medium);
+        Loadout(level);
+        SceneManager.LoadScene("Level" + level);
+        t.StepFrames(2);
+
+        var pilot = new ScriptedPilot(t.World, ScriptedPilot.Plan.Fight);
+        var manager = LevelManager.Instance!;
+        var hud = UIStatePlayInGame.Instance!;
+        var ticks = new List<double>(MaxFrames);
+        long warmBytes = 0;
+        int warmFrames = 0;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        int limit = down ? DownAfter + DownFrames : MaxFrames;
+        for (int i = 0; i < limit && manager.State is not (LevelState.Victory or LevelState.Defeat); i++)
+        {
+            if (down && i == DownAfter && ScriptedPilot.Aircraft() is { } plane) plane.gameObject.SetActive(false);
+            if (!down || i < DownAfter)
+            {
+                pilot.Fly();
+                if (hud.btnSkill is { interactable: true } skill && skill.gameObject.activeInHierarchy) skill.onClick.Invoke();
+                if (hud.btnDevice is { interactable: true } device && device.gameObject.activeInHierarchy) device.onClick.Invoke();
+            }
+            else
+            {
+                pilot.Release();
+            }
+            t.Clock.Advance(FrameSeconds);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            t.World.Tick();
+            ticks.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Warm: past the flight in and the first waves' pools; the down run counts its frames after the loss.
+            if (down ? i > DownAfter + 60 : i >= 600)
+            {
+                warmBytes += bytes;
+                warmFrames++;
+            }
+        }
+        pilot.Release();
+        Time.timeScale = 1f;
+        PointWave.speedProvider = null;
+        // Where the slowest frames fell, to find what they did.
+        var worst = string.Join(", ", ticks.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(x => x.ms).Take(4).Select(x => $"{x.ms:F1} ms at frame {x.i}"));
+        var later = ticks.Skip(1).ToArray(); // the level's first frame builds what it shows
+        Array.Sort(later);
+        double P(double q) => later.Length == 0 ? 0 : later[Math.Min(later.Length - 1, (int)(q * later.Length))];
+        string result = down ? (ScriptedPilot.Aircraft() is null ? "down" : "still flying") : manager.State.ToString();
+        Console.WriteLine($"Level{level,-4} {(down ? "down" : "fly"),-5} {ticks.Count,7} {P(0.5),7:F3} {P(0.9),6:F3} {P(0.99),6:F3} {(later.Length > 0 ? later[^1] : 0),6:F2} " +
+            $"{later.Count(x => x > 4),5} {later.Count(x => x > 8),5} {(warmFrames > 0 ? warmBytes / (double)warmFrames : 0),13:F1}  " +
+            $"{GC.CollectionCount(0) - gen0,4} {GC.CollectionCount(1) - gen1,4} {GC.CollectionCount(2) - gen2,4}  {result}; slowest {worst}");
+    }
+
+    /// <summary>The loadout a player brings to the level on Normal: the new player's aircraft one upgrade further a level cleared.</summary>
+    private static void Loadout(int level)
+    {
+        var slot = SlotHandler.Instance.GetSlot(0)!;
+        slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
+        slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
+        if (slot.aircraftHolding is not { } starter) return;
+        var kind = starter;
+        int upgrades = level - 1, max = AircraftInfoNew.SubRanks * 11;
+        if (upgrades > max)
+        {
+            const AircraftKind late = AircraftKind.McDonnellDouglasF4PhantomII;
+            double ahead = Math.Log((double)AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(late, 0)!.hp /
+                AircraftUpgradeInfoWrapper.GetAircraftUpgradeInfo(starter, 0)!.hp) / Math.Log(1.03);
+            (kind, upgrades) = (late, Math.Min(max, upgrades - (int)Math.Round(ahead)));
+        }
+        slot.SetAircraftHoldingInInt((int)kind);
+        var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
+        for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
+        aircraft.Save();
+    }
+}

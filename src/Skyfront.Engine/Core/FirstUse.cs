@@ -1,0 +1,36 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Skyfront.Engine;
+
+/// <summary>
+/// The work a process does the first time it meets each component type (which callbacks it overrides,
+/// its designer fields and their compiled copier), done ahead on a worker while the player is still in
+/// the menu, so the first battle's build does not do it. Touches no world; safe beside a running one.
+/// </summary>
+public static class FirstUse
+{
+    /// <summary>Prepares every concrete component type of the assemblies (the engine's own included).</summary>
+    public static void Prepare(params Assembly[] assemblies)
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(Transform).TypeHandle);
+        foreach (var assembly in assemblies.Append(typeof(FirstUse).Assembly).Distinct())
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.OfType<Type>().ToArray();
+            }
+            foreach (var t in types)
+            {
+                if (t.IsAbstract || t.ContainsGenericParameters || !typeof(Component).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t)) continue;
+                if (typeof(Behaviour).IsAssignableFrom(t)) BehaviourTypeInfo.Get(t);
+                Instantiator.Prepare(t);
+            }
+        }
+    }
+}
