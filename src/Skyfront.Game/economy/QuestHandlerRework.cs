@@ -63,7 +63,7 @@ public class QuestHandlerRework : PersistentSingleton<QuestHandlerRework>
 
     private void StartNewCycle(bool log)
     {
-        int position = GameRandom.Range(0, arrKindChest.Length);
+        int position = QuestWrapperRework.Range(0, arrKindChest.Length);
         questRework = new QuestRework
         {
             chestRewardKind = arrKindChest[position],

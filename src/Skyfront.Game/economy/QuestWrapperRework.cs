@@ -1,3 +1,4 @@
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Progression;
 
@@ -6,6 +7,16 @@ namespace Skyfront.Economy;
 /// <summary>Builds daily quests from the quest sheet at the player's current pilot rank.</summary>
 public static class QuestWrapperRework
 {
+    // Quests draw from a stream of their own: a first draw can happen mid-battle (the first progress loads the
+    // record), and it must not shift the battle's seeded stream.
+    private sealed class Draws
+    {
+        public readonly Random random = new();
+    }
+
+    /// <summary>A number in [min, max) from the quests' own random stream.</summary>
+    public static int Range(int min, int max) => max <= min ? min : World.Current.Service(static _ => new Draws()).random.Next(min, max);
+
     /// <summary>Kinds that nothing in the game advances; they are never drawn.</summary>
     private static readonly QuestName[] NeverDrawn = [QuestName.CareerSpecialization, QuestName.DoYourBest, QuestName.UnitedWeStand];
 
@@ -18,7 +29,11 @@ public static class QuestWrapperRework
             .Where(k => !NeverDrawn.Contains(k) && sheet.TryGetValue((int)k, out var row) && !taken.Contains(row.name))
             .ToList();
         if (candidates.Count == 0) return null;
-        candidates.Shuffle();
+        for (int i = 0; i < candidates.Count - 1; i++)
+        {
+            int j = Range(i, candidates.Count);
+            (candidates[i], candidates[j]) = (candidates[j], candidates[i]);
+        }
         return GetNewQuestItemData(candidates[0]);
     }
 

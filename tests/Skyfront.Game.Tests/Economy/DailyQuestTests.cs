@@ -312,4 +312,20 @@ public sealed class DailyQuestTests : IDisposable
         Assert.Equal(new DateTime(2026, 3, 9, 17, 0, 0, DateTimeKind.Utc).ToFileTimeUtc(), QuestHandlerRework.ToFileTime(local));
         Assert.Equal(0, QuestHandlerRework.ToFileTime(DateTime.MinValue));
     }
+
+    [Fact]
+    public void The_quest_video_allowance_is_one_a_day_and_saved()
+    {
+        var videos = new GameObject("Videos").AddComponent<WatchVideoInQuestController>();
+        Assert.True(videos.CanWatchVideo());
+        Assert.Equal(1, videos.GetTimeLeft());
+        videos.WatchedVideos();
+        Assert.False(videos.CanWatchVideo());
+        Assert.Equal(0, videos.GetTimeLeft());
+        Assert.Equal(1, w.Store.Load<WatchVideoInQuestImp?>(GameDataInfo.KEY_TIME_WATCH_VIDEO_IN_QUEST_CURRENT_DAY, null)!.watchingCounter);
+
+        NextDay();
+        Assert.True(videos.CanWatchVideo());
+        Assert.Equal(w.Wall.UtcNow.Date, w.Store.Load<WatchVideoInQuestImp?>(GameDataInfo.KEY_TIME_WATCH_VIDEO_IN_QUEST_CURRENT_DAY, null)!.currentTime);
+    }
 }
