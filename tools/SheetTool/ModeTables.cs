@@ -14,7 +14,7 @@ internal static class ModeTables
             moneyMin = Money(2, d), moneyMax = Money(2, d) * 2, boosterMin = 1, boosterMax = 1 + d,
             moduleAircraftMin = 2 + 2 * d, moduleAircraftMax = 4 + 3 * d, moduleWingmanMin = 2 + 2 * d, moduleWingmanMax = 4 + 3 * d,
             moduleDeviceMin = 2 + 2 * d, moduleDeviceMax = 4 + 3 * d, gemMin = 2 + 3 * d, gemMax = 5 + 5 * d,
-            numberOfBase = [3 + d, 5 + d, 7 + d], goldToCollect = Money(2, d), gemToPlay = 10 + 10 * d,
+            numberOfBase = Steps(2 + d, 1, 6), goldToCollect = Money(2, d), gemToPlay = 10 + 10 * d,
         });
         set.ProtectionLevelInfos = Rows(d => new ProtectionLevelInfoSheet
         {
@@ -22,7 +22,7 @@ internal static class ModeTables
             moneyMin = Money(3, d), moneyMax = Money(3, d) * 2, boosterMin = 1, boosterMax = 1 + d,
             goldenModuleAircraftMin = 1 + d, goldenModuleAircraftMax = 2 + 2 * d, goldenModuleWingmanMin = 1 + d, goldenModuleWingmanMax = 2 + 2 * d,
             goldenModuleDeviceMin = 1 + d, goldenModuleDeviceMax = 2 + 2 * d, gemMin = 2 + 3 * d, gemMax = 5 + 5 * d,
-            ratioHpRemain = [25, 50, 75], goldToCollect = Money(3, d), hostStartHp = Nice(5_000 * EnemyTables.ChapterScale(EnemyChapter(3, d))), gemToPlay = 10 + 10 * d,
+            ratioHpRemain = Steps(15, 15, 6), goldToCollect = Money(3, d), hostStartHp = Nice(5_000 * EnemyTables.ChapterScale(EnemyChapter(3, d))), gemToPlay = 10 + 10 * d,
         });
         set.SubmarineLevelInfos = Rows(d => new SubmarineLevelInfoSheet
         {
@@ -30,7 +30,7 @@ internal static class ModeTables
             moneyMin = Money(5, d), moneyMax = Money(5, d) * 2, boosterMin = 1, boosterMax = 1 + d,
             goldenModuleAircraftMin = 1 + d, goldenModuleAircraftMax = 2 + 2 * d, goldenModuleWingmanMin = 1 + d, goldenModuleWingmanMax = 2 + 2 * d,
             goldenModuleDeviceMin = 1 + d, goldenModuleDeviceMax = 2 + 2 * d, gemMin = 3 + 3 * d, gemMax = 6 + 6 * d,
-            ratioHpRemain = [75, 50, 25], goldToCollect = Money(5, d), gemToPlay = 10 + 10 * d,
+            ratioHpRemain = Steps(90, -15, 6), goldToCollect = Money(5, d), gemToPlay = 10 + 10 * d,
         });
         set.StealthLevelInfos = Rows(d => new StealthLevelInfoSheet
         {
@@ -38,9 +38,12 @@ internal static class ModeTables
             moneyMin = Money(4, d), moneyMax = Money(4, d) * 2, boosterMin = 1, boosterMax = 1 + d,
             moduleAircraftMin = 2 + 2 * d, moduleAircraftMax = 4 + 3 * d, moduleWingmanMin = 2 + 2 * d, moduleWingmanMax = 4 + 3 * d,
             moduleDeviceMin = 2 + 2 * d, moduleDeviceMax = 4 + 3 * d, gemMin = 2 + 3 * d, gemMax = 5 + 5 * d,
-            numberOfBase = [2 + d, 4 + d, 6 + d], goldToCollect = Money(4, d), gemToPlay = 10 + 10 * d,
+            numberOfBase = Steps(1 + d, 1, 6), goldToCollect = Money(4, d), gemToPlay = 10 + 10 * d,
         });
     }
+
+    /// <summary>One threshold per reward line: <paramref name="count"/> values from <paramref name="first"/>, <paramref name="step"/> apart.</summary>
+    private static int[] Steps(int first, int step, int count) => Enumerable.Range(0, count).Select(i => first + i * step).ToArray();
 
     private static T[] Rows<T>(Func<int, T> row) => Enumerable.Range(0, 3).Select(row).ToArray();
 

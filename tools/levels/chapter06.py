@@ -4,6 +4,7 @@ chapter ends at the fleet's flagship, the gun ship.
 """
 
 from levelgen import Level
+from rosters import recast
 from shapes import vee, row, grid, diamond, arc, column, ring
 import pieces_ch05 as pieces
 
@@ -249,7 +250,11 @@ def level60():
     return lv
 
 
+# The chapter's own fighters in its plain groups: the storm carrier's parasite fighters in numbers, torpedo (dive) bombers and spark drones in small groups.
+LIGHT, HEAVY = 'Parasite01', ['BomberShoot01', 'Flash01']
+
+
 def levels():
     # A storm-dark sea and rain-grey islands, the whole chapter.
-    return [lv.looks(water=(0.36, 0.44, 0.52), islands=(0.42, 0.45, 0.44)) for lv in
+    return [recast(lv.looks(water=(0.36, 0.44, 0.52), islands=(0.42, 0.45, 0.44)), LIGHT, HEAVY) for lv in
             [level51(), level52(), level53(), level54(), level55(), level56(), level57(), level58(), level59(), level60()]]

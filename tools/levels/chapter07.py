@@ -4,6 +4,7 @@ pylons, and the mini-bosses that hold the gorges. The chapter ends at the dragon
 """
 
 from levelgen import Level
+from rosters import recast
 from shapes import vee, row, grid, diamond, arc, column, ring
 import pieces_ch07 as pieces
 
@@ -276,6 +277,10 @@ def level70():
     return lv
 
 
+# The chapter's own fighters in its plain groups: parasite fighters in numbers, the canyon's spark drones and dive bombers in small groups.
+LIGHT, HEAVY = 'Parasite01', ['Flash01', 'BomberShoot01']
+
+
 def levels():
     # The whole chapter flies over the canyon.
-    return [lv.looks(terrain="canyon") for lv in [level61(), level62(), level63(), level64(), level65(), level66(), level67(), level68(), level69(), level70()]]
+    return [recast(lv.looks(terrain="canyon"), LIGHT, HEAVY) for lv in [level61(), level62(), level63(), level64(), level65(), level66(), level67(), level68(), level69(), level70()]]

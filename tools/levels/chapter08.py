@@ -4,6 +4,7 @@ with their broods, the sky serpent and armoured gunships. The chapter ends at th
 """
 
 from levelgen import Level
+from rosters import recast
 from shapes import vee, row, grid, diamond, arc, column, ring
 import pieces_ch07 as pieces
 
@@ -250,6 +251,10 @@ def level80():
     return lv
 
 
+# The chapter's own fighters in its plain groups: the carriers' parasite fighters in numbers, escort helicopters and spark drones in small groups.
+LIGHT, HEAVY = 'Parasite01', ['Heli04', 'Flash01']
+
+
 def levels():
     # The whole chapter flies above the clouds.
-    return [lv.looks(terrain="sky") for lv in [level71(), level72(), level73(), level74(), level75(), level76(), level77(), level78(), level79(), level80()]]
+    return [recast(lv.looks(terrain="sky"), LIGHT, HEAVY) for lv in [level71(), level72(), level73(), level74(), level75(), level76(), level77(), level78(), level79(), level80()]]

@@ -4,6 +4,7 @@ mini-bosses hold the craters, and the chapter ends at the battleship.
 """
 
 from levelgen import Level, leaving
+from rosters import recast
 from shapes import vee, row, grid, diamond, arc, column, ring
 import pieces_ch09 as pieces
 
@@ -289,6 +290,10 @@ def level90():
     return lv
 
 
+# The chapter's own fighters in its plain groups: parasite fighters in numbers, spark drones over the lava and dive bombers in small groups.
+LIGHT, HEAVY = 'Parasite01', ['Flash01', 'BomberShoot01']
+
+
 def levels():
     # The whole chapter flies over the lava.
-    return [lv.looks(terrain="lava") for lv in [level81(), level82(), level83(), level84(), level85(), level86(), level87(), level88(), level89(), level90()]]
+    return [recast(lv.looks(terrain="lava"), LIGHT, HEAVY) for lv in [level81(), level82(), level83(), level84(), level85(), level86(), level87(), level88(), level89(), level90()]]

@@ -4,6 +4,7 @@ gunship helicopters over the cranes; the chapter ends at the harbour's rail-gun 
 """
 
 from levelgen import Level, leaving, above_row
+from rosters import recast
 from shapes import vee, row, grid, diamond, arc, column, ring
 import pieces_ch09 as pieces
 
@@ -282,7 +283,11 @@ def level100():
     return lv
 
 
+# The chapter's own fighters in its plain groups: parasite fighters in numbers, gunship (escort) helicopters over the cranes and dive bombers in small groups.
+LIGHT, HEAVY = 'Parasite01', ['Heli04', 'BomberShoot01']
+
+
 def levels():
     # The whole chapter flies over the harbour's black water by night.
-    return [lv.looks(water=(0.2, 0.25, 0.45), islands=(0.26, 0.28, 0.38)) for lv in
+    return [recast(lv.looks(water=(0.2, 0.25, 0.45), islands=(0.26, 0.28, 0.38)), LIGHT, HEAVY) for lv in
             [level91(), level92(), level93(), level94(), level95(), level96(), level97(), level98(), level99(), level100()]]

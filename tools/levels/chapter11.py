@@ -4,6 +4,7 @@ ends with the sky serpent, the gun ship and the battleship, one after the other.
 """
 
 from levelgen import Level, leaving, above_row
+from rosters import recast
 from shapes import vee, row, grid, diamond, arc, column, ring
 import pieces_ch11 as pieces
 
@@ -304,7 +305,11 @@ def level110():
     return lv
 
 
+# The chapter's own fighters in its plain groups: the earlier fronts' families: parasite fighters in numbers, dive bombers, spark drones and escort helicopters in small groups.
+LIGHT, HEAVY = 'Parasite01', ['BomberShoot01', 'Flash01', 'Heli04']
+
+
 def levels():
     # The whole chapter flies over the open sea at dusk: warm water, dark islands.
-    return [lv.looks(water=(1.0, 0.6, 0.48), islands=(0.9, 0.62, 0.55)) for lv in [
+    return [recast(lv.looks(water=(1.0, 0.6, 0.48), islands=(0.9, 0.62, 0.55)), LIGHT, HEAVY) for lv in [
         level101(), level102(), level103(), level104(), level105(), level106(), level107(), level108(), level109(), level110()]]

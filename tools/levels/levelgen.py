@@ -9,8 +9,9 @@ the chapter modules. Run from the repository root:
     python3 tools/levels/levelgen.py          # writes content/levels/LevelN.json
     python3 tools/levels/levelgen.py --check  # exits 1 when a committed file differs
 
-A level's enemy total must equal its row of the enemy-counter sheet (the hard column); the script
-stops naming the level when it does not.
+A level is described at Hard, and its enemy total must equal the hard column of its row of the
+enemy-counter sheet; difficulty.py then thins its groups to the easy and medium columns. The script stops
+naming the level when a total does not match.
 """
 
 import csv
@@ -18,6 +19,10 @@ import importlib
 import json
 import os
 import sys
+
+import difficulty
+import tuning
+from difficulty import enemies_of
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 LEVELS = os.path.join(ROOT, "content", "levels")
@@ -92,28 +97,6 @@ def action(_name, **params):
     """One designer action with its parameters by name (a Ref for an object)."""
     return {"name": _name, "parameters": [{"name": k, "object": v.target} if isinstance(v, Ref) else {"name": k, "value": num(v)}
                                           for k, v in params.items()]}
-
-
-def enemies_of(turn, shapes=None):
-    """How many enemies a turn of the level format spawns, counted as the enemy-counter lint counts them
-    (a formation by the points of its first shape, from the level's own shapes)."""
-    settings = turn.get("settings", {})
-    spawner = turn["spawner"]
-    shapes = shapes or {}
-
-    def points(name):
-        return len(shapes.get(name, [])) if name else 0
-
-    if spawner == "SpawnByPositionExtend":
-        return len(turn.get("shape", []))
-    if spawner in ("SpawnByPosition", "ChildSpawnByPosition", "ChildTurnA", "SpawnByPositionEx", "SpawnByPositionDirect"):
-        return len([p for p in settings.get("position", "").split("~") if p])
-    if spawner in ("ShapeTurn", "ShapeTurnLoop"):
-        steps = turn.get("transformations", []) + turn.get("loopTransformations", []) + turn.get("outTransformations", [])
-        return points(steps[0].get("shape")) if steps else 0
-    if spawner == "GroupTurn":
-        return points((turn.get("group") or {}).get("shape")) * int(settings.get("numberOfGroup", "1"))
-    return int(settings.get("number", "1"))
 
 
 class RawTurn:
@@ -308,7 +291,7 @@ class Level:
     def count(self):
         return sum(w.count() for w in self.waves + self.point_waves) + sum(t.count for t in self.free_turns)
 
-    def text(self, source):
+    def text(self, source, easy, medium):
         d = {"scene": f"Level{self.number}", "startLevelDelay": self.start, "scrollSpeed": self.scroll}
         d.update(self.ground)
         if self.shapes:
@@ -320,8 +303,10 @@ class Level:
             d["pointWaves"] = [w.data() for w in self.point_waves]
         if self.free_turns:
             d["freeTurns"] = [t.data() for t in self.free_turns]
+        difficulty.split(d, easy, medium, tuning.thin_phase(self.number), tuning.SPARE.get(self.number, ()))
+        totals = "/".join(str(difficulty.count(d, k)) for k in difficulty.KINDS)
         body = json.dumps(d, indent=2, ensure_ascii=False)
-        head = (f"  // Campaign level {self.number}: {self.summary} {self.count()} enemies.\n"
+        head = (f"  // Campaign level {self.number}: {self.summary} {totals} enemies (easy/medium/hard).\n"
                 f"  // Written by tools/levels/levelgen.py from tools/levels/{source}.py: edit that and run the script again.\n")
         return "{\n" + head + body[2:] + "\n"
 
@@ -384,23 +369,30 @@ def _seconds_to(points, speed, y):
     return None
 
 
-def counter_totals():
+def counter_totals(all_columns=False):
+    """Each level's hard total, or with all_columns its (easy, medium, hard) totals."""
     with open(COUNTER, newline="") as f:
-        return {int(r["level"]): int(r["hard"]) for r in csv.DictReader(f)}
+        rows = {int(r["level"]): (int(r["easy"]), int(r["medium"]), int(r["hard"])) for r in csv.DictReader(f)}
+    return rows if all_columns else {n: r[2] for n, r in rows.items()}
 
 
 def build_all():
     sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-    totals = counter_totals()
+    totals = counter_totals(all_columns=True)
     out, wrong = {}, []
     for name in CHAPTERS:
         module = importlib.import_module(name)
         for level in module.levels():
-            if level.count() != totals[level.number]:
-                wrong.append(f"Level{level.number} ({name}.py): {level.count()} enemies, the enemy counter says {totals[level.number]}")
+            easy, medium, hard = totals[level.number]
+            if level.count() != hard:
+                wrong.append(f"Level{level.number} ({name}.py): {level.count()} enemies, the enemy counter says {hard}")
+                continue
             if level.number in out:
                 raise SystemExit(f"Level{level.number} is described twice")
-            out[level.number] = level.text(name)
+            try:
+                out[level.number] = level.text(name, easy, medium)
+            except ValueError as e:
+                wrong.append(f"Level{level.number} ({name}.py): {e}")
     if wrong:
         raise SystemExit("\n".join(wrong))
     return out

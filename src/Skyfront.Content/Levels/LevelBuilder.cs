@@ -61,7 +61,14 @@ public static class LevelBuilder
                 wave.warningTime = w.warningTime;
                 wave.decodeOverMultipleFrames = w.decodeOverMultipleFrames;
                 wave.startTurnOverMultipleFrames = w.startTurnOverMultipleFrames;
-                foreach (var t in w.turns) pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, go.transform, names, links));
+                Transform? group = null;
+                LevelTurn? previous = null;
+                foreach (var t in w.turns)
+                {
+                    group = DifficultyGroup(file, $"{kind} wave '{w.name}'", t, previous, group, go.transform);
+                    previous = t;
+                    pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, group ?? go.transform, names, links));
+                }
                 sceneObjects[w.name] = go;
             }
         }
@@ -73,7 +80,11 @@ public static class LevelBuilder
         {
             free = new GameObject("FreeWave");
             free.SetActive(false);
-            foreach (var t in file.freeTurns) pending.Add(MakeTurn(file, "free turns", t, free.transform, names, links));
+            foreach (var t in file.freeTurns)
+            {
+                if (t.difficulties is not null) throw new LevelDataException($"{file.source}: free turns, turn '{t.name}': a free turn is called in at every difficulty; it takes no difficulties");
+                pending.Add(MakeTurn(file, "free turns", t, free.transform, names, links));
+            }
         }
         foreach (var l in links) Resolve(l, names);
         foreach (var p in pending)
@@ -91,6 +102,29 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.transform.childCount; i++) level.transform.GetChild(i).gameObject.SetActive(true);
         return level;
+    }
+
+    /// <summary>
+    /// Where a turn limited to some difficulties goes: a group that a <see cref="SpawnLevelManager"/> switches on
+    /// only at those difficulties. Neighbouring turns of the same difficulties share a group, so the wave
+    /// keeps its turns' order. Null: the turn spawns at every difficulty and sits in the wave itself.
+    /// </summary>
+    private static Transform? DifficultyGroup(LevelFile file, string wave, LevelTurn t, LevelTurn? previous, Transform? group, Transform parent)
+    {
+        if (t.difficulties is null) return null;
+        var kinds = Enum.GetValues<Skyfront.Foundation.DifficultKind>();
+        if (t.difficulties.Count == 0 || t.difficulties.Any(d => !kinds.Contains(d)))
+            throw new LevelDataException($"{file.source}: {wave}, turn '{t.name}': difficulties lists one or more of {string.Join(", ", kinds)}");
+        var set = kinds.Where(t.difficulties.Contains).ToArray();
+        if (group is not null && previous?.difficulties is { } before && kinds.Where(before.Contains).SequenceEqual(set)) return group;
+        var holder = new GameObject(string.Join("+", set));
+        holder.transform.SetParent(parent, false);
+        var turns = new GameObject("Turns");
+        turns.SetActive(false);
+        turns.transform.SetParent(holder.transform, false);
+        // One entry per difficulty in order; the group at the difficulties that spawn it, nothing at the others.
+        holder.AddComponent<SpawnLevelManager>().typeMode = kinds.Select(k => set.Contains(k) ? turns : null).ToArray();
+        return turns.transform;
     }
 
     /// <summary>A file made in code has not been through the reader's caps; the numbers are checked for every file.</summary>
@@ -446,6 +480,7 @@ public static class LevelBuilder
         foreach (var ev in p.data.events)
         {
             string where = $"{p.where}, event '{ev.name}'";
+            CheckEventRaised(type, ev.name, where);
             var info = new EnemyEventInfo { name = ev.name, hasParameter = ev.parameter is not null };
             if (ev.parameter is not null)
             {
@@ -467,6 +502,13 @@ public static class LevelBuilder
             }
             p.turn.enemyEvents.Add(info);
         }
+    }
+
+    /// <summary>A binding runs only if the enemy raises its event: one it lacks or never raises is a data error, not a silent no-op.</summary>
+    private static void CheckEventRaised(Type type, string name, string where)
+    {
+        if (TurnDataDecoder.FindEvent(type, name) is null) throw new LevelDataException($"{where}: {type.Name} has no event '{name}'");
+        if (EnemyEventNotRaisedAttribute.Silences(type, name)) throw new LevelDataException($"{where}: {type.Name} never raises '{name}'");
     }
 
     private static EnemyFieldInfo Value(LevelValue v, Type? target, string where, Names names)

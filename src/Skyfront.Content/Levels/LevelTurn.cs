@@ -48,4 +48,6 @@ public sealed class LevelTurn
     public List<LevelRound> rounds { get; set; } = new();
     public List<LevelValue> fields { get; set; } = new();
     public List<LevelEvent> events { get; set; } = new();
+    /// <summary>The campaign difficulties that spawn this turn; none listed: every difficulty.</summary>
+    public List<Skyfront.Foundation.DifficultKind>? difficulties { get; set; }
 }

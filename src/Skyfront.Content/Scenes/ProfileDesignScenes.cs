@@ -119,9 +119,9 @@ public static class ProfileDesignScenes
             {
                 listEquiping =
                 [
-                    new() { accessoryKind = (int)AccessoryKind.Helmet, quality = (int)AccessoryQuality.Gold, listStats = [(int)AccessoryStatsKind.IncreaseAircraftDamage], listPassiveSkill = [(int)AccessoryPassiveSkillKind.TripleDamage_WingmanShot] },
+                    new() { isNull = false, accessoryKind = (int)AccessoryKind.Helmet, quality = (int)AccessoryQuality.Gold, listStats = [(int)AccessoryStatsKind.IncreaseAircraftDamage], listPassiveSkill = [(int)AccessoryPassiveSkillKind.TripleDamage_WingmanShot] },
                     new() { isNull = true },
-                    new() { accessoryKind = (int)AccessoryKind.Gloves, quality = (int)AccessoryQuality.Silver, style = 1, listStats = [(int)AccessoryStatsKind.IncreaseAircraftFuel], listPassiveSkill = [] },
+                    new() { isNull = false, accessoryKind = (int)AccessoryKind.Gloves, quality = (int)AccessoryQuality.Silver, style = 1, listStats = [(int)AccessoryStatsKind.IncreaseAircraftFuel], listPassiveSkill = [] },
                     new() { isNull = true },
                 ],
             },

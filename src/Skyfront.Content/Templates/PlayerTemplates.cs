@@ -355,8 +355,10 @@ public static partial class PlayerTemplates
     }
 
     /// <summary>
-    /// The kind's own skill on the skill weapon object; kinds without one (and the F-4, whose skill is its
-    /// size, see <see cref="F4Pictures"/>) fire the nine-barrel barrage.
+    /// The kind's own skill on the skill weapon object. Kinds without a skill of their own fire the shared
+    /// nine-barrel barrage: among the aircraft on offer the P-38 (whose lightning is its normal weapon) and
+    /// the XP-55, and the F-4 too, whose skill is its size (see <see cref="F4Pictures"/>); so do the
+    /// doppelganger's copies.
     /// Returns the skill's shot controllers (they take the skill damage).
     /// </summary>
     private static List<ShotController> SkillWeapon(AircraftKind kind, GameObject skill, Airframe airframe, float nose, GameObject boom, bool copy)

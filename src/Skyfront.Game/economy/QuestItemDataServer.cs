@@ -1,8 +1,10 @@
 namespace Skyfront.Economy;
 
-/// <summary>An open quest in the server snapshot: its kind's value name and its progress.</summary>
+/// <summary>One open daily quest in the server snapshot.</summary>
 public sealed class QuestItemDataServer
 {
-    public string id = "";
+    /// <summary>The quest's <see cref="QuestName"/> name.</summary>
+    public string? id;
+
     public int progress;
 }

@@ -211,11 +211,18 @@ public class EnemyEx : EnemyBehavior
         if (shotCtrl is not null && shotCtrl) shotCtrl.StartShotRoutine(0f);
     }
 
-    /// <summary>Holds every gun of the enemy: its own controller and each gun its damage entries list.</summary>
+    /// <summary>
+    /// Holds the main gun. An enemy that names no main gun keeps all of its guns in its damage entries
+    /// (the catalogue enemies): those are held instead, or the action would silence nothing.
+    /// </summary>
     [EnemyAction]
     public void StopBullet()
     {
-        if (shotCtrl is not null && shotCtrl) shotCtrl.StopShotRoutine();
+        if (shotCtrl is not null && shotCtrl)
+        {
+            shotCtrl.StopShotRoutine();
+            return;
+        }
         foreach (var gun in powerEnemyEditor.damageEnemyEditors)
             if (gun?.shotCtrl is { } ctrl && ctrl) ctrl.StopShotRoutine();
     }

@@ -8,7 +8,8 @@ namespace QMNet;
 /// <summary>
 /// Message objects to and from key-value maps, by their public fields: the field names are the wire
 /// keys. Maps are <c>Dictionary&lt;string, object?&gt;</c> and lists <c>List&lt;object?&gt;</c>, as
-/// <see cref="Skyfront.Engine.JsonPayload"/> reads and writes them.
+/// <see cref="Skyfront.Engine.JsonPayload"/> reads and writes them. Keys follow the declaration order,
+/// a base class's fields first; enumerations travel as their value names.
 /// </summary>
 public static class DictionaryUtils
 {
@@ -46,6 +47,11 @@ public static class DictionaryUtils
                 continue;
             }
             if (value is null) continue;
+            if (type.IsEnum)
+            {
+                map[f.Name] = EnumName(value, type);
+                continue;
+            }
             map[f.Name] = EncodeValue(value, type, depth);
         }
         return map;
@@ -58,7 +64,7 @@ public static class DictionaryUtils
             var element = ElementType(type);
             var list = new List<object?>();
             foreach (var item in (IEnumerable)value)
-                list.Add(IsSimple(element) || item is null ? item : EncodeRecord(item, depth + 1));
+                list.Add(IsSimple(element) || item is null ? item : element.IsEnum ? EnumName(item, element) : EncodeRecord(item, depth + 1));
             return list;
         }
         return EncodeRecord(value, depth + 1);
@@ -78,6 +84,7 @@ public static class DictionaryUtils
     {
         if (IsSimple(type)) return ConvertSimple(value, type, key);
         if (value is null) throw new PayloadException($"\"{key}\" is null.");
+        if (type.IsEnum) return EnumValue(value, type, key);
         if (type.IsArray || type.IsGenericList())
         {
             if (value is not List<object?> items) throw new PayloadException($"\"{key}\" is not a list.");
@@ -138,6 +145,21 @@ public static class DictionaryUtils
         throw new PayloadException($"\"{key}\" is not a {type.Name} number.");
     }
 
+    // A value without a name of its own (a number cast to the type) goes as its digits, which a reader
+    // refuses for that record alone rather than the whole send failing here.
+    private static string EnumName(object value, Type type) => Enum.GetName(type, value) ?? value.ToString()!;
+
+    // By exact name only: no numbers, no other case, no combined names.
+    private static object EnumValue(object value, Type type, string key)
+    {
+        if (value is string name)
+        {
+            foreach (var known in Enum.GetNames(type))
+                if (string.Equals(known, name, StringComparison.Ordinal)) return Enum.Parse(type, known);
+        }
+        throw new PayloadException($"\"{key}\" is not a {type.Name} name.");
+    }
+
     private static object Create(Type type, string key)
     {
         if (type.IsAbstract || type.IsInterface || type.GetConstructor(Type.EmptyTypes) is null)
@@ -152,10 +174,19 @@ public static class DictionaryUtils
 
     // Public instance fields (inherited ones included) and the class's own public constants.
     private static FieldInfo[] FieldsToEncode(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Concat(type.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly).Where(f => f.IsLiteral))
+        InstanceFields(type)
+            .Concat(type.GetFields(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly).Where(f => f.IsLiteral).OrderBy(f => f.MetadataToken))
             .ToArray();
 
-    private static FieldInfo[] FieldsToDecode(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).ToArray();
+    private static FieldInfo[] FieldsToDecode(Type type) => InstanceFields(type).Where(f => !f.IsInitOnly).ToArray();
+
+    // Reflection lists a derived class's fields before its base's and promises no order within a
+    // class; the wire wants the base's fields first, each class in declaration order.
+    private static IEnumerable<FieldInfo> InstanceFields(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        return chain.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).OrderBy(f => f.MetadataToken));
+    }
 }

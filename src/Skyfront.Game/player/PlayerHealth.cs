@@ -48,6 +48,9 @@ public class PlayerHealth : APlayerHealth
     private PlayerStats? stats;
     private UIStatePlayInGame? screen;
     private DisposableRoutine? hpLoss;
+    // Bumped by a satellite rescue: the hit protection of the killing blow must not switch damage back on
+    // in the middle of the rescue's own protection.
+    private int rescues;
 
     private const float FlyInScale = 1.5f, FlyInRise = 4.5f, FlyInSettle = 1f, FlyInStep = 0.5f, FlyInGrace = 2f;
 
@@ -241,6 +244,7 @@ public class PlayerHealth : APlayerHealth
                 CurrentHP = Math.Max(CurrentHP, (int)(DeviceSatellite.ratioAddLife * maxHP / 100f));
                 DeviceSatellite.addLife = false;
                 DeviceSatellite.RaiseUseDeviceSatellite();
+                rescues++;
                 this.Delay(1f, () => playerCanTakeDamage = true);
             });
             return;
@@ -287,9 +291,12 @@ public class PlayerHealth : APlayerHealth
 
     private IEnumerator HitInvulnerability()
     {
+        int rescue = rescues;
         if (timeForPlayerNoHitDamageAgains > 0f) yield return new WaitForSeconds(timeForPlayerNoHitDamageAgains);
+        if (rescue != rescues) yield break;
         playerCanTakeDamage = false;
         yield return new WaitForSeconds(timeForPlayerHitDamageAgains);
+        if (rescue != rescues) yield break;
         playerCanTakeDamage = true;
     }
 

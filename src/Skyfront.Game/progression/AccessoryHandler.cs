@@ -84,7 +84,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         ListInventoryAccessory.Add(item);
         SaveInventory();
         OnChangeAccessoryItemPosition(item);
-        listInventoryServer = ListInventoryAccessory.Select(ServerCopy).ToList();
+        listInventoryServer = ListInventoryAccessory.Select(InventoryCopy).ToList();
         ProgressLog.AppendAndPush("New Accessory", true);
     }
 
@@ -240,7 +240,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
     private void RefreshServer(bool equiped, bool inventoryCopy, bool recycle)
     {
         if (equiped) listEquipingServer = ListEquipingAccessory.Select(ServerCopy).ToList();
-        if (inventoryCopy) listInventoryServer = ListInventoryAccessory.Select(ServerCopy).ToList();
+        if (inventoryCopy) listInventoryServer = ListInventoryAccessory.Select(InventoryCopy).ToList();
         if (recycle) listRecycleServer = ListRecyclingAccessory.Select(ServerCopy).ToList();
     }
 
@@ -248,6 +248,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         ? new AccessoryItemServer { isNull = true }
         : new AccessoryItemServer
         {
+            isNull = false,
             accessoryKind = (int)item.accessoryKind,
             quality = item.quality,
             style = item.style,
@@ -256,7 +257,18 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
             listPassiveSkill = item.listPassiveSkill.Select(a => a.attributeKind).ToList(),
         };
 
-    private static AccessoryItem? FromServer(AccessoryItemServer? s) => s is null || s.isNull ? null : new AccessoryItem
+    // Inventory entries travel with isNull set, as the server's other clients write them; a receiver
+    // takes every one as an item.
+    private static AccessoryItemServer InventoryCopy(AccessoryItem? item)
+    {
+        var copy = ServerCopy(item);
+        copy.isNull = true;
+        return copy;
+    }
+
+    private static AccessoryItem? FromServer(AccessoryItemServer? s) => s is null || s.isNull ? null : ItemFromServer(s);
+
+    private static AccessoryItem ItemFromServer(AccessoryItemServer s) => new()
     {
         accessoryKind = (AccessoryKind)s.accessoryKind,
         quality = s.quality,
@@ -271,7 +283,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         if (info is null) return;
         equiping = Cells4(info.listEquiping);
         recycling = Cells4(info.listRecycle);
-        inventory = (info.listInventory ?? new()).Select(FromServer).OfType<AccessoryItem>().ToList();
+        inventory = (info.listInventory ?? new()).OfType<AccessoryItemServer>().Select(ItemFromServer).ToList();
         UpdateStatsAndPassiveSkillUsing();
         SaveEquiping();
         SaveInventory();

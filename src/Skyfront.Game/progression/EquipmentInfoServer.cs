@@ -9,6 +9,6 @@ public sealed class EquipmentInfoServer
     public int moduleNumber;
     public int craftNumber;
 
-    /// <summary>The build state's value name ("Buy", "Money"…).</summary>
+    /// <summary>The <c>EquipmentState</c> name: "Locking", "Unlocked" or "Bought".</summary>
     public string? state;
 }

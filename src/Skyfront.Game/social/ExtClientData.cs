@@ -6,6 +6,6 @@ public sealed class ExtClientData
     public int money;
     public int gem;
     public int energy;
-    public GoldenModule? goldenModule;
-    public UserData? data;
+    public GoldenModule? goldenModule = new();
+    public UserData? data = new();
 }

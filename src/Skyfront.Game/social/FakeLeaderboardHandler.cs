@@ -10,6 +10,11 @@ public sealed class FakeLeaderboardHandler
 {
     public const string KEY_NEXT_MONDAY = "NextMondayOpenGame";
     /// <summary>Followed by the league's name (Bombarding, Protect, Stealth, Assault): that league's medals.</summary>
+    public const string KEY_BOMBARDING_SCORE = "BombardingTopLeagueScore";
+    public const string KEY_PROTECT_SCORE = "ProtectTopLeagueScore";
+    public const string KEY_EVENT_SCORE = "EventTopLeagueScore";
+    public const string KEY_STEALTH_SCORE = "StealthTopLeagueScore";
+    public const string KEY_ASSAULT_SCORE = "AssaultTopLeagueScore";
     public const string KEY_MEDALS = "UserLeaderboardReward_";
 
     // A league week is far shorter; anything beyond a year is not a real end date.
@@ -23,6 +28,13 @@ public sealed class FakeLeaderboardHandler
     public bool isNewWeek;
     public DateTime? nextMonday;
     private readonly Dictionary<QMNet.LeaderboardType, AchievementInfo> medals = new();
+
+    // This week's score per league; -1 until the five are loaded together.
+    private int bombardingTopLeagueScore = -1;
+    private int protectTopLeagueScore = -1;
+    private int eventTopLeagueScore = -1;
+    private int stealthTopLeagueScore = -1;
+    private int assaultTopLeagueScore = -1;
 
     public event Action<int> OnLoadedTopLeague = delegate { };
     public event Action<int> OnLoadedYourLeague = delegate { };
@@ -54,6 +66,50 @@ public sealed class FakeLeaderboardHandler
         if (!IsLeague(type, "type", "previous list")) return;
         previousLeague[type] = (data ?? new()).Where(d => d.simpleUserInfo is not null).OrderBy(d => d.rank).ToList();
         OnLoadedPreviousLeague(type);
+    }
+
+    public int BombardingTopLeagueScore => Loaded(ref bombardingTopLeagueScore);
+    public int ProtectTopLeagueScore => Loaded(ref protectTopLeagueScore);
+    public int EventTopLeagueScore => Loaded(ref eventTopLeagueScore);
+    public int StealthTopLeagueScore => Loaded(ref stealthTopLeagueScore);
+    public int AssaultTopLeagueScore => Loaded(ref assaultTopLeagueScore);
+
+    private int Loaded(ref int score)
+    {
+        if (score < 0) LoadScores();
+        return score;
+    }
+
+    private void LoadScores()
+    {
+        bombardingTopLeagueScore = LoadScore(KEY_BOMBARDING_SCORE);
+        protectTopLeagueScore = LoadScore(KEY_PROTECT_SCORE);
+        eventTopLeagueScore = LoadScore(KEY_EVENT_SCORE);
+        stealthTopLeagueScore = LoadScore(KEY_STEALTH_SCORE);
+        assaultTopLeagueScore = LoadScore(KEY_ASSAULT_SCORE);
+    }
+
+    private static int LoadScore(string key)
+    {
+        if (SaveLoadHandler.Exist(key)) return SaveLoadHandler.Load<int>(key);
+        SaveLoadHandler.Save(key, 0);
+        return 0;
+    }
+
+    public void UpdateBombardingUserScore(int amount) => AddScore(ref bombardingTopLeagueScore, KEY_BOMBARDING_SCORE, amount, "Update Bombarding Score");
+    public void UpdateProtectUserScore(int amount) => AddScore(ref protectTopLeagueScore, KEY_PROTECT_SCORE, amount, "Update Protect Score");
+    public void UpdateStealthUserScore(int amount) => AddScore(ref stealthTopLeagueScore, KEY_STEALTH_SCORE, amount, "Update Stealth Score");
+    public void UpdateAssaultUserScore(int amount) => AddScore(ref assaultTopLeagueScore, KEY_ASSAULT_SCORE, amount, "Update Assault Score");
+
+    /// <summary>Adds a battle's league points and tells the server at once; a sum below 0 keeps the saved score.</summary>
+    private void AddScore(ref int score, string key, int amount, string log)
+    {
+        int sum = Loaded(ref score) + amount;
+        if (sum < 0) LoadScores();
+        else score = sum;
+        SaveLoadHandler.Save(key, score);
+        GameStatistic.Instance.logForServer += log;
+        GameStatistic.Instance.UpdateToServer(true);
     }
 
     public AchievementInfo BombardingAchievement => Medals(QMNet.LeaderboardType.Bombarding);

@@ -80,26 +80,9 @@ public class SaveBatchTests : WorldWithFolder
     [Fact]
     public void A_process_killed_mid_batch_keeps_whole_rounds_only()
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "SaveCrashProbe.dll");
         for (int round = 0; round < 4; round++)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add(probe);
-            psi.ArgumentList.Add(dir.Path);
-            psi.ArgumentList.Add("pw-one");
-            psi.ArgumentList.Add("batch");
-            using var p = Process.Start(psi)!;
-            int last = -1;
-            int killAt = 100 + round * 61;
-            while (p.StandardOutput.ReadLine() is { } line)
-            {
-                last = int.Parse(line);
-                if (last >= killAt) break;
-            }
-            // Killed while it goes on writing rounds, most likely inside one.
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.True(last >= killAt, "probe stopped early: " + p.StandardError.ReadToEnd());
+            int last = CrashProbe.RunAndKill(dir.Path, 100 + round * 61, "pw-one", "batch");
 
             using var s = Open();
             var rows = Enumerable.Range(0, SaveCrashProbe.Program.BatchRows)

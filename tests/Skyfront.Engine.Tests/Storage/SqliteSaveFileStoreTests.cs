@@ -266,24 +266,9 @@ public class SqliteSaveFileStoreTests : WorldWithFolder
     [Fact]
     public void A_process_killed_mid_burst_keeps_every_save_that_returned()
     {
-        string probe = Path.Combine(AppContext.BaseDirectory, "SaveCrashProbe.dll");
         for (int round = 0; round < 3; round++)
         {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add(probe);
-            psi.ArgumentList.Add(dir.Path);
-            psi.ArgumentList.Add("pw-one");
-            using var p = Process.Start(psi)!;
-            int last = -1;
-            int killAt = 150 + round * 97;
-            while (p.StandardOutput.ReadLine() is { } line)
-            {
-                last = int.Parse(line);
-                if (last >= killAt) break;
-            }
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.True(last >= killAt, "probe stopped early: " + p.StandardError.ReadToEnd());
+            int last = CrashProbe.RunAndKill(dir.Path, 150 + round * 97, "pw-one");
 
             using var s = Open();
             for (int i = 0; i <= last; i++)

@@ -73,12 +73,12 @@ public sealed class BattleEndTests
         stats.combatEnergyAdd = 2;
         var bells = XmasEventManager.Instance;
         var energy = CombatEventManager.Instance;
-        int bellsBefore = bells.numberOfBell, energyBefore = energy.eventEnergy;
+        int bellsBefore = bells.NumberOfBell, energyBefore = energy.eventEnergy;
         f.Level.EndLevel(false);
         f.T.StepSeconds(2.6f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(bellsBefore + 8, bells.numberOfBell);
-        Assert.Equal(8, bells.bellsFromBattlesToday);
+        Assert.Equal(8, bells.XmasBellInfo.numberOfBellGetPerday);
         Assert.Equal(energyBefore + 6, energy.eventEnergy);
         Assert.Equal(6, energy.energyFromBattlesToday);
         Assert.Contains("\"fail\"", LevelLog(f));

@@ -136,6 +136,26 @@ public sealed class CampaignFlowTests : IDisposable
         Assert.Equal(1, CampainLevelManager.Instance.CurrentLevel);
     }
 
+    [Fact]
+    public void Bells_earned_in_a_won_level_1_are_kept_after_a_restart()
+    {
+        var bells = Skyfront.Events.XmasEventManager.Instance;
+        int before = bells.NumberOfBell;
+        PlayLevel1();
+        // The scripted pilot flies past the dropped bells; these stand for the ones a player picks up.
+        GameStatistic.Instance.ring = 12;
+        Assert.Equal(LevelState.Victory, Fly(ScriptedPilot.Plan.Fight));
+        int earned = GameStatistic.Instance.ring + GameStatistic.Instance.ringAdd;
+        Assert.True(earned >= 12, "the battle lost the bells picked up");
+        w.StepSeconds(5.2f);
+        Assert.Equal(GameDataInfo.SCENE_NAME_MENU, SceneManager.GetActiveScene().name);
+        Assert.Equal(before + earned, Skyfront.Events.XmasEventManager.Instance.NumberOfBell);
+
+        Restart();
+        Assert.Equal(before + earned, Skyfront.Events.XmasEventManager.Instance.NumberOfBell);
+        Assert.Equal(earned, Skyfront.Events.XmasEventManager.Instance.XmasBellInfo.numberOfBellGetPerday);
+    }
+
     /// <summary>The damage the aircraft's first gun puts on each of its bullets in the battle now running.</summary>
     private static int FirstGunDamage()
     {

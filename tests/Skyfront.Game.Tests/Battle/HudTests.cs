@@ -123,7 +123,7 @@ public class HudTests
     [Fact]
     public void A_day_with_1000_campaign_bells_halves_the_bell_cap()
     {
-        using var f = new HudFixture(prepare: () => XmasEventManager.Instance.bellsFromBattlesToday = 1000);
+        using var f = new HudFixture(prepare: () => XmasEventManager.Instance.XmasBellInfo.numberOfBellGetPerday = 1000);
         Assert.Equal(10, f.Hud.maxDropRing);
         Assert.Equal(20, f.Hud.maxDropCombatEnergy);
     }

@@ -448,6 +448,48 @@ public class TwoPhaseEnemyTests
     }
 
     [Fact]
+    public void The_first_bars_end_holds_the_main_gun_and_leaves_the_second_gun_firing()
+    {
+        using var b = new CompoundBattle();
+        var template = b.Template<EnemyDeadCircle>();
+        var gun2 = new GameObject("Gun2");
+        gun2.transform.SetParent(template.transform, false);
+        var ctrl2 = gun2.AddComponent<ShotController>();
+        ctrl2.startOnAwake = false;
+        ctrl2.shotList.Add(new ShotInfo(gun2.AddComponent<CircleExtendBullet>(), 1f));
+        var e0 = template.GetComponent<EnemyDeadCircle>()!;
+        e0.shotCtrl2 = ctrl2;
+        e0.powerEnemyEditor.damageEnemyEditors = [.. e0.powerEnemyEditor.damageEnemyEditors, new EnemyBehavior.DamageEnemyEditor { shotCtrl = ctrl2 }];
+        var e = (EnemyDeadCircle)b.Kit.Spawn(template);
+        e.ShotBullet();
+        e.ShotBullet2();
+        b.Kit.T.StepSeconds(EnemyDeadCircle.SecondGunDelay + 0.1f);
+        Assert.True(e.shotCtrl!.shooting && e.shotCtrl2!.shooting, "the guns did not start");
+        e.CurrentHP = 0;
+        Assert.False(e.shotCtrl.shooting, "the main gun fires on after the first bar");
+        Assert.True(e.shotCtrl2!.shooting, "the second gun was held with the main gun");
+    }
+
+    [Fact]
+    public void The_second_bars_end_drops_coins_also_when_coin_drops_are_stopped()
+    {
+        using var b = new CompoundBattle();
+        var e = (EnemyDeadCircle)b.Kit.Spawn(b.Template<EnemyDeadCircle>());
+        e.CurrentHP = 0;
+        GameStatistic.Instance.isStopDropMoney = true;
+        try
+        {
+            e.CurrentHP = 0;
+            Assert.Equal(EnemyState.InPool, e.State);
+            Assert.True(b.Items > 0, "nothing dropped at death");
+        }
+        finally
+        {
+            GameStatistic.Instance.isStopDropMoney = false;
+        }
+    }
+
+    [Fact]
     public void A_rocket_waits_unarmed_out_of_reach_until_armed_then_flies_down_its_own_axis()
     {
         using var b = new CompoundBattle();

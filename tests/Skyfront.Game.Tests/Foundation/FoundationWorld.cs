@@ -58,6 +58,21 @@ public sealed class FoundationWorld : IDisposable
         for (int i = 0; i < frames; i++) Step(dt);
     }
 
+    /// <summary>
+    /// A press and release over the button's centre, as a mouse gives them, then <paramref name="settle"/>
+    /// frames for what the press starts.
+    /// </summary>
+    public void Click(Button button, int settle = 1)
+    {
+        var input = InputState.Of(World);
+        var r = ((RectTransform)button.transform).screenRect;
+        input.SetPointer(new System.Numerics.Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        input.SetMouseButton(0, true);
+        Step();
+        input.SetMouseButton(0, false);
+        StepFrames(settle);
+    }
+
     public void StepSeconds(float seconds, float dt = TestWorld.DefaultFrame)
     {
         int frames = (int)Math.Ceiling(seconds / dt - 1e-6);

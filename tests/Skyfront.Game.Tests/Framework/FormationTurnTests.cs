@@ -179,6 +179,31 @@ public class ShapeTurnTests
         Assert.False(second.hasAction);
     }
 
+    [Theory]
+    // Picking during holds (the default) with no one to pick, with picks, and a plain wait.
+    [InlineData(-1f, 0)]
+    [InlineData(-1f, 2)]
+    [InlineData(0f, 0)]
+    public void A_hold_lasts_its_duration_whether_or_not_the_turn_picks_during_it(float timeToBeginAction, int selected)
+    {
+        using var k = new FormationKit();
+        var member = k.Template<RecordingMember>();
+        var turn = FormationKit.Turn<ShapeTurn>(Vector2.Zero, t =>
+        {
+            t.enemies = [member];
+            t.transformations = [FormationKit.Step(FormationKit.Shape("A", (0, 0)), 0.1f, hold: 3), FormationKit.Step(FormationKit.Shape("B", (0, 1)), 0.1f, hold: 1)];
+            t.timeToBeginAction = timeToBeginAction;
+            t.timeToNextAction = 1;
+            t.numberOfEnemySelected = selected;
+        });
+        turn.StartWithDelayAndDisplay();
+        var calls = ((RecordingMember)turn.EnemyList[0]).Calls;
+        k.T.StepSeconds(2.9f);
+        Assert.DoesNotContain("complete 1 B", calls);
+        k.T.StepSeconds(0.6f);
+        Assert.Contains("complete 1 B", calls);
+    }
+
     [Fact]
     public void A_member_killed_on_the_way_lets_the_others_hold_and_go_on()
     {
@@ -381,6 +406,21 @@ public class CompoundTurnTests
         k.T.Step();
         Assert.All(c.Children, child => Assert.False(child.IsRunning));
         Assert.Empty(c.Children.SelectMany(child => child.GetAliveEnemy()));
+    }
+
+    [Fact]
+    public void Enemies_going_down_with_their_carrier_are_no_kills_of_the_player()
+    {
+        using var k = new FormationKit();
+        var all = ConditionNextRound.AllEnemyDead;
+        var c = new Compound(k, [all, all]);
+        c.Start(k);
+        foreach (var pod in c.Spawned) pod.killedByPlayer = () => c.Log.Add("pod killed by the player");
+        k.T.StepSeconds(0.12f);
+        c.Parent.EnemyList[0].Die(EnemyKilledBy.Player);
+        k.T.Step();
+        Assert.Empty(c.Children.SelectMany(child => child.GetAliveEnemy()));
+        Assert.DoesNotContain("pod killed by the player", c.Log);
     }
 
     [Fact]

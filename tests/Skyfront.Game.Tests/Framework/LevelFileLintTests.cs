@@ -1,6 +1,7 @@
 using Nimbra;
 using Skyfront.Content.Levels;
 using Skyfront.Content.Scenes;
+using Skyfront.Enemies;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.TestSupport;
@@ -84,11 +85,11 @@ public class LevelFileLintTests
     }
 
     /// <summary>
-    /// A campaign level spawns exactly the enemy counter's hard total, the most any difficulty asks the
-    /// player to kill a share of: every difficulty's kill condition can then be met.
+    /// A campaign level spawns, at each difficulty, exactly that difficulty's column of the enemy counter: the
+    /// battle reads the column as the level's total, so a level flying more would reach its kill share early.
     /// </summary>
     [Fact]
-    public void Every_campaign_level_spawns_its_enemy_counter_total()
+    public void Every_campaign_level_spawns_its_enemy_counter_total_at_every_difficulty()
     {
         // The shipped folder by its own path: this test has no world of its own to name the content folder.
         var rows = SheetFiles.Load(Path.Combine(DemoContent.ContentPath, SheetFiles.FolderName)).EnemyCounters.ToDictionary(r => r.level);
@@ -96,11 +97,19 @@ public class LevelFileLintTests
         foreach (int n in CampaignLevelScene.Levels)
         {
             var file = LevelFile.Load(Path.Combine(DemoContent.ContentPath, "levels", CampaignLevelScene.Prefix + n + ".json"));
-            int total = file.sequenceWaves.Concat(file.pointWaves).SelectMany(w => w.turns).Concat(file.freeTurns).Sum(turn => EnemiesOf(file, turn));
-            if (total != rows[n].hard) wrong.Add($"Level{n}: {total} enemies, the counter says {rows[n].hard}");
+            foreach (var (kind, expected) in new[] { (DifficultKind.Easy, rows[n].easy), (DifficultKind.Medium, rows[n].medium), (DifficultKind.Hard, rows[n].hard) })
+            {
+                int total = EnemiesAt(file, kind);
+                if (total != expected) wrong.Add($"Level{n} {kind}: {total} enemies, the counter says {expected}");
+            }
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
+
+    /// <summary>What the level spawns at one difficulty: every turn that difficulty flies, each run once.</summary>
+    private static int EnemiesAt(LevelFile file, DifficultKind kind) =>
+        file.sequenceWaves.Concat(file.pointWaves).SelectMany(w => w.turns).Concat(file.freeTurns)
+            .Where(turn => turn.difficulties is null || turn.difficulties.Contains(kind)).Sum(turn => EnemiesOf(file, turn));
 
     /// <summary>What one run of a turn spawns, as its spawner counts it.</summary>
     private static int EnemiesOf(LevelFile file, LevelTurn turn)
@@ -161,6 +170,14 @@ public class LevelFileLintTests
     [InlineData("\"Warning\": \"template:FormationWarning\"", "\"Warning\": \"template:NoMarker\"",
         "lint.json: sequence wave 'W', turn 'Drops', object 'Warning': no template named 'NoMarker'")]
     [InlineData("[ \"AllEnemyDead\" ]", "[ \"AllDead\" ]", "lint.json, line 11:")]
+    [InlineData("{ \"name\": \"Drops\",", "{ \"name\": \"Drops\", \"difficulties\": [ ],",
+        "lint.json: sequence wave 'W', turn 'Drops': difficulties lists one or more of Easy, Medium, Hard")]
+    [InlineData("\"name\": \"enemyActive\"", "\"name\": \"enemyActiv\"",
+        "lint.json: sequence wave 'W', turn 'Carrier', event 'enemyActiv': ")]
+    [InlineData("\"objects\": { \"Warning\": \"template:FormationWarning\" } }",
+        "\"objects\": { \"Warning\": \"template:FormationWarning\" } }, { \"name\": \"Tank\", \"enemy\": \"Boss01\", \"events\": [ { \"name\": \"eventCheckHP\", " +
+        "\"parameter\": { \"value\": \"0.5\" }, \"actions\": [ { \"name\": \"ChangeFireRate\", \"parameters\": [ { \"name\": \"timeFireRate\", \"value\": \"1\" } ] } ] } ] }",
+        "lint.json: sequence wave 'W', turn 'Tank', event 'eventCheckHP': BossTank never raises 'eventCheckHP'")]
     public void A_bad_formation_record_names_the_file_turn_and_entry(string find, string replace, string? message)
     {
         using var t = new TestWorld();
@@ -213,6 +230,98 @@ public class LevelFileLintTests
         {
             dir.Delete(true);
             PointWave.speedProvider = null;
+        }
+    }
+
+    private const string DifficultyLevel = """
+        {
+          "scene": "Lint",
+          "sequenceWaves": [ { "name": "W", "turns": [
+            { "name": "Always", "enemy": "Plane01" },
+            { "name": "Few", "enemy": "Plane01", "difficulties": [ "Easy" ] },
+            { "name": "More", "enemy": "Plane01", "difficulties": [ "Medium" ] },
+            { "name": "Most", "enemy": "Plane01", "difficulties": [ "Hard" ] },
+            { "name": "Light", "enemy": "Plane01", "difficulties": [ "Medium", "Easy" ] },
+            { "name": "Lighter", "enemy": "Plane01", "difficulties": [ "Easy", "Medium" ] },
+            { "name": "Last", "enemy": "Plane01" }
+          ] } ],
+          "freeTurns": [ { "name": "Called", "enemy": "Plane01" } ]
+        }
+        """;
+
+    /// <summary>
+    /// A wave starts its common turns and only those of its difficulty groups that the difficulty played flies,
+    /// in the file's order; a free turn is called in at every difficulty, so it takes no difficulties.
+    /// </summary>
+    [Theory]
+    [InlineData(DifficultKind.Easy, "Always Few Light Lighter Last")]
+    [InlineData(DifficultKind.Medium, "Always More Light Lighter Last")]
+    [InlineData(DifficultKind.Hard, "Always Most Last")]
+    public void A_wave_starts_the_turns_of_the_difficulty_played(DifficultKind kind, string turns)
+    {
+        using var t = new TestWorld();
+        DemoContent.Install(t);
+        var dir = Directory.CreateTempSubdirectory("lint");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "lint.json");
+            File.WriteAllText(path, DifficultyLevel);
+            Skyfront.Progression.CampainLevelManager.Instance.ChooseDifficult(kind);
+            FrameworkDemoScene.Build(LevelFile.Load(path));
+            var wave = EngineObject.FindObjectsOfType<SequenceWave>(true).Single();
+            wave.StartWave();
+            Assert.Equal(turns, string.Join(" ", wave.ActiveTurns.Select(turn => turn.name)));
+            // Neighbours of the same difficulties, in any order, share one group.
+            Assert.Single(EngineObject.FindObjectsOfType<SpawnLevelManager>(true), m => m.name == "Easy+Medium");
+            Assert.Empty(t.Log.Errors);
+
+            File.WriteAllText(path, DifficultyLevel.Replace("\"Called\", \"enemy\"", "\"Called\", \"difficulties\": [ \"Hard\" ], \"enemy\""));
+            var e = Assert.Throws<LevelDataException>(() => FrameworkDemoScene.Build(LevelFile.Load(path)));
+            Assert.StartsWith("lint.json: free turns, turn 'Called': a free turn is called in at every difficulty", e.Message);
+        }
+        finally
+        {
+            dir.Delete(true);
+            PointWave.speedProvider = null;
+        }
+    }
+
+    /// <summary>
+    /// The first boss fights in phases: it patrols and fires faster later in the fight. It raises no HP-share
+    /// events, so its level binds the phases to what it does raise, the time since it appeared.
+    /// </summary>
+    [Fact]
+    public void The_tank_boss_patrols_and_fires_faster_as_its_fight_goes_on()
+    {
+        using var t = new TestWorld();
+        DemoContent.Install(t);
+        var shipped = LevelFile.Load(Path.Combine(Application.contentPath, "levels", "Level10.json"));
+        var boss = shipped.sequenceWaves.SelectMany(w => w.turns).Single(turn => turn.enemy == "Boss01");
+        var file = new LevelFile { scene = "Lint", source = "boss.json", sequenceWaves = [new LevelWave { name = "Boss", turns = [boss] }] };
+        // The boss's strength comes from the enemy sheets, as in a battle.
+        Deserializer.Deserialize(SheetFiles.LoadShipped());
+        try
+        {
+            FrameworkDemoScene.Build(file);
+            t.StepSeconds(6f);
+            var tank = EngineObject.FindObjectsOfType<BossTank>().Single();
+            float Pause() => tank.shotCtrl!.shotList[1].afterDelay;
+            float first = Pause();
+            var arrived = tank.transform.position;
+            Assert.Equal(3.4f, arrived.Y, 0.1f);
+            t.StepSeconds(6f);
+            Assert.Equal(first, Pause());
+            t.StepSeconds(5f);
+            Assert.Equal(1.3f, Pause(), 3);
+            Assert.NotEqual(arrived.X, tank.transform.position.X, 0.1f);
+            t.StepSeconds(15f);
+            Assert.Equal(0.8f, Pause(), 3);
+            Assert.True(first > 1.3f, $"the opening pause {first} s is the slowest");
+        }
+        finally
+        {
+            PointWave.speedProvider = null;
+            Foundation.FoundationWorld.ClearSheets();
         }
     }
 }

@@ -87,17 +87,7 @@ public sealed class AccessoryScreenTests : IDisposable
         Assert.True(screen.popupRecyleRewardAccessory!.gameObject.activeSelf);
     }
 
-    /// <summary>A press and release over the button's centre, as a mouse gives them.</summary>
-    private void Click(Button button)
-    {
-        var input = InputState.Of(m.W.World);
-        var r = ((RectTransform)button.transform).screenRect;
-        input.SetPointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        input.SetMouseButton(0, true);
-        m.W.Step();
-        input.SetMouseButton(0, false);
-        m.W.Step();
-    }
+    private void Click(Button button) => m.W.Click(button, 1);
 
     private static string? Playing(UIAccessory screen) => screen.skeletonRecycleMachine!.AnimationState.GetCurrent(0)?.Animation.Name;
 

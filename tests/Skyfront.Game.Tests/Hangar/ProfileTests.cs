@@ -24,17 +24,7 @@ public sealed class ProfileTests : IDisposable
 
     private static UserInfo Player => UserInfoHandler.Instance.UserInfo;
 
-    /// <summary>A press and release over the button's centre, as a mouse gives them.</summary>
-    private void Click(Button button)
-    {
-        var input = InputState.Of(m.W.World);
-        var r = ((RectTransform)button.transform).screenRect;
-        input.SetPointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        input.SetMouseButton(0, true);
-        m.W.Step();
-        input.SetMouseButton(0, false);
-        m.W.StepFrames(3);
-    }
+    private void Click(Button button) => m.W.Click(button, 3);
 
     private static Button Live(string name) =>
         EngineObject.FindObjectsOfType<Button>().Last(b => b.name == name && b.gameObject.activeInHierarchy);
@@ -53,7 +43,7 @@ public sealed class ProfileTests : IDisposable
         {
             listEquiping =
             [
-                new() { accessoryKind = (int)AccessoryKind.Helmet, quality = 1, style = 0, listStats = [0], listPassiveSkill = [] },
+                new() { isNull = false, accessoryKind = (int)AccessoryKind.Helmet, quality = 1, style = 0, listStats = [0], listPassiveSkill = [] },
                 new() { isNull = true }, new() { isNull = true }, new() { isNull = true },
             ],
         },

@@ -125,6 +125,26 @@ public partial class DeviceTests
         Assert.DoesNotContain("playerDie", kit.Journal);
     }
 
+    [Fact]
+    public void A_satellite_rescue_protects_for_its_whole_second_past_the_killing_hits_own_protection()
+    {
+        using var kit = Armed(DeviceKind.Satellite, 0, 2f, health: 40f);
+        var health = kit.Health(kit.Active);
+        kit.Screen.useDevice();
+        kit.T.Step();
+        health.HitDamage(5000);
+        // The rescue comes 0.3 s after the hit and protects until 1.3 s; the hit's own 0.4 s must not end it early.
+        foreach (float wait in new[] { 0.6f, 0.6f })
+        {
+            kit.T.StepSeconds(wait);
+            health.HitDamage(100);
+            Assert.Equal(400, health.CurrentHP);
+        }
+        kit.T.StepSeconds(0.25f);
+        health.HitDamage(100);
+        Assert.Equal(300, health.CurrentHP);
+    }
+
     [Theory]
     [InlineData(1, 2f)]
     [InlineData(4, 1f)]

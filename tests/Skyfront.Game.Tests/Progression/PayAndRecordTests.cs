@@ -79,7 +79,7 @@ public sealed class PayAndRecordTests
     private static string Differences(Dictionary<string, string> a, Dictionary<string, string> b) =>
         string.Join(", ", a.Keys.Union(b.Keys).Where(k => a.GetValueOrDefault(k) != b.GetValueOrDefault(k)).Order());
 
-    public static TheoryData<string> Steps => new() { "battle won", "gold upgrade", "promotion", "slot bought", "item bought", "reward list", "accessory sold" };
+    public static TheoryData<string> Steps => new() { "battle won", "gold upgrade", "promotion", "slot bought", "item bought", "reward list", "accessory sold", "bell milestone claimed" };
 
     /// <summary>Loads every handler the steps touch, so the saves of their first load are not taken for the step's.</summary>
     private static void Warm()
@@ -94,6 +94,8 @@ public sealed class PayAndRecordTests
         _ = UserInfoHandler.Instance.UserInfo;
         _ = SlotHandler.Instance.GetSlot(0);
         _ = AccessoryHandler.Instance.ListInventoryAccessory;
+        var bells = Skyfront.Events.XmasEventManager.Instance;
+        _ = (bells.NumberOfBell, bells.GetRewardDatumPointClaimed(), bells.XmasBellInfo);
     }
 
     private static void Prepare(string step)
@@ -118,6 +120,9 @@ public sealed class PayAndRecordTests
                 break;
             case "accessory sold":
                 AccessoryHandler.Instance.AddNewAccessory(new AccessoryItem { quality = 1 });
+                break;
+            case "bell milestone claimed":
+                Skyfront.Events.XmasEventManager.Instance.PlusBell(Skyfront.Events.XmasEventInfoWrapper.GetPointEachDatum()[0], false);
                 break;
         }
     }
@@ -150,6 +155,9 @@ public sealed class PayAndRecordTests
                 break;
             case "accessory sold":
                 AccessoryHandler.Instance.SellAccessory(0);
+                break;
+            case "bell milestone claimed":
+                Assert.NotEmpty(Skyfront.Events.XmasEventManager.Instance.ClaimReward(0));
                 break;
         }
     }

@@ -243,6 +243,40 @@ public class DataLintTests : SheetFixture
         AssertNoFaults();
     }
 
+    /// <summary>
+    /// A side mode pays one reward line per tier it reaches, so a difficulty needs one threshold per line,
+    /// ordered the way the mode's progress climbs: rising counts and percentages kept, falling percentages of a boss left.
+    /// </summary>
+    internal static string? ModeThresholdFault(string mode, int difficult, int[] thresholds, bool descending)
+    {
+        if (thresholds.Length != 6) return $"{mode} {difficult}: {thresholds.Length} thresholds, one per reward line is 6";
+        for (int i = 1; i < thresholds.Length; i++)
+            if (descending ? thresholds[i] >= thresholds[i - 1] : thresholds[i] <= thresholds[i - 1])
+                return $"{mode} {difficult}: thresholds {string.Join(";", thresholds)} are not {(descending ? "descending" : "ascending")}";
+        return null;
+    }
+
+    [Fact]
+    public void Every_mode_difficulty_has_six_ordered_thresholds()
+    {
+        var found = BombardingLevelInfoSheet.dictionary.Values.Select(r => ModeThresholdFault("bombarding", r.difficult, r.numberOfBase, false))
+            .Concat(StealthLevelInfoSheet.dictionary.Values.Select(r => ModeThresholdFault("stealth", r.difficult, r.numberOfBase, false)))
+            .Concat(ProtectionLevelInfoSheet.dictionary.Values.Select(r => ModeThresholdFault("protection", r.difficult, r.ratioHpRemain, false)))
+            .Concat(SubmarineLevelInfoSheet.dictionary.Values.Select(r => ModeThresholdFault("submarine", r.difficult, r.ratioHpRemain, true)));
+        foreach (var fault in found) Check(fault is null, fault!);
+        AssertNoFaults();
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 5, 7 }, false)]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7 }, false)]
+    [InlineData(new[] { 1, 2, 4, 3, 5, 6 }, false)]
+    [InlineData(new[] { 1, 2, 2, 3, 4, 5 }, false)]
+    [InlineData(new[] { 90, 75, 60, 45, 30, 15 }, false)]
+    [InlineData(new[] { 15, 30, 45, 60, 75, 90 }, true)]
+    public void The_threshold_check_refuses_a_wrong_count_or_order(int[] thresholds, bool descending) =>
+        Assert.NotNull(ModeThresholdFault("mode", 0, thresholds, descending));
+
     [Fact]
     public void Every_enemy_exists_in_every_chapter()
     {

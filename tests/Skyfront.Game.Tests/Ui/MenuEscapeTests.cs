@@ -42,17 +42,7 @@ public sealed class MenuEscapeTests : IDisposable
 
     private void Escape() => MenuFlowTests.PressEscape(w);
 
-    /// <summary>A press and release over the button's centre, as a mouse gives them.</summary>
-    private void Click(Button button)
-    {
-        var input = InputState.Of(w.World);
-        var r = ((RectTransform)button.transform).screenRect;
-        input.SetPointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        input.SetMouseButton(0, true);
-        w.Step();
-        input.SetMouseButton(0, false);
-        w.StepFrames(2);
-    }
+    private void Click(Button button) => w.Click(button, 2);
 
     private static Button Live(string name) =>
         EngineObject.FindObjectsOfType<Button>().First(b => b.name == name && b.gameObject.activeInHierarchy);

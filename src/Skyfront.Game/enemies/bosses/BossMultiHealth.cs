@@ -10,6 +10,7 @@ namespace Skyfront.Enemies;
 /// A harbour battery with two HP bars: the first time its HP runs out it raises <see cref="CheckHetHp"/>
 /// and stays (turn data switches it to its second gun with a fresh bar); the second time it dies.
 /// </summary>
+[EnemyEventNotRaised(nameof(EnemyBehavior.eventCheckHP))]
 public class BossMultiHealth : BossSeaPort
 {
     [EnemyEventCustom("Sự kiện dùng để Check Hết Hp")] public new EnemyEvent? CheckHetHp;

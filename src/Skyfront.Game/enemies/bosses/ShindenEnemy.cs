@@ -64,7 +64,8 @@ public class ShindenEnemy : EnemyBehavior
         }
         ActiveBulletHellShinden(-1);
         if (trigger is not null && trigger) trigger.SetActive(false);
-        // An aircraft shot down by the same hit is gone already: it must not leave a second time.
+        // An aircraft shot down by the same hit is gone already: a delayed second death would take whatever
+        // life the pool hands this object next.
         if (State != EnemyState.Started) return;
         // The flight out is its own: a designer move started later must not hold a fleeing aircraft on the field.
         tweenerMove?.Kill();

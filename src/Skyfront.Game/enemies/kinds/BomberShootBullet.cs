@@ -3,6 +3,7 @@ using Nimbra;
 namespace Skyfront.Enemies;
 
 /// <summary>An enemy that fires its gun one last time as it goes down.</summary>
+[EnemyEventNotRaised(nameof(EnemyBehavior.eventCheckHP))]
 public class BomberShootBullet : EnemyEx
 {
     public const float DeathDelay = 0.01f;

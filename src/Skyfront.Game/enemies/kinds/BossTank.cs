@@ -6,6 +6,7 @@ using Skyfront.Engine;
 namespace Skyfront.Enemies;
 
 /// <summary>The tank boss: a skeleton body that lays track marks behind its two tracks.</summary>
+[EnemyEventNotRaised(nameof(EnemyBehavior.eventCheckHP), nameof(EnemyParent.CheckHetHp))]
 public class BossTank : EnemyParent
 {
     public Vector2 lasPosTank;

@@ -11,6 +11,7 @@ namespace Skyfront.Enemies;
 /// An enemy with two HP bars: emptying the first refills it from the sheet's second HP value with a bar of
 /// another colour and silences its main gun; only the second bar's end brings it down.
 /// </summary>
+[EnemyEventNotRaised(nameof(EnemyBehavior.eventCheckHP))]
 public class EnemyDeadCircle : EnemyEx
 {
     public const float SecondGunDelay = 1.5f;
@@ -36,8 +37,8 @@ public class EnemyDeadCircle : EnemyEx
                 if (count > 0)
                 {
                     Die(EnemyKilledBy.Player);
-                    // The second bar's coins ignore the battle's total cap.
-                    if (!GameStatistic.Instance.isStopDropMoney) DropMoney();
+                    // The second bar's coins ignore the battle's total cap and the stop flag.
+                    DropMoney();
                     return;
                 }
                 count = 1;

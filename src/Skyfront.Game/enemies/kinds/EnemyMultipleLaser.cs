@@ -9,6 +9,7 @@ namespace Skyfront.Enemies;
 /// node beams to the nodes it links to. Every node has its own HP; the enemy dies when the last node goes
 /// out, and damage done to the enemy itself reaches every node still on.
 /// </summary>
+[EnemyEventNotRaised(nameof(EnemyBehavior.eventCheckHP))]
 public class EnemyMultipleLaser : EnemyBehavior
 {
     public ChildEnemyMultipleLaser?[] childLasers = Array.Empty<ChildEnemyMultipleLaser?>();

@@ -6,6 +6,7 @@ using Skyfront.Engine;
 namespace Skyfront.Enemies;
 
 /// <summary>Ground armour: wheels that turn while it drives sideways, and a burning wreck where it dies.</summary>
+[EnemyEventNotRaised(nameof(EnemyBehavior.eventCheckHP))]
 public class Tank : EnemyEx
 {
     public const string Idle = "TankIdle";

@@ -163,7 +163,8 @@ public class ParentTurnA : TurnManager
 
     /// <summary>
     /// A carrier shot down while it still carries enemies takes them with it: left on its anchor they would
-    /// go back to the pool with it, unseen yet counted alive, and their wave would never end.
+    /// go back to the pool with it, unseen yet counted alive, and their wave would never end. They go as
+    /// through the dead zone: the player shot the carrier, not them, so they earn no kill, score or drop.
     /// </summary>
     private void ReleaseWithDeadCarrier()
     {
@@ -174,7 +175,7 @@ public class ParentTurnA : TurnManager
             {
                 if (child is null || !child) continue;
                 foreach (var e in child.EnemyList.ToArray())
-                    if (e && e.State == EnemyState.Started) e.Die(EnemyKilledBy.Player);
+                    if (e && e.State == EnemyState.Started) e.Die(EnemyKilledBy.DeadZone);
             }
     }
 

@@ -91,7 +91,8 @@ public class ShapeTurn : GalagaTurn
                         if (e is TweenEnemy member) member.OnTransformShapeComplete(countTransform, step.ShapeName);
                     float holdStart = Time.time;
                     if (timeToBeginAction < 0) yield return RunToEnd(ChoosingEnemyAndInvokeAction(step.holdDuration, false));
-                    // The hold lasts its duration also when the picking has nothing to do.
+                    // The hold lasts its duration also when the picking has nothing to do: a turn that picks
+                    // during holds (the default) but selects no one would otherwise hold for a single frame.
                     float rest = step.holdDuration - (Time.time - holdStart);
                     if (rest > 0) yield return new WaitForSeconds(rest);
                 }

@@ -1,4 +1,3 @@
-using Nimbra;
 using Skyfront.Engine;
 
 namespace Skyfront.Player;
@@ -9,13 +8,17 @@ public class ActiveGunLaser : Behaviour
 {
     public GameObject[] GunLaser = [];
     public float timeOffGun = 1.5f;
+    // Every firing has its own switch-off; a kept timer, so a warm skill allocates nothing.
+    private RoutineTimer? switchOff;
 
     protected override void OnEnable() => SetAll(false);
+
+    protected override void OnDisable() => switchOff?.Stop();
 
     public void ActiveGun()
     {
         SetAll(true);
-        if (gameObject.activeInHierarchy) this.Delay(timeOffGun, () => SetAll(false));
+        if (gameObject.activeInHierarchy) (switchOff ??= new RoutineTimer(this, () => SetAll(false))).Add(timeOffGun);
     }
 
     private void SetAll(bool on)

@@ -1,5 +1,3 @@
-using System.Collections;
-using Nimbra;
 using Skyfront.Engine;
 
 namespace Skyfront.Player;
@@ -10,26 +8,38 @@ public class GunFire : Behaviour
     public float timeOn = 0.5f;
     public float timeOff = 0.5f;
     public GameObject? Gun;
-    private DisposableRoutine? repeat;
+    private RoutineTimer? cycle;
+    private float period;
+    // The burst ends at this game time: a time, not a routine per burst, so a warm skill allocates nothing.
+    private float gunOffAt = float.PositiveInfinity;
 
-    protected override void OnEnable() => repeat = this.DoActionEveryTime(timeOn + timeOff, Active, doOnStart: true);
-
-    protected override void OnDisable()
+    protected override void OnEnable()
     {
-        repeat?.Dispose();
-        repeat = null;
+        gunOffAt = float.PositiveInfinity;
+        period = timeOn + timeOff;
+        Active();
+        if (period > 0f) (cycle ??= new RoutineTimer(this, Cycle)).Start(period);
+    }
+
+    protected override void OnDisable() => cycle?.Stop();
+
+    private void Cycle()
+    {
+        Active();
+        cycle!.Start(period);
     }
 
     public void Active()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(Burst(Gun, timeOff));
+        if (!gameObject.activeInHierarchy) return;
+        Gun?.SetActive(true);
+        gunOffAt = Time.time + timeOff;
     }
 
-    /// <summary>Switches a gun on for the given seconds.</summary>
-    internal static IEnumerator Burst(GameObject? gun, float seconds)
+    protected override void Update()
     {
-        gun?.SetActive(true);
-        yield return new WaitForSeconds(seconds);
-        gun?.SetActive(false);
+        if (Time.time < gunOffAt) return;
+        gunOffAt = float.PositiveInfinity;
+        Gun?.SetActive(false);
     }
 }

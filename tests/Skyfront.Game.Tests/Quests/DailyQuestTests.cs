@@ -5,7 +5,7 @@ using Skyfront.Events;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 
-namespace Skyfront.Game.Tests.Economy;
+namespace Skyfront.Game.Tests.Quests;
 
 public sealed class DailyQuestTests : IDisposable
 {
@@ -155,14 +155,14 @@ public sealed class DailyQuestTests : IDisposable
     {
         SetQuests((QuestName.Investment, 10), (QuestName.ForFreedom, 2));
         var wallet = GameUnitWrapper.Instance;
-        int gold = wallet.Money, gems = wallet.Gem, bells = XmasEventManager.Instance.numberOfBell;
+        int gold = wallet.Money, gems = wallet.Gem, bells = XmasEventManager.Instance.NumberOfBell;
         GameStatistic.Instance.logForServer = "";
 
         Handler.ClaimReward(0);
 
         Assert.Equal(gold + 100, wallet.Money);
         Assert.Equal(gems + 5, wallet.Gem);
-        Assert.Equal(bells + 10, XmasEventManager.Instance.numberOfBell);
+        Assert.Equal(bells + 10, XmasEventManager.Instance.NumberOfBell);
         Assert.Equal(20, Record.QuestPointProgess);
         Assert.Equal([QuestName.ForFreedom], Kinds());
         Assert.Equal("Gold +100, Gem +5, quest", Log);

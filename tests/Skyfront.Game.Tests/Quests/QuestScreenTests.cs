@@ -7,7 +7,7 @@ using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Progression;
 using Skyfront.Ui;
 
-namespace Skyfront.Game.Tests.Economy;
+namespace Skyfront.Game.Tests.Quests;
 
 /// <summary>The quest screen "UI-Quest" on the real menu: its cells, its buttons and its claim.</summary>
 public sealed class QuestScreenTests : IDisposable
