@@ -84,7 +84,8 @@ internal static class MenuScene
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
+        bind.storePopups.Add(QuestPopup.BuildTemplate());
+        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
                      (UINames.NewAdsSystem, "menu_free_rewards"), (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
