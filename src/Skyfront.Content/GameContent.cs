@@ -92,6 +92,7 @@ public static class GameContent
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
+        Scenes.DailyGiftDesignScene.Register();
         Scenes.DesignSkillsScene.Register();
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();

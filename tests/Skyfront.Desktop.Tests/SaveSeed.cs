@@ -10,11 +10,7 @@ internal static class SaveSeed
     /// <summary>Levels 0.. take the given stars (passed); the level after them is open to play.</summary>
     public static void Campaign(string dataFolder, params int[] stars)
     {
-        Directory.CreateDirectory(dataFolder);
-        using var store = new SqliteSaveFileStore(dataFolder);
-        // The game reads its records with the shipped save password.
-        store.Settings.encrypt = true;
-        store.Settings.password = Environment.GetEnvironmentVariable(SaveStoreSettings.PasswordVariable) is { Length: > 0 } p ? p : ReadShippedPassword();
+        using var store = Open(dataFolder);
         for (int i = 0; i <= stars.Length; i++)
         {
             var level = new CampainLevel();
@@ -27,6 +23,16 @@ internal static class SaveSeed
             else level.UnlockLevel();
             store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), level);
         }
+    }
+
+    /// <summary>The data folder's save file, opened with the password the game reads it with.</summary>
+    public static SqliteSaveFileStore Open(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var store = new SqliteSaveFileStore(dataFolder);
+        store.Settings.encrypt = true;
+        store.Settings.password = Environment.GetEnvironmentVariable(SaveStoreSettings.PasswordVariable) is { Length: > 0 } p ? p : ReadShippedPassword();
+        return store;
     }
 
     /// <summary>The menu's guided tutorials as a player leaves them once seen: closed, so none starts.</summary>

@@ -37,6 +37,7 @@ internal static class MenuScene
         _ = new GameObject(nameof(Clock)).AddComponent<Clock>();
         _ = new GameObject(nameof(RefillEnergyController)).AddComponent<RefillEnergyController>();
         _ = new GameObject(nameof(EzDataBindingMenu)).AddComponent<EzDataBindingMenu>();
+        var dailyGift = new GameObject(nameof(DailyGiftHandler)).AddComponent<DailyGiftHandler>();
 
         var canvas = ScreenParts.Canvas("Canvas", 0);
         ScreenParts.Backdrop(canvas);
@@ -58,7 +59,7 @@ internal static class MenuScene
         manager.uiAircraftField = manager.scrollSnap.content!.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true);
         TabBar(main, snap);
         TopBar(main);
-        ProfileBar(main);
+        ProfileBar(main).dailyGiftComponent = dailyGift;
         manager.uiChapterManager = ChapterMapScreen.Build(canvas, main.GetComponent<Menu>()!);
         manager.uiChapterManager.targetFxUIProfiler = main.Find("ProfileBar");
         ResultPanelScreen.Build(canvas, main.GetComponent<Menu>()!, manager);
@@ -82,7 +83,9 @@ internal static class MenuScene
         bind.storePopups.Add(AccessoryPopup.BuildPreviewTemplate());
         bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"), (UINames.Quest, "menu_quests"),
+        bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
+        bind.storePopups.Add(QuestPopup.BuildTemplate());
+        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
                      (UINames.NewAdsSystem, "menu_free_rewards"), (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
@@ -246,7 +249,7 @@ internal static class MenuScene
         return (text, image);
     }
 
-    private static void ProfileBar(RectTransform main)
+    private static UIBarProfiler ProfileBar(RectTransform main)
     {
         var bar = Framed(main, "ProfileBar", new Rect(20, 1620, W - 40, 160));
         var profile = bar.gameObject.AddComponent<UIBarProfiler>();
@@ -289,6 +292,7 @@ internal static class MenuScene
         clock.txtTimer = timer;
         clock.maxDayToShowHour = 1;
         profile.txtTimerLeaderboard = clock;
+        return profile;
     }
 
     private static GameObject? PopupButton(RectTransform bar, string name, float x, string sprite, UIBarProfiler profile, string method, bool dot)
@@ -320,7 +324,8 @@ internal static class MenuScene
         profile.transform.SetParent(panel, false);
         profile.enabled = false;
         var rows = new[] { ("menu_profile", nameof(UIBarProfiler.OpenUIProfiler)), ("menu_accessories", nameof(UIBarProfiler.OpenUIAccesory)),
-            ("menu_quests", nameof(UIBarProfiler.OpenUIFacebook)), ("menu_leaderboard", nameof(UIBarProfiler.OpenUILeaderboard)), ("setting_title", nameof(UIBarProfiler.OpenUISetting)) };
+            ("menu_quests", nameof(UIBarProfiler.OpenUIFacebook)), ("menu_leaderboard", nameof(UIBarProfiler.OpenUILeaderboard)), ("ui_daily_gift_title", nameof(UIBarProfiler.OpenUIDailyGift)),
+            ("setting_title", nameof(UIBarProfiler.OpenUISetting)) };
         for (int i = 0; i < rows.Length; i++)
         {
             var b = SettingsPopup.MakeButton(panel, "Btn" + i, new Rect(50, 1040 - i * 160, 500, 120), rows[i].Item1, 46);

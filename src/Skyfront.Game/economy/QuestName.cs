@@ -1,6 +1,9 @@
 namespace Skyfront.Economy;
 
-/// <summary>The daily-quest kinds, stored by number, so the numbers never change.</summary>
+/// <summary>
+/// The daily-quest kinds, stored by number, so the numbers never change. Each number is also the kind's row
+/// in the quest sheet; server records carry the value name.
+/// </summary>
 public enum QuestName
 {
     LuxuryInvestment = 0,
@@ -8,6 +11,11 @@ public enum QuestName
     PrepareForBattle = 2,
     MoreGunsMoreFun = 3,
     EngineeringSideJob = 4,
+    GiftsFromTheSky = 5,
+    CountOnMe = 6,
+    CareerSpecialization = 7,
+    DoYourBest = 8,
+    UnitedWeStand = 9,
     ForFreedom = 10,
     BoeingP26Veteran = 11,
     GrummanF3FVeteran = 12,
@@ -25,5 +33,9 @@ public enum QuestName
     GrummanF9FVeteran = 24,
     LockheedF117Veteran = 25,
     McDonnellDouglasVeteran = 26,
+    Whothere = 27,
+    Attack = 28,
+    OverkillPreparation = 29,
     AdvertisingAddicted = 30,
+    Friendship = 31,
 }

@@ -14,8 +14,8 @@ public class UserInfoHandler : PersistentSingleton<UserInfoHandler>
     private UserInfo? _userInfo;
     public int tempHonorPoint;
     public bool isUserGetNewPromote;
-    /// <summary>The daily gift's server copy, kept here for the daily gift alone.</summary>
-    public object? dailyRewardServer;
+    /// <summary>The daily gift's server copy, replaced by the daily gift whenever its calendar changes; none until then.</summary>
+    public DailyRewardDateServer? dailyRewardServer;
 
     public event Action OnHonorPointChanged = delegate { };
     public event Action<int> OnPilotRankChanged = delegate { };

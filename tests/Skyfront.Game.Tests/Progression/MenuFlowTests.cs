@@ -127,6 +127,8 @@ public sealed class MenuFlowTests : IDisposable
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         int lastRank = PilotRankSheet.GetDictionary().Count - 1;
         w.Store.Save("UserInfo", new UserInfo { name = "Ace", pilotRank = lastRank, honorPoint = 30 });
+        // Today's daily gift is taken, so the quest button's dot has nothing to announce.
+        w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         PastFirstLevels(w.Store);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);

@@ -120,6 +120,8 @@ public class UIBarProfiler : Behaviour
 
     public void OpenUIAccesory() => VistraManager.Instance?.OpenPopup(UINames.Accessory);
 
+    public void OpenUIDailyGift() => VistraManager.Instance?.OpenPopup(UINames.DailyGift);
+
     /// <summary>The honour bar opens the pilot-rank list.</summary>
     public void OpenUIRanking() => VistraManager.Instance?.OpenPopup(UINames.Ranking);
 
