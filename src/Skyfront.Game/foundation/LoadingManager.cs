@@ -37,6 +37,14 @@ public class LoadingManager : SceneSingleton<LoadingManager>
     /// <summary>Loads a scene behind the loading screen.</summary>
     public void LoadingSceneWithAnimation(string nameScene)
     {
+        // A second load held back for activation would wait behind the first one forever, and the first
+        // one's activation would never be allowed: the transition under way keeps its scene.
+        if (transitionTo is not null)
+        {
+            Debug.LogWarning($"Loading \"{nameScene}\" ignored: the loading screen is already taking the game to \"{transitionTo}\".");
+            return;
+        }
+        transitionTo = nameScene;
         doneLoadAsyncScene = false;
         StartCoroutine(RunBar());
         StartCoroutine(LoadHeld(nameScene));
@@ -62,6 +70,9 @@ public class LoadingManager : SceneSingleton<LoadingManager>
         if (fresh) GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         else GC.Collect();
     }
+
+    // The scene a transition behind the loading screen is taking the game to, while it runs.
+    private string? transitionTo;
 
     // The loading screen's full collection: in which world, after how many full collections, at what allocation.
     private static World? collectedIn;
@@ -102,6 +113,7 @@ public class LoadingManager : SceneSingleton<LoadingManager>
             else if (doneLoadAsyncScene)
             {
                 doneLoadAsyncScene = false;
+                transitionTo = null;
                 if (asyncScene is not null) asyncScene.allowSceneActivation = true;
                 yield break;
             }

@@ -144,4 +144,15 @@ public class LoadingTransitionTests : IDisposable
         LoadingManager.Instance.GarbageCollect();
         Assert.Equal(full, GC.CollectionCount(GC.MaxGeneration));
     }
+
+    [Fact]
+    public void A_second_request_during_a_transition_does_not_hold_the_first_one_up()
+    {
+        SceneManager.Register("Next", _ => { });
+        manager.LoadingSceneWithAnimation("Next");
+        w.StepFrames(10);
+        manager.LoadingSceneWithAnimation("Next");
+        for (int i = 0; i < 600 && Active != "Next"; i++) w.Step();
+        Assert.Equal("Next", Active);
+    }
 }
