@@ -52,6 +52,7 @@ public sealed class EventPageTests
             if (shots is not null) screen.CopyScreen(Path.Combine(shots, name + ".xwd"));
         }
 
+        Shot("home");
         Click(EventTab);
         Thread.Sleep(1000); // the pages' snap
         var page = screen.Capture();

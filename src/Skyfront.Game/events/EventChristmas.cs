@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Reactive.Disposables;
 using System.Numerics;
+using System.Reactive.Disposables;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Modes;
