@@ -146,6 +146,8 @@ public sealed class EventMenuTests : IDisposable
         Assert.False(Revealing(popup));
         Assert.True(Screens.EscIsBack);
         Assert.All(popup.sliderProgressEvents, s => Assert.Equal(0f, s!.value));
+        Assert.NotEqual(0, Bells.EventIndex);
+        Assert.All(popup.GetComponentsInChildren<LoadiconItemRing>(), r => Assert.Same(r.icon[Bells.EventIndex], r.imgIconCur!.sprite));
 
         // Bells landing while the popup is open refresh it: milestone 3's points fill the first segment and enter the second.
         Bells.PlusBell(XmasEventInfoSheet.Get(3).point, false);
