@@ -27,6 +27,9 @@ public class PopupReceiveRewardContainer : Behaviour
         ("open3", "open_idle3"), ("open2", "open_idle2"), ("open4", "open_idle4"), ("open5", "open_idle5"),
     ];
 
+    /// <summary>The box skeleton's look of container <paramref name="index"/>.</summary>
+    public static string SkinOf(int index) => "chest" + index.ToString(CultureInfo.InvariantCulture);
+
     public int indexShopGetReward;
     /// <summary>How many more times the current container opens, this one included.</summary>
     public int loopOpenShop;
@@ -73,9 +76,12 @@ public class PopupReceiveRewardContainer : Behaviour
         if (particleCardBackBooster is not null) ObjectPooler.Prewarm(particleCardBackBooster, 1);
     }
 
-    protected override void Start()
+    protected override void Start() => ListenToBox();
+
+    /// <summary>Subscribes once to the box's "open" event; a caller may roll before the popup has started.</summary>
+    private void ListenToBox()
     {
-        if (skeBoxSpine is null || !skeBoxSpine.valid) return;
+        if (boxState is not null || skeBoxSpine is null || !skeBoxSpine.valid) return;
         boxEventFound = skeBoxSpine.skeletonData!.FindEvent(EventOpen) is not null;
         if (!boxEventFound) return;
         boxState = skeBoxSpine.AnimationState;
@@ -157,12 +163,15 @@ public class PopupReceiveRewardContainer : Behaviour
             Debug.LogError($"Container {indexShopGetReward} rolled {countReward} rewards, more than the popup's {itemRewards.Length} slots; the rest are paid but not shown.");
         SetCounter(countReward);
 
+        ListenToBox();
         var binding = EzDataBindingMenu.Instance;
         for (int i = 0; i < countReward && i < itemRewards.Length; i++) FillSlot(itemRewards[i], lstRewards[i], binding);
 
         if (indexShopGetReward >= 0 && indexShopGetReward < BoxAnimations.Length && skeBoxSpine is { valid: true } box && boxEventFound)
         {
             var (open, idle) = BoxAnimations[indexShopGetReward];
+            // Some kinds share an opening; the skin tells their boxes apart.
+            if (box.skeletonData!.Skins.Contains(SkinOf(indexShopGetReward))) box.skeleton.SetSkin(SkinOf(indexShopGetReward));
             box.AnimationState.SetAnimation(0, open, false);
             box.AnimationState.AddAnimation(0, idle, true, 0f);
         }
