@@ -53,7 +53,7 @@ internal static class RewardContainerPopup
         reveal.itemRewards = SlotGrid(content);
         Particles(content, reveal);
 
-        var close = ScreenParts.Button(content, "BtnButtonClose", new Rect(340, 200, 400, 120), "setting_back", 48, Ink);
+        var close = ScreenParts.Button(content, "BtnButtonClose", new Rect(340, 200, 400, 120), "key_claim", 48, Ink);
         close.onClick.AddCall(reveal, nameof(PopupReceiveRewardContainer.Back));
         reveal.btnButtonClose = close;
         close.gameObject.SetActive(false);

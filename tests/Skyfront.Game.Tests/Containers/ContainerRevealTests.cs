@@ -144,7 +144,27 @@ public sealed class ContainerRevealTests : IDisposable
         Assert.False(reveal.gameObject.activeInHierarchy);
         Assert.Equal(2, rolled.Count);
         Assert.True(VistraManager.Instance!.EscIsBack, "Escape goes back again once the reveal has closed");
-        Assert.Null(VistraManager.Instance.CurActivePopup);
+        Assert.Equal(0, VistraPopupStack.Instance.OpenCount);
+    }
+
+    [Fact]
+    public void The_cycle_chest_of_the_quest_screen_opens_the_reveal_of_its_own_kind()
+    {
+        var quests = QuestHandlerRework.Instance.QuestRework;
+        quests.chestRewardKind = ChestKind.ModuleWingmanChest;
+        quests.QuestPointProgess = quests.TargetQuestPoint;
+        VistraManager.Instance!.OpenPopup(UINames.Quest);
+        w.StepSeconds(1f);
+        UIDailyQuest.Instance!.spineContainerQuest!.GetComponent<Button>()!.onClick.Invoke();
+        w.StepFrames(3);
+
+        var reveal = VistraManager.Instance.CurActivePopup!.GetComponentInChildren<PopupReceiveRewardContainer>();
+        Assert.NotNull(reveal);
+        Assert.Equal(((int)ChestKind.ModuleWingmanChest, 1), (reveal.indexShopGetReward, reveal.loopOpenShop));
+        Assert.Equal([(int)ChestKind.ModuleWingmanChest], rolled);
+        Assert.Equal(0, QuestHandlerRework.Instance.QuestRework.QuestPointProgess);
+        w.StepUntil(() => Shown(reveal.btnOpenReceiveItem), 300);
+        Assert.Equal("2/3", Counter(reveal));
     }
 
     [Fact]

@@ -25,10 +25,44 @@ public sealed class ContainerRollTests : IDisposable
         }
     }
 
-    private readonly FoundationWorld w = new();
+    /// <summary>Counts the writes that reach the store: a transaction's batch is one.</summary>
+    private sealed class CountingStore(ISaveFileStore inner) : ISaveFileStore
+    {
+        public int Writes;
+
+        public SaveSettings Settings => inner.Settings;
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+        public bool Exists(string key) => inner.Exists(key);
+        public T Load<T>(string key, T defaultValue) => inner.Load(key, defaultValue);
+        public bool WasEncrypted(string key) => inner.WasEncrypted(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public void ReEncryptAll() => inner.ReEncryptAll();
+
+        public void Save<T>(string key, T value)
+        {
+            Writes++;
+            inner.Save(key, value);
+        }
+
+        public void DeleteKey(string key)
+        {
+            Writes++;
+            inner.DeleteKey(key);
+        }
+
+        public void Apply(SaveBatch batch)
+        {
+            Writes++;
+            inner.Apply(batch);
+        }
+    }
+
+    private readonly CountingStore store = new(new InMemorySaveFileStore());
+    private readonly FoundationWorld w;
 
     public ContainerRollTests()
     {
+        w = new FoundationWorld(store);
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         w.StartScene("Menu", _ => { });
         GameRandom.InitState(7);
@@ -119,14 +153,16 @@ public sealed class ContainerRollTests : IDisposable
         OnlyRow(Row());
         QuestHandlerRework.Instance.QuestRework.listQuest = [QuestWrapperRework.GetNewQuestItemData(QuestName.OverkillPreparation)];
         var shop = ShopHandler.Instance;
-        shop.dice = new ScriptedDice([0f, 0f, 0.99f, 0.99f, 0.99f, 0.99f, 0.99f], [40, 2, 3, 10]);
+        shop.dice = new ScriptedDice([0f, 0f, 0.99f, 0.99f, 0.99f, 0.99f, 0.99f], [40, 2, 3, 10, 1]);
         int money = GameUnitWrapper.Instance.Money;
         var completed = new List<int>();
         void OnCompleted(int i) => completed.Add(i);
         ShopHandler.OnBuyComboCompleted += OnCompleted;
         try
         {
+            int writes = store.Writes;
             var got = shop.BuyCombo(0);
+            Assert.Equal(writes + 1, store.Writes);
 
             Assert.Equal(money + 40, GameUnitWrapper.Instance.Money);
             foreach (var line in got.Where(l => l.kind == GameUnit.Boost))

@@ -116,6 +116,7 @@ public sealed class DailyGiftPopupTests : IDisposable
     {
         DailyRewardSheet.Get(0).items[0] = "GoldenChest";
         DailyRewardSheet.Get(0).value[0] = 2;
+        VistraBind.Instance.storePopups.RemoveAll(p => p.name == UINames.OpenShopContainer);
         var popup = OpenFromSideMenu();
 
         // Without the container screen the chest cannot be opened, so the day stays unclaimed and says so.
