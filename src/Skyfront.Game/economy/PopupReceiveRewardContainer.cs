@@ -133,9 +133,34 @@ public class PopupReceiveRewardContainer : Behaviour
     /// </summary>
     public virtual void ForceOpenShop(int indexContainer, int countLoop)
     {
+        if (countLoop <= 0) return;
+        // A reveal still running keeps its own containers: the new ones follow them instead of replacing them.
+        if (loopOpenShop > 0 && gameObject.activeInHierarchy)
+        {
+            AddStoreNextIndexContainer(indexContainer, countLoop);
+            return;
+        }
         indexShopGetReward = indexContainer;
         loopOpenShop = countLoop;
         SetupReward(ShopHandler.Instance.BuyCombo(indexContainer));
+    }
+
+    /// <summary>
+    /// Opens container kind <paramref name="kind"/> <paramref name="count"/> times in the container popup,
+    /// after any containers it is already showing. Null, with the reason in the log, when the popup cannot be shown.
+    /// </summary>
+    public static PopupReceiveRewardContainer? OpenContainer(int kind, int count)
+    {
+        var screens = VistraManager.Instance;
+        screens?.OpenPopup(UINames.OpenShopContainer);
+        var popup = screens?.CurActivePopup?.GetComponentInChildren<PopupReceiveRewardContainer>();
+        if (popup is null)
+        {
+            Debug.LogError($"The container popup {UINames.OpenShopContainer} could not be shown; {count} container(s) of kind {kind} were not opened.");
+            return null;
+        }
+        popup.ForceOpenShop(kind, count);
+        return popup;
     }
 
     /// <summary>Queues another container, with its own count, to follow the current one.</summary>

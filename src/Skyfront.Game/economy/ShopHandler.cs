@@ -1,5 +1,5 @@
-using Skyfront.Engine;
 using QMNet;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Progression;
 

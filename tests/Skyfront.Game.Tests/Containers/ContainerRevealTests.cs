@@ -113,6 +113,22 @@ public sealed class ContainerRevealTests : IDisposable
     }
 
     [Fact]
+    public void Chests_of_one_claim_open_one_after_another_each_its_own_kind_and_count()
+    {
+        Assert.True(XmasEventManager.OpenRewardChests([new ItemRewardData(GameUnit.Chest, 2, (int)ChestKind.GoldenChest), new ItemRewardData(GameUnit.Chest, 1, (int)ChestKind.SteelChest)]));
+        var reveal = VistraManager.Instance!.CurActivePopup!.GetComponentInChildren<PopupReceiveRewardContainer>()!;
+        for (int close = 0; close < 3; close++)
+        {
+            reveal.OnclickForceShowAllItem();
+            w.StepSeconds(0.5f);
+            reveal.Back();
+            w.StepFrames(5);
+        }
+        Assert.Equal([2, 2, 1], rolled);
+        Assert.False(reveal.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
     public void Each_close_hands_out_the_bell_bonus_of_its_container_kind_once()
     {
         var bells = XmasEventManager.Instance;
