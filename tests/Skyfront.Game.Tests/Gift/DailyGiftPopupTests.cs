@@ -137,6 +137,26 @@ public sealed class DailyGiftPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_quest_screen_is_told_to_move_its_gift_entry_once_the_claim_has_shaken()
+    {
+        int told = 0;
+        var before = UIDailyQuest.UpdateSiblingItemDailyGift;
+        UIDailyQuest.UpdateSiblingItemDailyGift = () => told++;
+        try
+        {
+            var popup = OpenFromSideMenu();
+            Press(Live("BtnClaim", popup.transform));
+            Assert.Equal(0, told);
+            w.StepSeconds(0.6f);
+            Assert.Equal(1, told);
+        }
+        finally
+        {
+            UIDailyQuest.UpdateSiblingItemDailyGift = before;
+        }
+    }
+
+    [Fact]
     public void Escape_leaves_the_popup()
     {
         var popup = OpenFromSideMenu();
