@@ -34,12 +34,13 @@ public static class RewardContainerDesignScene
             if (reveal is not null)
             {
                 // A card every second, as a player would tap, up to the third.
-                if (reveal.keyCardRewardOpen is > 0 and < 3 && Time.time >= nextCardAt)
+                if (reveal.keyCardRewardOpen == 0) return;
+                if (nextCardAt == 0) nextCardAt = Time.time + 1f;
+                else if (reveal.keyCardRewardOpen < 3 && Time.time >= nextCardAt)
                 {
                     reveal.OpenCardReward();
                     nextCardAt = Time.time + 1f;
                 }
-                else if (reveal.keyCardRewardOpen == 1 && nextCardAt == 0) nextCardAt = Time.time + 1f;
                 else if (reveal.keyCardRewardOpen >= 3 && !allShown && Time.time >= nextCardAt)
                 {
                     allShown = true;
