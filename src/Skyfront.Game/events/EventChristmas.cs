@@ -294,7 +294,7 @@ public class EventChristmas : Popup
         if (rewardChest)
         {
             // The chest opens as its own kind, as many as the line gave.
-            XmasEventManager.OpenRewardChests([new ItemRewardData(GameUnit.Chest, maxItemChestOpen, chestKindOpen)]);
+            Economy.PopupReceiveRewardContainer.OpenContainer(chestKindOpen, maxItemChestOpen);
         }
         if (!getNewRewardData && currentIDReward < listIDReward.Length)
         {

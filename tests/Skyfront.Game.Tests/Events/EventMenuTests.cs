@@ -84,6 +84,7 @@ public sealed class EventMenuTests : IDisposable
         Assert.True(EventDot.activeSelf, "reached milestones light the event tab's dot");
 
         // Without the container screen the chest milestone is not paid: it waits, and the popup says so.
+        VistraBind.Instance.storePopups.RemoveAll(p => p.name == UINames.OpenShopContainer);
         var popup = OpenFromPage();
         Assert.True(Revealing(popup));
         Assert.Equal(0, Bells.GetRewardDatumPointClaimed());
