@@ -34,6 +34,8 @@ internal static class BootScene
         typeof(AppsFlyerManager),
         typeof(EasyMobileInit),
         typeof(IronSourceManager),
+        typeof(AdsManager),
+        typeof(InitNTNotification),
     };
 
     /// <summary>

@@ -52,7 +52,6 @@ internal static class MenuScene
         manager.scrollRectMenu = view.GetComponent<ScrollRect>();
         manager.scrollSnap = snap;
         manager.uiPanelShop = shop;
-        manager.uiNotifyNews = new GameObject(nameof(UINotifyNews)).AddComponent<UINotifyNews>();
         manager.canvasRoot = main;
 
         manager.uiSlotUpgrade = HangarScreen.Build(canvas, main.GetComponent<Menu>()!);
@@ -68,6 +67,8 @@ internal static class MenuScene
         var side = SideMenuPanel(popupCanvas);
         var popups = ScreenParts.Stretch(popupCanvas, "Popups");
         manager.popupQuitGame = QuitPopup(popups, manager);
+        manager.uiNotifyNews = NotifyNewsPopups.Build(popups);
+        manager.uiNotifyNews.dailyGiftHandler = dailyGift;
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
         LevelStartPopup.Build(popups);

@@ -170,6 +170,11 @@ public sealed class FakeLeaderboardHandler
         SaveLoadHandler.Save(key, 0);
     }
 
+    /// <summary>Whether the menu announces the new league week: past the first levels, once per week.</summary>
+    public bool IsShowPopupOpenLeaderboard() => isNewWeek && Progression.CampainLevelManager.Instance.HighestLevel > 5;
+
+    public void ResetShowFirstTime() => isNewWeek = false;
+
     /// <summary>The league week ends that many milliseconds from now.</summary>
     public void SetNextMonday(long milliseconds)
     {

@@ -1,0 +1,95 @@
+using Skyfront.Content;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Game.Tests.Foundation;
+using Skyfront.Progression;
+using Skyfront.Services;
+using Skyfront.Social;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Ui;
+
+public sealed class NotifyNewsTests : IDisposable
+{
+    private readonly FoundationWorld w = new();
+
+    public void Dispose() => w.Dispose();
+
+    /// <summary>Levels below <paramref name="open"/> passed and that one open; away for the hours given; then the menu.</summary>
+    private UINotifyNews Menu(int open, double hoursAway, bool newWeek = false)
+    {
+        for (int i = 0; i <= open; i++)
+        {
+            var level = new CampainLevel();
+            level.Init(i);
+            if (i < open) level.CompleteLevel(DifficultKind.Easy);
+            else level.UnlockLevel();
+            w.Store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), level);
+        }
+        foreach (string flag in TutorialSystem.Flags) PlayerPrefs.SetInt(flag, TutorialSystem.Closed);
+        if (hoursAway > 0) SaveLoadHandler.Save(InitNTNotification.key_last_time_close_game, DateTimeTarvo.Now.AddHours(-hoursAway));
+        FakeLeaderboardHandler.Instance.isNewWeek = newWeek;
+        GameContent.Install(w.World);
+        SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        w.StepFrames(3);
+        return EngineObject.FindObjectOfType<UINotifyNews>(true)!;
+    }
+
+    private static string Cell(UINotifyNews news, int i) => news.popupNotifyNT!.transform.GetChild(3).GetChild(i).GetChild(1).GetComponent<Text>()!.text;
+
+    [Fact]
+    public void After_80_hours_away_the_comeback_notice_pays_5000_gold_at_once_and_the_reward_is_gone_after_closing()
+    {
+        int before = GameUnitWrapper.Instance.Money;
+        var news = Menu(10, 80);
+        Assert.True(news.popupNotifyNT!.gameObject.activeInHierarchy, "the comeback notice is not open");
+        Assert.Equal(before + 5000, GameUnitWrapper.Instance.Money);
+        Assert.Equal("5000", Cell(news, 0));
+        Assert.False(news.popupNotifyNT.transform.GetChild(3).GetChild(1).gameObject.activeSelf, "an unused reward cell shows");
+
+        news.ClosePopup();
+        w.StepFrames(10);
+        Assert.Null(InitNTNotification.Instance.GetListReward());
+        Assert.Equal(before + 5000, GameUnitWrapper.Instance.Money);
+    }
+
+    [Fact]
+    public void The_sources_queue_in_their_fixed_order_and_a_week_away_adds_the_container_after_the_comeback()
+    {
+        var news = Menu(10, 170, newWeek: true);
+        var queued = news.stackNotifys.Zip(news.stackByNameNotifys, (p, n) => n ?? p?.gameObject.name).ToList();
+        // the comeback first with its container, then the daily gift, then the league week and its board
+        Assert.Equal(["PopupNotifyNT", UINotifyNews.ContainerPopup, UINotifyNews.DailyGiftPopup, "PopupNotifyLeaderboard", UINotifyNews.LeaderboardPopup], queued.Take(5));
+        Assert.False(FakeLeaderboardHandler.Instance.isNewWeek, "the new-week flag stays set once announced");
+        Assert.Equal(("5000", "1"), (Cell(news, 0), Cell(news, 1)));
+
+        news.ClosePopup();
+        w.StepFrames(10);
+        Assert.Equal(UINotifyNews.ContainerPopup, VistraManager.Instance!.CurActivePopup?.gameObject.name);
+        Assert.Null(InitNTNotification.Instance.GetListReward());
+    }
+
+    [Fact]
+    public void A_beginner_sees_no_notice_and_a_dropped_comeback_is_forgotten_so_it_pays_once()
+    {
+        int before = GameUnitWrapper.Instance.Money;
+        var news = Menu(3, 80, newWeek: true);
+        // a beginner starts on the chapter map; back on the pages, the news runs again
+        VistraManager.Instance!.OpenMenu("Menu Main");
+        w.StepFrames(30);
+        Assert.True(UINotifyNews.ScrollMenuIsActive(), "the pages are not shown");
+        w.T.Log.Clear();
+        news.RefreshNotifyNews();
+        w.StepFrames(3);
+
+        Assert.True(w.T.Log.Contains(UINotifyNews.ClearLog));
+        Assert.False(news.popupNotifyNT!.gameObject.activeInHierarchy);
+        Assert.Empty(news.stackNotifys);
+        Assert.Equal(before + 5000, GameUnitWrapper.Instance.Money); // the source pays as it queues
+        Assert.True(FakeLeaderboardHandler.Instance.isNewWeek, "the league week was announced below level 6");
+
+        news.RefreshNotifyNews();
+        w.StepFrames(3);
+        Assert.Equal(before + 5000, GameUnitWrapper.Instance.Money);
+    }
+}
