@@ -46,14 +46,20 @@ public static class NotifyNewsPopups
         var (root, popup) = Notice(parent, "PopupNotifyNT", new Rect(90, 620, 900, 720));
         ScreenParts.Term(root, "Title", new Rect(90, 1200, 900, 100), "news_comeback_title", 64, Accent, TextAnchor.MiddleCenter);
         ScreenParts.Term(root, "Note", new Rect(140, 1090, 800, 100), "news_comeback_note", 42, Dim, TextAnchor.MiddleCenter);
-        var cells = ScreenParts.Place(root, "Rewards", new Rect(190, 800, 700, 280));
+        var cells = ScreenParts.Place(root, "Rewards", new Rect(140, 800, 800, 300));
+        // Centred, so a single reward line sits in the middle; unused cells are hidden and leave no gap.
+        var grid = cells.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(300, 300);
+        grid.spacing = new Vector2(60, 0);
+        grid.childAlignment = TextAnchor.MiddleCenter;
         for (int i = 0; i < 2; i++)
         {
-            var cell = ScreenParts.Place(cells, "Cell" + i, new Rect(i * 380 + 30, 0, 260, 280));
-            var iconRt = ScreenParts.Place(cell, "Icon", new Rect(70, 110, 120, 120));
+            var cell = ScreenParts.Place(cells, "Cell" + i, new Rect(0, 0, 300, 300));
+            // the icon is set to its native size and scaled up, so it gets room above the amount
+            var iconRt = ScreenParts.Place(cell, "Icon", new Rect(150, 185, 80, 80));
             iconRt.pivot = new Vector2(0.5f, 0.5f);
             ScreenParts.Picture(iconRt, Sprites.Get(GameArt.IconGold)!, Color.white).preserveAspect = true;
-            Value(cell, "Amount", new Rect(0, 0, 260, 80), 54, Ink);
+            Value(cell, "Amount", new Rect(0, 0, 300, 70), 54, Ink);
         }
         CloseButton(root, news, "BtnClaim", new Rect(340, 660, 400, 120), "news_claim");
         root.gameObject.SetActive(false);
@@ -82,7 +88,7 @@ public static class NotifyNewsPopups
     {
         var (root, popup) = Notice(parent, "PopupNotifyLevelUpRankLocal", new Rect(90, 560, 900, 800));
         ScreenParts.Term(root, "Title", new Rect(90, 1220, 900, 100), "news_rank_title", 64, Accent, TextAnchor.MiddleCenter);
-        var iconRt = ScreenParts.Place(root, "IconRank", new Rect(470, 1060, 140, 140));
+        var iconRt = ScreenParts.Place(root, "IconRank", new Rect(540, 1130, 140, 140));
         iconRt.pivot = new Vector2(0.5f, 0.5f);
         news.iconNewRank = ScreenParts.Picture(iconRt, Sprites.Get(GameArt.White)!, Color.white);
         news.iconNewRank.preserveAspect = true;
