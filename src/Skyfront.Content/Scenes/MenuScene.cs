@@ -69,6 +69,7 @@ internal static class MenuScene
         manager.popupQuitGame = QuitPopup(popups, manager);
         manager.uiNotifyNews = NotifyNewsPopups.Build(popups);
         manager.uiNotifyNews.dailyGiftHandler = dailyGift;
+        RatingPopup.Build(popups, manager.panelUIEndGameLevel);
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
         LevelStartPopup.Build(popups);

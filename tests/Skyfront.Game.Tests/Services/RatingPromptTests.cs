@@ -89,6 +89,37 @@ public sealed class RatingPromptTests : IDisposable
         Assert.Contains("\n\nVersion: " + Application.version, body);
     }
 
+    [Fact]
+    public void In_the_menu_only_a_won_battle_opens_the_prompt_and_its_close_button_records_a_turn_off()
+    {
+        Campaign(20, 14);
+        Skyfront.Content.GameContent.Install(w.World);
+        SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        w.StepFrames(5);
+        CampainLevelManager.Instance.OpenLevel(14);
+        var rating = EngineObject.FindObjectOfType<RatingGame>(true)!;
+        bool won = Skyfront.Modes.EndGame.win;
+        try
+        {
+            Skyfront.Modes.EndGame.win = false;
+            rating.CheckShowRate();
+            w.StepFrames(2);
+            Assert.False(rating.UIRatingGame!.gameObject.activeInHierarchy, "a lost battle opened the prompt");
+
+            Skyfront.Modes.EndGame.win = true;
+            rating.CheckShowRate();
+            w.StepFrames(2);
+            Assert.True(rating.UIRatingGame.gameObject.activeInHierarchy);
+            w.Click(rating.UIRatingGame.GetComponentsInChildren<Button>().Single(b => b.gameObject.name == "BtnClose"), settle: 30);
+            Assert.False(rating.UIRatingGame.gameObject.activeInHierarchy);
+            Assert.Equal(RatingState.TurnOff, SaveLoadHandler.Load<RatingInfo>(key_rate_store_mechanim).state);
+        }
+        finally
+        {
+            Skyfront.Modes.EndGame.win = won;
+        }
+    }
+
     [Theory]
     [InlineData("FeedBack Rating", "FeedBack%20Rating")]
     [InlineData("a+b & c=d?", "a%2Bb%20%26%20c%3Dd%3F")]
