@@ -152,6 +152,40 @@ public sealed class ModeGamePopupTests : IDisposable
         }
     }
 
+    /// <summary>A stand-in bombarding battle: four bases down and 60 gold, then the way back to the menu its end takes.</summary>
+    private sealed class ShortBombarding : Behaviour
+    {
+        protected override void Start()
+        {
+            BombardingLevelManager.Instance.PlusDestroyedBaseNumber(4);
+            GameStatistic.Instance.money = 60;
+            AutoNextMenu.keyMenu = 5;
+            SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        }
+    }
+
+    [Fact]
+    public void A_play_from_the_map_runs_the_battle_and_its_result_panel_then_leads_back_to_the_map_with_one_play_less()
+    {
+        SceneManager.Register("Bombarding", (Scene _) => new GameObject("Battle").AddComponent<ShortBombarding>());
+        OpenMenu();
+        int gold = GameUnitWrapper.Instance.Money;
+        w.Click(Open(GameModeKind.Bombarding).btnPlayGame!, 2);
+        w.StepUntil(() => EngineObject.FindObjectOfType<EndBombarding>() is not null, 2000);
+        w.StepFrames(10);
+        var panel = EngineObject.FindObjectOfType<EndBombarding>()!;
+        Assert.Equal(GameDataInfo.SCENE_NAME_MENU, Active);
+        Assert.True(panel.gameObject.activeInHierarchy);
+        Assert.Equal("4", panel.txtTotalDestroy!.text);
+        // Easy's first three tiers (2, 3, 4 bases): the money line and the battle's gold reach the wallet.
+        Assert.Equal(3, panel.tick.Count(t => t.gameObject.activeSelf));
+        Assert.Equal(gold + 60 + BombardingLevelManager.Instance.GetBombardingLevelInfo().reward[0].amount, GameUnitWrapper.Instance.Money);
+
+        Progression.MenuFlowTests.PressEscape(w);
+        Assert.Equal(UINames.MenuSelectLevelManager, Screens.CurActiveMenu!.gameObject.name);
+        Assert.Equal(Play + "(2)", Open(GameModeKind.Bombarding).txtCountTurnPlayGame!.text);
+    }
+
     [Fact]
     public void Escape_closes_the_popup_to_the_chapter_map_and_the_next_mode_shows_its_own_mission()
     {

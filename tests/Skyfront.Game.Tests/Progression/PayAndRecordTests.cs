@@ -79,7 +79,7 @@ public sealed class PayAndRecordTests
     private static string Differences(Dictionary<string, string> a, Dictionary<string, string> b) =>
         string.Join(", ", a.Keys.Union(b.Keys).Where(k => a.GetValueOrDefault(k) != b.GetValueOrDefault(k)).Order());
 
-    public static TheoryData<string> Steps => new() { "battle won", "gold upgrade", "promotion", "slot bought", "item bought", "reward list", "accessory sold", "bell milestone claimed" };
+    public static TheoryData<string> Steps => new() { "battle won", "gold upgrade", "promotion", "slot bought", "item bought", "reward list", "accessory sold", "bell milestone claimed", "side-mode gem play", "side-mode result" };
 
     /// <summary>Loads every handler the steps touch, so the saves of their first load are not taken for the step's.</summary>
     private static void Warm()
@@ -121,6 +121,10 @@ public sealed class PayAndRecordTests
             case "accessory sold":
                 AccessoryHandler.Instance.AddNewAccessory(new AccessoryItem { quality = 1 });
                 break;
+            case "side-mode gem play":
+                wallet.AddGem(1_000);
+                Skyfront.Modes.BombardingLevelManager.Instance.SetTurnRemain(DateTimeTarvo.Now, 0);
+                break;
             case "bell milestone claimed":
                 Skyfront.Events.XmasEventManager.Instance.PlusBell(Skyfront.Events.XmasEventInfoWrapper.GetPointEachDatum()[0], false);
                 break;
@@ -155,6 +159,18 @@ public sealed class PayAndRecordTests
                 break;
             case "accessory sold":
                 AccessoryHandler.Instance.SellAccessory(0);
+                break;
+            case "side-mode gem play":
+                var mode = Skyfront.Modes.BombardingLevelManager.Instance;
+                mode.CheckBombarding();
+                Assert.True(mode.PlayByGem(), "the gem play did not go through");
+                break;
+            case "side-mode result":
+                var bombarding = Skyfront.Modes.BombardingLevelManager.Instance;
+                bombarding.SetDifficult(0);
+                bombarding.PlusDestroyedBaseNumber(12);
+                QMNet.GameStatistic.Instance.money = 50;
+                new GameObject("Result").AddComponent<Skyfront.Modes.EndBombarding>().Settle();
                 break;
             case "bell milestone claimed":
                 Assert.NotEmpty(Skyfront.Events.XmasEventManager.Instance.ClaimReward(0));
