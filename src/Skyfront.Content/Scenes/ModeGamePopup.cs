@@ -75,6 +75,7 @@ internal static class ModeGamePopup
         content.sprArtWorks = Enumerable.Range(0, 4).Select(i => Sprites.Get(CampaignArt.ModePrefix + i)).ToArray();
         var mission = ScreenParts.Place(pages, "PageMission", new Rect(PageW, 0, PageW, PageH));
         content.txtDescriptionReward = ScreenParts.Label(ScreenParts.Place(mission, "TxtMission", new Rect(60, 60, PageW - 120, PageH - 120)), "", 50, Ink);
+        content.txtDescriptionReward.horizontalOverflow = HorizontalWrapMode.Wrap;
 
         // Arrows and page dots: the arrows' calls are the popup's own, as the dots show where it stands.
         var prev = ScreenParts.Button(panel, "BtnPagePrev", new Rect(30, 700, 120, 70), "", 40, Ink);
@@ -134,7 +135,7 @@ internal static class ModeGamePopup
             var frame = ScreenParts.Place(slot, "Frame", new Rect(0, 60, 140, 140));
             ScreenParts.Picture(frame, Sprites.Get(CampaignArt.Slot)!, Color.white).type = ImageType.Sliced;
             var holder = ChapterMapScreen.Centred(frame, "IconHolder", new Vector2(70, 70), new Vector2(1, 1), null);
-            holder.localScale = new Vector3(0.6f, 0.6f, 1);
+            holder.localScale = new Vector3(0.75f, 0.75f, 1);
             var icon = ChapterMapScreen.Centred(holder, "Icon", Vector2.Zero, new Vector2(64, 64), GameArt.IconGold, parentCentre: true).GetComponent<Image>()!;
             icon.raycastTarget = true;
             icon.gameObject.AddComponent<Button>().targetGraphic = icon;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using QMNet;
 using System.Numerics;
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Services;
