@@ -189,8 +189,10 @@ public class UIModeGame : Behaviour
             GameUnit.ModuleGoldenDevice => PopupMiniKind.GoldenDeviceModule,
             _ => null,
         };
+        // A kind without a panel would open an empty popup.
+        if (panel is not { } p) return;
         UIPopupInfoMini.ForceOpen();
-        if (panel is { } p && UIPopupInfoMini.Instance is { } mini && mini) mini.ShowPopupMini(p, 0);
+        if (UIPopupInfoMini.Instance is { } mini && mini) mini.ShowPopupMini(p, 0);
     }
 
     public void CloseModeGame()
