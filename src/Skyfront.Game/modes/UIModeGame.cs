@@ -49,6 +49,7 @@ public class UIModeGame : Behaviour
     public static readonly string[] ModeTerms = ["mode_bombarding", "mode_protect", "mode_stealth", "mode_submarine"];
 
     private Tween? showRewards;
+    private bool leaving;
 
     protected override void OnEnable() => LocalizationManager.OnLocalizeEvent += ForceOpenUIModeGame;
 
@@ -71,6 +72,7 @@ public class UIModeGame : Behaviour
     public void SetupUIGameMode(GameModeKind kind)
     {
         cacheGameModeKind = kind;
+        leaving = false;
         var mode = SideMode.Of(kind);
         if (imgArtwork is not null && (int)kind < sprArtWorks.Length && sprArtWorks[(int)kind] is { } art) imgArtwork.sprite = art;
         btnPlayGame?.onClick.RemoveAllListeners();
@@ -146,10 +148,13 @@ public class UIModeGame : Behaviour
         }
     }
 
-    private static void Play(SideMode mode)
+    private void Play(SideMode mode)
     {
+        // The popup stays up while the battle loads: a second press must not spend a second play.
+        if (leaving) return;
         if (mode.CheckCanPlayFree())
         {
+            leaving = true;
             mode.PlayFree();
             Load(mode.Scene);
             return;
@@ -158,6 +163,7 @@ public class UIModeGame : Behaviour
         // The charge and the spent play are saved together; nothing is spent while a free play is left.
         if (mode.PlayByGem())
         {
+            leaving = true;
             Load(mode.Scene);
             LogResourceManager.LogResource("sink", mode.GemLogItemType, mode.ItemIdPrefix + mode.Difficult(), "gem", price);
             var stats = GameStatistic.Instance;

@@ -152,6 +152,18 @@ public sealed class ModeGamePopupTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_second_press_of_play_while_the_battle_loads_spends_nothing_more()
+    {
+        OpenMenu();
+        var popup = Open(GameModeKind.Protect);
+        w.Click(popup.btnPlayGame!, 1);
+        w.Click(popup.btnPlayGame!, 1);
+        w.StepSeconds(3f);
+        Assert.Equal("Protect", Active);
+        Assert.Equal(2, ProtectionLevelManager.Instance.GetTurnRemain());
+    }
+
     /// <summary>A stand-in bombarding battle: four bases down and 60 gold, then the way back to the menu its end takes.</summary>
     private sealed class ShortBombarding : Behaviour
     {
