@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbra;
+using Skyfront.Content.Art;
 using Skyfront.Engine;
 using Skyfront.Modes;
 
@@ -50,7 +51,7 @@ public static class BombardingTemplates
     {
         int n = (int)type + 1;
         var wreck = Root(BasePrefix + n + WreckSuffix);
-        EnemyTemplates.Picture(wreck, "bombard_base_" + n + "_wreck", GroundOrder + 1);
+        EnemyTemplates.Picture(wreck, BombardingArt.Wreck(n), GroundOrder + 1);
 
         var root = Root(BasePrefix + n);
         var move = root.AddComponent<AutoMove>();
@@ -65,7 +66,7 @@ public static class BombardingTemplates
         circle.isTrigger = true;
         circle.radius = b.normalRadius;
         b.colliderBase = circle;
-        b.img = EnemyTemplates.Picture(EnemyTemplates.Child(holder, "Img", Vector3.Zero), "bombard_base_" + n, GroundOrder);
+        b.img = EnemyTemplates.Picture(EnemyTemplates.Child(holder, "Img", Vector3.Zero), BombardingArt.Base(n), GroundOrder);
         b.targetPos = EnemyTemplates.Child(holder, "Target", Vector3.Zero).transform;
         b.destroyedBase = wreck;
 
@@ -85,7 +86,7 @@ public static class BombardingTemplates
         data.Bones.Add(new BoneData("root", null, Vector2.Zero));
         data.Bones.Add(new BoneData("ring", "root", Vector2.Zero));
         data.Slots.Add(new SlotData("ring", "ring", "ring"));
-        data.AddAttachment("default", "ring", "ring", Sprites.Get("bombard_lockon"));
+        data.AddAttachment("default", "ring", "ring", Sprites.Get(BombardingArt.LockOn));
         data.AddAnimation(new SkeletonClip("start", 3f)
             .Bone("ring", ClipProperty.ScaleX, new ClipKey(0, 1.8f), new ClipKey(0.35f, 0.95f), new ClipKey(3f, 0.8f))
             .Bone("ring", ClipProperty.ScaleY, new ClipKey(0, 1.8f), new ClipKey(0.35f, 0.95f), new ClipKey(3f, 0.8f))
@@ -115,7 +116,7 @@ public static class BombardingTemplates
     {
         var root = Root(Hint);
         var arrow = EnemyTemplates.Child(root, "Arrow", Vector3.Zero);
-        EnemyTemplates.Picture(arrow, "bombard_hint", LockOnOrder + 1);
+        EnemyTemplates.Picture(arrow, BombardingArt.Hint, LockOnOrder + 1);
         var bob = arrow.AddComponent<Animation>();
         bob.clip = new AnimationClip("bob", 0.8f).Curve("", ClipProperty.PositionY, new ClipKey(0, 0.25f), new ClipKey(0.4f, -0.1f), new ClipKey(0.8f, 0.25f));
         var label = EnemyTemplates.Child(root, "Text", new Vector3(0, 1f, 0)).AddComponent<TextMesh>();
