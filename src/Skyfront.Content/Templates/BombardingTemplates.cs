@@ -117,11 +117,12 @@ public static class BombardingTemplates
         var root = Root(Hint);
         var arrow = EnemyTemplates.Child(root, "Arrow", Vector3.Zero);
         EnemyTemplates.Picture(arrow, BombardingArt.Hint, LockOnOrder + 1);
+        arrow.transform.localScale = new Vector3(0.6f, 0.6f, 1);
         var bob = arrow.AddComponent<Animation>();
-        bob.clip = new AnimationClip("bob", 0.8f).Curve("", ClipProperty.PositionY, new ClipKey(0, 0.25f), new ClipKey(0.4f, -0.1f), new ClipKey(0.8f, 0.25f));
-        var label = EnemyTemplates.Child(root, "Text", new Vector3(0, 1f, 0)).AddComponent<TextMesh>();
+        bob.clip = new AnimationClip("bob", 0.8f).Curve("", ClipProperty.PositionY, new ClipKey(0, 0.15f), new ClipKey(0.4f, -0.15f), new ClipKey(0.8f, 0.15f));
+        var label = EnemyTemplates.Child(root, "Text", new Vector3(0.1f, 0.7f, 0)).AddComponent<TextMesh>();
         label.text = "HOLD OVER THE BASE";
-        label.fontSize = 0.4f;
+        label.fontSize = 0.3f;
         label.bold = true;
         label.color = new Color(1f, 0.85f, 0.25f, 1f);
         label.sortingOrder = LockOnOrder + 1;
