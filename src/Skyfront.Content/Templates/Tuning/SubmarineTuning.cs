@@ -9,9 +9,9 @@ public static class SubmarineTuning
     public const int BossScore = 9000;
     public const int CanoeScore = 150;
     /// <summary>Each of the two deck guns: an aimed shell fan.</summary>
-    public static readonly GunTuning DeckGun = new(count: 3, speed: 3.6f, every: 2.2f, start: 0.6f, spread: 14f);
+    public static readonly GunTuning DeckGun = new(count: 2, speed: 3.2f, every: 3f, start: 0.8f, spread: 16f);
     /// <summary>The power-up guns (three), fired while the boss has a power-up: wider and quicker.</summary>
-    public static readonly GunTuning PowerGun = new(count: 5, speed: 4.2f, every: 1.3f, start: 0.2f, spread: 12f);
+    public static readonly GunTuning PowerGun = new(count: 3, speed: 3.6f, every: 2.2f, start: 0.4f, spread: 14f);
 
     /// <summary>The six cycles' seconds submerged and surfaced; the boss shuffles them at every start.</summary>
     public static readonly (float dive, float grownUp)[] Cycles =
