@@ -190,9 +190,12 @@ public static class SubmarineTemplates
     /// <summary>Three claws hanging from the bow on chains: each rests at its point, flies out to a target and reels it in.</summary>
     private static void Claws(GameObject go, BossSubmarine boss)
     {
-        var xich = go.AddComponent<Xich>();
+        // The chain's reach sits on the catching layer, which meets only canoes and pickups.
+        var reach = EnemyTemplates.Child(go, "ChainReach", Vector3.Zero);
+        reach.layer = CatchLayer;
+        var xich = reach.AddComponent<Xich>();
         xich.bossSubmarine = boss;
-        var catchBox = go.AddComponent<CapsuleCollider2D>();
+        var catchBox = reach.AddComponent<CapsuleCollider2D>();
         catchBox.isTrigger = true;
         catchBox.direction = CapsuleDirection2D.Horizontal;
         catchBox.size = new Vector2(7.5f, 4.5f);
