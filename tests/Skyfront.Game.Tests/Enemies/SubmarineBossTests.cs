@@ -92,6 +92,33 @@ public sealed class SubmarineBossTests : IDisposable
         Assert.False(boss.boxEnemy.activeSelf, "the boss surfaced again after the time-out");
     }
 
+    /// <summary>The boss giving up at the time-out wins only a battle that is still on: a lost one stays lost.</summary>
+    [Fact]
+    public void A_time_out_after_a_defeat_leaves_the_battle_lost()
+    {
+        Boss();
+        level.EndLevel(false);
+        hud.isTimeOut();
+        w.T.StepSeconds(3);
+        Assert.Equal(LevelState.Defeat, level.State);
+    }
+
+    /// <summary>A second shield while one is up starts it afresh at 8 s; it does not run down twice as fast.</summary>
+    [Fact]
+    public void A_second_shield_starts_the_eight_seconds_again()
+    {
+        var boss = Boss();
+        boss.GetShiels();
+        w.T.StepSeconds(4);
+        boss.GetShiels();
+        w.T.StepSeconds(7);
+        Assert.True(boss.shiel!.activeSelf, "the shield ran out early");
+        Assert.Equal("Default", boss.boxEnemy!.tag);
+        w.T.StepSeconds(1.5f);
+        Assert.False(boss.shiel.activeSelf);
+        Assert.Equal("Enemy", boss.boxEnemy.tag);
+    }
+
     [Theory]
     [InlineData(2f, -2.5f, 1.5f, false)]
     [InlineData(-2f, -1.5f, 2.5f, false)]
