@@ -21,6 +21,7 @@ def level():
     w = lv.wave("Column", warning=1)
     w.shape("Column", "Ship01", column(3, 2.6), 1.2, at=(-2.8, 11), direction=(0, -24))
     w.stream("Strafe", "Plane01", 4, 2, 3, t=4, gap=0.45)
+    w.shape("Subs", "Submarine02", row(2, 2.2), 1.1, t=6, at=(2.4, 11), direction=(0, -24))
     w = lv.wave("Gunships", warning=1)
     w.hover("GunshipL", "Heli01", (-4, 11), (-2.8, 5.8), [(-3.4, 5.8), (-1.6, 5.2), (-3.4, 4.8), (-2.8, 5.8)], 8)
     w.hover("GunshipR", "Heli01", (4, 11), (2.8, 5.8), [(3.4, 5.8), (1.6, 5.2), (3.4, 4.8), (2.8, 5.8)], 8, t=1)
