@@ -20,7 +20,21 @@ public static class SubmarineScene
     public static SubmarineLevelManager Build(LevelFile file)
     {
         SubmarineTemplates.Ensure();
-        var level = CampaignLevelScene.Build(file, out _);
+        var level = CampaignLevelScene.Build(file, out var hud);
+        BossHpLabel(hud);
         return level as SubmarineLevelManager ?? throw new LevelDataException($"{file.source}: level: the submarine battle needs a SubmarineLevelManager");
+    }
+
+    /// <summary>
+    /// The boss's HP left, under the time limit. The boss comes from its template when its wave starts, so
+    /// the template is given this battle's label and every copy of it writes there.
+    /// </summary>
+    private static void BossHpLabel(UIStatePlayInGame hud)
+    {
+        var clock = hud.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.name == "TimeCountdown");
+        if (clock?.parent is not { } root) return;
+        var label = ScreenParts.Label(ScreenParts.Place(root, "txtProgessHp", new Rect(788, 1672, 206, 56)), "100%", 40, BattleHud.Gold, TextAnchor.MiddleCenter);
+        label.fontStyle = FontStyle.Bold;
+        if (Resources.Load<GameObject>(SubmarineTemplates.Boss)?.GetComponentInChildren<Skyfront.Enemies.BossSubmarineHitDame>(true) is { } hit) hit.txtProgessHp = label;
     }
 }

@@ -150,17 +150,8 @@ public static class SubmarineTemplates
         Picture(boss.shiel, "sub_shield", 11).transform.localScale = new Vector3(0.75f, 0.92f, 1);
         boss.shiel.SetActive(false);
 
+        // Its HP left shows as the battle screen's percentage label, not as a bar over the hull.
         Claws(go, boss);
-
-        var bar = EnemyTemplates.Child(go, "HpBar", new Vector3(0, 3.1f, 0));
-        Picture(bar, "ships_bar_frame", 15).transform.localScale = new Vector3(2.4f / 1.12f, 1, 1);
-        var fill = EnemyTemplates.Child(bar, "Fill", new Vector3(-1.2f, 0, 0));
-        var fillSprite = EnemyTemplates.Child(fill, "Sprite", Vector3.Zero);
-        Picture(fillSprite, "ships_bar_red", 16);
-        fillSprite.transform.localScale = new Vector3(2.4f / 1.12f, 1, 1);
-        bar.SetActive(false);
-        boss.BarHp = bar;
-        boss.ProgessHp = fill;
     }
 
     private static GameObject DeckGun(GameObject boss, string name, Vector3 at, string sprite, GameObject bullet, GunTuning row)
