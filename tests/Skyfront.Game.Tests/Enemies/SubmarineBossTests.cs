@@ -76,6 +76,9 @@ public sealed class SubmarineBossTests : IDisposable
         w.T.StepSeconds(0.2f);
         Assert.True(boss.boxXich!.enabled, "the chain stays off after surfacing");
 
+        w.T.StepUntil(() => !boss.boxEnemy.activeSelf, 60 * 16);
+        Assert.False(boss.boxXich.enabled, "the chain still catches while the boss is under water");
+
         boss.CurrentHP -= 1000;
         hud.isTimeOut();
         Assert.True(boss.isTimeOut);
@@ -131,6 +134,17 @@ public sealed class SubmarineBossTests : IDisposable
             Assert.InRange(x, lo, hi);
             if (sides) Assert.InRange(Math.Abs(x), 1.5f, 2.5f);
         }
+    }
+
+    /// <summary>A canoe that drifts off the bottom is gone from the battle's live enemies, not left behind as one.</summary>
+    [Fact]
+    public void A_canoe_that_drifts_off_the_bottom_leaves_the_battle()
+    {
+        var canoe = Spawn<CanoBringItem>(SubmarineTemplates.CanoePowerUp, new Vector3(1, -10.9f, 0));
+        Assert.Contains(canoe, level.AliveEnemy);
+        w.T.StepFrames(10);
+        Assert.DoesNotContain(canoe, level.AliveEnemy);
+        Assert.False(canoe.gameObject.activeSelf);
     }
 
     [Fact]
