@@ -14,9 +14,9 @@ public sealed class BattleEndTests
 {
     private static int keyAtMenu;
 
-    private static HudFixture Battle(int kills)
+    private static HudFixture Battle(int kills, Action? prepare = null)
     {
-        var f = new HudFixture(enemyTotal: 20);
+        var f = new HudFixture(enemyTotal: 20, prepare: prepare);
         Debug.logEnabled = true;
         AutoNextMenu.keyMenu = 0;
         keyAtMenu = -1;
@@ -64,7 +64,8 @@ public sealed class BattleEndTests
     [Fact]
     public void The_end_credits_bells_and_event_energy_with_their_bonuses_toward_todays_campaign_totals()
     {
-        using var f = Battle(19);
+        // Inside the combat event's window: outside it the menu's first check clears the energy collected.
+        using var f = Battle(19, () => DateTimeTarvo.Source = new Skyfront.Game.Tests.Foundation.FakeSystemClock { UtcNow = new DateTime(2019, 5, 20, 12, 0, 0, DateTimeKind.Utc) });
         var stats = GameStatistic.Instance;
         stats.isOpenEventNoel = stats.isOpenEventCombatEnergy = true;
         stats.ring = 5;
@@ -73,14 +74,14 @@ public sealed class BattleEndTests
         stats.combatEnergyAdd = 2;
         var bells = XmasEventManager.Instance;
         var energy = CombatEventManager.Instance;
-        int bellsBefore = bells.NumberOfBell, energyBefore = energy.eventEnergy;
+        int bellsBefore = bells.NumberOfBell, energyBefore = energy.NumberOfEventEnergy;
         f.Level.EndLevel(false);
         f.T.StepSeconds(2.6f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(bellsBefore + 8, bells.numberOfBell);
         Assert.Equal(8, bells.XmasBellInfo.numberOfBellGetPerday);
-        Assert.Equal(energyBefore + 6, energy.eventEnergy);
-        Assert.Equal(6, energy.energyFromBattlesToday);
+        Assert.Equal(energyBefore + 6, energy.NumberOfEventEnergy);
+        Assert.Equal(6, energy.EventEnergyGotPerDay.numberOfEventEnergyGotCurrentDay);
         Assert.Contains("\"fail\"", LevelLog(f));
     }
 
