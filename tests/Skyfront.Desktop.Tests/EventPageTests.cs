@@ -6,7 +6,7 @@ namespace Skyfront.Desktop.Tests;
 
 /// <summary>
 /// The events in the real program: the menu's event page, reached by its tab with real clicks, shows the bell
-/// box with its countdown; its button opens "UI-EventCarnival", which reveals and pays the reached milestones
+/// box, open and without a countdown; its button opens "UI-EventCarnival", which reveals and pays the reached milestones
 /// in order, one tap per reward line, and leaves them ticked.
 /// </summary>
 public sealed class EventPageTests
@@ -57,10 +57,8 @@ public sealed class EventPageTests
         Thread.Sleep(1000); // the pages' snap
         var page = screen.Capture();
         Shot("page4");
-        Assert.True(Hits(page, at, BellBoxTimer, 45, 12, c => c.r > 200 && c.g > 130 && c.b < 100) > 10, "the bell box shows no countdown");
-        var timerBefore = Patch(page, at, BellBoxTimer);
-        Thread.Sleep(1500);
-        Assert.NotEqual(timerBefore, Patch(screen.Capture(), at, BellBoxTimer));
+        // The bell event always runs: its box is open and shows no countdown.
+        Assert.True(Hits(page, at, BellBoxTimer, 45, 12, c => c.r > 200 && c.g > 130 && c.b < 100) < 3, "the bell box shows a countdown");
 
         Click(BellBoxOpen);
         Thread.Sleep(1500); // the popup's opening animation
@@ -105,15 +103,6 @@ public sealed class EventPageTests
             for (int x = p.x - dx; x < p.x + dx; x++)
                 if (hit(s[at.x + x, at.y + y])) n++;
         return n;
-    }
-
-    private static string Patch(PngImage s, (int x, int y) at, (int x, int y) p)
-    {
-        var sb = new System.Text.StringBuilder();
-        for (int y = -12; y < 12; y += 2)
-            for (int x = -60; x < 60; x += 2)
-                sb.Append(s[at.x + p.x + x, at.y + p.y + y].r > 150 ? '1' : '0');
-        return sb.ToString();
     }
 
     // The reveal's bright blue "Next" button.

@@ -55,7 +55,6 @@ internal static class EventPage
         localize.textMeshPro = text;
         localize.keyTerm = note;
 
-        if (season is not null) SettingsPopup.Term(box, "LabelTimer", new Rect(40, 140, 480, 44), "event_bell_ends", 32, Dim, TextAnchor.MiddleLeft);
         var timerText = ScreenParts.Label(ScreenParts.Place(box, "TxtTimer", new Rect(40, 50, 480, 90)), "", 46, Accent, TextAnchor.MiddleLeft);
         var timer = timerText.gameObject.AddComponent<ClockCountDownToTargetDayUseUTC>();
         timer.txtTimer = timerText;

@@ -77,7 +77,7 @@ public sealed class UIEventManager : Behaviour
             }
         }
 
-        // The bell event always runs; its box comes first and counts down to the season's end.
+        // The bell event always runs: its box comes first, with nothing to count down to.
         var bells = XmasEventManager.Instance;
         if (btnOpenUICarnival is not null && bells.IsInEvent())
         {
@@ -85,7 +85,7 @@ public sealed class UIEventManager : Behaviour
             btnOpenUICarnival.interactable = true;
             btnOpenUICarnival.onClick.AddListener(() => VistraManager.Instance?.OpenPopup(UINames.EventCarnival));
             Label(btnOpenUICarnival, "key_open");
-            CountTo(txtTimerCarnival, bells.GetEndDate());
+            StopCountdown(txtTimerCarnival);
             boxUICarnival?.SetAsFirstSibling();
         }
     }

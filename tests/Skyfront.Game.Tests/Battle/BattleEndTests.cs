@@ -152,4 +152,57 @@ public sealed class BattleEndTests
         Assert.Equal(gold, GameUnitWrapper.Instance.Money);
         Assert.Equal(starsBefore, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
     }
+
+    /// <summary>A store that drops every batch (a commit) while <see cref="Lose"/> is set, and keeps single writes.</summary>
+    private sealed class BatchLosingStore(ISaveFileStore inner) : ISaveFileStore
+    {
+        public bool Lose { get; set; }
+        public SaveSettings Settings => inner.Settings;
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+        public bool Exists(string key) => inner.Exists(key);
+        public T Load<T>(string key, T defaultValue) => inner.Load(key, defaultValue);
+        public bool WasEncrypted(string key) => inner.WasEncrypted(key);
+        public void Save<T>(string key, T value) => inner.Save(key, value);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public void ReEncryptAll() => inner.ReEncryptAll();
+
+        public void Apply(SaveBatch batch)
+        {
+            if (!Lose) inner.Apply(batch);
+        }
+
+        public string? Raw(string key) => inner.Exists(key) ? inner.Load(key, default(System.Text.Json.JsonElement)).GetRawText() : null;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_battle_gold_reaches_the_save_with_the_level_result_or_not_at_all(bool commitLost)
+    {
+        using var f = Battle(19);
+        var store = new BatchLosingStore(SaveFiles.Store);
+        SaveFiles.Store = store;
+        var campaign = CampainLevelManager.Instance;
+        string levelKey = campaign.GetLevel(0).Key;
+        _ = GameUnitWrapper.Instance.Money;   // the wallet's first load saves its default
+        string? goldBefore = store.Raw(GameDataInfo.GAME_UNIT_MONEY), levelBefore = store.Raw(levelKey);
+        GameStatistic.Instance.money = 40;
+        store.Lose = commitLost;
+        f.Level.EndLevel(true);
+        f.T.StepSeconds(5.2f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        f.T.StepSeconds(1f);
+        Assert.NotNull(EngineObject.FindObjectOfType<EndGame>());
+        if (commitLost)
+        {
+            Assert.Equal(levelBefore, store.Raw(levelKey));
+            Assert.Equal(goldBefore, store.Raw(GameDataInfo.GAME_UNIT_MONEY));
+        }
+        else
+        {
+            Assert.NotEqual(levelBefore, store.Raw(levelKey));
+            Assert.Equal(GameUnitWrapper.Instance.Money.ToString(System.Globalization.CultureInfo.InvariantCulture), store.Raw(GameDataInfo.GAME_UNIT_MONEY));
+        }
+    }
 }

@@ -180,8 +180,8 @@ public sealed class EventMenuTests : IDisposable
     {
         var page = Page;
         Assert.Equal(0, page.boxUICarnival!.GetSiblingIndex());
-        Assert.True(page.txtTimerCarnival!.enabled);
-        Assert.Equal(Bells.GetEndDate(), page.txtTimerCarnival.targetDate);
+        Assert.False(page.txtTimerCarnival!.enabled);
+        Assert.Equal("", page.txtTimerCarnival.txtTimer!.text);
         Assert.False(page.btnOpenUIHoli!.interactable);
         Assert.Equal(LocalizationManager.GetTranslation("key_off"), page.btnOpenUIHoli.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.Equal("", page.txtTimerHoli!.txtTimer!.text);
