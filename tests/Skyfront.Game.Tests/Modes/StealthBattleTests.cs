@@ -3,6 +3,7 @@ using Nimbra;
 using Skyfront.Content.Templates;
 using Skyfront.Engine;
 using Skyfront.Game.Tests.Framework;
+using Skyfront.Game.Tests.PlayerAircraft;
 using Skyfront.Modes;
 
 namespace Skyfront.Game.Tests.Modes;
@@ -171,5 +172,39 @@ public sealed class StealthBattleTests
     {
         using var kit = new StealthKit();
         Assert.Throws<ArgumentOutOfRangeException>(() => kit.M.Spawn((StealthItemType)3));
+    }
+
+    [Fact]
+    public void Each_aircraft_flies_in_with_its_hit_box_off_for_one_and_a_half_real_seconds_and_only_the_first_with_its_guns_on()
+    {
+        using var kit = new AircraftKit(Skyfront.Foundation.GameDataInfo.SCENE_NAME_STEALTH, loadout: [(0, -1, -1), (0, -1, -1)]);
+        new GameObject("ModeGameStealthManager").AddComponent<ModeGameStealthManager>();
+        kit.T.StepSeconds(0.3f);
+        var first = kit.Active;
+        var box = kit.Health(first).GetComponent<Collider2D>()!;
+        Assert.False(box.enabled, "the first aircraft's hit box is on while it flies in");
+        kit.T.StepSeconds(1.35f);
+        Assert.False(box.enabled, "the hit box came back before 1.5 s");
+        kit.T.StepSeconds(0.25f);
+        Assert.True(box.enabled, "the hit box stayed off past 1.5 s");
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        Assert.True(first.GetComponent<Skyfront.Player.PlayerShotManager>()!.shotCtrls[0].shooting, "the first aircraft flies in without its guns");
+
+        kit.Health(first).HitDamage(100_000);
+        kit.T.StepUntil(() => kit.Spawner.listPlayerUser[1].obj!.activeSelf, 600);
+        kit.T.Step();
+        var second = kit.Active;
+        Assert.NotSame(first, second);
+        var secondBox = kit.Health(second).GetComponent<Collider2D>()!;
+        Assert.False(secondBox.enabled, "the second aircraft's hit box is on while it flies in");
+        // The grace runs on real time: a paused battle does not hold it.
+        Time.timeScale = 0f;
+        kit.T.StepSeconds(1.4f);
+        Assert.False(secondBox.enabled, "the second hit box came back before 1.5 s");
+        kit.T.StepSeconds(0.2f);
+        Assert.True(secondBox.enabled, "the pause held the grace");
+        Time.timeScale = 1f;
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        Assert.False(second.GetComponent<Skyfront.Player.PlayerShotManager>()!.shotCtrls[0].shooting, "the second aircraft flies in with its guns on");
     }
 }
