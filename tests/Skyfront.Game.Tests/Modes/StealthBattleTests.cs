@@ -207,4 +207,30 @@ public sealed class StealthBattleTests
         kit.T.StepSeconds(AircraftKit.FlyIn);
         Assert.False(second.GetComponent<Skyfront.Player.PlayerShotManager>()!.shotCtrls[0].shooting, "the second aircraft flies in with its guns on");
     }
+
+    [Fact]
+    public void The_stealth_scene_draws_six_waves_flies_without_wingmen_and_counts_the_antennas_on_its_hud()
+    {
+        using var w = new Skyfront.Game.Tests.Foundation.FoundationWorld();
+        DemoContent.Install(w.T);
+        Skyfront.Foundation.Deserializer.Deserialize(Skyfront.Foundation.SheetFiles.LoadShipped());
+        Skyfront.Progression.SlotHandler.Instance.GetSlot(0)!.SetWingmanHoldingInInt((int)Skyfront.Foundation.WingmanKind.P47Thunderbolt);
+        StealthMissionManager.Instance.numberOfItem = 0;
+        SceneManager.LoadScene(Skyfront.Foundation.GameDataInfo.SCENE_NAME_STEALTH);
+        w.StepSeconds(3f);
+
+        var level = LevelManager.Instance!;
+        Assert.Equal(LevelState.Started, level.State);
+        Assert.Equal(ModeGameStealthManager.WavesDrawn, level.listSequenceWave.Count);
+        var stealth = ModeGameStealthManager.Instance!;
+        Assert.Equal(3, stealth.lstTriggerDetectorStealth.Count);
+        Assert.False(Skyfront.Player.PlayerHealth.useRespawDefeault, "the aircraft's own fly-in is still on in the stealth battle");
+        Assert.All(Skyfront.Player.SpawnPlayer.Instance!.listWingmanUser, g => Assert.False(g.activeSelf, "a wingman flies in the stealth battle"));
+
+        var counter = EngineObject.FindObjectOfType<NumberStealth>()!;
+        Assert.True(counter.gameObject.activeInHierarchy, "the antenna counter is hidden in the stealth battle");
+        StealthMissionManager.Instance.PlusItemCollectedNumber(1);
+        StealthMissionManager.Instance.PlusItemCollectedNumber(1);
+        Assert.Equal("2", counter.txtNumber!.text);
+    }
 }
