@@ -113,13 +113,13 @@ internal static class BattleHud
         ringCounter.txtNumber = ScreenParts.Label(ScreenParts.Place(ring, "txtNumber", new Rect(66, 0, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
         ringCounter.txtNumberBonus = BonusLabel(ring);
 
-        // Below the shared shade, with a shade of its own: it shows only in a stealth battle.
-        var antennas = ScreenParts.Place(root, "NumberStealth", new Rect(40, 1526, 260, 60));
-        var antennaShade = Picture(antennas, "shade", new Rect(-18, -2, 236, 64), "hud_backing", new Color(1, 1, 1, 0.6f));
+        // Where a timed battle shows its clock (a stealth battle has none), with a shade of its own: it shows only in a stealth battle.
+        var antennas = ScreenParts.Place(root, "NumberStealth", new Rect(800, 1742, 240, 56));
+        var antennaShade = Picture(antennas, "shade", new Rect(-12, -4, 206, 64), "hud_backing", new Color(1, 1, 1, 0.6f));
         antennaShade.type = ImageType.Sliced;
-        ScreenParts.Picture(ScreenParts.Place(antennas, "icon", new Rect(0, 2, 56, 56)), Art(StealthArt.Mast), Ink).preserveAspect = true;
+        ScreenParts.Picture(ScreenParts.Place(antennas, "icon", new Rect(0, 0, 56, 56)), Art(StealthArt.Mast), Ink).preserveAspect = true;
         antennas.gameObject.AddComponent<NumberStealth>().txtNumber =
-            ScreenParts.Label(ScreenParts.Place(antennas, "txtNumber", new Rect(66, 2, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
+            ScreenParts.Label(ScreenParts.Place(antennas, "txtNumber", new Rect(66, 0, 174, 56)), "0", 42, Ink, TextAnchor.MiddleLeft);
 
         if (timeLimit <= 0) return;
         var clock = ScreenParts.Place(root, "TimeCountdown", new Rect(800, 1742, 240, 56));

@@ -10,7 +10,7 @@ namespace Skyfront.Content.Scenes;
 
 /// <summary>
 /// The stealth battle ("ModeGameStealth"): the battle scaffolding and the player's loadout, the level of its
-/// file whose waves become the store the stealth manager draws six from, three sweeping searchlights, the
+/// file with the wave library the stealth manager draws six waves from, three sweeping searchlights, the
 /// antennas of the three item types and the battle HUD with the antenna counter.
 /// </summary>
 public static class ModeGameStealthScene
@@ -22,12 +22,12 @@ public static class ModeGameStealthScene
     {
         (new(-4.4f, -0.6f), -118f, 28f, 8f, 0f),
         (new(4.4f, -4.2f), 92f, 32f, 10f, 0.35f),
-        (new(0.6f, 4.6f), 178f, 38f, 12f, 0.7f),
+        (new(0.6f, 5.8f), 178f, 36f, 12f, 0.7f),
     };
 
-    internal static void Register() => SceneManager.Register(Name, (Scene scene) => Build(LevelFile.Load(FrameworkDemoScene.LevelPath(Name))));
+    internal static void Register() => SceneManager.Register(Name, (Scene scene) => Build(LevelFile.Load(FrameworkDemoScene.LevelPath(Name)), scene));
 
-    public static ModeGameStealthManager Build(LevelFile file)
+    public static ModeGameStealthManager Build(LevelFile file, Scene scene)
     {
         // A battle started on its own (from the command line or a tool) reads the data set the boot scene would have.
         if (EnemyCounterSheet.dictionary.Count == 0) Deserializer.Deserialize(SheetFiles.LoadShipped());
@@ -35,15 +35,11 @@ public static class ModeGameStealthScene
         // Below the field: every life flies in from there.
         PlayerTemplates.Spawner(new Vector3(0, -11.2f, 0));
         var level = LevelBuilder.Build(file);
-        // The file's waves are the store: the battle flies six copies drawn from it, so the originals wait, inactive.
-        var store = new GameObject("StoreTemplateWaves");
-        store.SetActive(false);
-        var waves = new List<GameObject?>();
-        foreach (var wave in level.GetComponentsInChildren<SequenceWave>(true))
-        {
-            wave.transform.SetParent(store.transform, true);
-            waves.Add(wave.gameObject);
-        }
+        // The battle draws its six waves from the file's library, as the stealth manager wakes.
+        // The library is an inactive tree beside the level: look among the scene's roots, where searches for awake objects do not reach.
+        var library = scene.GetRootGameObjects().Select(g => g.GetComponent<WaveLibrary>()).FirstOrDefault(l => l is not null)
+            ?? throw new LevelDataException($"{file.source}: the stealth battle draws its waves from a waveLibrary, and the file has none");
+        var waves = library.waves.Select(w => (GameObject?)w).ToList();
         var hud = BattleHud.Build(0f);
         level.OnScoreChange += hud.AddScoreEnemy;
 

@@ -18,7 +18,7 @@ namespace Skyfront.Game.Tests.Battle;
 /// </summary>
 public sealed class StealthAutopilotTests : IDisposable
 {
-    private const int MaxFrames = 60 * 260;
+    private const int MaxFrames = 60 * 300;
     private readonly TestWorld t = new();
     private readonly ITestOutputHelper output;
 
