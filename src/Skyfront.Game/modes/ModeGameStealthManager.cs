@@ -156,8 +156,9 @@ public class ModeGameStealthManager : NbkSingleton<ModeGameStealthManager>
         timeLineLighting = Math.Clamp(timeLineLighting, 0f, durationForwardLight);
         timeLineColorAlpha = Math.Clamp(timeLineColorAlpha + (isFiredPlayer ? -2f * dt : dt), 0f, 1f);
         colorAlpha.a = timeLineColorAlpha;
-        foreach (var light in lstTriggerDetectorStealth.ToArray())
-            if (light) light.OnUpdate(dt, timeLineLighting, colorAlpha);
+        // No light leaves the list while it is posed; indexing keeps the frame free of allocations.
+        for (int i = 0; i < lstTriggerDetectorStealth.Count; i++)
+            if (lstTriggerDetectorStealth[i] is { } light && light) light.OnUpdate(dt, timeLineLighting, colorAlpha);
         if (isPlayerDetected && timeLineLighting >= durationForwardLight && !isFiredPlayer)
         {
             isFiredPlayer = true;
