@@ -1,5 +1,5 @@
-"""Stealth: the battle draws six of these waves, repeats allowed, so each stands on its own. Each lasts about
-half a minute, so that six of them outlast the nine antennas' three minutes: three watchtowers ride in with
+"""Stealth: the battle draws six of these waves, repeats allowed, so each stands on its own. Each lasts half a
+minute or more, so that six of them outlast the nine antennas' three minutes: three watchtowers ride in with
 the ground one after another (the alarm makes every one of them fire), with patrols that cross and
 spotters that pass through for the player to slip past. Nothing stays until it is shot down: an aircraft
 brought in after the first flies in with its guns off."""
@@ -9,8 +9,9 @@ from pieces_ch07 import watchtower
 from shapes import row, vee
 
 QUIET = -1.5
-# Seconds between the towers of a wave; the last tower leaves the field some 17 s after it appears.
-TOWER_EVERY = 8
+# Seconds between the towers of a wave. The last one comes 26 s in, so a wave lasts half a minute even when
+# everything is shot down at once (six outlast the last antenna, 168 s in); a tower crosses in some 17 s.
+TOWER_EVERY = 13
 
 
 def towers(w, xs):

@@ -18,7 +18,7 @@ namespace Skyfront.Game.Tests.Battle;
 /// </summary>
 public sealed class StealthAutopilotTests : IDisposable
 {
-    private const int MaxFrames = 60 * 300;
+    private const int MaxFrames = 60 * 330;
     private readonly TestWorld t = new();
     private readonly ITestOutputHelper output;
 
@@ -91,6 +91,7 @@ public sealed class StealthAutopilotTests : IDisposable
         pilot.Release();
         output.WriteLine($"{difficulty}: {manager.State} after {Time.time - start:0.0} s, antennas {mode.numberOfItem} of {stealth.totalItem}, alarms {alarms}, health {Nimbra.Player.Health?.CurrentHP}");
         Assert.Equal(LevelState.Victory, manager.State);
+        Assert.True(stealth.totalItem == 9, $"the battle ended with {stealth.totalItem} of the nine antennas made");
         var thresholds = mode.GetBombardingLevelInfo().numberOfItem;
         Assert.True(mode.numberOfItem >= thresholds[0], $"the autopilot read {mode.numberOfItem} antennas, short of the first reward at {thresholds[0]}");
 
