@@ -19,13 +19,18 @@ namespace Skyfront.Game.Tests.Battle;
 public sealed class StealthAutopilotTests : IDisposable
 {
     private const int MaxFrames = 60 * 330;
-    private readonly TestWorld t = new();
+    private readonly FoundationWorld w;
+    private readonly TestWorld t;
     private readonly ITestOutputHelper output;
 
     public StealthAutopilotTests(ITestOutputHelper output)
     {
         this.output = output;
-        FoundationWorld.ClearSheets();
+        // A player who plays the side modes is past the first levels: the menu then opens the battle's result.
+        var store = new InMemorySaveFileStore();
+        Progression.MenuFlowTests.PastFirstLevels(store);
+        w = new FoundationWorld(store);
+        t = w.T;
         DemoContent.Install(t);
         GameRandom.InitState(29);
     }
@@ -35,8 +40,7 @@ public sealed class StealthAutopilotTests : IDisposable
         Time.timeScale = 1f;
         PointWave.speedProvider = null;
         Skyfront.Player.PlayerHealth.useRespawDefeault = true;
-        FoundationWorld.ClearSheets();
-        t.Dispose();
+        w.Dispose();
     }
 
     [Fact]
