@@ -113,13 +113,14 @@ internal static class BattleHud
         ringCounter.txtNumber = ScreenParts.Label(ScreenParts.Place(ring, "txtNumber", new Rect(66, 0, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
         ringCounter.txtNumberBonus = BonusLabel(ring);
 
-        // Where a timed battle shows its clock (a stealth battle has none), with a shade of its own: it shows only in a stealth battle.
-        var antennas = ScreenParts.Place(root, "NumberStealth", new Rect(800, 1742, 240, 56));
-        var antennaShade = Picture(antennas, "shade", new Rect(-12, -4, 206, 64), "hud_backing", new Color(1, 1, 1, 0.6f));
-        antennaShade.type = ImageType.Sliced;
+        // The side modes hide the mission line, so the bombarding points take its place.
+        var bases = ScreenParts.Place(root, "NumberBombarding", new Rect(40, 1738, 260, 56));
+        ScreenParts.Picture(ScreenParts.Place(bases, "icon", new Rect(0, 0, 56, 56)), Art(BombardingArt.Icon), Ink);
+        bases.gameObject.AddComponent<NumberBombarding>().txtNumber = ScreenParts.Label(ScreenParts.Place(bases, "txtNumber", new Rect(66, 0, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
+        // And the antennas read in a stealth battle.
+        var antennas = ScreenParts.Place(root, "NumberStealth", new Rect(40, 1738, 260, 56));
         ScreenParts.Picture(ScreenParts.Place(antennas, "icon", new Rect(0, 0, 56, 56)), Art(StealthArt.Mast), Ink).preserveAspect = true;
-        antennas.gameObject.AddComponent<NumberStealth>().txtNumber =
-            ScreenParts.Label(ScreenParts.Place(antennas, "txtNumber", new Rect(66, 0, 174, 56)), "0", 42, Ink, TextAnchor.MiddleLeft);
+        antennas.gameObject.AddComponent<NumberStealth>().txtNumber = ScreenParts.Label(ScreenParts.Place(antennas, "txtNumber", new Rect(66, 0, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
 
         if (timeLimit <= 0) return;
         var clock = ScreenParts.Place(root, "TimeCountdown", new Rect(800, 1742, 240, 56));
