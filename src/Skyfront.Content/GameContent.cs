@@ -99,6 +99,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.BombardingScene.Register();
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
         Scenes.DesignShipsScene.Register();
