@@ -121,7 +121,7 @@ public static class BombardingTemplates
         var bob = arrow.AddComponent<Animation>();
         bob.clip = new AnimationClip("bob", 0.8f).Curve("", ClipProperty.PositionY, new ClipKey(0, 0.15f), new ClipKey(0.4f, -0.15f), new ClipKey(0.8f, 0.15f));
         var label = EnemyTemplates.Child(root, "Text", new Vector3(0.1f, 0.7f, 0)).AddComponent<TextMesh>();
-        label.text = "HOLD OVER THE BASE";
+        // The battle fills in the hint in the player's language when it places it.
         label.fontSize = 0.3f;
         label.bold = true;
         label.color = new Color(1f, 0.85f, 0.25f, 1f);

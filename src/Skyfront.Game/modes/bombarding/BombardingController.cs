@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Skyfront.Engine;
 using Skyfront.Foundation;
+using Skyfront.Ui;
 
 namespace Skyfront.Modes;
 
@@ -141,6 +142,7 @@ public class BombardingController : SceneSingleton<BombardingController>
         if (!isFirstTimeInScene || tutorialText is null || !tutorialText) return;
         var hint = Instantiate(tutorialText, target);
         hint.transform.localPosition = HintOffset;
+        if (hint.GetComponentInChildren<TextMesh>(true) is { } label) label.text = ScriptLocalization.Get("bombard_hint");
         hint.SetActive(true);
         tut = hint.transform;
         isFirstTimeInScene = false;
