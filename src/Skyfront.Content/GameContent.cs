@@ -98,6 +98,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.ProtectScene.Register();
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
         Scenes.DesignShipsScene.Register();
