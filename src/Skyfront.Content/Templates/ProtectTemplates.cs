@@ -43,7 +43,7 @@ public static class ProtectTemplates
         ArtLibrary.Install();
         var airfield = MakeAirfield();
         Resources.Register(Airfield, airfield);
-        Resources.Register(Host, MakeHost(airfield, FrameworkTemplates.Get(FrameworkTemplates.Explosion)));
+        Resources.Register(Host, MakeHost(airfield, FrameworkTemplates.Get(FrameworkTemplates.BigExplosion)));
     }
 
     public static GameObject Get(string name) => FrameworkTemplates.Get(name);

@@ -48,9 +48,9 @@ public class ProtectHitDame : Behaviour
 
     protected override void Awake()
     {
-        var manager = ProtectionLevelManager.Instance;
-        // A battle opened without a mission (the entry popup was never set up) rolls one here, with a warning.
-        maxHP = manager.currentProtectionLevelInfo?.hostStartHp ?? manager.GetStartHp();
+        // The mission's start hit points; a battle opened without a mission (the entry popup was never set up)
+        // rolls one for the chosen difficulty, with a warning, rather than reading none.
+        maxHP = ProtectionLevelManager.Instance.GetStartHp();
         protectCanTakeDamage = true;
     }
 
