@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 
 namespace Skyfront.Modes;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Nimbra;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Player;
 using Skyfront.Progression;
