@@ -6,7 +6,7 @@ of waves, a wave a list of turns, and a turn one group of enemies with its spawn
 The helpers only spell out the level file format; every choice of enemy, path and timing is made in
 the chapter modules. Run from the repository root:
 
-    python3 tools/levels/levelgen.py          # writes content/levels/LevelN.json
+    python3 tools/levels/levelgen.py          # writes content/levels/LevelN.json and the side modes' files
     python3 tools/levels/levelgen.py --check  # exits 1 when a committed file differs
 
 A level is described at Hard, and its enemy total must equal the hard column of its row of the
@@ -401,8 +401,11 @@ def build_all():
 def main():
     check = "--check" in sys.argv[1:]
     differ = []
-    for number, text in sorted(build_all().items()):
-        path = os.path.join(LEVELS, f"Level{number}.json")
+    import modes
+    files = [(f"Level{number}.json", text) for number, text in sorted(build_all().items())]
+    files += [(f"{scene}.json", text) for scene, text in modes.build_modes().items()]
+    for name, text in files:
+        path = os.path.join(LEVELS, name)
         old = open(path, encoding="utf-8").read() if os.path.exists(path) else None
         if old == text:
             continue

@@ -34,47 +34,28 @@ public static class LevelBuilder
         public readonly Dictionary<string, PathManager> paths = new(StringComparer.Ordinal);
     }
 
+    /// <summary>The level classes a file may name; the plain level unless it says.</summary>
+    private static readonly Dictionary<string, Type> LevelClasses = new[]
+    {
+        typeof(LevelManager), typeof(Skyfront.Modes.BombardingLevel), typeof(Skyfront.Modes.ProtectionLevel),
+        typeof(Skyfront.Modes.SubmarineLevelManager), typeof(Skyfront.Modes.EndlessLevel),
+    }.ToDictionary(t => t.Name, StringComparer.Ordinal);
+
     public static LevelManager Build(LevelFile file)
     {
         CheckFile(file);
         FrameworkTemplates.Ensure();
         ShipTemplates.Ensure();
-        var level = new GameObject("LevelManager").AddComponent<LevelManager>();
+        var level = (LevelManager)new GameObject("LevelManager").AddComponent(LevelClassOf(file));
         level.startLevelDelay = file.startLevelDelay;
         var pending = new List<Pending>();
         var names = new Names();
         var links = new List<Link>();
-        var sceneObjects = names.sceneObjects;
         Shapes(file, level.transform, names);
         WaypointPaths(file, level.transform, names);
 
-        void Waves<T>(List<LevelWave> waves, string kind) where T : WaveManager
-        {
-            foreach (var w in waves)
-            {
-                var go = new GameObject(w.name);
-                go.SetActive(false);
-                go.transform.SetParent(level.transform, false);
-                go.transform.position = new Vector3(0, w.y, 0);
-                var wave = go.AddComponent<T>();
-                Add(names.waves, w.name, (WaveManager)wave);
-                wave.warningTime = w.warningTime;
-                wave.decodeOverMultipleFrames = w.decodeOverMultipleFrames;
-                wave.startTurnOverMultipleFrames = w.startTurnOverMultipleFrames;
-                Transform? group = null;
-                LevelTurn? previous = null;
-                foreach (var t in w.turns)
-                {
-                    group = DifficultyGroup(file, $"{kind} wave '{w.name}'", t, previous, group, go.transform);
-                    previous = t;
-                    pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, group ?? go.transform, names, links));
-                }
-                sceneObjects[w.name] = go;
-            }
-        }
-
-        Waves<SequenceWave>(file.sequenceWaves, "sequence");
-        Waves<PointWave>(file.pointWaves, "point");
+        Waves<SequenceWave>(file, file.sequenceWaves, "sequence", level.transform, names, pending, links);
+        Waves<PointWave>(file, file.pointWaves, "point", level.transform, names, pending, links);
         GameObject? free = null;
         if (file.freeTurns.Count > 0)
         {
@@ -86,14 +67,8 @@ public static class LevelBuilder
                 pending.Add(MakeTurn(file, "free turns", t, free.transform, names, links));
             }
         }
-        foreach (var l in links) Resolve(l, names);
-        foreach (var p in pending)
-        {
-            FillEntries(file, p, names);
-            FillObjects(p, names);
-            Rounds(p, names);
-            RequireEnemy(p);
-        }
+        Complete(file, names, pending, links);
+        Library(file, level, names);
         // Everything wakes only once it is complete: the free wave registers its turns when it wakes.
         if (free is not null)
         {
@@ -102,6 +77,113 @@ public static class LevelBuilder
         }
         for (int i = 0; i < level.transform.childCount; i++) level.transform.GetChild(i).gameObject.SetActive(true);
         return level;
+    }
+
+    private static Type LevelClassOf(LevelFile file)
+    {
+        var type = file.level is null ? typeof(LevelManager)
+            : LevelClasses.GetValueOrDefault(file.level) ?? throw new LevelDataException($"{file.source}: level: no level class named '{LevelLimits.Short(file.level)}' (one of {string.Join(", ", LevelClasses.Keys)})");
+        bool distinct = typeof(Skyfront.Modes.DistinctWaveLevel).IsAssignableFrom(type);
+        if (file.wavesEachLevel != 0 && !distinct)
+            throw new LevelDataException($"{file.source}: wavesEachLevel: {type.Name} draws no distinct waves (BombardingLevel, ProtectionLevel and SubmarineLevelManager do)");
+        if (file.wavesEachLevel < 0 || file.wavesEachLevel > file.waveLibrary.Count)
+            throw new LevelDataException($"{file.source}: wavesEachLevel: {file.wavesEachLevel} is not a count of 0 to the {file.waveLibrary.Count} waves of waveLibrary (the waves drawn are distinct)");
+        if (file.bossTemplates.Count > 0 && type != typeof(Skyfront.Modes.SubmarineLevelManager))
+            throw new LevelDataException($"{file.source}: bossTemplates: only a SubmarineLevelManager draws a boss");
+        if ((file.endless is not null) != (type == typeof(Skyfront.Modes.EndlessLevel)))
+            throw new LevelDataException($"{file.source}: endless: an EndlessLevel needs its pools and stages, and no other level takes them");
+        if (file.endless is { stages.Count: 0 }) throw new LevelDataException($"{file.source}: endless, stages: an endless level needs at least one stage");
+        return type;
+    }
+
+    private static void Waves<T>(LevelFile file, List<LevelWave> waves, string kind, Transform parent, Names names, List<Pending> pending, List<Link> links) where T : WaveManager
+    {
+        foreach (var w in waves)
+        {
+            var go = new GameObject(w.name);
+            go.SetActive(false);
+            go.transform.SetParent(parent, false);
+            go.transform.position = new Vector3(0, w.y, 0);
+            var wave = go.AddComponent<T>();
+            Add(names.waves, w.name, (WaveManager)wave);
+            wave.warningTime = w.warningTime;
+            wave.decodeOverMultipleFrames = w.decodeOverMultipleFrames;
+            wave.startTurnOverMultipleFrames = w.startTurnOverMultipleFrames;
+            Transform? group = null;
+            LevelTurn? previous = null;
+            foreach (var t in w.turns)
+            {
+                group = DifficultyGroup(file, $"{kind} wave '{w.name}'", t, previous, group, go.transform);
+                previous = t;
+                pending.Add(MakeTurn(file, $"{kind} wave '{w.name}'", t, group ?? go.transform, names, links));
+            }
+            names.sceneObjects[w.name] = go;
+        }
+    }
+
+    /// <summary>Resolves the turns' links and fills their entries once every turn they can name exists.</summary>
+    private static void Complete(LevelFile file, Names names, List<Pending> pending, List<Link> links)
+    {
+        foreach (var l in links) Resolve(l, names);
+        foreach (var p in pending)
+        {
+            FillEntries(file, p, names);
+            FillObjects(p, names);
+            Rounds(p, names);
+            RequireEnemy(p);
+        }
+    }
+
+    /// <summary>
+    /// The wave library: templates under an inactive holder beside the level, so that the level's start does
+    /// not collect them and they never wake; the level copies what it draws. Each library wave names only
+    /// its own turns (and the level's shapes and paths): a copy is a tree of its own, and a reference out of
+    /// it would point at the template.
+    /// </summary>
+    private static void Library(LevelFile file, LevelManager level, Names levelNames)
+    {
+        if (file.waveLibrary.Count == 0 && file.endless is null) return;
+        var holder = new GameObject("WaveLibrary");
+        holder.SetActive(false);
+        var library = holder.AddComponent<WaveLibrary>();
+        var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var w in file.waveLibrary)
+        {
+            if (!byName.TryAdd(w.name, null!)) throw new LevelDataException($"{file.source}: library wave '{w.name}': two library waves of one name");
+            var names = new Names();
+            foreach (var (k, v) in levelNames.shapes) names.shapes[k] = v;
+            foreach (var (k, v) in levelNames.paths) names.paths[k] = v;
+            var pending = new List<Pending>();
+            var links = new List<Link>();
+            Waves<SequenceWave>(file, [w], "library", holder.transform, names, pending, links);
+            Complete(file, names, pending, links);
+            var go = names.sceneObjects[w.name];
+            go.SetActive(true);
+            byName[w.name] = go;
+        }
+        library.waves = byName.Values.ToArray();
+        library.wavesEachLevel = file.wavesEachLevel;
+        switch (level)
+        {
+            case Skyfront.Modes.DistinctWaveLevel distinct:
+                distinct.listWave = library.waves;
+                distinct.numberOfWavesEachLevel = file.wavesEachLevel;
+                if (distinct is Skyfront.Modes.SubmarineLevelManager submarine)
+                    submarine.typeBoss = file.bossTemplates.Select((b, i) => Template(b, $"{file.source}: bossTemplates, entry {i}")).ToArray();
+                break;
+            case Skyfront.Modes.EndlessLevel endless when file.endless is { } data:
+                endless.lastHpX = data.lastHpX;
+                endless.lastNumberX = data.lastNumberX;
+                endless.lastTimeX = data.lastTimeX;
+                endless.listOfWaves = data.pools.Select((pool, i) => new Skyfront.Modes.WaveSelector
+                {
+                    waves = pool.Count == 0 ? throw new LevelDataException($"{file.source}: endless, pool {i}: a pool needs at least one wave")
+                        : pool.Select(n => byName.TryGetValue(n, out var go) ? go.GetComponent<SequenceWave>()!
+                            : throw new LevelDataException($"{file.source}: endless, pool {i}: no library wave named '{n}'")).ToArray(),
+                }).ToArray();
+                endless.zigzags = data.stages.Select(s => new Skyfront.Modes.ZigZagConfig { zigzag = s.zigzag, hpX = s.hpX, numberX = s.numberX, timeX = s.timeX, source = file.source }).ToArray();
+                break;
+        }
     }
 
     /// <summary>

@@ -9,6 +9,8 @@ namespace Skyfront.Content.Levels;
 public sealed class LevelFile
 {
     public string scene { get; set; } = "";
+    /// <summary>The level class: "LevelManager" (unless set), "BombardingLevel", "ProtectionLevel", "SubmarineLevelManager" or "EndlessLevel".</summary>
+    public string? level { get; set; }
     public float startLevelDelay { get; set; }
     /// <summary>Background scroll speed in world units per second (the point waves follow it).</summary>
     public float scrollSpeed { get; set; } = 1f;
@@ -21,6 +23,14 @@ public sealed class LevelFile
     public List<LevelWave> sequenceWaves { get; set; } = new();
     public List<LevelWave> pointWaves { get; set; } = new();
     public List<LevelTurn> freeTurns { get; set; } = new();
+    /// <summary>Wave templates that the level draws from when the battle starts; they never run themselves.</summary>
+    public List<LevelWave> waveLibrary { get; set; } = new();
+    /// <summary>How many distinct library waves one battle draws.</summary>
+    public int wavesEachLevel { get; set; }
+    /// <summary>The submarine level's boss templates, one of which is used per battle.</summary>
+    public List<string> bossTemplates { get; set; } = new();
+    /// <summary>An endless level's pools of library waves and its stages.</summary>
+    public LevelEndless? endless { get; set; }
     /// <summary>Formation shapes by name, their points in world units; formation and group turns name them.</summary>
     public Dictionary<string, List<LevelShapePoint>> shapes { get; set; } = new();
     /// <summary>Waypoint paths by name ("x;y~x;y~…" in world units); steps name them like the shipped paths.</summary>

@@ -37,9 +37,12 @@ public static class LevelLimits
         int waves = file.sequenceWaves.Count + file.pointWaves.Count;
         if (waves > MaxWaves)
             throw new LevelDataException($"{source}: sequenceWaves and pointWaves: {Count(waves)} waves, more than the {Count(MaxWaves)} a level file may hold");
+        waves += file.waveLibrary.Count;
+        if (waves > MaxWaves)
+            throw new LevelDataException($"{source}: waveLibrary: {Count(waves)} waves with the sequence and point waves, more than the {Count(MaxWaves)} a level file may hold");
         long turns = file.freeTurns.Count;
         if (turns > MaxTurns) throw TooManyTurns(source, "free turns", turns);
-        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves) })
+        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves), ("library", file.waveLibrary) })
             foreach (var w in list)
             {
                 turns += w.turns.Count;
@@ -58,7 +61,7 @@ public static class LevelLimits
         }
         // Names are dictionary keys, which the text cap of the reader does not see.
         foreach (var key in file.shapes.Keys.Concat(file.paths.Keys)) Key(key, source, "shape or path name");
-        foreach (var t in file.freeTurns.Concat(file.sequenceWaves.Concat(file.pointWaves).SelectMany(w => w.turns)))
+        foreach (var t in file.freeTurns.Concat(file.sequenceWaves.Concat(file.pointWaves).Concat(file.waveLibrary).SelectMany(w => w.turns)))
             foreach (var key in t.settings.Keys.Concat(t.objects.Keys)) Key(key, source, $"turn '{Short(t.name)}', setting or object name");
     }
 
@@ -87,7 +90,7 @@ public static class LevelLimits
             throw new LevelDataException($"{f}: startLevelDelay: {Text(file.startLevelDelay)} is not a delay of 0 to {Text(MaxStartLevelDelay)} seconds, or -1 for a level that does not start by itself");
         Numbers(file.waterTint, $"{f}: waterTint");
         Numbers(file.islandTint, $"{f}: islandTint");
-        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves) })
+        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves), ("library", file.waveLibrary) })
             foreach (var w in list)
             {
                 string where = $"{f}: {kind} wave '{Short(w.name)}'";
@@ -96,6 +99,27 @@ public static class LevelLimits
                 foreach (var t in w.turns) Turn(t, where);
             }
         foreach (var t in file.freeTurns) Turn(t, $"{f}: free turns");
+        if (file.endless is { } endless)
+        {
+            Number(endless.lastHpX, $"{f}: endless, lastHpX");
+            Number(endless.lastNumberX, $"{f}: endless, lastNumberX");
+            Number(endless.lastTimeX, $"{f}: endless, lastTimeX");
+            // A repeat may only make the battle tougher: a falling factor would reach an HP of 0 or a pace of nothing.
+            foreach (var (key, v) in new[] { ("lastHpX", endless.lastHpX), ("lastNumberX", endless.lastNumberX), ("lastTimeX", endless.lastTimeX) })
+                if (!(v >= 0)) throw new LevelDataException($"{f}: endless, {key}: {Text(v)} is not a step of 0 or more");
+            for (int i = 0; i < endless.stages.Count; i++)
+            {
+                var s = endless.stages[i];
+                string at = $"{f}: endless, stage {i}";
+                Number(s.hpX, at + ", hpX");
+                Number(s.numberX, at + ", numberX");
+                Number(s.timeX, at + ", timeX");
+                // An enemy of no HP dies as it spawns, and a pace divided by nothing never acts.
+                if (!(s.hpX > 0)) throw new LevelDataException($"{at}, hpX: {Text(s.hpX)} is not a factor above 0");
+                if (!(s.numberX >= 0)) throw new LevelDataException($"{at}, numberX: {Text(s.numberX)} is not a factor of 0 or more");
+                if (!(s.timeX > 0)) throw new LevelDataException($"{at}, timeX: {Text(s.timeX)} is not a divisor above 0");
+            }
+        }
     }
 
     private static void Turn(LevelTurn t, string wave)

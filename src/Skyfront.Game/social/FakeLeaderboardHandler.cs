@@ -151,12 +151,23 @@ public sealed class FakeLeaderboardHandler
         return false;
     }
 
-    /// <summary>A new league week: flags it and tells the server at once.</summary>
+    /// <summary>A new league week: the four side-mode scores start again from 0 (the event score is kept), then the flag and the server.</summary>
     public void ResetScore()
     {
+        ZeroScore(ref bombardingTopLeagueScore, KEY_BOMBARDING_SCORE);
+        ZeroScore(ref protectTopLeagueScore, KEY_PROTECT_SCORE);
+        ZeroScore(ref assaultTopLeagueScore, KEY_ASSAULT_SCORE);
+        ZeroScore(ref stealthTopLeagueScore, KEY_STEALTH_SCORE);
         isNewWeek = true;
         GameStatistic.Instance.logForServer += "Reset Leaderboard Score";
         GameStatistic.Instance.UpdateToServer(true);
+    }
+
+    private void ZeroScore(ref int score, string key)
+    {
+        Loaded(ref score);
+        score = 0;
+        SaveLoadHandler.Save(key, 0);
     }
 
     /// <summary>The league week ends that many milliseconds from now.</summary>

@@ -1,5 +1,6 @@
 using QMNet;
 using Skyfront.Engine;
+using Skyfront.Foundation;
 using Skyfront.Social;
 
 namespace Skyfront.Game.Tests.Net;
@@ -43,5 +44,26 @@ public class LeagueListTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.level);
         Assert.Contains($"{field} ", warning.text, StringComparison.Ordinal);
         Assert.Contains("is not a league", warning.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_new_week_zeroes_the_four_side_mode_scores_and_keeps_the_event_score()
+    {
+        n.StartOnline();
+        var leagues = FakeLeaderboardHandler.Instance;
+        leagues.UpdateBombardingUserScore(6);
+        leagues.UpdateProtectUserScore(7);
+        leagues.UpdateStealthUserScore(8);
+        leagues.UpdateAssaultUserScore(9);
+        SaveLoadHandler.Save(FakeLeaderboardHandler.KEY_EVENT_SCORE, 40);
+
+        n.Link.Push("sc_new_week", "{}");
+        n.Step(2);
+
+        Assert.True(leagues.isNewWeek);
+        Assert.Equal((0, 0, 0, 0), (leagues.BombardingTopLeagueScore, leagues.ProtectTopLeagueScore, leagues.StealthTopLeagueScore, leagues.AssaultTopLeagueScore));
+        foreach (var key in new[] { "BombardingTopLeagueScore", "ProtectTopLeagueScore", "StealthTopLeagueScore", "AssaultTopLeagueScore" })
+            Assert.Equal(0, SaveLoadHandler.Load<int>(key, -1));
+        Assert.Equal(40, SaveLoadHandler.Load<int>("EventTopLeagueScore", -1));
     }
 }

@@ -72,7 +72,8 @@ public class LevelManager : NbkSingleton<LevelManager>
     /// <summary>Collects the waves, waits a frame, then starts the level after its delay.</summary>
     protected override IEnumerator? StartRoutine() => LevelStartRoutine();
 
-    private IEnumerator LevelStartRoutine()
+    /// <summary>The framework's own start; a derived level that replaces the start routine runs this to its end inside its own.</summary>
+    protected IEnumerator LevelStartRoutine()
     {
         var cam = Camera.main;
         PointWave.topCamera = cam is not null ? cam.ViewportToWorldPoint(new Vector3(1, 1, cam.nearClipPlane)).Y : NbkCamera.topRight.Y;

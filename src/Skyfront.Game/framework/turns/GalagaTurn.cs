@@ -9,7 +9,7 @@ namespace Nimbra;
 /// member's template, and a pick of random members with actions that are told they were chosen.
 /// How the members move, and when the timed picking runs, belongs to the subclasses.
 /// </summary>
-public abstract class GalagaTurn : TurnManager
+public abstract class GalagaTurn : TurnManager, ITurnCanIntegrateEndless
 {
     public int numberOfEnemySelected;
     public float timeToNextAction;
