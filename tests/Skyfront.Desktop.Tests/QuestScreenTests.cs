@@ -7,7 +7,7 @@ namespace Skyfront.Desktop.Tests;
 /// <summary>
 /// The daily quests in the real program: a battle advances the quest of the aircraft flown, and the quest
 /// screen, opened from the menu's profile bar with real clicks, shows five quests, pays a claim, replaces a
-/// quest free once and then for gems, keeps a chest it cannot open, and closes with Escape.
+/// quest free once and then for gems, and closes with Escape.
 /// </summary>
 public sealed class QuestScreenTests
 {
@@ -78,7 +78,7 @@ public sealed class QuestScreenTests
     }
 
     [Fact]
-    public void The_quest_screen_claims_replaces_free_then_for_gems_keeps_an_unopenable_chest_and_closes_with_escape()
+    public void The_quest_screen_claims_replaces_free_then_for_gems_and_closes_with_escape()
     {
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
@@ -115,7 +115,6 @@ public sealed class QuestScreenTests
         Click(ReplaceBuy); // then 10 gems
         Click(ReplaceButton(1));
         Click(ReplaceBack); // looked at, not taken
-        Click(Chest); // no container screen yet: the chest stays
         screen.XDoTool("key", "Escape");
         Thread.Sleep(900);
         shot = screen.Capture();
@@ -134,6 +133,46 @@ public sealed class QuestScreenTests
         Assert.Equal(2, quests.numberOfReplaceTime);
         Assert.Equal(1500, Saved(data, GameDataInfo.GAME_UNIT_MONEY, -1));
         Assert.Equal(25 + 2 - 10, Saved(data, GameDataInfo.GAME_UNIT_GEM, -1));
+    }
+
+    [Fact]
+    public void The_cycle_chest_opens_the_container_reveal_and_its_rewards_are_kept()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Seed(data, 100);
+        using var screen = new VirtualScreen(Width, Height);
+        using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
+        var (_, at) = screen.WaitForWindow(program, (s, a) => ProfileBarShows(s, a), TimeSpan.FromSeconds(180), "the menu's profile bar");
+
+        void Click((int x, int y) p, int settle = 900)
+        {
+            screen.XDoTool("mousemove", (at.x + p.x).ToString(System.Globalization.CultureInfo.InvariantCulture), (at.y + p.y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Thread.Sleep(100);
+            screen.XDoTool("click", "1");
+            Thread.Sleep(settle);
+        }
+
+        Click(QuestButton);
+        Thread.Sleep(1500);
+        Click(Chest, 2500); // the box drops in and opens
+        for (int card = 0; card < 10; card++) Click(W(540, 1500), 500); // card by card, then all
+        Thread.Sleep(600);
+        Click(W(540, 260)); // the claim button under the slots
+        var shot = screen.Capture();
+        Assert.False(ProfileBarShows(shot, at), "the quest screen is still open behind the closed reveal");
+        screen.XDoTool("key", "Escape");
+        Thread.Sleep(900);
+        screen.XDoTool("key", "Escape");
+        Thread.Sleep(900);
+        Click(QuitYes);
+        var run = program.Finish(60);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        var quests = Saved<QuestRework?>(data, QuestHandlerRework.key_quest_rework, null)!;
+        Assert.Equal(0, quests.QuestPointProgess);
+        Assert.Equal(3, quests.listQuest.Count);
+        Assert.True(Saved(data, GameDataInfo.GAME_UNIT_MONEY, -1) > 1000, "the container's gold was paid and saved");
     }
 
     /// <summary>The menu's profile bar shows its gold quest-point icon at the quest button, not dimmed by a popup.</summary>

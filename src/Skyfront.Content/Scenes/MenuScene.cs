@@ -85,9 +85,12 @@ internal static class MenuScene
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
+        bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
                      (UINames.NewAdsSystem, "menu_free_rewards"), (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
+
+        RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
 
         var screens = new GameObject(nameof(VistraManager));
         screens.AddComponent<VistraManager>();

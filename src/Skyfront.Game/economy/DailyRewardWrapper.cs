@@ -32,10 +32,10 @@ public static class DailyRewardWrapper
 
     private static int? DrawItem(GameUnit kind) => kind switch
     {
-        // Only the aircraft the game offers: a module of any other kind would go to an aircraft no player can see.
+        // Only the equipment the game offers: a module of any other kind would go to an item no player can see.
         GameUnit.ModuleAircraft => OneOf(AircraftHandler.Instance.GetAircraftIndexThatUsingInGame()),
-        GameUnit.ModuleWingman => GameRandom.Range(0, WingmanCatalogue),
-        GameUnit.ModuleDevice => GameRandom.Range(0, DeviceCatalogue),
+        GameUnit.ModuleWingman => OneOf(WingmanHandler.Instance.GetWingmanIndexThatUsingInGame()),
+        GameUnit.ModuleDevice => OneOf(DeviceHandler.Instance.GetDeviceIndexThatUsingInGame()),
         GameUnit.Boost => GameRandom.Range(0, BoosterCatalogue),
         GameUnit.CraftAircraft => GameRandom.Range(AircraftCatalogue - 3, AircraftCatalogue - 1),
         GameUnit.CraftWingman => GameRandom.Range(WingmanCatalogue - 2, WingmanCatalogue),

@@ -109,6 +109,8 @@ public class UIDailyGift : Popup
         claiming = false;
         currentDay = Handler.GetCurrentDate();
         cell.InitItem();
+        // The quest screen moves its daily-gift entry by whether a gift is still to claim.
+        UIDailyQuest.UpdateSiblingItemDailyGift?.Invoke();
         itemDailyGiftSelected = null;
         RefreshNotice();
     }

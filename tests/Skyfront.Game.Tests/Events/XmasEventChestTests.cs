@@ -34,7 +34,7 @@ public sealed class XmasEventChestTests : IDisposable
 
         Assert.True(XmasEventManager.OpenRewardChests([new ItemRewardData(GameUnit.Money, 100, -1), new ItemRewardData(GameUnit.Chest, 3, (int)ChestKind.GoldenChest)]));
         Assert.Equal(UINames.OpenShopContainer, VistraManager.Instance!.CurActivePopup?.gameObject.name);
-        Assert.Equal(((int)ChestKind.GoldenChest, 3), (content!.indexContainer, content.countContainer));
+        Assert.Equal(((int)ChestKind.GoldenChest, 3), (content!.indexShopGetReward, content.loopOpenShop));
     }
 
     [Fact]

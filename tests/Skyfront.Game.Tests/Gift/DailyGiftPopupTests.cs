@@ -116,6 +116,7 @@ public sealed class DailyGiftPopupTests : IDisposable
     {
         DailyRewardSheet.Get(0).items[0] = "GoldenChest";
         DailyRewardSheet.Get(0).value[0] = 2;
+        VistraBind.Instance.storePopups.RemoveAll(p => p.name == UINames.OpenShopContainer);
         var popup = OpenFromSideMenu();
 
         // Without the container screen the chest cannot be opened, so the day stays unclaimed and says so.
@@ -133,6 +134,26 @@ public sealed class DailyGiftPopupTests : IDisposable
         Assert.Equal([((int)ChestKind.GoldenChest, 2)], RecordingContainer.Opened);
         Assert.False(DailyGiftHandler.Instance.IsCanClaim());
         Assert.Equal(1, DailyGiftHandler.Instance.GetCurrentDate());
+    }
+
+    [Fact]
+    public void The_quest_screen_is_told_to_move_its_gift_entry_once_the_claim_has_shaken()
+    {
+        int told = 0;
+        var before = UIDailyQuest.UpdateSiblingItemDailyGift;
+        UIDailyQuest.UpdateSiblingItemDailyGift = () => told++;
+        try
+        {
+            var popup = OpenFromSideMenu();
+            Press(Live("BtnClaim", popup.transform));
+            Assert.Equal(0, told);
+            w.StepSeconds(0.6f);
+            Assert.Equal(1, told);
+        }
+        finally
+        {
+            UIDailyQuest.UpdateSiblingItemDailyGift = before;
+        }
     }
 
     [Fact]

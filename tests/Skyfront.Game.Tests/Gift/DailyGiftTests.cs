@@ -181,6 +181,21 @@ public sealed class DailyGiftTests : IDisposable
     }
 
     [Fact]
+    public void Module_lines_draw_only_equipment_the_game_offers()
+    {
+        Rows((["ModuleAircraft", "ModuleWingman", "ModuleDevice"], [1, 1, 1]));
+        var offered = new Dictionary<GameUnit, int[]>
+        {
+            [GameUnit.ModuleAircraft] = AircraftHandler.Instance.GetAircraftIndexThatUsingInGame(),
+            [GameUnit.ModuleWingman] = WingmanHandler.Instance.GetWingmanIndexThatUsingInGame(),
+            [GameUnit.ModuleDevice] = DeviceHandler.Instance.GetDeviceIndexThatUsingInGame(),
+        };
+        for (int n = 0; n < 300; n++)
+            foreach (var line in DailyRewardWrapper.GetListDailyReward(0))
+                Assert.True(offered[line.kind].Contains(line.kindOfModule), $"{line.kind} drew item {line.kindOfModule}, which the game does not offer");
+    }
+
+    [Fact]
     public void A_record_from_an_older_sheet_is_kept_inside_the_current_sheet()
     {
         Rows((["Money", "Gem"], [10, 1]));
