@@ -66,6 +66,9 @@ public sealed class VirtualScreen : IDisposable
     private static byte Channel(uint pixel, uint mask) =>
         mask == 0 ? (byte)0 : (byte)((pixel & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask));
 
+    /// <summary>Copies the screen as it is now, in the X window dump format, for a person to look at.</summary>
+    public void CopyScreen(string path) => File.Copy(Path.Combine(folder, "Xvfb_screen0"), path, true);
+
     /// <summary>Runs xdotool on this screen and returns what it printed.</summary>
     public string XDoTool(params string[] args)
     {

@@ -78,9 +78,38 @@ internal static class EventTables
     /// <summary>The bell event's season variants (season index 0 to 3).</summary>
     public const int BellSeasons = 4;
 
+    /// <summary>Per season, the position in the offered kinds of its featured items: one of the last four of each type.</summary>
+    private static readonly int[] BellFeatured = [13, 14, 15, 12];
+
+    /// <summary>The bell ladder: the popup's three featured rows and its progress bar read milestones 3, 7 and 11.</summary>
+    public const int BellMilestones = 12;
+
+    /// <summary>
+    /// A bell milestone in groups of four: gold (golden wingman modules in the middle group), aircraft modules,
+    /// a container, then the season's featured device, wingman and aircraft at 3, 7 and 11.
+    /// </summary>
+    private static XmasEventInfoSheet BellMilestone(int i)
+    {
+        int group = i / 4;
+        (string reward, string module, int number, int kinds) m = (i % 4) switch
+        {
+            0 => group == 1 ? (GameUnit.ModuleGoldenWingman.ToString(), "not", 3, 1) : (GameUnit.Money.ToString(), "not", Nice(2_000 * (i + 1)), 1),
+            1 => (GameUnit.ModuleAircraft.ToString(), "not", 8 + 10 * group, 2),
+            2 => ("Chest", (group < 2 ? ChestKind.SteelChest : ChestKind.GoldenChest).ToString(), 1, 1),
+            _ => group switch
+            {
+                0 => ("Device", DevicesInGame[BellFeatured[0]].ToString(), 20, 1),
+                1 => ("Wingman", WingmenInGame[BellFeatured[0]].ToString(), 20, 1),
+                _ => ("Aircraft", AircraftInGame[BellFeatured[0]].ToString(), 30, 1),
+            },
+        };
+        // The code takes the featured item from the season's row (the column names the first season's); the amount is its modules once it is owned.
+        return new XmasEventInfoSheet { id = i, point = 50 * (i + 1) * (i + 2) / 2, reward = m.reward, kindOfModule = m.module, number = m.number, numberOfKind = m.kinds };
+    }
+
     private static void FillBellEvent(SerializableSet set)
     {
-        set.XmasEventInfos = Enumerable.Range(0, 15).Select(i => Milestone<XmasEventInfoSheet>(i, 50 * (i + 1) * (i + 2) / 2)).ToArray();
+        set.XmasEventInfos = Enumerable.Range(0, BellMilestones).Select(BellMilestone).ToArray();
         var missions = new[] { "Quest" }.Concat(Enum.GetNames<ChestKind>()).ToArray();
         set.XmasEventRewards = missions.Select(m => new XmasEventRewardSheet
         {
@@ -88,11 +117,10 @@ internal static class EventTables
             numberOfBells = m switch { "Quest" => 10, "GoldenChest" => 30, "SteelChest" => 15, "FreeChest" => 3, _ => 8 },
         }).ToArray();
         // The seasons rotate over four variants, each featuring one of the last four kinds offered of each type.
-        int[] featured = [13, 14, 15, 12];
         set.XmasEventMechanics = Enumerable.Range(0, BellSeasons).Select(i => new XmasEventMechanicSheet
         {
-            eventIndex = i, aircraftKind = AircraftInGame[featured[i]].ToString(), wingmanKind = WingmenInGame[featured[i]].ToString(),
-            deviceKind = DevicesInGame[featured[i]].ToString(), numberOfModule = 20,
+            eventIndex = i, aircraftKind = AircraftInGame[BellFeatured[i]].ToString(), wingmanKind = WingmenInGame[BellFeatured[i]].ToString(),
+            deviceKind = DevicesInGame[BellFeatured[i]].ToString(), numberOfModule = 20,
         }).ToArray();
         set.ShopXmasEvents = Enum.GetNames<XmasIAPKind>().Select(k => new ShopXmasEventSheet
         {

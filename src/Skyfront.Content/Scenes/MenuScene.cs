@@ -85,6 +85,7 @@ internal static class MenuScene
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
+        bind.storePopups.Add(EventCarnivalPopup.BuildTemplate());
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
                      (UINames.NewAdsSystem, "menu_free_rewards"), (UINames.CommunityFollow, "setting_follow") })
@@ -119,9 +120,11 @@ internal static class MenuScene
 
         var shop = Page(content, "Page0_Shop", "menu_tab_shop", "menu_coming_later").gameObject.AddComponent<PanelShop>();
         HangarPage.Build(Page(content, "Page1_Hangar", null, null));
-        Home(Page(content, "Page2_Home", null, null), content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));
+        var home = Page(content, "Page2_Home", null, null);
+        Home(home, content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));
+        EventPage.Carousel(home);
         Page(content, "Page3_Modes", "menu_tab_modes", "menu_coming_later");
-        Page(content, "Page4_Events", "menu_tab_events", "menu_coming_later");
+        EventPage.Build(Page(content, "Page4_Events", null, null));
 
         var snap = view.gameObject.AddComponent<ScrollSnapMenu>();
         snap.scrollRect = scroll;

@@ -73,6 +73,10 @@ internal static class ResultPanelScreen
         }
 
         end.RingCollect = Counter(panel, "RingCollect", 60, IconArt.Bell + "0", out end.txtRing);
+        // The bells counted are the current season's.
+        var ring = end.RingCollect.transform.Find("Icon")!.gameObject.AddComponent<Skyfront.Events.LoadiconItemRing>();
+        ring.imgIconCur = ring.GetComponent<Image>();
+        ring.icon = Enumerable.Range(0, IconArt.Bells).Select(i => Sprites.Get(IconArt.Bell + i)).ToArray();
         end.combatEnergyCollect = Counter(panel, "CombatEnergyCollect", 700, IconArt.Energy, out end.txtEnergy);
 
         var home = SettingsPopup.MakeButton(panel, "BtnHome", new Rect(60, 50, 360, 150), "campaign_home", 52);

@@ -388,9 +388,9 @@ public sealed class XmasEventManager : PersistentSingleton<XmasEventManager>
         tx.Commit();
     }
 
-    private static long ToFileTime(DateTime local) =>
+    internal static long ToFileTime(DateTime local) =>
         TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), DateTimeTarvo.Source.TimeZone).ToFileTimeUtc();
 
-    private static DateTime FromFileTime(long fileTime) =>
+    internal static DateTime FromFileTime(long fileTime) =>
         DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.FromFileTimeUtc(fileTime), DateTimeTarvo.Source.TimeZone), DateTimeKind.Unspecified);
 }

@@ -57,7 +57,9 @@ public class EndGame : Behaviour
             MerlowFirebaseLogger.LogEvent("WavePower", new AnalyticsParameter("WaveName", wave.Name), new AnalyticsParameter("HpLost", wave.Power),
                 new AnalyticsParameter("DeathBullet", wave.deathBulletNumber), new AnalyticsParameter("Plane", plane),
                 new AnalyticsParameter("UserRank", UserInfoHandler.Instance.UserInfo.pilotRank));
-        GameUnitWrapper.Instance.AddMoney(statistic.money);
+        // A battle's end pays its gold with the level's result; only a result recorded without it is paid here.
+        if (!statistic.moneyPaid) GameUnitWrapper.Instance.AddMoney(statistic.money);
+        statistic.moneyPaid = false;
         LogResourceManager.LogResource("source", "end_level", "collect", "gold", statistic.money);
     }
 

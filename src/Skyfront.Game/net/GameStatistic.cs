@@ -29,6 +29,8 @@ public class GameStatistic : PersistentSingleton<GameStatistic>
     public int combatEnergy;
     public int gem;
     public int moneyAdd;
+    /// <summary>The battle's gold is already in the wallet: the campaign paid it with the level's result.</summary>
+    public bool moneyPaid;
     public int ringAdd;
     public int combatEnergyAdd;
     public int combatMoney;

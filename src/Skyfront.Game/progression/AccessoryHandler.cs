@@ -88,8 +88,10 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         ProgressLog.AppendAndPush("New Accessory", true);
     }
 
+    /// <summary>Wears inventory item i in its cell, the worn one going back to the inventory, saved as one.</summary>
     public void EquipAccessory(int index)
     {
+        using var tx = SaveLoadHandler.Begin();
         var item = ListInventoryAccessory[index];
         int cell = (int)item.accessoryKind;
         if (ListEquipingAccessory[cell] is { } worn) ListInventoryAccessory.Add(worn);
@@ -101,6 +103,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         OnChangeAccessoryItemPosition(item);
         RefreshServer(equiped: true, inventoryCopy: true, recycle: false);
         ProgressLog.AppendAndPush("Equip Accessory", false);
+        tx.Commit();
     }
 
     /// <summary>Pays the item's price and takes it out of the inventory, saved as one.</summary>
@@ -124,9 +127,12 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         tx.Commit();
     }
 
+    // Each move saves the cell it leaves and the one it reaches as one, so a stop between them neither loses
+    // nor doubles the item.
     public void RemoveAccessoryFromEquip(int index)
     {
         if (ListEquipingAccessory[index] is not { } item) return;
+        using var tx = SaveLoadHandler.Begin();
         ListInventoryAccessory.Add(item);
         ListEquipingAccessory[index] = null;
         SaveEquiping();
@@ -134,17 +140,20 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         UpdateStatsAndPassiveSkillUsing();
         OnChangeAccessoryItemPosition(item);
         RefreshServer(equiped: true, inventoryCopy: true, recycle: false);
+        tx.Commit();
     }
 
     public void RemoveAccessoryFromRecycle(int index)
     {
         if (ListRecyclingAccessory[index] is not { } item) return;
+        using var tx = SaveLoadHandler.Begin();
         ListInventoryAccessory.Add(item);
         ListRecyclingAccessory[index] = null;
         SaveRecycling();
         SaveInventory();
         OnChangeAccessoryItemPosition(item);
         RefreshServer(equiped: false, inventoryCopy: true, recycle: true);
+        tx.Commit();
     }
 
     /// <summary>Puts inventory item i into the first empty recycle cell (c &lt; 0) or in place of cell c's item.</summary>
@@ -152,6 +161,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
     {
         var item = ListInventoryAccessory[indexInventory];
         int cell = indexRecycle;
+        using var tx = SaveLoadHandler.Begin();
         if (cell < 0)
         {
             cell = ListRecyclingAccessory.FindIndex(c => c is null);
@@ -164,6 +174,7 @@ public class AccessoryHandler : PersistentSingleton<AccessoryHandler>
         SaveInventory();
         OnChangeAccessoryItemPosition(item);
         RefreshServer(equiped: false, inventoryCopy: true, recycle: true);
+        tx.Commit();
     }
 
     public bool CanRecycle() => ListRecyclingAccessory.All(c => c is not null);

@@ -14,9 +14,9 @@ public sealed class BattleEndTests
 {
     private static int keyAtMenu;
 
-    private static HudFixture Battle(int kills)
+    private static HudFixture Battle(int kills, Action? prepare = null)
     {
-        var f = new HudFixture(enemyTotal: 20);
+        var f = new HudFixture(enemyTotal: 20, prepare: prepare);
         Debug.logEnabled = true;
         AutoNextMenu.keyMenu = 0;
         keyAtMenu = -1;
@@ -64,7 +64,8 @@ public sealed class BattleEndTests
     [Fact]
     public void The_end_credits_bells_and_event_energy_with_their_bonuses_toward_todays_campaign_totals()
     {
-        using var f = Battle(19);
+        // Inside the combat event's window: outside it the menu's first check clears the energy collected.
+        using var f = Battle(19, () => DateTimeTarvo.Source = new Skyfront.Game.Tests.Foundation.FakeSystemClock { UtcNow = new DateTime(2019, 5, 20, 12, 0, 0, DateTimeKind.Utc) });
         var stats = GameStatistic.Instance;
         stats.isOpenEventNoel = stats.isOpenEventCombatEnergy = true;
         stats.ring = 5;
@@ -73,14 +74,14 @@ public sealed class BattleEndTests
         stats.combatEnergyAdd = 2;
         var bells = XmasEventManager.Instance;
         var energy = CombatEventManager.Instance;
-        int bellsBefore = bells.NumberOfBell, energyBefore = energy.eventEnergy;
+        int bellsBefore = bells.NumberOfBell, energyBefore = energy.NumberOfEventEnergy;
         f.Level.EndLevel(false);
         f.T.StepSeconds(2.6f);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(bellsBefore + 8, bells.numberOfBell);
         Assert.Equal(8, bells.XmasBellInfo.numberOfBellGetPerday);
-        Assert.Equal(energyBefore + 6, energy.eventEnergy);
-        Assert.Equal(6, energy.energyFromBattlesToday);
+        Assert.Equal(energyBefore + 6, energy.NumberOfEventEnergy);
+        Assert.Equal(6, energy.EventEnergyGotPerDay.numberOfEventEnergyGotCurrentDay);
         Assert.Contains("\"fail\"", LevelLog(f));
     }
 
@@ -150,5 +151,58 @@ public sealed class BattleEndTests
         Assert.Equal(1, keyAtMenu);
         Assert.Equal(gold, GameUnitWrapper.Instance.Money);
         Assert.Equal(starsBefore, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
+    }
+
+    /// <summary>A store that drops every batch (a commit) while <see cref="Lose"/> is set, and keeps single writes.</summary>
+    private sealed class BatchLosingStore(ISaveFileStore inner) : ISaveFileStore
+    {
+        public bool Lose { get; set; }
+        public SaveSettings Settings => inner.Settings;
+        public IReadOnlyCollection<string> Keys => inner.Keys;
+        public bool Exists(string key) => inner.Exists(key);
+        public T Load<T>(string key, T defaultValue) => inner.Load(key, defaultValue);
+        public bool WasEncrypted(string key) => inner.WasEncrypted(key);
+        public void Save<T>(string key, T value) => inner.Save(key, value);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public void ReEncryptAll() => inner.ReEncryptAll();
+
+        public void Apply(SaveBatch batch)
+        {
+            if (!Lose) inner.Apply(batch);
+        }
+
+        public string? Raw(string key) => inner.Exists(key) ? inner.Load(key, default(System.Text.Json.JsonElement)).GetRawText() : null;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_battle_gold_reaches_the_save_with_the_level_result_or_not_at_all(bool commitLost)
+    {
+        using var f = Battle(19);
+        var store = new BatchLosingStore(SaveFiles.Store);
+        SaveFiles.Store = store;
+        var campaign = CampainLevelManager.Instance;
+        string levelKey = campaign.GetLevel(0).Key;
+        _ = GameUnitWrapper.Instance.Money;   // the wallet's first load saves its default
+        string? goldBefore = store.Raw(GameDataInfo.GAME_UNIT_MONEY), levelBefore = store.Raw(levelKey);
+        GameStatistic.Instance.money = 40;
+        store.Lose = commitLost;
+        f.Level.EndLevel(true);
+        f.T.StepSeconds(5.2f);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        f.T.StepSeconds(1f);
+        Assert.NotNull(EngineObject.FindObjectOfType<EndGame>());
+        if (commitLost)
+        {
+            Assert.Equal(levelBefore, store.Raw(levelKey));
+            Assert.Equal(goldBefore, store.Raw(GameDataInfo.GAME_UNIT_MONEY));
+        }
+        else
+        {
+            Assert.NotEqual(levelBefore, store.Raw(levelKey));
+            Assert.Equal(GameUnitWrapper.Instance.Money.ToString(System.Globalization.CultureInfo.InvariantCulture), store.Raw(GameDataInfo.GAME_UNIT_MONEY));
+        }
     }
 }

@@ -95,6 +95,7 @@ public sealed class ChapterAutopilotTests : IDisposable
             var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
             for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
             aircraft.Save();
+            output.WriteLine($"Flying {kind} with {upgrades} upgrades");
         }
         SceneManager.LoadScene("Level" + level);
         t.StepFrames(2);

@@ -79,7 +79,8 @@ public sealed class PayAndRecordTests
     private static string Differences(Dictionary<string, string> a, Dictionary<string, string> b) =>
         string.Join(", ", a.Keys.Union(b.Keys).Where(k => a.GetValueOrDefault(k) != b.GetValueOrDefault(k)).Order());
 
-    public static TheoryData<string> Steps => new() { "battle won", "gold upgrade", "promotion", "slot bought", "item bought", "reward list", "accessory sold", "bell milestone claimed" };
+    public static TheoryData<string> Steps => new() { "battle won", "gold upgrade", "promotion", "slot bought", "item bought", "reward list", "accessory sold", "bell milestone claimed",
+        "accessory worn", "accessory taken off", "accessory put to recycle" };
 
     /// <summary>Loads every handler the steps touch, so the saves of their first load are not taken for the step's.</summary>
     private static void Warm()
@@ -118,8 +119,12 @@ public sealed class PayAndRecordTests
             case "slot bought":
                 wallet.AddGem(100_000);
                 break;
-            case "accessory sold":
+            case "accessory sold" or "accessory worn" or "accessory put to recycle":
                 AccessoryHandler.Instance.AddNewAccessory(new AccessoryItem { quality = 1 });
+                break;
+            case "accessory taken off":
+                AccessoryHandler.Instance.AddNewAccessory(new AccessoryItem { quality = 1 });
+                AccessoryHandler.Instance.EquipAccessory(0);
                 break;
             case "bell milestone claimed":
                 Skyfront.Events.XmasEventManager.Instance.PlusBell(Skyfront.Events.XmasEventInfoWrapper.GetPointEachDatum()[0], false);
@@ -155,6 +160,15 @@ public sealed class PayAndRecordTests
                 break;
             case "accessory sold":
                 AccessoryHandler.Instance.SellAccessory(0);
+                break;
+            case "accessory worn":
+                AccessoryHandler.Instance.EquipAccessory(0);
+                break;
+            case "accessory taken off":
+                AccessoryHandler.Instance.RemoveAccessoryFromEquip(0);
+                break;
+            case "accessory put to recycle":
+                AccessoryHandler.Instance.AddToRecycle(0, -1);
                 break;
             case "bell milestone claimed":
                 Assert.NotEmpty(Skyfront.Events.XmasEventManager.Instance.ClaimReward(0));

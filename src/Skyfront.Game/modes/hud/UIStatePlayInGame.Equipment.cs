@@ -1,3 +1,4 @@
+using QMNet;
 using Skyfront.Foundation;
 using Skyfront.Progression;
 
@@ -31,10 +32,16 @@ public partial class UIStatePlayInGame
 
     private bool IsCompleteMission() => CampainLevelManager.Instance.IsCompleteMission(ratioMission / 100f);
 
+    /// <summary>Records the level's result and pays the battle's gold, saved as one; the result panel then only shows the gold.</summary>
     private static void RecordCampaignResult(bool win)
     {
         var campaign = CampainLevelManager.Instance;
+        var stats = GameStatistic.Instance;
+        using var tx = SaveLoadHandler.Begin();
+        GameUnitWrapper.Instance.AddMoney(stats.money);
         if (win) campaign.CompleteLevel(LevelKind.CampainNormal, campaign.CurrentDifficult, campaign.CurrentLevel);
         else campaign.Lose(LevelKind.CampainNormal, campaign.CurrentDifficult, campaign.CurrentLevel);
+        tx.Commit();
+        stats.moneyPaid = true;
     }
 }

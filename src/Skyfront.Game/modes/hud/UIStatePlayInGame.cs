@@ -135,6 +135,7 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
             HideMission();
         }
         stats.money = 0;
+        stats.moneyPaid = false;
         timeStartSkillCooldown = timeRemainButtonSkills;
 
         int difficulty = CampaignDifficulty;
