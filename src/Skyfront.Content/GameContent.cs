@@ -100,6 +100,7 @@ public static class GameContent
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
         Scenes.ProtectScene.Register();
+        Scenes.BombardingScene.Register();
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
         Scenes.DesignShipsScene.Register();
