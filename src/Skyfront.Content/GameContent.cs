@@ -101,6 +101,7 @@ public static class GameContent
         Scenes.CampaignLevelScene.Register();
         Scenes.SubmarineScene.Register();
         Scenes.ModeGameStealthScene.Register();
+        Scenes.ProtectScene.Register();
         Scenes.BombardingScene.Register();
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
