@@ -38,6 +38,8 @@ public sealed class ModeRoundTripTests : IDisposable
 
     [Theory]
     [InlineData(GameModeKind.Bombarding, "Bombarding", typeof(EndBombarding))]
+    [InlineData(GameModeKind.Protect, "Protect", typeof(EndProtect))]
+    [InlineData(GameModeKind.Stealth, "ModeGameStealth", typeof(EndModeGameStealth))]
     [InlineData(GameModeKind.Submarine, "Submarine", typeof(EndSubmarine))]
     public void Play_runs_the_mode_battle_and_its_end_opens_the_mode_result_panel(GameModeKind kind, string scene, Type panel)
     {
