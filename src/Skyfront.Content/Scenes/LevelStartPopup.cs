@@ -9,7 +9,7 @@ namespace Skyfront.Content.Scenes;
 
 /// <summary>
 /// The level-start popup "UIRoot_SelectModeGameManager" with its difficulty row, reward row and booster
-/// panel, the four booster buy popups, and the side-mode popup "UI-GameMode". Canvas units, origin bottom-left.
+/// panel and the four booster buy popups. Canvas units, origin bottom-left.
 /// </summary>
 internal static class LevelStartPopup
 {
@@ -41,8 +41,6 @@ internal static class LevelStartPopup
         popup.txtEnergyNeedToPlay = label;
         play.transform.DOScale(1.04f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetUpdate(true);
         root.gameObject.SetActive(false);
-
-        GameModePopup(popups);
     }
 
     private static DifficultyLevelManager Difficulties(RectTransform panel)
@@ -183,18 +181,6 @@ internal static class LevelStartPopup
         }
         SettingsPopup.MakeButton(panel, "BtnClose", new Rect(240, 40, 320, 110), "setting_back", 46).onClick.AddListener(manager.Back);
         manager.popupAdTechs[i] = popup;
-        root.gameObject.SetActive(false);
-    }
-
-    private static void GameModePopup(RectTransform popups)
-    {
-        var (root, panel) = Frame(popups, UINames.GameMode, new Rect(140, 700, 800, 520));
-        root.gameObject.AddComponent<Popup>();
-        var content = ScreenParts.Stretch(panel, UIModeGame.ChildName).gameObject.AddComponent<UIModeGame>();
-        content.txtNameMode = ScreenParts.Label(ScreenParts.Place(panel, "TxtName", new Rect(0, 390, 800, 100)), "", 68, Accent);
-        content.txtTurnRemain = ScreenParts.Label(ScreenParts.Place(panel, "TxtTurns", new Rect(0, 290, 800, 70)), "", 44, Ink);
-        SettingsPopup.Term(panel, "Note", new Rect(40, 170, 720, 100), "menu_coming_later", 40, Dim, TextAnchor.MiddleCenter);
-        SettingsPopup.MakeButton(panel, "BtnClose", new Rect(240, 40, 320, 110), "setting_back", 46).onClick.AddListener(() => VistraManager.Instance?.Back());
         root.gameObject.SetActive(false);
     }
 

@@ -62,6 +62,7 @@ internal static class MenuScene
         manager.uiChapterManager = ChapterMapScreen.Build(canvas, main.GetComponent<Menu>()!);
         manager.uiChapterManager.targetFxUIProfiler = main.Find("ProfileBar");
         ResultPanelScreen.Build(canvas, main.GetComponent<Menu>()!, manager);
+        ModeResultPanels.Build(manager);
 
         var popupCanvas = ScreenParts.Canvas("CanvasPopups", 10);
         var side = SideMenuPanel(popupCanvas);
@@ -73,6 +74,7 @@ internal static class MenuScene
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
         LevelStartPopup.Build(popups);
+        ModeGamePopup.Build(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;

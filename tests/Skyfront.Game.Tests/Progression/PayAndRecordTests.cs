@@ -80,7 +80,7 @@ public sealed class PayAndRecordTests
         string.Join(", ", a.Keys.Union(b.Keys).Where(k => a.GetValueOrDefault(k) != b.GetValueOrDefault(k)).Order());
 
     public static TheoryData<string> Steps => new() { "battle won", "gold upgrade", "promotion", "slot bought", "item bought", "reward list", "accessory sold", "bell milestone claimed",
-        "accessory worn", "accessory taken off", "accessory put to recycle" };
+        "accessory worn", "accessory taken off", "accessory put to recycle", "side-mode gem play", "side-mode result" };
 
     /// <summary>Loads every handler the steps touch, so the saves of their first load are not taken for the step's.</summary>
     private static void Warm()
@@ -122,6 +122,10 @@ public sealed class PayAndRecordTests
             case "accessory sold" or "accessory worn" or "accessory put to recycle":
                 AccessoryHandler.Instance.AddNewAccessory(new AccessoryItem { quality = 1 });
                 break;
+            case "side-mode gem play":
+                wallet.AddGem(1_000);
+                Skyfront.Modes.BombardingLevelManager.Instance.SetTurnRemain(DateTimeTarvo.Now, 0);
+                break;
             case "accessory taken off":
                 AccessoryHandler.Instance.AddNewAccessory(new AccessoryItem { quality = 1 });
                 AccessoryHandler.Instance.EquipAccessory(0);
@@ -160,6 +164,18 @@ public sealed class PayAndRecordTests
                 break;
             case "accessory sold":
                 AccessoryHandler.Instance.SellAccessory(0);
+                break;
+            case "side-mode gem play":
+                var mode = Skyfront.Modes.BombardingLevelManager.Instance;
+                mode.CheckBombarding();
+                Assert.True(mode.PlayByGem(), "the gem play did not go through");
+                break;
+            case "side-mode result":
+                var bombarding = Skyfront.Modes.BombardingLevelManager.Instance;
+                bombarding.SetDifficult(0);
+                bombarding.PlusDestroyedBaseNumber(12);
+                QMNet.GameStatistic.Instance.money = 50;
+                new GameObject("Result").AddComponent<Skyfront.Modes.EndBombarding>().Settle();
                 break;
             case "accessory worn":
                 AccessoryHandler.Instance.EquipAccessory(0);

@@ -75,6 +75,8 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
             case 3: scrollSnap?.SnapToIndex(EventPage); break;
             case >= 4 and <= 8:
                 if (uiMenuEndGame is null) break;
+                // A side mode is entered from the chapter map, so its result leads back there.
+                if (key >= 5 && LevelSelect() is { } map) uiMenuEndGame.PreviousMenu = map;
                 screens?.OpenMenu(uiMenuEndGame);
                 var template = key switch { 4 => panelUIEndGameLevel, 5 => panelUIEndGameBombarding, 6 => panelUIEndGameProtect, 7 => panelUIEndGameStealth, _ => panelUIEndGameSubmarine };
                 if (template is not null) VistraBind.Instance.ForceInstanceUI(template, (RectTransform)uiMenuEndGame.transform);
