@@ -262,9 +262,7 @@ public class UINotifyNews : Behaviour
         AddPopupToStack(null, popupNotifyOfferStarterPack);
     }
 
-    // The shop's offers are not in the game yet: until they are, the starter pack counts as bought, so
-    // no notice offers what cannot be sold.
-    private static bool IsStarterPackBought() => true;
+    private static bool IsStarterPackBought() => ShopHandler.Instance.GetOfferInfo(OfferKind.StarterPack).state == OfferPackageState.Bought;
 
     public void ShowNotifyLevelUpRankLocal()
     {
