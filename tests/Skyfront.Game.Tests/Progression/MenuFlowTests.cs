@@ -94,8 +94,6 @@ public sealed class MenuFlowTests : IDisposable
     {
         GameContent.Install(w.World);
         PastFirstLevels(w.Store);
-        // Today's gift is taken, so the menu opens no gift on entry.
-        w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);
         var menu = UIMenuManager.Instance;

@@ -58,8 +58,8 @@ public sealed class NotifyNewsTests : IDisposable
     {
         var news = Menu(10, 170, newWeek: true);
         var queued = news.stackNotifys.Zip(news.stackByNameNotifys, (p, n) => n ?? p?.gameObject.name).ToList();
-        // the comeback first with its container, then the daily gift, then the league week and its board
-        Assert.Equal(["PopupNotifyNT", UINotifyNews.ContainerPopup, UINotifyNews.DailyGiftPopup, "PopupNotifyLeaderboard", UINotifyNews.LeaderboardPopup], queued.Take(5));
+        // the comeback first with its container, then the league week and its board
+        Assert.Equal(["PopupNotifyNT", UINotifyNews.ContainerPopup, "PopupNotifyLeaderboard", UINotifyNews.LeaderboardPopup], queued.Take(4));
         Assert.False(FakeLeaderboardHandler.Instance.isNewWeek, "the new-week flag stays set once announced");
         Assert.Equal(("5000", "1"), (Cell(news, 0), Cell(news, 1)));
 

@@ -195,9 +195,13 @@ public class UINotifyNews : Behaviour
     public void ShowNotifyDailyGift()
     {
         var gifts = dailyGiftHandler ?? DailyGiftHandler.Instance;
-        if (!ScrollMenuIsActive() || gifts is null || !gifts.IsCanClaim()) return;
+        if (!ScrollMenuIsActive() || gifts is null || !gifts.IsCanClaim() || !OpensGiftOnEntry) return;
         AddPopupToStack(DailyGiftPopup, null);
     }
+
+    // Today's gift is opened from the side menu and the quest screen for now: opened on entry it would
+    // cover the menu that those screens are reached from, and they are not yet fitted to that.
+    private static bool OpensGiftOnEntry => false;
 
     public void ShowNotifyLeaderboard()
     {
