@@ -150,10 +150,12 @@ internal static class EconomyTables
             numberOrder = i, ratioGold = bound[i], minGold = Nice(500 * Math.Pow(2, i)), maxGold = Nice(1_000 * Math.Pow(2, i)),
             ratioGem = bound[i], minGem = 5 + 5 * i, maxGem = 10 + 10 * i,
         }).ToArray();
-        ChestKind[] chests = [ChestKind.IronChest, ChestKind.IronChest, ChestKind.SteelChest, ChestKind.SteelChest, ChestKind.GoldenChest];
+        // The ads screen has a picture for each of these four chests.
+        ChestKind[] chests = [ChestKind.ModuleDeviceChest, ChestKind.ModuleWingmanChest, ChestKind.ModuleAircraftChest, ChestKind.GoldenChest];
+        int[] chestTarget = [6, 6, 9, 12];
         set.EntertainmentChestAdsMechanims = Enumerable.Range(0, chests.Length).Select(i => new EntertainmentChestAdsMechanimSheet
         {
-            numberOrder = i, chestKind = chests[i].ToString(), targetPoint = 3 * (i + 1),
+            numberOrder = i, chestKind = chests[i].ToString(), targetPoint = chestTarget[i],
         }).ToArray();
         set.EntertainmentModuleAdsMechanims = Enumerable.Range(0, 5).Select(i => new EntertainmentModuleAdsMechanimSheet
         {

@@ -46,10 +46,22 @@ public class EntertainmentController : PersistentSingleton<EntertainmentControll
 
     public static event Action<int> OnSpinTicketChanged = _ => { };
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (ReferenceEquals(_instance, this)) LoadMaxima();
+    }
+
     protected override void Start()
     {
         if (!ReferenceEquals(_instance, this)) return;
         Clock.OnStartNewDay += OnStartNewDay;
+        SetEntertainmentServer();
+    }
+
+    /// <summary>The amounts the screen advertises: the largest of the tables' last rows.</summary>
+    private void LoadMaxima()
+    {
         var gemRows = EntertainmentGoldGemAdsMechanimSheet.GetDictionary();
         if (gemRows.Count > 0)
         {
@@ -62,7 +74,6 @@ public class EntertainmentController : PersistentSingleton<EntertainmentControll
             var last = EntertainmentModuleAdsMechanimSheet.Get(moduleRows.Count - 1);
             listModuleAdsMax = [last.maxGoldenModuleAircraft, last.maxGoldenModuleWingman, last.maxGoldenModuleDevice];
         }
-        SetEntertainmentServer();
     }
 
     // ---- the three counters ----
