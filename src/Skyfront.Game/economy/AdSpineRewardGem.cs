@@ -75,7 +75,6 @@ public class AdSpineRewardGem : Popup
             button.onClick.AddListener(() => BuyPack(pack, button));
         }
         btnUseTicket?.onClick.AddListener(UseTicket);
-        wheelController?.onFinish.AddListener(OnFinishWheel);
     }
 
     protected override void OnDestroy()
