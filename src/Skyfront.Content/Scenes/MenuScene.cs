@@ -336,7 +336,7 @@ internal static class MenuScene
             ("menu_free_rewards", nameof(UIBarProfiler.OpenUINewAdsSystem)), ("setting_title", nameof(UIBarProfiler.OpenUISetting)) };
         for (int i = 0; i < rows.Length; i++)
         {
-            var b = SettingsPopup.MakeButton(panel, "Btn" + i, new Rect(50, 1060 - i * 140, 500, 116), rows[i].Item1, 46);
+            var b = SettingsPopup.MakeButton(panel, "Btn" + i, new Rect(50, 965 - i * 130, 500, 110), rows[i].Item1, 46);
             b.onClick.AddCall(closer, nameof(SideMenuOpener.Close));
             b.onClick.AddCall(profile, rows[i].Item2);
         }

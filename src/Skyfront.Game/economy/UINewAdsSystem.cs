@@ -46,6 +46,7 @@ public class UINewAdsSystem : Popup
 
     private EntertainmentController? controller;
     private IronSourceManager? ads;
+    private bool shownVideoReady;
 
     private static EntertainmentController Controller => EntertainmentController.Instance;
 
@@ -86,6 +87,13 @@ public class UINewAdsSystem : Popup
             controller.OnAvailableToHaveFun = null;
         }
         if (ads is not null) ads.OnVideoAvailableChanged -= OnCounterChanged;
+    }
+
+    // The ads service reads its first availability when it starts, with no event: a screen opened before
+    // that would wait for a video that is already there.
+    protected override void Update()
+    {
+        if (ads is not null && ads.isVideoAvail != shownVideoReady) RefreshAll();
     }
 
     public void Back() => VistraManager.Instance?.Back();
@@ -171,7 +179,7 @@ public class UINewAdsSystem : Popup
     {
         int left = item.ViewsLeft;
         if (limit is not null) limit.text = $"{left}/{AdsWatchItem.MaxViews}";
-        bool ready = ads?.isVideoAvail ?? IronSourceManager.Instance.isVideoAvail;
+        bool ready = shownVideoReady = (ads ?? IronSourceManager.Instance).isVideoAvail;
         watch?.gameObject.SetActive(left > 0 && ready);
         waiting?.SetActive(left > 0 && !ready);
         timer?.SetActive(left == 0);
