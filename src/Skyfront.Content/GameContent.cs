@@ -100,6 +100,10 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.SubmarineScene.Register();
+        Scenes.ModeGameStealthScene.Register();
+        Scenes.ProtectScene.Register();
+        Scenes.BombardingScene.Register();
         Scenes.DesignDevicesScene.Register();
         Scenes.TryOutScene.Register();
         Scenes.DesignShipsScene.Register();

@@ -22,7 +22,7 @@ class ModeLevel:
         self.draw, self.scroll, self.start = draw, scroll, start
         self.waves = []  # the library; named so that levelgen's whole-level passes see them
         self.point_waves = []
-        self.bosses = []
+        self.boss_waves = []
         self.ground = {}
 
     def wave(self, name, warning=0):
@@ -30,9 +30,11 @@ class ModeLevel:
         self.waves.append(w)
         return w
 
-    def boss(self, template):
-        self.bosses.append(template)
-        return self
+    def boss_wave(self, name):
+        """A boss wave: the submarine level copies one of these, at random, ahead of its drawn waves."""
+        w = Wave(name)
+        self.boss_waves.append(w)
+        return w
 
     def looks(self, terrain=None, water=None, islands=None):
         if terrain:
@@ -51,8 +53,8 @@ class ModeLevel:
         d.update(self.ground)
         if self.draw:
             d["wavesEachLevel"] = self.draw
-        if self.bosses:
-            d["bossTemplates"] = list(self.bosses)
+        if self.boss_waves:
+            d["bossWaves"] = [w.data() for w in self.boss_waves]
         d["waveLibrary"] = [w.data() for w in self.waves]
         names = [w.name for w in self.waves]
         if len(set(names)) != len(names):

@@ -46,6 +46,7 @@ public static class LevelBuilder
         CheckFile(file);
         FrameworkTemplates.Ensure();
         ShipTemplates.Ensure();
+        SubmarineTemplates.Ensure();
         var level = (LevelManager)new GameObject("LevelManager").AddComponent(LevelClassOf(file));
         level.startLevelDelay = file.startLevelDelay;
         var pending = new List<Pending>();
@@ -88,8 +89,8 @@ public static class LevelBuilder
             throw new LevelDataException($"{file.source}: wavesEachLevel: {type.Name} draws no distinct waves (BombardingLevel, ProtectionLevel and SubmarineLevelManager do)");
         if (file.wavesEachLevel < 0 || file.wavesEachLevel > file.waveLibrary.Count)
             throw new LevelDataException($"{file.source}: wavesEachLevel: {file.wavesEachLevel} is not a count of 0 to the {file.waveLibrary.Count} waves of waveLibrary (the waves drawn are distinct)");
-        if (file.bossTemplates.Count > 0 && type != typeof(Skyfront.Modes.SubmarineLevelManager))
-            throw new LevelDataException($"{file.source}: bossTemplates: only a SubmarineLevelManager draws a boss");
+        if (file.bossWaves.Count > 0 && type != typeof(Skyfront.Modes.SubmarineLevelManager))
+            throw new LevelDataException($"{file.source}: bossWaves: only a SubmarineLevelManager draws a boss");
         if ((file.endless is not null) != (type == typeof(Skyfront.Modes.EndlessLevel)))
             throw new LevelDataException($"{file.source}: endless: an EndlessLevel needs its pools and stages, and no other level takes them");
         if (file.endless is { stages.Count: 0 }) throw new LevelDataException($"{file.source}: endless, stages: an endless level needs at least one stage");
@@ -142,25 +143,30 @@ public static class LevelBuilder
     /// </summary>
     private static void Library(LevelFile file, LevelManager level, Names levelNames)
     {
-        if (file.waveLibrary.Count == 0 && file.endless is null) return;
+        if (file.waveLibrary.Count + file.bossWaves.Count == 0 && file.endless is null) return;
         var holder = new GameObject("WaveLibrary");
         holder.SetActive(false);
         var library = holder.AddComponent<WaveLibrary>();
-        var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        foreach (var w in file.waveLibrary)
+        GameObject Made(LevelWave w, string kind)
         {
-            if (!byName.TryAdd(w.name, null!)) throw new LevelDataException($"{file.source}: library wave '{w.name}': two library waves of one name");
             var names = new Names();
             foreach (var (k, v) in levelNames.shapes) names.shapes[k] = v;
             foreach (var (k, v) in levelNames.paths) names.paths[k] = v;
             var pending = new List<Pending>();
             var links = new List<Link>();
-            Waves<SequenceWave>(file, [w], "library", holder.transform, names, pending, links);
+            Waves<SequenceWave>(file, [w], kind, holder.transform, names, pending, links);
             Complete(file, names, pending, links);
             var go = names.sceneObjects[w.name];
             go.SetActive(true);
-            byName[w.name] = go;
+            return go;
         }
+        var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var w in file.waveLibrary)
+        {
+            if (byName.ContainsKey(w.name)) throw new LevelDataException($"{file.source}: library wave '{w.name}': two library waves of one name");
+            byName[w.name] = Made(w, "library");
+        }
+        var bosses = file.bossWaves.Select(w => Made(w, "boss")).ToArray();
         library.waves = byName.Values.ToArray();
         library.wavesEachLevel = file.wavesEachLevel;
         switch (level)
@@ -168,8 +174,7 @@ public static class LevelBuilder
             case Skyfront.Modes.DistinctWaveLevel distinct:
                 distinct.listWave = library.waves;
                 distinct.numberOfWavesEachLevel = file.wavesEachLevel;
-                if (distinct is Skyfront.Modes.SubmarineLevelManager submarine)
-                    submarine.typeBoss = file.bossTemplates.Select((b, i) => Template(b, $"{file.source}: bossTemplates, entry {i}")).ToArray();
+                if (distinct is Skyfront.Modes.SubmarineLevelManager submarine) submarine.typeBoss = bosses;
                 break;
             case Skyfront.Modes.EndlessLevel endless when file.endless is { } data:
                 endless.lastHpX = data.lastHpX;

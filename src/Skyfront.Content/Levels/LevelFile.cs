@@ -27,8 +27,8 @@ public sealed class LevelFile
     public List<LevelWave> waveLibrary { get; set; } = new();
     /// <summary>How many distinct library waves one battle draws.</summary>
     public int wavesEachLevel { get; set; }
-    /// <summary>The submarine level's boss templates, one of which is used per battle.</summary>
-    public List<string> bossTemplates { get; set; } = new();
+    /// <summary>The submarine level's boss waves (templates like the library's), one of which is used per battle.</summary>
+    public List<LevelWave> bossWaves { get; set; } = new();
     /// <summary>An endless level's pools of library waves and its stages.</summary>
     public LevelEndless? endless { get; set; }
     /// <summary>Formation shapes by name, their points in world units; formation and group turns name them.</summary>

@@ -37,12 +37,12 @@ public static class LevelLimits
         int waves = file.sequenceWaves.Count + file.pointWaves.Count;
         if (waves > MaxWaves)
             throw new LevelDataException($"{source}: sequenceWaves and pointWaves: {Count(waves)} waves, more than the {Count(MaxWaves)} a level file may hold");
-        waves += file.waveLibrary.Count;
+        waves += file.waveLibrary.Count + file.bossWaves.Count;
         if (waves > MaxWaves)
             throw new LevelDataException($"{source}: waveLibrary: {Count(waves)} waves with the sequence and point waves, more than the {Count(MaxWaves)} a level file may hold");
         long turns = file.freeTurns.Count;
         if (turns > MaxTurns) throw TooManyTurns(source, "free turns", turns);
-        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves), ("library", file.waveLibrary) })
+        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves), ("library", file.waveLibrary), ("boss", file.bossWaves) })
             foreach (var w in list)
             {
                 turns += w.turns.Count;
@@ -61,7 +61,7 @@ public static class LevelLimits
         }
         // Names are dictionary keys, which the text cap of the reader does not see.
         foreach (var key in file.shapes.Keys.Concat(file.paths.Keys)) Key(key, source, "shape or path name");
-        foreach (var t in file.freeTurns.Concat(file.sequenceWaves.Concat(file.pointWaves).Concat(file.waveLibrary).SelectMany(w => w.turns)))
+        foreach (var t in file.freeTurns.Concat(file.sequenceWaves.Concat(file.pointWaves).Concat(file.waveLibrary).Concat(file.bossWaves).SelectMany(w => w.turns)))
             foreach (var key in t.settings.Keys.Concat(t.objects.Keys)) Key(key, source, $"turn '{Short(t.name)}', setting or object name");
     }
 
@@ -90,7 +90,7 @@ public static class LevelLimits
             throw new LevelDataException($"{f}: startLevelDelay: {Text(file.startLevelDelay)} is not a delay of 0 to {Text(MaxStartLevelDelay)} seconds, or -1 for a level that does not start by itself");
         Numbers(file.waterTint, $"{f}: waterTint");
         Numbers(file.islandTint, $"{f}: islandTint");
-        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves), ("library", file.waveLibrary) })
+        foreach (var (kind, list) in new[] { ("sequence", file.sequenceWaves), ("point", file.pointWaves), ("library", file.waveLibrary), ("boss", file.bossWaves) })
             foreach (var w in list)
             {
                 string where = $"{f}: {kind} wave '{Short(w.name)}'";

@@ -113,6 +113,15 @@ internal static class BattleHud
         ringCounter.txtNumber = ScreenParts.Label(ScreenParts.Place(ring, "txtNumber", new Rect(66, 0, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
         ringCounter.txtNumberBonus = BonusLabel(ring);
 
+        // The side modes hide the mission line, so the bombarding points take its place.
+        var bases = ScreenParts.Place(root, "NumberBombarding", new Rect(40, 1738, 260, 56));
+        ScreenParts.Picture(ScreenParts.Place(bases, "icon", new Rect(0, 0, 56, 56)), Art(BombardingArt.Icon), Ink);
+        bases.gameObject.AddComponent<NumberBombarding>().txtNumber = ScreenParts.Label(ScreenParts.Place(bases, "txtNumber", new Rect(66, 0, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
+        // And the antennas read in a stealth battle.
+        var antennas = ScreenParts.Place(root, "NumberStealth", new Rect(40, 1738, 260, 56));
+        ScreenParts.Picture(ScreenParts.Place(antennas, "icon", new Rect(0, 0, 56, 56)), Art(StealthArt.Mast), Ink).preserveAspect = true;
+        antennas.gameObject.AddComponent<NumberStealth>().txtNumber = ScreenParts.Label(ScreenParts.Place(antennas, "txtNumber", new Rect(66, 0, 200, 56)), "0", 40, Ink, TextAnchor.MiddleLeft);
+
         if (timeLimit <= 0) return;
         var clock = ScreenParts.Place(root, "TimeCountdown", new Rect(800, 1742, 240, 56));
         ScreenParts.Picture(ScreenParts.Place(clock, "icon", new Rect(0, 0, 56, 56)), Art("hud_clock"), Ink);

@@ -5,8 +5,8 @@ using Skyfront.Progression;
 
 namespace Skyfront.Economy;
 
-/// <summary>The shop's saved state and its supply containers: the pilot-rank offer, the container list and the container roll.</summary>
-public class ShopHandler : PersistentSingleton<ShopHandler>
+/// <summary>The shop's state for the whole run: the supply containers and their roll here; the daily module stock and the timed offers beside.</summary>
+public partial class ShopHandler : PersistentSingleton<ShopHandler>
 {
     private const int BoosterKinds = 4;
 
@@ -18,21 +18,10 @@ public class ShopHandler : PersistentSingleton<ShopHandler>
     /// <summary>The roll's draws; tests script them.</summary>
     public ContainerDice dice = new();
 
-    /// <summary>The rank offer starts again for the new rank, today.</summary>
-    public void UserGetNewRank()
-    {
-        var offer = new ShopRankOfferInfo
-        {
-            currentRankSellInShop = UserInfoHandler.Instance.UserInfo.pilotRank,
-            lastSellDate = DateTimeTarvo.Now.Date,
-        };
-        SaveLoadHandler.Save(GameDataInfo.KEY_SHOP_RANK_OFFER, offer);
-    }
-
     /// <summary>The containers, entry i from sheet row i; built once per run.</summary>
     public List<ItemComboInShop> GetListComboInShop()
     {
-        if (listComboInShop is not null) return listComboInShop;
+        if (listComboInShop is { Count: > 0 }) return listComboInShop;
         var rows = ShopContainerSheet.GetDictionary();
         listComboInShop = new List<ItemComboInShop>(rows.Count);
         for (int key = 0; key < rows.Count; key++) listComboInShop.Add(BuildCombo(ShopContainerSheet.Get(key)));

@@ -111,7 +111,7 @@ public sealed class HiddenEnemyTests : IDisposable
         b.Die(EnemyKilledBy.Player);
         Assert.Equal(new[] { a }, watch.lstEnemyStealth);
         Assert.Equal(180f, b.gunLockOnTarget!.transform.eulerAngles.Z, 1);
-        watch.DetectPlayer();
+        watch.SendMessageToAllEnemyStealth();
         Assert.True(a.autoShotsByDetector[0]!.shooting, "the living stealth does not fire on detection");
         Assert.True(a.gunLockOnTarget.enabled, "the living stealth does not aim on detection");
         Assert.False(b.autoShotsByDetector[0]!.shooting, "the dead stealth fires on detection");

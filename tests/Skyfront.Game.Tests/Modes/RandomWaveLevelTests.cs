@@ -70,6 +70,23 @@ public sealed class RandomWaveLevelTests : IDisposable
         Assert.StartsWith("lib.json: wavesEachLevel: 6 is not a count of 0 to the 5 waves of waveLibrary", e.Message);
     }
 
+    /// <summary>A wave library entry that a battle could not run with stops the build, naming the file and the entry.</summary>
+    [Theory]
+    [InlineData("Arena", "", "lib.json: level: no level class named 'Arena'")]
+    [InlineData("LevelManager", "\"wavesEachLevel\": 2,", "lib.json: wavesEachLevel: LevelManager draws no distinct waves")]
+    [InlineData("ProtectionLevel", "\"bossWaves\": [ { \"name\": \"B\" } ],", "lib.json: bossWaves: only a SubmarineLevelManager draws a boss")]
+    [InlineData("EndlessLevel", "", "lib.json: endless: an EndlessLevel needs its pools and stages")]
+    [InlineData("EndlessLevel", "\"endless\": { \"pools\": [ [ \"L0\" ] ], \"stages\": [] },", "lib.json: endless, stages: an endless level needs at least one stage")]
+    [InlineData("EndlessLevel", "\"endless\": { \"pools\": [ [] ], \"stages\": [ { \"zigzag\": \"0\" } ] },", "lib.json: endless, pool 0: a pool needs at least one wave")]
+    [InlineData("EndlessLevel", "\"endless\": { \"pools\": [ [ \"L9\" ] ], \"stages\": [ { \"zigzag\": \"0\" } ] },", "lib.json: endless, pool 0: no library wave named 'L9'")]
+    [InlineData("EndlessLevel", "\"endless\": { \"pools\": [ [ \"L0\" ] ], \"stages\": [ { \"zigzag\": \"0\", \"timeX\": 0 } ] },", "lib.json: endless, stage 0, timeX: 0 is not a divisor above 0")]
+    [InlineData("EndlessLevel", "\"endless\": { \"pools\": [ [ \"L0\" ] ], \"stages\": [ { \"zigzag\": \"0\" } ], \"lastHpX\": -0.5 },", "lib.json: endless, lastHpX: -0.5 is not a step of 0 or more")]
+    public void A_wave_library_a_battle_cannot_run_is_refused_when_the_file_loads(string kind, string extra, string message)
+    {
+        var e = Assert.Throws<LevelDataException>(() => Build(kind, extra));
+        Assert.StartsWith(message, e.Message);
+    }
+
     /// <summary>A level set up in code can still ask for too many: the draw takes the whole list and says so, rather than drawing for ever.</summary>
     [Fact]
     public async Task A_draw_of_more_waves_than_the_list_holds_takes_them_all_and_logs()

@@ -59,7 +59,11 @@ public partial class UIStatePlayInGame
             SpawnFinishEffect();
         }
         else if (BattleScene.IsProtect(scene)) ModeEnd(ProtectVictoryDelay, 6);
-        else if (BattleScene.IsBombarding(scene)) ModeEnd(VictoryDelay, 5);
+        else if (BattleScene.IsBombarding(scene))
+        {
+            if (BombardingController.Instance.IsDestroyAllBase()) ModeEnd(VictoryDelay, 5);
+            else BombardingController.Instance.OnBaseDestroyed += OnBaseDestroyed;
+        }
         else if (BattleScene.IsSubmarine(scene)) ModeEnd(VictoryDelay, 8);
         else if (BattleScene.IsStealth(scene)) ModeEnd(VictoryDelay, 7);
     }
@@ -73,6 +77,18 @@ public partial class UIStatePlayInGame
         });
         OnFinishLevel();
         SpawnFinishEffect();
+    }
+
+    /// <summary>
+    /// A bombarding battle won while bases still stand ends once the last of them is done. It ends as any
+    /// side-mode victory does, bells and event energy included.
+    /// </summary>
+    public void OnBaseDestroyed()
+    {
+        if (!BombardingController.Instance.IsDestroyAllBase()) return;
+        // One end per battle, whatever is done after the last base.
+        BombardingController.Instance.OnBaseDestroyed -= OnBaseDestroyed;
+        ModeEnd(VictoryDelay, 5);
     }
 
     private void OnDefeat()

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Nimbra;
+using Skyfront.Engine;
+using Skyfront.Modes;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Battle;
+
+/// <summary>
+/// Flies the player's aircraft beside the protected aircraft, as an escort would: a little below it and off
+/// to one side (the enemies aim at the player, so their shots must not cross the host), on the side with fewer
+/// threats, slipping out of what comes down. It holds the finger as in touch mode.
+/// </summary>
+public sealed class EscortPilot
+{
+    private readonly InputState input;
+    private bool down;
+    private Vector2? finger;
+
+    /// <summary>How far a finger moves in one frame, in world units.</summary>
+    private const float FingerStep = 0.2f;
+    /// <summary>How far beside and below the host the escort keeps.</summary>
+    private const float Beside = 1.9f, Below = 1.6f;
+
+    public EscortPilot(World world) => input = InputState.Of(world);
+
+    /// <summary>Sets the input for the next frame.</summary>
+    public void Fly()
+    {
+        var plane = ScriptedPilot.Aircraft();
+        var cam = Camera.main;
+        if (plane is null || cam is null || Time.timeScale == 0f)
+        {
+            Release();
+            return;
+        }
+        var at = new Vector2(plane.position.X, plane.position.Y);
+        var target = Target(at);
+        var offset = plane.GetComponent<Skyfront.Player.PlayerController>()?.offsetTouch ?? Vector2.Zero;
+        var wanted = target - offset;
+        var from = finger ?? at - offset;
+        var step = wanted - from;
+        if (step.Length() > FingerStep) step = Vector2.Normalize(step) * FingerStep;
+        finger = from + step;
+        var screen = cam.WorldToScreenPoint(new Vector3(finger.Value, 0));
+        input.SetPointer(new Vector2(screen.X, screen.Y));
+        if (down) return;
+        input.SetMouseButton(0, true);
+        down = true;
+    }
+
+    public void Release()
+    {
+        finger = null;
+        if (!down) return;
+        input.SetMouseButton(0, false);
+        down = false;
+    }
+
+    private static Vector2 Target(Vector2 at)
+    {
+        var host = RandomMove.Instance;
+        if (host is null || !host.gameObject.activeInHierarchy) return new Vector2(at.X, -5.5f);
+        var h = host.transform.position;
+        float row = Math.Clamp(h.Y - Below, -6.5f, 0f);
+        var threats = new List<(Vector3 p, float weight)>();
+        foreach (var e in EngineObject.FindObjectsOfType<BaseEnemy>())
+        {
+            var p = e.transform.position;
+            if (p.Y is > -8f and < 7.5f && MathF.Abs(p.X) < 4.4f) threats.Add((p, 1f));
+        }
+        foreach (var g in GameObject.FindGameObjectsWithTag("EnemyBullet")) threats.Add((g.transform.position, 1.5f));
+
+        // Weigh the lanes of the row: danger close above, distance from the escort places beside the host,
+        // and a heavy price under the host itself.
+        float best = at.X, bestCost = float.MaxValue;
+        for (float x = -3.75f; x <= 3.76f; x += 0.25f)
+        {
+            float side = MathF.Min(MathF.Abs(x - (h.X - Beside)), MathF.Abs(x - (h.X + Beside)));
+            float cost = MathF.Abs(x - at.X) * 0.1f + side * 0.6f;
+            if (MathF.Abs(x - h.X) < 1.2f) cost += 4f;
+            foreach (var (p, weight) in threats)
+            {
+                float dy = p.Y - row;
+                if (dy is < -1f or > 4.5f) continue;
+                float dx = MathF.Abs(p.X - x);
+                if (dx < 1f) cost += (1f - dx) * (5f - dy) * 2f * weight;
+            }
+            if (cost < bestCost) (best, bestCost) = (x, cost);
+        }
+        return new Vector2(best, row);
+    }
+}
