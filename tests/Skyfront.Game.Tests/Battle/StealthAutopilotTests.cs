@@ -75,7 +75,7 @@ public sealed class StealthAutopilotTests : IDisposable
         }
         int? keyAtMenu = null;
         SceneManager.activeSceneChanged += (_, next) => { if (next.name == GameDataInfo.SCENE_NAME_MENU) keyAtMenu = AutoNextMenu.keyMenu; };
-        var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_STEALTH_SCORE);
+        var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_STEALTH_SCORE, mode.GetBombardingLevelInfo().reward);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_STEALTH);
         t.StepFrames(2);
 
@@ -105,6 +105,6 @@ public sealed class StealthAutopilotTests : IDisposable
         t.StepUntil(() => keyAtMenu is not null, 60 * 8);
         Assert.Equal(7, keyAtMenu);
         Assert.Equal(mode.numberOfItem, mode.GetNumberOfItemCollected());
-        payout.AssertPaid<EndModeGameStealth>(t, output, mode.GetDatumPoint(), mode.GetBombardingLevelInfo().reward);
+        payout.AssertPaid<EndModeGameStealth>(t, output, mode.GetDatumPoint());
     }
 }
