@@ -143,21 +143,25 @@ internal static class EconomyTables
         {
             chapter = c, money = Nice(CampaignTables.Gold(c * LevelsPerChapter, 0) * 1.5), gem = 5 + c, ratio = 30, maxTimeEachDay = 5, maxTimeClose = 3,
         }).ToArray();
+        // The ads corner's ratio columns are cumulative percentage bounds that end at 100.
+        int[] bound = [45, 75, 90, 97, 100];
         set.EntertainmentGoldGemAdsMechanims = Enumerable.Range(0, 5).Select(i => new EntertainmentGoldGemAdsMechanimSheet
         {
-            numberOrder = i, ratioGold = 70 - 5 * i, minGold = Nice(500 * Math.Pow(2, i)), maxGold = Nice(1_000 * Math.Pow(2, i)),
-            ratioGem = 30 + 5 * i, minGem = 5 + 5 * i, maxGem = 10 + 10 * i,
+            numberOrder = i, ratioGold = bound[i], minGold = Nice(500 * Math.Pow(2, i)), maxGold = Nice(1_000 * Math.Pow(2, i)),
+            ratioGem = bound[i], minGem = 5 + 5 * i, maxGem = 10 + 10 * i,
         }).ToArray();
-        ChestKind[] chests = [ChestKind.IronChest, ChestKind.IronChest, ChestKind.SteelChest, ChestKind.SteelChest, ChestKind.GoldenChest];
+        // The ads screen has a picture for each of these four chests.
+        ChestKind[] chests = [ChestKind.ModuleDeviceChest, ChestKind.ModuleWingmanChest, ChestKind.ModuleAircraftChest, ChestKind.GoldenChest];
+        int[] chestTarget = [6, 6, 9, 12];
         set.EntertainmentChestAdsMechanims = Enumerable.Range(0, chests.Length).Select(i => new EntertainmentChestAdsMechanimSheet
         {
-            numberOrder = i, chestKind = chests[i].ToString(), targetPoint = 3 * (i + 1),
+            numberOrder = i, chestKind = chests[i].ToString(), targetPoint = chestTarget[i],
         }).ToArray();
         set.EntertainmentModuleAdsMechanims = Enumerable.Range(0, 5).Select(i => new EntertainmentModuleAdsMechanimSheet
         {
-            numberOrder = i, ratioDevice = 40, minGoldenModuleDevice = 1 + i, maxGoldenModuleDevice = 2 + 2 * i,
-            ratioWingman = 35, minGoldenModuleWingman = 1 + i, maxGoldenModuleWingman = 2 + 2 * i,
-            ratioAircraft = 25, minGoldenModuleAircraft = 1 + i, maxGoldenModuleAircraft = 2 + 2 * i,
+            numberOrder = i, ratioDevice = bound[i], minGoldenModuleDevice = 1 + i, maxGoldenModuleDevice = 2 + 2 * i,
+            ratioWingman = bound[i], minGoldenModuleWingman = 1 + i, maxGoldenModuleWingman = 2 + 2 * i,
+            ratioAircraft = bound[i], minGoldenModuleAircraft = 1 + i, maxGoldenModuleAircraft = 2 + 2 * i,
         }).ToArray();
     }
 

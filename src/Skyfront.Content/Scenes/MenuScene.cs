@@ -91,8 +91,10 @@ internal static class MenuScene
         bind.storePopups.Add(QuestPopup.BuildTemplate());
         bind.storePopups.Add(EventCarnivalPopup.BuildTemplate());
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
+        bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
+        bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
-                     (UINames.NewAdsSystem, "menu_free_rewards"), (UINames.CommunityFollow, "setting_follow") })
+                     (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
         RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
@@ -335,10 +337,10 @@ internal static class MenuScene
         profile.enabled = false;
         var rows = new[] { ("menu_profile", nameof(UIBarProfiler.OpenUIProfiler)), ("menu_accessories", nameof(UIBarProfiler.OpenUIAccesory)),
             ("menu_quests", nameof(UIBarProfiler.OpenUIFacebook)), ("menu_leaderboard", nameof(UIBarProfiler.OpenUILeaderboard)), ("ui_daily_gift_title", nameof(UIBarProfiler.OpenUIDailyGift)),
-            ("setting_title", nameof(UIBarProfiler.OpenUISetting)) };
+            ("menu_free_rewards", nameof(UIBarProfiler.OpenUINewAdsSystem)), ("setting_title", nameof(UIBarProfiler.OpenUISetting)) };
         for (int i = 0; i < rows.Length; i++)
         {
-            var b = SettingsPopup.MakeButton(panel, "Btn" + i, new Rect(50, 1040 - i * 160, 500, 120), rows[i].Item1, 46);
+            var b = SettingsPopup.MakeButton(panel, "Btn" + i, new Rect(50, 965 - i * 130, 500, 110), rows[i].Item1, 46);
             b.onClick.AddCall(closer, nameof(SideMenuOpener.Close));
             b.onClick.AddCall(profile, rows[i].Item2);
         }

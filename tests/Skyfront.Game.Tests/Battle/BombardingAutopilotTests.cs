@@ -6,6 +6,7 @@ using Skyfront.Game.Tests.Framework;
 using Skyfront.Modes;
 using Skyfront.Player;
 using Skyfront.Progression;
+using Skyfront.Social;
 using Skyfront.TestSupport;
 using Skyfront.Ui;
 using Xunit.Abstractions;
@@ -69,6 +70,7 @@ public sealed class BombardingAutopilotTests : IDisposable
         }
         int keyAtMenu = -1;
         SceneManager.activeSceneChanged += (_, next) => { if (next.name == "Menu") keyAtMenu = AutoNextMenu.keyMenu; };
+        var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_BOMBARDING_SCORE, mode.GetBombardingLevelInfo().reward);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_BOMBARDING);
         t.StepFrames(2);
 
@@ -94,5 +96,6 @@ public sealed class BombardingAutopilotTests : IDisposable
         Assert.Equal(5, keyAtMenu);
         int[] tiers = mode.GetBombardingLevelInfo().numberOfBase;
         Assert.True(mode.GetDatumPoint() == tiers.Length - 1, $"{mode.numberOfBase} points reach tier {mode.GetDatumPoint()} of {tiers.Length - 1}");
+        payout.AssertPaid<EndBombarding>(t, output, mode.GetDatumPoint());
     }
 }

@@ -6,6 +6,7 @@ using Skyfront.Game.Tests.Framework;
 using Skyfront.Modes;
 using Skyfront.Player;
 using Skyfront.Progression;
+using Skyfront.Social;
 using Skyfront.TestSupport;
 using Skyfront.Ui;
 using Xunit.Abstractions;
@@ -71,6 +72,7 @@ public sealed class ProtectAutopilotTests : IDisposable
         }
         // Spends the play and sets the chapter whose enemies the battle brings.
         mode.PlayBombarding();
+        var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_PROTECT_SCORE, mode.GetProtectionLevelInfo().reward);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_PROTECT);
         t.StepFrames(2);
         Assert.Equal(chapter - 1, CampainLevelManager.Instance.CurrentChapter);
@@ -103,5 +105,6 @@ public sealed class ProtectAutopilotTests : IDisposable
         Assert.Equal(ProtectHitDame.LandingScale, host.move!.transform.localScale.X, 2);
         t.StepUntil(() => SceneManager.GetActiveScene().name == UIStatePlayInGame.MenuScene, 60 * 5);
         Assert.Equal(left, mode.GetRemainHp());
+        payout.AssertPaid<EndProtect>(t, output, mode.GetDatumPoint());
     }
 }

@@ -5,6 +5,7 @@ using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
 using Skyfront.Modes;
 using Skyfront.Progression;
+using Skyfront.Social;
 using Skyfront.TestSupport;
 using Skyfront.Ui;
 using Xunit.Abstractions;
@@ -74,6 +75,7 @@ public sealed class StealthAutopilotTests : IDisposable
         }
         int? keyAtMenu = null;
         SceneManager.activeSceneChanged += (_, next) => { if (next.name == GameDataInfo.SCENE_NAME_MENU) keyAtMenu = AutoNextMenu.keyMenu; };
+        var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_STEALTH_SCORE, mode.GetBombardingLevelInfo().reward);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_STEALTH);
         t.StepFrames(2);
 
@@ -103,5 +105,6 @@ public sealed class StealthAutopilotTests : IDisposable
         t.StepUntil(() => keyAtMenu is not null, 60 * 8);
         Assert.Equal(7, keyAtMenu);
         Assert.Equal(mode.numberOfItem, mode.GetNumberOfItemCollected());
+        payout.AssertPaid<EndModeGameStealth>(t, output, mode.GetDatumPoint());
     }
 }

@@ -5,6 +5,7 @@ using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Framework;
 using Skyfront.Modes;
 using Skyfront.Progression;
+using Skyfront.Social;
 using Skyfront.TestSupport;
 using Skyfront.Ui;
 using Xunit.Abstractions;
@@ -69,6 +70,7 @@ public sealed class SubmarineAutopilotTests : IDisposable
             for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
             aircraft.Save();
         }
+        var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_ASSAULT_SCORE, mode.GetSubmarineLevelInfo().reward);
         SceneManager.LoadScene("Submarine");
         t.StepFrames(2);
 
@@ -89,5 +91,6 @@ public sealed class SubmarineAutopilotTests : IDisposable
             $"boss {mode.GetRemainHp()} of {mode.GetStartHP()}, aircraft lost {EndSubmarine.diePlayer}");
         Assert.Equal(LevelState.Victory, manager.State);
         Assert.True(mode.GetStartHP() > 0, "the boss never told the mode its hit points");
+        payout.AssertPaid<EndSubmarine>(t, output, mode.GetDatumPoint());
     }
 }

@@ -144,6 +144,16 @@ public sealed class ModeResultPanelTests : IDisposable
         Assert.DoesNotContain(w.T.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_player_still_on_the_first_levels_gets_the_result_and_its_pay()
+    {
+        foreach (var key in w.Store.Keys.ToList()) w.Store.DeleteKey(key);
+        var panel = Open("bombarding", 2, gold: 30);
+        Assert.NotNull(panel);
+        Assert.Equal("2", panel.txtTotalDestroy!.text);
+        Assert.Equal(2, w.Store.Load(FakeLeaderboardHandler.KEY_BOMBARDING_SCORE, 0));
+    }
+
     [Theory]
     [InlineData("back")]
     [InlineData("escape")]

@@ -54,9 +54,9 @@ public sealed class MenuShellTests : IDisposable
     private bool NewsRan => UserInfoHandler.Instance.tempHonorPoint == 0;
 
     [Fact]
-    public void A_new_player_opens_on_the_level_select_without_a_way_back_even_after_a_side_mode()
+    public void A_new_player_opens_on_the_level_select_without_a_way_back()
     {
-        OpenMenuScene(3, 5);
+        OpenMenuScene(3, 0);
         Assert.Same(levelSelect, VistraManager.Instance!.CurActiveMenu);
         Assert.Null(levelSelect.PreviousMenu);
         Assert.Equal(0, endGame.transform.childCount);

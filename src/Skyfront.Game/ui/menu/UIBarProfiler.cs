@@ -122,6 +122,8 @@ public class UIBarProfiler : Behaviour
 
     public void OpenUIDailyGift() => VistraManager.Instance?.OpenPopup(UINames.DailyGift);
 
+    public void OpenUINewAdsSystem() => VistraManager.Instance?.OpenPopup(UINames.NewAdsSystem);
+
     /// <summary>The honour bar opens the pilot-rank list.</summary>
     public void OpenUIRanking() => VistraManager.Instance?.OpenPopup(UINames.Ranking);
 

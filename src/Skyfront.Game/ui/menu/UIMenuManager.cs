@@ -46,7 +46,8 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
         // Until a scene carries the level select, new players see the pages rather than a missing menu.
         if (campaign.GetCampainChapter(0).NumberOfUnlockedLevel() <= 4 && LevelSelect() is not null)
         {
-            if (AutoNextMenu.keyMenu != 4) AutoNextMenu.keyMenu = 1;
+            // A battle's result (campaign 4, side modes 5 to 8) still opens: its rewards are paid there.
+            if (AutoNextMenu.keyMenu is < 4 or > 8) AutoNextMenu.keyMenu = 1;
             StateBackUISelectChapter(false);
         }
         OpenAsked(AutoNextMenu.keyMenu);
