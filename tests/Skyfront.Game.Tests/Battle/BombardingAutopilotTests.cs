@@ -57,17 +57,7 @@ public sealed class BombardingAutopilotTests : IDisposable
         mode.SetDifficult((int)difficulty);
         mode.PlayBombarding();
         int chapter = BombardingLevelInfoSheet.Get((int)difficulty).enemyInfoChapter;
-        var slot = SlotHandler.Instance.GetSlot(0)!;
-        slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
-        slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
-        if (slot.aircraftHolding is { } starter)
-        {
-            var (kind, upgrades) = ChapterAutopilotTests.ExpectedAircraft(chapter * 10, DifficultKind.Hard, starter);
-            slot.SetAircraftHoldingInInt((int)kind);
-            var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
-            for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
-            aircraft.Save();
-        }
+        ChapterAutopilotTests.Equip(chapter * 10, DifficultKind.Hard);
         int keyAtMenu = -1;
         SceneManager.activeSceneChanged += (_, next) => { if (next.name == "Menu") keyAtMenu = AutoNextMenu.keyMenu; };
         var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_BOMBARDING_SCORE, mode.GetBombardingLevelInfo().reward);

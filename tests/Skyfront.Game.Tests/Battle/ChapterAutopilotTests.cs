@@ -78,6 +78,24 @@ public sealed class ChapterAutopilotTests : IDisposable
         return (late, Math.Min(max, upgrades - (int)Math.Round(ahead)));
     }
 
+    /// <summary>
+    /// Puts the new player's wingman and device in slot 0 and the aircraft a player flies at that level on that
+    /// difficulty, upgraded as far; the aircraft and its upgrades, or null when the slot holds none.
+    /// </summary>
+    internal static (AircraftKind kind, int upgrades)? Equip(int level, DifficultKind difficulty)
+    {
+        var slot = SlotHandler.Instance.GetSlot(0)!;
+        slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
+        slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
+        if (slot.aircraftHolding is not { } starter) return null;
+        var (kind, upgrades) = ExpectedAircraft(level, difficulty, starter);
+        slot.SetAircraftHoldingInInt((int)kind);
+        var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
+        for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
+        aircraft.Save();
+        return (kind, upgrades);
+    }
+
     private void Fly(int level, DifficultKind difficulty)
     {
         Skyfront.Foundation.Deserializer.Deserialize(Skyfront.Foundation.SheetFiles.LoadShipped());
@@ -85,18 +103,7 @@ public sealed class ChapterAutopilotTests : IDisposable
         // The chapter sets the enemies' strength, as opening the level on its chapter map does.
         CampainLevelManager.Instance.OpenLevel(level - 1);
         CampainLevelManager.Instance.ChooseDifficult(difficulty);
-        var slot = SlotHandler.Instance.GetSlot(0)!;
-        slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
-        slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
-        if (slot.aircraftHolding is { } starter)
-        {
-            var (kind, upgrades) = ExpectedAircraft(level, difficulty, starter);
-            slot.SetAircraftHoldingInInt((int)kind);
-            var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
-            for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
-            aircraft.Save();
-            output.WriteLine($"Flying {kind} with {upgrades} upgrades");
-        }
+        if (Equip(level, difficulty) is var (kind, upgrades)) output.WriteLine($"Flying {kind} with {upgrades} upgrades");
         SceneManager.LoadScene("Level" + level);
         t.StepFrames(2);
 

@@ -58,18 +58,8 @@ public sealed class ProtectAutopilotTests : IDisposable
         var mode = ProtectionLevelManager.Instance;
         mode.SetDifficult((int)difficulty);
         int chapter = ProtectionLevelInfoSheet.Get((int)difficulty).enemyInfoChapter;
-        var slot = SlotHandler.Instance.GetSlot(0)!;
-        slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
-        slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
-        if (slot.aircraftHolding is { } starter)
-        {
-            // The chapter's last level cleared on Normal.
-            var (kind, upgrades) = ChapterAutopilotTests.ExpectedAircraft(chapter * 10, DifficultKind.Medium, starter);
-            slot.SetAircraftHoldingInInt((int)kind);
-            var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
-            for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
-            aircraft.Save();
-        }
+        // The chapter's last level cleared on Normal.
+        ChapterAutopilotTests.Equip(chapter * 10, DifficultKind.Medium);
         // Spends the play and sets the chapter whose enemies the battle brings.
         mode.PlayBombarding();
         var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_PROTECT_SCORE, mode.GetProtectionLevelInfo().reward);

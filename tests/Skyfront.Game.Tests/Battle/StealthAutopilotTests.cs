@@ -60,19 +60,9 @@ public sealed class StealthAutopilotTests : IDisposable
         var mode = StealthMissionManager.Instance;
         mode.SetDifficult((int)difficulty);
         mode.PlayStealth();
-        var slot = SlotHandler.Instance.GetSlot(0)!;
-        slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
-        slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
-        if (slot.aircraftHolding is { } starter)
-        {
-            // The difficulty sends a chapter's enemies: the player has come that far in the campaign.
-            int level = StealthLevelInfoSheet.Get((int)difficulty).enemyInfoChapter * 10 + 5;
-            var (kind, upgrades) = ChapterAutopilotTests.ExpectedAircraft(level, DifficultKind.Medium, starter);
-            slot.SetAircraftHoldingInInt((int)kind);
-            var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
-            for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
-            aircraft.Save();
-        }
+        // The difficulty sends a chapter's enemies: the player has come that far in the campaign.
+        int level = StealthLevelInfoSheet.Get((int)difficulty).enemyInfoChapter * 10 + 5;
+        ChapterAutopilotTests.Equip(level, DifficultKind.Medium);
         int? keyAtMenu = null;
         SceneManager.activeSceneChanged += (_, next) => { if (next.name == GameDataInfo.SCENE_NAME_MENU) keyAtMenu = AutoNextMenu.keyMenu; };
         var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_STEALTH_SCORE, mode.GetBombardingLevelInfo().reward);

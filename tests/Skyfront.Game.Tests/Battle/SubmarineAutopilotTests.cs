@@ -59,17 +59,7 @@ public sealed class SubmarineAutopilotTests : IDisposable
         mode.SetDifficult((int)difficulty);
         mode.PlayAssault();
         int chapter = SubmarineLevelInfoSheet.Get((int)difficulty).enemyInfoChapter;
-        var slot = SlotHandler.Instance.GetSlot(0)!;
-        slot.SetWingmanHoldingInInt((int)WingmanKind.P47Thunderbolt);
-        slot.SetDeviceHoldingInInt((int)DeviceKind.Missile);
-        if (slot.aircraftHolding is { } starter)
-        {
-            var (kind, upgrades) = ChapterAutopilotTests.ExpectedAircraft(chapter * 10, DifficultKind.Hard, starter);
-            slot.SetAircraftHoldingInInt((int)kind);
-            var aircraft = AircraftHandler.Instance.GetAircraftInfo((int)kind);
-            for (int i = upgrades; i > 0 && !aircraft.isMaxLevel(); i--) aircraft.Upgrade();
-            aircraft.Save();
-        }
+        ChapterAutopilotTests.Equip(chapter * 10, DifficultKind.Hard);
         var payout = SideModePayout.Before(FakeLeaderboardHandler.KEY_ASSAULT_SCORE, mode.GetSubmarineLevelInfo().reward);
         SceneManager.LoadScene("Submarine");
         t.StepFrames(2);
