@@ -13,49 +13,17 @@ namespace Skyfront.Game.Tests.Battle;
 /// </summary>
 public sealed class StealthPilot
 {
-    private readonly InputState input;
-    private Vector2? finger;
-    private bool down;
-
-    /// <summary>How far a finger moves in one frame, in world units.</summary>
-    private const float FingerStep = 0.2f;
     /// <summary>Where the aircraft waits when no antenna is in reach.</summary>
     private const float WaitRow = -5.5f;
 
-    public StealthPilot(World world) => input = InputState.Of(world);
+    private readonly TouchFinger finger;
+
+    public StealthPilot(World world) => finger = new TouchFinger(world);
 
     /// <summary>Sets the input for the next frame.</summary>
-    public void Fly()
-    {
-        var plane = ScriptedPilot.Aircraft();
-        var cam = Camera.main;
-        if (plane is null || cam is null || Time.timeScale == 0f)
-        {
-            Release();
-            return;
-        }
-        var at = new Vector2(plane.position.X, plane.position.Y);
-        var target = Target(at);
-        var offset = plane.GetComponent<PlayerController>()?.offsetTouch ?? Vector2.Zero;
-        var wanted = target - offset;
-        var from = finger ?? at - offset;
-        var step = wanted - from;
-        if (step.Length() > FingerStep) step = Vector2.Normalize(step) * FingerStep;
-        finger = from + step;
-        var screen = cam.WorldToScreenPoint(new Vector3(finger.Value, 0));
-        input.SetPointer(new Vector2(screen.X, screen.Y));
-        if (down) return;
-        input.SetMouseButton(0, true);
-        down = true;
-    }
+    public void Fly() => finger.Fly(Target);
 
-    public void Release()
-    {
-        finger = null;
-        if (!down) return;
-        input.SetMouseButton(0, false);
-        down = false;
-    }
+    public void Release() => finger.Release();
 
     /// <summary>The antenna to read: the nearest uncollected one inside the field.</summary>
     private static Vector2? Antenna(Vector2 at)
