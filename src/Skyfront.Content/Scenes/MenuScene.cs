@@ -93,7 +93,8 @@ internal static class MenuScene
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
+        bind.storePopups.Add(LeaderboardPopup.BuildTemplate());
+        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"),
                      (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
