@@ -11,6 +11,8 @@ namespace Skyfront.Content.Scenes;
 internal static class LeaderboardPopup
 {
     private static readonly Color Ink = new(0.92f, 0.95f, 1f), Dim = new(0.62f, 0.7f, 0.85f), Accent = new(1f, 0.8f, 0.25f);
+    // Dark enough to read on the light blue of the row buttons.
+    private static readonly Color Navy = new(0.06f, 0.1f, 0.24f);
     private static readonly Color RowFill = new(0.1f, 0.15f, 0.32f), MineFill = new(0.95f, 0.75f, 0.25f, 0.35f);
     private static readonly string[] RowTerms = ["mode_bombarding", "mode_protect", "mode_stealth", "mode_submarine", "league_event"];
     private const float RowHeight = 190, RowGap = 18, CellHeight = 130;
@@ -35,7 +37,8 @@ internal static class LeaderboardPopup
         {
             float x = 80 + i * 290;
             Picture(panel, "IconPrize" + i, new Rect(x, 1378, 96, 96), LeagueArt.Badge(i + 1));
-            screen.txtAmountPrizes[i] = ScreenParts.Label(ScreenParts.Place(panel, "TxtPrize" + i, new Rect(x + 100, 1390, 170, 72)), "", 40, Accent, TextAnchor.MiddleLeft);
+            screen.txtAmountPrizes[i] = ScreenParts.Label(ScreenParts.Place(panel, "TxtPrize" + i, new Rect(x + 100, 1390, 200, 72)), "", 44, Accent, TextAnchor.MiddleLeft);
+            screen.txtAmountPrizes[i].spriteSheet = HangarScreen.PriceSprites();
         }
 
         screen.sprIconSTTs = [.. Enumerable.Range(1, 3).Select(r => Sprites.Get(LeagueArt.Badge(r)))];
@@ -60,24 +63,27 @@ internal static class LeaderboardPopup
     /// <summary>A league's row: its emblem and name, and the player's place this week with its movement.</summary>
     private static UILeaderboard.StatisLeaderboardUser SummaryRow(RectTransform panel, UILeaderboard screen, int index)
     {
-        float y = 1230 - index * (RowHeight + RowGap);
+        float y = 1150 - index * (RowHeight + RowGap);
         var button = SettingsPopup.MakeButton(panel, "BtnLeague" + index, new Rect(50, y, 900, RowHeight), "", 40);
         button.onClick.AddCall(screen, nameof(UILeaderboard.OnClickGetListLeaderboard), EventArgumentKind.Int).intArgument = index;
         var group = ScreenParts.Place(button.transform, "GroupInfoLeaderboard", new Rect(0, 0, 900, RowHeight));
         Picture(group, "IconLeague", new Rect(30, 35, 120, 120), LeagueArt.Emblem((int)UILeaderboard.RowKinds[index]));
         SettingsPopup.Term(group, "TxtLeague", new Rect(180, 60, 360, 70), RowTerms[index], 50, Ink, TextAnchor.MiddleLeft);
         var place = ScreenParts.Place(group, "GroupPlace", new Rect(560, 20, 320, 150));
-        SettingsPopup.Term(place, "TxtYourPlace", new Rect(0, 104, 320, 44), index == 4 ? "league_event_closed" : "league_your_place", 28, Dim, TextAnchor.MiddleCenter);
+        if (index == 4) SettingsPopup.Term(place, "TxtYourPlace", new Rect(-60, 40, 380, 70), "league_event_closed", 28, Navy, TextAnchor.MiddleCenter);
+        else SettingsPopup.Term(place, "TxtYourPlace", new Rect(0, 108, 180, 40), "league_your_place", 28, Navy, TextAnchor.MiddleCenter);
         var row = new UILeaderboard.StatisLeaderboardUser { groupInfoLeaderboard = group.gameObject };
-        row.imgIconTop3 = Picture(place, "IconTop3", new Rect(40, 6, 96, 96), LeagueArt.Badge(1));
+        row.imgIconTop3 = Picture(place, "IconTop3", new Rect(42, 8, 96, 96), LeagueArt.Badge(1));
         row.imgIconTop3.gameObject.SetActive(false);
-        row.txtCurrentRank = ScreenParts.Label(ScreenParts.Place(place, "TxtCurrentRank", new Rect(0, 14, 180, 80)), index == 4 ? "" : "-", 60, Accent);
+        row.txtCurrentRank = ScreenParts.Label(ScreenParts.Place(place, "TxtCurrentRank", new Rect(0, 14, 180, 90)), index == 4 ? "" : "-", 64, Navy);
         var arrow = ScreenParts.Place(place, "Arrow", new Rect(190, 30, 48, 48));
         arrow.anchorMin = arrow.anchorMax = new Vector2(0, 0.5f);
-        arrow.anchoredPosition = new Vector2(214, 0);
+        arrow.pivot = new Vector2(0.5f, 0.5f);
+        arrow.anchoredPosition = new Vector2(250, 0);
         row.imgIconUpOrDownRank = ScreenParts.Picture(arrow, Sprites.Get(LeagueArt.Arrow(2))!, Color.white);
-        row.txtOffsetLB = ScreenParts.Label(ScreenParts.Place(place, "TxtOffset", new Rect(240, 14, 80, 60)), "", 36, Ink, TextAnchor.MiddleLeft);
-        var loading = SettingsPopup.Term(button.transform, "ObjectLoadingData", new Rect(560, 40, 320, 90), "league_loading", 36, Dim, TextAnchor.MiddleCenter);
+        arrow.gameObject.SetActive(false);
+        row.txtOffsetLB = ScreenParts.Label(ScreenParts.Place(place, "TxtOffset", new Rect(180, 10, 140, 56)), "", 38, Ink, TextAnchor.MiddleCenter);
+        var loading = SettingsPopup.Term(button.transform, "ObjectLoadingData", new Rect(560, 40, 320, 90), "league_loading", 36, Navy, TextAnchor.MiddleCenter);
         row.objectLoadingData = loading.gameObject;
         loading.gameObject.SetActive(false);
         return row;
@@ -96,11 +102,11 @@ internal static class LeaderboardPopup
             ["league_tab_week", "league_tab_top", "league_tab_last"], 290, 305, 38);
         screen.tabSelectLeague.isOpenFirst = true;
 
-        screen.uiScrollViewYourLeague = View<UIScrollViewLBYourLeague, ItemLBYourLeague>(panel, screen, "ScrollViewYourLeague", 1460, "ItemLBYourLeague");
-        var top = View<UIScrollViewLBTopLeague, ItemLBTopLeague>(panel, screen, "ScrollViewTopLeague", 1280, "ItemLBTopLeague");
+        screen.uiScrollViewYourLeague = View<UIScrollViewLBYourLeague, ItemLBYourLeague>(panel, screen, "ScrollViewYourLeague", 1290, "ItemLBYourLeague");
+        var top = View<UIScrollViewLBTopLeague, ItemLBTopLeague>(panel, screen, "ScrollViewTopLeague", 1110, "ItemLBTopLeague");
         TopHeader(top);
         screen.uIScrollViewLBTopLeague = top;
-        screen.uIScrollViewLBPreviousLeague = View<UIScrollViewLBPreviousLeague, ItemLBPreviousLeague>(panel, screen, "ScrollViewPreviousLeague", 1460, "ItemLBPreviousLeague");
+        screen.uIScrollViewLBPreviousLeague = View<UIScrollViewLBPreviousLeague, ItemLBPreviousLeague>(panel, screen, "ScrollViewPreviousLeague", 1290, "ItemLBPreviousLeague");
         top.gameObject.SetActive(false);
         screen.uIScrollViewLBPreviousLeague.gameObject.SetActive(false);
 
@@ -112,7 +118,7 @@ internal static class LeaderboardPopup
         where TView : UIScrollViewLBLeague where TItem : ItemLBLeague
     {
         var rt = ScreenParts.Place(panel, name, new Rect(40, 180, 920, 1300));
-        var listArea = ScreenParts.Place(rt, "ScrollView", new Rect(10, 1300 - height, 900, height - 20));
+        var listArea = ScreenParts.Place(rt, "ScrollView", new Rect(10, 0, 900, height));
         var (scroll, _) = ScreenParts.VerticalScroll(listArea, 0);
         var list = listArea.gameObject.AddComponent<LoopListView>();
         list.scrollRect = scroll;
@@ -137,10 +143,11 @@ internal static class LeaderboardPopup
         ScreenParts.Picture(header, Sprites.Get(GameArt.White)!, MineFill);
         SettingsPopup.Term(header, "TxtRankLabel", new Rect(10, 100, 160, 44), "league_rank", 28, Dim, TextAnchor.MiddleCenter);
         top.txtSTT = ScreenParts.Label(ScreenParts.Place(header, "TxtSTT", new Rect(10, 20, 160, 80)), "", 52, Accent);
-        var avatar = ScreenParts.Place(header, "Avatar", new Rect(240, 80, 1, 1));
-        avatar.localScale = new Vector3(0.45f, 0.45f, 1);
+        var avatar = ScreenParts.Place(header, "Avatar", new Rect(250, 80, 1, 1));
+        avatar.pivot = new Vector2(0.5f, 0.5f);
+        avatar.localScale = new Vector3(0.36f, 0.36f, 1);
         top.avatar = ScreenParts.Picture(avatar, Sprites.Get(IconArt.Avatar + "0")!, Color.white);
-        top.txtName = ScreenParts.Label(ScreenParts.Place(header, "TxtName", new Rect(320, 40, 380, 80)), "", 44, Ink, TextAnchor.MiddleLeft);
+        top.txtName = ScreenParts.Label(ScreenParts.Place(header, "TxtName", new Rect(340, 40, 370, 80)), "", 44, Ink, TextAnchor.MiddleLeft);
         SettingsPopup.Term(header, "TxtScoreLabel", new Rect(710, 100, 180, 44), "league_score", 28, Dim, TextAnchor.MiddleCenter);
         top.txtNumberLeaderboardPilot = ScreenParts.Label(ScreenParts.Place(header, "TxtScore", new Rect(710, 20, 180, 80)), "", 48, Ink);
     }
@@ -157,7 +164,7 @@ internal static class LeaderboardPopup
         back.raycastTarget = true;
         var item = go.AddComponent<TItem>();
         go.AddComponent<Button>().onClick.AddCall(item, nameof(ItemLBLeague.OpenProfiler));
-        var mine = ScreenParts.Stretch(rt, "ObjectBGIsUser");
+        var mine = ScreenParts.Place(rt, "ObjectBGIsUser", new Rect(6, 6, 888, CellHeight - 12));
         ScreenParts.Picture(mine, Sprites.Get(GameArt.White)!, MineFill);
         item.objectBGIsUser = mine.gameObject;
         item.txtSTT = ScreenParts.Label(Band(rt, "TxtSTT", 10, 120, 0, 60), "", 48, Accent);
@@ -179,7 +186,7 @@ internal static class LeaderboardPopup
         arrow.pivot = new Vector2(0.5f, 0.5f);
         item.iconLeaderboardUpOrDown = ScreenParts.Picture(arrow, Sprites.Get(LeagueArt.Arrow(2))!, Color.white);
         item.iconLeaderboardUpOrDown.preserveAspect = true;
-        item.txtOffsetLeaderboard = ScreenParts.Label(Band(rt, "TxtOffset", 790, 100, -30, 40), "", 28, Ink);
+        item.txtOffsetLeaderboard = ScreenParts.Label(Band(rt, "TxtOffset", 760, 100, -30, 40), "", 28, Ink);
         return go;
     }
 
@@ -203,7 +210,7 @@ internal static class LeaderboardPopup
         var panel = MenuScene.Framed(holder, "Panel", new Rect(90, 520, 900, 900));
         SettingsPopup.Term(panel, "Title", new Rect(0, 790, 900, 90), "league_rules_title", 60, Accent, TextAnchor.MiddleCenter);
         for (int i = 0; i < 3; i++)
-            SettingsPopup.Term(panel, "TxtRule" + (i + 1), new Rect(60, 560 - i * 200, 780, 190), "league_rules_" + (i + 1), 38, Ink, TextAnchor.MiddleLeft);
+            SettingsPopup.Term(panel, "TxtRule" + (i + 1), new Rect(60, 560 - i * 200, 780, 190), "league_rules_" + (i + 1), 38, Ink, TextAnchor.MiddleLeft).horizontalOverflow = HorizontalWrapMode.Wrap;
         SettingsPopup.MakeButton(panel, "BtnClose", new Rect(250, 40, 400, 110), "setting_back", 44).onClick.AddCall(holder.gameObject.AddComponent<BackButton>(), nameof(BackButton.Back));
         holder.gameObject.SetActive(false);
     }

@@ -56,7 +56,7 @@ public sealed partial class FakeLeaderboardHandler : PersistentSingleton<FakeLea
 
     private AchievementInfo? bombardingAchievement, protectAchievement, eventAchievement, stealthAchievement, assaultAchievement;
     private List<LeagueReward>? listReward;
-    private Dictionary<LeaderboardKind, LeagueReward>? announced;
+    private Dictionary<LeaderboardKind, List<LeagueReward>>? announced;
     private DateTime currentMondayOfWeek = UnsetDate;
     private DateTime nextMondayOfWeek = UnsetDate;
 
@@ -259,34 +259,36 @@ public sealed partial class FakeLeaderboardHandler : PersistentSingleton<FakeLea
     public Dictionary<int, List<LeagueReward>> pendingRewards =>
         ListReward.GroupBy(r => (int)TypeOf((LeaderboardKind)r.type)).ToDictionary(g => g.Key, g => g.ToList());
 
-    private Dictionary<LeaderboardKind, LeagueReward> Announced =>
+    // The results of each league's last announcement, so that the same announcement again counts nothing.
+    private Dictionary<LeaderboardKind, List<LeagueReward>> Announced =>
         announced ??= (SaveLoadHandler.Exist(KEY_ANNOUNCED_REWARD) ? SaveLoadHandler.Load<List<LeagueReward>>(KEY_ANNOUNCED_REWARD) ?? new() : new())
-            .GroupBy(r => (LeaderboardKind)r.type).ToDictionary(g => g.Key, g => g.Last());
+            .GroupBy(r => (LeaderboardKind)r.type).ToDictionary(g => g.Key, g => g.ToList());
 
     /// <summary>
     /// The server's results of a league: one medal per result and the result as the league's pending prize
-    /// (replacing an older one). A result the league was already given is not counted again.
+    /// (replacing an older one). The same announcement again counts nothing.
     /// </summary>
     public void ClaimReward(int leagueType, List<LeagueReward>? rewards)
     {
         if (rewards is null || League(leagueType, "leagueType", "rewards") is not { } kind) return;
-        var pending = ListReward;
-        int before = pending.Count;
-        var medals = Achievement(kind);
-        bool changed = false;
+        var results = new List<LeagueReward>();
         foreach (var reward in rewards)
         {
             if (reward is null) continue;
-            if (reward.rank is < 1 or > 3)
-            {
-                Debug.LogWarning($"League prize skipped: rank {reward.rank} in the {kind} league wins no medal (1 to 3).");
-                continue;
-            }
-            if (Announced.TryGetValue(kind, out var last) && SameResult(last, reward))
-            {
-                Debug.Log($"League prize of the {kind} league announced again (rank {reward.rank}); it was counted already.");
-                continue;
-            }
+            if (reward.rank is >= 1 and <= 3) results.Add(reward);
+            else Debug.LogWarning($"League prize skipped: rank {reward.rank} in the {kind} league wins no medal (1 to 3).");
+        }
+        if (results.Count == 0) return;
+        if (Announced.TryGetValue(kind, out var last) && last.Count == results.Count && last.Zip(results).All(p => SameResult(p.First, p.Second)))
+        {
+            Debug.Log($"League prizes of the {kind} league announced again; they were counted already.");
+            return;
+        }
+        var pending = ListReward;
+        int before = pending.Count;
+        var medals = Achievement(kind);
+        foreach (var reward in results)
+        {
             var tally = new int[3];
             tally[reward.rank - 1] = 1;
             medals.numberOfGoldAchievement += tally[0];
@@ -301,13 +303,11 @@ public sealed partial class FakeLeaderboardHandler : PersistentSingleton<FakeLea
             }
             reward.type = (int)kind;
             pending.Add(reward);
-            Announced[kind] = reward;
-            changed = true;
         }
-        if (!changed) return;
+        Announced[kind] = results.Select(r => new LeagueReward { type = r.type, rank = r.rank, name = r.name, gem = r.gem, sent = r.sent, date = r.date }).ToList();
         foreach (var league in SavedOrder) SaveLoadHandler.Save(MedalKey(league), Achievement(league));
         SaveLoadHandler.Save(KEY_LIST_REWARD, pending);
-        SaveLoadHandler.Save(KEY_ANNOUNCED_REWARD, Announced.Values.ToList());
+        SaveLoadHandler.Save(KEY_ANNOUNCED_REWARD, Announced.Values.SelectMany(l => l).ToList());
     }
 
     private static bool SameResult(LeagueReward a, LeagueReward b) =>

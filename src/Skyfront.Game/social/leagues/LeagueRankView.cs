@@ -36,6 +36,7 @@ public static class LeagueRankView
         int index = state switch { RankMovementState.Up => 0, RankMovementState.Down => 1, _ => 2 };
         if (arrow is not null)
         {
+            arrow.gameObject.SetActive(true);
             if (index < arrows.Length) arrow.sprite = arrows[index];
             var at = arrow.rectTransform.anchoredPosition;
             arrow.rectTransform.anchoredPosition = new Vector2(at.X, state == RankMovementState.Unchanged ? 0 : ArrowHeight);
