@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Skyfront.Engine;
 using Skyfront.Economy;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Ui;
 
