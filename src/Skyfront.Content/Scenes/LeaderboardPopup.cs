@@ -93,11 +93,13 @@ internal static class LeaderboardPopup
     private static void ListPopup(RectTransform root, UILeaderboard screen)
     {
         var holder = ScreenParts.Stretch(root, "PopupShowListLeaderboard");
-        ScreenParts.Picture(holder, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.6f)).raycastTarget = true;
+        // Nearly opaque: the lists' panel lies exactly over the screen's, whose texts would show through.
+        ScreenParts.Picture(holder, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.92f)).raycastTarget = true;
         var popup = holder.gameObject.AddComponent<Popup>();
         screen.popupShowListLeaderboard = popup;
         var panel = MenuScene.Framed(holder, "Panel", new Rect(40, 90, 1000, 1740));
-        SettingsPopup.Term(panel, "Title", new Rect(0, 1630, 1000, 100), "league_title", 64, Accent, TextAnchor.MiddleCenter);
+        screen.txtLeagueSelected = ScreenParts.Label(ScreenParts.Place(panel, "TxtLeague", new Rect(0, 1630, 1000, 100)), "", 64, Accent);
+        screen.leagueTerms = RowTerms;
         screen.tabSelectLeague = ScreenParts.TermTabs(panel, "TabSelectLeague", new Rect(50, 1500, 900, 100), "Tab",
             ["league_tab_week", "league_tab_top", "league_tab_last"], 290, 305, 38);
         screen.tabSelectLeague.isOpenFirst = true;

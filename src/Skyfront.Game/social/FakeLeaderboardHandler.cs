@@ -66,6 +66,9 @@ public sealed partial class FakeLeaderboardHandler : PersistentSingleton<FakeLea
     /// <summary>The rank of a prize being paid.</summary>
     public event Action<int> OnHasReward = delegate { };
 
+    /// <summary>The handler if it is running, without making one (for screens letting go of its events).</summary>
+    public static FakeLeaderboardHandler? Running => _instance is { } h && IsAlive(h) ? h : null;
+
     // ---- league numbers ----
 
     /// <summary>The client's league of a wire number; null for a number that names no league.</summary>

@@ -108,6 +108,7 @@ public sealed class LeagueScreenTests : IDisposable
         var lists = screen.popupShowListLeaderboard!;
         Assert.True(lists.gameObject.activeInHierarchy, "the row did not open the lists");
         Assert.Equal(0, screen.tabSelectLeague!.tempIndex);
+        Assert.Equal(LocalizationManager.GetTranslation("mode_bombarding"), screen.txtLeagueSelected!.text);
         var week = screen.uiScrollViewYourLeague!;
         Assert.True(Shown(week.gameObject));
         Assert.Equal(["P1", "P2", "P3"], week.dataFakeUsers.Select(r => r.name));

@@ -48,6 +48,9 @@ public class UILeaderboard : Popup
     public Sprite?[] sprIconSTTs = [];
     public Sprite?[] sprIconLeaderboardUpOrDowns = [];
     public LeaderboardKind leaderboardKindSelected = LeaderboardKind.Bombarding;
+    /// <summary>The list popup's heading, naming the league shown, with the league name term of each row.</summary>
+    public Text? txtLeagueSelected;
+    public string[] leagueTerms = [];
 
     private static FakeLeaderboardHandler Leagues => FakeLeaderboardHandler.Instance;
 
@@ -86,8 +89,9 @@ public class UILeaderboard : Popup
 
     protected override void OnDisable()
     {
-        Leagues.OnGotYourLeague -= OnGotYourLeague;
-        Leagues.OnGetYourLeagueFail -= OnGetYourLeagueFail;
+        if (FakeLeaderboardHandler.Running is not { } leagues) return;
+        leagues.OnGotYourLeague -= OnGotYourLeague;
+        leagues.OnGetYourLeagueFail -= OnGetYourLeagueFail;
     }
 
     private StatisLeaderboardUser? Row(LeaderboardKind kind)
@@ -123,6 +127,8 @@ public class UILeaderboard : Popup
     public void OnClickGetListLeaderboard(int index)
     {
         if (index is >= 0 and < 5) leaderboardKindSelected = RowKinds[index];
+        int shown = Array.IndexOf(RowKinds, leaderboardKindSelected);
+        if (txtLeagueSelected is not null && shown < leagueTerms.Length) txtLeagueSelected.text = LocalizationManager.GetTranslation(leagueTerms[shown]);
         if (popupShowListLeaderboard is not null) VistraManager.Instance?.OpenPopup(popupShowListLeaderboard);
         StartCoroutine(PressTabNextFrame());
     }

@@ -46,7 +46,7 @@ public abstract class UIScrollViewLBLeague : ScrollLoopManager
     protected override void OnDisable()
     {
         base.OnDisable();
-        Subscribe(false);
+        if (FakeLeaderboardHandler.Running is not null) Subscribe(false);
     }
 
     public void Request()
