@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text.Json.Nodes;
 using QMNet;
 using Skyfront.Engine;
@@ -222,20 +224,41 @@ public sealed class DemoServerTests : IClassFixture<DemoServerTests.Demo>, IDisp
         Assert.Equal(0, group.Single(r => r.simpleUserInfo!.code == Me).score);
     }
 
-    [Fact]
-    public void The_game_reaches_the_demo_through_the_certificate_pinned_in_its_data_folder()
+    /// <summary>What the README's first command writes into the data folder; the test itself trusts nothing.</summary>
+    private void StartFromTheDataFolder(string certificatePem)
     {
-        // What the README's first command writes into the data folder; the test itself trusts nothing.
-        File.WriteAllText(Path.Combine(n.DataFolder, "server.pem"), peer.CertificatePem);
+        File.WriteAllText(Path.Combine(n.DataFolder, "server.pem"), certificatePem);
         File.WriteAllText(Path.Combine(n.DataFolder, ServerEndpointSettings.FileName),
             $"{{\"host\":\"127.0.0.1\",\"port\":{peer.Port},\"path\":\"{peer.Path}\",\"certificate\":\"server.pem\"}}");
         Net.TrustedCertificate = null;
-
         n.F.LoadScene("Net", _ => new GameObject("net").AddComponent<NetMonobehavior>());
+    }
+
+    [Fact]
+    public void The_game_reaches_the_demo_through_the_certificate_pinned_in_its_data_folder()
+    {
+        StartFromTheDataFolder(peer.CertificatePem);
         StepUntil(() => Net.IsOnline(), "the session to start");
 
         Assert.Equal("127.0.0.1", Net.TrustedCertificateHost);
         Assert.True(Me >= 5001, $"code {Me}");
         Assert.DoesNotContain(T.Log.Lines, l => l.level >= LogLevel.Warning && l.text.Contains("certificate"));
+    }
+
+    [Fact]
+    public void A_pinned_certificate_that_is_not_the_servers_keeps_the_game_offline_and_says_so_in_the_log()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(System.Net.IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        using var other = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(2));
+
+        StartFromTheDataFolder(other.ExportCertificatePem());
+        StepUntil(() => T.Log.Lines.Any(l => l.level == LogLevel.Warning && l.text.Contains("certificate")), "the refusal in the log");
+
+        Assert.False(Net.IsOnline());
+        Assert.Equal(-1, Me);
     }
 }
