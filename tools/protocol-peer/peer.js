@@ -63,6 +63,13 @@ function report(obj) {
   process.stdout.write(JSON.stringify(obj) + '\n');
 }
 
+/** Reports a fault that ends the peer; a person running the demo reads it on stderr too. */
+function fail(message) {
+  report({ type: 'error', message });
+  if (demoSeed) process.stderr.write(`protocol-peer: ${message.split('\n')[0]}\n`);
+  process.exit(1);
+}
+
 function makeCertificate(days) {
   return selfsigned.generate([{ name: 'commonName', value: 'localhost' }], {
     keyType: 'ec',
@@ -266,10 +273,7 @@ async function main() {
   process.on('SIGINT', () => shutdown(0));
   process.on('SIGTERM', () => shutdown(0));
 
-  server.on('error', (e) => {
-    report({ type: 'error', message: e.code === 'EADDRINUSE' ? `port ${port} is in use; pick another with --port` : String(e.message) });
-    process.exit(1);
-  });
+  server.on('error', (e) => fail(e.code === 'EADDRINUSE' ? `port ${port} is in use; pick another with --port` : String(e.message)));
   server.listen(port, '127.0.0.1', () => {
     const actual = server.address().port;
     if (writeCert) writeFile(writeCert, pems.cert);
@@ -286,7 +290,4 @@ async function main() {
   });
 }
 
-main().catch((e) => {
-  report({ type: 'error', message: String(e && e.stack || e) });
-  process.exit(1);
-});
+main().catch((e) => fail(String(e && e.stack || e)));
