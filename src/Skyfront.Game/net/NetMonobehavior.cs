@@ -22,7 +22,7 @@ public class NetMonobehavior : Behaviour
         {
             // The player's pinned certificate vouches for the configured host only.
             NetManager.Instance.TrustedCertificate = pin;
-            NetManager.Instance.TrustedCertificateHost = settings.Host;
+            NetManager.Instance.TrustedCertificateHost = new Uri(endpoint!).IdnHost;
             Debug.Log($"Trusting the pinned certificate from the data folder for {settings.Host}.");
         }
         if (endpoint is null)
