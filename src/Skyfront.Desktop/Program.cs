@@ -20,6 +20,10 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return code;
         }
+#if DEVTOOLS
+        // A developer build only: the cheat and test scenes join the game's, and the start option applies.
+        Skyfront.Devtools.DevtoolsContent.Install(options.OpenCombatEvent);
+#endif
         // Every refusal comes before the data folder is touched: a start that is refused leaves nothing behind.
         if (options.Scene is { } asked && !GameContent.HasScene(asked))
         {
