@@ -59,7 +59,7 @@ public class WavePowerLogger : Behaviour
         if (playerHealth is not null) playerHealth.onCurrentHPChange += OnHealthChanged;
     }
 
-    private void OnWaveStart()
+    internal void OnWaveStart()
     {
         currentWaveName = LevelManager.Instance?.CurrentSequenceWave?.gameObject.name;
         hpLost = 0;
@@ -98,7 +98,7 @@ public class WavePowerLogger : Behaviour
         return line.Append(LineEnd).ToString();
     }
 
-    private void OnWaveEnd()
+    internal void OnWaveEnd()
     {
         if (listHpLost.Count == 0) Record(0);
         string line = Line();
