@@ -23,14 +23,20 @@ public static class DevtoolsContent
 
     public static readonly string[] SceneNames = [CheatScene, TestServerScene, WavePowerScene];
 
-    /// <summary>
-    /// Adds the scenes to the game's and starts the debug console's log. With <paramref name="openCombatEvent"/>
-    /// the combat event's window opens from today once the first scene loads.
-    /// </summary>
-    public static void Install(bool openCombatEvent)
+    /// <summary>Adds the scenes to the game's and starts the debug console's log; before the game's scenes are asked for.</summary>
+    public static void Install()
     {
         DebugConsole.Install();
         GameContent.AddScenes(Register);
+    }
+
+    /// <summary>
+    /// Hooks the world the game runs in: the menu's developer buttons, and with <paramref name="openCombatEvent"/>
+    /// the combat event's window open from today once the first scene loads.
+    /// </summary>
+    public static void Attach(World world, bool openCombatEvent)
+    {
+        world.MakeCurrent();
         SceneManager.sceneLoaded += AddMenuButtons;
         if (!openCombatEvent) return;
         bool opened = false;
@@ -100,7 +106,7 @@ public static class DevtoolsContent
         var right = new Column(canvas, 500, 1760, 540);
         foreach (string action in DataActions) right.Add("Btn" + action, action, data, action);
 
-        var left = new Column(canvas, 40, 1080, 400);
+        var left = new Column(canvas, 40, 600, 400);
         left.Add("BtnOpenCombatEventWindow", "Open combat event", data, nameof(DataCheat.OpenCombatEventWindow));
         left.Add("BtnDebugConsole", "Debug console", cheat, nameof(Cheat.OpenDebugConsole));
         var change = cheat.gameObject.AddComponent<ChangeTestScene>();
@@ -139,6 +145,7 @@ public static class DevtoolsContent
         DevPanel.Fill(box, DevPanel.Paper, catchesPointer: true);
         var input = box.gameObject.AddComponent<InputField>();
         input.textComponent = DevPanel.Label(box, "Text", new Rect(16, 0, 508, 70), "", 32, DevPanel.Ink, TextAnchor.MiddleLeft);
+        input.placeholder = DevPanel.Label(box, "Placeholder", new Rect(16, 0, 508, 70), "name to search", 32, new Color(0.45f, 0.45f, 0.5f, 1f), TextAnchor.MiddleLeft);
         input.characterLimit = 30;
         server.searchName = input;
         foreach (string action in ServerActions) right.Add("Btn" + action, action, server, action);
@@ -180,8 +187,8 @@ public static class DevtoolsContent
         var canvas = DevPanel.Canvas(MenuButtonsName, 90);
         var cheats = canvas.gameObject.AddComponent<SceneLoader>();
         cheats.scene = CheatScene;
-        DevPanel.Bound(canvas, "BtnCheats", new Rect(20, 250, 200, 56), "Dev: cheats", cheats, nameof(SceneLoader.Load), 24);
-        DevPanel.Bound(canvas, "BtnUnlock10", new Rect(230, 250, 240, 56), "Dev: win 10 levels", menu, CheatUnlock10Level, 24);
+        DevPanel.Bound(canvas, "BtnCheats", new Rect(590, 240, 200, 56), "Dev: cheats", cheats, nameof(SceneLoader.Load), 24);
+        DevPanel.Bound(canvas, "BtnUnlock10", new Rect(800, 240, 260, 56), "Dev: win 10 levels", menu, CheatUnlock10Level, 24);
     }
 
     /// <summary>The menu's developer shortcut, compiled into the menu only outside Release.</summary>
