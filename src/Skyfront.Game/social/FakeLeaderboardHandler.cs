@@ -23,7 +23,7 @@ public sealed partial class FakeLeaderboardHandler : PersistentSingleton<FakeLea
     public const string KEY_LIST_REWARD = "LeaderboardListReward";
     public const string KEY_LAST_MONDAY = "LastMondayOpenGame";
     public const string KEY_NEXT_MONDAY = "NextMondayOpenGame";
-    /// <summary>The prizes last announced per league, so that a repeated announcement pays nothing twice.</summary>
+    /// <summary>The results announced per league, so that a result announced again pays nothing twice.</summary>
     public const string KEY_ANNOUNCED_REWARD = "LeaderboardAnnouncedReward";
 
     // The prize texts on screen; the gems paid are the ones the server sends.
@@ -262,31 +262,41 @@ public sealed partial class FakeLeaderboardHandler : PersistentSingleton<FakeLea
     public Dictionary<int, List<LeagueReward>> pendingRewards =>
         ListReward.GroupBy(r => (int)TypeOf((LeaderboardKind)r.type)).ToDictionary(g => g.Key, g => g.ToList());
 
-    // The results of each league's last announcement, so that the same announcement again counts nothing.
+    // The results each league was given in earlier announcements (the latest few), so that a result the
+    // server sends again, say because it keeps resending what the player has not acknowledged, counts nothing.
     private Dictionary<LeaderboardKind, List<LeagueReward>> Announced =>
         announced ??= (SaveLoadHandler.Exist(KEY_ANNOUNCED_REWARD) ? SaveLoadHandler.Load<List<LeagueReward>>(KEY_ANNOUNCED_REWARD) ?? new() : new())
             .GroupBy(r => (LeaderboardKind)r.type).ToDictionary(g => g.Key, g => g.ToList());
 
+    private const int AnnouncedKept = 16;
+
     /// <summary>
     /// The server's results of a league: one medal per result and the result as the league's pending prize
-    /// (replacing an older one). The same announcement again counts nothing.
+    /// (replacing an older one). A result an earlier announcement already gave counts nothing.
     /// </summary>
     public void ClaimReward(int leagueType, List<LeagueReward>? rewards)
     {
         if (rewards is null || League(leagueType, "leagueType", "rewards") is not { } kind) return;
+        var earlier = Announced.TryGetValue(kind, out var known) ? known.ToList() : new();
         var results = new List<LeagueReward>();
         foreach (var reward in rewards)
         {
             if (reward is null) continue;
-            if (reward.rank is >= 1 and <= 3) results.Add(reward);
-            else Debug.LogWarning($"League prize skipped: rank {reward.rank} in the {kind} league wins no medal (1 to 3).");
+            if (reward.rank is < 1 or > 3)
+            {
+                Debug.LogWarning($"League prize skipped: rank {reward.rank} in the {kind} league wins no medal (1 to 3).");
+                continue;
+            }
+            int seen = earlier.FindIndex(e => SameResult(e, reward));
+            if (seen >= 0)
+            {
+                earlier.RemoveAt(seen);
+                Debug.Log($"League prize of the {kind} league (rank {reward.rank}) announced again; it was counted already.");
+                continue;
+            }
+            results.Add(reward);
         }
         if (results.Count == 0) return;
-        if (Announced.TryGetValue(kind, out var last) && last.Count == results.Count && last.Zip(results).All(p => SameResult(p.First, p.Second)))
-        {
-            Debug.Log($"League prizes of the {kind} league announced again; they were counted already.");
-            return;
-        }
         var pending = ListReward;
         int before = pending.Count;
         var medals = Achievement(kind);
@@ -307,7 +317,8 @@ public sealed partial class FakeLeaderboardHandler : PersistentSingleton<FakeLea
             reward.type = (int)kind;
             pending.Add(reward);
         }
-        Announced[kind] = results.Select(r => new LeagueReward { type = r.type, rank = r.rank, name = r.name, gem = r.gem, sent = r.sent, date = r.date }).ToList();
+        var history = (known ?? new()).Concat(results.Select(r => new LeagueReward { type = r.type, rank = r.rank, name = r.name, gem = r.gem, sent = r.sent, date = r.date })).ToList();
+        Announced[kind] = history.Skip(Math.Max(0, history.Count - AnnouncedKept)).ToList();
         foreach (var league in SavedOrder) SaveLoadHandler.Save(MedalKey(league), Achievement(league));
         SaveLoadHandler.Save(KEY_LIST_REWARD, pending);
         SaveLoadHandler.Save(KEY_ANNOUNCED_REWARD, Announced.Values.SelectMany(l => l).ToList());

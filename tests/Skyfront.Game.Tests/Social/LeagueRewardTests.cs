@@ -51,6 +51,12 @@ public sealed class LeagueRewardTests : IDisposable
         Assert.Equal((0, 1, 0), Medals(Leagues.ProtectAchievement));
         Assert.Equal(75, Gems);
         Assert.Empty(Leagues.ListReward);
+
+        // The next week's result comes with the old one still in the list: only the new one counts.
+        Push(1, Silver + """,{"rank":1,"gem":100,"date":638600000000000000}""");
+        Leagues.CheckReward(LeaderboardKind.Protect);
+        Assert.Equal((1, 1, 0), Medals(Leagues.ProtectAchievement));
+        Assert.Equal(175, Gems);
     }
 
     [Fact]
