@@ -75,7 +75,7 @@ internal static class LeaderboardPopup
         var row = new UILeaderboard.StatisLeaderboardUser { groupInfoLeaderboard = group.gameObject };
         row.imgIconTop3 = Picture(place, "IconTop3", new Rect(42, 8, 96, 96), LeagueArt.Badge(1));
         row.imgIconTop3.gameObject.SetActive(false);
-        row.txtCurrentRank = ScreenParts.Label(ScreenParts.Place(place, "TxtCurrentRank", new Rect(0, 14, 180, 90)), index == 4 ? "" : "-", 64, Navy);
+        row.txtCurrentRank = ScreenParts.Label(ScreenParts.Place(place, "TxtCurrentRank", new Rect(0, 14, 180, 90)), "", 64, Navy);
         var arrow = ScreenParts.Place(place, "Arrow", new Rect(190, 30, 48, 48));
         arrow.anchorMin = arrow.anchorMax = new Vector2(0, 0.5f);
         arrow.pivot = new Vector2(0.5f, 0.5f);

@@ -10,7 +10,9 @@ namespace Skyfront.Content.Scenes;
 /// Designers' scenes for the league screen on the real menu, filled with made-up groups as if the server had
 /// sent them: "DataForDesignLeagues" shows the five league rows; "DataForDesignLeaguesList" also opens the
 /// protection league's lists on this week's group, "DataForDesignLeaguesTop" on the top list and
-/// "DataForDesignLeaguesRules" the rules. Nothing is saved beyond what opening the screen saves.
+/// "DataForDesignLeaguesRules" the rules. "DataForDesignLeaguesLive" opens the screen and its protection
+/// lists with nothing made up, for looking at what the game server of the data folder sends. Nothing is
+/// saved beyond what opening the screen saves.
 /// </summary>
 public static class LeaguesDesignScene
 {
@@ -18,6 +20,7 @@ public static class LeaguesDesignScene
     public const string List = Leagues + "List";
     public const string Top = Leagues + "Top";
     public const string Rules = Leagues + "Rules";
+    public const string Live = Leagues + "Live";
 
     private static readonly string[] Names = ["Skylark", "Nova", "Falcon", "Drift", "Vega", "Orca", "Comet", "Talon", "Rook", "Zephyr", "Blaze", "Kite"];
 
@@ -27,6 +30,12 @@ public static class LeaguesDesignScene
         SceneManager.Register(List, (Scene scene) => new GameObject(nameof(OpenOnMenu)).AddComponent<OpenOnMenu>().tab = 0);
         SceneManager.Register(Top, (Scene scene) => new GameObject(nameof(OpenOnMenu)).AddComponent<OpenOnMenu>().tab = 1);
         SceneManager.Register(Rules, (Scene scene) => new GameObject(nameof(OpenOnMenu)).AddComponent<OpenOnMenu>().tab = 3);
+        SceneManager.Register(Live, (Scene scene) =>
+        {
+            var opener = new GameObject(nameof(OpenOnMenu)).AddComponent<OpenOnMenu>();
+            opener.tab = 0;
+            opener.live = true;
+        });
     }
 
     /// <summary>A group of twelve with the player at <paramref name="mine"/>, places moving a little.</summary>
@@ -58,17 +67,29 @@ public static class LeaguesDesignScene
     {
         /// <summary>-1: the rows only; 0 to 2: that tab of the protection league's lists; 3: the rules.</summary>
         public int tab = -1;
+        /// <summary>Nothing made up: the lists are what the server sends.</summary>
+        public bool live;
+        private bool booted;
         private int menuFrames;
 
         protected override void Start()
         {
             DontDestroyOnLoad(gameObject);
-            SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+            // Live, through the boot scene, which connects to the data folder's server and goes on to the menu.
+            SceneManager.LoadScene(live ? GameDataInfo.SCENE_NAME_LOADING_DATA : GameDataInfo.SCENE_NAME_MENU);
         }
 
         protected override void Update()
         {
-            if (SceneManager.GetActiveScene().name != GameDataInfo.SCENE_NAME_MENU || ++menuFrames < 10) return;
+            string scene = SceneManager.GetActiveScene().name;
+            // A new player's first start would go on to the introduction: straight to the menu instead.
+            if (live && scene == GameDataInfo.SCENE_NAME_LOADING_DATA) booted = true;
+            if (live && booted && scene != GameDataInfo.SCENE_NAME_MENU && scene != GameDataInfo.SCENE_NAME_LOADING_DATA)
+            {
+                SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+                return;
+            }
+            if (scene != GameDataInfo.SCENE_NAME_MENU || ++menuFrames < 10) return;
             var screens = VistraManager.Instance;
             if (screens is null) return;
             var leagues = FakeLeaderboardHandler.Instance;
@@ -76,13 +97,15 @@ public static class LeaguesDesignScene
             if (menuFrames == 10)
             {
                 screens.OpenPopup(UINames.Leaderboard);
+                if (live) return;
                 leagues.ConvertYourLeague((int)LeaderboardType.Bombarding, Group(2, code));
                 leagues.ConvertYourLeague((int)LeaderboardType.Protect, Group(5, code));
                 leagues.ConvertYourLeague((int)LeaderboardType.Stealth, Group(1, code));
                 leagues.ConvertYourLeague((int)LeaderboardType.Assault, Group(11, code));
                 return;
             }
-            if (menuFrames == 12 && tab >= 0 && screens.CurActivePopup?.GetComponent<UILeaderboard>() is { } screen)
+            // Live, the rows open once their groups have come.
+            if (menuFrames == (live ? 240 : 12) && tab >= 0 && screens.CurActivePopup?.GetComponent<UILeaderboard>() is { } screen)
             {
                 if (tab == 3) screen.OnClickPopupLeaderboardRules();
                 else screen.OnClickGetListLeaderboard(1);
@@ -100,7 +123,7 @@ public static class LeaguesDesignScene
                 for (int i = 0; i < rows.Count; i++) rows[i].score = 99000 - i * 3100;
                 leagues.ConvertTopLeague((int)LeaderboardType.Protect, 1234, rows);
             }
-            if (menuFrames > 16) Destroy(gameObject);
+            if (menuFrames > (live ? 240 : 16)) Destroy(gameObject);
         }
     }
 }

@@ -117,6 +117,22 @@ public sealed class LeagueScreenTests : IDisposable
         Assert.True(mine.objectBGIsUser!.activeSelf);
         Assert.False(week.mLoopListView.ShownItems[0].GetComponent<ItemLBYourLeague>()!.objectBGIsUser!.activeSelf);
 
+        // The cells are reused: a pilot with an avatar and a pilot rank the game has no picture for shows
+        // the first avatar and no rank icon, not the previous pilot's.
+        var icons = ResourceChapter.Instance;
+        ItemLBYourLeague First() => week.mLoopListView.ShownItems[0].GetComponent<ItemLBYourLeague>()!;
+        var card = new SimpleUserInfo { code = 5, name = "P1", avatarIndex = 3, pilotRank = 2 };
+        Leagues.ConvertYourLeague((int)LeaderboardType.Bombarding, [new() { rank = 1, simpleUserInfo = card }]);
+        w.StepFrames(2);
+        Assert.Same(icons.spriteAvatarPilots[3], First().iconAvatar!.sprite);
+        Assert.Same(icons.sprIconRankUnlockAircraft[2], First().iconRankPilot!.sprite);
+        card.avatarIndex = icons.spriteAvatarPilots.Length;
+        card.pilotRank = icons.sprIconRankUnlockAircraft.Length;
+        Leagues.ConvertYourLeague((int)LeaderboardType.Bombarding, [new() { rank = 1, simpleUserInfo = card }]);
+        w.StepFrames(2);
+        Assert.Same(icons.spriteAvatarPilots[0], First().iconAvatar!.sprite);
+        Assert.False(First().iconRankPilot!.gameObject.activeSelf, "a pilot rank without an icon shows another rank's");
+
         Escape();
         Assert.False(lists.gameObject.activeInHierarchy, "Escape left the lists open");
         Assert.True(screen.gameObject.activeInHierarchy, "Escape closed the screen with the lists");

@@ -34,17 +34,23 @@ public abstract class ItemLBLeague : ScrollLoopItem
         var screen = uIGlobalLeaderboard!.uiLeaderboard;
         LeagueRankView.ShowRank(iconSTT, txtSTT, row.leaderboardRank, screen?.sprIconSTTs ?? [], true);
         var icons = ResourceChapter.Instance;
-        Show(iconAvatar, icons.spriteAvatarPilots, row.avatarIndex, 2);
-        Show(iconRankPilot, icons.sprIconRankUnlockAircraft, row.pilotRank, 1);
+        // A cell is reused for other pilots: a number the game has no picture for must not leave the last
+        // pilot's picture in place. An unknown avatar shows the first one; an unknown pilot rank shows none.
+        Show(iconAvatar, icons.spriteAvatarPilots, row.avatarIndex, 2, 0);
+        Show(iconRankPilot, icons.sprIconRankUnlockAircraft, row.pilotRank, 1, -1);
         if (txtNamePilot is not null) txtNamePilot.text = QMNet.PilotName.Clean(row.name);
         if (txtCurrentLeaderboardPilot is not null) txtCurrentLeaderboardPilot.text = row.score < 100000 ? row.score.ToString(CultureInfo.InvariantCulture) : "99999+";
         objectBGIsUser?.SetActive(row.isUser);
         LeagueRankView.ShowMovement(iconLeaderboardUpOrDown, txtOffsetLeaderboard, row.rankState, row.offset, screen?.sprIconLeaderboardUpOrDowns ?? []);
     }
 
-    private static void Show(Image? image, Sprite?[] sprites, int index, float scale)
+    private static void Show(Image? image, Sprite?[] sprites, int index, float scale, int fallback)
     {
-        if (image is null || index < 0 || index >= sprites.Length) return;
+        if (image is null) return;
+        if (index < 0 || index >= sprites.Length) index = fallback;
+        bool known = index >= 0 && index < sprites.Length;
+        image.gameObject.SetActive(known);
+        if (!known) return;
         image.sprite = sprites[index];
         image.SetNativeSize();
         image.rectTransform.sizeDelta *= scale;
