@@ -70,6 +70,7 @@ internal static class MenuScene
         manager.popupQuitGame = QuitPopup(popups, manager);
         manager.uiNotifyNews = NotifyNewsPopups.Build(popups);
         manager.uiNotifyNews.dailyGiftHandler = dailyGift;
+        OfferPopups.Build(popups);
         RatingPopup.Build(popups, manager.panelUIEndGameLevel);
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);

@@ -16,8 +16,9 @@ public sealed class NotifyNewsTests : IDisposable
     public void Dispose() => w.Dispose();
 
     /// <summary>Levels below <paramref name="open"/> passed and that one open; away for the hours given; then the menu.</summary>
-    private UINotifyNews Menu(int open, double hoursAway, bool newWeek = false)
+    private UINotifyNews Menu(int open, double hoursAway, bool newWeek = false, bool giftTaken = true)
     {
+        if (giftTaken) w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         for (int i = 0; i <= open; i++)
         {
             var level = new CampainLevel();
