@@ -231,23 +231,24 @@ internal static class OfferPopups
     /// <summary>The purchase-complete popup: six item boxes and its close button.</summary>
     private static void PurchaseComplete(RectTransform parent, UIOfferManager manager)
     {
-        var (root, popup) = Shell(parent, "PopupShowPurchaseComplete", new Rect(60, 560, 960, 860));
+        var (root, popup) = Shell(parent, "PopupShowPurchaseComplete", new Rect(60, 460, 960, 1060));
         manager.popupShowPurchaseComplete = popup;
         manager.backgroundPurchaseCompletes = [ScreenParts.Place(root, "Glow", new Rect(0, 0, 0, 0))];
-        Title(root, "offer_purchase_complete", 1280);
-        var grid = ScreenParts.Place(root, "Boxes", new Rect(120, 760, 840, 460));
+        Title(root, "offer_purchase_complete", 1380);
+        var grid = ScreenParts.Place(root, "Boxes", new Rect(120, 700, 840, 660));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
-        layout.cellSize = new Vector2(260, 220);
+        layout.cellSize = new Vector2(260, 200);
         layout.spacing = new Vector2(30, 20);
         layout.childAlignment = TextAnchor.MiddleCenter;
-        var boxes = new BoxItemPurchaseComplete[6];
+        // as many as the largest pack fills: gems, gold, three chests and four boosters
+        var boxes = new BoxItemPurchaseComplete[9];
         for (int i = 0; i < boxes.Length; i++)
         {
-            var cell = ScreenParts.Place(grid, "Box" + i, new Rect(0, 0, 260, 220));
-            var icon = Icon(cell, "Icon", new Rect(130, 135, 40, 40), null);
+            var cell = ScreenParts.Place(grid, "Box" + i, new Rect(0, 0, 260, 200));
+            var icon = Icon(cell, "Icon", new Rect(130, 125, 40, 40), null);
             boxes[i] = new BoxItemPurchaseComplete { imgIcon = icon, txtAmount = Value(cell, "Amount", new Rect(0, 0, 260, 60), 44, Ink) };
         }
         manager.boxItemPurchaseCompletes = boxes;
-        manager.btnClosePopupShowPurchaseComplete = ScreenParts.Button(root, "btnClose", new Rect(340, 600, 400, 120), "offer_claim", 46, Ink);
+        manager.btnClosePopupShowPurchaseComplete = ScreenParts.Button(root, "btnClose", new Rect(340, 530, 400, 120), "offer_claim", 46, Ink);
     }
 }

@@ -137,6 +137,9 @@ public sealed class IconOfferMenu : Behaviour
         scrollWrap?.UpdateLerp();
     }
 
+    /// <summary>Bound to the home page's offers button beside the carousel.</summary>
+    public void OpenOfferBook() => VistraManager.Instance?.OpenPopup(UIBookOfferIAP.PopupName);
+
     /// <summary>Bound to each pack's button with its shop card index; runs that card's cached show-offer action.</summary>
     public void OnClickShowPack(int index)
     {

@@ -71,6 +71,18 @@ public sealed class NotifyNewsTests : IDisposable
     }
 
     [Fact]
+    public void Todays_gift_follows_the_comeback_notice_and_opens_once_it_is_closed()
+    {
+        var news = Menu(10, 80, giftTaken: false);
+        var queued = news.stackNotifys.Zip(news.stackByNameNotifys, (p, n) => n ?? p?.gameObject.name).ToList();
+        Assert.Equal(["PopupNotifyNT", UINotifyNews.DailyGiftPopup], queued.Take(2));
+
+        news.ClosePopup();
+        w.StepFrames(10);
+        Assert.Equal(UINotifyNews.DailyGiftPopup, VistraManager.Instance!.CurActivePopup?.gameObject.name);
+    }
+
+    [Fact]
     public void A_beginner_sees_no_notice_and_a_dropped_comeback_is_forgotten_so_it_pays_once()
     {
         int before = GameUnitWrapper.Instance.Money;
