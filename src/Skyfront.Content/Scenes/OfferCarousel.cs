@@ -33,10 +33,9 @@ internal static class OfferCarousel
         scroll.viewport = view;
 
         var menu = view.gameObject.AddComponent<IconOfferMenu>();
-        var icons = ResourceChapter.Instance;
         var element = ScreenParts.Place(content, "ItemWrapPack", new Rect(0, 0, Side, Side));
         var packs = new RectTransform?[8];
-        packs[IconOfferMenu.StarterPack] = Pack(element, menu, IconOfferMenu.StarterPack, At(icons.iconAircraftKinds, (int)AircraftKind.GrummanF6FHellcat), "offer_starter_title");
+        packs[IconOfferMenu.StarterPack] = Pack(element, menu, IconOfferMenu.StarterPack, Art(IconArt.Aircraft, (int)AircraftKind.GrummanF6FHellcat), "offer_starter_title");
         var bell = Pack(element, menu, IconOfferMenu.BellEvent, null, "offer_bell_title");
         menu.spineEventOffer = new GameObject?[EventArt.Seasons];
         for (int i = 0; i < EventArt.Seasons; i++)
@@ -45,10 +44,10 @@ internal static class OfferCarousel
             menu.spineEventOffer[i] = art.gameObject;
         }
         packs[IconOfferMenu.BellEvent] = bell;
-        packs[IconOfferMenu.SupplyPack] = Pack(element, menu, IconOfferMenu.SupplyPack, At(icons.sprIconContainer, (int)ChestKind.GoldenChest), "offer_supply_title");
+        packs[IconOfferMenu.SupplyPack] = Pack(element, menu, IconOfferMenu.SupplyPack, Art(IconArt.Container, (int)ChestKind.GoldenChest), "offer_supply_title");
         packs[IconOfferMenu.CombatEvent] = Pack(element, menu, IconOfferMenu.CombatEvent, Sprites.Get(EventArt.Medal + 0), "offer_combat_title");
-        packs[IconOfferMenu.RankOffer] = Pack(element, menu, IconOfferMenu.RankOffer, At(icons.sprIconRankUnlockAircraft, 1), "offer_rank_title");
-        packs[IconOfferMenu.FiveStarPack] = Pack(element, menu, IconOfferMenu.FiveStarPack, At(icons.sprIconContainer, (int)ChestKind.ModuleAircraftChest), "offer_five_star_title");
+        packs[IconOfferMenu.RankOffer] = Pack(element, menu, IconOfferMenu.RankOffer, Art(IconArt.Rank, 1), "offer_rank_title");
+        packs[IconOfferMenu.FiveStarPack] = Pack(element, menu, IconOfferMenu.FiveStarPack, Art(IconArt.Container, (int)ChestKind.ModuleAircraftChest), "offer_five_star_title");
         // slots 0 and 3 are never chosen; they keep the numbering
         for (int n = 0; n < packs.Length; n++) packs[n] ??= Hidden(element, "Pack" + n);
         // a page shows nothing until a check gives it its offer
@@ -70,7 +69,7 @@ internal static class OfferCarousel
         return menu;
     }
 
-    private static Sprite? At(Sprite?[] sprites, int i) => i >= 0 && i < sprites.Length ? sprites[i] : null;
+    private static Sprite? Art(string series, int i) => Sprites.Get(series + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static RectTransform Hidden(RectTransform element, string name)
     {
@@ -118,12 +117,11 @@ internal static class OfferCarousel
         ScreenParts.Term(frame, "Title", new Rect(0, 1080, 960, 100), "offer_book_title", 62, Accent, TextAnchor.MiddleCenter);
         book.orderBack = ScreenParts.Place(frame, "OrderBack", new Rect(80, 200, 800, 860));
         book.orderFront = ScreenParts.Place(frame, "OrderFront", new Rect(80, 200, 800, 860));
-        var icons = ResourceChapter.Instance;
         (string term, Sprite? art)[] pages =
         [
-            ("offer_starter_title", At(icons.iconAircraftKinds, (int)AircraftKind.GrummanF6FHellcat)),
-            ("offer_supply_title", At(icons.sprIconContainer, (int)ChestKind.GoldenChest)),
-            ("offer_five_star_title", At(icons.sprIconContainer, (int)ChestKind.ModuleAircraftChest)),
+            ("offer_starter_title", Art(IconArt.Aircraft, (int)AircraftKind.GrummanF6FHellcat)),
+            ("offer_supply_title", Art(IconArt.Container, (int)ChestKind.GoldenChest)),
+            ("offer_five_star_title", Art(IconArt.Container, (int)ChestKind.ModuleAircraftChest)),
         ];
         // The first page is drawn last, on top.
         for (int i = pages.Length - 1; i >= 0; i--)
@@ -131,6 +129,8 @@ internal static class OfferCarousel
             var page = MenuScene.Framed(book.orderFront, "Page" + i, new Rect(0, 0, 800, 860));
             page.pivot = new Vector2(0, 0.5f);
             page.anchoredPosition = new Vector2(0, 430);
+            // pages are opaque, so the ones behind do not show through
+            ScreenParts.Picture(ScreenParts.Place(page, "Paper", new Rect(8, 8, 784, 844)), Sprites.Get(GameArt.White)!, new Color(0.1f, 0.13f, 0.24f, 1f));
             ScreenParts.Term(page, "Title", new Rect(0, 700, 800, 100), pages[i].term, 54, Accent, TextAnchor.MiddleCenter);
             var art = ScreenParts.Picture(ScreenParts.Place(page, "Art", new Rect(200, 220, 400, 400)), pages[i].art ?? Sprites.Get(GameArt.White)!, Color.white);
             art.preserveAspect = true;

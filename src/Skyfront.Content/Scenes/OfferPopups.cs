@@ -89,15 +89,14 @@ internal static class OfferPopups
         var (root, popup) = Shell(parent, name, new Rect(60, 460, 960, 1060));
         Title(root, title, 1380);
         ScreenParts.Term(root, "Note", new Rect(120, 1290, 840, 80), "offer_starter_note", 40, Dim, TextAnchor.MiddleCenter);
-        var icons = ResourceChapter.Instance;
-        Sprite?[] items = [At(icons.iconAircraftKinds, (int)AircraftKind.GrummanF6FHellcat), At(icons.iconWingManKinds, (int)WingmanKind.XF5FSkyrocket),
-            At(icons.iconDeviceKinds, (int)DeviceKind.B52)];
+        Sprite?[] items = [Art(IconArt.Aircraft, (int)AircraftKind.GrummanF6FHellcat), Art(IconArt.Wingman, (int)WingmanKind.XF5FSkyrocket),
+            Art(IconArt.Device, (int)DeviceKind.B52)];
         for (int i = 0; i < 3; i++)
         {
             Framed(root, "Item" + i, new Rect(120 + i * 290, 960, 260, 300));
             Icon(root, "ItemIcon" + i, new Rect(250 + i * 290, 1110, 220, 220), items[i]);
         }
-        Bonus(root, new Rect(120, 780, 840, 150), "+100", "+10000", At(icons.sprIconContainer, (int)ChestKind.ModuleAircraftChest), "+1");
+        Bonus(root, new Rect(120, 780, 840, 150), "+100", "+10000", Art(IconArt.Container, (int)ChestKind.ModuleAircraftChest), "+1");
         Prices(root, manager, 530);
         return popup;
     }
@@ -124,7 +123,26 @@ internal static class OfferPopups
         return bonus;
     }
 
-    private static Sprite? At(Sprite?[] sprites, int i) => i >= 0 && i < sprites.Length ? sprites[i] : null;
+    private static Sprite? Art(string series, int i) => Sprites.Get(series + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// A cell's icon that the offer manager sets to its sprite's native size times a factor: the image is
+    /// scaled so that the largest of those sizes (art name, factor) fits the cell's <paramref name="room"/>.
+    /// </summary>
+    private static Image Fitted(RectTransform cell, string name, Vector2 centre, float room, params (string art, float factor)[] sizes)
+    {
+        float largest = sizes.Max(a => Sprites.Get(a.art) is { } sp ? Math.Max(sp.nativeSize.X, sp.nativeSize.Y) * a.factor : room);
+        var rt = ScreenParts.Place(cell, name, new Rect(centre.X, centre.Y, 0, 0));
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(room, room) / (room / largest);
+        rt.localScale = new Vector3(room / largest, room / largest, 1);
+        var image = ScreenParts.Picture(rt, Sprites.Get(sizes[0].art) ?? Sprites.Get(GameArt.White)!, Color.white);
+        image.preserveAspect = true;
+        return image;
+    }
+
+    private static readonly (string, float)[] ContainerCell = [(IconArt.Container + "0", 4)];
+    private static readonly (string, float)[] AnyBox = [(IconArt.Container + "0", 4), (IconArt.Aircraft + "0", 2), (GameArt.IconGem, 3), (IconArt.Booster + "0", 1)];
 
     /// <summary>
     /// The supply and pilot-rank popups: child 3 the container box, then for the supply popup child 8 its
@@ -137,7 +155,7 @@ internal static class OfferPopups
         else Title(root, title, 1380);
         var box = ScreenParts.Place(root, "BoxSpine", new Rect(390, 1120, 300, 160)); // 3
         box.pivot = new Vector2(0.5f, 0.5f);
-        var art = ScreenParts.Picture(box, At(ResourceChapter.Instance.sprIconContainer, supply ? 2 : 7) ?? Sprites.Get(GameArt.Panel)!, Color.white);
+        var art = ScreenParts.Picture(box, Art(IconArt.Container, supply ? (int)ChestKind.GoldenChest : (int)ChestKind.ModuleAircraftChest)!, Color.white);
         art.preserveAspect = true;
         var cells = ScreenParts.Place(root, "GroupIconContainer", new Rect(120, 850, 840, 220)); // 4
         var grid = cells.gameObject.AddComponent<GridLayoutGroup>();
@@ -147,7 +165,8 @@ internal static class OfferPopups
         for (int i = 0; i < 3; i++)
         {
             var cell = ScreenParts.Place(cells, "Cell" + i, new Rect(0, 0, 260, 220));
-            Icon(cell, "Icon", new Rect(130, 130, 40, 40), null);
+            // child 0 the icon (in its holder), child 1 the count
+            Fitted(cell, "Icon", new Vector2(130, 130), 150, ContainerCell);
             Value(cell, "Count", new Rect(0, 0, 260, 60), 44, Ink);
         }
         var countdown = ScreenParts.Place(root, "bgCountDownPack", new Rect(340, 1300, 400, 60)); // 5
@@ -156,21 +175,21 @@ internal static class OfferPopups
         if (supply)
         {
             // child 8 must be the gems-and-gold line: the close button moves after it
-            var line = ScreenParts.Place(root, "GemGold", new Rect(120, 760, 840, 70));
+            var line = ScreenParts.Place(root, "GemGold", new Rect(120, 790, 840, 60));
             Value(line, "Text", new Rect(0, 0, 840, 70), 44, Ink);
             line.SetSiblingIndex(8);
-            var adTech = ScreenParts.Place(root, "GroupIconAdTech", new Rect(120, 700, 840, 60));
+            var adTech = ScreenParts.Place(root, "GroupIconAdTech", new Rect(120, 725, 840, 60));
             for (int i = 0; i < 4; i++)
             {
                 var cell = ScreenParts.Place(adTech, "Boost" + i, new Rect(i * 210, 0, 200, 60));
-                Icon(cell, "Icon", new Rect(40, 30, 56, 56), At(ResourceChapter.Instance.iconBoostKinds, i));
+                Icon(cell, "Icon", new Rect(40, 30, 56, 56), Art(IconArt.Booster, i));
                 Value(cell, "Count", new Rect(80, 0, 120, 60), 36, Ink);
             }
         }
         else
         {
             while (root.childCount < 12) ScreenParts.Place(root, "Spacer" + root.childCount, new Rect(0, 0, 0, 0));
-            var rank = Icon(root, "IconRank", new Rect(540, 760, 60, 60), null);         // 12
+            var rank = Icon(root, "IconRank", new Rect(540, 770, 60, 60), Art(IconArt.Rank, 1)); // 12
             rank.gameObject.SetActive(false);
         }
         return popup;
@@ -180,7 +199,6 @@ internal static class OfferPopups
     private static Popup FiveStar(RectTransform parent, UIOfferManager manager)
     {
         var (root, popup) = Shell(parent, "PopupOfferFiveStarPack", new Rect(60, 460, 960, 1060));
-        var icons = ResourceChapter.Instance;
         for (int v = 0; v < 5; v++)
         {
             var variant = ScreenParts.Stretch(root, "Variant" + v);
@@ -188,8 +206,8 @@ internal static class OfferPopups
             var kind = (OfferKind)((int)OfferKind.FiveStarOffer_1 + Math.Min(v, 3));
             if (EquipmentOfferMechanim.GetListChestReward(kind).Count > 0)
             {
-                Sprite?[] items = [At(icons.iconAircraftKinds, (int)EquipmentOfferMechanim.GetAircraftKind(kind)),
-                    At(icons.iconWingManKinds, (int)EquipmentOfferMechanim.GetListWingmanKind(kind)), At(icons.iconDeviceKinds, (int)EquipmentOfferMechanim.GetListDeviceKind(kind))];
+                Sprite?[] items = [Art(IconArt.Aircraft, (int)EquipmentOfferMechanim.GetAircraftKind(kind)),
+                    Art(IconArt.Wingman, (int)EquipmentOfferMechanim.GetListWingmanKind(kind)), Art(IconArt.Device, (int)EquipmentOfferMechanim.GetListDeviceKind(kind))];
                 for (int i = 0; i < 3; i++)
                 {
                     Framed(variant, "Item" + i, new Rect(120 + i * 290, 960, 260, 300));
@@ -217,7 +235,8 @@ internal static class OfferPopups
         for (int i = 0; i < 3; i++)
         {
             var pack = Framed(root, "PackBell" + (i + 1), new Rect(100 + i * 300, 700, 280, 440));
-            Icon(pack, "IconItem", new Rect(140, 290, 160, 160), bells ? Sprites.Get(EventArt.Bell) : Sprites.Get(IconArt.EnergyGold));
+            var item = Fitted(pack, "IconItem", new Vector2(140, 300), 170, (bells ? EventArt.Bell + "0" : IconArt.EnergyGold, 1), (IconArt.Aircraft + "0", 2));
+            item.SetNativeSize();
             Value(pack, "txtAmount", new Rect(0, 160, 280, 70), 46, Ink);
             var buy = ScreenParts.Button(pack, "btnBuyBell" + (i + 1), new Rect(20, 20, 240, 110), "offer_buy", 38, Ink);
             Value((RectTransform)buy.transform, "txtPrice", new Rect(0, -60, 240, 50), 36, Sale);
@@ -245,7 +264,7 @@ internal static class OfferPopups
         for (int i = 0; i < boxes.Length; i++)
         {
             var cell = ScreenParts.Place(grid, "Box" + i, new Rect(0, 0, 260, 200));
-            var icon = Icon(cell, "Icon", new Rect(130, 125, 40, 40), null);
+            var icon = Fitted(cell, "Icon", new Vector2(130, 120), 160, AnyBox);
             boxes[i] = new BoxItemPurchaseComplete { imgIcon = icon, txtAmount = Value(cell, "Amount", new Rect(0, 0, 260, 60), 44, Ink) };
         }
         manager.boxItemPurchaseCompletes = boxes;
