@@ -1,6 +1,7 @@
 using Skyfront.Content;
 using Skyfront.Economy;
 using Skyfront.Engine;
+using Skyfront.Events;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Game.Tests.Progression;
@@ -170,6 +171,10 @@ public sealed class OfferPopupTests : IDisposable
         Menu(Monday);
         Offers.ShowPopupStarterPack("$9.99", "$1.99", false, () => refreshed++);
         w.StepFrames(3);
+        MenuFlowTests.PressEscape(w);
+        Assert.False(Offers.popupOfferStarterPack!.gameObject.activeSelf, "Escape leaves the offer open");
+        Offers.ShowPopupStarterPack("$9.99", "$1.99", false, () => refreshed++);
+        w.StepFrames(3);
         Press(Buy(Offers.popupOfferStarterPack!));
         store.Approve(Assert.Single(store.requested));
         w.StepFrames(3);
@@ -207,5 +212,30 @@ public sealed class OfferPopupTests : IDisposable
         Assert.Equal(counts, ShownBoxes().Select(b => b.amount));
         ClosePurchaseComplete();
         Assert.Equal(UserRankOfferWrapper.GetKindOfChest(2).Zip(UserRankOfferWrapper.GetNumberOfChest(2), (k, n) => ((int)k, n)), RecordingContainer.Revealed());
+    }
+
+    [Fact]
+    public void A_bell_pack_bought_on_a_weekend_keeps_the_bell_popup_open_for_another()
+    {
+        Menu(new DateTime(2026, 3, 14, 9, 0, 0));
+        XmasIAPKind[] packs = [XmasIAPKind.Bell_1, XmasIAPKind.Bell_2, XmasIAPKind.Bell_3];
+        store.Initialize(packs.Select(k => new StoreProduct(XmasEventInfoWrapper.GetIAPProductID(k), k.ToString(), "$0.99")));
+        var popup = Offers.popupOfferChristmas!;
+        Offers.ShowPopupOfferEventMerryChristmas();
+        w.StepFrames(3);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal("x" + XmasEventInfoWrapper.GetNumberOfBellToBuy(packs[i]), Node(Node(popup, "PackBell" + (i + 1)), "txtAmount").GetComponent<Text>()!.text);
+            Assert.Equal("$0.99", Node(Node(popup, "btnBuyBell" + (i + 1)), "txtPrice").GetComponent<Text>()!.text);
+        }
+        int season = XmasEventManager.Instance.EventIndex;
+        Assert.Equal([season + 2], Enumerable.Range(2, 4).Where(i => popup.transform.GetChild(i).gameObject.activeSelf));
+
+        Press(Node(popup, "btnBuyBell1").GetComponent<Button>()!);
+        store.Approve(Assert.Single(store.requested));
+        w.StepFrames(5);
+        Assert.True(popup.gameObject.activeInHierarchy, "the bell popup closed after a pack");
+        Press(Node(popup, "btnBuyBell3").GetComponent<Button>()!);
+        Assert.Equal([XmasEventInfoWrapper.GetIAPProductID(XmasIAPKind.Bell_3)], store.requested);
     }
 }
