@@ -93,6 +93,7 @@ public static class GameContent
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
         Scenes.DailyGiftDesignScene.Register();
+        Scenes.ShopDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
         Scenes.DesignSkillsScene.Register();
