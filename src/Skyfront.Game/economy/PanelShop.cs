@@ -339,8 +339,12 @@ public class PanelShop : Behaviour
 
     public void GetPriceModule()
     {
-        if (clockTimerModule is not null)
-            clockTimerModule.textTimeFormat = LocalizationManager.GetTranslation(ScriptTerms.key_reset_time).Replace("%{time}", "{0:00}:{1:00}:{2:00}");
+        if (clockTimerModule is { } clock)
+        {
+            clock.textTimeFormat = LocalizationManager.GetTranslation(ScriptTerms.key_reset_time).Replace("%{time}", "{0:00}:{1:00}:{2:00}");
+            // Rewritten at once in the new format, not at the next tick.
+            if (clock.gameObject.activeInHierarchy && !clock.IsCompleteCountDownTime) clock.StartCountDown();
+        }
         var shop = ShopHandler.Instance;
         var icons = ResourceChapter.Instance;
         FillModules(itemShopAircraftModules, shop.listItemModuleAircraftInShop, icons.iconAircraftKinds, PopupMiniKind.XAircraftModule,
