@@ -28,11 +28,11 @@ internal static class ShopScreen
     {
         var (template, rt) = ScreenParts.PopupTemplate(UINames.PanelShop, 0.8f);
         var popup = template.AddComponent<Popup>();
-        var frame = MenuScene.Framed(rt, "Panel", new Rect(0, 160, W, H + 230));
-        SettingsPopup.Term(frame, "Title", new Rect(0, H + 120, W, 100), "menu_tab_shop", 68, Accent, TextAnchor.MiddleCenter);
-        var body = ScreenParts.Place(frame, "Body", new Rect(0, 90, W, H));
+        var frame = MenuScene.Framed(rt, "Panel", new Rect(0, 200, W, H + 150));
+        SettingsPopup.Term(frame, "Title", new Rect(0, H + 30, W, 100), "menu_tab_shop", 68, Accent, TextAnchor.MiddleCenter);
+        var body = ScreenParts.Place(frame, "Body", new Rect(0, 10, W, H));
         var shop = Fill(template, body);
-        var close = ScreenParts.Button(frame, "BtnClose", new Rect(W - 140, H + 130, 100, 90), "", 40, Ink);
+        var close = ScreenParts.Button(frame, "BtnClose", new Rect(W - 140, H + 40, 100, 90), "", 40, Ink);
         ScreenParts.Label(ScreenParts.Place(close.transform, "X", new Rect(0, 0, 100, 90)), "X", 56, new Color(1f, 0.55f, 0.55f));
         shop.btnClosePanelShop = close;
         return popup;
