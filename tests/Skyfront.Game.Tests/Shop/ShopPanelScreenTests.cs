@@ -97,6 +97,14 @@ public sealed class ShopPanelScreenTests : IDisposable
         Assert.Equal((sold, false, 5), (card.txtPrice.text, card.btnBuyItem.interactable, Wallet.Money));
         Assert.Equal(modules + item.NumberOfModule, Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber);
 
+        // A language change rewrites the countdown and the cards at once.
+        LocalizationManager.CurrentLanguage = "Vietnamese";
+        w.StepFrames(4);
+        Assert.StartsWith("Làm mới sau ", shop.clockTimerModule.txtTimer.text);
+        Assert.Equal(LocalizationManager.GetTranslation("key_sold"), card.txtPrice.text);
+        Assert.NotEqual(sold, card.txtPrice.text);
+        LocalizationManager.CurrentLanguage = "English";
+
         Restart();
         shop = OpenTab(2);
         card = shop.itemShopWingmanModules[0];
