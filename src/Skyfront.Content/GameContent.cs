@@ -105,6 +105,8 @@ public static class GameContent
         Scenes.ProfileDesignScenes.Register();
         Scenes.LeaguesDesignScene.Register();
         Scenes.DailyGiftDesignScene.Register();
+        Scenes.OfferDesignScenes.Register();
+        Scenes.ShopDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
         Scenes.DesignSkillsScene.Register();
