@@ -23,6 +23,7 @@ public sealed class LeagueScreenTests
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
         SaveSeed.Campaign(data, 3, 2, 3, 1);
+        SaveSeed.TodaysGiftTaken(data);
         SaveSeed.TutorialsSeen(data);
         using var screen = new VirtualScreen(Width, Height);
         using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);

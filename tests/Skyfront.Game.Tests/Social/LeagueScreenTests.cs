@@ -19,6 +19,8 @@ public sealed class LeagueScreenTests : IDisposable
     {
         GameContent.Install(w.World);
         MenuFlowTests.PastFirstLevels(w.Store);
+        // Today's gift taken, so that the menu opens nothing over its bar on entry.
+        w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepUntil(() => SceneManager.GetActiveScene().name == GameDataInfo.SCENE_NAME_MENU, 900);
@@ -59,8 +61,9 @@ public sealed class LeagueScreenTests : IDisposable
         var button = GameObject.Find("BtnLeaderboard")?.GetComponent<Button>();
         Assert.NotNull(button);
         Click(button);
-        var screen = VistraManager.Instance!.CurActivePopup?.GetComponent<UILeaderboard>();
-        Assert.NotNull(screen);
+        var shown = VistraManager.Instance!.CurActivePopup;
+        var screen = shown?.GetComponent<UILeaderboard>();
+        Assert.True(screen is not null, $"the league button opened {shown?.name ?? "nothing"}");
         Assert.True(screen.gameObject.activeInHierarchy, "the league screen did not open");
         return screen;
     }
