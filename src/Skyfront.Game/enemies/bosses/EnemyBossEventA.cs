@@ -40,6 +40,9 @@ public class EnemyBossEventA : EnemyParent
     /// <summary>The aim the laser pauses while it fires.</summary>
     public LockOnTarget? aim;
 
+    // The event's boss sheet gives a part its power when it restarts, not the campaign's enemy sheets.
+    protected override void OnCreate() => pathMover = GetComponent<SplineMove>();
+
     public override long CurrentHP
     {
         get => base.CurrentHP;
@@ -99,6 +102,7 @@ public class EnemyBossEventA : EnemyParent
             Signal.Off(ref controller.playerDieCombatEvent, MoveBoss);
             controller.playerDieCombatEvent += MoveBoss;
         }
+        if (!isChildBoss) GetComponent<BossEventAStages>()?.Begin();
     }
 
     private void SetGunDamage(int damage)
