@@ -31,6 +31,9 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
 
     private bool ended;
 
+    /// <summary>The fight is over and written back: what the parts take while the menu loads is not counted.</summary>
+    public bool Ended => ended;
+
     /// <summary>The last aircraft is down: the energy continue, with the battle stopped.</summary>
     public void ShowPopUpUseEnergy()
     {

@@ -49,7 +49,7 @@ public class EnemyBossEventA : EnemyParent
         set
         {
             StoreHP(value);
-            if (dataBossEvent is not { state: EnemyStates.Live } record) return;
+            if (dataBossEvent is not { state: EnemyStates.Live } record || CombatEventController.Instance is { Ended: true }) return;
             record.currentHp = value;
             if (!enemyIsActive) return;
             if (value <= 0)
