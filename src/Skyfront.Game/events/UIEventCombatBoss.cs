@@ -225,7 +225,12 @@ public class UIEventCombatBoss : Popup
     {
         if (compartment <= 2 && fxShineBtnOpenRewards is not null && compartment < btnOpenRewardSectors.Length && btnOpenRewardSectors[compartment] is { } button)
         {
-            fxShineBtnOpenRewards.position = button.transform.position;
+            // The shine rims the row's button: same place, a little larger all round.
+            if (button.transform is RectTransform b)
+            {
+                fxShineBtnOpenRewards.anchoredPosition = b.anchoredPosition - new Vector2(12, 12);
+                fxShineBtnOpenRewards.sizeDelta = b.sizeDelta + new Vector2(24, 24);
+            }
             fxShineBtnOpenRewards.gameObject.SetActive(true);
         }
         for (int i = 0; i < overlayBtnClaimedRewards.Length; i++)
