@@ -28,6 +28,7 @@ public static class CombatBossEventAScene
     {
         BossEventATemplates.Ensure();
         var level = CampaignLevelScene.Build(file, out var hud);
+        BossEventATemplates.GiveLoot(FrameworkTemplates.Get(PlayerTemplates.ItemName(QMNet.GameStatistic.ItemKind.Money)), FrameworkTemplates.Get(PlayerTemplates.ItemName(QMNet.GameStatistic.ItemKind.Gems)));
         // The fight has no time limit: it ends by the player's choice or with the fortress.
         if (hud.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.name == "TimeCountdown") is { } clock) clock.gameObject.SetActive(false);
         var controller = new GameObject(nameof(CombatEventController)).AddComponent<CombatEventController>();

@@ -69,6 +69,14 @@ public static class BossEventATemplates
         stages.parts = PartPlaces.Select((p, i) => (EnemyBossEventA?)Part(go, i, new Vector3(p.X, p.Y, 0), i % 5 == 4 ? orb : shell)).ToArray();
     }
 
+    /// <summary>The pickups its parts drop: the player's coin and gem, made with the player's templates.</summary>
+    public static void GiveLoot(GameObject gold, GameObject gem)
+    {
+        var stages = Get(Boss).GetComponent<BossEventAStages>()!;
+        stages.goldItem = gold;
+        stages.gemItem = gem;
+    }
+
     private static EnemyBossEventA Part(GameObject boss, int index, Vector3 at, GameObject bullet)
     {
         bool cannon = index % 5 == 4;

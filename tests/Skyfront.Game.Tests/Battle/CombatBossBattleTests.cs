@@ -251,4 +251,24 @@ public sealed class CombatBossBattleTests : IDisposable
         var saved = Saved();
         foreach (var (p, i) in hit) Assert.Equal(p.currentHp, saved.listEnemies[i].currentHp);
     }
+
+    [Fact]
+    public void A_part_cannot_die_before_it_is_armed_and_once_armed_a_kill_marks_its_record_and_scatters_its_loot()
+    {
+        var sheet = CombatEventBossInfoSheet.Get(0);
+        (sheet.ratioDropGold, sheet.ratioDropGem) = (1f, 1f);
+        var part = Fight()[0];
+        part.CurrentHP = 0;
+        Assert.Equal(EnemyStates.Live, part.dataBossEvent!.state);
+        Assert.True(part.gameObject.activeSelf);
+        t.StepUntil(() => part.enemyIsActive, 60 * 20);
+        Assert.True(part.enemyIsActive, "the first compartment's parts were never armed");
+        int items = PoolManager.Pools[Const.ITEM_POOL].Count;
+        part.CurrentHP = -1;
+        t.Step();
+        Assert.Equal(EnemyStates.Dead, Event.CombatEventBoss.listEnemies[0].state);
+        Assert.Equal(0, Event.CombatEventBoss.listEnemies[0].currentHp);
+        Assert.False(part.gameObject.activeSelf);
+        Assert.True(PoolManager.Pools[Const.ITEM_POOL].Count > items, "the destroyed part dropped nothing");
+    }
 }

@@ -1,6 +1,7 @@
 using Nimbra;
 using Skyfront.Engine;
 using Skyfront.Events;
+using Skyfront.Foundation;
 
 namespace Skyfront.Enemies;
 
@@ -21,7 +22,10 @@ public class BossEventAStages : Behaviour
     public EnemyBossEventA? body;
     /// <summary>The 20 parts, by index: five per compartment.</summary>
     public EnemyBossEventA?[] parts = [];
+    /// <summary>The pickups a destroyed part scatters: as many as its row of the boss sheet gives.</summary>
+    public GameObject? goldItem, gemItem;
     public int compartment;
+    private bool[] dead = [];
     private readonly bool[] midMoves = new bool[Compartments + 1];
     private bool running, finished;
 
@@ -37,6 +41,7 @@ public class BossEventAStages : Behaviour
             part.cameraBossEventACtrl = camera;
             part.Restart();
         }
+        dead = parts.Select(p => p is not null && p && p.dataBossEvent is { state: EnemyStates.Dead }).ToArray();
         compartment = Math.Clamp(CombatEventManager.Instance.CombatEventBoss.currentCompartment, 0, Compartments - 1);
         Array.Clear(midMoves);
         finished = false;
@@ -49,6 +54,21 @@ public class BossEventAStages : Behaviour
         int per = CombatEventManager.number_of_gunstock_in_compartment;
         for (int i = c * per; i < (c + 1) * per && i < parts.Length; i++)
             if (parts[i] is { } p && p) yield return p;
+    }
+
+    // A part destroyed in this fight drops its gold and gems once; the battle counts what the player picks up.
+    private void Loot()
+    {
+        for (int i = 0; i < parts.Length && i < dead.Length; i++)
+        {
+            if (dead[i] || parts[i] is not { } part || !part || part.dataBossEvent is not { state: EnemyStates.Dead }) continue;
+            dead[i] = true;
+            // One roll against the sheet's chances, and a coin for every ten gold, as the event's formation enemies drop.
+            var row = CombatEventBossInfoSheet.Get(part.indexEnemy);
+            float roll = GameRandom.Range(1, 100);
+            if (roll <= row.ratioDropGold * 100f) part.DropItemEnemyBoss(goldItem!, GameRandom.Range(row.minGold, row.maxGold) / 10);
+            if (roll <= row.ratioDropGem * 100f) part.DropItemEnemyBoss(gemItem!, GameRandom.Range(row.minGem, row.maxGem));
+        }
     }
 
     private void Arm(int c)
@@ -65,6 +85,7 @@ public class BossEventAStages : Behaviour
     protected override void Update()
     {
         if (!running || finished) return;
+        Loot();
         int dead = Of(compartment).Count(p => p.dataBossEvent is { state: EnemyStates.Dead });
         var camera = body?.cameraBossEventACtrl as CameraBossEventACtrl;
         if (dead >= 3 && !midMoves[compartment])
