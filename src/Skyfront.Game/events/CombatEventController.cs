@@ -30,6 +30,8 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
     public Action playerDieCombatEvent = static () => { };
 
     private bool ended;
+    // A popup is moving out: another answer must not start a second move-out.
+    private bool closing;
 
     /// <summary>The fight is over and written back: what the parts take while the menu loads is not counted.</summary>
     public bool Ended => ended;
@@ -37,6 +39,9 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
     /// <summary>The last aircraft is down: the energy continue, with the battle stopped.</summary>
     public void ShowPopUpUseEnergy()
     {
+        closing = false;
+        // Escape answers the popup here: the battle's own Escape would open the pause menu and restart the clock.
+        if (VistraManager.Instance is { } screens) screens.EscIsBack = false;
         popupEnergy?.SetActive(true);
         Time.timeScale = 0f;
         Tweens.Restart(MoveInEnergy);
@@ -57,6 +62,8 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
     /// <summary>Closes the energy popup: after an accepted continue, or as the way to decline it.</summary>
     public void ExitPopUpEnergy()
     {
+        if (closing) return;
+        closing = true;
         Tweens.Restart(MoveOutEnergy);
         this.Delay(MoveOutSeconds, DelayTurnOffEnergy, ignoreTimeScale: true);
     }
@@ -69,6 +76,7 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
 
     public void ShowPopUpUseGemBuyEnergy()
     {
+        closing = false;
         notEnoughGem?.SetActive(false);
         popupGem?.SetActive(true);
         Tweens.Restart(MoveInGem);
@@ -91,6 +99,8 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
 
     public void ExitPopUpGem()
     {
+        if (closing) return;
+        closing = true;
         Tweens.Restart(MoveOutGem);
         this.Delay(MoveOutSeconds, DelayTurnOffGem, ignoreTimeScale: true);
     }
@@ -104,8 +114,11 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
     private void AfterPopup()
     {
         Time.timeScale = 1f;
+        closing = false;
         if (isContinuePlay)
         {
+            // The lost battle turned Escape off; the fight goes on, and so does its pause.
+            if (VistraManager.Instance is { } screens) screens.EscIsBack = true;
             SpawnPlayer.Instance?.ActiveCombatEventEquipment();
             isContinuePlay = false;
             return;
@@ -146,6 +159,13 @@ public sealed class CombatEventController : NbkSingleton<CombatEventController>
             manager.ChangeHpGunStock(index, fought.currentHp);
         }
         manager.EndFight();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyUp(KeyCode.Escape)) return;
+        if (popupGem is not null && popupGem.activeSelf) ExitPopUpGem();
+        else if (popupEnergy is not null && popupEnergy.activeSelf) ExitPopUpEnergy();
     }
 
     protected override void OnApplicationPause(bool paused)

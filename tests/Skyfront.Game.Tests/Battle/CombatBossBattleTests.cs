@@ -113,6 +113,22 @@ public sealed class CombatBossBattleTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_continue_popup_declines_it_without_restarting_the_clock_through_the_pause_menu()
+    {
+        Fight();
+        LoseLastAircraft();
+        var input = InputState.Of(t.World);
+        input.Press(KeyCode.Escape);
+        t.Step();
+        input.Release(KeyCode.Escape);
+        t.Step();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(UIStatePlayInGame.Instance!.IsPaused);
+        t.StepSeconds(CombatEventController.MoveOutSeconds + CombatEventController.GiveUpSeconds + 0.5f);
+        Assert.Equal(3, AutoNextMenu.keyMenu);
+    }
+
+    [Fact]
     public void Giving_up_after_a_death_keeps_the_gold_and_gems_collected()
     {
         Fight();
@@ -142,6 +158,7 @@ public sealed class CombatBossBattleTests : IDisposable
         Assert.False(Controller.popupEnergy.activeSelf);
         Assert.Equal(0, Event.NumberOfEventEnergy);
         Assert.True(SpawnPlayer.Instance!.listPlayerUser[0].obj!.activeSelf, "the continue did not bring the aircraft back");
+        Assert.True(VistraManager.Instance!.EscIsBack, "after a continue Escape no longer pauses the fight");
         t.StepSeconds(CombatEventController.GiveUpSeconds + 1);
         Assert.Equal(-1, AutoNextMenu.keyMenu);
     }
