@@ -534,10 +534,14 @@ public sealed class CombatEventManager : PersistentSingleton<CombatEventManager>
         tx.Commit();
     }
 
-    /// <summary>Moves the event's window: for developer tools and tests; no release path calls it.</summary>
+    /// <summary>
+    /// Moves the window, in memory only (developer tools; the shipped window is fixed): it opens on the local date
+    /// of <paramref name="startUtc"/> and closes at <paramref name="endUtc"/>.
+    /// </summary>
     public void SetWindow(DateTime startUtc, DateTime endUtc)
     {
-        startDate = startUtc;
+        var utc = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+        startDate = DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, DateTimeTarvo.Source.TimeZone).Date, DateTimeKind.Unspecified);
         endDate = DateTime.SpecifyKind(endUtc, DateTimeKind.Utc);
     }
 }
