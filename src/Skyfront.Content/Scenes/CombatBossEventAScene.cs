@@ -42,6 +42,8 @@ public static class CombatBossEventAScene
         gemYes.onClick.AddCall(controller, nameof(CombatEventController.ClickBuyEnergy));
         gemNo.onClick.AddCall(controller, nameof(CombatEventController.ExitPopUpGem));
 
+        OpenSea();
+
         // Made inactive so that it wakes with its fields set: its wake moves the level's root away.
         var go = new GameObject("CameraBossEventA");
         go.SetActive(false);
@@ -50,6 +52,27 @@ public static class CombatBossEventAScene
         camera.levelManagerObject = level.gameObject;
         go.SetActive(true);
         return camera;
+    }
+
+    /// <summary>
+    /// The sea around the field, seen only while the entrance's camera is zoomed out four times: still tiles of
+    /// the scrolling sea's own picture, under it, so the far view is open water rather than a bare backdrop.
+    /// </summary>
+    private static void OpenSea()
+    {
+        if (Sprites.Get(MotionArt.Sea) is not { } tile) return;
+        var root = new GameObject("OpenSea");
+        var size = tile.bounds;
+        for (int x = -3; x <= 3; x++)
+            for (int y = -5; y <= 5; y++)
+            {
+                var piece = new GameObject($"Sea {x} {y}");
+                piece.transform.SetParent(root.transform, false);
+                piece.transform.position = new Vector3(x * size.X, y * size.Y, 0);
+                var sr = piece.AddComponent<SpriteRenderer>();
+                sr.sprite = tile;
+                sr.sortingOrder = BattleDrawOrder.Ground - 1;
+            }
     }
 
     /// <summary>A continue popup: its price, accept and decline, and (for gems) the shortage notice. Canvas units.</summary>
