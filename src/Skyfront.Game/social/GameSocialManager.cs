@@ -51,6 +51,9 @@ public sealed partial class GameSocialManager : PersistentSingleton<GameSocialMa
     /// <summary>The player's co-op points: the server's last value, less what the friend shop spent since.</summary>
     public int CoopPoint { get; private set; }
 
+    /// <summary>Whether the manager is already running (screens that go away must not create it).</summary>
+    public static bool Exists => _instance is not null && IsAlive(_instance) && World.HasCurrent;
+
     private static int OwnCode => AccountManager.Instance.Code;
 
     private static bool Online => NetManager.Instance.IsOnline();
