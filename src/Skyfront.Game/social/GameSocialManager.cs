@@ -215,6 +215,8 @@ public sealed partial class GameSocialManager : PersistentSingleton<GameSocialMa
     {
         new CSAddFriend(OwnCode, friendCode).Send(false);
         MarkAdded(listRequestFriend, friendCode);
+        // The server's friend list now holds this pilot: the held one is out of date, not to be reused.
+        lastimeLoadListFriends = DateTime.MinValue;
     }
 
     public void ClearRequest(int friendCode)

@@ -1,0 +1,112 @@
+using QMNet;
+using Skyfront.Content;
+using Skyfront.Content.Art;
+using Skyfront.Engine;
+using Skyfront.Foundation;
+using Skyfront.Game.Tests.Net;
+using Skyfront.Social;
+using Skyfront.Ui;
+
+namespace Skyfront.Game.Tests.Social;
+
+/// <summary>The friends page of the real menu scene, reached by its tab and pressed as a player does, against a fake server link.</summary>
+public sealed class SocialScreenTests : IDisposable
+{
+    private readonly NetWorld n;
+
+    public SocialScreenTests()
+    {
+        var store = new InMemorySaveFileStore();
+        Progression.MenuFlowTests.PastFirstLevels(store);
+        n = new NetWorld(store: store);
+        GameContent.Install(n.F.World);
+        n.F.Step();
+        SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        n.Step(10);
+    }
+
+    public void Dispose()
+    {
+        foreach (var go in EngineObject.FindObjectsOfType<GameObject>(true)) EngineObject.DestroyImmediate(go);
+        n.Dispose();
+    }
+
+    private static string Friends(params string[] entries) => "{\"friends\":[" + string.Join(",", entries) + "]}";
+
+    private void Press(Button button)
+    {
+        Assert.True(button.gameObject.activeInHierarchy && button.interactable, $"{button.name} cannot be pressed");
+        n.F.Click(button, 2);
+    }
+
+    private void Settle() => n.F.StepSeconds(0.5f);
+
+    private static T Row<T>(ScrollLoopManager list, int index) where T : Behaviour =>
+        list.mLoopListView!.ShownItems[index].GetComponent<T>()!;
+
+    [Fact]
+    public void The_friends_tab_lists_friends_with_online_dots_collect_and_send_changes_the_balance_and_an_accepted_request_joins_the_list()
+    {
+        var page = UISocialManager.Instance;
+        Assert.True(page.panelLockUI!.activeSelf);
+
+        n.Sockets.Prepare = c => c
+            .Reply(CoreEvents.CS_INIT_SESSION, CoreEvents.SC_INIT_SESSION, NetWorld.NewAccount(1001))
+            .Reply("cs_get_friends", "sc_get_friends", Friends(SocialWorld.Friend(11, false, 60_000, points: 30), SocialWorld.Friend(12, true, 0)))
+            .Reply("cs_get_friend_requests", "sc_get_friend_requests", "{\"accounts\":[" + SocialWorld.Card(13, "Osprey") + "]}")
+            .Reply("cs_get_friend_point", "sc_get_friend_point", """{"friendPoint":100}""")
+            .Reply("cs_collect_friend_point", "sc_collect_friend_point", """{"friendPoint":130}""");
+        NetManager.Instance.Start(NetWorld.Endpoint);
+        n.F.StepUntil(() => NetManager.Instance.IsOnline(), 20);
+        Press(NavigationTabMenu.Instance.btnOpenTabs[UISocialManager.MenuTabDot]);
+        Settle();
+        Assert.Equal(3, UIMenuManager.Instance.scrollSnap!.actualIndex);
+        Assert.False(page.panelLockUI.activeSelf);
+
+        var screen = page.uiSocialComrades!;
+        Assert.True(screen.gameObject.activeInHierarchy);
+        var list = screen.scrollViewListFriend!;
+        Assert.Equal((2, 2, 2), (screen.lstListFriendPlayer?.Count ?? -1, list.mLoopListView!.ItemTotalCount, list.mLoopListView.ShownItems.Count));
+        var online = Row<ItemUISocialComrades>(list, 0);
+        var offline = Row<ItemUISocialComrades>(list, 1);
+        Assert.Equal((12, 11), (online.dataUser!.code, offline.dataUser!.code));
+        Assert.Same(Sprites.Get(SocialArt.DotOnline), online.iconIsOnline!.sprite);
+        Assert.Same(Sprites.Get(SocialArt.DotOffline), offline.iconIsOnline!.sprite);
+        Assert.Equal(("", "30"), (online.txtTime!.text, offline.txtNumberInvite!.text));
+        Assert.Contains("00:01:00", offline.txtTime!.text, StringComparison.Ordinal);
+        Assert.Equal("100", screen.txtNumberCoopPoint!.text);
+        Assert.True(screen.redDotNotifyCollectAndSendCoopPoint!.activeSelf);
+
+        Press(screen.btnCollectAndSendCoopPoint!);
+        Settle();
+        Assert.Equal("130", screen.txtNumberCoopPoint.text);
+        Assert.False(screen.btnCollectAndSendCoopPoint!.interactable);
+        Assert.Equal("0", offline.txtNumberInvite.text);
+        Assert.Equal(1, n.EmittedEvents.Count(e => e == "cs_send_friend_point"));
+
+        // The request: the add-friend popup, its requests tab, accept.
+        Assert.True(screen.redDotNotifyAddFriend!.activeSelf);
+        Press(screen.btnOpenPopupAddFriend!);
+        Settle();
+        Press(screen.navTabAddFriend!.btnOpenNavTab[2]);
+        Settle();
+        var request = Row<ItemComradesAddFriendRequestFriend>(screen.loopPendingRequest!, 0);
+        Assert.Equal("Osprey", request.txtNamePilot!.text);
+        n.Link.ClearReplies();
+        n.Link.Reply("cs_get_friends", "sc_get_friends", Friends(SocialWorld.Friend(11, false, 60_000), SocialWorld.Friend(12, true, 0), SocialWorld.Friend(13, true, 0)));
+        Press(request.btnAddFriend!);
+        Settle();
+        Assert.False(request.btnAddFriend!.gameObject.activeSelf);
+        Assert.Equal(13, Convert.ToInt32(n.EmittedPayloads("cs_add_friend").Single()["friendCode"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal([12, 13, 11], screen.lstListFriendPlayer!.Select(f => f.simpleInfo.code));
+
+        // Escape closes the popup; the friends screen shows the new friend.
+        InputState.Of(n.F.World).SetKey(KeyCode.Escape, true);
+        n.Step();
+        InputState.Of(n.F.World).SetKey(KeyCode.Escape, false);
+        n.Step(3);
+        Assert.False(screen.popupAddFriend!.gameObject.activeSelf);
+        Assert.Equal(LocalizationManager.GetTranslation("key_number_friend").Replace("%{number}", "3"), screen.txtNumberFriend!.text);
+        Assert.Equal(13, Row<ItemUISocialComrades>(list, 1).dataUser!.code);
+    }
+}
