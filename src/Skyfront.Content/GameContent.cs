@@ -63,6 +63,7 @@ public static class GameContent
     {
         world.MakeCurrent();
         Measure(timing, "art", Art.ArtLibrary.Install);
+        ImageDecoders.Current = new Art.SkiaImageDecoder();
         Measure(timing, "content", Register);
     }
 
