@@ -109,4 +109,47 @@ public sealed class SocialScreenTests : IDisposable
         Assert.Equal(LocalizationManager.GetTranslation("key_number_friend").Replace("%{number}", "3"), screen.txtNumberFriend!.text);
         Assert.Equal(13, Row<ItemUISocialComrades>(list, 1).dataUser!.code);
     }
+
+    [Fact]
+    public void The_search_tab_takes_its_type_from_the_dropdown_sends_one_search_for_two_presses_and_tells_when_nobody_was_found()
+    {
+        n.Sockets.Prepare = c => c
+            .Reply(CoreEvents.CS_INIT_SESSION, CoreEvents.SC_INIT_SESSION, NetWorld.NewAccount(1001))
+            .Reply("cs_get_suggest_friend", "sc_get_suggest_friend", "{\"friends\":[" + SocialWorld.Card(21) + "]}")
+            .Reply("cs_find_friend", "sc_find_friend", """{"friends":[]}""");
+        NetManager.Instance.Start(NetWorld.Endpoint);
+        n.F.StepUntil(() => NetManager.Instance.IsOnline(), 20);
+        Press(NavigationTabMenu.Instance.btnOpenTabs[UISocialManager.MenuTabDot]);
+        Settle();
+        var screen = UISocialManager.Instance.uiSocialComrades!;
+        Press(screen.btnOpenPopupAddFriend!);
+        Settle();
+        Assert.Equal(21, Row<ItemComradesAddFriendSuggestFriend>(screen.loopSuggestFriend!, 0).dataUser!.code);
+
+        Press(screen.navTabAddFriend!.btnOpenNavTab[1]);
+        Settle();
+        Assert.True(screen.panelNoOneSearchFriend!.activeInHierarchy);
+        Press(screen.btnDropdownTypeSearch!);
+        var dropdown = screen.popDropdownTypeSearch!;
+        Assert.True(dropdown.popup!.gameObject.activeInHierarchy);
+        Press(dropdown.options[(int)SearchType.ById]);
+        Assert.False(dropdown.popup.gameObject.activeInHierarchy);
+        Assert.Equal("ID", screen.btnDropdownTypeSearch!.transform.GetChild(0).GetComponent<Text>()!.text);
+        Assert.Equal(LocalizationManager.GetTranslation("key_search_pilot_by").Replace("%{type}", "ID"), ((Text)screen.inputSearch!.placeholder!).text);
+
+        screen.inputSearch.text = "4217";
+        screen.btnSearchFriend!.onClick.Invoke();
+        screen.btnSearchFriend.onClick.Invoke();
+        Settle();
+        var sent = Assert.Single(n.EmittedPayloads("cs_find_friend"));
+        Assert.Equal("4217", sent["searchQuery"]);
+        Assert.Equal([0], ((List<object?>)sent["searchTypes"]!).Select(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(screen.panelNoOneSearchFriend.activeInHierarchy);
+        Assert.False(screen.loadingLoopSearchFriend!.activeSelf);
+
+        // Back to suggestions: the held ones, no new request.
+        Press(screen.navTabAddFriend.btnOpenNavTab[0]);
+        Settle();
+        Assert.Equal(1, n.EmittedEvents.Count(e => e == "cs_get_suggest_friend"));
+    }
 }
