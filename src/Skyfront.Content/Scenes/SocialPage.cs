@@ -45,7 +45,8 @@ internal static class SocialPage
     {
         var c = root.gameObject.AddComponent<UISocialComrades>();
         c.sprDotStatusOnline = [Sprites.Get(SocialArt.DotOnline), Sprites.Get(SocialArt.DotOffline)];
-        c.txtNumberFriend = SettingsPopup.Term(root, "TxtNumberFriend", new Rect(70, 1170, 520, 90), "key_number_friend", 46, Accent, TextAnchor.MiddleLeft);
+        // Written by the screen when a friend list arrives; a term label would show the bare placeholder until then.
+        c.txtNumberFriend = ScreenParts.Label(ScreenParts.Place(root, "TxtNumberFriend", new Rect(70, 1170, 520, 90)), "", 46, Accent, TextAnchor.MiddleLeft);
         c.txtNumberCoopPoint = Balance(root, new Rect(660, 1170, 360, 90));
 
         c.btnOpenPopupAddFriend = SettingsPopup.MakeButton(root, "BtnOpenPopupAddFriend", new Rect(60, 1050, 300, 100), "social_add_friend", 38);
