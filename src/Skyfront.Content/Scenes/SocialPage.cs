@@ -34,7 +34,7 @@ internal static class SocialPage
         var lockPanel = ScreenParts.Stretch(page, "PanelLockUI");
         ScreenParts.Picture(lockPanel, Sprites.Get(GameArt.White)!, new Color(0.02f, 0.04f, 0.12f, 0.88f)).raycastTarget = true;
         ScreenParts.Picture(HangarPage.Centre(lockPanel, "Icon", new Vector2(0, 140), 160), Sprites.Get(SocialArt.Friends)!, Color.white);
-        SettingsPopup.Term(lockPanel, "Note", new Rect(90, 520, 900, 160), "social_locked", 46, Ink, TextAnchor.MiddleCenter);
+        SettingsPopup.Term(lockPanel, "Note", new Rect(90, 520, 900, 160), "social_locked", 46, Ink, TextAnchor.MiddleCenter).horizontalOverflow = HorizontalWrapMode.Wrap;
         manager.panelLockUI = lockPanel.gameObject;
         return manager.uiSocialComrades;
     }
@@ -181,7 +181,7 @@ internal static class SocialPage
     private static Popup InvitePopup(RectTransform popups)
     {
         var (popup, panel) = PopupFrame(popups, "PopupInviteFriends", new Rect(140, 640, 800, 640), "social_invite_title");
-        SettingsPopup.Term(panel, "Note", new Rect(50, 300, 700, 180), "social_invite_note", 36, Ink, TextAnchor.MiddleCenter);
+        SettingsPopup.Term(panel, "Note", new Rect(50, 300, 700, 180), "social_invite_note", 36, Ink, TextAnchor.MiddleCenter).horizontalOverflow = HorizontalWrapMode.Wrap;
         var id = ScreenParts.Label(ScreenParts.Place(panel, "TxtIDUser", new Rect(50, 190, 700, 90)), "", 52, Accent);
         panel.gameObject.AddComponent<InviteCode>().label = id;
         CloseButton(panel, new Rect(230, 40, 340, 100));
