@@ -152,4 +152,49 @@ public sealed class SocialScreenTests : IDisposable
         Settle();
         Assert.Equal(1, n.EmittedEvents.Count(e => e == "cs_get_suggest_friend"));
     }
+
+    [Fact]
+    public void The_friend_shop_tab_sells_an_offer_for_50_points_marks_it_sold_and_rerolls_at_the_labelled_price()
+    {
+        n.Sockets.Prepare = c => c
+            .Reply(CoreEvents.CS_INIT_SESSION, CoreEvents.SC_INIT_SESSION, NetWorld.NewAccount(1001))
+            .Reply("cs_get_friend_point", "sc_get_friend_point", """{"friendPoint":120}""");
+        NetManager.Instance.Start(NetWorld.Endpoint);
+        n.F.StepUntil(() => NetManager.Instance.IsOnline(), 20);
+        Press(NavigationTabMenu.Instance.btnOpenTabs[UISocialManager.MenuTabDot]);
+        Settle();
+        var page = UISocialManager.Instance;
+        Assert.True(page.redDotNotifyTabShops[1].activeSelf);
+        Press(page.groupNavTabSelect!.btnOpenNavTab[1]);
+        Settle();
+        var shop = page.uISocialShop!;
+        Assert.True(shop.gameObject.activeInHierarchy);
+        Assert.False(page.uiSocialComrades!.gameObject.activeInHierarchy);
+        Assert.False(page.redDotNotifyTabShops[1].activeSelf);
+        Assert.Equal("120", shop.txtNumberCoopPoint!.text);
+        var reroll = shop.btnBtnResetShop!.transform.GetChild(0).GetComponent<Text>()!;
+        Assert.Equal(LocalizationManager.GetTranslation("key_reset_item").Replace("%{number}", "100"), reroll.text);
+
+        var cell = shop.itemShopWingmanModules[0];
+        var (kind, offer) = GameSocialManager.Instance.GetListModuleWingman().First();
+        Assert.Equal(offer.NumberOfModule.ToString(System.Globalization.CultureInfo.InvariantCulture), cell.txtAmount!.text);
+        int modules = Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber;
+        Press(cell.btnBuy!);
+        Assert.Equal(LocalizationManager.GetTranslation("key_sold"), cell.txtPrice!.text);
+        Assert.False(cell.btnBuy!.interactable);
+        Assert.Equal(modules + offer.NumberOfModule, Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber);
+        Assert.Equal("70", shop.txtNumberCoopPoint.text);
+
+        // 70 points do not pay a reroll of 100: nothing changes. With 170 it rerolls and the price rises.
+        Press(shop.btnBtnResetShop);
+        Assert.Equal(("70", false), (shop.txtNumberCoopPoint.text, n.EmittedEvents.Count(e => e == "cs_spend_friend_point") > 1));
+        n.Link.Push("sc_get_friend_point", """{"friendPoint":170}""");
+        n.Step(2);
+        Press(shop.btnBtnResetShop);
+        Assert.Equal("70", shop.txtNumberCoopPoint.text);
+        Assert.Equal(LocalizationManager.GetTranslation("key_reset_item").Replace("%{number}", "200"), reroll.text);
+        Assert.Equal(50, Convert.ToInt32(n.EmittedPayloads("cs_spend_friend_point").First()["spendPoint"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(100, Convert.ToInt32(n.EmittedPayloads("cs_spend_friend_point").Last()["spendPoint"], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(cell.btnBuy.interactable);
+    }
 }
