@@ -110,6 +110,7 @@ public sealed class UISocialComrades : Behaviour
         social.OnLoadListFriendSuggestFailed += OnSuggestFailed;
         social.OnLoadSearchResultSuccess += OnSearchSuccess;
         social.OnLoadSearchResultFailed += OnSearchFailed;
+        social.OnLoadMoreSearchResultFail += OnMoreSearchFailed;
         social.OnLoadFriendRequestSuccess += OnRequestSuccess;
         social.OnLoadFriendRequestFailed += OnRequestFailed;
     }
@@ -124,6 +125,7 @@ public sealed class UISocialComrades : Behaviour
         social.OnLoadListFriendSuggestFailed -= OnSuggestFailed;
         social.OnLoadSearchResultSuccess -= OnSearchSuccess;
         social.OnLoadSearchResultFailed -= OnSearchFailed;
+        social.OnLoadMoreSearchResultFail -= OnMoreSearchFailed;
         social.OnLoadFriendRequestSuccess -= OnRequestSuccess;
         social.OnLoadFriendRequestFailed -= OnRequestFailed;
     }
@@ -303,6 +305,14 @@ public sealed class UISocialComrades : Behaviour
     {
         isRunningSearchFriend = false;
         panelNoOneSearchFriend?.SetActive(true);
+        loadingLoopSearchFriend?.SetActive(false);
+    }
+
+    // A further page that never came leaves the results shown and the next-page row ready to try again,
+    // rather than a search marked under way with its indicator turning until the screen is hidden.
+    private void OnMoreSearchFailed()
+    {
+        isRunningSearchFriend = false;
         loadingLoopSearchFriend?.SetActive(false);
     }
 

@@ -147,6 +147,21 @@ public sealed class SocialScreenTests : IDisposable
         Assert.True(screen.panelNoOneSearchFriend.activeInHierarchy);
         Assert.False(screen.loadingLoopSearchFriend!.activeSelf);
 
+        // A result, then a further page that never comes: the next-page row can be pressed again.
+        n.Link.ClearReplies();
+        n.Link.Reply("cs_find_friend", "sc_find_friend", "{\"friends\":[" + SocialWorld.Card(22) + "]}");
+        Press(screen.btnSearchFriend);
+        Settle();
+        n.Link.ClearReplies();
+        var more = Row<ItemComradesAddFriendSearchFriend>(screen.loopSearchFriend!, 1);
+        Assert.True(more.targetSearchLoadMore!.activeSelf);
+        Press(more.btnSearchLoadMore!);
+        Assert.True(screen.loadingLoopSearchFriend.activeSelf);
+        n.F.StepSeconds(GameSocialManager.time_out_load_list_friend + 0.5f);
+        Assert.False(screen.loadingLoopSearchFriend.activeSelf);
+        Press(more.btnSearchLoadMore!);
+        Assert.Equal([0, 0, 1, 2], n.EmittedPayloads("cs_find_friend").Select(p => Convert.ToInt32(p["skip"], System.Globalization.CultureInfo.InvariantCulture)));
+
         // Back to suggestions: the held ones, no new request.
         Press(screen.navTabAddFriend.btnOpenNavTab[0]);
         Settle();
