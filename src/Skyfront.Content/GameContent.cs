@@ -78,6 +78,17 @@ public static class GameContent
         return SceneManager.IsRegistered(name);
     }
 
+    private static readonly List<Action> moreScenes = new();
+
+    /// <summary>
+    /// Registers, beside the game's own, the scenes of an assembly the program adds (the developer tools of a
+    /// developer build); a release build adds none. Call it before <see cref="HasScene"/> and <see cref="Install"/>.
+    /// </summary>
+    public static void AddScenes(Action register)
+    {
+        lock (moreScenes) moreScenes.Add(register);
+    }
+
     private static void Register()
     {
         Scenes.SceneFailureScreen.Install();
@@ -95,6 +106,8 @@ public static class GameContent
         Scenes.ProfileDesignScenes.Register();
         Scenes.SocialDesignScenes.Register();
         Scenes.DailyGiftDesignScene.Register();
+        Scenes.OfferDesignScenes.Register();
+        Scenes.ShopDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
         Scenes.DesignSkillsScene.Register();
@@ -115,5 +128,8 @@ public static class GameContent
         Scenes.DesignSnakeScene.Register();
         Scenes.DesignSkillWeaponsScene.Register();
         Scenes.AttackPreviewScenes.Register();
+        Action[] more;
+        lock (moreScenes) more = moreScenes.ToArray();
+        foreach (var register in more) register();
     }
 }
