@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyfront.Content.Art;
+using Skyfront.Economy;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Social;
@@ -94,30 +95,18 @@ internal static class SocialPage
         return s;
     }
 
-    private static FriendShopOfferCell[] Section(RectTransform root, string name, float y, string title)
+    private static ItemShopModule[] Section(RectTransform root, string name, float y, string title)
     {
         var box = MenuScene.Framed(root, name, new Rect(60, y, 960, 330));
         SettingsPopup.Term(box, "Title", new Rect(30, 270, 900, 50), title, 36, Accent, TextAnchor.MiddleLeft);
-        var cells = new FriendShopOfferCell[3];
+        // The shop's own module cards, a little smaller, priced in co-op points.
+        var cells = new ItemShopModule[3];
         for (int i = 0; i < 3; i++)
         {
-            var rt = ScreenParts.Place(box, "ItemShopModule" + i, new Rect(30 + i * 305, 14, 290, 256));
-            ScreenParts.Picture(rt, Sprites.Get(GameArt.White)!, Well);
-            var cell = rt.gameObject.AddComponent<FriendShopOfferCell>();
-            var iconBox = HangarPage.Centre(rt, "BtnIcon", new Vector2(0, 40), 150);
-            var hit = ScreenParts.Picture(iconBox, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0));
-            hit.raycastTarget = true;
-            cell.btnIcon = iconBox.gameObject.AddComponent<Button>();
-            cell.btnIcon.targetGraphic = hit;
-            var icon = HangarPage.Centre(iconBox, "Icon", Vector2.Zero, 96);
+            cells[i] = ShopScreen.ModuleCard(box, "ItemShopModule" + i, new Rect(25 + i * 310, 10, 300, 256), Sprites.Get(SocialArt.Coop));
+            var icon = cells[i].imgIconItem!.rectTransform;
+            icon.anchoredPosition = new Vector2(150, 172);
             icon.localScale = new Vector3(0.75f, 0.75f, 1);
-            cell.icon = ScreenParts.Picture(icon, Sprites.Get(IconArt.AircraftDefault)!, Color.white);
-            cell.icon.preserveAspect = true;
-            cell.txtAmount = ScreenParts.Label(ScreenParts.Place(rt, "TxtAmount", new Rect(170, 150, 110, 50)), "", 36, Ink, TextAnchor.MiddleRight);
-            cell.btnBuy = SettingsPopup.MakeButton(rt, "BtnBuy", new Rect(20, 10, 250, 76), "", 34);
-            ScreenParts.Picture(ScreenParts.Place(cell.btnBuy.transform, "Icon", new Rect(14, 14, 48, 48)), Sprites.Get(SocialArt.Coop)!, Color.white);
-            cell.txtPrice = ScreenParts.Label(ScreenParts.Place(cell.btnBuy.transform, "TxtPrice", new Rect(60, 0, 180, 76)), "", 36, Ink);
-            cells[i] = cell;
         }
         return cells;
     }

@@ -14,9 +14,9 @@ public sealed class UISocialShop : Behaviour
     /// <summary>The reroll button; its first child holds its label.</summary>
     public Button? btnBtnResetShop;
     public ClockCountToNextDay? clockTimerModule;
-    public FriendShopOfferCell[] itemShopAircraftModules = [];
-    public FriendShopOfferCell[] itemShopWingmanModules = [];
-    public FriendShopOfferCell[] itemShopDeiviceModules = [];
+    public ItemShopModule[] itemShopAircraftModules = [];
+    public ItemShopModule[] itemShopWingmanModules = [];
+    public ItemShopModule[] itemShopDeiviceModules = [];
 
     /// <summary>The shop tab needs a look; cleared the first time it is shown.</summary>
     public static bool redDotNotifyTabShop = true;
@@ -63,7 +63,7 @@ public sealed class UISocialShop : Behaviour
         Fill(itemShopDeiviceModules, Social.GetListModuleDevice(), art.iconDeviceKinds, PopupMiniKind.XDeviceModule, Social.BuyModuleDevice);
     }
 
-    private static void Fill<TKind>(FriendShopOfferCell[] cells, Dictionary<TKind, ItemModule> offers, Sprite?[] icons, PopupMiniKind info, Func<TKind, bool> buy)
+    private static void Fill<TKind>(ItemShopModule[] cells, Dictionary<TKind, ItemModule> offers, Sprite?[] icons, PopupMiniKind info, Func<TKind, bool> buy)
         where TKind : struct, Enum
     {
         int i = 0;
@@ -72,38 +72,38 @@ public sealed class UISocialShop : Behaviour
             if (i >= cells.Length) break;
             var cell = cells[i++];
             int index = Convert.ToInt32(kind, CultureInfo.InvariantCulture);
-            if (cell.icon is not null && index >= 0 && index < icons.Length && icons[index] is { } sprite)
+            if (cell.imgIconItem is { } icon)
             {
-                cell.icon.sprite = sprite;
-                cell.icon.SetNativeSize();
-                cell.icon.rectTransform.sizeDelta *= 2;
-            }
-            if (cell.btnIcon is not null)
-            {
-                cell.btnIcon.onClick.RemoveAllListeners();
-                cell.btnIcon.onClick.AddListener(() =>
+                if (index >= 0 && index < icons.Length && icons[index] is { } sprite) icon.sprite = sprite;
+                icon.SetNativeSize();
+                icon.rectTransform.sizeDelta *= 2;
+                if (icon.GetComponent<Button>() is { } explain)
                 {
-                    UIPopupInfoMini.ForceOpen();
-                    UIPopupInfoMini.Instance.ShowPopupMini(info, index);
-                });
+                    explain.onClick.RemoveAllListeners();
+                    explain.onClick.AddListener(() =>
+                    {
+                        UIPopupInfoMini.ForceOpen();
+                        UIPopupInfoMini.Instance.ShowPopupMini(info, index);
+                    });
+                }
             }
             if (cell.txtAmount is not null) cell.txtAmount.text = string.Format(CultureInfo.InvariantCulture, "{0}", offer.NumberOfModule);
-            if (cell.btnBuy is null) continue;
-            cell.btnBuy.onClick.RemoveAllListeners();
+            if (cell.btnBuyItem is not { } button) continue;
+            button.onClick.RemoveAllListeners();
             ShowSold(cell, offer.IsBought);
             if (offer.IsBought) continue;
-            cell.btnBuy.onClick.AddListener(() =>
+            button.onClick.AddListener(() =>
             {
                 if (buy(kind)) ShowSold(cell, true);
-                else cell.Shake();
+                else PanelShop.Shake(button);
             });
         }
     }
 
-    private static void ShowSold(FriendShopOfferCell cell, bool sold)
+    private static void ShowSold(ItemShopModule cell, bool sold)
     {
         if (cell.txtPrice is not null)
             cell.txtPrice.text = sold ? LocalizationManager.GetTranslation("key_sold") : string.Format(CultureInfo.InvariantCulture, "{0}", GameSocialManager.number_coop_point_need_to_buy);
-        if (cell.btnBuy is not null) cell.btnBuy.interactable = !sold;
+        if (cell.btnBuyItem is not null) cell.btnBuyItem.interactable = !sold;
     }
 }

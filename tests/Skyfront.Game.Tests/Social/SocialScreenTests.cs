@@ -19,6 +19,7 @@ public sealed class SocialScreenTests : IDisposable
         var store = new InMemorySaveFileStore();
         Progression.MenuFlowTests.PastFirstLevels(store);
         n = new NetWorld(store: store);
+        Progression.MenuFlowTests.TodaysGiftTaken(store);
         GameContent.Install(n.F.World);
         n.F.Step();
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
@@ -194,9 +195,9 @@ public sealed class SocialScreenTests : IDisposable
         var (kind, offer) = GameSocialManager.Instance.GetListModuleWingman().First();
         Assert.Equal(offer.NumberOfModule.ToString(System.Globalization.CultureInfo.InvariantCulture), cell.txtAmount!.text);
         int modules = Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber;
-        Press(cell.btnBuy!);
+        Press(cell.btnBuyItem!);
         Assert.Equal(LocalizationManager.GetTranslation("key_sold"), cell.txtPrice!.text);
-        Assert.False(cell.btnBuy!.interactable);
+        Assert.False(cell.btnBuyItem!.interactable);
         Assert.Equal(modules + offer.NumberOfModule, Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber);
         Assert.Equal("70", shop.txtNumberCoopPoint.text);
 
@@ -210,6 +211,6 @@ public sealed class SocialScreenTests : IDisposable
         Assert.Equal(LocalizationManager.GetTranslation("key_reset_item").Replace("%{number}", "200"), reroll.text);
         Assert.Equal(50, Convert.ToInt32(n.EmittedPayloads("cs_spend_friend_point").First()["spendPoint"], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(100, Convert.ToInt32(n.EmittedPayloads("cs_spend_friend_point").Last()["spendPoint"], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.True(cell.btnBuy.interactable);
+        Assert.True(cell.btnBuyItem.interactable);
     }
 }
