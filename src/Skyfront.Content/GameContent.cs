@@ -105,6 +105,7 @@ public static class GameContent
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
         Scenes.SocialDesignScenes.Register();
+        Scenes.LeaguesDesignScene.Register();
         Scenes.DailyGiftDesignScene.Register();
         Scenes.OfferDesignScenes.Register();
         Scenes.ShopDesignScene.Register();
@@ -115,6 +116,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.CombatBossEventAScene.Register();
         Scenes.SubmarineScene.Register();
         Scenes.ModeGameStealthScene.Register();
         Scenes.ProtectScene.Register();
