@@ -95,6 +95,7 @@ public static class GameContent
         Scenes.DailyGiftDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
+        Scenes.SupplyPreviewDesignScene.Register();
         Scenes.DesignSkillsScene.Register();
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();

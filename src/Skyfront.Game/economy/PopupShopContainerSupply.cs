@@ -78,6 +78,7 @@ public class PopupShopContainerSupply : Behaviour
                     _ => 1f,
                 };
                 icon.rectTransform.sizeDelta *= scale;
+                FitInCell(icon, cell.transform);
             }
             if (cell.btnOpenItem?.transform.Find("IconModule") is { } badge)
                 badge.gameObject.SetActive((int)line.kind is >= 3 and <= 6 or >= 8 and <= 10);
@@ -87,6 +88,18 @@ public class PopupShopContainerSupply : Behaviour
             if (mini is { } kind)
                 cell.btnOpenItem?.onClick.AddListener(() => ShowMini(kind));
         }
+    }
+
+    /// <summary>The share of its cell's shorter side that an icon may take, whatever the sprite's size.</summary>
+    public const float IconShareOfCell = 0.62f;
+
+    private static void FitInCell(Image icon, Transform cell)
+    {
+        if (cell is not RectTransform box) return;
+        var size = icon.rectTransform.sizeDelta;
+        float limit = MathF.Min(box.rect.width, box.rect.height) * IconShareOfCell;
+        float side = MathF.Max(size.X, size.Y);
+        if (side > limit && side > 0) icon.rectTransform.sizeDelta = size * (limit / side);
     }
 
     private static PopupMiniKind? MiniKindOf(GameUnit kind) => kind switch
@@ -139,6 +152,7 @@ public class PopupShopContainerSupply : Behaviour
             {
                 EzDataBindingMenu.Instance.SetupImageWithUnitKind(icon, line.kind, kindIndex);
                 icon.rectTransform.sizeDelta *= 2f;
+                FitInCell(icon, cell.transform);
             }
             cell.btnOpenItem?.onClick.AddListener(() => ShowMini(mini, prepare));
         }
