@@ -12,10 +12,11 @@ namespace Skyfront.Content.Scenes;
 /// small-chance cells with their rank bar, the open button with the gem price, and the close button.
 /// Built hidden under the shop's popups; the shop opens it by object. Canvas units, origin bottom-left.
 /// </summary>
-internal static class ShopContainerSupplyPopup
+public static class ShopContainerSupplyPopup
 {
-    public const int CellsPerRow = 4, SmallChanceCells = 3;
-    private const float Cell = 200, CellGap = 24;
+    // The module containers list ten lines: five a row.
+    public const int CellsPerRow = 5, SmallChanceCells = 3;
+    private const float Cell = 172, CellGap = 18;
     private static readonly Color Ink = new(0.92f, 0.95f, 1f), Dim = new(0.62f, 0.7f, 0.85f), Accent = new(1f, 0.8f, 0.25f);
     private static readonly Color CellBack = new(0.1f, 0.15f, 0.3f, 0.9f), RareBack = new(0.3f, 0.16f, 0.38f, 0.9f), Rank = new(1f, 0.85f, 0.3f);
 
@@ -103,7 +104,7 @@ internal static class ShopContainerSupplyPopup
         var icon = ChapterMapScreen.Centred(rt, "Icon", new Vector2(r.width / 2, r.height / 2 + 12), new Vector2(r.width * 0.5f, r.height * 0.5f), null);
         var img = ScreenParts.Picture(icon, Sprites.Get(GameArt.White)!, Color.white);
         img.preserveAspect = true;
-        var amount = ScreenParts.Label(ScreenParts.Place(rt, "TxtAmount", new Rect(0, 4, r.width, 44)), "", r.width > 160 ? 36 : 28, Ink);
+        var amount = ScreenParts.Label(ScreenParts.Place(rt, "TxtAmount", new Rect(0, 4, r.width, 44)), "", r.width > 160 ? 34 : 28, Ink);
         return (rt, button, img, amount);
     }
 
