@@ -7,10 +7,14 @@ public static class Input
 {
     private static InputState S => InputState.Of(World.Current);
 
-    public static bool GetKey(KeyCode key) => S.GetKey(key);
-    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
-    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
-    public static bool anyKeyDown => S.AnyKeyDown;
+    // While a platform dialog owns the keyboard (and until the key that answered it is released), game
+    // code sees no keys: the dialog's Escape must not also go back or pause the screen under it.
+    private static bool Held => World.Current.TryGetService<PlatformOverlay>() is { OwnsKeyboard: true };
+
+    public static bool GetKey(KeyCode key) => !Held && S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => !Held && S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => !Held && S.GetKeyUp(key);
+    public static bool anyKeyDown => !Held && S.AnyKeyDown;
     public static bool GetMouseButton(int button) => S.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);

@@ -16,6 +16,9 @@ public sealed class PlatformOverlay
     private readonly World world;
     private readonly Queue<OverlayDialog> waiting = new();
     private OverlayDialog? current;
+    // The key that answered the last dialog stays the overlay's until it is released, so its release
+    // (or a press seen later in the same frame) does not reach the screens under the dialog.
+    private KeyCode? answeringKey;
 
     private PlatformOverlay(World world)
     {
@@ -30,6 +33,9 @@ public sealed class PlatformOverlay
     public OverlayDialog? Current => current;
 
     public bool IsShowing => current is not null;
+
+    /// <summary>Whether the keyboard is the overlay's: a dialog is up, or the key that answered one is not yet released.</summary>
+    public bool OwnsKeyboard => current is not null || answeringKey is not null;
 
     public void Show(OverlayDialog dialog)
     {
@@ -58,6 +64,8 @@ public sealed class PlatformOverlay
 
     private void HandleInput()
     {
+        var input = InputState.Of(world);
+        if (answeringKey is { } held && !input.GetKey(held) && !input.GetKeyUp(held)) answeringKey = null;
         var d = current;
         if (d is null) return;
         if (!d.countdownDone && d.countdown > 0)
@@ -69,16 +77,21 @@ public sealed class PlatformOverlay
                 Safe(() => d.countdownEnded?.Invoke());
             }
         }
-        var input = InputState.Of(world);
         int choice = int.MinValue;
         bool counting = !d.countdownDone && d.countdown > 0;
         if (input.GetMouseButtonUp(0))
             foreach (var (_, index, rect) in VisibleButtons())
                 if (rect.Contains(input.PointerPosition)) choice = index;
         if (choice == int.MinValue && input.GetKeyDown(KeyCode.Escape))
+        {
             choice = counting ? (d.waitingButton is null ? int.MinValue : -1) : d.escapeButton >= 0 ? d.escapeButton : int.MinValue;
+            if (choice != int.MinValue) answeringKey = KeyCode.Escape;
+        }
         if (choice == int.MinValue && !counting && d.enterButton >= 0 && input.GetKeyDown(KeyCode.Return))
+        {
             choice = d.enterButton;
+            answeringKey = KeyCode.Return;
+        }
         if (choice != int.MinValue) Choose(choice);
     }
 

@@ -94,6 +94,8 @@ public sealed class EventSystem
             Execute<IScrollHandler>(over, static (h, d) => h.OnScroll(d));
         }
 
+        // The key that answered a platform dialog is not the selection's.
+        if (world.TryGetService<PlatformOverlay>() is { OwnsKeyboard: true }) return;
         if (currentSelectedGameObject is { } sel && sel.activeInHierarchy && sel.GetComponent<Selectable>() is { } s && s.IsInteractable())
             s.OnKeyboard();
         if (input.GetKeyDown(KeyCode.Tab)) MoveSelection(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) ? -1 : 1);

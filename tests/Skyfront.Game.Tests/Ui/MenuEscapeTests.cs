@@ -126,6 +126,28 @@ public sealed class MenuEscapeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Escape_that_answers_a_platform_dialog_leaves_the_screen_under_it_open()
+    {
+        Open(GameDataInfo.SCENE_NAME_MENU, veteran: true);
+        Screens.OpenPopup(UINames.Setting);
+        w.StepSeconds(1f);
+        var settings = TopPopup!;
+        int answered = int.MinValue;
+        var overlay = PlatformOverlay.Of(w.World);
+        overlay.Show(new OverlayDialog { title = "Ad", buttons = ["Close"], escapeButton = 0, chosen = i => answered = i });
+        w.Step();
+
+        Escape();
+
+        Assert.Equal(0, answered);
+        Assert.False(overlay.IsShowing);
+        Assert.True(settings.gameObject.activeSelf && TopPopup == settings, $"top popup {TopPopup?.name}");
+        // The next Escape is the screen's again.
+        Escape();
+        Assert.False(settings.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData("DataForDesignResultWin", true, "BtnHome")]
     [InlineData("DataForDesignResultLose", true, "BtnHome")]
