@@ -1,6 +1,6 @@
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Events;
-using QMNet;
 using Skyfront.Foundation;
 using Skyfront.Progression;
 using Skyfront.Services;
