@@ -52,7 +52,16 @@ public partial class ShopHandler
             GameStatistic.Instance.UpdateToServer(true);
             tx.Commit();
         }
-        accessoryCallBack?.Invoke(items);
+        try
+        {
+            accessoryCallBack?.Invoke(items);
+        }
+        catch (Exception e)
+        {
+            // The pack is granted; a screen that fails to show it must not undo the grant.
+            Debug.LogError("Showing the accessory pack's items failed; the pack itself was granted.");
+            Debug.LogException(e);
+        }
         return items;
     }
 }
