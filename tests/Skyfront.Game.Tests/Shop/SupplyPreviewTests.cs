@@ -107,13 +107,22 @@ public sealed class SupplyPreviewTests : IDisposable
     }
 
     [Fact]
-    public void The_free_container_opens_after_a_video_watched_to_the_end_and_takes_no_gems()
+    public void The_free_container_opens_after_a_video_watched_to_the_end_and_takes_no_gems_and_Escape_or_close_go_back()
     {
         EndTutorial();
         _ = IronSourceManager.Instance;
         w.Step();
         GameUnitWrapper.Instance.AddGem(500);
         var preview = ShowPreview((int)ChestKind.FreeChest);
+        // Escape and the close button both go back from the preview.
+        Skyfront.Game.Tests.Progression.MenuFlowTests.PressEscape(w);
+        Assert.False(preview.gameObject.activeInHierarchy);
+        VistraManager.Instance!.OpenPopup(preview.GetComponent<Popup>()!);
+        w.Step();
+        w.Click(preview.transform.Find("Panel/BtnClose")!.GetComponent<Button>()!, 2);
+        Assert.False(preview.gameObject.activeInHierarchy);
+        VistraManager.Instance.OpenPopup(preview.GetComponent<Popup>()!);
+        w.Step();
         w.Click(preview.btnOpen!, 2);
         ads.Finish(watched: false);
         w.StepFrames(3);
