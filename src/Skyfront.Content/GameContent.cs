@@ -77,6 +77,17 @@ public static class GameContent
         return SceneManager.IsRegistered(name);
     }
 
+    private static readonly List<Action> moreScenes = new();
+
+    /// <summary>
+    /// Registers, beside the game's own, the scenes of an assembly the program adds (the developer tools of a
+    /// developer build); a release build adds none. Call it before <see cref="HasScene"/> and <see cref="Install"/>.
+    /// </summary>
+    public static void AddScenes(Action register)
+    {
+        lock (moreScenes) moreScenes.Add(register);
+    }
+
     private static void Register()
     {
         Scenes.SceneFailureScreen.Install();
@@ -93,6 +104,7 @@ public static class GameContent
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
         Scenes.DailyGiftDesignScene.Register();
+        Scenes.OfferDesignScenes.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
         Scenes.SupplyPreviewDesignScene.Register();
@@ -114,5 +126,8 @@ public static class GameContent
         Scenes.DesignSnakeScene.Register();
         Scenes.DesignSkillWeaponsScene.Register();
         Scenes.AttackPreviewScenes.Register();
+        Action[] more;
+        lock (moreScenes) more = moreScenes.ToArray();
+        foreach (var register in more) register();
     }
 }

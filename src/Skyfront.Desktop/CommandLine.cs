@@ -14,12 +14,19 @@ internal sealed record CommandLine
     public string? FrameLog { get; init; }
     /// <summary>The size was asked for with --size (the default is not held to the screen).</summary>
     public bool SizeGiven { get; init; }
+    /// <summary>A developer build's --open-combat-event: the combat event runs from today for a week.</summary>
+    public bool OpenCombatEvent { get; init; }
 
     /// <summary>Smallest window that still shows the canvas legibly; largest any window system or GL driver here takes.</summary>
     public const int MinWidth = 90, MinHeight = 160, MaxSide = 16384;
 
+#if DEVTOOLS
+    public const string Usage =
+        "usage: Skyfront [--frames N] [--screenshot PATH] [--scene NAME] [--data-dir DIR] [--size WxH] [--headless] [--frame-log FILE] [--open-combat-event]";
+#else
     public const string Usage =
         "usage: Skyfront [--frames N] [--screenshot PATH] [--scene NAME] [--data-dir DIR] [--size WxH] [--headless] [--frame-log FILE]";
+#endif
 
     /// <summary>Parses the arguments; a bad argument gives an error text instead of options.</summary>
     public static (CommandLine? options, string? error) Parse(IReadOnlyList<string> args)
@@ -65,6 +72,11 @@ internal sealed record CommandLine
                     if (string.IsNullOrWhiteSpace(log)) return (null, "--frame-log takes a file path");
                     o = o with { FrameLog = log };
                     break;
+#if DEVTOOLS
+                case "--open-combat-event":
+                    o = o with { OpenCombatEvent = true };
+                    break;
+#endif
                 case "-h":
                 case "--help":
                     return (null, Usage);

@@ -20,6 +20,10 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return code;
         }
+#if DEVTOOLS
+        // A developer build only: the cheat and test scenes join the game's, and the start option applies.
+        Skyfront.Devtools.DevtoolsContent.Install();
+#endif
         // Every refusal comes before the data folder is touched: a start that is refused leaves nothing behind.
         if (options.Scene is { } asked && !GameContent.HasScene(asked))
         {
@@ -66,6 +70,9 @@ internal static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => logFile?.Write(LogLevel.Exception, e.ExceptionObject.ToString() ?? "unhandled exception");
 
         var world = new World(new RealClock());
+#if DEVTOOLS
+        Skyfront.Devtools.DevtoolsContent.Attach(world, options.OpenCombatEvent);
+#endif
         string contentPath = Path.Combine(AppContext.BaseDirectory, "content");
         // What the first scenes need and that touches no world (the art's pages, the data sheets, the save
         // codec's start) is done on workers from here on; the platform and the content install beside the

@@ -70,6 +70,7 @@ internal static class MenuScene
         manager.popupQuitGame = QuitPopup(popups, manager);
         manager.uiNotifyNews = NotifyNewsPopups.Build(popups);
         manager.uiNotifyNews.dailyGiftHandler = dailyGift;
+        OfferPopups.Build(popups);
         RatingPopup.Build(popups, manager.panelUIEndGameLevel);
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
@@ -91,6 +92,7 @@ internal static class MenuScene
         bind.storePopups.Add(QuestPopup.BuildTemplate());
         bind.storePopups.Add(EventCarnivalPopup.BuildTemplate());
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
+        bind.storePopups.Add(OfferCarousel.BuildBookTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
         foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
@@ -129,6 +131,7 @@ internal static class MenuScene
         var home = Page(content, "Page2_Home", null, null);
         Home(home, content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));
         EventPage.Carousel(home);
+        OfferCarousel.Build(home);
         Page(content, "Page3_Modes", "menu_tab_modes", "menu_coming_later");
         EventPage.Build(Page(content, "Page4_Events", null, null));
 

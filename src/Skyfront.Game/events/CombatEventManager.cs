@@ -26,7 +26,7 @@ public sealed class CombatEventManager : PersistentSingleton<CombatEventManager>
     /// <summary>The event energy; -1 until loaded.</summary>
     public int numberOfEventEnergy = -1;
     private DateTime startDate = new(2019, 5, 12);
-    private readonly DateTime endDate = new(2019, 6, 3, 0, 0, 0, DateTimeKind.Utc);
+    private DateTime endDate = new(2019, 6, 3, 0, 0, 0, DateTimeKind.Utc);
     /// <summary>The part whose reward was claimed last; -1 none, -2 until loaded.</summary>
     public int rewardDatumPointGot = -2;
 
@@ -532,5 +532,16 @@ public sealed class CombatEventManager : PersistentSingleton<CombatEventManager>
         SetDatumPointGot(data.combatDatumPoint);
         if (data.combatEnergyInfo is { } day) SetEnergyGotPerDay(XmasEventManager.FromFileTime(day.currentDate), day.bell);
         tx.Commit();
+    }
+
+    /// <summary>
+    /// Moves the window, in memory only (developer tools; the shipped window is fixed): it opens on the local date
+    /// of <paramref name="startUtc"/> and closes at <paramref name="endUtc"/>.
+    /// </summary>
+    public void SetWindow(DateTime startUtc, DateTime endUtc)
+    {
+        var utc = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+        startDate = DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(utc, DateTimeTarvo.Source.TimeZone).Date, DateTimeKind.Unspecified);
+        endDate = DateTime.SpecifyKind(endUtc, DateTimeKind.Utc);
     }
 }

@@ -212,4 +212,17 @@ public class UIMenuManager : SceneSingleton<UIMenuManager>
         }
         if (tutorial.runningTutorial) StateBackUISelectChapter(true);
     }
+
+#if !RELEASE
+    /// <summary>
+    /// A developer button's shortcut: wins campaign levels 0 to 9 at Easy, then Hard, then Medium, with their
+    /// first-time rewards, as real wins. Left out of release builds.
+    /// </summary>
+    public void CheatUnlock10Level()
+    {
+        var campaign = CampainLevelManager.Instance;
+        foreach (var difficult in (DifficultKind[])[DifficultKind.Easy, DifficultKind.Hard, DifficultKind.Medium])
+            for (int level = 0; level < 10; level++) campaign.CompleteLevel(LevelKind.CampainNormal, difficult, level);
+    }
+#endif
 }

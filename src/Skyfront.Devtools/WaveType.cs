@@ -1,0 +1,7 @@
+namespace Skyfront.Devtools;
+
+public enum WaveType
+{
+    Normal = 0,
+    Decor = 1,
+}
