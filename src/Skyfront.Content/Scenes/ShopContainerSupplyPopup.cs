@@ -20,6 +20,15 @@ public static class ShopContainerSupplyPopup
     private static readonly Color Ink = new(0.92f, 0.95f, 1f), Dim = new(0.62f, 0.7f, 0.85f), Accent = new(1f, 0.8f, 0.25f);
     private static readonly Color CellBack = new(0.1f, 0.15f, 0.3f, 0.9f), RareBack = new(0.3f, 0.16f, 0.38f, 0.9f), Rank = new(1f, 0.85f, 0.3f);
 
+    /// <summary>The containers the shop's boxes sell, whose previews the shop opens by name.</summary>
+    public static readonly int[] ShopBoxes = [5, 6, 7, 2];
+
+    /// <summary>The previews of the shop's boxes, hidden under <paramref name="popups"/>.</summary>
+    public static void BuildShopPreviews(Transform popups)
+    {
+        foreach (int index in ShopBoxes) Build(popups, index);
+    }
+
     /// <summary>The preview of container <paramref name="indexShop"/> (a <see cref="ChestKind"/> value), hidden.</summary>
     public static PopupShopContainerSupply Build(Transform popups, int indexShop)
     {

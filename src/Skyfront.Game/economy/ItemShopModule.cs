@@ -2,7 +2,7 @@ using Skyfront.Engine;
 
 namespace Skyfront.Economy;
 
-/// <summary>View holder of one module card of the shop screens: the module's icon, its amount, its buy button and price.</summary>
+/// <summary>One module card of a shop: the module's icon (a button that explains it), the amount, and the buy button with its price.</summary>
 public class ItemShopModule : Behaviour
 {
     public Image? imgIconItem;

@@ -45,6 +45,8 @@ public sealed class SupplyPreviewTests : IDisposable
             else level.UnlockLevel();
             store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), level);
         }
+        // Today's gift taken, so the news queue has nothing to show.
+        store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         world.StepFrames(30);
         GameStatistic.Instance.logForServer = "";
@@ -135,35 +137,6 @@ public sealed class SupplyPreviewTests : IDisposable
         Assert.Equal(500, Gems);
     }
 
-    /// <summary>What the shop's container tab does for the tutorial: point at its first box, which opens a preview.</summary>
-    private sealed class ContainerTabFixture : PanelShop
-    {
-        public Button? box;
-
-        public override void ForceOpenTabShop(int tab)
-        {
-            base.ForceOpenTabShop(tab);
-            if (tab != 1 || PlayerPrefs.GetInt(TutorialSystem.Tutorial4, 0) != 1) return;
-            PlayerPrefs.SetInt(TutorialSystem.Tutorial4, 2);
-            TutorialSystem.Instance.ForceChangeTargetDynamic(box);
-        }
-    }
-
-    /// <summary>A plain button over the middle of the screen.</summary>
-    private static Button Box(Transform parent)
-    {
-        var rt = new GameObject("Box0").AddComponent<RectTransform>();
-        rt.SetParent(parent, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = System.Numerics.Vector2.Zero;
-        rt.sizeDelta = new System.Numerics.Vector2(400, 300);
-        rt.anchoredPosition = new System.Numerics.Vector2(300, 700);
-        var image = rt.gameObject.AddComponent<Image>();
-        image.raycastTarget = true;
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        return button;
-    }
-
     private void Tap(Button b)
     {
         var r = ((RectTransform)b.transform).screenRect;
@@ -183,27 +156,20 @@ public sealed class SupplyPreviewTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt(TutorialSystem.Tutorial4));
         Assert.False(VistraManager.Instance!.EscIsBack);
 
-        // The shop's container tab, as the shop panel provides it.
-        var trigger = t.GetComponent<SupplyContainerTutorial>()!;
-        var popups = GameObject.Find("Popups")!.transform;
-        var shop = new GameObject("ShopFixture").AddComponent<ContainerTabFixture>();
-        var preview = ShopContainerSupplyPopup.Build(popups, (int)ChestKind.ModuleAircraftChest);
-        shop.box = Box(popups);
-        shop.box.onClick.AddListener(() => VistraManager.Instance.OpenPopup(preview.GetComponent<Popup>()!));
-        trigger.shopPage = shop;
-
         int gems = Gems;
         var pressed = new List<string>();
         for (int step = 0; step < 4; step++)
         {
             var target = t.targetDynamicButtonOnUI;
-            Assert.True(target is not null && target.gameObject.activeInHierarchy, $"step {step} points at a live button (after {string.Join(", ", pressed)})");
+            Assert.True(target is not null && target.gameObject.activeInHierarchy && !pressed.Contains(target.name), $"step {step} points at a new live button (after {string.Join(", ", pressed)}); popup {VistraManager.Instance.CurActivePopup?.name} open {VistraPopupStack.Instance.OpenCount}, page {UIMenuManager.Instance.scrollSnap!.actualIndex}, rect {(target is null ? "" : ((RectTransform)target.transform).screenRect.ToString())}, flag {PlayerPrefs.GetInt(TutorialSystem.Tutorial4)}, step {t.currentStep}");
             pressed.Add(target!.name);
-            if (target == preview.btnOpen) Assert.Equal(3, PlayerPrefs.GetInt(TutorialSystem.Tutorial4));
+            if (target.name == "BtnOpen") Assert.Equal(3, PlayerPrefs.GetInt(TutorialSystem.Tutorial4));
             Tap(target);
-            w.StepFrames(10);
+            // Long enough for the pages to settle on the shop and for its tab to fill.
+            w.StepFrames(60);
         }
-        Assert.Equal(["BtnOk", "Tab0", "Box0", "BtnOpen"], pressed);
+        // The shop's first box is the device-module container's.
+        Assert.Equal(["BtnOk", "Tab0", "BtnOpenPopupContainerSupply", "BtnOpen"], pressed);
         Assert.False(t.runningTutorial);
         Assert.True(VistraManager.Instance.EscIsBack);
         Assert.Equal(4, PlayerPrefs.GetInt(TutorialSystem.Tutorial4));
@@ -220,6 +186,7 @@ public sealed class SupplyPreviewTests : IDisposable
     public void A_shop_that_does_not_take_the_tutorial_up_ends_it_and_gives_Escape_back()
     {
         var t = Tutorial;
+        t.GetComponent<SupplyContainerTutorial>()!.shopPage = null;
         Tap(t.targetDynamicButtonOnUI!);
         Tap(t.targetDynamicButtonOnUI!);
         w.StepFrames(SupplyContainerTutorial.ShopAnswerFrames + 5);

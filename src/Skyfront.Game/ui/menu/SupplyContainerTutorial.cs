@@ -29,6 +29,8 @@ public sealed class SupplyContainerTutorial : Behaviour
 
     /// <summary>Frames the shop has to point at its first container before the tutorial gives up.</summary>
     public const int ShopAnswerFrames = 30;
+    /// <summary>Frames the menu has to start and to queue its notices before the tutorial may begin.</summary>
+    public const int StartAfterFrames = 10;
 
     private bool checkedThisMenu, shopAsked;
     private int waitFrames, framesSinceShop;
@@ -38,8 +40,9 @@ public sealed class SupplyContainerTutorial : Behaviour
         if (tutorial is null) return;
         if (!checkedThisMenu)
         {
-            // After the menu's own start, which closes the tutorials left mid-way.
-            if (++waitFrames < 2 || tutorial.runningTutorial || VistraPopupStack.Instance.OpenCount > 0) return;
+            // After the menu's own start, which closes the tutorials left mid-way, and after the news queue's notices.
+            if (++waitFrames < StartAfterFrames || tutorial.runningTutorial || VistraPopupStack.Instance.OpenCount > 0) return;
+            if (UIMenuManager.Instance.uiNotifyNews is { stackNotifys.Count: > 0 }) return;
             checkedThisMenu = true;
             if (ShouldStart()) Begin();
             return;
