@@ -64,6 +64,12 @@ public class IAPController : PersistentSingleton<IAPController>
         }
     }
 
+    /// <summary>
+    /// The store's price text for <paramref name="productId"/>, the store first handed its catalogue: a screen
+    /// may ask before this controller's first frame.
+    /// </summary>
+    public static string LocalizedPrice(string productId) => Instance.Store.GetLocalizedPrice(productId);
+
     /// <summary>Asks the store to sell <paramref name="productId"/>; <paramref name="callBack"/> runs once it has been granted.</summary>
     public void RequestPurchase(string productId, Action<string>? callBack)
     {

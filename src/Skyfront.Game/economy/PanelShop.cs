@@ -301,7 +301,7 @@ public class PanelShop : Behaviour
         for (int c = 1; c <= count && c < root.transform.childCount; c++) root.transform.GetChild(c).gameObject.SetActive(c == shown);
     }
 
-    private static string? StorePrice(string productId) => productId == "not" ? null : PlatformServices.InAppStore.GetLocalizedPrice(productId);
+    private static string? StorePrice(string productId) => productId == "not" ? null : IAPController.LocalizedPrice(productId);
 
     /// <summary>A store that has no price for a product (not set up yet) leaves its button saying what it does.</summary>
     private static string OrBuy(string? storePrice) => string.IsNullOrEmpty(storePrice) ? LocalizationManager.GetTranslation(TermBuy) : storePrice;
@@ -424,7 +424,7 @@ public class PanelShop : Behaviour
             if (i < txtValueShopGemNormals.Length) txtValueShopGemNormals[i].text = string.Format(CultureInfo.InvariantCulture, "{0}", gems[i].Gem);
             bool onSale = !sale.boughtOnCurrentDate && i == sale.currentIndexOfGem;
             var sheet = ShopGemSheet.Get(i);
-            txtPriceShopGemNormals[i].text = OrBuy(PlatformServices.InAppStore.GetLocalizedPrice(onSale ? sheet.packageNameSaleOff : sheet.packageName));
+            txtPriceShopGemNormals[i].text = OrBuy(IAPController.LocalizedPrice(onSale ? sheet.packageNameSaleOff : sheet.packageName));
             if (i < iconSaleGems.Length) iconSaleGems[i].SetActive(onSale);
             if (i >= btnBuyGems.Length) continue;
             var button = btnBuyGems[i];
