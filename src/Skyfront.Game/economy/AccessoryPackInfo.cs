@@ -12,9 +12,9 @@ public class AccessoryPackInfo
     public DateTime targetDate;
     public bool canShow;
 
-    public string GetPrice() => PlatformServices.InAppStore.GetLocalizedPrice(ProductId);
+    public string GetPrice() => IAPController.LocalizedPrice(ProductId);
 
-    public string GetSalePrice() => PlatformServices.InAppStore.GetLocalizedPrice(ProductIdSale);
+    public string GetSalePrice() => IAPController.LocalizedPrice(ProductIdSale);
 
     public int GoldCanGet() => 20000;
 

@@ -41,8 +41,8 @@ public static class EquipmentOfferMechanim
     public static int GetGem(OfferKind kind) => Row(kind)?.gem ?? 0;
 
     public static string GetPriceOriginal(OfferKind kind) =>
-        Row(kind) is { } r ? PlatformServices.InAppStore.GetLocalizedPrice(r.packageOriginalID) : "";
+        Row(kind) is { } r ? IAPController.LocalizedPrice(r.packageOriginalID) : "";
 
     public static string GetPriceSale(OfferKind kind) =>
-        Row(kind) is { } r ? PlatformServices.InAppStore.GetLocalizedPrice(r.packageSaleID) : "";
+        Row(kind) is { } r ? IAPController.LocalizedPrice(r.packageSaleID) : "";
 }

@@ -27,5 +27,5 @@ public class OfferPackage
     public string? GetSalePrice() => PriceOf(ShopOfferInitInfoSheet.Get(id.ToString()).productIDSale);
 
     private static string? PriceOf(string productId) =>
-        productId == "not" ? null : PlatformServices.InAppStore.GetLocalizedPrice(productId);
+        productId == "not" ? null : IAPController.LocalizedPrice(productId);
 }

@@ -420,7 +420,7 @@ public class UIOfferManager : SceneSingleton<UIOfferManager>
     private static void BindEventButton(Popup popup, int i, string productId, bool shown, Action<Button> onBuy)
     {
         if (Find<Button>(popup, "btnBuyBell" + (i + 1)) is not { } button) return;
-        if (Find<Text>(button, "txtPrice") is { } price) price.text = PlatformServices.InAppStore.GetLocalizedPrice(productId);
+        if (Find<Text>(button, "txtPrice") is { } price) price.text = IAPController.LocalizedPrice(productId);
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(() => onBuy(button));
         button.gameObject.SetActive(shown);

@@ -34,15 +34,18 @@ public sealed class ShopCataloguePriceTests : IDisposable
     }
 
     [Fact]
-    public void The_gem_rows_show_the_catalogue_prices()
+    public void The_offer_cards_and_the_gem_rows_show_the_catalogue_prices()
     {
         GameObject.Find("Canvas/Menu Main/TabBar/Tab0")!.GetComponent<Button>()!.onClick.Invoke();
         w.StepFrames(30);
         var shop = UIMenuManager.Instance.uiPanelShop!;
+        var prices = StoreCatalogue.LoadShipped().ToDictionary(p => p.id, p => p.priceText);
+        var shown = shop.uiOffers.Where(o => o.Root is { activeSelf: true }).Select(o => o.txtPriceSale!.text).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, text => Assert.Contains(text, prices.Values));
+
         shop.navTabSelect!.btnOpenNavTab[3].onClick.Invoke();
         w.StepFrames(4);
-
-        var prices = StoreCatalogue.LoadShipped().ToDictionary(p => p.id, p => p.priceText);
         int sale = ShopGemSaleOffMechanim.GetCurrentGemSaleOff().currentIndexOfGem;
         for (int i = 0; i < shop.txtPriceShopGemNormals.Length; i++)
         {
