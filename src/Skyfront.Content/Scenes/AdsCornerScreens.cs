@@ -252,7 +252,8 @@ internal static class AdsCornerScreens
             Picture(pack, "Icon", new Rect(98, 170, 144, 96), AdsCornerArt.Ticket);
             counts[i] = ScreenParts.Label(ScreenParts.Place(pack, "TxtValue", new Rect(0, 120, 340, 50)), "", 40, Ink);
             var buy = ScreenParts.Button(pack, "BtnBuy", new Rect(30, 16, 280, 96), "", 40, Ink);
-            ScreenParts.Label(ScreenParts.Place(buy.transform, "Label", new Rect(0, 0, 280, 96)), "", 40, Accent);
+            // The price names the gem icon by number.
+            ScreenParts.Label(ScreenParts.Place(buy.transform, "Label", new Rect(0, 0, 280, 96)), "", 40, Accent).spriteSheet = [null, null, null, Sprites.Get(GameArt.IconGem)];
             buys[i] = buy;
         }
         popup.txtValuePackTickets = counts;

@@ -142,4 +142,20 @@ public sealed class AdsCornerScreenTests : IDisposable
         Press(wheel.btnBuyPacks[0]);
         Assert.Equal(0, EntertainmentController.Instance.SpinTicket);
     }
+
+    [Fact]
+    public void The_ticket_packs_show_their_gem_price_with_the_gem_icon()
+    {
+        var screen = OpenFromSideMenu();
+        Press(screen.btnOpenAdSpin!);
+        var wheel = Screens.CurActivePopup!.GetComponent<AdSpineRewardGem>()!;
+        Press(wheel.btnUseTicket!);
+        Assert.True(wheel.popupNotEnoughTicket!.activeSelf);
+        foreach (var buy in wheel.btnBuyPacks)
+        {
+            var label = buy.transform.GetChild(0).GetComponent<Text>()!;
+            Assert.EndsWith("<sprite=3>", label.text);
+            Assert.True(label.spriteSheet is { Length: > 3 } sheet && sheet[3] is not null, $"'{label.text}' names a sprite its label cannot draw");
+        }
+    }
 }
