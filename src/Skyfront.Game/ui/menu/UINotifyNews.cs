@@ -36,9 +36,27 @@ public class UINotifyNews : Behaviour
     public Text?[] txtValueNewRanks = new Text?[3];
     public DailyGiftHandler? dailyGiftHandler;
 
+    // A run of the program is one world, so the once-a-run flags live with it: the menu reloads within a
+    // run and keep them, a new run (or a test's own world) starts with both notices still to show.
+    private sealed class RunFlags
+    {
+        public bool christmas = true, festival = true;
+    }
+
+    private static RunFlags Flags => World.Current.Service(static _ => new RunFlags());
+
     /// <summary>Each event notice shows once per run of the program, however often the menu loads.</summary>
-    public static bool isShowChristmasEvent = true;
-    public static bool isShowFestivalEvent = true;
+    public static bool isShowChristmasEvent
+    {
+        get => Flags.christmas;
+        set => Flags.christmas = value;
+    }
+
+    public static bool isShowFestivalEvent
+    {
+        get => Flags.festival;
+        set => Flags.festival = value;
+    }
 
     private bool comebackPaid;
 
