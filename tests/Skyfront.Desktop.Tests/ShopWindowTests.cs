@@ -44,6 +44,7 @@ public sealed class ShopWindowTests
         using (var screen = new VirtualScreen(Width, Height))
         {
             using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
+            MenuNotices.CloseEventNotice(screen, program, Width);
             var (_, at) = screen.WaitForWindow(program, (s, a) => TopBarShows(s, a), TimeSpan.FromSeconds(180), "the menu's top bar");
             void Click((int x, int y) p, int settle = 900)
             {
