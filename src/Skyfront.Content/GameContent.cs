@@ -113,6 +113,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.CombatBossEventAScene.Register();
         Scenes.SubmarineScene.Register();
         Scenes.ModeGameStealthScene.Register();
         Scenes.ProtectScene.Register();

@@ -92,6 +92,7 @@ internal static class MenuScene
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
         bind.storePopups.Add(EventCarnivalPopup.BuildTemplate());
+        bind.storePopups.Add(EventCombatBossPopup.BuildTemplate());
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
         bind.storePopups.Add(OfferCarousel.BuildBookTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
