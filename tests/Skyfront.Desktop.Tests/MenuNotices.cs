@@ -26,6 +26,18 @@ internal static class MenuNotices
         return Blue(160, 620, 540, 710) > area && Blue(620, 620, 920, 710) > area * 0.7f;
     }
 
+    /// <summary>
+    /// Runs the program for a fixed number of frames on a private screen, closing the event notice as soon
+    /// as it shows, so a screenshot taken at the end finds the menu bare. The frames leave room for the close.
+    /// </summary>
+    public static ProgramRunner.Result RunClosingEventNotice(IEnumerable<string> args, int windowWidth, int windowHeight)
+    {
+        using var screen = new VirtualScreen(windowWidth + 200, windowHeight + 200);
+        using var program = ProgramRunner.Start(args, onDisplay: screen.Display);
+        CloseEventNotice(screen, program, windowWidth);
+        return program.Finish(300);
+    }
+
     public static void CloseEventNotice(VirtualScreen screen, ProgramRunner.Running program, int windowWidth)
     {
         screen.WaitForWindow(program, (s, a) => Shown(s, a, windowWidth), Start, "the event notice the menu opens on entry");

@@ -18,13 +18,7 @@ public sealed class MenuShots : IDisposable
             // The menu opens the run's event notice over the pages; it is closed before the frame is taken.
             int width = int.Parse(size.Split('x')[0], System.Globalization.CultureInfo.InvariantCulture);
             int height = int.Parse(size.Split('x')[1], System.Globalization.CultureInfo.InvariantCulture);
-            ProgramRunner.Result run;
-            using (var screen = new VirtualScreen(width + 200, height + 200))
-            using (var program = ProgramRunner.Start(["--frames", "1200", "--scene", "Menu", "--size", size, "--screenshot", png, "--data-dir", data], onDisplay: screen.Display))
-            {
-                MenuNotices.CloseEventNotice(screen, program, width);
-                run = program.Finish(300);
-            }
+            var run = MenuNotices.RunClosingEventNotice(["--frames", "1200", "--scene", "Menu", "--size", size, "--screenshot", png, "--data-dir", data], width, height);
             Shots[size] = (run, File.Exists(png) ? PngImage.Load(png) : null);
         }
     }

@@ -23,6 +23,8 @@ public sealed class ShopWindowTests
     private static void Seed(string data)
     {
         SaveSeed.Campaign(data, 3, 2, 3, 1);
+        // Today's gift taken, so the menu opens the run's event notice on entry, which the test closes.
+        SaveSeed.TodaysGiftTaken(data);
         SaveSeed.TutorialsSeen(data);
         using var store = SaveSeed.Open(data);
         store.Save(GameDataInfo.GAME_UNIT_GEM, 15);
@@ -97,7 +99,7 @@ public sealed class ShopWindowTests
 
         // A restart the same day shows the same stock, the first card still sold.
         var shotPath = Path.Combine(folder.Path, "modules.png");
-        var again = ProgramRunner.Run(["--frames", "90", "--scene", "DataForDesignShop2", "--size", $"{Width}x{Height}", "--screenshot", shotPath, "--data-dir", data]);
+        var again = MenuNotices.RunClosingEventNotice(["--frames", "1200", "--scene", "DataForDesignShop2", "--size", $"{Width}x{Height}", "--screenshot", shotPath, "--data-dir", data], Width, Height);
         Assert.True(again.ExitCode == 0, again.Stderr);
         var after = Saved<Dictionary<AircraftKind, ItemModule>?>(data, GameDataInfo.KEY_LIST_MODULE_AIRCRAFT_IN_SHOP, null)!;
         Assert.Equal(stock.Keys, after.Keys);
