@@ -26,6 +26,7 @@ public sealed class ShopWindowTests
         // Today's gift taken, so the menu opens the run's event notice on entry, which the test closes.
         SaveSeed.TodaysGiftTaken(data);
         SaveSeed.TutorialsSeen(data);
+        SaveSeed.TodaysGiftTaken(data);
         using var store = SaveSeed.Open(data);
         store.Save(GameDataInfo.GAME_UNIT_GEM, 15);
         store.Save(GameDataInfo.GAME_UNIT_MONEY, 5000);
