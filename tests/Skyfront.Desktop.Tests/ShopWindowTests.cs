@@ -23,9 +23,8 @@ public sealed class ShopWindowTests
     private static void Seed(string data)
     {
         SaveSeed.Campaign(data, 3, 2, 3, 1);
-        // Today's gift taken, so the menu opens the run's event notice on entry, which the test closes.
-        SaveSeed.TodaysGiftTaken(data);
         SaveSeed.TutorialsSeen(data);
+        // Today's gift taken, so the menu opens the run's event notice on entry, which the test closes.
         SaveSeed.TodaysGiftTaken(data);
         using var store = SaveSeed.Open(data);
         store.Save(GameDataInfo.GAME_UNIT_GEM, 15);
