@@ -310,7 +310,52 @@ public static class ClientClassConverter
 
     // ---- the combat event: boss, energy, claimed reward and day record ----
 
-    public static void SetCombatEventBossState(UserData data) => CombatEventManager.Instance.ApplyServerCopy(data);
+    /// <summary>The boss's parts by position, each held to its full hit points, and the compartment recomputed.</summary>
+    public static void SetCombatEventBossState(CombatEventBossStateServer? server)
+    {
+        if (server is null)
+        {
+            Absent("combat-event boss");
+            return;
+        }
+        var combat = CombatEventManager.Instance;
+        var boss = combat.CombatEventBoss;
+        boss.eventName = server.eventName ?? CombatEventManager.event_name;
+        boss.currentCompartment = server.currentCompartment;
+        boss.isFistTimeFighting = server.isFistTimeFighting;
+        var parts = server.listEnemies ?? [];
+        for (int i = 0; i < parts.Count && i < boss.listEnemies.Count; i++)
+        {
+            var part = boss.listEnemies[i];
+            part.id = parts[i].id ?? part.id;
+            part.currentHp = parts[i].currentHp;
+            part.isCollectReward = parts[i].isCollectReward;
+            if (SnapshotCheck.TryName<EnemyStates>(parts[i].state, out var state)) part.state = state;
+        }
+        combat.CheckHpGunStock();
+        combat.CheckCurrentCompartment();
+        combat.SetDataForServer();
+    }
+
+    public static void SetCombatEventEnergy(int energy)
+    {
+        var combat = CombatEventManager.Instance;
+        combat.numberOfEventEnergy = Math.Max(0, energy);
+        combat.SaveNumberOfEnergy();
+    }
+
+    public static void SetCombatDatumPoint(int datumPoint) => CombatEventManager.Instance.SetDatumPointGot(Math.Max(-1, datumPoint));
+
+    /// <summary>The day record of battle-earned event energy; one of another day gives way to today's.</summary>
+    public static void SetCombatEnergyPerDay(XmasBellGetInfoServer? day)
+    {
+        if (day is null || DateOf(day.currentDate) is not { } date)
+        {
+            Absent("combat-event day record");
+            return;
+        }
+        CombatEventManager.Instance.SetEnergyGotPerDay(date, day.bell);
+    }
 
     /// <summary>The rank offer; an absent one is skipped.</summary>
     public static void SetShopRankOffer(ShopRankOfferInfoServer? offer)

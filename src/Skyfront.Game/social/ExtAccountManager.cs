@@ -143,7 +143,10 @@ public sealed class ExtAccountManager
         C.SetBoostInfoServer(data.boosters);
         C.SetSlotInfoServer(data.slots);
         C.SetQuest(data.quest);
-        C.SetCombatEventBossState(data);
+        C.SetCombatEventBossState(data.combatEventBoss);
+        C.SetCombatEventEnergy(data.combatEventEnergy);
+        C.SetCombatDatumPoint(data.combatDatumPoint);
+        C.SetCombatEnergyPerDay(data.combatEnergyInfo);
         C.SetShopRankOffer(data.rankOffer);
         C.SetBombardingTopLeagueScore(data.bombardingTopScore);
         C.SetProtectTopLeagueScore(data.protectTopScore);

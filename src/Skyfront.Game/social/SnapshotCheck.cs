@@ -138,6 +138,10 @@ internal static class SnapshotCheck
             if (item is null || item.isNull && !(info.listInventory?.Contains(item) ?? false)) continue;
             if (!Enum.IsDefined((AccessoryKind)item.accessoryKind) || !Enum.IsDefined((AccessoryQuality)item.quality))
                 return $"an accessory of kind {item.accessoryKind} and quality {item.quality} does not exist";
+            if (item.listStats is not { } stats || stats.Any(k => !Enum.IsDefined((AccessoryStatsKind)k)))
+                return "an accessory's stat attributes are missing or unknown";
+            if (item.listPassiveSkill is not { } skills || skills.Any(k => !Enum.IsDefined((AccessoryPassiveSkillKind)k)))
+                return "an accessory's passive skills are missing or unknown";
         }
         return null;
     }

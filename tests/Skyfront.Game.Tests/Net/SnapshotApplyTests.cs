@@ -40,8 +40,16 @@ public sealed class SnapshotApplyTests : IDisposable
             inner.DeleteKey(key);
         }
 
+        /// <summary>Set, the next transaction's write fails as a full disk would.</summary>
+        public bool FailNextBatch { get; set; }
+
         public void Apply(SaveBatch batch)
         {
+            if (FailNextBatch)
+            {
+                FailNextBatch = false;
+                throw new IOException("disk full");
+            }
             WriteCount++;
             inner.Apply(batch);
         }
@@ -249,18 +257,32 @@ public sealed class SnapshotApplyTests : IDisposable
     }
 
     [Fact]
-    public void A_fault_while_writing_saves_nothing_and_the_session_still_starts()
+    public void A_fault_while_writing_saves_nothing_lowers_the_flag_and_the_session_still_starts()
     {
         var ext = Wire(ExtAccountManager.Instance.GetExtClientData());
         ext.money = 999;
-        // No date has this file time; the combat event's day record cannot be read.
-        ext.data!.combatEnergyInfo = new XmasBellGetInfoServer { currentDate = long.MaxValue, bell = 5 };
-        int writes = store.WriteCount;
+        store.FailNextBatch = true;
 
-        Assert.False(ExtAccountManager.Instance.SetAccountData(Envelope(ext)));
-        Assert.Equal(writes, store.WriteCount);
-        Assert.Contains(w.F.T.Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("nothing of it was saved", StringComparison.Ordinal));
         Account.SetAccountData(Envelope(ext));
+
         Assert.False(Account.isRecovering);
+        Assert.NotEqual(999, SaveLoadHandler.Load<int>(GameDataInfo.GAME_UNIT_MONEY));
+        Assert.Contains(w.F.T.Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("nothing of it was saved", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Menu", true)]
+    [InlineData("Battle", false)]
+    public void Applied_in_the_menu_the_menu_reloads_elsewhere_the_scene_stays(string scene, bool reloads)
+    {
+        int builds = 0;
+        w.F.StartScene(scene, _ => builds++);
+        var ext = Wire(ExtAccountManager.Instance.GetExtClientData());
+
+        ExtAccountManager.Instance.SetAccountData(Envelope(ext));
+        w.F.StepSeconds(10);
+
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.Equal(reloads ? 2 : 1, builds);
     }
 }
