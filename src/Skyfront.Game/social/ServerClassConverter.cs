@@ -130,10 +130,14 @@ public static class ServerClassConverter
     /// <summary>Absent until the daily gift has loaded its state.</summary>
     public static DailyRewardDateServer? GetDailyRewardDateServer() => UserInfoHandler.Instance.dailyRewardServer;
 
+    /// <summary>
+    /// The quest cycle's server copy, rebuilt at every read: quest progress does not refresh the copy, and a
+    /// stale one would restore a device with progress the player had already made lost.
+    /// </summary>
     public static QuestReworkServer GetQuestServer()
     {
         var quests = QuestHandlerRework.Instance;
-        _ = quests.QuestRework;
+        quests.SetDataForServer();
         var copy = quests.questReworkServer;
         copy.listQuest ??= new List<QuestItemDataServer>();
         return copy;
