@@ -21,48 +21,65 @@ public sealed class ExtAccountManager
     {
         var ext = new ExtClientData();
         var data = ext.data!;
-        ext.money = S.GetMoney();
-        ext.gem = S.GetGem();
-        ext.energy = S.GetEnergy();
-        ext.goldenModule = S.GetGoldenModule();
-        data.userInfo = S.GetUserInfoServer();
-        data.maxLevel = S.GetMaxLevel();
-        data.campainLevel = S.GetCampaignLevelServer();
-        data.campainChapter = S.GetCampaignServerChapter();
-        data.eventEnergyInfo = S.GetXmasBellInfoServer();
-        data.numberOfEventEnergy = S.GetNumberOfEventEnergy();
-        data.currentEventIndex = S.GetCurrentEventIndex();
-        data.rewardDatumPoint = S.GetRewardEventDatumPoint();
-        data.aircraftsInfo = S.GetListAircraftInfo();
-        data.wingmansInfo = S.GetListWingmanInfo();
-        data.devicesInfo = S.GetListDeviceInfo();
-        data.slots = S.GetSlotInfoServer();
-        data.numberTurnBombarding = S.GetBombardingTurnNumberRemain();
-        data.numberTurnProtect = S.GetProtectTurnNumberRemain();
-        data.numberTurnStealth = S.GetStealthTurnNumberRemain();
-        data.numberTurnAssault = S.GetAssaultTurnNumberRemain();
-        data.dailyGift = S.GetDailyRewardDateServer();
-        data.boosters = S.GetBoostInfoServer();
-        data.quest = S.GetQuestServer();
-        data.combatEventBoss = S.GetCombatEventBossStateServer();
-        data.combatEventEnergy = S.GetNumberOfCombatEventEnergy();
-        data.combatDatumPoint = S.GetCombatDatumPoint();
-        data.combatEnergyInfo = S.GetCombatEnergyPerDay();
-        data.rankOffer = S.GetShopRankOffer();
-        data.bombardingTopScore = S.GetBombardingTopLeagueScore();
-        data.protectTopScore = S.GetProtectTopLeagueScore();
-        data.eventTopScore = S.GetEventTopLeagueScore();
-        data.assaultTopScore = S.GetAssaultTopLeagueScore();
-        data.stealthTopScore = S.GetStealthTopLeagueScore();
-        data.bombardingAchievement = S.GetBombardingAchievement();
-        data.protectAchievement = S.GetProtectAchievement();
-        data.eventAchievement = S.GetEventAchievement();
-        data.stealthAchievement = S.GetStealthAchievement();
-        data.assaultAchievement = S.GetAssaultAchievement();
-        data.currentMondayOfWeek = S.GetCurrentMondayOfWeek();
-        data.entertainManager = S.GetEntertainmentManager();
-        data.accessoryInfo = S.GetAccessoryInfo();
+        ext.money = Read(S.GetMoney, "money", ext.money);
+        ext.gem = Read(S.GetGem, "gem", ext.gem);
+        ext.energy = Read(S.GetEnergy, "energy", ext.energy);
+        ext.goldenModule = Read(S.GetGoldenModule, "goldenModule", ext.goldenModule);
+        data.userInfo = Read(S.GetUserInfoServer, "userInfo", data.userInfo);
+        data.maxLevel = Read(S.GetMaxLevel, "maxLevel", data.maxLevel);
+        data.campainLevel = Read(S.GetCampaignLevelServer, "campainLevel", data.campainLevel);
+        data.campainChapter = Read(S.GetCampaignServerChapter, "campainChapter", data.campainChapter);
+        data.eventEnergyInfo = Read(S.GetXmasBellInfoServer, "eventEnergyInfo", data.eventEnergyInfo);
+        data.numberOfEventEnergy = Read(S.GetNumberOfEventEnergy, "numberOfEventEnergy", data.numberOfEventEnergy);
+        data.currentEventIndex = Read(S.GetCurrentEventIndex, "currentEventIndex", data.currentEventIndex);
+        data.rewardDatumPoint = Read(S.GetRewardEventDatumPoint, "rewardDatumPoint", data.rewardDatumPoint);
+        data.aircraftsInfo = Read(S.GetListAircraftInfo, "aircraftsInfo", data.aircraftsInfo);
+        data.wingmansInfo = Read(S.GetListWingmanInfo, "wingmansInfo", data.wingmansInfo);
+        data.devicesInfo = Read(S.GetListDeviceInfo, "devicesInfo", data.devicesInfo);
+        data.slots = Read(S.GetSlotInfoServer, "slots", data.slots);
+        data.numberTurnBombarding = Read(S.GetBombardingTurnNumberRemain, "numberTurnBombarding", data.numberTurnBombarding);
+        data.numberTurnProtect = Read(S.GetProtectTurnNumberRemain, "numberTurnProtect", data.numberTurnProtect);
+        data.numberTurnStealth = Read(S.GetStealthTurnNumberRemain, "numberTurnStealth", data.numberTurnStealth);
+        data.numberTurnAssault = Read(S.GetAssaultTurnNumberRemain, "numberTurnAssault", data.numberTurnAssault);
+        data.dailyGift = Read(S.GetDailyRewardDateServer, "dailyGift", data.dailyGift);
+        data.boosters = Read(S.GetBoostInfoServer, "boosters", data.boosters);
+        data.quest = Read(S.GetQuestServer, "quest", data.quest);
+        data.combatEventBoss = Read(S.GetCombatEventBossStateServer, "combatEventBoss", data.combatEventBoss);
+        data.combatEventEnergy = Read(S.GetNumberOfCombatEventEnergy, "combatEventEnergy", data.combatEventEnergy);
+        data.combatDatumPoint = Read(S.GetCombatDatumPoint, "combatDatumPoint", data.combatDatumPoint);
+        data.combatEnergyInfo = Read(S.GetCombatEnergyPerDay, "combatEnergyInfo", data.combatEnergyInfo);
+        data.rankOffer = Read(S.GetShopRankOffer, "rankOffer", data.rankOffer);
+        data.bombardingTopScore = Read(S.GetBombardingTopLeagueScore, "bombardingTopScore", data.bombardingTopScore);
+        data.protectTopScore = Read(S.GetProtectTopLeagueScore, "protectTopScore", data.protectTopScore);
+        data.eventTopScore = Read(S.GetEventTopLeagueScore, "eventTopScore", data.eventTopScore);
+        data.assaultTopScore = Read(S.GetAssaultTopLeagueScore, "assaultTopScore", data.assaultTopScore);
+        data.stealthTopScore = Read(S.GetStealthTopLeagueScore, "stealthTopScore", data.stealthTopScore);
+        data.bombardingAchievement = Read(S.GetBombardingAchievement, "bombardingAchievement", data.bombardingAchievement);
+        data.protectAchievement = Read(S.GetProtectAchievement, "protectAchievement", data.protectAchievement);
+        data.eventAchievement = Read(S.GetEventAchievement, "eventAchievement", data.eventAchievement);
+        data.stealthAchievement = Read(S.GetStealthAchievement, "stealthAchievement", data.stealthAchievement);
+        data.assaultAchievement = Read(S.GetAssaultAchievement, "assaultAchievement", data.assaultAchievement);
+        data.currentMondayOfWeek = Read(S.GetCurrentMondayOfWeek, "currentMondayOfWeek", data.currentMondayOfWeek);
+        data.entertainManager = Read(S.GetEntertainmentManager, "entertainManager", data.entertainManager);
+        data.accessoryInfo = Read(S.GetAccessoryInfo, "accessoryInfo", data.accessoryInfo);
         return ext;
+    }
+
+    /// <summary>
+    /// One field's reading. An owner whose state cannot be read leaves its field as it was (absent or 0) and
+    /// logs why, so one broken owner never keeps the account record, and the connection with it, from going out.
+    /// </summary>
+    private static T Read<T>(Func<T> read, string field, T fallback)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"The saved game's {field} could not be read and is left out: {e.Message}");
+            return fallback;
+        }
     }
 
     public ExtServerData? GetExtServerData() => null;

@@ -44,7 +44,6 @@ public sealed class SnapshotPeerTests : IClassFixture<SnapshotPeerTests.Peer>, I
     private NetWorld Start()
     {
         var world = new NetWorld();
-        Deserializer.Deserialize(SheetFiles.LoadShipped());
         world.F.StartScene("Battle", _ => { });
         SocketClients.Factory = new SocketIoClientFactory();
         NetManager.Instance.TrustedCertificate = peer.Certificate;
