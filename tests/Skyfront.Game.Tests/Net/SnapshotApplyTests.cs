@@ -96,7 +96,8 @@ public sealed class SnapshotApplyTests : IDisposable
                 Assert.Equal(LevelStateData.Unlocked, c.GetLevel(5).state);
                 Assert.Equal(LevelStateData.Locking, c.GetLevel(6).state);
                 Assert.Equal(5, c.HighestLevel);
-            }),
+            }
+        ),
         ["a well-numbered list is written entry by entry"] = (
             () => { },
             (d, _) => d.campainLevel = [new() { number = 0, star = 3, state = "Passed" }, new() { number = 1, star = 0, state = "Unlocked" }],
@@ -104,7 +105,8 @@ public sealed class SnapshotApplyTests : IDisposable
             {
                 Assert.Equal(3, CampainLevelManager.Instance.GetLevel(0).numberOfStar);
                 Assert.Equal(1, CampainLevelManager.Instance.HighestLevel);
-            }),
+            }
+        ),
         ["golden modules are raised, never lowered"] = (
             () => { GameUnitWrapper.Instance.AddModuleGoldenAircraft(5); GameUnitWrapper.Instance.AddModuleGoldenWingman(5); },
             (_, e) => e.goldenModule = new GoldenModule { aircraft = 3, wingman = 8, device = 2 },
@@ -113,7 +115,8 @@ public sealed class SnapshotApplyTests : IDisposable
                 Assert.Equal(5, GameUnitWrapper.Instance.ModuleGoldenAircraft);
                 Assert.Equal(8, GameUnitWrapper.Instance.ModuleGoldenWingman);
                 Assert.Equal(2, GameUnitWrapper.Instance.ModuleGoldenDevice);
-            }),
+            }
+        ),
         ["boosters end at exactly the server's counts, lower or higher"] = (
             () => { BoostHandler.Instance.GetBoost(0)!.AddBoostNumber(5); BoostHandler.Instance.GetBoost(1)!.AddBoostNumber(1); },
             (d, _) => d.boosters = [new() { id = "RefinedAmmo", numberOfBoost = 2, value = 7 }, new() { id = "RefinedGun", numberOfBoost = 9, value = 4 }],
@@ -123,7 +126,8 @@ public sealed class SnapshotApplyTests : IDisposable
                 Assert.Equal(7, BoostHandler.Instance.GetBoost(0)!.value);
                 Assert.Equal(9, BoostHandler.Instance.GetBoost(1)!.numberOfBoost);
                 Assert.Equal(9, BoostHandler.Instance.listBoosters.Single(b => b.id == "RefinedGun").numberOfBoost);
-            }),
+            }
+        ),
         ["turns dated today are taken, turns of another day give the fresh three"] = (
             () => { },
             (d, _) =>
@@ -138,7 +142,8 @@ public sealed class SnapshotApplyTests : IDisposable
                 Assert.Equal(1, BombardingLevelManager.Instance.GetTurnRemain());
                 Assert.Equal(3, ProtectionLevelManager.Instance.GetTurnRemain());
                 Assert.Equal(3, StealthMissionManager.Instance.GetTurnRemain());
-            }),
+            }
+        ),
         ["boss parts are held to their full hit points"] = (
             () => { },
             (d, _) =>
@@ -151,7 +156,8 @@ public sealed class SnapshotApplyTests : IDisposable
                 var parts = CombatEventManager.Instance.CombatEventBoss.listEnemies;
                 Assert.Equal(CombatEventWrapper.GetHpOfEnemy(0), parts[0].currentHp);
                 Assert.Equal(1, parts[1].currentHp);
-            }),
+            }
+        ),
         ["bells and a milestone of another season become 0 and -1"] = (
             () => { },
             (d, _) =>
@@ -164,7 +170,8 @@ public sealed class SnapshotApplyTests : IDisposable
             {
                 Assert.Equal(0, XmasEventManager.Instance.NumberOfBell);
                 Assert.Equal(-1, XmasEventManager.Instance.GetRewardDatumPointClaimed());
-            }),
+            }
+        ),
         ["a quest copy with a chest and no quests draws new ones"] = (
             () => { },
             (d, _) => d.quest = new QuestReworkServer { chestKind = "GoldenChest", targetPoint = 1000, pointProgess = 40, listQuest = null },
@@ -174,7 +181,8 @@ public sealed class SnapshotApplyTests : IDisposable
                 Assert.Equal(ChestKind.GoldenChest, cycle.chestRewardKind);
                 Assert.Equal(40, cycle.QuestPointProgess);
                 Assert.NotEmpty(cycle.listQuest);
-            }),
+            }
+        ),
         ["equipment kinds missing from the list keep their records"] = (
             () => { WingmanHandler.Instance.GetWingmanInfo(3).SetModule(11); },
             (d, _) => d.wingmansInfo = [new() { id = 2, rank = 1, subRank = 0, moduleNumber = 6, state = "Bought" }],
@@ -183,7 +191,8 @@ public sealed class SnapshotApplyTests : IDisposable
                 Assert.Equal(11, WingmanHandler.Instance.GetWingmanInfo(3).moduleNumber);
                 Assert.Equal(6, WingmanHandler.Instance.GetWingmanInfo(2).moduleNumber);
                 Assert.Equal(EquipmentState.Bought, WingmanHandler.Instance.GetWingmanInfo(2).state);
-            }),
+            }
+        ),
     };
 
     public static TheoryData<string> RuleNames => new(Rules.Keys);
