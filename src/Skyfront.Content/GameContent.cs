@@ -104,6 +104,8 @@ public static class GameContent
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
         Scenes.DailyGiftDesignScene.Register();
+        Scenes.OfferDesignScenes.Register();
+        Scenes.ShopDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
         Scenes.DesignSkillsScene.Register();

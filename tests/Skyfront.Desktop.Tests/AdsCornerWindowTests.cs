@@ -66,6 +66,7 @@ public sealed class AdsCornerWindowTests
     {
         using var folder = new TempFolder();
         SaveSeed.Campaign(folder.Path, 3, 2, 3, 1);
+        SaveSeed.TodaysGiftTaken(folder.Path);
         SaveSeed.TutorialsSeen(folder.Path);
         using (var seed = SaveSeed.Open(folder.Path))
         {

@@ -64,6 +64,11 @@ public sealed class DailyGiftWindowTests
         using (var screen = new VirtualScreen(Width, Height))
         using (var program = ProgramRunner.Start(new[] { "--frames", "18000", "--scene", GameDataInfo.SCENE_NAME_MENU, "--size", $"{Width}x{Height}", "--data-dir", folder.Path }, onDisplay: screen.Display))
         {
+            // The menu's news opens today's gift on entry; Escape closes it, so that the side menu opens it below.
+            screen.WaitForWindow(program, (s, a) => Gift(s, a) && ClaimShown(s, a), Start, "today's gift opened on entry");
+            Thread.Sleep(1000);
+            screen.XDoTool("key", "Escape");
+            screen.WaitForWindow(program, (s, a) => Menu(s, a) && !ClaimShown(s, a), Step, "the menu without the gift");
             PressOn(screen, program, Menu, "the menu", 76, 1700);
             PressOn(screen, program, SideMenu, "the side menu", 300, 720);
             PressOn(screen, program, (s, a) => Gift(s, a) && ClaimShown(s, a) && !Claimed(s, a), "the daily gift with today's claim", 780, 440);

@@ -27,6 +27,7 @@ public sealed class EventPageTests
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
         SaveSeed.Campaign(data, 3, 2, 3, 1);
+        SaveSeed.TodaysGiftTaken(data);
         SaveSeed.TutorialsSeen(data);
         int season = XmasEventManager.SeasonIndexAt(DateTime.UtcNow);
         using (var store = SaveSeed.Open(data))

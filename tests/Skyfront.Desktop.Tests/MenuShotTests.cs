@@ -14,6 +14,7 @@ public sealed class MenuShots : IDisposable
             var data = Path.Combine(Folder, "data-" + size);
             // Past the first levels, where new players start on the chapter map instead of the pages.
             SaveSeed.Campaign(data, 3, 2, 3, 1);
+            SaveSeed.TodaysGiftTaken(data);
             var run = ProgramRunner.Run(["--frames", "60", "--scene", "Menu", "--size", size, "--screenshot", png, "--data-dir", data]);
             Shots[size] = (run, File.Exists(png) ? PngImage.Load(png) : null);
         }

@@ -34,6 +34,7 @@ public sealed class QuestScreenTests
     private static void Seed(string data, int points)
     {
         SaveSeed.Campaign(data, 3, 2, 3, 1);
+        SaveSeed.TodaysGiftTaken(data);
         SaveSeed.TutorialsSeen(data);
         using var store = SaveSeed.Open(data);
         var today = DateTimeTarvo.Now.Date;

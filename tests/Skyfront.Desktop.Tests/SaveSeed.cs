@@ -25,6 +25,13 @@ internal static class SaveSeed
         }
     }
 
+    /// <summary>Today's gift already taken, so the menu's news opens no gift on entry.</summary>
+    public static void TodaysGiftTaken(string dataFolder)
+    {
+        using var store = Open(dataFolder);
+        store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+    }
+
     /// <summary>The data folder's save file, opened with the password the game reads it with.</summary>
     public static SqliteSaveFileStore Open(string dataFolder)
     {

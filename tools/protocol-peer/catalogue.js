@@ -60,6 +60,7 @@ function createCatalogue() {
     cs_get_friend_point: ['sc_get_friend_point', () => reply({ friendPoint: 0 })],
     cs_collect_friend_point: ['sc_collect_friend_point', () => reply({ friendPoint: 0 })],
     cs_send_friend_point: ['sc_send_friend_point', () => reply({ point: 0 })],
+    cs_spend_friend_point: ['sc_spend_friend_point', () => reply({ friendPoint: 0 })],
     cs_add_friend: ['sc_add_friend', () => reply({})],
     cs_add_request_friend: ['sc_add_request_friend', () => reply({})],
     cs_unfriend: ['sc_unfriend', () => reply({})],
@@ -71,6 +72,7 @@ function createCatalogue() {
     cs_leaderboard: ['sc_leaderboard_rsp', (req) => reply({ type: type(req), myRank: 0, myRankChange: 0, data: [] })],
     cs_your_league: ['sc_your_league_rsp', (req) => reply({ type: type(req), data: [] })],
     cs_your_league_previous: ['sc_your_league_previous', (req) => reply({ type: type(req), data: [] })],
+    cs_league_score: ['sc_league_score_rsp', () => reply({})],
     cs_check_reward: ['sc_check_reward_rsp', () => reply({ leagueType: 0, personalLeagueResult: [] })],
   };
 

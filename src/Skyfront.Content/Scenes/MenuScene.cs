@@ -70,6 +70,7 @@ internal static class MenuScene
         manager.popupQuitGame = QuitPopup(popups, manager);
         manager.uiNotifyNews = NotifyNewsPopups.Build(popups);
         manager.uiNotifyNews.dailyGiftHandler = dailyGift;
+        OfferPopups.Build(popups);
         RatingPopup.Build(popups, manager.panelUIEndGameLevel);
         if (manager.uiAircraftField is { } slotsPage) HangarPage.BuildPopups(popups, slotsPage);
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
@@ -85,15 +86,17 @@ internal static class MenuScene
         bind.storePopups.Add(ProfilePopups.BuildProfile());
         bind.storePopups.Add(ProfilePopups.BuildRanking());
         bind.storePopups.Add(AccessoryPopup.BuildPreviewTemplate());
-        bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
+        bind.storePopups.Add(ShopScreen.BuildTemplate());
+        bind.storePopups.Add(EnergyShopPopup.BuildTemplate());
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
         bind.storePopups.Add(EventCarnivalPopup.BuildTemplate());
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
+        bind.storePopups.Add(OfferCarousel.BuildBookTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
+        foreach (var (name, term) in new[] { (UINames.Leaderboard, "menu_leaderboard"),
                      (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
@@ -124,11 +127,12 @@ internal static class MenuScene
         scroll.content = content;
         scroll.viewport = view;
 
-        var shop = Page(content, "Page0_Shop", "menu_tab_shop", "menu_coming_later").gameObject.AddComponent<PanelShop>();
+        var shop = ShopScreen.BuildPage(Page(content, "Page0_Shop", null, null));
         HangarPage.Build(Page(content, "Page1_Hangar", null, null));
         var home = Page(content, "Page2_Home", null, null);
         Home(home, content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));
         EventPage.Carousel(home);
+        OfferCarousel.Build(home);
         Page(content, "Page3_Modes", "menu_tab_modes", "menu_coming_later");
         EventPage.Build(Page(content, "Page4_Events", null, null));
 

@@ -21,6 +21,7 @@ public static class NotifyNewsPopups
         news.popupNotifyNT = Comeback(holder, news);
         news.popupNotifyLeaderboard = LeagueWeek(holder, news);
         news.popupNotifyLevelUpRankLocal = RankUp(holder, news);
+        news.popupNotifyOfferStarterPack = StarterOffer(holder, news);
         return news;
     }
 
@@ -109,6 +110,18 @@ public static class NotifyNewsPopups
         }
         news.iconUnlockSlotPlaneNewRanks = slots;
         CloseButton(root, news, "BtnClose", new Rect(340, 590, 400, 100), "news_close");
+        root.gameObject.SetActive(false);
+        return popup;
+    }
+
+    private static Popup StarterOffer(RectTransform parent, UINotifyNews news)
+    {
+        var (root, popup) = Notice(parent, "PopupNotifyOfferStarterPack", new Rect(90, 620, 900, 720));
+        ScreenParts.Term(root, "Title", new Rect(90, 1200, 900, 100), "offer_starter_title", 64, Accent, TextAnchor.MiddleCenter);
+        ScreenParts.Term(root, "Note", new Rect(140, 1060, 800, 120), "news_starter_note", 42, Dim, TextAnchor.MiddleCenter);
+        var icon = ScreenParts.Place(root, "Icon", new Rect(440, 830, 200, 200));
+        ScreenParts.Picture(icon, Sprites.Get(IconArt.AircraftDefault)!, Color.white).preserveAspect = true;
+        CloseButton(root, news, "BtnShow", new Rect(340, 660, 400, 120), "news_starter_show");
         root.gameObject.SetActive(false);
         return popup;
     }

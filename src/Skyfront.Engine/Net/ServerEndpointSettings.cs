@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text.Json;
 
 namespace Skyfront.Engine;
@@ -5,6 +7,8 @@ namespace Skyfront.Engine;
 /// <summary>
 /// Where the game server is. Read from the environment variable SKYFRONT_SERVER, else from
 /// "server.json" in the data folder; with neither, there is no server and the game plays offline.
+/// The file may also name a certificate file beside it ("certificate"), trusted for that host alone
+/// (a development server's own); verification stays on either way.
 /// </summary>
 public sealed class ServerEndpointSettings
 {
@@ -13,13 +17,17 @@ public sealed class ServerEndpointSettings
     public const int DefaultPort = 10443;
     public const string DefaultPath = "/Tarvo/";
 
-    public static readonly ServerEndpointSettings Offline = new(null, DefaultPort, DefaultPath);
+    // A certificate file is a few kilobytes; anything far larger is not one.
+    private const long MaxCertificateBytes = 64 * 1024;
 
-    private ServerEndpointSettings(string? host, int port, string path)
+    public static readonly ServerEndpointSettings Offline = new(null, DefaultPort, DefaultPath, null);
+
+    private ServerEndpointSettings(string? host, int port, string path, X509Certificate2? pinnedCertificate)
     {
         Host = host;
         Port = port;
         Path = path;
+        PinnedCertificate = pinnedCertificate;
     }
 
     public string? Host { get; }
@@ -31,6 +39,12 @@ public sealed class ServerEndpointSettings
 
     public bool IsConfigured => Host is not null;
 
+    /// <summary>
+    /// The certificate named by the file's "certificate" entry, to be trusted as the root of
+    /// <see cref="Host"/>'s certificate and of no other host's; null when none is named.
+    /// </summary>
+    public X509Certificate2? PinnedCertificate { get; }
+
     /// <summary>The endpoint address ("https://host:10443/Tarvo/"), or null when offline.</summary>
     public string? Url => Host is null ? null : new UriBuilder(Uri.UriSchemeHttps, Host, Port, Path).Uri.AbsoluteUri;
 
@@ -40,7 +54,7 @@ public sealed class ServerEndpointSettings
         if (port is < 1 or > 65535) throw new FormatException($"{port} is not a port number.");
         if (!path.StartsWith('/') || !path.EndsWith('/') || path.Contains('?') || path.Contains('#'))
             throw new FormatException($"\"{path}\" is not a path such as \"/Tarvo/\".");
-        return new ServerEndpointSettings(host, port, path);
+        return new ServerEndpointSettings(host, port, path, null);
     }
 
     /// <summary>
@@ -60,7 +74,7 @@ public sealed class ServerEndpointSettings
 
     /// <summary>
     /// The setting in force: the environment variable, else the file in <paramref name="dataFolder"/>,
-    /// else offline. A bad value is logged and means offline.
+    /// else offline. A bad value, a refused certificate among them, is logged and means offline.
     /// </summary>
     public static ServerEndpointSettings Load(string? dataFolder, Func<string, string?>? environment = null)
     {
@@ -71,10 +85,10 @@ public sealed class ServerEndpointSettings
         if (string.IsNullOrEmpty(dataFolder)) return Offline;
         var file = System.IO.Path.Combine(dataFolder, FileName);
         if (!File.Exists(file)) return Offline;
-        return Guard(() => FromFile(File.ReadAllText(file)), file);
+        return Guard(() => FromFile(File.ReadAllText(file), dataFolder), file);
     }
 
-    private static ServerEndpointSettings FromFile(string json)
+    private static ServerEndpointSettings FromFile(string json, string dataFolder)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
@@ -83,7 +97,39 @@ public sealed class ServerEndpointSettings
         if (string.IsNullOrWhiteSpace(host)) return Offline;
         int port = root.TryGetProperty("port", out var p) ? (p.TryGetInt32(out var n) ? n : throw new FormatException("\"port\" is not a whole number.")) : DefaultPort;
         string path = root.TryGetProperty("path", out var pa) ? pa.GetString() ?? DefaultPath : DefaultPath;
-        return Create(host.Trim(), port, path);
+        var endpoint = Create(host.Trim(), port, path);
+        if (!root.TryGetProperty("certificate", out var c) || c.ValueKind == JsonValueKind.Null) return endpoint;
+        if (c.ValueKind != JsonValueKind.String) throw new FormatException("\"certificate\" is not a file name.");
+        var pin = LoadPinnedCertificate(dataFolder, c.GetString()!);
+        return new ServerEndpointSettings(endpoint.Host, endpoint.Port, endpoint.Path, pin);
+    }
+
+    /// <summary>
+    /// Reads the pinned certificate from a file directly in the data folder. Anything else (a path, a
+    /// file elsewhere, a link leading out of the folder) is refused: only what the player put beside
+    /// the setting is trusted.
+    /// </summary>
+    private static X509Certificate2 LoadPinnedCertificate(string dataFolder, string name)
+    {
+        if (name.Length == 0 || name != System.IO.Path.GetFileName(name) || name is "." or ".." || name.Contains('/') || name.Contains('\\'))
+            throw new FormatException($"\"certificate\" must be the name of a file in the data folder, not \"{name}\".");
+        var file = new FileInfo(System.IO.Path.Combine(dataFolder, name));
+        if (file.LinkTarget is not null)
+            throw new FormatException($"The certificate file \"{name}\" is a link; put the certificate itself in the data folder.");
+        if (!file.Exists) throw new FormatException($"The certificate file \"{name}\" is not in the data folder {dataFolder}.");
+        if (file.Length > MaxCertificateBytes) throw new FormatException($"The certificate file \"{name}\" is too large to be a certificate.");
+        var bytes = File.ReadAllBytes(file.FullName);
+        var text = System.Text.Encoding.ASCII.GetString(bytes);
+        try
+        {
+            return text.Contains("-----BEGIN CERTIFICATE-----", StringComparison.Ordinal)
+                ? X509Certificate2.CreateFromPem(text)
+                : X509CertificateLoader.LoadCertificate(bytes);
+        }
+        catch (CryptographicException e)
+        {
+            throw new FormatException($"The certificate file \"{name}\" holds no certificate ({e.Message}).");
+        }
     }
 
     private static ServerEndpointSettings Guard(Func<ServerEndpointSettings> read, string source)

@@ -44,6 +44,12 @@ public sealed class SocketConnectionOptions
     /// </summary>
     public X509Certificate2? TrustedCertificate { get; init; }
 
+    /// <summary>
+    /// The one host <see cref="TrustedCertificate"/> is trusted for (the configured server's); a
+    /// connection to any other host does without it. Null trusts it for <see cref="Server"/>.
+    /// </summary>
+    public string? TrustedCertificateHost { get; init; }
+
     /// <summary>Splits an endpoint address ("https://host:10443/Tarvo/") into server and Socket.IO path.</summary>
     public static SocketConnectionOptions ForEndpoint(string endpoint, IReadOnlyList<KeyValuePair<string, string>>? query = null)
     {

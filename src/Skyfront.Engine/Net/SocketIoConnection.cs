@@ -13,7 +13,7 @@ internal sealed class SocketIoConnection : QueuedSocketConnection
 
     public SocketIoConnection(SocketConnectionOptions options) : base(options)
     {
-        check = new CertificateCheck(options.TrustedCertificate);
+        check = new CertificateCheck(options.TrustedCertificate, options.TrustedCertificateHost, options.Server.IdnHost);
     }
 
     protected override void StartConnecting()

@@ -52,6 +52,9 @@ public sealed class NetManager
     /// <summary>An extra certificate the connection trusts (a test server's own); verification stays on.</summary>
     public X509Certificate2? TrustedCertificate { get; set; }
 
+    /// <summary>The only host <see cref="TrustedCertificate"/> is trusted for; null means the server started with.</summary>
+    public string? TrustedCertificateHost { get; set; }
+
     /// <summary>Important requests emitted but not yet answered (kept in the file until they are).</summary>
     public IReadOnlyList<CSMessage> AwaitingReply => awaitingReply;
 
@@ -79,6 +82,7 @@ public sealed class NetManager
             Path = endpoint.Path,
             Query = BuildQuery(),
             TrustedCertificate = TrustedCertificate,
+            TrustedCertificateHost = TrustedCertificateHost,
         };
         var connection = SocketClients.Create(options);
         OnStartListening(connection);
@@ -305,7 +309,12 @@ public sealed class NetManager
 
     private void OnServerDisconnect(string reason) => Debug.Log("OnDisconnect");
 
-    private void OnError(string error) => Debug.Log("OnError");
+    private void OnError(string error)
+    {
+        Debug.Log("OnError");
+        // Into the log file too: a refused certificate or an unreachable server is otherwise invisible.
+        Debug.LogWarning(error);
+    }
 
     private void OnReconnect(int attempts) => Debug.Log("Reconnected");
 

@@ -5,6 +5,7 @@ namespace QMNet;
 /// <summary>
 /// The network object's component: carries the server endpoint and starts the client as soon as it
 /// exists. With no endpoint set here or configured (SKYFRONT_SERVER or server.json), the game plays offline.
+/// A certificate pinned in server.json is trusted for the configured host alone.
 /// </summary>
 public class NetMonobehavior : Behaviour
 {
@@ -15,7 +16,15 @@ public class NetMonobehavior : Behaviour
     {
         // One connection per run: a boot scene loaded again keeps the client it started.
         if (NetManager.Instance.manager is not null) return;
-        var endpoint = string.IsNullOrEmpty(uri) ? ServerEndpointSettings.Load(Application.persistentDataPath).Url : uri;
+        var settings = string.IsNullOrEmpty(uri) ? ServerEndpointSettings.Load(Application.persistentDataPath) : null;
+        var endpoint = settings is null ? uri : settings.Url;
+        if (settings?.PinnedCertificate is { } pin)
+        {
+            // The player's pinned certificate vouches for the configured host only.
+            NetManager.Instance.TrustedCertificate = pin;
+            NetManager.Instance.TrustedCertificateHost = new Uri(endpoint!).IdnHost;
+            Debug.Log($"Trusting the pinned certificate from the data folder for {settings.Host}.");
+        }
         if (endpoint is null)
         {
             Debug.Log("No game server is configured; playing offline.");

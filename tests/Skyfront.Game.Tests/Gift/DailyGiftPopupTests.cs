@@ -34,6 +34,11 @@ public sealed class DailyGiftPopupTests : IDisposable
         GameContent.Install(w.World);
         w.Wall.SetLocal(new DateTime(2026, 3, 10, 9, 0, 0));
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        // The menu's news would open today's gift on entry; these tests open it themselves, so the news
+        // is stopped before it asks.
+        w.StepUntil(() => EngineObject.FindObjectOfType<UINotifyNews>() is not null, 5);
+        w.Step(); // the menu starts its news, which waits a frame before asking
+        EngineObject.FindObjectOfType<UINotifyNews>()!.StopAllCoroutines();
         w.StepFrames(10);
         RecordingContainer.Opened.Clear();
     }

@@ -28,6 +28,8 @@ public sealed class CampaignMenuTests : IDisposable
             else level.UnlockLevel();
             w.Store.Save(string.Format(GameDataInfo.LEVEL_INFO, i), level);
         }
+        // Today's gift is taken, so the menu opens no gift on entry.
+        w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         GameContent.Install(w.World);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);

@@ -24,6 +24,8 @@ public sealed class ModeRoundTripTests : IDisposable
         var store = new InMemorySaveFileStore();
         Progression.MenuFlowTests.PastFirstLevels(store);
         w = new FoundationWorld(store);
+        // Today's gift is taken, so the menu opens no gift on entry.
+        store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         GameContent.Install(w.World);
     }
 

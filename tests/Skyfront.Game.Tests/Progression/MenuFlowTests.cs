@@ -50,6 +50,10 @@ public sealed class MenuFlowTests : IDisposable
         }
     }
 
+    /// <summary>Today's gift already taken, so the menu's news opens no gift on entry.</summary>
+    internal static void TodaysGiftTaken(ISaveFileStore store) =>
+        store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+
     [Fact]
     public void Fresh_boot_to_the_menu_a_payout_and_a_restart_keep_the_same_state()
     {
@@ -94,6 +98,8 @@ public sealed class MenuFlowTests : IDisposable
     {
         GameContent.Install(w.World);
         PastFirstLevels(w.Store);
+        // Today's gift is taken, so the menu opens no gift on entry.
+        w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);
         var menu = UIMenuManager.Instance;

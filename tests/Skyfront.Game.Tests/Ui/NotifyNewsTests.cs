@@ -16,8 +16,9 @@ public sealed class NotifyNewsTests : IDisposable
     public void Dispose() => w.Dispose();
 
     /// <summary>Levels below <paramref name="open"/> passed and that one open; away for the hours given; then the menu.</summary>
-    private UINotifyNews Menu(int open, double hoursAway, bool newWeek = false)
+    private UINotifyNews Menu(int open, double hoursAway, bool newWeek = false, bool giftTaken = true)
     {
+        if (giftTaken) w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
         for (int i = 0; i <= open; i++)
         {
             var level = new CampainLevel();
@@ -67,6 +68,18 @@ public sealed class NotifyNewsTests : IDisposable
         w.StepFrames(10);
         Assert.Equal(UINotifyNews.ContainerPopup, VistraManager.Instance!.CurActivePopup?.gameObject.name);
         Assert.Null(InitNTNotification.Instance.GetListReward());
+    }
+
+    [Fact]
+    public void Todays_gift_follows_the_comeback_notice_and_opens_once_it_is_closed()
+    {
+        var news = Menu(10, 80, giftTaken: false);
+        var queued = news.stackNotifys.Zip(news.stackByNameNotifys, (p, n) => n ?? p?.gameObject.name).ToList();
+        Assert.Equal(["PopupNotifyNT", UINotifyNews.DailyGiftPopup], queued.Take(2));
+
+        news.ClosePopup();
+        w.StepFrames(10);
+        Assert.Equal(UINotifyNews.DailyGiftPopup, VistraManager.Instance!.CurActivePopup?.gameObject.name);
     }
 
     [Fact]

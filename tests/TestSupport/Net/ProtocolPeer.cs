@@ -25,7 +25,8 @@ public sealed class ProtocolPeer : IDisposable
     /// How often the server pings. Keep the usual timing unless the test is about the watchdog: with a short
     /// interval and timeout, a machine too busy to answer a ping in time cuts the link in the middle of a test.
     /// </param>
-    public ProtocolPeer(int pingIntervalMs = 25000, int pingTimeoutMs = 20000, string path = "/Tarvo/")
+    /// <param name="arguments">More of the peer's options, e.g. its demo mode ("--demo", seed file).</param>
+    public ProtocolPeer(int pingIntervalMs = 25000, int pingTimeoutMs = 20000, string path = "/Tarvo/", IEnumerable<string>? arguments = null)
     {
         var folder = FindPeerFolder();
         EnsurePackages(folder);
@@ -38,6 +39,8 @@ public sealed class ProtocolPeer : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in new[] { "peer.js", "--path", path, "--ping-interval", pingIntervalMs.ToString(), "--ping-timeout", pingTimeoutMs.ToString() })
+            start.ArgumentList.Add(a);
+        foreach (var a in arguments ?? [])
             start.ArgumentList.Add(a);
         process = Process.Start(start) ?? throw new InvalidOperationException("node did not start");
         process.OutputDataReceived += (_, e) => OnLine(e.Data);
@@ -176,7 +179,8 @@ public sealed class ProtocolPeer : IDisposable
         }
     }
 
-    private static string FindPeerFolder()
+    /// <summary>The folder of tools/protocol-peer, found above the test's own folder.</summary>
+    public static string FindPeerFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -195,13 +195,9 @@ public class UINotifyNews : Behaviour
     public void ShowNotifyDailyGift()
     {
         var gifts = dailyGiftHandler ?? DailyGiftHandler.Instance;
-        if (!ScrollMenuIsActive() || gifts is null || !gifts.IsCanClaim() || !OpensGiftOnEntry) return;
+        if (!ScrollMenuIsActive() || gifts is null || !gifts.IsCanClaim()) return;
         AddPopupToStack(DailyGiftPopup, null);
     }
-
-    // Today's gift is opened from the side menu and the quest screen for now: opened on entry it would
-    // cover the menu that those screens are reached from, and they are not yet fitted to that.
-    private static bool OpensGiftOnEntry => false;
 
     public void ShowNotifyLeaderboard()
     {
@@ -264,6 +260,15 @@ public class UINotifyNews : Behaviour
     {
         if (ScrollMenuIsActive() || UnlockedInFirstChapter != StarterLevels || IsStarterPackBought() || popupNotifyOfferStarterPack is null) return;
         AddPopupToStack(null, popupNotifyOfferStarterPack);
+        OnClosedOnce(popupNotifyOfferStarterPack, () => ShowShopOffer(static shop => shop.GetInfoOfferStarterPack(), 0));
+    }
+
+    /// <summary>After an offer notice: the shop page refills that offer's card and opens its offer popup.</summary>
+    private static void ShowShopOffer(Action<PanelShop> refill, int card)
+    {
+        if (UIMenuManager.Instance.uiPanelShop is not { } shop) return;
+        refill(shop);
+        if (card < shop.cacheFunctionShowPopupOffer.Length) shop.cacheFunctionShowPopupOffer[card]?.Invoke();
     }
 
     private static bool IsStarterPackBought() => ShopHandler.Instance.GetOfferInfo(OfferKind.StarterPack).state == OfferPackageState.Bought;
@@ -274,6 +279,7 @@ public class UINotifyNews : Behaviour
         users.CheckUserData();
         if (ScrollMenuIsActive() || !users.IsGetNewRank() || popupNotifyLevelUpRankLocal is null) return;
         AddPopupToStack(null, popupNotifyLevelUpRankLocal);
+        OnClosedOnce(popupNotifyLevelUpRankLocal, () => ShowShopOffer(static shop => shop.GetInfoOfferAirmanSupplyPack(), 5));
         int rank = users.UserInfo.pilotRank;
         var row = PilotRankSheet.GetDictionary().TryGetValue(rank, out var r) ? r : null;
         for (int i = 0; i < iconUnlockSlotPlaneNewRanks.Length; i++)
