@@ -28,7 +28,8 @@ public static class ClientClassConverter
         }
     }
 
-    private static void Absent(string field) => Debug.LogWarning($"The server's saved game has no {field}; the local one is kept.");
+    // Copies from before an owner first built its record lack it (the daily gift, slots, boosters): not a fault.
+    private static void Absent(string field) => Debug.Log($"The server's saved game has no {field}; the local one is kept.");
 
     public static void SetLanguage(string? code)
     {
