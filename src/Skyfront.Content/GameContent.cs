@@ -103,6 +103,7 @@ public static class GameContent
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
+        Scenes.LeaguesDesignScene.Register();
         Scenes.DailyGiftDesignScene.Register();
         Scenes.OfferDesignScenes.Register();
         Scenes.ShopDesignScene.Register();
@@ -113,6 +114,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.CombatBossEventAScene.Register();
         Scenes.SubmarineScene.Register();
         Scenes.ModeGameStealthScene.Register();
         Scenes.ProtectScene.Register();

@@ -92,12 +92,13 @@ internal static class MenuScene
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
         bind.storePopups.Add(EventCarnivalPopup.BuildTemplate());
+        bind.storePopups.Add(EventCombatBossPopup.BuildTemplate());
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
         bind.storePopups.Add(OfferCarousel.BuildBookTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
-        foreach (var (name, term) in new[] { (UINames.Leaderboard, "menu_leaderboard"),
-                     (UINames.CommunityFollow, "setting_follow") })
+        bind.storePopups.Add(LeaderboardPopup.BuildTemplate());
+        foreach (var (name, term) in new[] { (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
         RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
