@@ -370,52 +370,30 @@ public static class ClientClassConverter
         shop.SaveShopRankOffer();
     }
 
-    // ---- leagues ----
+    // ---- leagues: the league handler keeps and saves each value ----
 
-    /// <summary>A league's weekly score, kept and saved.</summary>
-    public static void SetTopLeagueScore(string key, int score) => SaveLoadHandler.Save(key, Math.Max(0, score));
+    public static void SetBombardingTopLeagueScore(int score) => FakeLeaderboardHandler.Instance.SetBombardingTopLeagueScore(score);
 
-    public static void SetBombardingTopLeagueScore(int score) => SetTopLeagueScore(FakeLeaderboardHandler.KEY_BOMBARDING_SCORE, score);
+    public static void SetProtectTopLeagueScore(int score) => FakeLeaderboardHandler.Instance.SetProtectTopLeagueScore(score);
 
-    public static void SetProtectTopLeagueScore(int score) => SetTopLeagueScore(FakeLeaderboardHandler.KEY_PROTECT_SCORE, score);
+    public static void SetEventTopLeagueScore(int score) => FakeLeaderboardHandler.Instance.SetEventTopLeagueScore(score);
 
-    public static void SetEventTopLeagueScore(int score) => SetTopLeagueScore(FakeLeaderboardHandler.KEY_EVENT_SCORE, score);
+    public static void SetStealthTopLeagueScore(int score) => FakeLeaderboardHandler.Instance.SetStealthTopLeagueScore(score);
 
-    public static void SetStealthTopLeagueScore(int score) => SetTopLeagueScore(FakeLeaderboardHandler.KEY_STEALTH_SCORE, score);
+    public static void SetAssaultTopLeagueScore(int score) => FakeLeaderboardHandler.Instance.SetAssaultTopLeagueScore(score);
 
-    public static void SetAssaultTopLeagueScore(int score) => SetTopLeagueScore(FakeLeaderboardHandler.KEY_ASSAULT_SCORE, score);
+    public static void SetCurrentMondayOfWeek(long fileTime) => FakeLeaderboardHandler.Instance.SetCurrentMondayOfWeek(fileTime);
 
-    /// <summary>The league week's Monday; a date before the first league week becomes that week.</summary>
-    public static void SetCurrentMondayOfWeek(long fileTime)
-    {
-        var monday = DateOf(fileTime) ?? ServerClassConverter.FirstLeagueWeek;
-        if (monday < ServerClassConverter.FirstLeagueWeek) monday = ServerClassConverter.FirstLeagueWeek;
-        SaveLoadHandler.Save(ServerClassConverter.KEY_LAST_MONDAY, monday);
-    }
+    /// <summary>Each medal record replaces the league's; an absent one is skipped.</summary>
+    public static void SetBombardingAchievement(AchievementInfoServer? medals) => FakeLeaderboardHandler.Instance.SetBombardingAchievement(medals);
 
-    public static void SetBombardingAchievement(AchievementInfoServer? medals) => SetAchievement(LeaderboardType.Bombarding, medals);
+    public static void SetProtectAchievement(AchievementInfoServer? medals) => FakeLeaderboardHandler.Instance.SetProtectAchievement(medals);
 
-    public static void SetProtectAchievement(AchievementInfoServer? medals) => SetAchievement(LeaderboardType.Protect, medals);
+    public static void SetEventAchievement(AchievementInfoServer? medals) => FakeLeaderboardHandler.Instance.SetEventAchievement(medals);
 
-    public static void SetEventAchievement(AchievementInfoServer? medals) => SetAchievement(LeaderboardType.Event, medals);
+    public static void SetStealthAchievement(AchievementInfoServer? medals) => FakeLeaderboardHandler.Instance.SetStealthAchievement(medals);
 
-    public static void SetStealthAchievement(AchievementInfoServer? medals) => SetAchievement(LeaderboardType.Stealth, medals);
-
-    public static void SetAssaultAchievement(AchievementInfoServer? medals) => SetAchievement(LeaderboardType.Assault, medals);
-
-    /// <summary>Replaces a league's medals in place, so the league handler's record shows them at once; an absent one is skipped.</summary>
-    private static void SetAchievement(LeaderboardType league, AchievementInfoServer? medals)
-    {
-        if (medals is null) return;
-        var record = ServerClassConverter.LeagueMedals(league);
-        record.numberOfGoldAchievement = medals.gold;
-        record.numberOfSilverAchievement = medals.silver;
-        record.numberOfBronzeAchievement = medals.bronze;
-        record.tempNumberOfGoldAchievement = medals.tempGold;
-        record.tempNumberOfSilverAchievement = medals.tempSilver;
-        record.tempNumberOfBronzeAchievement = medals.tempBronze;
-        SaveLoadHandler.Save(FakeLeaderboardHandler.KEY_MEDALS + league, record);
-    }
+    public static void SetAssaultAchievement(AchievementInfoServer? medals) => FakeLeaderboardHandler.Instance.SetAssaultAchievement(medals);
 
     // ---- ad corner, accessories, starter pack ----
 

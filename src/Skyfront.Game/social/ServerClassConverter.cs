@@ -12,12 +12,6 @@ namespace Skyfront.Social;
 /// <summary>Values of the account record that come from the game's handlers, one reading per field.</summary>
 public static class ServerClassConverter
 {
-    /// <summary>Where the Monday that began the current league week is kept.</summary>
-    public const string KEY_LAST_MONDAY = "LastMondayOpenGame";
-
-    /// <summary>The league week never starts before this date.</summary>
-    public static readonly DateTime FirstLeagueWeek = new(1993, 1, 1);
-
     private static DateTime Today => DateTimeTarvo.Now.Date;
 
     public static string GetDeviceId() => GameStatistic.Instance.deviceID;
@@ -189,30 +183,15 @@ public static class ServerClassConverter
 
     public static int GetAssaultTopLeagueScore() => FakeLeaderboardHandler.Instance.AssaultTopLeagueScore;
 
-    public static AchievementInfoServer GetBombardingAchievement() => ToServer(LeagueMedals(LeaderboardType.Bombarding));
+    public static AchievementInfoServer GetBombardingAchievement() => ToServer(FakeLeaderboardHandler.Instance.BombardingAchievement);
 
-    public static AchievementInfoServer GetProtectAchievement() => ToServer(LeagueMedals(LeaderboardType.Protect));
+    public static AchievementInfoServer GetProtectAchievement() => ToServer(FakeLeaderboardHandler.Instance.ProtectAchievement);
 
-    public static AchievementInfoServer GetEventAchievement() => ToServer(LeagueMedals(LeaderboardType.Event));
+    public static AchievementInfoServer GetEventAchievement() => ToServer(FakeLeaderboardHandler.Instance.EventAchievement);
 
-    public static AchievementInfoServer GetStealthAchievement() => ToServer(LeagueMedals(LeaderboardType.Stealth));
+    public static AchievementInfoServer GetStealthAchievement() => ToServer(FakeLeaderboardHandler.Instance.StealthAchievement);
 
-    public static AchievementInfoServer GetAssaultAchievement() => ToServer(LeagueMedals(LeaderboardType.Assault));
-
-    /// <summary>The league handler's medal record of a league; the event league's is kept only in the save.</summary>
-    internal static AchievementInfo LeagueMedals(LeaderboardType league)
-    {
-        var leagues = FakeLeaderboardHandler.Instance;
-        switch (league)
-        {
-            case LeaderboardType.Bombarding: return leagues.BombardingAchievement;
-            case LeaderboardType.Protect: return leagues.ProtectAchievement;
-            case LeaderboardType.Stealth: return leagues.StealthAchievement;
-            case LeaderboardType.Assault: return leagues.AssaultAchievement;
-        }
-        string key = FakeLeaderboardHandler.KEY_MEDALS + league;
-        return SaveLoadHandler.Exist(key) ? SaveLoadHandler.Load<AchievementInfo>(key) ?? new() : new();
-    }
+    public static AchievementInfoServer GetAssaultAchievement() => ToServer(FakeLeaderboardHandler.Instance.AssaultAchievement);
 
     private static AchievementInfoServer ToServer(AchievementInfo a) => new()
     {
@@ -224,15 +203,8 @@ public static class ServerClassConverter
         tempBronze = a.tempNumberOfBronzeAchievement,
     };
 
-    /// <summary>The Monday that began the current league week: as kept, else this week's by the game clock.</summary>
-    public static long GetCurrentMondayOfWeek()
-    {
-        var monday = SaveLoadHandler.Exist(KEY_LAST_MONDAY) ? SaveLoadHandler.Load<DateTime>(KEY_LAST_MONDAY) : ThisMonday();
-        if (monday < FirstLeagueWeek) monday = FirstLeagueWeek;
-        return DailyRewardDateServer.ToFileTime(monday);
-    }
-
-    private static DateTime ThisMonday() => Today.AddDays(-(((int)Today.DayOfWeek - (int)DayOfWeek.Monday + 7) % 7));
+    /// <summary>The Monday that began the current league week, as the league handler keeps it.</summary>
+    public static long GetCurrentMondayOfWeek() => ServerDates.ToFileTime(FakeLeaderboardHandler.Instance.CurrentMondayOfWeek);
 
     // ---- ad corner and accessories ----
 

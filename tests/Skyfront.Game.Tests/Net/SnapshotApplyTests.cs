@@ -183,6 +183,20 @@ public sealed class SnapshotApplyTests : IDisposable
                 Assert.NotEmpty(cycle.listQuest);
             }
         ),
+        ["league scores and medals reach the league handler at once"] = (
+            () => _ = (FakeLeaderboardHandler.Instance.BombardingTopLeagueScore, FakeLeaderboardHandler.Instance.EventAchievement),
+            (d, _) =>
+            {
+                d.bombardingTopScore = 55;
+                d.eventAchievement = new AchievementInfoServer { gold = 2, tempBronze = 1 };
+                d.stealthAchievement = null;
+            },
+            () =>
+            {
+                Assert.Equal(55, FakeLeaderboardHandler.Instance.BombardingTopLeagueScore);
+                Assert.Equal((2, 1), (FakeLeaderboardHandler.Instance.EventAchievement.numberOfGoldAchievement, FakeLeaderboardHandler.Instance.EventAchievement.tempNumberOfBronzeAchievement));
+            }
+        ),
         ["equipment kinds missing from the list keep their records"] = (
             () => { WingmanHandler.Instance.GetWingmanInfo(3).SetModule(11); },
             (d, _) => d.wingmansInfo = [new() { id = 2, rank = 1, subRank = 0, moduleNumber = 6, state = "Bought" }],
