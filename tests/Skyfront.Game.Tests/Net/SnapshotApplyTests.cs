@@ -293,6 +293,21 @@ public sealed class SnapshotApplyTests : IDisposable
         Assert.Contains(w.F.T.Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("nothing of it was saved", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_owner_that_cannot_be_read_leaves_its_field_out_and_the_rest_of_the_snapshot_is_built()
+    {
+        // Without the equipment sheets the equipment handlers cannot load.
+        Skyfront.Game.Tests.Foundation.FoundationWorld.ClearSheets();
+        GameUnitWrapper.Instance.AddMoney(50);
+
+        var ext = ExtAccountManager.Instance.GetExtClientData();
+
+        Assert.Equal(50, ext.money);
+        Assert.Null(ext.data!.aircraftsInfo);
+        Assert.NotNull(ext.data.numberTurnBombarding);
+        Assert.Contains(w.F.T.Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("aircraftsInfo could not be read", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("Menu", true)]
     [InlineData("Battle", false)]
