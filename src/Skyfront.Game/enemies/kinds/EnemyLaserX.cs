@@ -39,12 +39,16 @@ public class EnemyLaserX : EnemyEx
     public void LaserXGrowUp()
     {
         if (anim is not null && anim) anim.Play(GrowUp);
-        this.Delay(1f, () =>
-        {
-            if (boxEnemy is null || !boxEnemy) return;
-            boxEnemy.SetActive(true);
-            boxEnemy.tag = "Enemy";
-        });
+        this.Delay(1f, grown ??= new RoutineTimer(this, Grown));
+    }
+
+    private RoutineTimer? grown;
+
+    private void Grown()
+    {
+        if (boxEnemy is null || !boxEnemy) return;
+        boxEnemy.SetActive(true);
+        boxEnemy.tag = "Enemy";
     }
 
     [EnemyAction]
