@@ -72,10 +72,14 @@ public class EnemyLaserX : EnemyEx
     public void ControlShoot()
     {
         ShootGunCong();
-        this.Delay(3.5f, StopGun);
-        this.Delay(4.5f, ShootGunX);
-        this.Delay(8f, StopGun);
+        var stop = stopGuns ??= new RoutineTimer(this, StopGun);
+        this.Delay(3.5f, stop);
+        this.Delay(4.5f, startX ??= new RoutineTimer(this, ShootGunX));
+        this.Delay(8f, stop);
     }
+
+    // Made once each: the cycle comes round every few seconds for the turret's whole life.
+    private RoutineTimer? stopGuns, startX;
 
     public void ShootGunCong() => SetGuns(x: false, plus: true);
 
