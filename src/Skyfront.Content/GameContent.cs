@@ -105,6 +105,7 @@ public static class GameContent
         Scenes.ProfileDesignScenes.Register();
         Scenes.DailyGiftDesignScene.Register();
         Scenes.OfferDesignScenes.Register();
+        Scenes.ShopDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
         Scenes.DesignSkillsScene.Register();
@@ -112,6 +113,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.CombatBossEventAScene.Register();
         Scenes.SubmarineScene.Register();
         Scenes.ModeGameStealthScene.Register();
         Scenes.ProtectScene.Register();
