@@ -103,6 +103,7 @@ public static class GameContent
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
+        Scenes.LeaguesDesignScene.Register();
         Scenes.DailyGiftDesignScene.Register();
         Scenes.OfferDesignScenes.Register();
         Scenes.ShopDesignScene.Register();

@@ -97,8 +97,8 @@ internal static class MenuScene
         bind.storePopups.Add(OfferCarousel.BuildBookTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
-        foreach (var (name, term) in new[] { (UINames.Leaderboard, "menu_leaderboard"),
-                     (UINames.CommunityFollow, "setting_follow") })
+        bind.storePopups.Add(LeaderboardPopup.BuildTemplate());
+        foreach (var (name, term) in new[] { (UINames.CommunityFollow, "setting_follow") })
             bind.storePopups.Add(ComingLater(name, term));
 
         RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
