@@ -63,6 +63,7 @@ public static class GameContent
     {
         world.MakeCurrent();
         Measure(timing, "art", Art.ArtLibrary.Install);
+        ImageDecoders.Current = new Art.SkiaImageDecoder();
         Measure(timing, "content", Register);
     }
 
@@ -103,6 +104,7 @@ public static class GameContent
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
+        Scenes.SocialDesignScenes.Register();
         Scenes.LeaguesDesignScene.Register();
         Scenes.DailyGiftDesignScene.Register();
         Scenes.OfferDesignScenes.Register();

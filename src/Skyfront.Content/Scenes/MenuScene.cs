@@ -23,8 +23,8 @@ internal static class MenuScene
     private const float W = 1080;
 
     private static readonly Color Ink = new(0.92f, 0.95f, 1f), Dim = new(0.62f, 0.7f, 0.85f), Accent = new(1f, 0.8f, 0.25f);
-    private static readonly string[] TabTerms = ["menu_tab_shop", "menu_tab_hangar", "menu_tab_home", "menu_tab_modes", "menu_tab_events"];
-    private static readonly string[] TabIcons = [MenuArt.Shop, MenuArt.Hangar, MenuArt.Home, MenuArt.Modes, MenuArt.Events];
+    private static readonly string[] TabTerms = ["menu_tab_shop", "menu_tab_hangar", "menu_tab_home", "menu_tab_friends", "menu_tab_events"];
+    private static readonly string[] TabIcons = [MenuArt.Shop, MenuArt.Hangar, MenuArt.Home, SocialArt.Friends, MenuArt.Events];
 
     public static void Register() => SceneManager.Register(GameDataInfo.SCENE_NAME_MENU, (Scene scene) => Build());
 
@@ -76,6 +76,7 @@ internal static class MenuScene
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
         LevelStartPopup.Build(popups);
         ModeGamePopup.Build(popups);
+        SocialPage.BuildPopups(popups, manager.scrollSnap.content!.GetComponentInChildren<Skyfront.Social.UISocialComrades>(true)!);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
@@ -134,7 +135,7 @@ internal static class MenuScene
         Home(home, content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));
         EventPage.Carousel(home);
         OfferCarousel.Build(home);
-        Page(content, "Page3_Modes", "menu_tab_modes", "menu_coming_later");
+        SocialPage.Build(Page(content, "Page3_Social", null, null));
         EventPage.Build(Page(content, "Page4_Events", null, null));
 
         var snap = view.gameObject.AddComponent<ScrollSnapMenu>();
