@@ -111,6 +111,7 @@ public static class GameContent
         Scenes.ShopDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
+        Scenes.SupplyPreviewDesignScene.Register();
         Scenes.DesignSkillsScene.Register();
         Scenes.DesignSkeletonScene.Register();
         Scenes.ParallaxSeamScene.Register();

@@ -36,6 +36,8 @@ internal static class BootScene
         typeof(IronSourceManager),
         typeof(AdsManager),
         typeof(InitNTNotification),
+        // Last: it hands the store its catalogue, and the store then delivers unfinished purchases to the handlers above.
+        typeof(IAPController),
     };
 
     /// <summary>

@@ -77,6 +77,7 @@ internal static class MenuScene
         LevelStartPopup.Build(popups);
         ModeGamePopup.Build(popups);
         SocialPage.BuildPopups(popups, manager.scrollSnap.content!.GetComponentInChildren<Skyfront.Social.UISocialComrades>(true)!);
+        ShopContainerSupplyPopup.BuildShopPreviews(popups);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
@@ -421,11 +422,15 @@ internal static class MenuScene
             Steps("Wingman", 11, "tutorial_menu_wingman"),
             Steps("Device", 11, "tutorial_menu_device"),
             Steps("SecondSlot", 6, null),
-            Steps("SupplyContainer", 0, null),
+            // A note, the shop tab, then the targets the shop's container tab and the container's preview hand over.
+            Steps("SupplyContainer", 4, "tutorial_menu_supply"),
         };
         var follow = system.gameObject.AddComponent<MenuTutorialPages>();
         follow.tutorial = system;
         follow.pages = manager.scrollSnap;
+        var supply = system.gameObject.AddComponent<SupplyContainerTutorial>();
+        supply.tutorial = system;
+        supply.shopPage = manager.uiPanelShop;
     }
 
     // ---- small builders ----

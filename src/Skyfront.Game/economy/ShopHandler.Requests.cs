@@ -1,47 +1,67 @@
+using QMNet;
 using Skyfront.Engine;
 using Skyfront.Events;
 using Skyfront.Foundation;
+using Skyfront.Progression;
 
 namespace Skyfront.Economy;
 
-/// <summary>
-/// Store requests for the offer packs: each asks the store to sell one product and keeps the requester's
-/// callback, which runs with the product id once the store reports that product bought. A new request
-/// replaces the previous one's callback; a failed or cancelled purchase runs nothing.
-/// </summary>
+/// <summary>The store requests of the offer packs and the accessory pack's contents.</summary>
 public partial class ShopHandler
 {
-    private string? pendingOfferProduct;
-    private Action<string>? pendingOfferCallBack;
-    private bool listensToStore;
+    /// <summary>Called by the accessory pack's grant with the four new accessories.</summary>
+    public Action<List<AccessoryItem>>? accessoryCallBack;
 
+    /// <summary>Asks the store for the offer of <paramref name="kind"/>; the grant calls <paramref name="callBack"/> with the product id.</summary>
     public void BuyOffer(OfferKind kind, Action<string>? callBack) =>
-        RequestOffer(ShopOfferInitInfoSheet.Get(kind.ToString()).productIDSale, callBack);
+        IAPController.Instance.RequestPurchase(ShopOfferWrapper.GetProductID(kind), callBack);
 
     public void BuyXmasEventOffer(XmasIAPKind kind, Action<string>? callBack) =>
-        RequestOffer(XmasEventInfoWrapper.GetIAPProductID(kind), callBack);
+        IAPController.Instance.RequestPurchase(XmasEventInfoWrapper.GetIAPProductID(kind), callBack);
 
     public void BuyCombatEventOffer(CombatEventIAPKind kind, Action<string>? callBack) =>
-        RequestOffer(CombatEventWrapper.GetIAPProductID(kind), callBack);
+        IAPController.Instance.RequestPurchase(CombatEventWrapper.GetIAPProductID(kind), callBack);
 
-    private void RequestOffer(string productId, Action<string>? callBack)
+    /// <summary>Asks the store for the accessory pack at its sale price; <paramref name="callBack"/> gets the new accessories.</summary>
+    public void ClickBuyAccessoryPack(Action<List<AccessoryItem>>? callBack)
     {
-        if (!listensToStore)
-        {
-            PlatformServices.InAppStore.PurchaseCompleted += OnOfferReported;
-            listensToStore = true;
-        }
-        pendingOfferProduct = productId;
-        pendingOfferCallBack = callBack;
-        PlatformServices.InAppStore.Purchase(productId);
+        accessoryCallBack = callBack;
+        IAPController.Instance.RequestPurchase(AccessoryPackInfo.ProductIdSale, _ => Debug.Log("Build Success"));
     }
 
-    private void OnOfferReported(PurchaseReport report)
+    /// <summary>
+    /// The accessory pack's contents: its gold and gems, one gold-quality accessory of each kind, and the pack
+    /// marked bought; all saved in one transaction with the rest of the purchase's grant.
+    /// </summary>
+    public List<AccessoryItem> BuyAccessory()
     {
-        if (report.productId != pendingOfferProduct) return;
-        var done = pendingOfferCallBack;
-        pendingOfferProduct = null;
-        pendingOfferCallBack = null;
-        done?.Invoke(report.productId);
+        var items = new List<AccessoryItem>();
+        using (var tx = SaveLoadHandler.Begin())
+        {
+            var pack = AccessoryPack;
+            GameUnitWrapper.Instance.AddMoney(pack.GoldCanGet());
+            GameUnitWrapper.Instance.AddGem(pack.GemCanGet());
+            foreach (var kind in Enum.GetValues<AccessoryKind>())
+            {
+                var item = AccessoryWrapper.GetNewItem(kind, 2);
+                AccessoryHandler.Instance.AddNewAccessory(item);
+                items.Add(item);
+            }
+            BoughtAccessoryPack();
+            GameStatistic.Instance.logForServer += "buy accessory pack";
+            GameStatistic.Instance.UpdateToServer(true);
+            tx.Commit();
+        }
+        try
+        {
+            accessoryCallBack?.Invoke(items);
+        }
+        catch (Exception e)
+        {
+            // The pack is granted; a screen that fails to show it must not undo the grant.
+            Debug.LogError("Showing the accessory pack's items failed; the pack itself was granted.");
+            Debug.LogException(e);
+        }
+        return items;
     }
 }

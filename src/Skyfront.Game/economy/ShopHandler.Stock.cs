@@ -204,7 +204,7 @@ public partial class ShopHandler
     private void RequestGemPack(string productId, Vector3 pos, Action<Vector3>? callBackPosition)
     {
         pendingGemPacks[productId] = (pos, callBackPosition);
-        PlatformServices.InAppStore.Purchase(productId);
+        IAPController.Instance.RequestPurchase(productId, id => callBack(id));
     }
 
     /// <summary>
