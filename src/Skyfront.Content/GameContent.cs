@@ -62,6 +62,7 @@ public static class GameContent
     public static void Install(World world, StartupTiming? timing = null)
     {
         world.MakeCurrent();
+        ImageDecoding.Decoder = new Art.SkiaImageDecoder();
         Measure(timing, "art", Art.ArtLibrary.Install);
         Measure(timing, "content", Register);
     }
