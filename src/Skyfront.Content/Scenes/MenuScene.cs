@@ -95,8 +95,9 @@ internal static class MenuScene
         bind.storePopups.Add(OfferCarousel.BuildBookTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard"),
-                     (UINames.CommunityFollow, "setting_follow") })
+        bind.storePopups.Add(CommunityFollowPopup.BuildTemplate());
+        CommunityFollowPopup.BuildSocialManager();
+        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard") })
             bind.storePopups.Add(ComingLater(name, term));
 
         RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
