@@ -24,6 +24,7 @@ public static class CommunityFollowPopup
         popup.avatar = avatarRt.gameObject.AddComponent<RawImage>();
         popup.avatar.color = new Color(0.3f, 0.36f, 0.5f);
         popup.txtNotify = ScreenParts.Label(ScreenParts.Place(panel, "Notify", new Rect(220, 1030, 640, 160)), "", 36, Dim, TextAnchor.MiddleLeft);
+        popup.txtNotify.horizontalOverflow = HorizontalWrapMode.Wrap;
 
         var labels = new Text?[9];
         (string name, string term)[] follows = [("BtnLikeFanpage", "community_like"), ("BtnJoinOurGroup", "community_group"),
@@ -48,18 +49,23 @@ public static class CommunityFollowPopup
             var claim = ScreenParts.Button(panel, "BtnClaimFriends" + i, new Rect(x, 60, 190, 100), "", 34, Ink);
             popup.btnClaimFriends[i] = claim;
             popup.txtClaimFriends[i] = ScreenParts.Label(ScreenParts.Place(claim.transform, "Label", new Rect(0, 0, 190, 100)), "", 34, Ink);
-            labels[5 + i] = ScreenParts.Label(ScreenParts.Place(panel, "Reward" + (5 + i), new Rect(x, 170, 190, 90)), "", 36, Ink);
+            labels[5 + i] = Priced(ScreenParts.Label(ScreenParts.Place(panel, "Reward" + (5 + i), new Rect(x, 170, 190, 90)), "", 36, Ink));
         }
         popup.txtRewards = labels;
 
-        var close = ScreenParts.Button(rt, "BtnClose", new Rect(860, 1560, 110, 110), "", 40, Ink);
-        ScreenParts.Label(ScreenParts.Place(close.transform, "X", new Rect(0, 0, 110, 110)), "X", 56, Ink);
+        var close = ScreenParts.Button(panel, "BtnClose", new Rect(780, 1200, 100, 100), "", 40, Ink);
+        ScreenParts.Label(ScreenParts.Place(close.transform, "X", new Rect(0, 0, 100, 100)), "X", 52, Ink);
         close.onClick.AddCall(popup, nameof(UICommunityFollow.ClosePopup));
         return popup;
     }
 
-    private static Text RewardLabel(RectTransform panel, string name, float y) =>
-        ScreenParts.Label(ScreenParts.Place(panel, name, new Rect(600, y, 240, 110)), "", 40, Ink);
+    private static Text RewardLabel(RectTransform panel, string name, float y) => Priced(ScreenParts.Label(ScreenParts.Place(panel, name, new Rect(600, y, 240, 110)), "", 40, Ink));
+
+    private static Text Priced(Text label)
+    {
+        label.spriteSheet = HangarScreen.PriceSprites();
+        return label;
+    }
 
     /// <summary>The social manager of the menu, with the game's pages (deployment values).</summary>
     public static SocialManager BuildSocialManager()

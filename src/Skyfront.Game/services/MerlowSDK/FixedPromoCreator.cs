@@ -51,6 +51,21 @@ public static class FixedPromoCreator
         cross.sprite = Sprites.Get(CloseSprite);
         cross.type = ImageType.Sliced;
         cross.fillCenter = true;
+        if (cross.sprite is null)
+        {
+            // Without the close art the corner still reads as a close button.
+            cross.color = new Color(0.1f, 0.12f, 0.18f, 0.85f);
+            var mark = Rect(close, "X");
+            mark.anchorMin = Vector2.Zero;
+            mark.anchorMax = Vector2.One;
+            mark.offsetMin = mark.offsetMax = Vector2.Zero;
+            var x = mark.gameObject.AddComponent<Text>();
+            x.text = "X";
+            x.fontSize = 48;
+            x.alignment = TextAnchor.MiddleCenter;
+            x.color = Color.white;
+            x.raycastTarget = false;
+        }
         close.gameObject.AddComponent<Button>();
         close.gameObject.AddComponent<CloseButton>().parent = root.gameObject;
 
