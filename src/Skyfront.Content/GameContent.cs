@@ -107,6 +107,7 @@ public static class GameContent
         Scenes.CommunityDesignScenes.Register();
         Scenes.DailyGiftDesignScene.Register();
         Scenes.OfferDesignScenes.Register();
+        Scenes.ShopDesignScene.Register();
         Scenes.AdsCornerDesignScene.Register();
         Scenes.RewardContainerDesignScene.Register();
         Scenes.DesignSkillsScene.Register();

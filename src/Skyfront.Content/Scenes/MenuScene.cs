@@ -86,7 +86,8 @@ internal static class MenuScene
         bind.storePopups.Add(ProfilePopups.BuildProfile());
         bind.storePopups.Add(ProfilePopups.BuildRanking());
         bind.storePopups.Add(AccessoryPopup.BuildPreviewTemplate());
-        bind.storePopups.Add(ComingLater(UINames.PanelShop, "menu_tab_shop").gameObject.AddComponent<PanelShop>().GetComponent<Popup>()!);
+        bind.storePopups.Add(ShopScreen.BuildTemplate());
+        bind.storePopups.Add(EnergyShopPopup.BuildTemplate());
         bind.storePopups.Add(AccessoryPopup.BuildTemplate());
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
@@ -97,7 +98,7 @@ internal static class MenuScene
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
         bind.storePopups.Add(CommunityFollowPopup.BuildTemplate());
         CommunityFollowPopup.BuildSocialManager();
-        foreach (var (name, term) in new[] { (UINames.ShopEnergy, "menu_energy_shop"), (UINames.Leaderboard, "menu_leaderboard") })
+        foreach (var (name, term) in new[] { (UINames.Leaderboard, "menu_leaderboard") })
             bind.storePopups.Add(ComingLater(name, term));
 
         RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
@@ -127,7 +128,7 @@ internal static class MenuScene
         scroll.content = content;
         scroll.viewport = view;
 
-        var shop = Page(content, "Page0_Shop", "menu_tab_shop", "menu_coming_later").gameObject.AddComponent<PanelShop>();
+        var shop = ShopScreen.BuildPage(Page(content, "Page0_Shop", null, null));
         HangarPage.Build(Page(content, "Page1_Hangar", null, null));
         var home = Page(content, "Page2_Home", null, null);
         Home(home, content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));

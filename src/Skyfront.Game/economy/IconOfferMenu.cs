@@ -144,7 +144,7 @@ public sealed class IconOfferMenu : Behaviour
     public void OnClickShowPack(int index)
     {
         if (UIMenuManager.Instance.uiPanelShop is not { } shop) return;
-        var actions = ShopCardActions.Of(shop);
-        if (index >= 0 && index < actions.Count) actions[index]?.Invoke();
+        var actions = shop.cacheFunctionShowPopupOffer;
+        if (index >= 0 && index < actions.Length) actions[index]?.Invoke();
     }
 }

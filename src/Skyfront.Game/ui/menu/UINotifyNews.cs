@@ -260,13 +260,15 @@ public class UINotifyNews : Behaviour
     {
         if (ScrollMenuIsActive() || UnlockedInFirstChapter != StarterLevels || IsStarterPackBought() || popupNotifyOfferStarterPack is null) return;
         AddPopupToStack(null, popupNotifyOfferStarterPack);
-        OnClosedOnce(popupNotifyOfferStarterPack, () => ShowShopOffer("GetInfoOfferStarterPack", 0));
+        OnClosedOnce(popupNotifyOfferStarterPack, () => ShowShopOffer(static shop => shop.GetInfoOfferStarterPack(), 0));
     }
 
     /// <summary>After an offer notice: the shop page refills that offer's card and opens its offer popup.</summary>
-    private static void ShowShopOffer(string filler, int card)
+    private static void ShowShopOffer(Action<PanelShop> refill, int card)
     {
-        if (UIMenuManager.Instance.uiPanelShop is { } shop) ShopCardActions.RefreshAndShow(shop, filler, card);
+        if (UIMenuManager.Instance.uiPanelShop is not { } shop) return;
+        refill(shop);
+        if (card < shop.cacheFunctionShowPopupOffer.Length) shop.cacheFunctionShowPopupOffer[card]?.Invoke();
     }
 
     private static bool IsStarterPackBought() => ShopHandler.Instance.GetOfferInfo(OfferKind.StarterPack).state == OfferPackageState.Bought;
@@ -277,7 +279,7 @@ public class UINotifyNews : Behaviour
         users.CheckUserData();
         if (ScrollMenuIsActive() || !users.IsGetNewRank() || popupNotifyLevelUpRankLocal is null) return;
         AddPopupToStack(null, popupNotifyLevelUpRankLocal);
-        OnClosedOnce(popupNotifyLevelUpRankLocal, () => ShowShopOffer("GetInfoOfferAirmanSupplyPack", 5));
+        OnClosedOnce(popupNotifyLevelUpRankLocal, () => ShowShopOffer(static shop => shop.GetInfoOfferAirmanSupplyPack(), 5));
         int rank = users.UserInfo.pilotRank;
         var row = PilotRankSheet.GetDictionary().TryGetValue(rank, out var r) ? r : null;
         for (int i = 0; i < iconUnlockSlotPlaneNewRanks.Length; i++)
