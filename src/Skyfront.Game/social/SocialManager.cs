@@ -1,6 +1,6 @@
 using System.Collections;
-using Skyfront.Engine;
 using QMNet;
+using Skyfront.Engine;
 
 namespace Skyfront.Social;
 
