@@ -26,7 +26,7 @@ public sealed class CrossPromotionTests : IDisposable
         Directory.Delete(data, true);
     }
 
-    private void SetAddress(string url) => File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"promoConfigUrl\":\"{url}\"}}");
+    private void SetAddress(string url) => File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"crossPromotionConfigUrl\":\"{url}\"}}");
 
     private static HttpGetResult Ok(string text) => new(HttpErrorKind.None, 200, Encoding.UTF8.GetBytes(text), "");
 

@@ -8,7 +8,7 @@ namespace MerlowSDK;
 public sealed class DownloadUtils
 {
     /// <summary>The cloud folder the configuration is read from: a setting, empty by default (then nothing is fetched).</summary>
-    public const string ConfigUrlSetting = "promoConfigUrl";
+    public const string ConfigUrlSetting = "crossPromotionConfigUrl";
     public const int MaxMediaBytes = 16 * 1024 * 1024;
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 

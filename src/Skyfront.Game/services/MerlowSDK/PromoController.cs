@@ -1,11 +1,12 @@
 using System.Collections;
+using MerlowSDK.Singletons;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 
 namespace MerlowSDK;
 
 /// <summary>The promotion overlay on "QuillmerePromoCanvas"; each child is one promo with a <see cref="VideoController"/>.</summary>
-public class PromoController : Behaviour
+public class PromoController : Singleton<PromoController>
 {
     public bool _tryToShowFixed;
 

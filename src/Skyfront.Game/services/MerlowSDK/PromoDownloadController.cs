@@ -1,13 +1,15 @@
+using MerlowSDK.Singletons;
 using Skyfront.Engine;
 
 namespace MerlowSDK;
 
 /// <summary>The one download run of the promotion, on "[PromoDownloader]": it ends by destroying its own object.</summary>
-public class PromoDownloadController : Behaviour
+public class PromoDownloadController : PersistentSingleton<PromoDownloadController>
 {
     protected override void Awake()
     {
-        DontDestroyOnLoad(gameObject);
+        base.Awake();
+        if (!IsInstance) return;
         StartCoroutine(new DownloadUtils().DownloadConfig(OnLoadConfigSuccess, OnLoadConfigError));
     }
 

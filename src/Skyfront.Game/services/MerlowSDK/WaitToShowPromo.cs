@@ -1,12 +1,12 @@
 using System.Collections;
+using MerlowSDK.Singletons;
 using Skyfront.Engine;
 
 namespace MerlowSDK;
 
 /// <summary>Holds a full-screen promo back while full-screen promos are not allowed, then shows it and goes.</summary>
-public class WaitToShowPromo : Behaviour
+public class WaitToShowPromo : PersistentSingleton<WaitToShowPromo>
 {
-    protected override void Awake() => DontDestroyOnLoad(gameObject);
 
     public void StartWait(CrossGameItem item) => StartCoroutine(Wait(item));
 
