@@ -62,8 +62,8 @@ public static class GameContent
     public static void Install(World world, StartupTiming? timing = null)
     {
         world.MakeCurrent();
-        ImageDecoding.Decoder = new Art.SkiaImageDecoder();
         Measure(timing, "art", Art.ArtLibrary.Install);
+        ImageDecoders.Current = new Art.SkiaImageDecoder();
         Measure(timing, "content", Register);
     }
 
@@ -105,6 +105,8 @@ public static class GameContent
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
         Scenes.CommunityDesignScenes.Register();
+        Scenes.SocialDesignScenes.Register();
+        Scenes.LeaguesDesignScene.Register();
         Scenes.DailyGiftDesignScene.Register();
         Scenes.OfferDesignScenes.Register();
         Scenes.ShopDesignScene.Register();
@@ -115,6 +117,7 @@ public static class GameContent
         Scenes.ParallaxSeamScene.Register();
         Scenes.FrameworkDemoScene.Register();
         Scenes.CampaignLevelScene.Register();
+        Scenes.CombatBossEventAScene.Register();
         Scenes.SubmarineScene.Register();
         Scenes.ModeGameStealthScene.Register();
         Scenes.ProtectScene.Register();

@@ -24,6 +24,7 @@ public sealed class ShopWindowTests
     {
         SaveSeed.Campaign(data, 3, 2, 3, 1);
         SaveSeed.TutorialsSeen(data);
+        SaveSeed.TodaysGiftTaken(data);
         using var store = SaveSeed.Open(data);
         store.Save(GameDataInfo.GAME_UNIT_GEM, 15);
         store.Save(GameDataInfo.GAME_UNIT_MONEY, 5000);

@@ -17,7 +17,7 @@ const TYPE_CREATE_NEW = 1;
 const STATUS_OK = 0;
 const STATUS_ERROR = 1;
 const DAY_MS = 24 * 3600 * 1000;
-const LEAGUE_PRIZE_GEMS = [100, 50, 20];
+const LEAGUE_PRIZE_GEMS = [100, 75, 50];
 
 // Which payload field names the account acting, per request.
 const ACTOR_FIELD = {

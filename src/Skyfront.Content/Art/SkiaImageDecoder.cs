@@ -3,45 +3,37 @@ using Skyfront.Engine;
 
 namespace Skyfront.Content.Art;
 
-/// <summary>Decodes downloaded pictures (profile avatars, promotion stills) with Skia; pictures beyond the size cap are refused, not shrunk.</summary>
+/// <summary>
+/// Decodes downloaded images with Skia. An image whose header claims more than <see cref="MaxSourcePixels"/>
+/// is refused before its pixels are decoded, so a hostile file cannot claim gigabytes of memory.
+/// </summary>
 public sealed class SkiaImageDecoder : IImageDecoder
 {
-    public unsafe Texture2D? Decode(byte[] bytes, int maxSide, out string problem)
+    public const long MaxSourcePixels = 4096L * 4096L;
+
+    public Texture2D Decode(byte[] data, int maxSide)
     {
-        try
-        {
-            using var data = SKData.CreateCopy(bytes);
-            using var codec = SKCodec.Create(data);
-            if (codec is null)
-            {
-                problem = "not a picture";
-                return null;
-            }
-            int w = codec.Info.Width, h = codec.Info.Height;
-            if (w <= 0 || h <= 0 || w > maxSide || h > maxSide)
-            {
-                problem = $"picture of {w}x{h} is beyond {maxSide}x{maxSide}";
-                return null;
-            }
-            var texture = new Texture2D(w, h);
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            fixed (byte* p = texture.pixels)
-            {
-                var result = codec.GetPixels(info, (IntPtr)p);
-                if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
-                {
-                    problem = "picture cannot be decoded: " + result;
-                    return null;
-                }
-            }
-            texture.Apply();
-            problem = "";
-            return texture;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            problem = e.Message;
-            return null;
-        }
+        if (data.Length == 0) throw new InvalidDataException("the image is empty");
+        using var skData = SKData.CreateCopy(data);
+        using var codec = SKCodec.Create(skData) ?? throw new InvalidDataException("the data is not an image");
+        var size = codec.Info;
+        if (size.Width <= 0 || size.Height <= 0 || (long)size.Width * size.Height > MaxSourcePixels)
+            throw new InvalidDataException($"the image is {size.Width}x{size.Height}, more than this game takes");
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new InvalidDataException($"the image cannot be decoded: {result}");
+        float scale = Math.Min(1f, (float)maxSide / Math.Max(size.Width, size.Height));
+        int w = Math.Max(1, (int)Math.Round(size.Width * scale)), h = Math.Max(1, (int)Math.Round(size.Height * scale));
+        using var scaled = scale < 1f ? bitmap.Resize(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), new SKSamplingOptions(SKFilterMode.Linear)) : null;
+        var source = scaled ?? bitmap;
+        if (source is null) throw new InvalidDataException("the image cannot be scaled");
+        var texture = new Texture2D(source.Width, source.Height);
+        var bytes = source.Bytes;
+        if (bytes.Length != texture.pixels.Length) throw new InvalidDataException("the image has an unexpected pixel layout");
+        Buffer.BlockCopy(bytes, 0, texture.pixels, 0, bytes.Length);
+        texture.Apply();
+        return texture;
     }
 }

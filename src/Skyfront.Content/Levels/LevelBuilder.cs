@@ -47,6 +47,7 @@ public static class LevelBuilder
         FrameworkTemplates.Ensure();
         ShipTemplates.Ensure();
         SubmarineTemplates.Ensure();
+        BossEventATemplates.Ensure();
         var level = (LevelManager)new GameObject("LevelManager").AddComponent(LevelClassOf(file));
         level.startLevelDelay = file.startLevelDelay;
         var pending = new List<Pending>();

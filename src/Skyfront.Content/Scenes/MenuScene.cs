@@ -23,8 +23,8 @@ internal static class MenuScene
     private const float W = 1080;
 
     private static readonly Color Ink = new(0.92f, 0.95f, 1f), Dim = new(0.62f, 0.7f, 0.85f), Accent = new(1f, 0.8f, 0.25f);
-    private static readonly string[] TabTerms = ["menu_tab_shop", "menu_tab_hangar", "menu_tab_home", "menu_tab_modes", "menu_tab_events"];
-    private static readonly string[] TabIcons = [MenuArt.Shop, MenuArt.Hangar, MenuArt.Home, MenuArt.Modes, MenuArt.Events];
+    private static readonly string[] TabTerms = ["menu_tab_shop", "menu_tab_hangar", "menu_tab_home", "menu_tab_friends", "menu_tab_events"];
+    private static readonly string[] TabIcons = [MenuArt.Shop, MenuArt.Hangar, MenuArt.Home, SocialArt.Friends, MenuArt.Events];
 
     public static void Register() => SceneManager.Register(GameDataInfo.SCENE_NAME_MENU, (Scene scene) => Build());
 
@@ -76,6 +76,7 @@ internal static class MenuScene
         ClassicHangarScreen.Build(canvas, popups, manager.uiSlotUpgrade.GetComponent<Menu>()!);
         LevelStartPopup.Build(popups);
         ModeGamePopup.Build(popups);
+        SocialPage.BuildPopups(popups, manager.scrollSnap.content!.GetComponentInChildren<Skyfront.Social.UISocialComrades>(true)!);
 
         var bind = new GameObject(nameof(VistraBind)).AddComponent<VistraBind>();
         bind.storeParents = popups;
@@ -92,14 +93,14 @@ internal static class MenuScene
         bind.storePopups.Add(DailyGiftPopup.BuildTemplate());
         bind.storePopups.Add(QuestPopup.BuildTemplate());
         bind.storePopups.Add(EventCarnivalPopup.BuildTemplate());
+        bind.storePopups.Add(EventCombatBossPopup.BuildTemplate());
         bind.storePopups.Add(RewardContainerPopup.BuildTemplate());
         bind.storePopups.Add(OfferCarousel.BuildBookTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
+        bind.storePopups.Add(LeaderboardPopup.BuildTemplate());
         bind.storePopups.Add(CommunityFollowPopup.BuildTemplate());
         CommunityFollowPopup.BuildSocialManager();
-        foreach (var (name, term) in new[] { (UINames.Leaderboard, "menu_leaderboard") })
-            bind.storePopups.Add(ComingLater(name, term));
 
         RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
 
@@ -134,7 +135,7 @@ internal static class MenuScene
         Home(home, content.GetComponentInChildren<Skyfront.Hangar.AircraftField>(true));
         EventPage.Carousel(home);
         OfferCarousel.Build(home);
-        Page(content, "Page3_Modes", "menu_tab_modes", "menu_coming_later");
+        SocialPage.Build(Page(content, "Page3_Social", null, null));
         EventPage.Build(Page(content, "Page4_Events", null, null));
 
         var snap = view.gameObject.AddComponent<ScrollSnapMenu>();

@@ -221,7 +221,8 @@ internal static class ShopScreen
         return page.gameObject;
     }
 
-    private static ItemShopModule ModuleCard(Transform parent, string name, Rect r)
+    /// <summary>A module card; its price shows <paramref name="priceIcon"/> (gold when left out). The friend shop builds its cards here too.</summary>
+    internal static ItemShopModule ModuleCard(Transform parent, string name, Rect r, Sprite? priceIcon = null)
     {
         var rt = ScreenParts.Place(parent, name, r);
         Frame(rt, ShopArt.Item);
@@ -239,7 +240,7 @@ internal static class ShopScreen
         card.imgIconItem = icon;
         card.txtAmount = ScreenParts.Label(ScreenParts.Place(rt, "TxtAmount", new Rect(20, 108, r.width - 44, 50)), "", 44, Accent, TextAnchor.MiddleRight);
         card.txtAmount.fontStyle = FontStyle.Bold;
-        card.btnBuyItem = BuyButton(rt, "BtnBuyItem", new Rect(30, 18, r.width - 60, 84), 38, Sprites.Get(GameArt.IconGold), out var price);
+        card.btnBuyItem = BuyButton(rt, "BtnBuyItem", new Rect(30, 18, r.width - 60, 84), 38, priceIcon ?? Sprites.Get(GameArt.IconGold), out var price);
         card.txtPrice = price;
         return card;
     }

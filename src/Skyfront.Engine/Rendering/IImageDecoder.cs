@@ -1,8 +1,11 @@
 namespace Skyfront.Engine;
 
-/// <summary>Turns downloaded image bytes (PNG, JPEG…) into a texture.</summary>
+/// <summary>Turns the bytes of an image file (PNG, JPEG, …) into a texture.</summary>
 public interface IImageDecoder
 {
-    /// <summary>The picture, or null with <paramref name="problem"/> set when the bytes are not a picture or exceed <paramref name="maxSide"/>.</summary>
-    Texture2D? Decode(byte[] bytes, int maxSide, out string problem);
+    /// <summary>
+    /// The image, scaled down to at most <paramref name="maxSide"/> pixels on its longer side. Throws
+    /// <see cref="InvalidDataException"/> for data that is not an image, or an image larger than the decoder takes.
+    /// </summary>
+    Texture2D Decode(byte[] data, int maxSide);
 }

@@ -3,15 +3,14 @@ using Skyfront.Engine;
 namespace Skyfront.Social;
 
 /// <summary>
-/// Downloads the social profile picture once per component life. Pictures are decoded with the world's image
-/// decoder under a size cap; a missing, oversized or unreadable picture leaves the placeholder in place.
+/// Downloads the social profile picture once per component life, with the limits of <see cref="AvatarByAddress"/>:
+/// a larger picture is scaled down, a missing, oversized or unreadable one leaves the placeholder in place.
 /// </summary>
 public class AvatarFBManager : Behaviour
 {
     public const string key_entity_select_avatar_fb = "Entity_Select_Avatar_FB";
-    /// <summary>Largest side of a profile picture that is shown.</summary>
-    public const int MaxAvatarSide = 1024;
-    public static readonly TimeSpan DownloadTimeout = TimeSpan.FromSeconds(20);
+    /// <summary>A larger profile picture is scaled down to this on its longer side.</summary>
+    public const int MaxAvatarSide = AvatarByAddress.MaxSide;
 
     public Texture2D? texture2DAvatarFB;
     public bool syncAvatarFB;
@@ -43,24 +42,36 @@ public class AvatarFBManager : Behaviour
     /// <summary>Fetches and decodes a picture; <paramref name="done"/> gets null (and the reason is logged) when there is none to show.</summary>
     public static void Download(string address, Action<Texture2D?> done)
     {
-        string? why = UrlPolicy.Refusal(address) ?? (address.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? "not a web link" : null);
+        string? why = UrlPolicy.Refusal(address) ?? (address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase) ? null : "not a web address");
         if (why is not null)
         {
             if (!string.IsNullOrEmpty(address)) Debug.LogWarning($"The profile picture is not fetched ({why}).");
             done(null);
             return;
         }
-        PlatformServices.Http.Get(address, DownloadTimeout, result =>
+        PlatformServices.Http.Get(address, AvatarByAddress.Timeout, result =>
         {
             if (!result.ok)
             {
-                Debug.LogWarning($"The profile picture could not be fetched: {result.message}");
+                Debug.LogWarning($"The profile picture could not be fetched ({result.error}: {result.message}).");
                 done(null);
                 return;
             }
-            var picture = ImageDecoding.Decode(result.bytes, MaxAvatarSide, out string problem);
-            if (picture is null) Debug.LogWarning($"The profile picture is not shown: {problem}.");
-            done(picture);
+            if (result.bytes.Length > AvatarByAddress.MaxBytes)
+            {
+                Debug.LogWarning($"The profile picture is {result.bytes.Length} bytes, more than {AvatarByAddress.MaxBytes}; it is not shown.");
+                done(null);
+                return;
+            }
+            try
+            {
+                done(ImageDecoders.Current.Decode(result.bytes, MaxAvatarSide));
+            }
+            catch (InvalidDataException e)
+            {
+                Debug.LogWarning($"The profile picture is not shown ({e.Message}).");
+                done(null);
+            }
         });
     }
 }

@@ -18,6 +18,7 @@ public class ArtGeneratorTests
     [InlineData("tools/art/terrain_svg.py", "terrain")]
     [InlineData("tools/art/chapter_maps_svg.py", "chaptermaps")]
     [InlineData("tools/art/bombarding_svg.py", "bombarding")]
+    [InlineData("tools/art/bossevent_svg.py", "bossevent")]
     [InlineData("tools/art/shop_svg.py", "shop")]
     public void The_committed_drawing_is_what_its_script_writes(string script, string drawing)
     {

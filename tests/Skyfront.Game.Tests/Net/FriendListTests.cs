@@ -19,7 +19,7 @@ public class FriendListTests : IDisposable
         var social = GameSocialManager.Instance;
         n.Link.Push("sc_get_friends", """{"friends":[{"friendPoint":3},{"userInfo":{"code":5,"name":"Ace"}}]}""");
         n.Step(2);
-        Assert.Equal([5], social.friends.Select(f => f.userInfo!.code));
+        Assert.Equal([5], social.listFriend!.Select(f => f.simpleInfo.code));
         Assert.Equal(1, Warnings);
 
         var ace = new SimpleUserInfo { code = 7 };
@@ -27,8 +27,8 @@ public class FriendListTests : IDisposable
         social.OnLoadedListFriendSuggestFromServer([ace, null!]);
         social.OnLoadedSearchResult([null!, ace]);
         social.OnLoadedFriendRequest([ace, null!, null!]);
-        Assert.Equal([7], social.friends.Select(f => f.userInfo!.code));
-        Assert.All(new[] { social.suggestions, social.searchResults, social.friendRequests }, l => Assert.Equal([ace], l));
+        Assert.Equal([7], social.listFriend!.Select(f => f.simpleInfo.code));
+        Assert.All(new[] { social.listFriendSuggest!, social.listSearchResult!, social.listRequestFriend! }, l => Assert.Equal([ace], l.Select(r => r.simpleInfo)));
         Assert.Equal(5, Warnings);
     }
 }

@@ -26,9 +26,9 @@ public class LeagueListTests : IDisposable
         n.Link.Push("sc_leaderboard_rsp", """{"type":4,"myRank":3,"data":[ROW]}""".Replace("ROW", Row, StringComparison.Ordinal));
         n.Step(2);
         int loaded = 0;
-        leagues.OnLoadedTopLeague += _ => loaded++;
-        leagues.OnLoadedYourLeague += _ => loaded++;
-        leagues.OnLoadedPreviousLeague += _ => loaded++;
+        leagues.OnGotTopLeague += (_, _, _) => loaded++;
+        leagues.OnGotYourLeague += (_, _) => loaded++;
+        leagues.OnGotPreviousLeague += (_, _) => loaded++;
 
         n.Link.Push(eventName, payload.Replace("ROW", Row, StringComparison.Ordinal));
         n.Step(2);

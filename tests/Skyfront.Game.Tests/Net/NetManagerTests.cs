@@ -157,7 +157,7 @@ public class NetManagerTests : IDisposable
         n.Link.Push("sc_get_friend_point", """{"friendPoint":"lots"}""");
         n.Link.Push("sc_get_friend_point", """{"friendPoint":12}""");
         n.Step(2);
-        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.coopPoint);
+        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.CoopPoint);
         Assert.True(n.F.T.Log.Contains("Dropped \"sc_get_friend_point\""), "the failing reply was not logged as dropped");
         Assert.Empty(n.F.T.Log.Errors);
     }
@@ -172,7 +172,7 @@ public class NetManagerTests : IDisposable
         n.Link.Push("sc_get_friend_point", """{"friendPoint":12}""");
         n.Step(2);
 
-        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.coopPoint);
+        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.CoopPoint);
         var dropped = Assert.Single(n.F.T.Log.Lines, l => l.text.Contains("Dropped \"sc_get_friend_point\"", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, dropped.level);
         Assert.Contains(reason, dropped.text, StringComparison.OrdinalIgnoreCase);
@@ -194,7 +194,7 @@ public class NetManagerTests : IDisposable
         {
             Debug.logEnabled = true;
         }
-        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.coopPoint);
+        Assert.Equal(12, Skyfront.Social.GameSocialManager.Instance.CoopPoint);
         // The test's log hears even what the switch turns off: no line means none was made.
         Assert.DoesNotContain(n.F.T.Log.Lines, l => l.text.StartsWith("<color=#779933>", StringComparison.Ordinal) || l.text.StartsWith("<color=#0092cc>", StringComparison.Ordinal));
         Assert.Contains(CoreEvents.CS_UPDATE_ACCOUNT, n.EmittedEvents);

@@ -150,12 +150,12 @@ public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTest
         var effects = new Dictionary<string, Func<bool>>
         {
             ["config"] = () => ConfigManager.Instance.ExtData.minLevelShowInter == 9 && ConfigManager.Instance.Data.percentToShowInterstitial == 2,
-            ["friends"] = () => social.friends.Count == 1 && social.friends[0].userInfo!.aircraftInSlots![1] == 2 && social.friends[0].onlineTime == 99,
-            ["suggest"] = () => social.suggestions.Single().name == "Bee",
-            ["find"] = () => social.searchResults.Single().code == 7,
-            ["requests"] = () => social.friendRequests.Single().code == 8,
-            ["points"] = () => social.coopPoint == 40,
-            ["collected"] = () => social.coopPoint == 41,
+            ["friends"] = () => social.listFriend?.Count == 1 && social.listFriend[0].simpleInfo.aircraftInSlots![1] == 2 && social.listFriend[0].onlineTimeMs == 99,
+            ["suggest"] = () => social.listFriendSuggest?.Single().simpleInfo.name == "Bee",
+            ["find"] = () => social.listSearchResult?.Single().simpleInfo.code == 7,
+            ["requests"] = () => social.listRequestFriend?.Single().simpleInfo.code == 8,
+            ["points"] = () => social.CoopPoint == 40,
+            ["collected"] = () => social.CoopPoint == 41,
             ["top"] = () => leagues.topLeague[3].Single().simpleUserInfo!.code == 9 && leagues.myRank[3] == 4,
             ["your"] = () => leagues.yourLeague[1].Select(d => d.rank).SequenceEqual(new[] { 1, 2 }),
             ["previous"] = () => leagues.previousLeague[1].Single().rank == 2,
@@ -181,12 +181,12 @@ public sealed class ServerSessionPeerTests : IClassFixture<ServerSessionPeerTest
         peer.Raw("42[\"sc_get_friend_point\",{\"friendPoint\":");
         peer.Raw("2[\"sc_get_friend_point\",{\"friendPoint\":\"\\ud800\"}]");       // a lone surrogate
         peer.Emit("sc_get_friend_point", JsonNode.Parse("""{"unknown":1,"friendPoint":77}"""));
-        StepUntil(() => social.coopPoint == 77, "a good reply after the bad ones");
+        StepUntil(() => social.CoopPoint == 77, "a good reply after the bad ones");
         Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\""), "the friend points of the wrong type were not dropped");
         Assert.True(T.Log.Contains("Dropped \"sc_get_friends\""), "the friends that are not a list were not dropped");
         Assert.True(T.Log.Contains("Dropped \"sc_get_friend_point\": Not valid JSON text"), "the invalid JSON was not dropped");
         peer.Emit("sc_collect_friend_point", JsonNode.Parse("{}"));
-        StepUntil(() => social.coopPoint == 0, "a reply without its field");
+        StepUntil(() => social.CoopPoint == 0, "a reply without its field");
         Assert.True(Net.IsOnline(), "the bad replies ended the session");
         Assert.DoesNotContain(T.Log.Lines, l => l.level >= LogLevel.Error);
     }

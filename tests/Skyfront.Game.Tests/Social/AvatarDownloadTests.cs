@@ -15,7 +15,7 @@ public sealed class AvatarDownloadTests : IDisposable
     {
         http = new FakeHttpGet(w.World);
         PlatformServices.Http = http;
-        ImageDecoding.Decoder = new SkiaImageDecoder();
+        ImageDecoders.Current = new SkiaImageDecoder();
     }
 
     public void Dispose() => w.Dispose();
@@ -31,7 +31,8 @@ public sealed class AvatarDownloadTests : IDisposable
     public static TheoryData<string, string, bool> Cases => new()
     {
         { "picture", "https://pics.example/ok.png", true },
-        { "wider than the cap", "https://pics.example/wide.png", false },
+        { "wider than the cap, scaled down", "https://pics.example/wide.png", true },
+        { "more pixels than any picture taken", "https://pics.example/huge.png", false },
         { "not a picture", "https://pics.example/text.png", false },
         { "server error", "https://pics.example/missing.png", false },
         { "a local file", "file:///etc/passwd", false },
@@ -40,10 +41,11 @@ public sealed class AvatarDownloadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_profile_picture_is_shown_only_when_it_is_a_picture_within_the_cap(string what, string url, bool shown)
+    public void A_profile_picture_is_shown_only_when_it_is_a_picture_and_never_beyond_the_cap(string what, string url, bool shown)
     {
         http.responses["https://pics.example/ok.png"] = new(HttpErrorKind.None, 200, Png(50, 40), "");
-        http.responses["https://pics.example/wide.png"] = new(HttpErrorKind.None, 200, Png(AvatarFBManager.MaxAvatarSide + 1, 8), "");
+        http.responses["https://pics.example/wide.png"] = new(HttpErrorKind.None, 200, Png(AvatarFBManager.MaxAvatarSide * 2, 8), "");
+        if (url.EndsWith("huge.png", StringComparison.Ordinal)) http.responses[url] = new(HttpErrorKind.None, 200, Png(4097, 4097), "");
         http.responses["https://pics.example/text.png"] = new(HttpErrorKind.None, 200, "<html>"u8.ToArray(), "");
         http.responses["https://pics.example/missing.png"] = new(HttpErrorKind.HttpStatus, 404, [], "not found");
         bool answered = false;
@@ -56,7 +58,8 @@ public sealed class AvatarDownloadTests : IDisposable
         w.StepFrames(2);
         Assert.True(answered, what + ": the caller always gets an answer");
         Assert.Equal(shown, picture is not null);
-        if (shown) Assert.Equal((50, 40), (picture!.width, picture.height));
+        if (shown) Assert.True(picture!.width <= AvatarFBManager.MaxAvatarSide && picture.height <= AvatarFBManager.MaxAvatarSide, what + ": the picture is within the cap");
+        if (what == "picture") Assert.Equal((50, 40), (picture!.width, picture.height));
         if (!url.StartsWith("https:", StringComparison.Ordinal)) Assert.Empty(http.requested);
     }
 }

@@ -245,6 +245,12 @@ public partial class UIStatePlayInGame
     public void OpenNextSceneChapter()
     {
         Time.timeScale = 1f;
+        // The event fight ends through its controller: it hands the loot to the event popup and saves the boss.
+        if (BattleScene.IsCombatEvent(activeSceneName) && CombatEventController.Instance is { } fight)
+        {
+            fight.EndFight();
+            return;
+        }
         AutoNextMenu.keyMenu = BattleScene.IsTryOut(activeSceneName) ? 2 : 1;
         LoadingManager.Instance.LoadingSceneWithAnimation(MenuScene);
         // Only a campaign level starts the clock; its quit is logged as a failure.

@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_add_request_friend": Sends a friend request.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSAddRequestFriend : CSMessage
 {
     public int requesterCode;

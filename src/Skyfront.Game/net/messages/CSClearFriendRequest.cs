@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_clear_friend_request": Refuses one friend request, or all with -1.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSClearFriendRequest : CSMessage
 {
     public int accountCode;

@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_collect_friend_point": Collects the points friends sent.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSCollectFriendPoint : CSMessage
 {
     public int accountCode;

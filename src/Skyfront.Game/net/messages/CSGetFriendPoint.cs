@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_get_friend_point": Reads the co-op points.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSGetFriendPoint : CSMessage
 {
     public int accountCode;

@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_get_friend_requests": Asks for the pending friend requests.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSGetFriendRequests : CSMessage
 {
     public int accountCode;

@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_get_suggest_friend": Asks for suggested players.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSGetSuggestFriend : CSMessage
 {
     public int accountCode;

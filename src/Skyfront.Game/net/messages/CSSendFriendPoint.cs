@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_send_friend_point": Sends points to all friends.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSSendFriendPoint : CSMessage
 {
     public int accountCode;

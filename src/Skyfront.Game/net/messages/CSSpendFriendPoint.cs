@@ -1,7 +1,6 @@
 namespace QMNet;
 
 /// <summary>"cs_spend_friend_point": Spends co-op points in the friend shop.</summary>
-/// Kept as a request the server understands; nothing sends it.
 public sealed class CSSpendFriendPoint : CSMessage
 {
     public int accountCode;

@@ -46,16 +46,24 @@ public class VideoController : Behaviour
         if (promoType == PromoType.Fixed) CacheController.UpdateNumberShow(promoInfo);
         string file = promoInfo.CacheOf(promoType);
         if (!CacheController.IsFileExisted(file)) return;
-        Texture2D? still = null;
+        byte[] media;
         try
         {
-            still = ImageDecoding.Decode(File.ReadAllBytes(CacheController.Inside(file)!), MaxStillSide, out string problem);
-            if (still is null) Debug.Log($"Promotion media of '{promoInfo.Name}' is shown as a frame: {problem}.");
+            media = File.ReadAllBytes(CacheController.Inside(file)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Promotion media of '{promoInfo.Name}' cannot be read: {e.Message}");
             return;
+        }
+        Texture2D? still = null;
+        try
+        {
+            still = ImageDecoders.Current.Decode(media, MaxStillSide);
+        }
+        catch (InvalidDataException e)
+        {
+            Debug.Log($"Promotion media of '{promoInfo.Name}' is shown as a frame ({e.Message}).");
         }
         OnPrepared(still);
     }
