@@ -270,8 +270,8 @@ public class UINotifyNews : Behaviour
         AddPopupToStack(null, popupNotifySupplyArrived);
     }
 
-    // The supply offer's controller belongs to the ads corner, which is not in the game yet: until it is,
-    // there is never a supply notice to show.
+    // The supply video is switched off (its controller's offer test always answers no), so the menu builds
+    // no supply notice and there is never one to show.
     private static bool IsShowSupplyAds() => false;
 
     public void ShowNotifyOfferStarterPack()
