@@ -180,16 +180,27 @@ public static class DevtoolsContent
         DevPanel.Bound(canvas, "BtnMailWaveLog", new Rect(30, 40, 320, 80), "Mail wave log", mail, nameof(CreateFileLogAndSendMail.CreateFileAndSend), 30);
     }
 
-    /// <summary>In a developer build the menu carries two buttons: the cheat scene, and the first ten levels won.</summary>
+    /// <summary>
+    /// In a developer build the menu carries two buttons: the cheat scene, and the first ten levels won. They show
+    /// on the home page only and under the popups: over everything, they covered the event page's buttons and the
+    /// popups' own.
+    /// </summary>
     private static void AddMenuButtons(Scene scene, LoadSceneMode mode)
     {
         if (scene.name != GameDataInfo.SCENE_NAME_MENU || UIMenuManager.Instance is not { } menu) return;
-        var canvas = DevPanel.Canvas(MenuButtonsName, 90);
-        var cheats = canvas.gameObject.AddComponent<SceneLoader>();
+        var canvas = DevPanel.Canvas(MenuButtonsName, MenuButtonsOrder);
+        var holder = DevPanel.Place(canvas, "Buttons", new Rect(0, 0, 1080, 1920));
+        var cheats = holder.gameObject.AddComponent<SceneLoader>();
         cheats.scene = CheatScene;
-        DevPanel.Bound(canvas, "BtnCheats", new Rect(590, 240, 200, 56), "Dev: cheats", cheats, nameof(SceneLoader.Load), 24);
-        DevPanel.Bound(canvas, "BtnUnlock10", new Rect(800, 240, 260, 56), "Dev: win 10 levels", menu, CheatUnlock10Level, 24);
+        DevPanel.Bound(holder, "BtnCheats", new Rect(590, 240, 200, 56), "Dev: cheats", cheats, nameof(SceneLoader.Load), 24);
+        DevPanel.Bound(holder, "BtnUnlock10", new Rect(800, 240, 260, 56), "Dev: win 10 levels", menu, CheatUnlock10Level, 24);
+        var onHome = canvas.gameObject.AddComponent<ShowOnHomePage>();
+        onHome.menu = menu;
+        onHome.buttons = holder.gameObject;
     }
+
+    /// <summary>Above the menu's pages (0), below its popups (10).</summary>
+    public const int MenuButtonsOrder = 5;
 
     /// <summary>The menu's developer shortcut, compiled into the menu only outside Release.</summary>
     public const string CheatUnlock10Level = "CheatUnlock10Level";

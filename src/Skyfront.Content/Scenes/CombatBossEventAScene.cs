@@ -42,7 +42,7 @@ public static class CombatBossEventAScene
         gemYes.onClick.AddCall(controller, nameof(CombatEventController.ClickBuyEnergy));
         gemNo.onClick.AddCall(controller, nameof(CombatEventController.ExitPopUpGem));
 
-        OpenSea();
+        OpenSea(level.gameObject.scene);
 
         // Made inactive so that it wakes with its fields set: its wake moves the level's root away.
         var go = new GameObject("CameraBossEventA");
@@ -55,25 +55,47 @@ public static class CombatBossEventAScene
     }
 
     /// <summary>
-    /// The sea around the field, seen only while the entrance's camera is zoomed out four times: still tiles of
-    /// the scrolling sea's own picture, under it, so the far view is open water rather than a bare backdrop.
+    /// The sea around the field, seen only while the entrance's camera is zoomed out four times: columns of the
+    /// scrolling sea's own tile on the field's grid, under it, scrolled at its speed, so the far view is one open
+    /// water (still tiles showed the field's column as a strip sliding over them). It does not wrap: wrapped to the
+    /// normal view at the first frame, it would leave the far view's lower part bare.
     /// </summary>
-    private static void OpenSea()
+    private static void OpenSea(Scene scene)
     {
-        if (Sprites.Get(MotionArt.Sea) is not { } tile) return;
-        var root = new GameObject("OpenSea");
+        var roots = scene.GetRootGameObjects();
+        if (roots.FirstOrDefault(g => g.name == FieldSeaName)?.GetComponent<ParallaxLayer>() is not { } sea) return;
+        if (sea.elements.FirstOrDefault()?.pieces.FirstOrDefault() is not { } first) return;
+        if (first.GetComponentInChildren<SpriteRenderer>(true)?.sprite is not { } tile) return;
         var size = tile.bounds;
-        for (int x = -3; x <= 3; x++)
-            for (int y = -5; y <= 5; y++)
+        var origin = first.transform.position;
+        var open = new GameObject("OpenSea").AddComponent<ParallaxLayer>();
+        open.loop = false;
+        open.speed = sea.speed;
+        for (int x = -OpenSeaColumns; x <= OpenSeaColumns; x++)
+        {
+            var column = new ParallaxElement();
+            for (int y = -OpenSeaRows; y <= OpenSeaRows; y++)
             {
-                var piece = new GameObject($"Sea {x} {y}");
-                piece.transform.SetParent(root.transform, false);
-                piece.transform.position = new Vector3(x * size.X, y * size.Y, 0);
+                var piece = new GameObject($"OpenSea {x} {y}");
+                piece.transform.SetParent(open.transform, false);
+                piece.transform.position = new Vector3(origin.X + x * size.X, origin.Y + y * size.Y, 0);
                 var sr = piece.AddComponent<SpriteRenderer>();
                 sr.sprite = tile;
                 sr.sortingOrder = BattleDrawOrder.Ground - 1;
+                column.pieces.Add(piece);
             }
+            open.elements.Add(column);
+        }
+        // The decoration sets the sea's speed; the open sea takes the same.
+        if (roots.Select(g => g.GetComponent<DecorationManager>()).FirstOrDefault(d => d is not null) is { } deco)
+            deco.freeParallaxIdles = [.. deco.freeParallaxIdles, open];
     }
+
+    /// <summary>The battle's scrolling sea layer.</summary>
+    public const string FieldSeaName = "Sea";
+
+    /// <summary>Columns each side of the field and rows each side of its first tile: the entrance's far view and a tile more.</summary>
+    public const int OpenSeaColumns = 3, OpenSeaRows = 6;
 
     /// <summary>A continue popup: its price, accept and decline, and (for gems) the shortage notice. Canvas units.</summary>
     private static (GameObject popup, Button yes, Button no, GameObject? notice) Popup(Transform canvas, string name, string term, string icon, int price)

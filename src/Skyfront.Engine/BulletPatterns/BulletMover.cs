@@ -60,6 +60,19 @@ internal sealed class BulletMover
     {
         this.world = world;
         world.AddSystem(FramePhase.Animation, Run);
+        Reserve(BulletPool.PreloadedIn(world));
+    }
+
+    /// <summary>
+    /// Room for <paramref name="bullets"/> bullets, made now: a pool's preloaded bullets then take their
+    /// places in a battle without the arrays growing mid-frame.
+    /// </summary>
+    internal void Reserve(int bullets)
+    {
+        if (bullets <= hot.Length) return;
+        Array.Resize(ref hot, bullets);
+        Array.Resize(ref flights, bullets);
+        places.Reserve(bullets);
     }
 
     public static BulletMover Of(World world) => world.Service(static w => new BulletMover(w));

@@ -44,6 +44,9 @@ public sealed class BulletPool : Behaviour
 
     public int TotalCount => all.Count;
 
+    /// <summary>How many bullets the world's pool holds (none without a pool).</summary>
+    internal static int PreloadedIn(World w) => w.TryGetService<Holder>()?.pool is { } p && p ? p.all.Count : 0;
+
     public int ActiveCount => BulletMover.Find()?.Count ?? 0;
 
     public void Preload(GameObject template, int count)
@@ -57,6 +60,7 @@ public sealed class BulletPool : Behaviour
             b.inFreeStack = true;
             stack.Push(b);
         }
+        BulletMover.Find()?.Reserve(all.Count);
     }
 
     private FreeBullets FreeOf(GameObject template)

@@ -50,6 +50,14 @@ internal sealed class PlaceTable<T> where T : class
 
     public void SetLive(int place, bool on) => live[place] = on;
 
+    /// <summary>Room for <paramref name="count"/> places, made now rather than while they are handed out.</summary>
+    public void Reserve(int count)
+    {
+        if (count <= items.Length) return;
+        Array.Resize(ref items, count);
+        Array.Resize(ref live, count);
+    }
+
     /// <summary>The member is gone: its place is free for a new one.</summary>
     public void Release(T item, int place)
     {

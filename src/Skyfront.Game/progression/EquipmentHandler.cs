@@ -299,6 +299,15 @@ public abstract class EquipmentHandler<THandler, TRecord> : PersistentSingleton<
 
     // ---- server copy ----
 
+    /// <summary>How many kinds the handler keeps records for; a kind number at or past it names none.</summary>
+    public int KindCount => RecordCount;
+
+    /// <summary>The record of a kind, for the cloud save; the caller checks the kind against <see cref="KindCount"/>.</summary>
+    public TRecord GetRecord(int kind) => Record(kind);
+
+    /// <summary>The server list as held (empty until built).</summary>
+    public List<EquipmentInfoServer> ServerList => serverList;
+
     public void SetDataForServer()
     {
         EnsureLoaded();

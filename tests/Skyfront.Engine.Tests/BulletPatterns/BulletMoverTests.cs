@@ -73,6 +73,25 @@ public class BulletMoverTests : IDisposable
         return b;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Firing_every_preloaded_bullet_allocates_nothing_whether_the_mover_came_before_the_preload_or_after(bool moverFirst)
+    {
+        const int stock = 600; // past the mover's own first room
+        var tpl = Template<EmptyCore>();
+        if (moverFirst) Fire(tpl, Vector3.Zero).Release();
+        BulletPool.Instance.Preload(tpl, stock);
+        var bullets = new Bullet[stock - 1];
+        for (int i = 0; i < bullets.Length; i++) bullets[i] = BulletPool.Instance.GetBullet(tpl, Vector3.Zero);
+        if (!moverFirst) Fire(tpl, Vector3.Zero);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var b in bullets) b.Shot(1f, 0f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"firing the preloaded bullets allocated {allocated} B");
+        Assert.Equal(moverFirst ? stock - 1 : stock, BulletPool.Instance.ActiveCount);
+    }
+
     [Fact]
     public void A_straight_flyer_follows_turns_moves_pauses_and_releases_made_from_outside()
     {

@@ -205,6 +205,29 @@ public sealed class CombatBossBattleTests : IDisposable
     }
 
     [Fact]
+    public void The_open_sea_of_the_zoomed_out_entrance_scrolls_on_the_fields_grid()
+    {
+        SceneManager.LoadScene(CombatBossEventAScene.Name);
+        t.StepFrames(3);
+        var sea = EngineObject.FindObjectsOfType<ParallaxLayer>().Single(l => l.gameObject.name == CombatBossEventAScene.FieldSeaName);
+        var field = sea.elements[0].pieces;
+        var open = EngineObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.gameObject.name.StartsWith("OpenSea", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(open);
+        float h = ParallaxLayer.DrawnHeight(field[0]), w = open[0].sprite!.bounds.X;
+        float startY = open[0].transform.position.Y;
+        t.StepSeconds(3f); // the entrance, zoomed out, with the sea moving and wrapping
+        // Still, or off the field's grid, the open sea showed the field's column as a strip with a hard edge.
+        Assert.NotEqual(startY, open[0].transform.position.Y);
+        var o = field[0].transform.position;
+        foreach (var r in open)
+        {
+            var p = r.transform.position;
+            float dy = (p.Y - o.Y) / h, dx = (p.X - o.X) / w;
+            Assert.True(MathF.Abs(dy - MathF.Round(dy)) < 0.01f && MathF.Abs(dx - MathF.Round(dx)) < 0.01f, $"{r.gameObject.name} lies off the field's grid at {p}");
+        }
+    }
+
+    [Fact]
     public void Stage_requests_and_extra_moves_run_the_moves_of_their_tables()
     {
         Fight();

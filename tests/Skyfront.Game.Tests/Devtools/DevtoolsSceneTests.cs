@@ -68,4 +68,25 @@ public sealed class DevtoolsSceneTests : IDisposable
         Assert.Equal(DevtoolsContent.CheatUnlock10Level, buttons[1].onClick.calls.Single().methodName);
         Assert.True(Skyfront.Events.CombatEventManager.Instance.IsInEvent());
     }
+
+    [Fact]
+    public void The_menus_developer_buttons_show_on_the_home_page_only_and_beneath_the_popups()
+    {
+        DevtoolsContent.Attach(t.World, openCombatEvent: false);
+        SceneManager.LoadScene("Menu");
+        t.StepFrames(3);
+        var canvas = GameObject.Find(DevtoolsContent.MenuButtonsName)!;
+        var cheats = canvas.GetComponentsInChildren<Button>(true)[0].gameObject;
+        var popups = GameObject.Find("CanvasPopups")!.GetComponent<Canvas>()!;
+        // Drawn over the popups and on every page, they covered the event page's and the popups' own buttons.
+        Assert.True(canvas.GetComponent<Canvas>()!.sortingOrder < popups.sortingOrder, "the developer buttons are drawn over the popups");
+        Assert.True(cheats.activeInHierarchy);
+        var snap = Skyfront.Ui.UIMenuManager.Instance.scrollSnap!;
+        snap.MoveToIndex(Skyfront.Ui.UIMenuManager.EventPage);
+        t.StepFrames(30);
+        Assert.False(cheats.activeInHierarchy, "the developer buttons show on the event page");
+        snap.MoveToIndex(Skyfront.Ui.UIMenuManager.HomePage);
+        t.StepFrames(30);
+        Assert.True(cheats.activeInHierarchy);
+    }
 }

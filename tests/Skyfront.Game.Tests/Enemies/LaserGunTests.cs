@@ -83,6 +83,19 @@ public sealed class LaserGunTests : IDisposable
     }
 
     [Fact]
+    public void A_warm_turret_cycle_allocates_nothing()
+    {
+        var t = Turret();
+        t.LaserXGrowUp();
+        t.ShootLaserX();
+        kit.T.StepSeconds(9.6f); // the first cycle makes the timers every later one reuses
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.T.StepSeconds(9.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"a warm cycle of the turret allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_ray_tank_fires_for_its_shooting_time_once_a_cycle_and_a_killed_one_comes_back_silent()
     {
         var template = kit.Template<EnemyHitDame, EnemyLaserBanTia>();

@@ -117,6 +117,25 @@ public class ShotPatternTests
     }
 
     [Fact]
+    public void A_warm_warning_volley_allocates_nothing_from_the_call_to_its_last_bullet()
+    {
+        using var t = new TestWorld();
+        var shot = Gun<LinearWarning>(Vector3.Zero);
+        shot.bulletNum = 3;
+        shot.timeWarning = 0.5f;
+        shot.Warning = new GameObject("Warning");
+        BulletPool.Instance.Preload(shot.bulletPrefab!, 30);
+        shot.Shot();
+        t.StepFrames(60); // the first volley makes what every later one reuses
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        shot.Shot();
+        t.StepFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(6, Flying().Count);
+        Assert.True(allocated == 0, $"a warm warning volley allocated {allocated} B");
+    }
+
+    [Fact]
     public void Homing_bullets_leave_on_the_bearing_from_the_gun_and_look_the_target_up_each_volley()
     {
         using var t = new TestWorld();

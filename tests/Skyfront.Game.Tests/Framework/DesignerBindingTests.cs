@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Nimbra;
 using Skyfront.Engine;
 
@@ -106,6 +107,25 @@ public class DesignerBindingTests : IDisposable
         Assert.True(log.Contains("Event started không có action nào cả"), "not logged: " + "Event started không có action nào cả");
         // Entries whose every action failed bind nothing, and say so at each spawn.
         Assert.True(log.Contains("Event hit không có action"), "not logged: " + "Event hit không có action");
+    }
+
+    [Fact]
+    public void A_copy_bound_again_by_the_same_turn_reuses_its_chains_and_they_still_run_in_order()
+    {
+        var t = TurnWith(t => t.enemyEvents.AddRange(new[]
+        {
+            On("hit", Call("Note", Text("text", "first"))),
+            On("hit", Call("Note", Text("text", "second"))),
+        }));
+        var e = SpawnOne();
+        var events = (Dictionary<FieldInfo, List<EnemyFinalEvent>>)t.FinalEvents!;
+        e.SetAction(events); // as every later spawn of this copy by the turn
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.SetAction(events);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        e.RaiseHit();
+        Assert.Equal(new[] { "first", "second" }, ProbeEnemy.Calls);
+        Assert.True(allocated == 0, $"binding the turn's chains again allocated {allocated} B");
     }
 
     [Fact]

@@ -19,6 +19,11 @@ public sealed class NetWorld : IDisposable
     public NetWorld(string? dataFolder = null, ISaveFileStore? store = null)
     {
         F = new FoundationWorld(store);
+        // Every account record carries the saved game, which reads the owners and their data sheets. The
+        // program's boot creates the accessory handler, whose first gift (and its change-log entry) comes then,
+        // never inside a test's handshake.
+        Skyfront.Foundation.Deserializer.Deserialize(Skyfront.Foundation.SheetFiles.LoadShipped());
+        Skyfront.Foundation.SaveLoadHandler.Save(Skyfront.Foundation.GameDataInfo.KEY_ACCESSORY_FIRST_GIFT, 1);
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("skyfront-net-").FullName;
         Application.persistentDataPath = DataFolder;
         SocketClients.Factory = Sockets;

@@ -16,6 +16,8 @@ public class NetworkBootTests : IDisposable
 
     private void Boot()
     {
+        // The boot reads the data sheets itself.
+        Skyfront.Game.Tests.Foundation.FoundationWorld.ClearSheets();
         GameContent.Install(n.F.World);
         SceneManager.LoadScene(GameContent.BootScene);
         n.F.StepUntil(() => Active != GameContent.BootScene && Active != "Untitled", 600);

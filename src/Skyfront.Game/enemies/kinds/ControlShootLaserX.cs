@@ -13,12 +13,17 @@ public class ControlShootLaserX : Behaviour
     protected override void OnEnable()
     {
         Set(warning, true);
-        this.Delay(timeDelay, () =>
-        {
-            Set(warning, false);
-            Set(gunShoot, true);
-            SoundManager.Instance.PlaySound("Sfx_LaserEnemy", 1f);
-        });
+        this.Delay(timeDelay, warned ??= new RoutineTimer(this, Fire));
+    }
+
+    // Made once: the gun comes on every few seconds.
+    private RoutineTimer? warned;
+
+    private void Fire()
+    {
+        Set(warning, false);
+        Set(gunShoot, true);
+        SoundManager.Instance.PlaySound("Sfx_LaserEnemy", 1f);
     }
 
     protected override void OnDisable()

@@ -39,12 +39,16 @@ public class EnemyLaserX : EnemyEx
     public void LaserXGrowUp()
     {
         if (anim is not null && anim) anim.Play(GrowUp);
-        this.Delay(1f, () =>
-        {
-            if (boxEnemy is null || !boxEnemy) return;
-            boxEnemy.SetActive(true);
-            boxEnemy.tag = "Enemy";
-        });
+        this.Delay(1f, grown ??= new RoutineTimer(this, Grown));
+    }
+
+    private RoutineTimer? grown;
+
+    private void Grown()
+    {
+        if (boxEnemy is null || !boxEnemy) return;
+        boxEnemy.SetActive(true);
+        boxEnemy.tag = "Enemy";
     }
 
     [EnemyAction]
@@ -68,10 +72,14 @@ public class EnemyLaserX : EnemyEx
     public void ControlShoot()
     {
         ShootGunCong();
-        this.Delay(3.5f, StopGun);
-        this.Delay(4.5f, ShootGunX);
-        this.Delay(8f, StopGun);
+        var stop = stopGuns ??= new RoutineTimer(this, StopGun);
+        this.Delay(3.5f, stop);
+        this.Delay(4.5f, startX ??= new RoutineTimer(this, ShootGunX));
+        this.Delay(8f, stop);
     }
+
+    // Made once each: the cycle comes round every few seconds for the turret's whole life.
+    private RoutineTimer? stopGuns, startX;
 
     public void ShootGunCong() => SetGuns(x: false, plus: true);
 

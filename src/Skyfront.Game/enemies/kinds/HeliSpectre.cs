@@ -152,13 +152,18 @@ public class HeliSpectre : EnemyMamaPlane
         if (shotCtrlMain is not null && shotCtrlMain) shotCtrlMain.StartShotRoutine(0f);
         SetActive(gunLaser, true);
         SetActive(gunWarning, false);
-        this.Delay(timeStopToShot, () =>
-        {
-            lockOnTarget?.FindTarget();
-            if (shotCtrlMain is not null && shotCtrlMain) shotCtrlMain.StopShotRoutine();
-            SetActive(gunLaser, false);
-            SetActive(gunWarning, true);
-        });
+        this.Delay(timeStopToShot, burstEnds ??= new RoutineTimer(this, EndBurst));
+    }
+
+    // Made once: a burst comes every few seconds for the whole fight.
+    private RoutineTimer? burstEnds;
+
+    private void EndBurst()
+    {
+        lockOnTarget?.FindTarget();
+        if (shotCtrlMain is not null && shotCtrlMain) shotCtrlMain.StopShotRoutine();
+        SetActive(gunLaser, false);
+        SetActive(gunWarning, true);
     }
 
     private static void SetActive(GameObject? go, bool on)

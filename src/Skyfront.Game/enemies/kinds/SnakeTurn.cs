@@ -33,9 +33,13 @@ public class SnakeTurn : TurnManager
         isSpawning = true;
         var cursor = CursorOfCurrentRun();
         int run = RunNumber;
-        spawnStream = this.DoActionEveryTime(timeToNextEnemy, number, () => SpawnInRun(cursor, SpawnPart), () => Spawned(run), doOnStart: true);
+        var part = spawnPart ??= SpawnPart;
+        spawnStream = this.DoActionEveryTime(timeToNextEnemy, number, () => SpawnInRun(cursor, part), () => Spawned(run), doOnStart: true);
         return number;
     }
+
+    // Made once: a method group would make a new delegate for every part.
+    private Func<BaseEnemy?>? spawnPart;
 
     private BaseEnemy? SpawnPart()
     {

@@ -10,16 +10,21 @@ public class LinearWarning : VolleyShot
     public float timeWarning = 1.5f;
     public GameObject? Warning;
 
+    // One timer for every warning this gun gives, made on first use, so a volley allocates nothing.
+    private RoutineTimer? warned;
+
     public override void Shot()
     {
         if (!CanShot() || shooting) return;
         if (Warning is not null && Warning) Warning.SetActive(true);
         // The flag stays clear during the warning: a second call schedules a second start.
-        this.Delay(timeWarning, () =>
-        {
-            if (Warning is not null && Warning) Warning.SetActive(false);
-            StartVolley();
-        });
+        this.Delay(timeWarning, warned ??= new RoutineTimer(this, Warned));
+    }
+
+    private void Warned()
+    {
+        if (Warning is not null && Warning) Warning.SetActive(false);
+        StartVolley();
     }
 
     protected override void Launch(Bullet bullet) => ShotBullet(bullet, bulletSpeed, m_angle);

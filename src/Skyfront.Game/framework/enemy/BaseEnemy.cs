@@ -90,7 +90,8 @@ public class BaseEnemy : Behaviour
 
     protected virtual void ClearData()
     {
-        foreach (var f in GetEvents())
+        // The type's list itself, not a copy: every death clears them.
+        foreach (var f in EventFieldsOf(GetType()))
         {
             if (f.FieldType == typeof(EnemyEvent)) f.SetValue(this, null);
             else if (f.GetValue(this) is IEnemyParamEvent pe) pe.ClearEvent();
@@ -112,13 +113,7 @@ public class BaseEnemy : Behaviour
         {
             if (field.FieldType == typeof(EnemyEvent))
             {
-                EnemyEvent? combined = null;
-                foreach (var entry in entries)
-                {
-                    if (entry.FinalAction is { } chain) combined += () => chain(this);
-                    else NbkLog.ReflectionLogError("Event " + field.Name + " không có action");
-                }
-                field.SetValue(this, combined);
+                field.SetValue(this, ChainOf(finalEvents, field, entries));
             }
             else if (ReflectionUtils.GetEventParamType(field) is not null)
             {
@@ -130,6 +125,34 @@ public class BaseEnemy : Behaviour
                 foreach (var entry in entries) pe.AddEvent(entry, this);
             }
         }
+    }
+
+    // The chains bound to this copy for the turn data it was spawned with last: a pooled copy that the
+    // same turn spawns again takes the same delegates instead of new ones on every spawn.
+    private Dictionary<FieldInfo, List<EnemyFinalEvent>>? chainsFrom;
+    private readonly Dictionary<FieldInfo, EnemyEvent?> chains = new();
+
+    private EnemyEvent? ChainOf(Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents, FieldInfo field, List<EnemyFinalEvent> entries)
+    {
+        if (!ReferenceEquals(chainsFrom, finalEvents))
+        {
+            chainsFrom = finalEvents;
+            chains.Clear();
+        }
+        if (chains.TryGetValue(field, out var kept)) return kept;
+        EnemyEvent? combined = null;
+        bool whole = true;
+        foreach (var entry in entries)
+        {
+            if (entry.FinalAction is { } chain) combined += () => chain(this);
+            else
+            {
+                NbkLog.ReflectionLogError("Event " + field.Name + " không có action");
+                whole = false; // not kept, so the error is told on every spawn as before
+            }
+        }
+        if (whole) chains[field] = combined;
+        return combined;
     }
 
     public virtual List<FieldInfo> GetFields() =>

@@ -30,9 +30,10 @@ public class SpawnByNumberExtend : TurnManager
         foreach (var e in extendEnemies)
         {
             if (e is null || e.enemy is null) continue;
+            Func<BaseEnemy?> spawn = () => SpawnEnemy(e.enemy); // one call per entry, not per enemy
             for (int i = 0; i < e.number; i++)
             {
-                SpawnInRun(run, () => SpawnEnemy(e.enemy));
+                SpawnInRun(run, spawn);
                 yield return wait;
             }
         }

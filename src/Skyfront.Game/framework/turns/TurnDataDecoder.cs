@@ -23,12 +23,16 @@ public static class TurnDataDecoder
         return f is not null && f.IsDefined(typeof(EnemyEventCustomAttribute), true) ? f : null;
     }
 
+    // A type's attributed methods, listed once: reading all of a type's methods copies them every time,
+    // and turns decode their actions while a battle runs.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, MethodInfo[]> actionsOf = new();
+
     /// <summary>The attributed public methods of that name (an override counts once).</summary>
     public static List<MethodInfo> FindActions(Type type, string name)
     {
         var list = new List<MethodInfo>();
-        foreach (var m in type.GetMethods(Public))
-            if (m.Name == name && Attribute.IsDefined(m, typeof(EnemyActionAttribute), true)) list.Add(m);
+        foreach (var m in actionsOf.GetOrAdd(type, static t => Array.FindAll(t.GetMethods(Public), m => Attribute.IsDefined(m, typeof(EnemyActionAttribute), true))))
+            if (m.Name == name) list.Add(m);
         return list;
     }
 

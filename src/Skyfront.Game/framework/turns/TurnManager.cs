@@ -176,6 +176,9 @@ public abstract class TurnManager : Behaviour
 
     public virtual BaseEnemy? SpawnEnemy() => SpawnEnemy(enemy);
 
+    // The spawn call made once: a method group would make a new delegate for every enemy.
+    private Func<BaseEnemy?>? spawnNext;
+
     /// <summary>
     /// Starts the timed spawn and returns what it will really spawn: an interval that can never fire
     /// (negative) spawns only the first enemy, so the run is not left waiting for enemies that never come.
@@ -185,7 +188,8 @@ public abstract class TurnManager : Behaviour
         if (count <= 0) return 0;
         int before = enemyIndex;
         var cursor = CursorOfCurrentRun();
-        spawnStream = this.DoActionEveryTime(interval, count, () => SpawnInRun(cursor, SpawnEnemy), doOnStart: true);
+        var spawn = spawnNext ??= SpawnEnemy;
+        spawnStream = this.DoActionEveryTime(interval, count, () => SpawnInRun(cursor, spawn), doOnStart: true);
         if (spawnStream is not null || interval == 0) return count;
         // Refused timers spawn nothing (the turn could not run one).
         int spawned = enemyIndex - before;
