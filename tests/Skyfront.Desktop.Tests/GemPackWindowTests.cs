@@ -31,7 +31,15 @@ public sealed class GemPackWindowTests
     {
         using var screen = new VirtualScreen(Width, Height);
         using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
-        var (_, at) = screen.WaitForWindow(program, (s, a) => TopBarShows(s, a), TimeSpan.FromSeconds(180), "the menu's top bar");
+        // The menu may open a notice on entry (an event, the day's news): Escape closes it, as a player would.
+        var (_, at) = screen.WaitForWindow(program, (s, a) => TopBarShows(s, a) || TopBarDimmed(s, a), TimeSpan.FromSeconds(180), "the menu's top bar");
+        var giveUp = DateTime.UtcNow.AddSeconds(60);
+        for (var shot = screen.Capture(); !TopBarShows(shot, at) && DateTime.UtcNow < giveUp; shot = screen.Capture())
+        {
+            if (TopBarDimmed(shot, at)) screen.XDoTool("key", "Escape");
+            Thread.Sleep(1500);
+        }
+        Assert.True(TopBarShows(screen.Capture(), at), "the menu's notices did not close");
         void Click((int x, int y) p, int settle = 1200)
         {
             string x = (at.x + p.x).ToString(CultureInfo.InvariantCulture), y = (at.y + p.y).ToString(CultureInfo.InvariantCulture);
@@ -81,13 +89,18 @@ public sealed class GemPackWindowTests
     }
 
     /// <summary>The top bar's gold coin shows at full brightness: no popup or dialog dims the menu.</summary>
-    private static bool TopBarShows(PngImage s, (int x, int y) at)
+    private static bool TopBarShows(PngImage s, (int x, int y) at) => CoinPixels(s, at, p => p.r > 200 && p.g > 130 && p.b < 100) > 100;
+
+    /// <summary>The gold coin shows dimmed: a popup or notice stands over the menu.</summary>
+    private static bool TopBarDimmed(PngImage s, (int x, int y) at) => CoinPixels(s, at, p => p.r is > 60 and <= 200 && p.r > p.g + 15 && p.g > p.b + 15) > 100;
+
+    private static int CoinPixels(PngImage s, (int x, int y) at, Func<(byte r, byte g, byte b, byte a), bool> hit)
     {
         var (cx, cy) = W(423, 1850);
         int n = 0;
         for (int y = -12; y < 12; y++)
             for (int x = -12; x < 12; x++)
-                if (s[at.x + cx + x, at.y + cy + y] is var p && p.r > 200 && p.g > 130 && p.b < 100) n++;
-        return n > 100;
+                if (hit(s[at.x + cx + x, at.y + cy + y])) n++;
+        return n;
     }
 }
