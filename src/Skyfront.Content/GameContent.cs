@@ -104,6 +104,7 @@ public static class GameContent
         Scenes.DesignPopupStackScene.Register();
         Scenes.HangarDesignScenes.Register();
         Scenes.ProfileDesignScenes.Register();
+        Scenes.CommunityDesignScenes.Register();
         Scenes.SocialDesignScenes.Register();
         Scenes.LeaguesDesignScene.Register();
         Scenes.DailyGiftDesignScene.Register();

@@ -1,3 +1,4 @@
+using MerlowSDK;
 using Skyfront.Engine;
 
 namespace Skyfront.Devtools;
@@ -5,13 +6,13 @@ namespace Skyfront.Devtools;
 /// <summary>Starts the cross-promotion when created; its buttons show and hide the two promotions.</summary>
 public class PromoTest : Behaviour
 {
-    protected override void Awake() => CrossPromotion.InitCrossPromotion();
+    protected override void Awake() => MSDK.CrossPromotion.InitCrossPromotion();
 
-    public void ShowFixed() => CrossPromotion.ShowFixedPromo();
+    public void ShowFixed() => MSDK.CrossPromotion.ShowFixedPromo();
 
-    public void ShowFloat() => CrossPromotion.ShowFloatPromo();
+    public void ShowFloat() => MSDK.CrossPromotion.ShowFloatPromo();
 
-    public void HideFixed() => CrossPromotion.HideFixedPromo();
+    public void HideFixed() => MSDK.CrossPromotion.HideFixedPromo();
 
-    public void HideFloat() => CrossPromotion.HideFloatPromo();
+    public void HideFloat() => MSDK.CrossPromotion.HideFloatPromo();
 }

@@ -100,8 +100,8 @@ internal static class MenuScene
         bind.storePopups.Add(AdsCornerScreens.BuildAdsTemplate());
         bind.storePopups.Add(AdsCornerScreens.BuildWheelTemplate());
         bind.storePopups.Add(LeaderboardPopup.BuildTemplate());
-        foreach (var (name, term) in new[] { (UINames.CommunityFollow, "setting_follow") })
-            bind.storePopups.Add(ComingLater(name, term));
+        bind.storePopups.Add(CommunityFollowPopup.BuildTemplate());
+        CommunityFollowPopup.BuildSocialManager();
 
         RewardContainerPopup.BuildFlyToCounter(ScreenParts.Canvas("CanvasFlyToCounter", 12));
 

@@ -66,7 +66,9 @@ public sealed class MenuButtonTests : IDisposable
                 w.StepFrames(3);
                 Assert.Equal(UINames.CommunityFollow, Screens.CurActivePopup?.name);
                 Assert.True(Screens.CurActivePopup!.gameObject.activeInHierarchy);
-                Assert.Contains(LocalizationManager.GetTranslation("menu_coming_later"), Texts(Screens.CurActivePopup));
+                // The community popup itself, no longer the "coming later" placeholder.
+                Assert.NotNull(Screens.CurActivePopup!.GetComponent<Skyfront.Social.UICommunityFollow>());
+                Assert.DoesNotContain(LocalizationManager.GetTranslation("menu_coming_later"), Texts(Screens.CurActivePopup));
                 // Its close button goes back to the settings.
                 var follow = Screens.CurActivePopup;
                 EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "BtnClose" && b.transform.IsChildOf(follow.transform)).onClick.Invoke();

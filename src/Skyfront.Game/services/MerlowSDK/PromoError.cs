@@ -1,0 +1,7 @@
+namespace MerlowSDK;
+
+public enum PromoError
+{
+    NetworkError = 0,
+    HttpError = 1,
+}
