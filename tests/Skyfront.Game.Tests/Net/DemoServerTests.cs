@@ -224,6 +224,19 @@ public sealed class DemoServerTests : IClassFixture<DemoServerTests.Demo>, IDisp
         Assert.Equal(0, group.Single(r => r.simpleUserInfo!.code == Me).score);
     }
 
+    [Fact]
+    public void The_seeds_player_starts_on_a_prize_place_so_a_week_end_pays_without_playing_first()
+    {
+        // A developer trying the week's end push sees a medal and gems only when the new account begins in a top three.
+        using var seed = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ProtocolPeer.FindPeerFolder(), "demo", "seed.json")));
+        var places = seed.RootElement.GetProperty("leagues").EnumerateArray().Select(l =>
+        {
+            int mine = l.GetProperty("playerScore").GetInt32();
+            return mine > 0 ? 1 + l.GetProperty("group").EnumerateArray().Count(r => r.GetProperty("score").GetInt32() > mine) : int.MaxValue;
+        }).ToList();
+        Assert.Contains(places, place => place <= 3);
+    }
+
     /// <summary>What the README's first command writes into the data folder; the test itself trusts nothing.</summary>
     private void StartFromTheDataFolder(string certificatePem)
     {

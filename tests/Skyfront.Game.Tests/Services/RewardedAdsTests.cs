@@ -16,6 +16,8 @@ public sealed class RewardedAdsTests : IDisposable
     public RewardedAdsTests()
     {
         PlatformServices.Ads = ads;
+        // The day's drawn quests may hold one already; the test follows a fresh one of its own.
+        QuestHandlerRework.Instance.QuestRework.listQuest.RemoveAll(q => q.id == QuestName.AdvertisingAddicted);
         QuestHandlerRework.Instance.QuestRework.listQuest.Add(new QuestItemData { id = QuestName.AdvertisingAddicted, TargetQuestAmount = 5 });
         _ = IronSourceManager.Instance;
         n.Step();
