@@ -3,23 +3,15 @@
 # with its burnt wreck, the lock-on reticle, the hint arrow and the small base icon of the counters.
 # Every base wears red target corners so it reads as "bomb this" at a glance.
 import math
-from svgkit import O, P, Atlas, write_svg, write_manifest
+from svgkit import O, P, poly, circle, line, Atlas, write_svg, write_manifest
 A=Atlas(margin=8,gap=12)
 frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
 sprite=A.sprite
 def lg(id,top,bottom): A.lg(id,[(0,top),(1,bottom)])
 rg=A.rg
-def poly(pts, fill, w=3):
-    return (f'    <polygon points="{P(pts)}" fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>\n'
-            f'    <polygon points="{P(pts)}" fill="{fill}"/>')
-def circle(cx,cy,r,fill,w=3):
-    return (f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="none" stroke="{O}" stroke-width="{2*w}"/>\n'
-            f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="{fill}"/>')
 def rect(x,y,w,h,fill,rx=3,ow=3):
     return (f'    <rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{rx}" fill="none" stroke="{O}" stroke-width="{2*ow}"/>\n'
             f'    <rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{rx}" fill="{fill}"/>')
-def line(x1,y1,x2,y2,col=O,w=2,op=0.5):
-    return f'    <path d="M{x1:.1f} {y1:.1f} L{x2:.1f} {y2:.1f}" stroke="{col}" stroke-width="{w}" opacity="{op}"/>'
 def octagon(cx,cy,r):
     return [(cx+r*math.cos(math.radians(22.5+45*i)),cy+r*math.sin(math.radians(22.5+45*i))) for i in range(8)]
 def corners(s,m,l,col="#ff3b30"):

@@ -4,23 +4,15 @@
 # with its warning line, the belly hatch and the fire of its last explosion. The body is drawn at 40 pixels
 # a world unit, so it is far bigger than the field: the fight shows it a region at a time.
 import math
-from svgkit import O, P, Atlas, write_svg, write_manifest
+from svgkit import O, P, poly, circle, line, Atlas, write_svg, write_manifest
 A=Atlas(margin=8,gap=12)
 frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
 def sprite(name,w,h,body,ppu=None): A.sprite(name,w,h,body,ppu)
 def lg(id,top,bottom,horizontal=False): A.lg(id,[(0,top),(1,bottom)],x2=1 if horizontal else 0,y2=0 if horizontal else 1)
 rg=A.rg
-def poly(pts,fill,w=3):
-    return (f'    <polygon points="{P(pts)}" fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>\n'
-            f'    <polygon points="{P(pts)}" fill="{fill}"/>')
-def circle(cx,cy,r,fill,w=3):
-    return (f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="none" stroke="{O}" stroke-width="{2*w}"/>\n'
-            f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="{fill}"/>')
 def rect(x,y,w,h,fill,rx=3,ow=3):
     return (f'    <rect x="{x:.1f}" y="{y:.1f}" width="{w}" height="{h}" rx="{rx}" fill="none" stroke="{O}" stroke-width="{2*ow}"/>\n'
             f'    <rect x="{x:.1f}" y="{y:.1f}" width="{w}" height="{h}" rx="{rx}" fill="{fill}"/>')
-def line(x1,y1,x2,y2,col=O,w=2,op=0.5):
-    return f'    <path d="M{x1:.1f} {y1:.1f} L{x2:.1f} {y2:.1f}" stroke="{col}" stroke-width="{w}" opacity="{op}"/>'
 
 lg("g_hull","#6e2a2e","#3a1418",True)
 lg("g_wing","#8a3236","#4a1a1e")

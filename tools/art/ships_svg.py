@@ -3,7 +3,7 @@
 # planes on their backs, the timed bomb, the two-bar gunship and its bars, the tandem helicopter and the
 # rocket. Aircraft and ships point their nose down the screen; guns point up and turn about their ring.
 import math
-from svgkit import O, P, Atlas, write_svg, write_manifest
+from svgkit import O, P, poly, Atlas, write_svg, write_manifest
 A=Atlas(margin=8,gap=12)
 frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
 def sprite(name,w,h,body,pivot=None): A.sprite(name,w,h,body,pivot)
@@ -16,9 +16,6 @@ rg=A.rg
 def mirror(half, cx):
     # a left half outline (top to bottom) closed by its mirror image about x = cx
     return half+[(2*cx-a,b) for a,b in reversed(half)]
-def poly(pts, fill, w=3, extra=""):
-    return (f'    <polygon points="{P(pts)}" fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>\n'
-            f'    <polygon points="{P(pts)}" fill="{fill}"{extra}/>')
 def circle(cx,cy,r,fill,w=3):
     return (f'    <circle cx="{cx}" cy="{cy}" r="{r}" fill="none" stroke="{O}" stroke-width="{2*w}"/>\n'
             f'    <circle cx="{cx}" cy="{cy}" r="{r}" fill="{fill}"/>')

@@ -20,6 +20,21 @@ def outlined(shape, w=3):
     return "    "+under+"\n    "+shape
 
 
+def poly(pts, fill, w=3, extra=""):
+    # a polygon over its own outline
+    return (f'    <polygon points="{P(pts)}" fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>\n'
+            f'    <polygon points="{P(pts)}" fill="{fill}"{extra}/>')
+
+
+def circle(cx, cy, r, fill, w=3):
+    return (f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="none" stroke="{O}" stroke-width="{2*w}"/>\n'
+            f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="{fill}"/>')
+
+
+def line(x1, y1, x2, y2, col=O, w=2, op=0.5):
+    return f'    <path d="M{x1:.1f} {y1:.1f} L{x2:.1f} {y2:.1f}" stroke="{col}" stroke-width="{w}" opacity="{op}"/>'
+
+
 def linear(id, stops, x1=0, y1=0, x2=0, y2=1):
     s = "".join(f'<stop offset="{o}" stop-color="{c}"/>' for o, c in stops)
     return f'    <linearGradient id="{id}" x1="{x1}" y1="{y1}" x2="{x2}" y2="{y2}">{s}</linearGradient>'
