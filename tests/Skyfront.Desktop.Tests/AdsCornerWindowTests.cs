@@ -77,6 +77,7 @@ public sealed class AdsCornerWindowTests
         using (var screen = new VirtualScreen(Width, Height))
         using (var program = ProgramRunner.Start(new[] { "--frames", "30000", "--scene", GameDataInfo.SCENE_NAME_MENU, "--size", $"{Width}x{Height}", "--data-dir", folder.Path }, onDisplay: screen.Display))
         {
+            MenuNotices.CloseEventNotice(screen, program, Width);
             PressOn(screen, program, Menu, "the menu", 76, 1700);
             PressOn(screen, program, SideMenu, "the side menu", 300, 630);
             // Skipped during the countdown (the overlay's one button): nothing paid.

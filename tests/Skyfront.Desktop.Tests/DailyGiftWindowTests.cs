@@ -68,6 +68,7 @@ public sealed class DailyGiftWindowTests
             screen.WaitForWindow(program, (s, a) => Gift(s, a) && ClaimShown(s, a), Start, "today's gift opened on entry");
             Thread.Sleep(1000);
             screen.XDoTool("key", "Escape");
+            MenuNotices.CloseEventNotice(screen, program, Width);
             screen.WaitForWindow(program, (s, a) => Menu(s, a) && !ClaimShown(s, a), Step, "the menu without the gift");
             PressOn(screen, program, Menu, "the menu", 76, 1700);
             PressOn(screen, program, SideMenu, "the side menu", 300, 720);

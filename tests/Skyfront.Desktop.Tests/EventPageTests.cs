@@ -39,6 +39,7 @@ public sealed class EventPageTests
         string? shots = Environment.GetEnvironmentVariable("SKYFRONT_SHOTS");
         using var screen = new VirtualScreen(Width, Height);
         using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
+        MenuNotices.CloseEventNotice(screen, program, Width);
         var (_, at) = screen.WaitForWindow(program, (s, a) => Bright(s, a, QuestButton) > 100, TimeSpan.FromSeconds(180), "the menu's profile bar");
 
         void Click((int x, int y) p)

@@ -27,6 +27,7 @@ public sealed class LeagueScreenTests
         SaveSeed.TutorialsSeen(data);
         using var screen = new VirtualScreen(Width, Height);
         using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
+        MenuNotices.CloseEventNotice(screen, program, Width);
         var (_, at) = screen.WaitForWindow(program, (s, a) => ProfileBarShows(s, a), TimeSpan.FromSeconds(180), "the menu's profile bar");
 
         screen.XDoTool("mousemove", (at.x + LeagueButton.x).ToString(System.Globalization.CultureInfo.InvariantCulture), (at.y + LeagueButton.y).ToString(System.Globalization.CultureInfo.InvariantCulture));

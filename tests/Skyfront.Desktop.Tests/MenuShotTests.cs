@@ -15,7 +15,10 @@ public sealed class MenuShots : IDisposable
             // Past the first levels, where new players start on the chapter map instead of the pages.
             SaveSeed.Campaign(data, 3, 2, 3, 1);
             SaveSeed.TodaysGiftTaken(data);
-            var run = ProgramRunner.Run(["--frames", "60", "--scene", "Menu", "--size", size, "--screenshot", png, "--data-dir", data]);
+            // The menu opens the run's event notice over the pages; it is closed before the frame is taken.
+            int width = int.Parse(size.Split('x')[0], System.Globalization.CultureInfo.InvariantCulture);
+            int height = int.Parse(size.Split('x')[1], System.Globalization.CultureInfo.InvariantCulture);
+            var run = MenuNotices.RunClosingEventNotice(["--frames", "1200", "--scene", "Menu", "--size", size, "--screenshot", png, "--data-dir", data], width, height);
             Shots[size] = (run, File.Exists(png) ? PngImage.Load(png) : null);
         }
     }

@@ -86,6 +86,7 @@ public sealed class QuestScreenTests
         Seed(data, 100);
         using var screen = new VirtualScreen(Width, Height);
         using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
+        MenuNotices.CloseEventNotice(screen, program, Width);
         var (_, at) = screen.WaitForWindow(program, (s, a) => ProfileBarShows(s, a), TimeSpan.FromSeconds(180), "the menu's profile bar");
 
         void Click((int x, int y) p)
@@ -144,6 +145,7 @@ public sealed class QuestScreenTests
         Seed(data, 100);
         using var screen = new VirtualScreen(Width, Height);
         using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
+        MenuNotices.CloseEventNotice(screen, program, Width);
         var (_, at) = screen.WaitForWindow(program, (s, a) => ProfileBarShows(s, a), TimeSpan.FromSeconds(180), "the menu's profile bar");
 
         void Click((int x, int y) p, int settle = 900)

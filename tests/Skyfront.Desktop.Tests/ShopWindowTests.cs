@@ -24,6 +24,7 @@ public sealed class ShopWindowTests
     {
         SaveSeed.Campaign(data, 3, 2, 3, 1);
         SaveSeed.TutorialsSeen(data);
+        // Today's gift taken, so the menu opens the run's event notice on entry, which the test closes.
         SaveSeed.TodaysGiftTaken(data);
         using var store = SaveSeed.Open(data);
         store.Save(GameDataInfo.GAME_UNIT_GEM, 15);
@@ -45,6 +46,7 @@ public sealed class ShopWindowTests
         using (var screen = new VirtualScreen(Width, Height))
         {
             using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
+            MenuNotices.CloseEventNotice(screen, program, Width);
             var (_, at) = screen.WaitForWindow(program, (s, a) => TopBarShows(s, a), TimeSpan.FromSeconds(180), "the menu's top bar");
             void Click((int x, int y) p, int settle = 900)
             {
@@ -97,7 +99,7 @@ public sealed class ShopWindowTests
 
         // A restart the same day shows the same stock, the first card still sold.
         var shotPath = Path.Combine(folder.Path, "modules.png");
-        var again = ProgramRunner.Run(["--frames", "90", "--scene", "DataForDesignShop2", "--size", $"{Width}x{Height}", "--screenshot", shotPath, "--data-dir", data]);
+        var again = MenuNotices.RunClosingEventNotice(["--frames", "1200", "--scene", "DataForDesignShop2", "--size", $"{Width}x{Height}", "--screenshot", shotPath, "--data-dir", data], Width, Height);
         Assert.True(again.ExitCode == 0, again.Stderr);
         var after = Saved<Dictionary<AircraftKind, ItemModule>?>(data, GameDataInfo.KEY_LIST_MODULE_AIRCRAFT_IN_SHOP, null)!;
         Assert.Equal(stock.Keys, after.Keys);

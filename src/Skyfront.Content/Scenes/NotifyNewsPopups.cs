@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skyfront.Content.Art;
 using Skyfront.Engine;
+using Skyfront.Events;
 using Skyfront.Ui;
 
 namespace Skyfront.Content.Scenes;
 
 /// <summary>
 /// The menu's news component and the notices it opens over the pages: the comeback reward, the new league
-/// week and the pilot-rank promotion. Child orders are the ones the news component reads.
+/// week, the pilot-rank promotion, the starter offer and the two live events. Child orders are the ones the news component reads.
 /// </summary>
 public static class NotifyNewsPopups
 {
@@ -22,6 +23,8 @@ public static class NotifyNewsPopups
         news.popupNotifyLeaderboard = LeagueWeek(holder, news);
         news.popupNotifyLevelUpRankLocal = RankUp(holder, news);
         news.popupNotifyOfferStarterPack = StarterOffer(holder, news);
+        news.panelChristmasEvent = BellEvent(holder, news);
+        news.popupHoliFestivalEvent = CombatEvent(holder, news);
         return news;
     }
 
@@ -124,5 +127,51 @@ public static class NotifyNewsPopups
         CloseButton(root, news, "BtnShow", new Rect(340, 660, 400, 120), "news_starter_show");
         root.gameObject.SetActive(false);
         return popup;
+    }
+
+    /// <summary>
+    /// Children 1 to 4 are the four seasons' artworks; the news shows the running season's. The open button
+    /// gets its listener from the news (it closes the notice and goes to the event page), so it has no call here.
+    /// </summary>
+    private static Popup BellEvent(RectTransform parent, UINotifyNews news)
+    {
+        var (root, popup) = Notice(parent, "PanelChristmasEvent", new Rect(90, 560, 900, 800));
+        int running = XmasEventManager.Instance.EventIndex;
+        for (int season = 0; season < EventArt.Seasons; season++)
+        {
+            var art = ScreenParts.Place(root, "Season" + season, new Rect(90, 1000, 900, 360));
+            ScreenParts.Picture(ScreenParts.Place(art, "Banner", new Rect(20, 160, 860, 180)), Sprites.Get(EventArt.Banner + season)!, Color.white);
+            var bell = ScreenParts.Place(art, "Bell", new Rect(390, 0, 120, 120));
+            ScreenParts.Picture(bell, Sprites.Get(EventArt.Bell + season)!, Color.white).preserveAspect = true;
+            art.gameObject.SetActive(season == running);
+        }
+        ScreenParts.Term(root, "Title", new Rect(240, 1190, 600, 120), "event_bell_title", 64, Color.white, TextAnchor.MiddleCenter);
+        Note(root, "event_bell_note");
+        EventButtons(root, news);
+        root.gameObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The combat event has no seasons: its banner is the festival strip in the boss's danger red.</summary>
+    private static Popup CombatEvent(RectTransform parent, UINotifyNews news)
+    {
+        var (root, popup) = Notice(parent, "PopupHoliFestivalEvent", new Rect(90, 560, 900, 800));
+        var banner = ScreenParts.Place(root, "Banner", new Rect(110, 1160, 860, 180));
+        ScreenParts.Picture(banner, Sprites.Get(GameArt.White)!, new Color(0.45f, 0.12f, 0.16f));
+        ScreenParts.Picture(ScreenParts.Place(banner, "Medal", new Rect(24, 26, 128, 128)), Sprites.Get(EventArt.Medal + 0)!, new Color(0.8f, 0.8f, 0.85f));
+        ScreenParts.Term(banner, "Title", new Rect(150, 30, 560, 120), "event_combat_title", 60, Color.white, TextAnchor.MiddleCenter);
+        Note(root, "event_combat_note");
+        EventButtons(root, news);
+        root.gameObject.SetActive(false);
+        return popup;
+    }
+
+    private static void Note(RectTransform root, string term) =>
+        ScreenParts.Term(root, "Note", new Rect(150, 790, 780, 200), term, 40, Ink, TextAnchor.MiddleCenter).horizontalOverflow = HorizontalWrapMode.Wrap;
+
+    private static void EventButtons(RectTransform root, UINotifyNews news)
+    {
+        ScreenParts.Button(root, "btnOpenEvent", new Rect(140, 600, 420, 130), "news_event_open", 46, Accent);
+        CloseButton(root, news, "BtnClose", new Rect(600, 600, 340, 130), "news_close");
     }
 }

@@ -24,6 +24,7 @@ public sealed class ContainerRevealTests : IDisposable
         MenuFlowTests.PastFirstLevels(w.Store);
         // Today's gift is taken, so the menu opens no gift on entry.
         w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+        MenuFlowTests.EventNoticesShown(w);
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         // Every container pays exactly 10 gold, 2 modules of one device and 1 golden device module.
         foreach (var key in ShopContainerSheet.dictionary.Keys.ToList())

@@ -30,6 +30,7 @@ public sealed class CampaignMenuTests : IDisposable
         }
         // Today's gift is taken, so the menu opens no gift on entry.
         w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+        Skyfront.Game.Tests.Progression.MenuFlowTests.EventNoticesShown(w);
         GameContent.Install(w.World);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);

@@ -26,6 +26,7 @@ public sealed class ModeRoundTripTests : IDisposable
         w = new FoundationWorld(store);
         // Today's gift is taken, so the menu opens no gift on entry.
         store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+        Progression.MenuFlowTests.EventNoticesShown(w);
         GameContent.Install(w.World);
     }
 

@@ -54,6 +54,16 @@ public sealed class MenuFlowTests : IDisposable
     internal static void TodaysGiftTaken(ISaveFileStore store) =>
         store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
 
+    /// <summary>The run's event notices already shown, so the menu's news opens neither on entry in this world.</summary>
+    internal static void EventNoticesShown(FoundationWorld world)
+    {
+        var was = World.HasCurrent ? World.Current : null;
+        world.World.MakeCurrent();
+        UINotifyNews.isShowChristmasEvent = false;
+        UINotifyNews.isShowFestivalEvent = false;
+        was?.MakeCurrent();
+    }
+
     [Fact]
     public void Fresh_boot_to_the_menu_a_payout_and_a_restart_keep_the_same_state()
     {
@@ -100,6 +110,7 @@ public sealed class MenuFlowTests : IDisposable
         PastFirstLevels(w.Store);
         // Today's gift is taken, so the menu opens no gift on entry.
         w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+        EventNoticesShown(w);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepFrames(20);
         var menu = UIMenuManager.Instance;

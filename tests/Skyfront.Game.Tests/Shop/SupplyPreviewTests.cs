@@ -47,6 +47,7 @@ public sealed class SupplyPreviewTests : IDisposable
         }
         // Today's gift taken, so the news queue has nothing to show.
         store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+        Skyfront.Game.Tests.Progression.MenuFlowTests.EventNoticesShown(world);
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         world.StepFrames(30);
         GameStatistic.Instance.logForServer = "";

@@ -21,6 +21,7 @@ public sealed class LeagueScreenTests : IDisposable
         MenuFlowTests.PastFirstLevels(w.Store);
         // Today's gift taken, so that the menu opens nothing over its bar on entry.
         w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+        MenuFlowTests.EventNoticesShown(w);
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
         w.StepUntil(() => SceneManager.GetActiveScene().name == GameDataInfo.SCENE_NAME_MENU, 900);

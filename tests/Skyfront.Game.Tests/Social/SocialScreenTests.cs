@@ -20,6 +20,7 @@ public sealed class SocialScreenTests : IDisposable
         Progression.MenuFlowTests.PastFirstLevels(store);
         n = new NetWorld(store: store);
         Progression.MenuFlowTests.TodaysGiftTaken(store);
+        Progression.MenuFlowTests.EventNoticesShown(n.F);
         GameContent.Install(n.F.World);
         n.F.Step();
         SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);

@@ -37,6 +37,7 @@ public sealed class MenuEscapeTests : IDisposable
         if (veteran) MenuFlowTests.PastFirstLevels(w.Store);
         // Today's gift is taken, so the menu opens no gift on entry.
         w.Store.Save(GameDataInfo.KEY_DAILY_REWARD_DATE, new Skyfront.Economy.DailyRewardDate { lastDateTime = DateTimeTarvo.Now.Date });
+        MenuFlowTests.EventNoticesShown(w);
         SceneManager.LoadScene(scene);
         w.StepUntil(() => SceneManager.GetActiveScene().name == GameDataInfo.SCENE_NAME_MENU, 900);
         w.StepSeconds(1.5f);

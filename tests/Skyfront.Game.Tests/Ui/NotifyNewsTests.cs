@@ -1,5 +1,6 @@
 using Skyfront.Content;
 using Skyfront.Engine;
+using Skyfront.Events;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Foundation;
 using Skyfront.Progression;
@@ -104,5 +105,89 @@ public sealed class NotifyNewsTests : IDisposable
         news.RefreshNotifyNews();
         w.StepFrames(3);
         Assert.Equal(before + 5000, GameUnitWrapper.Instance.Money);
+    }
+
+    private static bool Open(Popup? notice) => notice is not null && notice.gameObject.activeInHierarchy;
+
+    private static void Reload(FoundationWorld world)
+    {
+        SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+        world.StepFrames(3);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_bell_notice_shows_the_running_seasons_artwork_and_its_button_closes_it_onto_the_event_page(int season)
+    {
+        XmasEventManager.Instance.eventIndex = season;
+        var news = Menu(10, 0);
+        var notice = news.panelChristmasEvent!;
+        Assert.True(Open(notice), "the bell notice is not open on a returning player's first visit");
+        var artworks = Enumerable.Range(1, 4).Select(i => notice.transform.GetChild(i).gameObject.activeSelf).ToArray();
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == season), artworks);
+
+        notice.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "btnOpenEvent").onClick.Invoke();
+        w.StepFrames(60);
+        Assert.False(Open(notice), "the event button leaves the notice open");
+        Assert.Equal(UIMenuManager.EventPage, UIMenuManager.Instance.scrollSnap!.actualIndex);
+        Assert.Equal(0, VistraPopupStack.Instance.OpenCount);
+    }
+
+    [Fact]
+    public void The_bell_notice_shows_once_a_run_across_menu_reloads_and_a_new_run_shows_it_again()
+    {
+        var news = Menu(10, 0);
+        Assert.True(Open(news.panelChristmasEvent));
+        Skyfront.Game.Tests.Progression.MenuFlowTests.PressEscape(w);
+        Assert.False(Open(news.panelChristmasEvent), "Escape leaves the bell notice open");
+
+        for (int visit = 0; visit < 2; visit++)
+        {
+            Reload(w);
+            news = EngineObject.FindObjectOfType<UINotifyNews>(true)!;
+            Assert.True(UINotifyNews.ScrollMenuIsActive(), "the pages are not shown");
+            Assert.False(Open(news.panelChristmasEvent), $"the bell notice shows again on reload {visit + 1}");
+        }
+
+        using var second = new FoundationWorld(w.Store);
+        GameContent.Install(second.World);
+        Reload(second);
+        Assert.True(Open(EngineObject.FindObjectOfType<UINotifyNews>(true)!.panelChristmasEvent), "a new run does not show the bell notice");
+    }
+
+    [Fact]
+    public void A_beginner_on_the_pages_sees_no_event_notice_and_the_run_has_used_it_up()
+    {
+        CombatEventManager.Instance.SetWindow(DateTimeTarvo.UTCNow.AddDays(-1), DateTimeTarvo.UTCNow.AddDays(3));
+        var news = Menu(3, 0);
+        VistraManager.Instance!.OpenMenu("Menu Main");
+        w.StepFrames(30);
+        Assert.True(UINotifyNews.ScrollMenuIsActive(), "the pages are not shown");
+        news.RefreshNotifyNews();
+        w.StepFrames(3);
+        Assert.False(Open(news.panelChristmasEvent) || Open(news.popupHoliFestivalEvent), "a beginner is shown an event notice");
+        Assert.False(UINotifyNews.isShowChristmasEvent || UINotifyNews.isShowFestivalEvent, "the dropped notices are not used up");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_combat_notice_follows_the_bell_notice_only_while_the_combat_event_runs(bool running)
+    {
+        var now = DateTimeTarvo.UTCNow;
+        if (running) CombatEventManager.Instance.SetWindow(now.AddDays(-1), now.AddDays(3));
+        else CombatEventManager.Instance.SetWindow(now.AddDays(-10), now.AddDays(-2));
+        var news = Menu(10, 0);
+        var queued = news.stackNotifys.Select(p => p?.gameObject.name).ToList();
+        Assert.Equal(running ? ["PanelChristmasEvent", "PopupHoliFestivalEvent"] : ["PanelChristmasEvent"], queued);
+
+        Skyfront.Game.Tests.Progression.MenuFlowTests.PressEscape(w);
+        Assert.Equal(running, Open(news.popupHoliFestivalEvent));
+        if (!running) return;
+        news.popupHoliFestivalEvent!.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == "btnOpenEvent").onClick.Invoke();
+        w.StepFrames(60);
+        Assert.False(Open(news.popupHoliFestivalEvent));
+        Assert.Equal(UIMenuManager.EventPage, UIMenuManager.Instance.scrollSnap!.actualIndex);
     }
 }

@@ -36,9 +36,27 @@ public class UINotifyNews : Behaviour
     public Text?[] txtValueNewRanks = new Text?[3];
     public DailyGiftHandler? dailyGiftHandler;
 
+    // A run of the program is one world, so the once-a-run flags live with it: the menu reloads within a
+    // run and keep them, a new run (or a test's own world) starts with both notices still to show.
+    private sealed class RunFlags
+    {
+        public bool christmas = true, festival = true;
+    }
+
+    private static RunFlags Flags => World.Current.Service(static _ => new RunFlags());
+
     /// <summary>Each event notice shows once per run of the program, however often the menu loads.</summary>
-    public static bool isShowChristmasEvent = true;
-    public static bool isShowFestivalEvent = true;
+    public static bool isShowChristmasEvent
+    {
+        get => Flags.christmas;
+        set => Flags.christmas = value;
+    }
+
+    public static bool isShowFestivalEvent
+    {
+        get => Flags.festival;
+        set => Flags.festival = value;
+    }
 
     private bool comebackPaid;
 
@@ -252,8 +270,8 @@ public class UINotifyNews : Behaviour
         AddPopupToStack(null, popupNotifySupplyArrived);
     }
 
-    // The supply offer's controller belongs to the ads corner, which is not in the game yet: until it is,
-    // there is never a supply notice to show.
+    // The supply video is switched off (its controller's offer test always answers no), so the menu builds
+    // no supply notice and there is never one to show.
     private static bool IsShowSupplyAds() => false;
 
     public void ShowNotifyOfferStarterPack()
