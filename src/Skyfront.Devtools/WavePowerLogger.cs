@@ -4,6 +4,7 @@ using System.Text;
 using Nimbra;
 using Skyfront.Engine;
 using Skyfront.Player;
+using Skyfront.Services;
 
 namespace Skyfront.Devtools;
 
@@ -34,13 +35,7 @@ public class WavePowerLogger : Behaviour
         wavesInfo = Kept(KEY_LOG_WAVE_POWER, wavesInfo);
         wavesTimeInfo = Kept(KEY_LOG_WAVE_TIME, wavesTimeInfo);
         waves = FindObjectsOfType<SequenceWave>();
-        foreach (var wave in waves)
-        {
-            if (wave.gameObject.name.Contains("NextWave", StringComparison.Ordinal)) continue;
-            listWavesMustListen.Add(wave);
-            wave.onStartWave += OnWaveStart;
-            wave.onEndWave += OnWaveEnd;
-        }
+        listWavesMustListen.AddRange(WaveListening.Listen(waves, OnWaveStart, OnWaveEnd));
         StartCoroutine(FindPlayer());
     }
 
@@ -52,12 +47,11 @@ public class WavePowerLogger : Behaviour
         return current;
     }
 
-    private IEnumerator FindPlayer()
+    private IEnumerator FindPlayer() => WaveListening.FindPlayer(health =>
     {
-        yield return new WaitForSeconds(0.5f);
-        playerHealth = FindObjectOfType<PlayerHealth>();
+        playerHealth = health;
         if (playerHealth is not null) playerHealth.onCurrentHPChange += OnHealthChanged;
-    }
+    });
 
     internal void OnWaveStart()
     {
@@ -123,11 +117,7 @@ public class WavePowerLogger : Behaviour
 
     protected override void OnDestroy()
     {
-        foreach (var wave in listWavesMustListen)
-        {
-            wave.onStartWave -= OnWaveStart;
-            wave.onEndWave -= OnWaveEnd;
-        }
+        WaveListening.Forget(listWavesMustListen, OnWaveStart, OnWaveEnd);
         if (playerHealth is not null) playerHealth.onCurrentHPChange -= OnHealthChanged;
     }
 }

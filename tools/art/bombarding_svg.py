@@ -2,34 +2,16 @@
 # bombarding mode's three ground bases seen from above (radar post, missile bunker, command compound), each
 # with its burnt wreck, the lock-on reticle, the hint arrow and the small base icon of the counters.
 # Every base wears red target corners so it reads as "bomb this" at a glance.
-import math, json
-O="#0d121f"
-frames={}; parts=[]; defs=[]
-cur=[8,8,0]  # x, y, row height
-W=1024
-def place(w,h):
-    if cur[0]+w>W-8: cur[0]=8; cur[1]+=cur[2]+12; cur[2]=0
-    x,y=cur[0],cur[1]; cur[0]+=w+12; cur[2]=max(cur[2],h); return x,y
-def sprite(name,w,h,body):
-    x,y=place(w,h); frames[name]=(x,y,w,h)
-    parts.append(f'  <g id="{name}" transform="translate({x} {y})">\n{body}\n  </g>')
-def lg(id,top,bottom):
-    defs.append(f'    <linearGradient id="{id}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{top}"/><stop offset="1" stop-color="{bottom}"/></linearGradient>')
-def rg(id,stops):
-    s="".join(f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o,c,a in stops)
-    defs.append(f'    <radialGradient id="{id}">{s}</radialGradient>')
-def P(pts): return " ".join(f"{a:.1f},{b:.1f}" for a,b in pts)
-def poly(pts, fill, w=3):
-    return (f'    <polygon points="{P(pts)}" fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>\n'
-            f'    <polygon points="{P(pts)}" fill="{fill}"/>')
-def circle(cx,cy,r,fill,w=3):
-    return (f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="none" stroke="{O}" stroke-width="{2*w}"/>\n'
-            f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="{fill}"/>')
+import math
+from svgkit import O, P, poly, circle, line, Atlas, write_svg, write_manifest
+A=Atlas(margin=8,gap=12)
+frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
+sprite=A.sprite
+def lg(id,top,bottom): A.lg(id,[(0,top),(1,bottom)])
+rg=A.rg
 def rect(x,y,w,h,fill,rx=3,ow=3):
     return (f'    <rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{rx}" fill="none" stroke="{O}" stroke-width="{2*ow}"/>\n'
             f'    <rect x="{x}" y="{y}" width="{w}" height="{h}" rx="{rx}" fill="{fill}"/>')
-def line(x1,y1,x2,y2,col=O,w=2,op=0.5):
-    return f'    <path d="M{x1:.1f} {y1:.1f} L{x2:.1f} {y2:.1f}" stroke="{col}" stroke-width="{w}" opacity="{op}"/>'
 def octagon(cx,cy,r):
     return [(cx+r*math.cos(math.radians(22.5+45*i)),cy+r*math.sin(math.radians(22.5+45*i))) for i in range(8)]
 def corners(s,m,l,col="#ff3b30"):
@@ -151,20 +133,6 @@ def icon():
     sprite("icon_bombard_base",s,s,"\n".join(b))
 icon()
 
-body="\n".join(parts)
-H=cur[1]+cur[2]+8
-svg=f'''<?xml version="1.0" encoding="UTF-8"?>
-<!-- The bombarding mode: three ground bases seen from above with their wrecks, the lock-on reticle, the hint
-     arrow and the counters' base icon. Written by tools/art/bombarding_svg.py; change the shapes there and run it again. -->
-<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">
-  <defs>
-{chr(10).join(defs)}
-  </defs>
-{body}
-</svg>
-'''
-open("content/art/bombarding.svg","w").write(svg)
-lines=[]
-for n,(x,y,w,h) in frames.items():
-    lines.append(f'    "{n}": {{ "frame": [{x}, {y}, {w}, {h}] }}')
-open("content/art/bombarding.json","w").write('{\n  "sprites": {\n'+",\n".join(lines)+'\n  }\n}\n')
+write_svg("content/art/bombarding.svg","""The bombarding mode: three ground bases seen from above with their wrecks, the lock-on reticle, the hint
+     arrow and the counters' base icon. Written by tools/art/bombarding_svg.py; change the shapes there and run it again.""",W,A.height(8),defs,"\n".join(parts))
+write_manifest("content/art/bombarding.json",[f'    "{n}": {{ "frame": [{x}, {y}, {w}, {h}] }}' for n,(x,y,w,h) in frames.items()])

@@ -3,35 +3,16 @@
 # turrets and the laser cannon of each compartment, the burnt wreck a destroyed part leaves, the laser beam
 # with its warning line, the belly hatch and the fire of its last explosion. The body is drawn at 40 pixels
 # a world unit, so it is far bigger than the field: the fight shows it a region at a time.
-import json, math
-O="#0d121f"
-frames={}; parts=[]; defs=[]
-cur=[8,8,0]
-W=1024
-def place(w,h):
-    if cur[0]+w>W-8: cur[0]=8; cur[1]+=cur[2]+12; cur[2]=0
-    x,y=cur[0],cur[1]; cur[0]+=w+12; cur[2]=max(cur[2],h); return x,y
-def sprite(name,w,h,body,ppu=None):
-    x,y=place(w,h); frames[name]=(x,y,w,h,ppu)
-    parts.append(f'  <g id="{name}" transform="translate({x} {y})">\n{body}\n  </g>')
-def lg(id,top,bottom,horizontal=False):
-    x2,y2=("1","0") if horizontal else ("0","1")
-    defs.append(f'    <linearGradient id="{id}" x1="0" y1="0" x2="{x2}" y2="{y2}"><stop offset="0" stop-color="{top}"/><stop offset="1" stop-color="{bottom}"/></linearGradient>')
-def rg(id,stops):
-    s="".join(f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o,c,a in stops)
-    defs.append(f'    <radialGradient id="{id}">{s}</radialGradient>')
-def P(pts): return " ".join(f"{a:.1f},{b:.1f}" for a,b in pts)
-def poly(pts,fill,w=3):
-    return (f'    <polygon points="{P(pts)}" fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>\n'
-            f'    <polygon points="{P(pts)}" fill="{fill}"/>')
-def circle(cx,cy,r,fill,w=3):
-    return (f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="none" stroke="{O}" stroke-width="{2*w}"/>\n'
-            f'    <circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r}" fill="{fill}"/>')
+import math
+from svgkit import O, P, poly, circle, line, Atlas, write_svg, write_manifest
+A=Atlas(margin=8,gap=12)
+frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
+def sprite(name,w,h,body,ppu=None): A.sprite(name,w,h,body,ppu)
+def lg(id,top,bottom,horizontal=False): A.lg(id,[(0,top),(1,bottom)],x2=1 if horizontal else 0,y2=0 if horizontal else 1)
+rg=A.rg
 def rect(x,y,w,h,fill,rx=3,ow=3):
     return (f'    <rect x="{x:.1f}" y="{y:.1f}" width="{w}" height="{h}" rx="{rx}" fill="none" stroke="{O}" stroke-width="{2*ow}"/>\n'
             f'    <rect x="{x:.1f}" y="{y:.1f}" width="{w}" height="{h}" rx="{rx}" fill="{fill}"/>')
-def line(x1,y1,x2,y2,col=O,w=2,op=0.5):
-    return f'    <path d="M{x1:.1f} {y1:.1f} L{x2:.1f} {y2:.1f}" stroke="{col}" stroke-width="{w}" opacity="{op}"/>'
 
 lg("g_hull","#6e2a2e","#3a1418",True)
 lg("g_wing","#8a3236","#4a1a1e")
@@ -140,21 +121,10 @@ def fire():
     sprite("bossevent_fire",s,s,"\n".join(b),40)
 fire()
 
-body_="\n".join(parts)
-H=cur[1]+cur[2]+8
-svg=f'''<?xml version="1.0" encoding="UTF-8"?>
-<!-- The combat event's boss: the fortress bomber with its turrets, laser cannons, wrecks, laser and warning,
-     hatch and fire. Written by tools/art/bossevent_svg.py; change the shapes there and run it again. -->
-<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">
-  <defs>
-{chr(10).join(defs)}
-  </defs>
-{body_}
-</svg>
-'''
-open("content/art/bossevent.svg","w").write(svg)
+write_svg("content/art/bossevent.svg","""The combat event's boss: the fortress bomber with its turrets, laser cannons, wrecks, laser and warning,
+     hatch and fire. Written by tools/art/bossevent_svg.py; change the shapes there and run it again.""",W,A.height(8),defs,"\n".join(parts))
 lines=[]
 for n,(x,y,w,h,ppu) in frames.items():
     extra=f', "pixelsPerUnit": {ppu}' if ppu else ""
     lines.append(f'    "{n}": {{ "frame": [{x}, {y}, {w}, {h}]{extra} }}')
-open("content/art/bossevent.json","w").write('{\n  "sprites": {\n'+",\n".join(lines)+'\n  }\n}\n')
+write_manifest("content/art/bossevent.json",lines)

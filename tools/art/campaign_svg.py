@@ -1,29 +1,10 @@
 # Draws content/art/campaign.svg and its manifest campaign.json (run from the repository root).
-import math, json
-O="#0d121f"
-frames={}; parts=[]; defs=[]
-cur=[0,0,0]  # x, y, rowh
-W=1024
-def place(w,h):
-    if cur[0]+w>W: cur[0]=0; cur[1]+=cur[2]+8; cur[2]=0
-    x,y=cur[0],cur[1]; cur[0]+=w+8; cur[2]=max(cur[2],h); return x,y
-def sprite(name,w,h,body,border=None,pivot=None):
-    x,y=place(w,h); frames[name]=(x,y,w,h,border,pivot)
-    parts.append(f'  <g id="{name}" transform="translate({x} {y})">\n{body}\n  </g>')
-def lg(id,stops,x1=0,y1=0,x2=0,y2=1):
-    s="".join(f'<stop offset="{o}" stop-color="{c}"/>' for o,c in stops)
-    defs.append(f'    <linearGradient id="{id}" x1="{x1}" y1="{y1}" x2="{x2}" y2="{y2}">{s}</linearGradient>')
-def rg(id,stops):
-    s="".join(f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o,c,a in stops)
-    defs.append(f'    <radialGradient id="{id}">{s}</radialGradient>')
-def P(pts): return " ".join(f"{a:.1f},{b:.1f}" for a,b in pts)
-def star(cx,cy,R,r,n=5,rot=-90):
-    return [(cx+math.cos(math.radians(rot+180*i/n))*(R if i%2==0 else r), cy+math.sin(math.radians(rot+180*i/n))*(R if i%2==0 else r)) for i in range(2*n)]
-def outlined(shape, w=3):
-    # shape: an svg element string with fill; outline drawn as a wider stroke under it
-    import re
-    under=re.sub(r' fill="[^"]*"','',shape).replace('/>',f' fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>')
-    return "    "+under+"\n    "+shape
+import math
+from svgkit import O, P, star, outlined, Atlas, write_svg, write_manifest
+A=Atlas(margin=0,gap=8)
+frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
+def sprite(name,w,h,body,border=None,pivot=None): A.sprite(name,w,h,body,border,pivot)
+lg,rg=A.lg,A.rg
 lg("sea",[(0,"#123a6b"),(1,"#1d5f94")])
 lg("land",[(0,"#4f8a3c"),(1,"#2f6a34")])
 lg("sand",[(0,"#e8d39a"),(1,"#c9ad6c")])
@@ -168,23 +149,14 @@ for nm,col in (("campaign_frame_gold","url(#gold)"),("campaign_frame_lock","#4a5
     sprite(nm,96,96,f'    <rect x="6" y="6" width="84" height="84" rx="22" fill="none" stroke="{O}" stroke-width="11"/>\n    <rect x="6" y="6" width="84" height="84" rx="22" fill="none" stroke="{col}" stroke-width="7"/>',border=[32,32,32,32])
 sprite("campaign_select",96,96,'    <rect x="2" y="2" width="92" height="92" rx="24" fill="#6b5a2a"/>',border=[32,32,32,32])
 
-H=cur[1]+cur[2]
-svg=f'''<?xml version="1.0" encoding="UTF-8"?>
-<!-- The campaign's screens: the first chapter's map, the level cells and stars, the supply box, the
-     side-mode buttons, the victory and defeat banners and the reward slots (see campaign.json). -->
-<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">
-  <defs>
-{chr(10).join(defs)}
-  </defs>
-{chr(10).join(parts)}
-</svg>
-'''
-open("content/art/campaign.svg","w").write(svg)
+H=A.height()
+write_svg("content/art/campaign.svg","""The campaign's screens: the first chapter's map, the level cells and stars, the supply box, the
+     side-mode buttons, the victory and defeat banners and the reward slots (see campaign.json).""",W,H,defs,"\n".join(parts))
 lines=[]
 for n,(x,y,w,h,bd,pv) in frames.items():
     e=f'"frame": [{x}, {y}, {w}, {h}]'
     if bd: e+=f', "border": [{bd[0]}, {bd[1]}, {bd[2]}, {bd[3]}]'
     if pv: e+=f', "pivot": [{pv[0]}, {pv[1]}]'
     lines.append(f'    "{n}": {{ {e} }}')
-open("content/art/campaign.json","w").write('{\n  "sprites": {\n'+",\n".join(lines)+'\n  }\n}\n')
+write_manifest("content/art/campaign.json",lines)
 print(H)

@@ -3,25 +3,19 @@
 # repository root). Each map is a drawing of the chapter's country seen from high above; the game draws
 # the road between the open levels over it.
 import json, math, os, random
+from svgkit import O, P, linear, radial, write_svg, write_manifest
 
-O = "#0d121f"
 MW, MH = 416, 740                 # one map, as the first chapter's: stretched to the 1080 x 1920 page
 SX, SY = 1080 / MW, 1920 / MH
 defs, parts, frames, anchors = [], [], {}, {}
 
 
 def lg(id, stops, x1=0, y1=0, x2=0, y2=1):
-    s = "".join(f'<stop offset="{o}" stop-color="{c}"/>' for o, c in stops)
-    defs.append(f'    <linearGradient id="{id}" x1="{x1}" y1="{y1}" x2="{x2}" y2="{y2}">{s}</linearGradient>')
+    defs.append(linear(id, stops, x1, y1, x2, y2))
 
 
 def rg(id, stops):
-    s = "".join(f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o, c, a in stops)
-    defs.append(f'    <radialGradient id="{id}">{s}</radialGradient>')
-
-
-def P(pts):
-    return " ".join(f"{a:.1f},{b:.1f}" for a, b in pts)
+    defs.append(radial(id, stops))
 
 
 def blob(cx, cy, r, rnd, n=9, wobble=0.28, squash=1.0):
@@ -247,20 +241,9 @@ for i, draw in enumerate(chapters):
     anchors[str(number)] = [[round((px - MW / 2) * SX), round((MH / 2 - py) * SY)] for px, py in places]
 
 W, H = 5 * (MW + 8), 2 * (MH + 8)
-svg = f'''<?xml version="1.0" encoding="UTF-8"?>
-<!-- The chapter maps of chapters 2 to 11, each the chapter's country seen from high above (see chaptermaps.json).
-     Written by tools/art/chapter_maps_svg.py. -->
-<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">
-  <defs>
-{chr(10).join(defs)}
-  </defs>
-{chr(10).join(parts)}
-</svg>
-'''
-with open("content/art/chaptermaps.svg", "w") as f:
-    f.write(svg)
-with open("content/art/chaptermaps.json", "w") as f:
-    f.write('{\n  "sprites": {\n' + ",\n".join(f'    "{n}": {json.dumps(v)}' for n, v in frames.items()) + '\n  }\n}\n')
+write_svg("content/art/chaptermaps.svg", """The chapter maps of chapters 2 to 11, each the chapter's country seen from high above (see chaptermaps.json).
+     Written by tools/art/chapter_maps_svg.py.""", W, H, defs, "\n".join(parts))
+write_manifest("content/art/chaptermaps.json", [f'    "{n}": {json.dumps(v)}' for n, v in frames.items()])
 os.makedirs("content/campaign", exist_ok=True)
 with open("content/campaign/chapter-anchors.json", "w") as f:
     f.write("{\n  // Where each chapter's ten levels sit on its map: page units, centre (0, 0), y up. Written by tools/art/chapter_maps_svg.py.\n")

@@ -2,33 +2,20 @@
 # its deck guns and their burning wrecks, the fleeing canard fighter, the bombers, the carrier planes with the
 # planes on their backs, the timed bomb, the two-bar gunship and its bars, the tandem helicopter and the
 # rocket. Aircraft and ships point their nose down the screen; guns point up and turn about their ring.
-import math, json
-O="#0d121f"
-frames={}; parts=[]; defs=[]
-cur=[8,8,0]  # x, y, row height
-W=1024
-def place(w,h):
-    if cur[0]+w>W-8: cur[0]=8; cur[1]+=cur[2]+12; cur[2]=0
-    x,y=cur[0],cur[1]; cur[0]+=w+12; cur[2]=max(cur[2],h); return x,y
-def sprite(name,w,h,body,pivot=None):
-    x,y=place(w,h); frames[name]=(x,y,w,h,pivot)
-    parts.append(f'  <g id="{name}" transform="translate({x} {y})">\n{body}\n  </g>')
-def lg(id,top,bottom):
-    defs.append(f'    <linearGradient id="{id}" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="{top}"/><stop offset="1" stop-color="{bottom}"/></linearGradient>')
+import math
+from svgkit import O, P, poly, Atlas, write_svg, write_manifest
+A=Atlas(margin=8,gap=12)
+frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
+def sprite(name,w,h,body,pivot=None): A.sprite(name,w,h,body,pivot)
+def lg(id,top,bottom): A.lg(id,[(0,top),(1,bottom)])
 def shade(id):
     # darker wing tips, clear in the middle
     defs.append(f'    <linearGradient id="{id}" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="#000000" stop-opacity="0.22"/>'
                 f'<stop offset="0.5" stop-color="#ffffff" stop-opacity="0"/><stop offset="1" stop-color="#000000" stop-opacity="0.22"/></linearGradient>')
-def rg(id,stops):
-    s="".join(f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o,c,a in stops)
-    defs.append(f'    <radialGradient id="{id}">{s}</radialGradient>')
-def P(pts): return " ".join(f"{a:.1f},{b:.1f}" for a,b in pts)
+rg=A.rg
 def mirror(half, cx):
     # a left half outline (top to bottom) closed by its mirror image about x = cx
     return half+[(2*cx-a,b) for a,b in reversed(half)]
-def poly(pts, fill, w=3, extra=""):
-    return (f'    <polygon points="{P(pts)}" fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>\n'
-            f'    <polygon points="{P(pts)}" fill="{fill}"{extra}/>')
 def circle(cx,cy,r,fill,w=3):
     return (f'    <circle cx="{cx}" cy="{cy}" r="{r}" fill="none" stroke="{O}" stroke-width="{2*w}"/>\n'
             f'    <circle cx="{cx}" cy="{cy}" r="{r}" fill="{fill}"/>')
@@ -251,22 +238,10 @@ rocket()
 # --- chapter 4's boss: a giant carrier plane, six engines, four planes on its launch deck ---
 mama("ships_boss04",[0,1,2,3],600,420,"url(#navy)",[66,120,176],"#ff9a2a",1.9)
 
-body="\n".join(parts)
-H=cur[1]+cur[2]+8
-svg=f'''<?xml version="1.0" encoding="UTF-8"?>
-<!-- Ships with parts, the fleeing canard fighter, bombers, the carrier planes and their planes, the timed bomb,
+write_svg("content/art/ships.svg","""Ships with parts, the fleeing canard fighter, bombers, the carrier planes and their planes, the timed bomb,
      the two-bar gunship with its bars, the tandem helicopter, the rocket and chapter 4's carrier boss.
-     Written by tools/art/ships_svg.py; change the shapes there and run it again. -->
-<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">
-  <defs>
-{chr(10).join(defs)}
-  </defs>
-{body}
-</svg>
-'''
-open("content/art/ships.svg","w").write(svg)
+     Written by tools/art/ships_svg.py; change the shapes there and run it again.""",W,A.height(8),defs,"\n".join(parts))
 lines=[]
 for n,(x,y,w,h,pv) in frames.items():
-    e=f'    "{n}": {{ "frame": [{x}, {y}, {w}, {h}]'+(f', "pivot": [{pv[0]}, {pv[1]}]' if pv else "")+' }'
-    lines.append(e)
-open("content/art/ships.json","w").write('{\n  "sprites": {\n'+",\n".join(lines)+'\n  }\n}\n')
+    lines.append(f'    "{n}": {{ "frame": [{x}, {y}, {w}, {h}]'+(f', "pivot": [{pv[0]}, {pv[1]}]' if pv else "")+' }')
+write_manifest("content/art/ships.json",lines)

@@ -1,28 +1,12 @@
 # Draws content/art/shop.svg and its manifest shop.json (run from the repository root): the shop's
 # card frames, gem and gold packs, sale badge, offer pictures and the energy packs.
-import math, re
-O="#0d121f"
-frames={}; parts=[]; defs=[]
-cur=[0,0,0]  # x, y, rowh
-W=1024
-def place(w,h):
-    if cur[0]+w>W: cur[0]=0; cur[1]+=cur[2]+8; cur[2]=0
-    x,y=cur[0],cur[1]; cur[0]+=w+8; cur[2]=max(cur[2],h); return x,y
-def sprite(name,w,h,body,border=None):
-    x,y=place(w,h); frames[name]=(x,y,w,h,border)
-    parts.append(f'  <g id="{name}" transform="translate({x} {y})">\n{body}\n  </g>')
-def lg(id,stops):
-    s="".join(f'<stop offset="{o}" stop-color="{c}"/>' for o,c in stops)
-    defs.append(f'    <linearGradient id="{id}" x1="0" y1="1" x2="0" y2="0">{s}</linearGradient>')
-def rg(id,stops):
-    s="".join(f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o,c,a in stops)
-    defs.append(f'    <radialGradient id="{id}">{s}</radialGradient>')
-def P(pts): return " ".join(f"{a:.1f},{b:.1f}" for a,b in pts)
-def star(cx,cy,R,r,n=5,rot=-90):
-    return [(cx+math.cos(math.radians(rot+180*i/n))*(R if i%2==0 else r), cy+math.sin(math.radians(rot+180*i/n))*(R if i%2==0 else r)) for i in range(2*n)]
-def outlined(shape, w=3):
-    under=re.sub(r' fill="[^"]*"','',shape).replace('/>',f' fill="none" stroke="{O}" stroke-width="{2*w}" stroke-linejoin="round"/>')
-    return "    "+under+"\n    "+shape
+import math
+from svgkit import O, P, star, outlined, Atlas, write_svg, write_manifest
+A=Atlas(margin=0,gap=8)
+frames,parts,defs,W=A.frames,A.parts,A.defs,A.W
+def sprite(name,w,h,body,border=None): A.sprite(name,w,h,body,border)
+def lg(id,stops): A.lg(id,stops,0,1,0,0)
+rg=A.rg
 
 lg("card",[(0,"#16224a"),(1,"#2a3d78")])
 lg("cardGold",[(0,"#bf9930"),(1,"#ffcc40")])
@@ -121,22 +105,13 @@ def cell(x,y):
 sprite("shop_energy_pack_0",160,128,'    <ellipse cx="80" cy="68" rx="60" ry="58" fill="url(#glow)"/>\n'+cell(58,30))
 sprite("shop_energy_pack_1",160,128,'    <ellipse cx="80" cy="68" rx="78" ry="60" fill="url(#glow)"/>\n'+"\n".join(cell(x,y) for x,y in [(18,40),(102,40),(58,26)]))
 
-H=cur[1]+cur[2]
-svg=f'''<?xml version="1.0" encoding="UTF-8"?>
-<!-- The shop's own sprites: the card frames, gem and gold packs, the sale badge, the offer pictures and
-     the energy packs. Drawn by tools/art/shop_svg.py; each sprite is a group at its frame (see shop.json). -->
-<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">
-  <defs>
-{chr(10).join(defs)}
-  </defs>
-{chr(10).join(parts)}
-</svg>
-'''
-open("content/art/shop.svg","w").write(svg)
+H=A.height()
+write_svg("content/art/shop.svg","""The shop's own sprites: the card frames, gem and gold packs, the sale badge, the offer pictures and
+     the energy packs. Drawn by tools/art/shop_svg.py; each sprite is a group at its frame (see shop.json).""",W,H,defs,"\n".join(parts))
 lines=[]
 for n,(x,y,w,h,bd) in frames.items():
     e=f'"frame": [{x}, {y}, {w}, {h}]'
     if bd: e+=f', "border": [{bd[0]}, {bd[1]}, {bd[2]}, {bd[3]}]'
     lines.append(f'    "{n}": {{ {e} }}')
-open("content/art/shop.json","w").write('{\n  "sprites": {\n'+",\n".join(lines)+'\n  }\n}\n')
+write_manifest("content/art/shop.json",lines)
 print(H)

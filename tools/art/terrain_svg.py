@@ -2,21 +2,19 @@
 # battles of the later chapters scroll over (one repeating tile per kind, drawn so that its edges meet
 # their opposite edges) and a decoration for each kind that takes the place of the coast's islands.
 import json, math, random
+from svgkit import O, linear, radial, write_svg, write_manifest
 
-O = "#0d121f"
 W, H = 256, 512          # a tile, as big as the sea tile: 9.6 x 19.2 world units
 PPU = 26.666666
 defs, parts, frames = [], [], {}
 
 
 def lg(id, stops, x1=0, y1=0, x2=0, y2=1):
-    s = "".join(f'<stop offset="{o}" stop-color="{c}"/>' for o, c in stops)
-    defs.append(f'    <linearGradient id="{id}" x1="{x1}" y1="{y1}" x2="{x2}" y2="{y2}">{s}</linearGradient>')
+    defs.append(linear(id, stops, x1, y1, x2, y2))
 
 
 def rg(id, stops):
-    s = "".join(f'<stop offset="{o}" stop-color="{c}" stop-opacity="{a}"/>' for o, c, a in stops)
-    defs.append(f'    <radialGradient id="{id}">{s}</radialGradient>')
+    defs.append(radial(id, stops))
 
 
 def blob(cx, cy, r, rnd, n=9, wobble=0.28):
@@ -163,19 +161,7 @@ decor("sky", 160, 120, f'    <path d="{blob(80, 70, 52, rnd, 10, 0.2)}" fill="#4
 
 total_w = max(f["frame"][0] + f["frame"][2] for f in frames.values())
 total_h = max(f["frame"][1] + f["frame"][3] for f in frames.values())
-svg = f'''<?xml version="1.0" encoding="UTF-8"?>
-<!-- The ground of the later chapters' battles: repeating tiles (sand, snow, jungle, canyon, lava, cloud tops)
+write_svg("content/art/terrain.svg", """The ground of the later chapters' battles: repeating tiles (sand, snow, jungle, canyon, lava, cloud tops)
      whose edges continue into their opposite edges, and one decoration per kind (see terrain.json).
-     Written by tools/art/terrain_svg.py. -->
-<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{total_w}" height="{total_h}" viewBox="0 0 {total_w} {total_h}">
-  <defs>
-{chr(10).join(defs)}
-  </defs>
-{chr(10).join(parts)}
-</svg>
-'''
-with open("content/art/terrain.svg", "w") as f:
-    f.write(svg)
-lines = [f'    "{n}": {json.dumps(v)}' for n, v in frames.items()]
-with open("content/art/terrain.json", "w") as f:
-    f.write('{\n  "sprites": {\n' + ",\n".join(lines) + '\n  }\n}\n')
+     Written by tools/art/terrain_svg.py.""", total_w, total_h, defs, "\n".join(parts), ' xmlns:xlink="http://www.w3.org/1999/xlink"')
+write_manifest("content/art/terrain.json", [f'    "{n}": {json.dumps(v)}' for n, v in frames.items()])

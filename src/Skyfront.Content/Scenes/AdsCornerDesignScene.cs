@@ -20,26 +20,7 @@ public static class AdsCornerDesignScene
         SceneManager.Register(Wheel, (Scene scene) => Open(UINames.NewAdsSystem, UINames.AdSpinRewardGem));
     }
 
-    private static void Open(params string[] popups) => new GameObject(nameof(OpenOnMenu)).AddComponent<OpenOnMenu>().popups = popups;
-
-    private sealed class OpenOnMenu : Behaviour
-    {
-        public string[] popups = [];
-        private int menuFrames;
-
-        protected override void Start()
-        {
-            DontDestroyOnLoad(gameObject);
-            // The boot scene starts the ads service; started here, the menu would open before it.
-            _ = IronSourceManager.Instance;
-            SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
-        }
-
-        protected override void Update()
-        {
-            if (SceneManager.GetActiveScene().name != GameDataInfo.SCENE_NAME_MENU || ++menuFrames < 10 || VistraManager.Instance is not { } screens) return;
-            foreach (var popup in popups) screens.OpenPopup(popup);
-            Destroy(gameObject);
-        }
-    }
+    // The boot scene starts the ads service; started here, the menu would open before it.
+    private static void Open(params string[] popups) =>
+        MenuDesignScene.Start(screens => { foreach (var popup in popups) screens.OpenPopup(popup); }, () => _ = IronSourceManager.Instance);
 }

@@ -124,15 +124,7 @@ internal static class EventCarnivalPopup
             txtAmountReward = ScreenParts.Label(ScreenParts.Place(rt, "TxtAmount", new Rect(10, 8, r.width - 20, 44)), "", 34, Ink, TextAnchor.MiddleRight),
         };
         BellIcon(rt, new Rect(6, r.height - 50, 40, 40));
-        var holder = new GameObject("Icon").AddComponent<RectTransform>();
-        holder.SetParent(rt, false);
-        holder.anchorMin = holder.anchorMax = holder.pivot = new Vector2(0.5f, 0.5f);
-        holder.anchoredPosition = new Vector2(0, 4);
-        holder.sizeDelta = new Vector2(iconSide, iconSide);
-        var icon = ScreenParts.Picture(holder, Sprites.Get(GameArt.White)!, Color.white);
-        icon.preserveAspect = true;
-        icon.raycastTarget = true;
-        holder.gameObject.AddComponent<Button>().targetGraphic = icon;
+        var icon = EventPopupParts.TapIcon(rt, 4, iconSide);
         item.imgIcon = icon;
         var claimed = ScreenParts.Place(rt, "IconClaimed", new Rect(r.width - 70, r.height - 120, 64, 64));
         ScreenParts.Picture(claimed, Sprites.Get(GiftArt.Complete)!, Color.white);
@@ -184,45 +176,13 @@ internal static class EventCarnivalPopup
 
     private static void Reveal(RectTransform root, EventChristmas popup)
     {
-        var overlay = ScreenParts.Stretch(root, "PopupReceivedReward");
-        var shade = ScreenParts.Picture(overlay, Sprites.Get(GameArt.White)!, new Color(0, 0, 0, 0.8f));
-        shade.raycastTarget = true;
-        var frame = MenuScene.Framed(overlay, "Frame", new Rect(170, 560, 740, 820));
-        SettingsPopup.Term(frame, "Title", new Rect(0, 700, 740, 90), "event_reveal_title", 56, Accent, TextAnchor.MiddleCenter);
-        ScreenParts.Picture(ScreenParts.Place(frame, "Rays", new Rect(170, 230, 400, 400)), Sprites.Get(GameArt.Particle)!, new Color(1f, 0.85f, 0.35f, 0.5f));
-
-        var group = new GameObject("GroupIcon").AddComponent<RectTransform>();
-        group.SetParent(frame, false);
-        group.anchorMin = group.anchorMax = Vector2.Zero;
-        group.pivot = new Vector2(0.5f, 0.5f);
-        group.sizeDelta = new Vector2(400, 400);
-        group.anchoredPosition = new Vector2(370, 430);
-        var zoom = group.gameObject.AddComponent<TweenAnimation>();
-        zoom.animationType = TweenAnimationType.PunchScale;
-        zoom.endValueV3 = new Vector3(0.25f, 0.25f, 0);
-        zoom.duration = 0.35f;
-        zoom.id = EventChristmas.tagAnimItemReward;
-        zoom.autoPlay = false;
-
-        var iconRt = new GameObject("IconReward").AddComponent<RectTransform>();
-        iconRt.SetParent(group, false);
-        iconRt.anchorMin = iconRt.anchorMax = iconRt.pivot = new Vector2(0.5f, 0.5f);
-        iconRt.anchoredPosition = Vector2.Zero;
-        iconRt.sizeDelta = new Vector2(300, 300);
-        var icon = ScreenParts.Picture(iconRt, Sprites.Get(GameArt.White)!, Color.white);
-        icon.preserveAspect = true;
-        popup.iconRReward = icon;
+        var reveal = EventPopupParts.Reveal(root, "event_reveal_title", EventChristmas.tagAnimItemReward, Accent, Ink);
+        popup.popupReceivedReward = reveal.Overlay;
+        popup.iconRReward = reveal.Icon;
+        popup.iconGoldenModule = reveal.Golden;
+        popup.iconLocalModule = reveal.Module;
+        popup.txtAmountRReward = reveal.Amount;
+        popup.btnClaimRReward = reveal.Claim;
         popup.revealIconMaxSide = 360;
-        var golden = ScreenParts.Place(group, "IconGoldenModule", new Rect(290, 290, 90, 90));
-        ScreenParts.Picture(golden, Sprites.Get(IconArt.GoldenAircraftModule)!, Color.white).preserveAspect = true;
-        popup.iconGoldenModule = golden;
-        var module = ScreenParts.Place(group, "IconLocalModule", new Rect(300, 300, 72, 72));
-        ScreenParts.Picture(module, Sprites.Get(GiftArt.Module)!, Color.white);
-        popup.iconLocalModule = module;
-
-        popup.txtAmountRReward = ScreenParts.Label(ScreenParts.Place(frame, "TxtAmount", new Rect(0, 160, 740, 80)), "", 64, Ink);
-        popup.btnClaimRReward = SettingsPopup.MakeButton(frame, "BtnClaim", new Rect(190, 40, 360, 110), "event_reveal_next", 48);
-        overlay.gameObject.SetActive(false);
-        popup.popupReceivedReward = overlay;
     }
 }

@@ -18,47 +18,33 @@ public static class OfferDesignScenes
     public static void Register()
     {
         foreach (string screen in Screens)
-            SceneManager.Register(Prefix + screen, (Scene scene) => new GameObject(nameof(OpenOnMenu)).AddComponent<OpenOnMenu>().screen = screen);
+            MenuDesignScene.Register(Prefix + screen, screens => Open(screens, screen));
     }
 
-    private sealed class OpenOnMenu : Behaviour
+    private static void Open(VistraManager screens, string screen)
     {
-        public string screen = "";
-        private int menuFrames;
-
-        protected override void Start()
+        var offers = UIOfferManager.Instance;
+        switch (screen)
         {
-            DontDestroyOnLoad(gameObject);
-            SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
+            case "Starter": offers.ShowPopupStarterPack("$9.99", "$1.99", false, null); break;
+            case "Supply": offers.ShowPopupOfferSupplyPack("$9.99", "$4.99", false, null); break;
+            case "Rank": offers.ShowPopupAirmanSupplyPack("300", "150", false, null); break;
+            case "FiveStar": offers.ShowPopupFiveStarPack("$19.99", "$9.99", false, null); break;
+            case "Bells": offers.ShowPopupOfferEventMerryChristmas(); break;
+            case "Combat": offers.ShowPopupOfferEventHoliFestival(); break;
+            case "Complete": BuyStarter(offers); break;
+            case "Book": screens.OpenPopup(UIBookOfferIAP.PopupName); break;
         }
+    }
 
-        protected override void Update()
-        {
-            if (SceneManager.GetActiveScene().name != GameDataInfo.SCENE_NAME_MENU || ++menuFrames < 10 || VistraManager.Instance is not { } screens) return;
-            var offers = UIOfferManager.Instance;
-            switch (screen)
-            {
-                case "Starter": offers.ShowPopupStarterPack("$9.99", "$1.99", false, null); break;
-                case "Supply": offers.ShowPopupOfferSupplyPack("$9.99", "$4.99", false, null); break;
-                case "Rank": offers.ShowPopupAirmanSupplyPack("300", "150", false, null); break;
-                case "FiveStar": offers.ShowPopupFiveStarPack("$19.99", "$9.99", false, null); break;
-                case "Bells": offers.ShowPopupOfferEventMerryChristmas(); break;
-                case "Combat": offers.ShowPopupOfferEventHoliFestival(); break;
-                case "Complete": BuyStarter(offers); break;
-                case "Book": screens.OpenPopup(UIBookOfferIAP.PopupName); break;
-            }
-            Destroy(gameObject);
-        }
-
-        private static void BuyStarter(UIOfferManager offers)
-        {
-            var store = new FakeInAppStore();
-            string product = ShopOfferInitInfoSheet.Get(nameof(OfferKind.StarterPack)).productIDSale;
-            store.Initialize([new StoreProduct(product, "Starter", "$1.99")]);
-            PlatformServices.InAppStore = store;
-            offers.ShowPopupStarterPack("$9.99", "$1.99", false, null);
-            offers.popupOfferStarterPack!.GetComponentsInChildren<Button>(true).First(b => b.name == "btnBuyOffer").onClick.Invoke();
-            store.Approve(product);
-        }
+    private static void BuyStarter(UIOfferManager offers)
+    {
+        var store = new FakeInAppStore();
+        string product = ShopOfferInitInfoSheet.Get(nameof(OfferKind.StarterPack)).productIDSale;
+        store.Initialize([new StoreProduct(product, "Starter", "$1.99")]);
+        PlatformServices.InAppStore = store;
+        offers.ShowPopupStarterPack("$9.99", "$1.99", false, null);
+        offers.popupOfferStarterPack!.GetComponentsInChildren<Button>(true).First(b => b.name == "btnBuyOffer").onClick.Invoke();
+        store.Approve(product);
     }
 }

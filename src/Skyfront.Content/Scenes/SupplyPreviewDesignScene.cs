@@ -14,28 +14,11 @@ public static class SupplyPreviewDesignScene
 {
     public const string Name = GameDataInfo.SCENE_NAME_DATA_FOR_DESIGN + "SupplyPreview";
 
-    public static void Register() => SceneManager.Register(Name, (Scene scene) => new GameObject(nameof(OpenOnMenu)).AddComponent<OpenOnMenu>());
-
-    private sealed class OpenOnMenu : Behaviour
+    public static void Register() => MenuDesignScene.Register(Name, screens =>
     {
-        private int menuFrames;
-
-        protected override void Start()
-        {
-            DontDestroyOnLoad(gameObject);
-            SceneManager.LoadScene(GameDataInfo.SCENE_NAME_MENU);
-        }
-
-        protected override void Update()
-        {
-            if (SceneManager.GetActiveScene().name != GameDataInfo.SCENE_NAME_MENU || ++menuFrames < 10 || VistraManager.Instance is not { } screens) return;
-            var popups = GameObject.Find("Popups");
-            if (popups is not null)
-            {
-                var preview = ShopContainerSupplyPopup.Build(popups.transform, (int)ChestKind.ModuleAircraftChest);
-                screens.OpenPopup(preview.GetComponent<Popup>()!);
-            }
-            Destroy(gameObject);
-        }
-    }
+        var popups = GameObject.Find("Popups");
+        if (popups is null) return;
+        var preview = ShopContainerSupplyPopup.Build(popups.transform, (int)ChestKind.ModuleAircraftChest);
+        screens.OpenPopup(preview.GetComponent<Popup>()!);
+    });
 }

@@ -5,6 +5,7 @@ using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Modes;
 using Skyfront.Ui;
+using static Skyfront.Events.EventRewardArt;
 
 namespace Skyfront.Events;
 
@@ -208,35 +209,9 @@ public class EventChristmas : Popup
         }
     }
 
-    private static Sprite? At(Sprite?[] sprites, int index) => index >= 0 && index < sprites.Length ? sprites[index] : null;
+    private static void SetShown(ItemReward? cell, bool shown) => EventRewardArt.SetShown(cell?.imgIcon, shown);
 
-    private static void SetShown(ItemReward? cell, bool shown)
-    {
-        // A cell's icon sits in the cell's own object; the cell is the icon's parent.
-        if (cell?.imgIcon?.transform.parent is { } holder) holder.gameObject.SetActive(shown);
-    }
-
-    private static void Fit(Image? image, float factor, float maxSide)
-    {
-        if (image is null || image.sprite is null) return;
-        image.SetNativeSize();
-        var size = image.rectTransform.sizeDelta * factor;
-        float side = Math.Max(size.X, size.Y);
-        if (side > maxSide) size *= maxSide / side;
-        image.rectTransform.sizeDelta = size;
-    }
-
-    private static void Tap(ItemReward cell, PopupMiniKind kind, int index)
-    {
-        var button = cell.imgIcon?.GetComponent<Button>();
-        if (button is null) return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            UIPopupInfoMini.ForceOpen();
-            UIPopupInfoMini.Instance.ShowPopupMini(kind, index);
-        });
-    }
+    private static void Tap(ItemReward cell, PopupMiniKind kind, int index) => EventRewardArt.Tap(cell.imgIcon, kind, index);
 
     public void OnBellChange()
     {
@@ -279,11 +254,7 @@ public class EventChristmas : Popup
         getNewRewardData = false;
         popupReceivedReward?.gameObject.SetActive(true);
         runningReceivedReward = true;
-        FrameObservables.EveryUpdate().Subscribe(_ =>
-        {
-            if (VistraManager.Instance is { } screens) screens.EscIsBack = false;
-            UIMenuManager.Instance.BlockScrollMenu(false);
-        }).AddTo(iDisReceivedReward!);
+        HoldMenu(iDisReceivedReward!);
         OnClickReceivedReward();
     }
 
@@ -356,8 +327,7 @@ public class EventChristmas : Popup
         iDisReceivedReward?.Clear();
         popupReceivedReward?.gameObject.SetActive(false);
         runningReceivedReward = false;
-        UIMenuManager.Instance.BlockScrollMenu(true);
-        if (VistraManager.Instance is { } screens) screens.EscIsBack = true;
+        ReleaseMenu();
         RefreshClaimed();
     }
 
@@ -374,29 +344,9 @@ public class EventChristmas : Popup
                 chestKindOpen = line.kindOfModule;
                 SetRevealIcon(At(registry.sprIconContainer, line.kindOfModule), 4f);
                 break;
-            case GameUnit.ModuleAircraft:
-                module = true;
-                SetRevealIcon(At(registry.iconAircraftKinds, line.kindOfModule), 3f);
-                break;
-            case GameUnit.ModuleWingman:
-                module = true;
-                SetRevealIcon(At(registry.iconWingManKinds, line.kindOfModule), 3f);
-                break;
-            case GameUnit.ModuleDevice:
-                module = true;
-                SetRevealIcon(At(registry.iconDeviceKinds, line.kindOfModule), 3f);
-                break;
-            case GameUnit.ModuleGoldenAircraft:
-                golden = true;
-                SetRevealIcon(registry.sprIconGoldenAircraftModule, 3f);
-                break;
-            case GameUnit.ModuleGoldenWingman:
-                golden = true;
-                SetRevealIcon(registry.sprIconGoldenWingmanModule, 3f);
-                break;
-            case GameUnit.ModuleGoldenDevice:
-                golden = true;
-                SetRevealIcon(registry.sprIconGoldenDeviceModule, 3f);
+            case var _ when ModuleIcon(line.kind, line.kindOfModule, out var sprite, out golden):
+                module = !golden;
+                SetRevealIcon(sprite, 3f);
                 break;
             default:
                 // Gold, gems and the other plain kinds show their own icon.
@@ -444,12 +394,4 @@ public class EventChristmas : Popup
     public void OpenShopGem() => OpenShop(3);
 
     public void OpenShopEnergy() => VistraManager.Instance?.OpenPopup(UINames.ShopEnergy);
-
-    private static void OpenShop(int tab)
-    {
-        var screens = VistraManager.Instance;
-        if (screens is null) return;
-        screens.OpenPopup(UINames.PanelShop);
-        screens.CurActivePopup?.GetComponentInChildren<Economy.PanelShop>()?.ForceOpenTabShop(tab);
-    }
 }

@@ -9,6 +9,7 @@ using Skyfront.Foundation;
 using Skyfront.Modes;
 using Skyfront.Services;
 using Skyfront.Ui;
+using static Skyfront.Events.EventRewardArt;
 
 namespace Skyfront.Events;
 
@@ -138,7 +139,7 @@ public class UIEventCombatBoss : Popup
             VistraManager.Instance?.OpenMenu(UINames.MenuSelectLevelManager);
         });
         Bind(1, () => VistraManager.Instance?.OpenPopup(UINames.Quest));
-        Bind(2, () => OpenShop(1));
+        Bind(2, () => EventRewardArt.OpenShop(1));
         btnClaimRReward?.onClick.AddListener(OnClickReceivedReward);
         btnOpenShopEnergy?.onClick.AddListener(OpenShopEnergy);
         for (int row = 0; row < lstRowRewards.Length; row++) FillAllRewardsRow(row);
@@ -423,41 +424,16 @@ public class UIEventCombatBoss : Popup
         }
     }
 
-    private static void SetShown(RewardCell cell, bool shown)
-    {
-        if (cell.icon?.transform.parent is { } holder) holder.gameObject.SetActive(shown);
-    }
+    private static void SetShown(RewardCell cell, bool shown) => EventRewardArt.SetShown(cell.icon, shown);
 
     private static void SetText(Text? text, string format, int value)
     {
         if (text is not null) text.text = string.Format(CultureInfo.InvariantCulture, format, value);
     }
 
-    private static Sprite? At(Sprite?[] sprites, int index) => index >= 0 && index < sprites.Length ? sprites[index] : null;
+    private void Fit(Image? image, float factor) => EventRewardArt.Fit(image, factor, cellIconMaxSide);
 
-    private void Fit(Image? image, float factor) => Fit(image, factor, cellIconMaxSide);
-
-    private static void Fit(Image? image, float factor, float maxSide)
-    {
-        if (image is null || image.sprite is null) return;
-        image.SetNativeSize();
-        var size = image.rectTransform.sizeDelta * factor;
-        float side = Math.Max(size.X, size.Y);
-        if (side > maxSide) size *= maxSide / side;
-        image.rectTransform.sizeDelta = size;
-    }
-
-    private static void Tap(RewardCell cell, PopupMiniKind kind, int index)
-    {
-        var button = cell.icon?.GetComponent<Button>();
-        if (button is null) return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(() =>
-        {
-            UIPopupInfoMini.ForceOpen();
-            UIPopupInfoMini.Instance.ShowPopupMini(kind, index);
-        });
-    }
+    private static void Tap(RewardCell cell, PopupMiniKind kind, int index) => EventRewardArt.Tap(cell.icon, kind, index);
 
     // ---- the reveal ----
 
@@ -472,11 +448,7 @@ public class UIEventCombatBoss : Popup
         itemRewardData = null;
         popupReceivedReward?.gameObject.SetActive(true);
         runningReceivedReward = true;
-        FrameObservables.EveryUpdate().Subscribe(_ =>
-        {
-            if (VistraManager.Instance is { } screens) screens.EscIsBack = false;
-            UIMenuManager.Instance.BlockScrollMenu(false);
-        }).AddTo(iDisReceivedReward!);
+        HoldMenu(iDisReceivedReward!);
         Combat.ClaimAllCanCollectedReward(listIDReward);
         OnClickReceivedReward();
     }
@@ -526,8 +498,7 @@ public class UIEventCombatBoss : Popup
         iDisReceivedReward?.Clear();
         popupReceivedReward?.gameObject.SetActive(false);
         runningReceivedReward = false;
-        UIMenuManager.Instance.BlockScrollMenu(true);
-        if (VistraManager.Instance is { } screens) screens.EscIsBack = true;
+        ReleaseMenu();
         RefreshClaimed();
     }
 
@@ -546,31 +517,11 @@ public class UIEventCombatBoss : Popup
                 break;
             case GameUnit.Money:
                 if (iconRReward is not null) EzDataBindingMenu.Instance.SetupImageWithGameUnit(iconRReward, GameUnit.Money);
-                Fit(iconRReward, 4f, revealIconMaxSide);
+                EventRewardArt.Fit(iconRReward, 4f, revealIconMaxSide);
                 break;
-            case GameUnit.ModuleAircraft:
-                module = true;
-                SetRevealIcon(At(registry.iconAircraftKinds, line.kindOfModule), 3f);
-                break;
-            case GameUnit.ModuleWingman:
-                module = true;
-                SetRevealIcon(At(registry.iconWingManKinds, line.kindOfModule), 3f);
-                break;
-            case GameUnit.ModuleDevice:
-                module = true;
-                SetRevealIcon(At(registry.iconDeviceKinds, line.kindOfModule), 3f);
-                break;
-            case GameUnit.ModuleGoldenAircraft:
-                golden = true;
-                SetRevealIcon(registry.sprIconGoldenAircraftModule, 3f);
-                break;
-            case GameUnit.ModuleGoldenWingman:
-                golden = true;
-                SetRevealIcon(registry.sprIconGoldenWingmanModule, 3f);
-                break;
-            case GameUnit.ModuleGoldenDevice:
-                golden = true;
-                SetRevealIcon(registry.sprIconGoldenDeviceModule, 3f);
+            case var _ when ModuleIcon(line.kind, line.kindOfModule, out var sprite, out golden):
+                module = !golden;
+                SetRevealIcon(sprite, 3f);
                 break;
             default:
                 // Paid with the claim, but nothing the reveal draws.
@@ -595,20 +546,12 @@ public class UIEventCombatBoss : Popup
     {
         if (iconRReward is null) return;
         iconRReward.sprite = sprite;
-        Fit(iconRReward, factor, revealIconMaxSide);
+        EventRewardArt.Fit(iconRReward, factor, revealIconMaxSide);
     }
 
     public void Back() => VistraManager.Instance?.Back();
 
     public void OpenShopEnergy() => VistraManager.Instance?.OpenPopup(UINames.ShopEnergy);
 
-    public void OpenShop() => OpenShop(3);
-
-    private static void OpenShop(int tab)
-    {
-        var screens = VistraManager.Instance;
-        if (screens is null) return;
-        screens.OpenPopup(UINames.PanelShop);
-        screens.CurActivePopup?.GetComponentInChildren<PanelShop>()?.ForceOpenTabShop(tab);
-    }
+    public void OpenShop() => EventRewardArt.OpenShop(3);
 }

@@ -27,25 +27,18 @@ public class WavePowerFireBaseLogger : Behaviour
     {
         GameStatistic.Instance.listWavePowerInfoFireBase = new List<WavePowerInfoFirebase>();
         waves = FindObjectsOfType<SequenceWave>();
-        foreach (var wave in waves)
-        {
-            if (wave.gameObject.name.Contains("NextWave", StringComparison.Ordinal)) continue;
-            listWavesMustListen.Add(wave);
-            wave.onStartWave += OnWaveStart;
-            wave.onEndWave += OnWaveEnd;
-        }
+        listWavesMustListen.AddRange(WaveListening.Listen(waves, OnWaveStart, OnWaveEnd));
         isPlayerDead = false;
         StartCoroutine(FindPlayer());
         level = LevelManager.Instance;
         if (level is not null) level.OnStateChange += OnLevelState;
     }
 
-    private IEnumerator FindPlayer()
+    private IEnumerator FindPlayer() => WaveListening.FindPlayer(health =>
     {
-        yield return new WaitForSeconds(0.5f);
-        playerHealth = FindObjectOfType<PlayerHealth>();
+        playerHealth = health;
         if (playerHealth is not null) playerHealth.onCurrentHPChange += OnHealthChanged;
-    }
+    });
 
     private void OnWaveStart()
     {
@@ -83,11 +76,7 @@ public class WavePowerFireBaseLogger : Behaviour
 
     protected override void OnDestroy()
     {
-        foreach (var wave in listWavesMustListen)
-        {
-            wave.onStartWave -= OnWaveStart;
-            wave.onEndWave -= OnWaveEnd;
-        }
+        WaveListening.Forget(listWavesMustListen, OnWaveStart, OnWaveEnd);
         if (playerHealth is not null) playerHealth.onCurrentHPChange -= OnHealthChanged;
         if (level is not null) level.OnStateChange -= OnLevelState;
     }

@@ -30,6 +30,10 @@ public class ArtGeneratorTests
             string copy = Path.Combine(tree, script);
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(Path.Combine(root, script), copy);
+            // The modules a script imports stand beside it.
+            foreach (var module in Directory.GetFiles(Path.GetDirectoryName(Path.Combine(root, script))!, "*.py"))
+                if (!File.Exists(Path.Combine(Path.GetDirectoryName(copy)!, Path.GetFileName(module))))
+                    File.Copy(module, Path.Combine(Path.GetDirectoryName(copy)!, Path.GetFileName(module)));
             Directory.CreateDirectory(Path.Combine(tree, "content", "art"));
             var psi = new ProcessStartInfo("python3") { WorkingDirectory = tree, RedirectStandardError = true, RedirectStandardOutput = true };
             psi.ArgumentList.Add(copy);
