@@ -88,7 +88,8 @@ internal static class OfferPopups
     {
         var (root, popup) = Shell(parent, name, new Rect(60, 460, 960, 1060));
         Title(root, title, 1380);
-        ScreenParts.Term(root, "Note", new Rect(120, 1290, 840, 80), "offer_starter_note", 40, Dim, TextAnchor.MiddleCenter);
+        // The pack's line is long in every language: it wraps inside the panel.
+        ScreenParts.Term(root, "Note", new Rect(120, 1260, 840, 120), "offer_starter_note", 40, Dim, TextAnchor.MiddleCenter).horizontalOverflow = HorizontalWrapMode.Wrap;
         Sprite?[] items = [Art(IconArt.Aircraft, (int)AircraftKind.GrummanF6FHellcat), Art(IconArt.Wingman, (int)WingmanKind.XF5FSkyrocket),
             Art(IconArt.Device, (int)DeviceKind.B52)];
         for (int i = 0; i < 3; i++)
