@@ -242,6 +242,7 @@ internal static class ShopScreen
         card.txtAmount.fontStyle = FontStyle.Bold;
         card.btnBuyItem = BuyButton(rt, "BtnBuyItem", new Rect(30, 18, r.width - 60, 84), 38, priceIcon ?? Sprites.Get(GameArt.IconGold), out var price);
         card.txtPrice = price;
+        card.imgPriceIcon = card.btnBuyItem.transform.Find("Icon")?.gameObject;
         return card;
     }
 

@@ -1,4 +1,5 @@
 using Skyfront.Engine;
+using Skyfront.Ui;
 
 namespace Skyfront.Economy;
 
@@ -9,4 +10,14 @@ public class ItemShopModule : Behaviour
     public Text? txtAmount;
     public Button? btnBuyItem;
     public Text? txtPrice;
+    /// <summary>The currency beside the price; hidden while the card reads "Sold".</summary>
+    public GameObject? imgPriceIcon;
+
+    /// <summary>Shows the price with its currency, or "Sold" without one, and whether the button buys.</summary>
+    public void ShowSold(bool sold, string price)
+    {
+        if (txtPrice is not null) txtPrice.text = sold ? LocalizationManager.GetTranslation(ScriptTerms.key_sold) : price;
+        imgPriceIcon?.SetActive(!sold);
+        if (btnBuyItem is not null) btnBuyItem.interactable = !sold;
+    }
 }

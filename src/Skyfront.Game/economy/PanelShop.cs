@@ -388,8 +388,7 @@ public class PanelShop : Behaviour
                 ShowSold(card);
                 continue;
             }
-            if (card.txtPrice is { } price) price.text = string.Format(CultureInfo.InvariantCulture, "{0}", item.GoldToBuy);
-            button.interactable = true;
+            card.ShowSold(false, string.Format(CultureInfo.InvariantCulture, "{0}", item.GoldToBuy));
             button.onClick.AddListener(() =>
             {
                 if (!buy(kind))
@@ -403,11 +402,7 @@ public class PanelShop : Behaviour
         }
     }
 
-    private static void ShowSold(ItemShopModule card)
-    {
-        if (card.txtPrice is { } price) price.text = LocalizationManager.GetTranslation(ScriptTerms.key_sold);
-        if (card.btnBuyItem is { } button) button.interactable = false;
-    }
+    private static void ShowSold(ItemShopModule card) => card.ShowSold(true, "");
 
     /// <summary>Replays the button's own shake: the purchase was refused for want of gold or gems.</summary>
     internal static void Shake(Button button) => button.GetComponent<TweenAnimation>()?.DORestart();

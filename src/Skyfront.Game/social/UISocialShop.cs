@@ -100,10 +100,6 @@ public sealed class UISocialShop : Behaviour
         }
     }
 
-    private static void ShowSold(ItemShopModule cell, bool sold)
-    {
-        if (cell.txtPrice is not null)
-            cell.txtPrice.text = sold ? LocalizationManager.GetTranslation("key_sold") : string.Format(CultureInfo.InvariantCulture, "{0}", GameSocialManager.number_coop_point_need_to_buy);
-        if (cell.btnBuyItem is not null) cell.btnBuyItem.interactable = !sold;
-    }
+    private static void ShowSold(ItemShopModule cell, bool sold) =>
+        cell.ShowSold(sold, string.Format(CultureInfo.InvariantCulture, "{0}", GameSocialManager.number_coop_point_need_to_buy));
 }

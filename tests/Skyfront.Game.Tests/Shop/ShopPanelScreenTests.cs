@@ -85,6 +85,7 @@ public sealed class ShopPanelScreenTests : IDisposable
         var card = shop.itemShopWingmanModules[0];
         var (kind, item) = ShopHandler.Instance.listItemModuleWingmanInShop.First();
         Assert.Equal(item.GoldToBuy.ToString(), card.txtPrice!.text);
+        Assert.True(card.imgPriceIcon!.activeSelf);
         Assert.StartsWith(LocalizationManager.GetTranslation("key_reset_time").Replace("%{time}", ""), shop.clockTimerModule!.txtTimer!.text);
 
         Press(card.btnBuyItem!);
@@ -95,6 +96,8 @@ public sealed class ShopPanelScreenTests : IDisposable
         int modules = Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber;
         Press(card.btnBuyItem);
         Assert.Equal((sold, false, 5), (card.txtPrice.text, card.btnBuyItem.interactable, Wallet.Money));
+        // "Sold" stands without the currency beside it.
+        Assert.False(card.imgPriceIcon!.activeSelf);
         Assert.Equal(modules + item.NumberOfModule, Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber);
 
         // A language change rewrites the countdown and the cards at once.

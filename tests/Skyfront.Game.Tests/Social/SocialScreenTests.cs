@@ -199,6 +199,7 @@ public sealed class SocialScreenTests : IDisposable
         Press(cell.btnBuyItem!);
         Assert.Equal(LocalizationManager.GetTranslation("key_sold"), cell.txtPrice!.text);
         Assert.False(cell.btnBuyItem!.interactable);
+        Assert.False(cell.imgPriceIcon!.activeSelf);
         Assert.Equal(modules + offer.NumberOfModule, Skyfront.Progression.WingmanHandler.Instance.GetWingmanInfo((int)kind).moduleNumber);
         Assert.Equal("70", shop.txtNumberCoopPoint.text);
 
