@@ -33,11 +33,18 @@ public sealed class GemPackWindowTests
         using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--scene", "Menu", "--data-dir", data], onDisplay: screen.Display);
         // The menu may open a notice on entry (an event, the day's news): Escape closes it, as a player would.
         var (_, at) = screen.WaitForWindow(program, (s, a) => TopBarShows(s, a) || TopBarDimmed(s, a), TimeSpan.FromSeconds(180), "the menu's top bar");
-        var giveUp = DateTime.UtcNow.AddSeconds(60);
-        for (var shot = screen.Capture(); !TopBarShows(shot, at) && DateTime.UtcNow < giveUp; shot = screen.Capture())
+        // The menu is ready once its top bar has shown clear three times in a row (a notice may still be on
+        // its way in when the bar first shows).
+        var giveUp = DateTime.UtcNow.AddSeconds(90);
+        for (int clear = 0; clear < 3 && DateTime.UtcNow < giveUp; Thread.Sleep(1000))
         {
-            if (TopBarDimmed(shot, at)) screen.XDoTool("key", "Escape");
-            Thread.Sleep(1500);
+            var shot = screen.Capture();
+            if (TopBarShows(shot, at)) clear++;
+            else
+            {
+                clear = 0;
+                if (TopBarDimmed(shot, at)) screen.XDoTool("key", "Escape");
+            }
         }
         Assert.True(TopBarShows(screen.Capture(), at), "the menu's notices did not close");
         void Click((int x, int y) p, int settle = 1200)
