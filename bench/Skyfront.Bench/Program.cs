@@ -12,7 +12,7 @@ public static class Program
     /// battle flown with each helper count in turn, twice, wall and processor time a frame side by side; or
     /// <c>coldload RUNS [LEVEL ...]</c>: the first battle of a fresh process after the menu, a process per run
     /// (<see cref="ColdLevelLoad"/>); or <c>levels [N ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
-    /// (<see cref="RealLevelFlights"/>); or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
+    /// (<see cref="RealLevelFlights"/>); or <c>poolsizes FILE [LEVEL ...]</c>: the peak pool sizes of campaign levels, as the level build reads them; or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
     /// and print its own start-up figures; or <c>window [FRAMES [SCENE...]] [--program DLL]</c>: run the built program's window on a
     /// virtual display and print each scene's frame intervals.
     /// </summary>
@@ -56,6 +56,11 @@ public static class Program
         if (args.Length >= 1 && args[0] == "coldload")
         {
             ColdLevelLoad.Run(args.Length > 1 ? int.Parse(args[1]) : 5, args.Length > 2 ? args[2..] : ["Level1", "Level30", "Level95"]);
+            return;
+        }
+        if (args.Length >= 2 && args[0] == "poolsizes")
+        {
+            RealLevelFlights.Sizes(args[1], args.Length > 2 ? args.Skip(2).Select(int.Parse).ToArray() : Skyfront.Content.Scenes.CampaignLevelScene.Levels);
             return;
         }
         if (args.Length >= 1 && args[0] == "levels")

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Nimbra;
 using Skyfront.Content;
+using Skyfront.Content.Levels;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Game.Tests.Battle;
@@ -37,7 +38,58 @@ public static class RealLevelFlights
         }
     }
 
-    private static void Fly(int level, bool down)
+    /// <summary>
+    /// Flies each level on every difficulty, alive and shot down, and writes the peak count of every
+    /// template in its pools (with room for a luckier or stronger pilot) as the level build reads them.
+    /// </summary>
+    public static void Sizes(string outPath, IReadOnlyList<int> levels)
+    {
+        LevelPoolSizes.makeAhead = false;
+        GameContent.PrepareFirstBattle(Path.Combine(AppContext.BaseDirectory, "content"));
+        using var writer = new StreamWriter(outPath);
+        writer.WriteLine("# level pool template count: the copies the level's pools reach at their peak, made at the level build.");
+        writer.WriteLine("# Written by the bench (dotnet run -c Release --project bench/Skyfront.Bench -- poolsizes FILE [LEVEL ...]).");
+        foreach (int level in levels)
+        {
+            var peaks = new SortedDictionary<(string pool, string template), int>();
+            foreach (var difficulty in new[] { DifficultKind.Easy, DifficultKind.Medium, DifficultKind.Hard })
+            {
+                Fly(level, down: false, difficulty, peaks);
+                Fly(level, down: true, difficulty, peaks);
+            }
+            foreach (var ((pool, template), peak) in peaks)
+                if (peak > 0) writer.WriteLine($"Level{level} {pool} {template} {peak + (peak + 3) / 4}");
+            writer.Flush();
+            Console.WriteLine($"Level{level}: {peaks.Count} templates, {peaks.Values.Sum()} copies at the peak");
+        }
+    }
+
+    /// <summary>
+    /// Each template's copies in the world's pools: the peak, as pools never give copies up. Templates the
+    /// battle never made copies of beyond what the level build makes (the start count) stay at 0.
+    /// </summary>
+    private static void TakePeaks(SortedDictionary<(string pool, string template), int> peaks, bool start)
+    {
+        void Note(string pool, GameObject template, int count)
+        {
+            // Only templates the level build can find by name.
+            if (!ReferenceEquals(Resources.Load<GameObject>(template.name), template)) return;
+            var key = (pool, template.name);
+            if (start) starts[key] = count;
+            else if (count > starts.GetValueOrDefault(key)) peaks[key] = Math.Max(count, peaks.GetValueOrDefault(key));
+        }
+        foreach (var name in PoolManager.Pools.Names.ToArray())
+            foreach (var p in PoolManager.Pools[name].prefabPools)
+                if (p.prefab is { } template) Note(name, template, p.totalCount);
+        var bullets = BulletPool.Instance;
+        foreach (var template in bullets.Templates.ToArray()) Note(LevelPoolSizes.BulletPoolName, template, bullets.CountOf(template));
+    }
+
+    private static readonly Dictionary<(string pool, string template), int> starts = new();
+
+    private static void Fly(int level, bool down) => Fly(level, down, DifficultKind.Medium, null);
+
+    private static void Fly(int level, bool down, DifficultKind difficulty, SortedDictionary<(string pool, string template), int>? peaks)
     {
         using var t = new TestWorld();
         Skyfront.Engine.Debug.logEnabled = false;
@@ -49,10 +101,15 @@ public static class RealLevelFlights
         Deserializer.Deserialize(SheetFiles.LoadShipped());
         SaveLoadHandler.Save(SettingHandler.KeyControlType, (int)SettingHandler.ControlType.Touch);
         CampainLevelManager.Instance.OpenLevel(level - 1);
-        CampainLevelManager.Instance.ChooseDifficult(DifficultKind.Medium);
+        CampainLevelManager.Instance.ChooseDifficult(difficulty);
         Loadout(level);
         SceneManager.LoadScene("Level" + level);
         t.StepFrames(2);
+        if (peaks is not null)
+        {
+            starts.Clear();
+            TakePeaks(peaks, start: true);
+        }
 
         var pilot = new ScriptedPilot(t.World, ScriptedPilot.Plan.Fight);
         var manager = LevelManager.Instance!;
@@ -89,6 +146,7 @@ public static class RealLevelFlights
             }
         }
         pilot.Release();
+        if (peaks is not null) TakePeaks(peaks, start: false);
         Time.timeScale = 1f;
         PointWave.speedProvider = null;
         // Where the slowest frames fell, to find what they did.

@@ -63,6 +63,39 @@ public sealed class BulletPool : Behaviour
         BulletMover.Find()?.Reserve(all.Count);
     }
 
+    /// <summary>
+    /// Makes bullets ahead of need (a level's peak, say) until the pool holds <paramref name="count"/> of the
+    /// template. When one is first handed out it moves to the end of the pool's list and of the scene's
+    /// roots, where a bullet made then would have gone, so releases and finds keep the order they have
+    /// without the bullets made ahead.
+    /// </summary>
+    public void PreloadAhead(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var stack = FreeOf(template);
+        int have = CountOf(template);
+        for (int i = have; i < count; i++)
+        {
+            var b = Make(template);
+            b.inFreeStack = true;
+            b.madeAhead = true;
+            stack.Push(b);
+        }
+        BulletMover.Find()?.Reserve(all.Count);
+    }
+
+    /// <summary>How many bullets of the template the pool holds, flying or free.</summary>
+    public int CountOf(GameObject template)
+    {
+        int n = 0;
+        foreach (var b in all)
+            if (ReferenceEquals(b.template, template)) n++;
+        return n;
+    }
+
+    /// <summary>The templates the pool holds bullets of.</summary>
+    internal IEnumerable<GameObject> Templates => free.Keys;
+
     private FreeBullets FreeOf(GameObject template)
     {
         if (!free.TryGetValue(template, out var s)) free[template] = s = new FreeBullets();
@@ -99,6 +132,13 @@ public sealed class BulletPool : Behaviour
             if (c && !c.gameObject.activeSelf) { b = c; break; }
         }
         b ??= Make(template);
+        if (b.madeAhead)
+        {
+            b.madeAhead = false;
+            all.Remove(b);
+            all.Add(b);
+            b.transform.SetAsLastSibling();
+        }
         // A volley takes many bullets at once: the next one's objects load while this one is set up.
         if (stack.TryPeek(out var next)) stack.span.Prefetch(next);
         var t = b.transform;

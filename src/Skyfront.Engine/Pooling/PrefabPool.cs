@@ -80,5 +80,7 @@ internal sealed class PooledCopy(Transform item, PrefabPool owner)
     public int life;
     /// <summary>Its place among the owner's copies in use, -1 while it waits.</summary>
     public int place = -1;
+    /// <summary>Made ahead of need and not handed out yet (see <see cref="SpawnPool.PreloadAhead"/>).</summary>
+    public bool madeAhead;
     public bool isSpawned => place >= 0;
 }

@@ -69,6 +69,24 @@ public sealed class SpawnPool : Behaviour
         while (p.totalCount < count) p.despawned.Push(MakeCopy(template, p));
     }
 
+    /// <summary>
+    /// Makes copies ahead of need (a level's peak, say) until the pool holds <paramref name="count"/>.
+    /// When one is first handed out it takes the last place among the pool's children, where a copy made
+    /// then would have gone, so objects stay in the order they have without the copies made ahead.
+    /// </summary>
+    public void PreloadAhead(GameObject template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var p = PoolOf(template);
+        ForgetDestroyed();
+        while (p.totalCount < count)
+        {
+            var c = MakeCopy(template, p);
+            c.madeAhead = true;
+            p.despawned.Push(c);
+        }
+    }
+
     private PooledCopy MakeCopy(GameObject template, PrefabPool p)
     {
         var copy = AsleepCopy.Make(template, transform);
@@ -99,6 +117,11 @@ public sealed class SpawnPool : Behaviour
         // Hits spawn effects in bursts: the next copy's objects load while this one is set up.
         if (p.despawned.TryPeek(out var next)) p.span.Prefetch(next);
         var item = c.item;
+        if (c.madeAhead)
+        {
+            c.madeAhead = false;
+            item.SetAsLastSibling();
+        }
         item.SetParent(parent ?? transform, true);
         item.SetPositionAndRotation(position, rotation);
         item.localScale = template.transform.localScale;

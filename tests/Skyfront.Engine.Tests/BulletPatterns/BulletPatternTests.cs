@@ -231,4 +231,30 @@ public class BulletPatternTests : IDisposable
         }
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Bullets_made_ahead_are_released_in_the_order_bullets_made_on_demand_are()
+    {
+        // A screen clear releases in the pool's order and the free bullets are handed out again in that
+        // order: bullets made ahead must end up where bullets made on demand would have been.
+        string Released(bool ahead)
+        {
+            var tpl = BulletTemplate();
+            tpl.AddComponent<Pooling.OrderProbe>();
+            var order = new Journal();
+            var pool = new GameObject("Pool").AddComponent<BulletPool>();
+            if (ahead) pool.PreloadAhead(tpl, 5);
+            for (int i = 0; i < 3; i++)
+            {
+                var b = pool.GetBullet(tpl, Vector3.Zero);
+                b.name = "b" + i;
+                b.GetComponent<Pooling.OrderProbe>()!.order = order;
+            }
+            pool.ReleaseAllBullets("EnemyBullet");
+            Assert.Equal(ahead ? 5 : 3, pool.TotalCount);
+            return string.Join(" ", order);
+        }
+        Assert.Equal("b0 b1 b2", Released(ahead: false));
+        Assert.Equal("b0 b1 b2", Released(ahead: true));
+    }
 }

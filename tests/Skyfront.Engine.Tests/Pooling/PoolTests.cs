@@ -276,4 +276,58 @@ public class PoolTests : IDisposable
         Assert.True(second!.IsSpawned(next));
         Assert.DoesNotContain(t.Log.Lines, l => l.level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void Copies_made_ahead_take_the_places_fresh_copies_would_and_a_warm_pool_allocates_nothing()
+    {
+        // The same spawns into a pool that grows and into one sized ahead: the copies in use must lie
+        // among the pool's children in the same order (finds and walks go by that order).
+        string Order(bool ahead)
+        {
+            var pool = PoolManager.Pools.Create(ahead ? "AheadPool" : "GrowingPool");
+            var a = GameObject.CreateTemplate("A");
+            var b = GameObject.CreateTemplate("B");
+            if (ahead)
+            {
+                pool.PreloadAhead(a, 3);
+                pool.PreloadAhead(b, 2);
+                Assert.Equal(5, pool.group.childCount);
+            }
+            int n = 0;
+            Transform Take(GameObject tpl)
+            {
+                var item = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+                item.name = tpl.name + n++;
+                return item;
+            }
+            var a0 = Take(a);
+            Take(b);
+            Take(a);
+            pool.Despawn(a0);
+            Take(a); // reuses a0 where it lies
+            Take(a);
+            Take(b);
+            var order = new List<string>();
+            foreach (var c in pool.group.Children())
+                if (c.gameObject.activeSelf) order.Add(c.name);
+            return string.Join(" ", order);
+        }
+        Assert.Equal(Order(ahead: false), Order(ahead: true));
+
+        var pool = PoolManager.Pools.Create("WarmPool");
+        var tpl = GameObject.CreateTemplate("Warm");
+        tpl.AddComponent<PooledThing>();
+        pool.PreloadAhead(tpl, 4);
+        var items = new Transform[4];
+        long allocated = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < items.Length; i++) items[i] = pool.Spawn(tpl, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            foreach (var item in items) pool.Despawn(item);
+            if (round > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, pool.group.childCount);
+    }
 }
