@@ -163,9 +163,12 @@ public class EnemyBehavior : BaseEnemy
         var (chapter, difficulty) = CurrentChapterAndDifficulty();
         var p = powerEnemyEditor;
         string id = p.IDEnemyChapter;
-        startHP = EnemyInfoWrapper.GetEnemyHP(id, chapter, p.indexHPEnemyEditor, difficulty);
-        p.damageCrashHit = EnemyInfoWrapper.GetEnemyDamageCrash(id, chapter, p.indexDamageCrashHit, difficulty);
-        SetGunDamage(gun => EnemyInfoWrapper.GetEnemyDamage(id, chapter, gun.indexSelectDmg, difficulty));
+        // One read of the enemy's row for all its numbers: a pooled copy made in battle wakes here.
+        var info = EnemyInfoWrapper.GetEnemyInfo(id, chapter, difficulty);
+        if (info is null) Debug.LogError("Not Contain key: " + EnemyInfoWrapper.Key(id, chapter));
+        startHP = info is null ? -1 : info.HP[p.indexHPEnemyEditor];
+        p.damageCrashHit = info is null ? -1 : info.damageCrash[p.indexDamageCrashHit];
+        SetGunDamage(gun => info is null ? -1 : info.damageHit[gun.indexSelectDmg]);
     }
 
     /// <summary>Gives every shot of every gun listed in the damage entries its bullet damage; incomplete entries are skipped with a debug line.</summary>

@@ -129,6 +129,35 @@ public class DesignerBindingTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_bound_again_by_the_same_turn_takes_its_parameter_units_back_unspent_and_they_fire_each_life()
+    {
+        var t = TurnWith(t => t.enemyEvents.Add(new EnemyEventInfo
+        {
+            name = "afterSecond", hasParameter = true, parameter = Text("", "0.5"), listAction = { Call("Note", Text("text", "half")) },
+        }));
+        var e = SpawnOne();
+        var events = (Dictionary<FieldInfo, List<EnemyFinalEvent>>)t.FinalEvents!;
+        f.T.StepSeconds(0.6f);
+        Assert.Equal(new[] { "half" }, ProbeEnemy.Calls);
+        for (int life = 2; life <= 5; life++)
+        {
+            // As a death and the turn's next spawn of this copy: the units are cleared, bound again and restarted.
+            e.afterSecond.events[0].param = -1f; // spent, as a unit that fires once marks itself
+            e.afterSecond.ClearEvent();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            e.SetAction(events);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0.5f, Assert.Single(e.afterSecond).param);
+            e.Restart();
+            f.T.StepSeconds(0.4f);
+            Assert.Equal(life - 1, ProbeEnemy.Calls.Count);
+            f.T.StepSeconds(0.2f);
+            Assert.Equal(Enumerable.Repeat("half", life), ProbeEnemy.Calls);
+            if (life == 5) Assert.True(allocated == 0, $"binding the turn's parameter events again allocated {allocated} B");
+        }
+    }
+
+    [Fact]
     public void Parameter_events_fire_by_their_parameter_and_a_death_clears_every_binding()
     {
         TurnWith(t =>

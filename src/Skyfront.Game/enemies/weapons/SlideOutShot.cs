@@ -12,14 +12,45 @@ public abstract class SlideOutShot : VolleyShot
 
     protected override void Awake() => bulletNum = listLeft.Length;
 
+    // Slides in progress keep their callbacks here and come back when their tween ends, so a volley makes
+    // no closures per bullet once the shot has as many as it slides at a time.
+    private readonly Stack<Slide> freeSlides = new();
+
     protected override void Launch(Bullet bullet)
     {
-        var t = bullet.transform;
-        t.DOLocalMove(t.localPosition + listLeft[m_nowIndex], timeGoOut).SetEase(easyType).OnComplete(() =>
+        var slide = freeSlides.Count > 0 ? freeSlides.Pop() : new Slide(this);
+        slide.bullet = bullet;
+        var t = slide.transform = bullet.transform;
+        // As the transform's own local move: the tween targets the transform, so killing its tweens ends it.
+        Tweens.To(slide.get, slide.set, t.localPosition + listLeft[m_nowIndex], timeGoOut).SetTarget(t)
+            .SetEase(easyType).OnComplete(slide.complete).OnKill(slide.end);
+    }
+
+    private sealed class Slide
+    {
+        public Bullet? bullet;
+        public Transform? transform;
+        public readonly Func<Vector3> get;
+        public readonly Action<Vector3> set;
+        public readonly Action complete, end;
+
+        public Slide(SlideOutShot shot)
         {
-            // A bullet taken back by the pool meanwhile belongs to someone else now.
-            if (bullet && bullet.gameObject.activeSelf && !bullet.isShooting) AfterSlide(bullet);
-        });
+            get = () => transform!.localPosition;
+            set = v => transform!.localPosition = v;
+            complete = () =>
+            {
+                // A bullet taken back by the pool meanwhile belongs to someone else now.
+                var b = bullet!;
+                if (b && b.gameObject.activeSelf && !b.isShooting) shot.AfterSlide(b);
+            };
+            end = () =>
+            {
+                bullet = null;
+                transform = null;
+                shot.freeSlides.Push(this);
+            };
+        }
     }
 
     /// <summary>Fires the bullet once its slide-out has ended.</summary>

@@ -66,7 +66,7 @@ public class BaseEnemy : Behaviour
         startTime = Time.time;
         LevelManager.Instance?.OnEnemySpawned(this);
         started?.Invoke();
-        foreach (var unit in afterSecond) this.Delay(unit.param, unit.Invoke);
+        foreach (var unit in afterSecond.events) this.Delay(unit.param, unit.TimerOn(this));
     }
 
     public virtual void Die(EnemyKilledBy type)
@@ -115,7 +115,7 @@ public class BaseEnemy : Behaviour
             {
                 field.SetValue(this, ChainOf(finalEvents, field, entries));
             }
-            else if (ReflectionUtils.GetEventParamType(field) is not null)
+            else if (ReflectionUtils.IsParamEvent(field))
             {
                 if (field.GetValue(this) is not IEnemyParamEvent pe)
                 {

@@ -18,13 +18,41 @@ public sealed class EnemyParamEvent<T> : IEnemyParamEvent, IEnumerable<EnemyEven
             NbkLog.ReflectionLogError("Parameter " + ReflectionUtils.Encode(eventInfo.param) + " không phải kiểu " + typeof(T).FullName);
             return;
         }
+        for (int i = 0; i < spare.Count; i++)
+        {
+            var kept = spare[i];
+            if (kept.chain is null || !ReferenceEquals(kept.chain, eventInfo.FinalAction) || !ReferenceEquals(kept.boxedParam, eventInfo.param) ||
+                !ReferenceEquals(kept.owner, enemy)) continue;
+            spare.RemoveAt(i);
+            kept.param = value; // a unit that fired once is marked spent through its parameter
+            events.Add(kept);
+            return;
+        }
         var unit = new EnemyEventUnit<T>(value);
-        if (eventInfo.FinalAction is { } chain) unit.action = () => chain(enemy);
+        if (eventInfo.FinalAction is { } chain)
+        {
+            unit.action = Bind(chain, enemy);
+            unit.chain = chain;
+            unit.boxedParam = eventInfo.param;
+            unit.owner = enemy;
+        }
         else NbkLog.ReflectionLogError("Tồn tại Event không có action");
         events.Add(unit);
     }
 
-    public void ClearEvent() => events.Clear();
+    // Apart, so the closure over the enemy is made only for a new unit, not on entry to every call.
+    private static EnemyEvent Bind(FinalActionDelegate chain, BaseEnemy enemy) => () => chain(enemy);
+
+    // The units of the copy's last life: a pooled enemy spawned again by the same turn binds the same
+    // entries, so it takes these back instead of new units and closures on every spawn.
+    [NonSerialized] private readonly List<EnemyEventUnit<T>> spare = new();
+
+    public void ClearEvent()
+    {
+        spare.Clear();
+        spare.AddRange(events);
+        events.Clear();
+    }
 
     public void ForEach(Action<EnemyEventUnit<T>> action)
     {

@@ -117,6 +117,14 @@ public static class ReflectionUtils
         return null;
     }
 
+    /// <summary>Whether the field is a parameter event, without the type array <see cref="GetEventParamType"/> makes (asked at every spawn).</summary>
+    public static bool IsParamEvent(FieldInfo field)
+    {
+        for (var t = field.FieldType; t is not null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(EnemyParamEvent<>)) return true;
+        return false;
+    }
+
     public static string? GetEventParamName(FieldInfo field) => field.GetCustomAttribute<EnemyEventCustomAttribute>(true)?.paramName;
 
     public static string GetMethodDisplayName(MethodInfo method)
