@@ -6,7 +6,7 @@ namespace Skyfront.Content.Levels;
 /// <summary>
 /// How many copies of each template a campaign level's pools reach at their peak, from
 /// <c>content/levels/pool-sizes.txt</c> (written by the bench's <c>poolsizes</c> mode, which flies every
-/// level). The level build makes them ahead, so a warm battle hands out copies instead of making them.
+/// level). The level's first frames make them ahead, so a warm battle hands out copies instead of making them.
 /// A line reads <c>Level27 ItemPool ItemMoney 36</c>; "BulletPool" names the bullet pool.
 /// </summary>
 public static class LevelPoolSizes
@@ -55,12 +55,13 @@ public static class LevelPoolSizes
     }
 
     /// <summary>
-    /// Makes the level's copies ahead in the pools of the scene being built. A template or pool the
-    /// level no longer has is passed over: the pool then grows in the battle as it would without sizes.
+    /// Has the level's copies made ahead, a few a frame from the battle's first frame, in the pools of the
+    /// scene being built. A template or pool the level no longer has is passed over: the pool then grows in
+    /// the battle as it would without sizes.
     /// </summary>
-    public static void Preload(string level)
+    public static PoolFiller? MakeAhead(string level)
     {
-        if (!makeAhead) return;
+        if (!makeAhead) return null;
         IReadOnlyList<Entry> sizes;
         try
         {
@@ -72,15 +73,17 @@ public static class LevelPoolSizes
             Debug.LogError("Pool sizes not read: " + e.Message);
             loadedFrom = PathIn(Application.contentPath);
             table = new(StringComparer.Ordinal);
-            return;
+            return null;
         }
-        if (sizes.Count == 0) return;
+        if (sizes.Count == 0) return null;
+        var filler = new GameObject("PoolFiller").AddComponent<PoolFiller>();
         BulletPool? bullets = null;
         foreach (var e in sizes)
         {
             if (Resources.Load<GameObject>(e.template) is not { } template) continue;
-            if (e.pool == BulletPoolName) (bullets ??= BulletPool.Instance).PreloadAhead(template, e.count);
-            else if (PoolManager.Pools.TryGetValue(e.pool, out var pool)) pool.PreloadAhead(template, e.count);
+            if (e.pool == BulletPoolName) filler.Want(bullets ??= BulletPool.Instance, template, e.count);
+            else if (PoolManager.Pools.TryGetValue(e.pool, out var pool)) filler.Want(pool, template, e.count);
         }
+        return filler;
     }
 }

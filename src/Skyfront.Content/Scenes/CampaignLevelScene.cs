@@ -33,7 +33,7 @@ public static class CampaignLevelScene
             SceneManager.Register(name, (Scene scene) =>
             {
                 Build(LevelFile.Load(FrameworkDemoScene.LevelPath(name)));
-                LevelPoolSizes.Preload(name);
+                LevelPoolSizes.MakeAhead(name);
                 if (n == CarrierLevel) BossDesignScenes.AddCarrierStage();
             });
         }

@@ -16,7 +16,6 @@ public sealed class Bullet : Behaviour
     internal int moverPlace = -1;
     internal BulletMover? mover;
     internal bool inFreeStack;
-    internal bool madeAhead; // see BulletPool.PreloadAhead
 
     private IBulletCore? core;
     // The core when its type has a step that does something; an empty step is never called.

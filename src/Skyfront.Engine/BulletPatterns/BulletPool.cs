@@ -65,23 +65,25 @@ public sealed class BulletPool : Behaviour
 
     /// <summary>
     /// Makes bullets ahead of need (a level's peak, say) until the pool holds <paramref name="count"/> of the
-    /// template. When one is first handed out it moves to the end of the pool's list and of the scene's
-    /// roots, where a bullet made then would have gone, so releases and finds keep the order they have
-    /// without the bullets made ahead.
+    /// template, at most <paramref name="budget"/> of them; returns how many it made. They wait apart from
+    /// the free bullets and are handed out only when the pool would otherwise make one, each then moving to
+    /// the end of the pool's list and of the scene's roots, where that bullet would have gone: releases and
+    /// finds keep the order they have without them, whenever they are made.
     /// </summary>
-    public void PreloadAhead(GameObject template, int count)
+    public int PreloadAhead(GameObject template, int count, int budget = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(template);
         var stack = FreeOf(template);
-        int have = CountOf(template);
-        for (int i = have; i < count; i++)
+        int made = 0;
+        for (int have = CountOf(template); have < count && made < budget; have++)
         {
             var b = Make(template);
-            b.inFreeStack = true;
-            b.madeAhead = true;
-            stack.Push(b);
+            b.inFreeStack = true; // not to be given back into the free bullets before its first flight
+            stack.ahead.Push(b);
+            made++;
         }
-        BulletMover.Find()?.Reserve(all.Count);
+        if (made > 0) BulletMover.Find()?.Reserve(all.Count);
+        return made;
     }
 
     /// <summary>How many bullets of the template the pool holds, flying or free.</summary>
@@ -106,6 +108,8 @@ public sealed class BulletPool : Behaviour
     private sealed class FreeBullets : Stack<Bullet>
     {
         public MemoryHints.CopySpan span;
+        /// <summary>Bullets made ahead of need, never handed out yet.</summary>
+        public readonly Stack<Bullet> ahead = new();
     }
 
     private Bullet Make(GameObject template)
@@ -131,13 +135,20 @@ public sealed class BulletPool : Behaviour
             c.inFreeStack = false;
             if (c && !c.gameObject.activeSelf) { b = c; break; }
         }
-        b ??= Make(template);
-        if (b.madeAhead)
+        if (b is null)
         {
-            b.madeAhead = false;
-            all.Remove(b);
-            all.Add(b);
-            b.transform.SetAsLastSibling();
+            while (stack.ahead.TryPop(out var made))
+            {
+                if (!made) continue;
+                // It stands in for a bullet made now, which would be the last of the list and of the roots.
+                made.inFreeStack = false;
+                all.Remove(made);
+                all.Add(made);
+                made.transform.SetAsLastSibling();
+                b = made;
+                break;
+            }
+            b ??= Make(template);
         }
         // A volley takes many bullets at once: the next one's objects load while this one is set up.
         if (stack.TryPeek(out var next)) stack.span.Prefetch(next);

@@ -9,6 +9,8 @@ public sealed class PrefabPool
     public int preloadAmount;
 
     internal readonly Stack<PooledCopy> despawned = new();
+    /// <summary>Copies made ahead of need, never handed out yet (see <see cref="SpawnPool.PreloadAhead"/>).</summary>
+    internal readonly Stack<PooledCopy> ahead = new();
     /// <summary>Where a copy's objects lie around its <see cref="PooledCopy"/>, for loading the next one early.</summary>
     internal MemoryHints.CopySpan span;
 
@@ -29,7 +31,7 @@ public sealed class PrefabPool
 
     public int spawnedCount => placeCount - freeCount;
     public int despawnedCount => despawned.Count;
-    public int totalCount => spawnedCount + despawned.Count;
+    public int totalCount => spawnedCount + despawned.Count + ahead.Count;
 
     internal void AddSpawned(PooledCopy c)
     {
@@ -80,7 +82,5 @@ internal sealed class PooledCopy(Transform item, PrefabPool owner)
     public int life;
     /// <summary>Its place among the owner's copies in use, -1 while it waits.</summary>
     public int place = -1;
-    /// <summary>Made ahead of need and not handed out yet (see <see cref="SpawnPool.PreloadAhead"/>).</summary>
-    public bool madeAhead;
     public bool isSpawned => place >= 0;
 }

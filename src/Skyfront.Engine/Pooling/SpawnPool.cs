@@ -70,21 +70,24 @@ public sealed class SpawnPool : Behaviour
     }
 
     /// <summary>
-    /// Makes copies ahead of need (a level's peak, say) until the pool holds <paramref name="count"/>.
-    /// When one is first handed out it takes the last place among the pool's children, where a copy made
-    /// then would have gone, so objects stay in the order they have without the copies made ahead.
+    /// Makes copies ahead of need (a level's peak, say) until the pool holds <paramref name="count"/>, at
+    /// most <paramref name="budget"/> of them; returns how many it made. They wait apart from the copies
+    /// given back and are handed out only when the pool would otherwise make a copy, each then taking the
+    /// last place among the pool's children, where that copy would have gone: the copies reused and the
+    /// order of objects stay as they are without them, whenever they are made.
     /// </summary>
-    public void PreloadAhead(GameObject template, int count)
+    public int PreloadAhead(GameObject template, int count, int budget = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(template);
         var p = PoolOf(template);
         ForgetDestroyed();
-        while (p.totalCount < count)
+        int made = 0;
+        while (p.totalCount < count && made < budget)
         {
-            var c = MakeCopy(template, p);
-            c.madeAhead = true;
-            p.despawned.Push(c);
+            p.ahead.Push(MakeCopy(template, p));
+            made++;
         }
+        return made;
     }
 
     private PooledCopy MakeCopy(GameObject template, PrefabPool p)
@@ -110,18 +113,19 @@ public sealed class SpawnPool : Behaviour
         PooledCopy c;
         while (true)
         {
-            c = p.despawned.Count > 0 ? p.despawned.Pop() : MakeCopy(template, p);
-            if (c.item) break;
+            bool fresh = p.despawned.Count == 0;
+            c = !fresh ? p.despawned.Pop() : p.ahead.Count > 0 ? p.ahead.Pop() : MakeCopy(template, p);
+            if (c.item)
+            {
+                // A copy made ahead stands in for one made now, which would be the pool's last child.
+                if (fresh) c.item.SetAsLastSibling();
+                break;
+            }
             Forget(c);
         }
         // Hits spawn effects in bursts: the next copy's objects load while this one is set up.
         if (p.despawned.TryPeek(out var next)) p.span.Prefetch(next);
         var item = c.item;
-        if (c.madeAhead)
-        {
-            c.madeAhead = false;
-            item.SetAsLastSibling();
-        }
         item.SetParent(parent ?? transform, true);
         item.SetPositionAndRotation(position, rotation);
         item.localScale = template.transform.localScale;
@@ -216,18 +220,22 @@ public sealed class SpawnPool : Behaviour
         {
             for (int i = 0; i < p.placeSpan; i++)
                 if (p.At(i) is { } c && !c.item) gone.Add(c);
-            bool waitingGone = false;
-            foreach (var c in p.despawned)
-                if (!c.item) { gone.Add(c); waitingGone = true; }
-            if (waitingGone)
-            {
-                var alive = p.despawned.Where(static c => c.item).Reverse().ToArray();
-                p.despawned.Clear();
-                foreach (var c in alive) p.despawned.Push(c);
-            }
+            DropGone(p.despawned);
+            DropGone(p.ahead);
         }
         foreach (var c in gone) Forget(c);
         gone.Clear();
+    }
+
+    private void DropGone(Stack<PooledCopy> waiting)
+    {
+        bool waitingGone = false;
+        foreach (var c in waiting)
+            if (!c.item) { gone.Add(c); waitingGone = true; }
+        if (!waitingGone) return;
+        var alive = waiting.Where(static c => c.item).Reverse().ToArray();
+        waiting.Clear();
+        foreach (var c in alive) waiting.Push(c);
     }
 
     private void Forget(PooledCopy c)

@@ -233,28 +233,38 @@ public class BulletPatternTests : IDisposable
     }
 
     [Fact]
-    public void Bullets_made_ahead_are_released_in_the_order_bullets_made_on_demand_are()
+    public void Bullets_made_ahead_stand_in_only_for_bullets_the_pool_would_make()
     {
         // A screen clear releases in the pool's order and the free bullets are handed out again in that
-        // order: bullets made ahead must end up where bullets made on demand would have been.
-        string Released(bool ahead)
+        // order: bullets made ahead (before or between the shots) must change neither.
+        string Flights(bool ahead)
         {
             var tpl = BulletTemplate();
             tpl.AddComponent<Pooling.OrderProbe>();
             var order = new Journal();
             var pool = new GameObject("Pool").AddComponent<BulletPool>();
-            if (ahead) pool.PreloadAhead(tpl, 5);
-            for (int i = 0; i < 3; i++)
+            if (ahead) Assert.Equal(2, pool.PreloadAhead(tpl, 2));
+            int n = 0;
+            void Fire(int count)
             {
-                var b = pool.GetBullet(tpl, Vector3.Zero);
-                b.name = "b" + i;
-                b.GetComponent<Pooling.OrderProbe>()!.order = order;
+                for (int i = 0; i < count; i++)
+                {
+                    var b = pool.GetBullet(tpl, Vector3.Zero);
+                    if (b.name.StartsWith('b')) order.Add("again " + b.name);
+                    else b.name = "b" + n++;
+                    b.GetComponent<Pooling.OrderProbe>()!.order = order;
+                }
             }
+            Fire(3);
             pool.ReleaseAllBullets("EnemyBullet");
-            Assert.Equal(ahead ? 5 : 3, pool.TotalCount);
+            if (ahead) Assert.Equal(3, pool.PreloadAhead(tpl, 8, budget: 3));
+            Fire(4);
+            pool.ReleaseAllBullets("EnemyBullet");
+            Assert.Equal(ahead ? 6 : 4, pool.TotalCount);
             return string.Join(" ", order);
         }
-        Assert.Equal("b0 b1 b2", Released(ahead: false));
-        Assert.Equal("b0 b1 b2", Released(ahead: true));
+        string grown = Flights(ahead: false);
+        Assert.Equal("b0 b1 b2 again b2 again b1 again b0 b0 b1 b2 b3", grown);
+        Assert.Equal(grown, Flights(ahead: true));
     }
 }

@@ -278,10 +278,10 @@ public class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Copies_made_ahead_take_the_places_fresh_copies_would_and_a_warm_pool_allocates_nothing()
+    public void Copies_made_ahead_stand_in_only_for_copies_the_pool_would_make_and_a_warm_pool_allocates_nothing()
     {
-        // The same spawns into a pool that grows and into one sized ahead: the copies in use must lie
-        // among the pool's children in the same order (finds and walks go by that order).
+        // The same spawns into a pool that grows and into one sized ahead (before and during the spawns): the
+        // same copies must be reused, and those in use lie among the pool's children in the same order.
         string Order(bool ahead)
         {
             var pool = PoolManager.Pools.Create(ahead ? "AheadPool" : "GrowingPool");
@@ -289,9 +289,9 @@ public class PoolTests : IDisposable
             var b = GameObject.CreateTemplate("B");
             if (ahead)
             {
-                pool.PreloadAhead(a, 3);
-                pool.PreloadAhead(b, 2);
-                Assert.Equal(5, pool.group.childCount);
+                Assert.Equal(2, pool.PreloadAhead(a, 2));
+                Assert.Equal(1, pool.PreloadAhead(b, 2, budget: 1));
+                Assert.Equal(3, pool.group.childCount);
             }
             int n = 0;
             Transform Take(GameObject tpl)
@@ -304,6 +304,8 @@ public class PoolTests : IDisposable
             Take(b);
             Take(a);
             pool.Despawn(a0);
+            // Copies made ahead while a0 waits: a0 is still the one handed out next.
+            if (ahead) Assert.Equal(2, pool.PreloadAhead(a, 4));
             Take(a); // reuses a0 where it lies
             Take(a);
             Take(b);

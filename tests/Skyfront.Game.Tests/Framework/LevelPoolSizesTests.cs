@@ -6,14 +6,14 @@ using Skyfront.Game.Tests.Battle;
 
 namespace Skyfront.Game.Tests.Framework;
 
-/// <summary>The copies a campaign level's pools reach at their peak are made when the level is built.</summary>
+/// <summary>The copies a campaign level's pools reach at their peak are made ahead in its battle's first frames.</summary>
 public class LevelPoolSizesTests
 {
     private static readonly string[] BattlePools =
         [Const.ENEMY_POOL, Const.EXPLOSION_POOL, Const.ITEM_POOL, Const.EFFECT_POOL, Const.PATH_POOL, LevelPoolSizes.BulletPoolName];
 
     [Fact]
-    public void Every_campaign_level_is_sized_with_templates_and_pools_its_battle_has_and_its_build_makes_them()
+    public void Every_campaign_level_is_sized_with_templates_and_pools_its_battle_has_and_its_first_frames_make_them()
     {
         using var f = new HudFixture("Level27");
         var table = LevelPoolSizes.Parse(File.ReadAllLines(LevelPoolSizes.PathIn(DemoContent.ContentPath)), LevelPoolSizes.FileName);
@@ -30,13 +30,17 @@ public class LevelPoolSizesTests
         }
         Assert.Empty(wrong);
 
+        // The battle's first frames make them, a few a frame.
+        var filler = EngineObject.FindObjectOfType<PoolFiller>()!;
+        Assert.True(filler.pending > 0, "the level build made the whole peak itself");
+        f.T.StepUntil(() => filler.pending == 0, 2000);
         foreach (var e in table["Level27"])
         {
             var template = Resources.Load<GameObject>(e.template)!;
             int made = e.pool == LevelPoolSizes.BulletPoolName
                 ? BulletPool.Instance.CountOf(template)
                 : PoolManager.Pools[e.pool].prefabPools.Single(p => ReferenceEquals(p.prefab, template)).totalCount;
-            Assert.True(made >= e.count, $"Level27 built {made} copies of {e.template} in {e.pool}, not the {e.count} its sizes ask");
+            Assert.True(made >= e.count, $"Level27 made {made} copies of {e.template} in {e.pool}, not the {e.count} its sizes ask");
         }
         Assert.Empty(f.T.Log.Errors);
     }
