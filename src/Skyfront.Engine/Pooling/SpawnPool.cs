@@ -113,12 +113,12 @@ public sealed class SpawnPool : Behaviour
         PooledCopy c;
         while (true)
         {
-            bool fresh = p.despawned.Count == 0;
-            c = !fresh ? p.despawned.Pop() : p.ahead.Count > 0 ? p.ahead.Pop() : MakeCopy(template, p);
+            bool madeAhead = p.despawned.Count == 0 && p.ahead.Count > 0;
+            c = p.despawned.Count > 0 ? p.despawned.Pop() : madeAhead ? p.ahead.Pop() : MakeCopy(template, p);
             if (c.item)
             {
                 // A copy made ahead stands in for one made now, which would be the pool's last child.
-                if (fresh) c.item.SetAsLastSibling();
+                if (madeAhead) c.item.SetAsLastSibling();
                 break;
             }
             Forget(c);
