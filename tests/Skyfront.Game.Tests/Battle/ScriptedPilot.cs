@@ -17,7 +17,7 @@ public sealed class ScriptedPilot
 {
     public enum Plan
     {
-        /// <summary>Keep low, sit under the lowest enemy and slip sideways from what comes down.</summary>
+        /// <summary>Keep low, sit under the lowest enemy and slip aside from what is heading for the aircraft.</summary>
         Fight,
         /// <summary>Fly into the enemies.</summary>
         Ram,
