@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nimbra;
-using Skyfront.Engine;
 using Skyfront.Enemies;
+using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Player;
 using Skyfront.Ui;
