@@ -41,11 +41,11 @@ public static class Program
             Console.Write(starts.Summary());
             return;
         }
-        if (args.Length >= 2 && args[0] == "battle")
+        if (args.Length >= 2 && args[0] is "battle" or "meeting")
         {
-            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
+            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]), PlayerBulletsPerEnemy = args[0] == "meeting" ? 10 : 5 };
             if (args.Length > 3) Skyfront.Engine.FrameWorkers.Helpers = int.Parse(args[3]);
-            Loop($"battle {args[1]} helpers={Skyfront.Engine.FrameWorkers.Helpers}", b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
+            Loop($"{args[0]} {args[1]} helpers={Skyfront.Engine.FrameWorkers.Helpers}", b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
             return;
         }
         if (args.Length >= 2 && args[0] == "coldload-child")
@@ -65,17 +65,24 @@ public static class Program
         }
         if (args.Length >= 2 && args[0] == "helpers")
         {
-            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
+            // meeting: ten player bullets an enemy; --spins A,B,..: each helper count flown with each spin length in turn.
+            var rest = args.Skip(3).ToList();
+            bool meeting = rest.Remove("meeting");
+            int at = rest.IndexOf("--spins");
+            int[] spins = at >= 0 && at + 1 < rest.Count ? rest[at + 1].Split(',').Select(int.Parse).ToArray() : [Skyfront.Engine.FrameWorkers.HeldSpins];
+            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]), PlayerBulletsPerEnemy = meeting ? 10 : 5 };
             b.Setup();
             int frames = args.Length > 2 ? int.Parse(args[2]) : 300;
             int[] counts = [0, 1, 2, 3, 5, 7];
             // Twice round, so a load that comes and goes on a shared machine touches every count.
             for (int round = 0; round < 2; round++)
                 foreach (int n in counts)
-                {
-                    Skyfront.Engine.FrameWorkers.Helpers = n;
-                    Loop($"battle {args[1]} helpers={n}", () => { b.Frame(); b.Frame(); }, b.Frame, frames, details: false);
-                }
+                    foreach (int spin in n == 0 ? spins[..1] : spins)
+                    {
+                        Skyfront.Engine.FrameWorkers.Helpers = n;
+                        Skyfront.Engine.FrameWorkers.HeldSpins = spin;
+                        Loop($"{(meeting ? "meeting" : "battle")} {args[1]} helpers={n} spins={spin}", () => { b.Frame(); b.Frame(); }, b.Frame, frames, details: false);
+                    }
             return;
         }
         if (args.Length >= 1 && args[0] == "bullets")

@@ -42,7 +42,7 @@ internal static class FrameWorkers
     private static int unfinished, sleeping, holding, parked;
     // About twenty microseconds of spinning (the first ten busy, then yields): long enough to bridge the
     // gap between two passes of one step, short against the gaps between the steps and frames.
-    private const int HeldSpins = 16;
+    internal static int HeldSpins = 16;
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
     private static ExceptionDispatchInfo? failure;
