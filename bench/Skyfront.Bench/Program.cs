@@ -78,7 +78,21 @@ public static class Program
             int ca = rest.IndexOf("--counts");
             int[] counts = ca >= 0 && ca + 1 < rest.Count ? rest[ca + 1].Split(',').Select(int.Parse).ToArray() : [0, 1, 2, 3, 5, 7];
             Interleaved($"{(meeting ? "meeting" : "battle")} {args[1]}", b.Frame, frames,
-                [.. counts.SelectMany(n => (n == 0 ? spins[..1] : spins).Select(spin => (n, spin)))]);
+                [.. counts.SelectMany(n => (n == 0 ? spins[..1] : spins).Select(spin => ($"helpers={n} spins={spin}", (Action)(() =>
+                {
+                    Skyfront.Engine.FrameWorkers.Helpers = n;
+                    Skyfront.Engine.FrameWorkers.HeldSpins = spin;
+                }))))]);
+            return;
+        }
+        if (args.Length >= 2 && args[0] == "holding")
+        {
+            // The bullet mover holding straight flyers' transforms or writing them every move, in turn.
+            bool meeting = args.Skip(3).Contains("meeting");
+            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]), PlayerBulletsPerEnemy = meeting ? 10 : 5 };
+            b.Setup();
+            Interleaved($"{(meeting ? "meeting" : "battle")} {args[1]}", b.Frame, args.Length > 2 ? int.Parse(args[2]) : 1000,
+                [("held", () => Skyfront.Engine.BulletPatterns.BulletMover.Holds = true), ("written", () => Skyfront.Engine.BulletPatterns.BulletMover.Holds = false)]);
             return;
         }
         if (args.Length >= 1 && args[0] == "bullets")
@@ -97,11 +111,11 @@ public static class Program
     }
 
     /// <summary>
-    /// Flies each helper count and spin length in turn for a short block of frames, twenty rounds, so a load
-    /// that comes and goes on a shared machine falls on every setting alike; prints each setting's wall and
-    /// processor time a frame over all its blocks and the median of its blocks' wall time.
+    /// Flies each setting in turn for a short block of frames, twenty rounds, so a load that comes and goes
+    /// on a shared machine falls on every setting alike; prints each setting's wall and processor time a
+    /// frame over all its blocks and the median of its blocks' wall time.
     /// </summary>
-    private static void Interleaved(string name, Action frame, int frames, (int helpers, int spins)[] settings)
+    private static void Interleaved(string name, Action frame, int frames, (string label, Action apply)[] settings)
     {
         const int Rounds = 20;
         int block = Math.Max(1, frames / Rounds);
@@ -112,9 +126,8 @@ public static class Program
         for (int round = 0; round < Rounds; round++)
             for (int k = 0; k < settings.Length; k++)
             {
-                Skyfront.Engine.FrameWorkers.Helpers = settings[k].helpers;
-                Skyfront.Engine.FrameWorkers.HeldSpins = settings[k].spins;
-                frame(); // the helpers' threads started and settled
+                settings[k].apply();
+                frame(); // the setting taken up (helpers started, transforms held) before the block
                 frame();
                 process.Refresh();
                 var used = process.TotalProcessorTime;
@@ -128,7 +141,7 @@ public static class Program
         {
             double mean = wall[k].Average(), used = cpu[k] / Rounds;
             Array.Sort(wall[k]);
-            Console.WriteLine($"{name} helpers={settings[k].helpers} spins={settings[k].spins}: {mean:F3} ms/frame, median block {wall[k][Rounds / 2]:F3} ms, " +
+            Console.WriteLine($"{name} {settings[k].label}: {mean:F3} ms/frame, median block {wall[k][Rounds / 2]:F3} ms, " +
                 $"{used:F3} ms of processor time ({used / Math.Max(1e-9, mean):F2}× the wall time), {Rounds} blocks of {block} frames");
         }
     }

@@ -50,6 +50,9 @@ internal sealed class BulletMover
 
     private static readonly ConcurrentDictionary<Type, bool> coreSteps = new();
 
+    /// <summary>Whether straight flyers' transforms are held (off: written every move, for measuring the difference).</summary>
+    internal static bool Holds = true;
+
     private readonly World world;
     private readonly PlaceTable<Bullet> places = new();
     private Hot[] hot = new Hot[256];
@@ -266,18 +269,19 @@ internal sealed class BulletMover
     /// </summary>
     private void Fly(ref Hot h, int i, float dt)
     {
-        if (h.moves >= 0)
+        if (h.moves >= 0 && Holds)
         {
             // The same sums as the transform's move below, so a held flight ends where a written one would.
             h.position = new Vector3(h.position.X + h.upX * h.speed * dt, h.position.Y + h.upY * h.speed * dt, h.position.Z);
             h.moves++;
             return;
         }
+        if (h.moves >= 0) Unhold(i);
         var t = Placed(ref h, i);
         bool root = t.parent is null;
         var rot = root ? t.localRotation : t.rotation;
         Advance(t, root, rot, h.speed, dt);
-        if (!t.Holdable) return;
+        if (!Holds || !t.Holdable) return;
         float z = rot.Z, w = rot.W;
         h.upX = -2f * z * w;
         h.upY = 1f - 2f * z * z;

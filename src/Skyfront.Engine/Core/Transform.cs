@@ -18,7 +18,14 @@ public class Transform : Component
     private bool worldDirty = true;
 
     /// <summary>Bumped whenever the world placement of this transform may have changed.</summary>
-    public int version => heldBy is null ? versionField : versionField + heldBy.HeldMoves(heldAt);
+    public int version
+    {
+        get
+        {
+            var m = heldBy;
+            return m is null ? versionField : versionField + m.HeldMoves(heldAt);
+        }
+    }
     private int versionField;
 
     // A flying bullet's mover keeps its position (and counts its moves) in the mover's own arrays and writes
@@ -79,7 +86,11 @@ public class Transform : Component
     public Vector3 localPosition
     {
         // Reading a held position writes nothing, so threads sharing a pass may read it side by side.
-        get => heldBy is null ? localPositionField : heldBy.HeldPosition(heldAt);
+        get
+        {
+            var m = heldBy;
+            return m is null ? localPositionField : m.HeldPosition(heldAt);
+        }
         set { Unhold(); localPositionField = value; MarkDirty(); }
     }
 
