@@ -85,16 +85,6 @@ public static class Program
                 }))))]);
             return;
         }
-        if (args.Length >= 2 && args[0] == "holding")
-        {
-            // The bullet mover holding straight flyers' transforms or writing them every move, in turn.
-            bool meeting = args.Skip(3).Contains("meeting");
-            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]), PlayerBulletsPerEnemy = meeting ? 10 : 5 };
-            b.Setup();
-            Interleaved($"{(meeting ? "meeting" : "battle")} {args[1]}", b.Frame, args.Length > 2 ? int.Parse(args[2]) : 1000,
-                [("held", () => Skyfront.Engine.BulletPatterns.BulletMover.Holds = true), ("written", () => Skyfront.Engine.BulletPatterns.BulletMover.Holds = false)]);
-            return;
-        }
         if (args.Length >= 1 && args[0] == "bullets")
         {
             var b = new BulletBenchmarks();
