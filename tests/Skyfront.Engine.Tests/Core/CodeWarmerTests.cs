@@ -46,9 +46,10 @@ public class CodeWarmerTests
         public static int Use() => Holder<Probe>.Keep(new Probe(1)) + new Dictionary<int, Probe> { [1] = new Probe(2) }.Count;
     }
 
+    // Made over its type argument only at run time, so no warming (this test's or another's) meets it.
     public static class Cold
     {
-        public static int Use() => Holder<OtherProbe>.Keep(new OtherProbe(1)) + new Dictionary<int, OtherProbe> { [1] = new OtherProbe(2) }.Count;
+        public static int Use<T>(T item) => Holder<T>.Keep(item) + new Dictionary<int, T> { [1] = item }.Count;
     }
 
     private static long Compiled(Func<int> use)
@@ -64,7 +65,8 @@ public class CodeWarmerTests
         CodeWarmer.Warm([typeof(Warmed)], helpers: 1);
         Assert.False(Ran.holder, "a static constructor ran while warming");
         long warmed = Compiled(Warmed.Use);
-        long cold = Compiled(Cold.Use);
+        var use = typeof(Cold).GetMethod(nameof(Cold.Use))!.MakeGenericMethod(typeof(OtherProbe)).CreateDelegate<Func<OtherProbe, int>>();
+        long cold = Compiled(() => use(new OtherProbe(1)));
         Assert.True(Ran.holder);
         Assert.True(warmed + 5 < cold, $"the first call compiled {warmed} methods after warming, {cold} without");
     }
