@@ -200,9 +200,8 @@ internal static class Instantiator
             case Delegate:
                 return null;
         }
-        var type = value.GetType();
-        if (type.IsValueType || depth > 16) return value;
-        return ValueCopiers.Of(type)(value, map, depth);
+        if (value.GetType().IsValueType || depth > 16) return value;
+        return ValueCopiers.Copy(value, map, depth);
     }
 
     /// <summary>The copy <see cref="ValueCopiers"/> compile, made by reflection, for a type they cannot compile.</summary>

@@ -26,6 +26,21 @@ internal static class ValueCopiers
     public static ValueCopier Of(Type type) => copiers.GetOrAdd(type, static t => Compile(t) ?? ((v, map, depth) => Instantiator.CopyValueByReflection(v, map, depth)!));
 
     /// <summary>
+    /// Copies a value by its type's copier once it has one (prepared, or copied a few times already); the first
+    /// copies of an unprepared type are made by reflection, which costs less than compiling for a type met once.
+    /// </summary>
+    public static object Copy(object value, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        var type = value.GetType();
+        if (copiers.TryGetValue(type, out var copier) || copyCounts.AddOrUpdate(type, 1, static (_, n) => n + 1) >= CompileAfter)
+            return (copier ?? Of(type))(value, map, depth);
+        return Instantiator.CopyValueByReflection(value, map, depth)!;
+    }
+
+    private static readonly ConcurrentDictionary<Type, int> copyCounts = new();
+    private const int CompileAfter = 3;
+
+    /// <summary>
     /// Compiles the copiers of a field's declared type and of the types its values hold in turn, ahead of the
     /// first copy; a value of another runtime type (a subclass) gets its own on first use.
     /// </summary>

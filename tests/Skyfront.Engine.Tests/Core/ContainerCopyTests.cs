@@ -141,6 +141,8 @@ public class ContainerCopyTests : IDisposable
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance) { [inside] = copied };
         var original = Make(kind, inside, outside);
         Check(kind, original, Instantiator.CopyValueByReflection(original, map, 0)!, inside, copied, outside);
-        Check(kind, original, Instantiator.CopyValue(original, map, 0)!, inside, copied, outside);
+        ValueCopiers.Prepare(typeof(Node));
+        ValueCopiers.Prepare(original.GetType());
+        Check(kind, original, ValueCopiers.Of(original.GetType())(original, map, 0), inside, copied, outside);
     }
 }
