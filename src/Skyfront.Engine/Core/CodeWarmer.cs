@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 
 namespace Skyfront.Engine;
 
@@ -14,6 +15,7 @@ namespace Skyfront.Engine;
 internal static class CodeWarmer
 {
     private const int Depth = 3;
+    private const byte MethodDefinitionTable = 0x06;
 
     private static readonly OpCode[] oneByte = new OpCode[256];
     private static readonly OpCode[] twoByte = new OpCode[256];
@@ -41,10 +43,22 @@ internal static class CodeWarmer
         types = types.Where(t => !t.ContainsGenericParameters).ToArray();
         int share = helpers + 1;
         var threads = new List<Thread>();
+        Exception? failed = null;
         for (int k = 1; k < share; k++)
         {
             int first = k;
-            var thread = new Thread(() => WarmShare(types, first, share))
+            var thread = new Thread(() =>
+            {
+                // A helper's failure is the caller's, as if it had read that share itself (not the process's end).
+                try
+                {
+                    WarmShare(types, first, share);
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failed, e, null);
+                }
+            })
             {
                 IsBackground = true,
                 Priority = Thread.CurrentThread.Priority,
@@ -57,6 +71,7 @@ internal static class CodeWarmer
 #pragma warning disable RS0030 // a worker waits for its helpers; no frame waits on it
         foreach (var thread in threads) thread.Join();
 #pragma warning restore RS0030
+        if (failed is not null) ExceptionDispatchInfo.Throw(failed);
     }
 
     private static void WarmShare(Type[] types, int first, int step)
@@ -106,7 +121,7 @@ internal static class CodeWarmer
             else RuntimeHelpers.PrepareMethod(m.MethodHandle, instantiation);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException
-                                     or BadImageFormatException or MissingMethodException or FileNotFoundException)
+                                     or BadImageFormatException or MissingMethodException or FileNotFoundException or FileLoadException)
         {
             // A method the runtime will not compile ahead is compiled at its first call, as without this.
         }
@@ -145,7 +160,9 @@ internal static class CodeWarmer
             }
             int size = OperandSize(op.OperandType, il, at);
             if (size < 0 || at + size > il.Length) return;
-            if (op.OperandType == OperandType.InlineMethod)
+            // A method definition's own token names a method of no instantiation: only references and
+            // instantiations (member references, method specifications) can need code of their own.
+            if (op.OperandType == OperandType.InlineMethod && il[at + 3] != MethodDefinitionTable)
             {
                 var callee = Resolve(m.Module, BitConverter.ToInt32(il, at), typeArgs, methodArgs);
                 if (callee is not null && !callee.ContainsGenericParameters && NeedsOwnCode(callee) && walk.Methods.Add(callee))
@@ -198,7 +215,7 @@ internal static class CodeWarmer
         {
             return module.ResolveMethod(token, typeArgs, methodArgs);
         }
-        catch (Exception e) when (e is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException or FileNotFoundException)
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or MissingMethodException or BadImageFormatException or FileNotFoundException or FileLoadException)
         {
             return null;
         }
