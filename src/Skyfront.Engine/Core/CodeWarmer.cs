@@ -33,12 +33,14 @@ internal static class CodeWarmer
 
     /// <summary>
     /// Compiles the value-type instantiations the assemblies' methods call, on the calling thread and
-    /// <paramref name="helpers"/> more of the same priority, each reading a share of the types.
+    /// <paramref name="helpers"/> more of the same priority, each reading a share of the types; the calling
+    /// thread first does <paramref name="alongside"/>, while the helpers start.
     /// </summary>
-    public static void Warm(IReadOnlyList<Assembly> assemblies, int helpers) => Warm(assemblies.SelectMany(TypesOf).ToArray(), helpers);
+    public static void Warm(IReadOnlyList<Assembly> assemblies, int helpers, Action? alongside = null) =>
+        Warm(assemblies.SelectMany(TypesOf).ToArray(), helpers, alongside);
 
     /// <summary>The same, for the methods of these types.</summary>
-    internal static void Warm(Type[] types, int helpers)
+    internal static void Warm(Type[] types, int helpers, Action? alongside = null)
     {
         types = types.Where(t => !t.ContainsGenericParameters).ToArray();
         int share = helpers + 1;
@@ -67,6 +69,7 @@ internal static class CodeWarmer
             thread.Start();
             threads.Add(thread);
         }
+        alongside?.Invoke();
         WarmShare(types, 0, share);
 #pragma warning disable RS0030 // a worker waits for its helpers; no frame waits on it
         foreach (var thread in threads) thread.Join();

@@ -16,7 +16,14 @@ public static class FirstUse
     {
         RuntimeHelpers.RunClassConstructor(typeof(Transform).TypeHandle);
         var all = assemblies.Append(typeof(FirstUse).Assembly).Distinct().ToArray();
-        foreach (var assembly in all)
+        // Helpers where the machine has the cores, so the work is done before a quick player's first battle;
+        // the component types are prepared while they start on the generic code.
+        CodeWarmer.Warm(all, Math.Clamp(Environment.ProcessorCount / 4, 1, 3), () => PrepareComponents(all));
+    }
+
+    private static void PrepareComponents(Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies)
         {
             Type[] types;
             try
@@ -34,7 +41,5 @@ public static class FirstUse
                 Instantiator.Prepare(t);
             }
         }
-        // A helper or two where the machine has the cores, so the work is done before a quick player's first battle.
-        CodeWarmer.Warm(all, Math.Clamp((Environment.ProcessorCount / 4) - 1, 0, 2));
     }
 }
