@@ -71,22 +71,7 @@ internal static class EventPage
     public static void Carousel(RectTransform page)
     {
         const float Side = 190;
-        var view = ScreenParts.Place(page, nameof(IconEventMenu), new Rect(850, 1180, Side, Side));
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
-        scroll.movementType = ScrollMovementType.Unrestricted;
-        scroll.inertia = false;
-        var content = ScreenParts.Place(view, "RootSliderWrap", new Rect(0, 0, Side * 3, Side));
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(Side, Side);
-        grid.constraint = GridConstraint.FixedRowCount;
-        grid.constraintCount = 1;
-        scroll.content = content;
-        scroll.viewport = view;
-
-        var menu = view.gameObject.AddComponent<IconEventMenu>();
-        var element = ScreenParts.Place(content, "ItemWrapPack", new Rect(0, 0, Side, Side));
+        var (menu, element) = CarouselFrame.Build<IconEventMenu>(page, new Vector2(850, 1180), Side);
         var none = ScreenParts.Place(element, "Pack0", new Rect(0, 0, Side, Side));
         none.gameObject.SetActive(false);
         var bell = Entry(element, "Pack1", menu, 0, Side);
@@ -108,15 +93,7 @@ internal static class EventPage
         ScreenParts.Picture(ScreenParts.Place(combat, "Icon", new Rect(25, 35, Side - 50, Side - 50)), Sprites.Get(EventArt.Medal + 0)!, Color.white).preserveAspect = true;
         SettingsPopup.Term(combat, "Label", new Rect(0, 0, Side, 44), "event_combat_title", 26, Accent, TextAnchor.MiddleCenter);
 
-        menu.rootSliderWrap = content;
-        menu.itemWrapPack = element;
-        menu.rectStoreItems = [new IconEventMenu.RectStoreItem { rectPacks = [none, bell, combat] }];
-        var snap = view.gameObject.AddComponent<ScrollSnapWrap>();
-        snap.scrollRect = scroll;
-        snap.content = content;
-        snap.wrapAround = true;
-        snap.cellSize = new Vector2(Side, Side);
-        menu.scrollWrap = snap;
+        CarouselFrame.Finish(menu, [none, bell, combat], Side);
     }
 
     private static RectTransform Entry(RectTransform element, string name, IconEventMenu menu, int index, float side)

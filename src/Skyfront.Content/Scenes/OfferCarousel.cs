@@ -18,22 +18,7 @@ internal static class OfferCarousel
 
     public static IconOfferMenu Build(RectTransform page)
     {
-        var view = ScreenParts.Place(page, nameof(IconOfferMenu), new Rect(40, 1180, Side, Side));
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
-        scroll.movementType = ScrollMovementType.Unrestricted;
-        scroll.inertia = false;
-        var content = ScreenParts.Place(view, "RootSliderWrap", new Rect(0, 0, Side * 3, Side));
-        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(Side, Side);
-        grid.constraint = GridConstraint.FixedRowCount;
-        grid.constraintCount = 1;
-        scroll.content = content;
-        scroll.viewport = view;
-
-        var menu = view.gameObject.AddComponent<IconOfferMenu>();
-        var element = ScreenParts.Place(content, "ItemWrapPack", new Rect(0, 0, Side, Side));
+        var (menu, element) = CarouselFrame.Build<IconOfferMenu>(page, new Vector2(40, 1180), Side);
         var packs = new RectTransform?[8];
         packs[IconOfferMenu.StarterPack] = Pack(element, menu, IconOfferMenu.StarterPack, Art(IconArt.Aircraft, (int)AircraftKind.GrummanF6FHellcat), "offer_starter_title");
         var bell = Pack(element, menu, IconOfferMenu.BellEvent, null, "offer_bell_title");
@@ -53,15 +38,7 @@ internal static class OfferCarousel
         // a page shows nothing until a check gives it its offer
         foreach (var pack in packs) pack!.gameObject.SetActive(false);
 
-        menu.rootSliderWrap = content;
-        menu.itemWrapPack = element;
-        menu.rectStoreItems = [new IconOfferMenu.RectStoreItem { rectPacks = packs }];
-        var snap = view.gameObject.AddComponent<ScrollSnapWrap>();
-        snap.scrollRect = scroll;
-        snap.content = content;
-        snap.wrapAround = true;
-        snap.cellSize = new Vector2(Side, Side);
-        menu.scrollWrap = snap;
+        CarouselFrame.Finish(menu, packs, Side);
 
         // The book of all offers, under the carousel; it stays when the carousel hides itself.
         var book = ScreenParts.Button(page, "BtnOfferBook", new Rect(40, 1120, Side, 56), "offer_book_title", 26, Ink);

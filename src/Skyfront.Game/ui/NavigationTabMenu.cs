@@ -68,11 +68,10 @@ public sealed class NavigationTabMenu : SceneSingleton<NavigationTabMenu>
 
     public void ScrollToShopOffer() => ScrollToShop(0);
 
-    // The menu's shop panel is the one in the scene.
     private void ScrollToShop(int tab)
     {
         ScrollSnapTab(0);
-        FindObjectOfType<PanelShop>(true)?.ForceOpenTabShop(tab);
+        UIMenuManager.Instance.uiPanelShop?.ForceOpenTabShop(tab);
     }
 
     public void OpenUIEvent() => VistraManager.Instance?.OpenPopup(UINames.EventCarnival);

@@ -182,6 +182,23 @@ public sealed class ShopPanelScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_shortcut_to_the_gem_packs_opens_the_page_shop_even_after_the_shop_popup_was_opened()
+    {
+        // The popup holds a shop panel of its own; the shortcut must still open the page's.
+        VistraManager.Instance!.OpenPopup(UINames.PanelShop);
+        w.StepFrames(4);
+        var popup = VistraManager.Instance.CurActivePopup!.GetComponent<PanelShop>()!;
+        VistraManager.Instance.Back();
+        w.StepFrames(30);
+
+        NavigationTabMenu.Instance.ScrollToShopGem();
+        w.StepFrames(30);
+        Assert.True(Page.shopTabs[3].activeSelf, "the page shop shows its gem packs");
+        Assert.NotSame(popup, Page);
+        Assert.Equal(3, Page.cacheIndexTabUIShop);
+    }
+
+    [Fact]
     public void Offer_cards_follow_the_offer_state_and_a_purchase_hides_its_card()
     {
         var starter = ShopHandler.Instance.GetOfferInfo(OfferKind.StarterPack);

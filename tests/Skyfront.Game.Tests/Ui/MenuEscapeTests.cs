@@ -151,6 +151,25 @@ public sealed class MenuEscapeTests : IDisposable
         Assert.False(settings.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Escape_closes_a_full_screen_promo_and_leaves_the_screen_under_it_open()
+    {
+        Open(GameDataInfo.SCENE_NAME_MENU, veteran: true);
+        Screens.OpenPopup(UINames.Setting);
+        w.StepSeconds(1f);
+        var settings = TopPopup!;
+        var promo = MerlowSDK.FixedPromoCreator.Initiate(MerlowSDK.PromoCanvasCreator.Initiate().transform, new MerlowSDK.CrossGameItem()).gameObject;
+        promo.SetActive(true);
+        w.Step();
+
+        Escape();
+
+        Assert.False(EngineObject.IsAlive(promo), "the promo is still up");
+        Assert.True(settings.gameObject.activeSelf && TopPopup == settings, $"top popup {TopPopup?.name}");
+        Escape();
+        Assert.False(settings.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData("DataForDesignResultWin", true, "BtnHome")]
     [InlineData("DataForDesignResultLose", true, "BtnHome")]
