@@ -60,15 +60,15 @@ public class LoadingManager : SceneSingleton<LoadingManager>
     /// Forces a collection. Right after a loading screen's own full collection (made while its bar ran, once
     /// the new scene was built) only the young generations are collected, where the scene's start left its
     /// garbage: a second full one would stop the battle's first frame for as long as the whole heap takes to
-    /// mark (some 40 ms). Otherwise the full collection runs in the background (with the runtime's concurrent
-    /// collector), beside the battle's first frames instead of stopping one of them for as long.
+    /// mark (some 40 ms). Otherwise it is a full, blocking collection, so no collection of the old generation
+    /// is left to fall inside the battle.
     /// </summary>
     public void GarbageCollect()
     {
         bool fresh = ReferenceEquals(collectedIn, World.Current) && collectedAt == GC.CollectionCount(GC.MaxGeneration)
             && GC.GetTotalAllocatedBytes() - allocatedAt < FreshAllocation;
         if (fresh) GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
-        else GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        else GC.Collect();
     }
 
     // The scene a transition behind the loading screen is taking the game to, while it runs.

@@ -1,4 +1,3 @@
-using System.Runtime;
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -144,22 +143,6 @@ public class LoadingTransitionTests : IDisposable
         full = GC.CollectionCount(GC.MaxGeneration);
         LoadingManager.Instance.GarbageCollect();
         Assert.Equal(full, GC.CollectionCount(GC.MaxGeneration));
-    }
-
-    /// <summary>
-    /// Without a loading screen before it, the battle's start still collects the old generation, but beside
-    /// the frame (the runtime's background collector) rather than stopping it for the whole heap's mark.
-    /// </summary>
-    [Fact]
-    public void A_battle_started_without_the_loading_screen_collects_fully_in_the_background()
-    {
-        Assert.True(GCSettings.LatencyMode != GCLatencyMode.Batch, "the test host runs the concurrent collector");
-        GC.Collect();
-        long blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
-        int full = GC.CollectionCount(GC.MaxGeneration);
-        manager.GarbageCollect();
-        Assert.True(GC.CollectionCount(GC.MaxGeneration) > full, "the old generation is still collected");
-        Assert.Equal(blocking, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
     }
 
     [Fact]
