@@ -11,7 +11,7 @@ public static class Program
     /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>helpers ENEMIES FRAMES</c>: one
     /// battle flown with each helper count in turn, twice, wall and processor time a frame side by side; or
     /// <c>coldload RUNS [LEVEL ...] [--program DLL]</c>: the first battle of a fresh process after the menu, a process per run
-    /// (<see cref="ColdLevelLoad"/>); or <c>levels [N ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
+    /// (<see cref="ColdLevelLoad"/>); or <c>levels [N | A-B | all ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
     /// (<see cref="RealLevelFlights"/>); or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
     /// and print its own start-up figures; or <c>window [FRAMES [SCENE...]] [--program DLL]</c>: run the built program's window on a
     /// virtual display and print each scene's frame intervals.
@@ -68,7 +68,7 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "levels")
         {
-            RealLevelFlights.Run(args.Length > 1 ? args.Skip(1).Select(int.Parse).ToArray() : RealLevelFlights.Heavy);
+            RealLevelFlights.Run(args.Length > 1 ? RealLevelFlights.ParseLevels(args[1..]) : RealLevelFlights.Heavy);
             return;
         }
         if (args.Length >= 2 && args[0] == "helpers")

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
 using Nimbra;
 using Skyfront.Content;
 using Skyfront.Engine;
@@ -17,7 +19,12 @@ namespace Skyfront.Bench;
 /// test flies them, each frame's tick timed and its allocation counted (the pilot's own work is left out):
 /// percentiles of the tick, the frames over 4 ms outside the level's first, bytes a frame, collections.
 /// Then the same level again with the aircraft shot down half a minute in, the enemies flying on without
-/// a target. Not BenchmarkDotNet: one flight is thousands of frames of changing load, read as a whole.
+/// a target. Beside the wall time: the frames whose tick used over 4 ms of the thread's processor time
+/// (cpu&gt;4), since on a shared machine a frame that waited for a processor is slow on the wall only; and
+/// the frames over 4 ms of the game's own work (work&gt;4, their maximum workmax), that processor time less
+/// what the runtime spent compiling code on the thread (a process's first use of a method, or a hot method
+/// moved up a tier), which the slowest frames show beside their time.
+/// Not BenchmarkDotNet: one flight is thousands of frames of changing load, read as a whole.
 /// </summary>
 public static class RealLevelFlights
 {
@@ -25,11 +32,21 @@ public static class RealLevelFlights
     private const int MaxFrames = 60 * 200, DownAfter = 60 * 30, DownFrames = 60 * 20;
     private const float FrameSeconds = TestWorld.DefaultFrame; // the chapter test's frame, to the bit
 
+    /// <summary>Level numbers, ranges (<c>20-29</c>) or <c>all</c>, in the order given.</summary>
+    public static int[] ParseLevels(IEnumerable<string> args) => args.SelectMany(a =>
+    {
+        if (a == "all") return Enumerable.Range(1, GameDataInfo.MAX_LEVEL_CAN_PLAY);
+        int dash = a.IndexOf('-', 1);
+        if (dash < 0) return [int.Parse(a)];
+        int from = int.Parse(a[..dash]), to = int.Parse(a[(dash + 1)..]);
+        return Enumerable.Range(from, Math.Max(0, to - from + 1));
+    }).ToArray();
+
     public static void Run(IReadOnlyList<int> levels)
     {
         // As the program does beside the menu before the first battle.
         GameContent.PrepareFirstBattle(Path.Combine(AppContext.BaseDirectory, "content"));
-        Console.WriteLine("level    run    frames  median    p90    p99    max  >4ms  >8ms  B/frame(warm)  gen0 gen1 gen2  result");
+        Console.WriteLine("level    run    frames  median    p90    p99    max  >4ms  >8ms cpu>4 work>4 workmax  B/frame(warm)  gen0 gen1 gen2  result");
         foreach (int level in levels)
         {
             Fly(level, down: false);
@@ -58,6 +75,8 @@ public static class RealLevelFlights
         var manager = LevelManager.Instance!;
         var hud = UIStatePlayInGame.Instance!;
         var ticks = new List<double>(MaxFrames);
+        var cpu = new List<double>(MaxFrames);
+        var jit = new List<double>(MaxFrames);
         long warmBytes = 0;
         int warmFrames = 0;
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
@@ -77,9 +96,13 @@ public static class RealLevelFlights
             }
             t.Clock.Advance(FrameSeconds);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpuStart = ThreadCpuClock.NowMs();
+            var jitStart = JitInfo.GetCompilationTime(currentThread: true);
             long start = Stopwatch.GetTimestamp();
             t.World.Tick();
             ticks.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            cpu.Add(ThreadCpuClock.NowMs() - cpuStart);
+            jit.Add((JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // Warm: past the flight in and the first waves' pools; the down run counts its frames after the loss.
             if (down ? i > DownAfter + 60 : i >= 600)
@@ -92,14 +115,20 @@ public static class RealLevelFlights
         Time.timeScale = 1f;
         PointWave.speedProvider = null;
         // Where the slowest frames fell, to find what they did.
-        var worst = string.Join(", ", ticks.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(x => x.ms).Take(4).Select(x => $"{x.ms:F1} ms at frame {x.i}"));
+        string Worst(List<double> ms) => string.Join(", ", ms.Select((ms, i) => (ms, i)).Skip(1).OrderByDescending(x => x.ms).Take(4)
+            .Select(x => jit[x.i] >= 0.05 ? $"{x.ms:F1} ms (compiling {jit[x.i]:F1}) at frame {x.i}" : $"{x.ms:F1} ms at frame {x.i}"));
         var later = ticks.Skip(1).ToArray(); // the level's first frame builds what it shows
         Array.Sort(later);
         double P(double q) => later.Length == 0 ? 0 : later[Math.Min(later.Length - 1, (int)(q * later.Length))];
+        // The game's own work in a frame: the thread's processor time (the wall where the system does not tell it)
+        // less the time the runtime spent compiling code on it.
+        var own = (ThreadCpuClock.available ? cpu : ticks).Select((ms, i) => ms - jit[i]).Skip(1).ToArray();
         string result = down ? (ScriptedPilot.Aircraft() is null ? "down" : "still flying") : manager.State.ToString();
         Console.WriteLine($"Level{level,-4} {(down ? "down" : "fly"),-5} {ticks.Count,7} {P(0.5),7:F3} {P(0.9),6:F3} {P(0.99),6:F3} {(later.Length > 0 ? later[^1] : 0),6:F2} " +
-            $"{later.Count(x => x > 4),5} {later.Count(x => x > 8),5} {(warmFrames > 0 ? warmBytes / (double)warmFrames : 0),13:F1}  " +
-            $"{GC.CollectionCount(0) - gen0,4} {GC.CollectionCount(1) - gen1,4} {GC.CollectionCount(2) - gen2,4}  {result}; slowest {worst}");
+            $"{later.Count(x => x > 4),5} {later.Count(x => x > 8),5} {(ThreadCpuClock.available ? cpu.Skip(1).Count(x => x > 4).ToString(CultureInfo.InvariantCulture) : "-"),5} " +
+            $"{own.Count(x => x > 4),6} {(own.Length > 0 ? own.Max() : 0),6:F2} {(warmFrames > 0 ? warmBytes / (double)warmFrames : 0),13:F1}  " +
+            $"{GC.CollectionCount(0) - gen0,4} {GC.CollectionCount(1) - gen1,4} {GC.CollectionCount(2) - gen2,4}  {result}; slowest {Worst(ticks)}" +
+            (ThreadCpuClock.available ? $"; by processor time {Worst(cpu)}" : ""));
     }
 
     /// <summary>The loadout a player brings to the level on Normal: the new player's aircraft one upgrade further a level cleared.</summary>

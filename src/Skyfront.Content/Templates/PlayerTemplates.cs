@@ -309,6 +309,7 @@ public static partial class PlayerTemplates
 
         var stats = go.AddComponent<PlayerStats>();
         stats.kind = kind;
+        foreach (var laser in skill.GetComponentsInChildren<TakeDameLaser>(true)) laser.playerStats = stats;
         NormalWeaponExtras(kind, normal, shots, nose);
         var move = go.AddComponent<PlayerController>();
         move.speed = airframe.speed;
@@ -383,6 +384,9 @@ public static partial class PlayerTemplates
                 return ctrls;
             case AircraftKind.BeechcraftModel17Staggerwing:
                 skill.AddComponent<GunSkillBeecraft>().Laser = Get(SkillLaserGun);
+                return ctrls;
+            case AircraftKind.BoeingP26Peashooter:
+                P26Skill(skill, airframe, nose, ctrls);
                 return ctrls;
         }
         for (int i = -4; i <= 4; i++)

@@ -86,10 +86,23 @@ public sealed class Sequence : Tween
     internal override void OnStartUp()
     {
         // Stable order by start time: children that start later read their start values after earlier ones ended.
-        var ordered = items.Select((x, i) => (x, i)).OrderBy(p => p.x.at).ThenBy(p => p.i).Select(p => p.x).ToList();
-        items.Clear();
-        items.AddRange(ordered);
-        callbacks.Sort(static (a, b) => a.at.CompareTo(b.at));
+        // Callbacks at one time keep the order they were added in. A sequence holds a handful of entries, so an
+        // insertion sort does; a sort over these tuples would have the runtime compile its code on the first
+        // sequence a process starts, a frame's worth of time in the middle of a battle.
+        for (int i = 1; i < items.Count; i++)
+        {
+            var entry = items[i];
+            int j = i;
+            for (; j > 0 && items[j - 1].at.CompareTo(entry.at) > 0; j--) items[j] = items[j - 1];
+            items[j] = entry;
+        }
+        for (int i = 1; i < callbacks.Count; i++)
+        {
+            var entry = callbacks[i];
+            int j = i;
+            for (; j > 0 && callbacks[j - 1].at.CompareTo(entry.at) > 0; j--) callbacks[j] = callbacks[j - 1];
+            callbacks[j] = entry;
+        }
         lastLocal = -1f;
         lastLoop = 0;
     }

@@ -190,6 +190,18 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Callbacks_at_one_time_fire_in_the_order_they_were_added()
+    {
+        var log = new List<string>();
+        Tweens.Sequence()
+            .InsertCallback(0.2f, () => log.Add("first at 0.2"))
+            .InsertCallback(0.2f, () => log.Add("second at 0.2"))
+            .InsertCallback(0.1f, () => log.Add("at 0.1"));
+        Run(0.3f);
+        Assert.Equal(new[] { "at 0.1", "first at 0.2", "second at 0.2" }, log);
+    }
+
+    [Fact]
     public void Ids_and_targets_pause_rewind_restart_complete_and_kill()
     {
         var a = Obj("A");

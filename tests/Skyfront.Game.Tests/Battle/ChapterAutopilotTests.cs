@@ -30,8 +30,14 @@ public sealed class ChapterAutopilotTests : IDisposable
         this.output = output;
         FoundationWorld.ClearSheets();
         DemoContent.Install(t);
-        GameRandom.InitState(23);
+        GameRandom.InitState(Seed());
     }
+
+    /// <summary>
+    /// The random stream's seed: fixed, so a run repeats; SKYFRONT_AUTOPILOT_SEED picks another, to tell a
+    /// sound win from one lucky stream.
+    /// </summary>
+    private static int Seed() => int.TryParse(Environment.GetEnvironmentVariable("SKYFRONT_AUTOPILOT_SEED"), out int seed) ? seed : 23;
 
     public void Dispose()
     {
@@ -111,11 +117,19 @@ public sealed class ChapterAutopilotTests : IDisposable
         var manager = LevelManager.Instance!;
         var hud = UIStatePlayInGame.Instance!;
         float start = Time.time;
+        // SKYFRONT_AUTOPILOT_TRACE logs every hit with the spot the pilot chose and what it saw near it.
+        if (Environment.GetEnvironmentVariable("SKYFRONT_AUTOPILOT_TRACE") is not null && Nimbra.Player.Health is { } traced)
+            traced.onCurrentHPChange += d =>
+            {
+                var a = ScriptedPilot.Aircraft()?.position;
+                output.WriteLine($"    {Time.time - start:0.00} s: {d} at {a?.X:0.00},{a?.Y:0.00}; {pilot.LastPlan}");
+            };
         for (int i = 0; i < MaxFrames && manager.State is not (LevelState.Victory or LevelState.Defeat); i++)
         {
             pilot.Fly();
-            if (hud.btnSkill is { interactable: true } skill && skill.gameObject.activeInHierarchy) skill.onClick.Invoke();
-            if (hud.btnDevice is { interactable: true } device && device.gameObject.activeInHierarchy) device.onClick.Invoke();
+            bool inView = ScriptedPilot.EnemiesInView();
+            if (inView && hud.btnSkill is { interactable: true } skill && skill.gameObject.activeInHierarchy) skill.onClick.Invoke();
+            if (inView && hud.btnDevice is { interactable: true } device && device.gameObject.activeInHierarchy) device.onClick.Invoke();
             t.Step();
             if (i % 300 == 0)
                 output.WriteLine($"  {i / 60} s: wave {manager.CurrentSequenceWaveIndex + 1}, health {Nimbra.Player.Health?.CurrentHP}, alive {manager.AliveEnemy.Count}");

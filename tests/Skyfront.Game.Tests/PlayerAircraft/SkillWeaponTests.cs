@@ -211,6 +211,39 @@ public class SkillWeaponTests
     }
 
     [Fact]
+    public void The_P26_skill_fires_its_volley_in_bursts_lights_its_wing_lasers_twice_and_swaps_to_the_spread_halfway_every_use()
+    {
+        using var kit = Flying(AircraftKind.BoeingP26Peashooter);
+        var shots = kit.Active.GetComponent<PlayerShotManager>()!;
+        var skill = shots.totalGunPlayer[^1];
+        bool On(string part) => skill.transform.Find(part)!.gameObject.activeInHierarchy;
+        // (seconds into the skill, volley barrels firing, spread, both lasers)
+        var table = new (float at, bool barrels, bool spread, bool lasers)[]
+        {
+            (0.1f, true, false, false), (0.4f, true, false, true), (0.55f, false, false, true), (0.8f, true, false, true),
+            (1.95f, true, false, false), (3.1f, false, true, false), (3.4f, false, true, true), (5.9f, false, true, false),
+        };
+        for (int use = 0; use < 2; use++)
+        {
+            kit.Screen.useSkill();
+            float start = Time.time;
+            foreach (var (at, barrels, spread, lasers) in table)
+            {
+                kit.T.StepUntil(() => Time.time >= start + at);
+                string when = $"use {use + 1} at {at}s";
+                Assert.True(barrels == On("Volley/Barrels"), $"{when}: the volley barrels are {(barrels ? "silent" : "firing")}");
+                Assert.True(spread == On("Spread"), $"{when}: the spread is {(spread ? "off" : "on")}");
+                Assert.True(lasers == (On("LaserLeft") && On("LaserRight")), $"{when}: the lasers are {(lasers ? "dark" : "lit")}");
+            }
+            kit.T.StepSeconds(0.3f);
+            Assert.False(skill.activeSelf, "the skill outlasted its 6 s");
+            Assert.True(shots.totalGunPlayer[0].activeSelf);
+        }
+        Assert.Equal(shots.skillDamage, skill.GetComponent<TakeDameLaser>()!.takeDameEnemy);
+        Assert.All(shots.shotCtrlsSkill, c => Assert.Equal(shots.skillDamage, c.shotList[0].shotObj!.damage));
+    }
+
+    [Fact]
     public void Each_kind_with_its_own_skill_carries_it_and_the_others_still_fire_the_barrage()
     {
         PlayerTemplates.Ensure();

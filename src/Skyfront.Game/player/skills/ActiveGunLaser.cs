@@ -3,7 +3,6 @@ using Skyfront.Engine;
 namespace Skyfront.Player;
 
 /// <summary>Laser guns that fire only through <see cref="ActiveGun"/>, for a fixed time.</summary>
-/// Kept for skill guns a designer wires to it; no template or code uses it.
 public class ActiveGunLaser : Behaviour
 {
     public GameObject[] GunLaser = [];

@@ -3,7 +3,6 @@ using Skyfront.Engine;
 namespace Skyfront.Player;
 
 /// <summary>The P-26 skill's gun switch, run from its animation.</summary>
-/// Kept for the P-26 skill's animation to switch its guns; no template or code uses it.
 public class AnimGunSkillPlayerP26 : Behaviour
 {
     public GameObject[] GunOn = [];

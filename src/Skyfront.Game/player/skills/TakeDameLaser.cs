@@ -3,7 +3,6 @@ using Nimbra;
 namespace Skyfront.Player;
 
 /// <summary>Damage from a set of lasers at the aircraft's skill damage.</summary>
-/// Kept for laser sets that deal skill damage; no template or code uses it.
 public class TakeDameLaser : LaserDamage
 {
     public PlayerStats? playerStats;
