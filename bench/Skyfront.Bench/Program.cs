@@ -11,7 +11,7 @@ public static class Program
     /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>meeting ENEMIES FRAMES [HELPERS]</c>: the
     /// battle with ten player bullets an enemy; or <c>helpers ENEMIES FRAMES [meeting] [--counts ..] [--spins ..]</c>: one
     /// battle flown with each helper count and spin length in turn by blocks of frames, wall and processor time a frame side by side; or
-    /// <c>coldload RUNS [LEVEL ...]</c>: the first battle of a fresh process after the menu, a process per run
+    /// <c>coldload RUNS [LEVEL ...] [--program DLL]</c>: the first battle of a fresh process after the menu, a process per run
     /// (<see cref="ColdLevelLoad"/>); or <c>levels [N | A-B | all ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
     /// (<see cref="RealLevelFlights"/>); or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
     /// and print its own start-up figures; or <c>window [FRAMES [SCENE...]] [--program DLL]</c>: run the built program's window on a
@@ -56,7 +56,15 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "coldload")
         {
-            ColdLevelLoad.Run(args.Length > 1 ? int.Parse(args[1]) : 5, args.Length > 2 ? args[2..] : ["Level1", "Level30", "Level95"]);
+            // --program DLL (repeatable): other builds of the bench, run in turn with this one.
+            var rest = args[1..].ToList();
+            var programs = new List<string>();
+            for (int at; (at = rest.IndexOf("--program")) >= 0;)
+            {
+                if (at + 1 < rest.Count) programs.Add(rest[at + 1]);
+                rest.RemoveRange(at, Math.Min(2, rest.Count - at));
+            }
+            ColdLevelLoad.Run(rest.Count > 0 ? int.Parse(rest[0]) : 5, rest.Count > 1 ? rest[1..] : ["Level1", "Level30", "Level95"], programs);
             return;
         }
         if (args.Length >= 1 && args[0] == "levels")
