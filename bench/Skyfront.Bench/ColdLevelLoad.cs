@@ -18,36 +18,55 @@ public static class ColdLevelLoad
 {
     public const double TargetMs = 100;
 
-    /// <summary>Starts a child process per run and level and prints the medians.</summary>
-    public static void Run(int runs, IReadOnlyList<string> levels)
+    /// <summary>
+    /// Starts a child process per run and level and prints the medians. <paramref name="programs"/>: other builds
+    /// of the bench (their Skyfront.Bench.dll) run in turn with this one, run by run, so a before and an after
+    /// build meet the same load; empty for this build alone.
+    /// </summary>
+    public static void Run(int runs, IReadOnlyList<string> levels, IReadOnlyList<string>? programs = null)
     {
         string self = typeof(ColdLevelLoad).Assembly.Location;
-        Console.WriteLine($"level      run          switch + first frame, median of {runs} fresh processes               warm");
+        var builds = new[] { self }.Concat(programs ?? []).Select(Path.GetFullPath).Distinct().ToArray();
+        Console.WriteLine($"level      run          switch + first frame, median of {runs} fresh processes               warm     compiled in the switch");
         foreach (var level in levels)
             foreach (bool prepared in new[] { true, false })
             {
-                var cold = new List<double>();
-                var warm = new List<double>();
+                var rows = builds.ToDictionary(b => b, _ => (cold: new List<double>(), warm: new List<double>(), jit: new List<double>()));
                 for (int i = 0; i < runs; i++)
+                    foreach (var build in builds)
+                    {
+                        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+                        foreach (var a in new[] { build, "coldload-child", level, prepared ? "prepared" : "unprepared" }) info.ArgumentList.Add(a);
+                        using var p = Process.Start(info)!;
+                        string output = p.StandardOutput.ReadToEnd();
+                        p.WaitForExit();
+                        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("cold ", StringComparison.Ordinal));
+                        if (p.ExitCode != 0 || last is null) throw new InvalidOperationException($"run {i} of {level} ({build}) failed:\n{output}");
+                        var f = last.Split(' ');
+                        var row = rows[build];
+                        row.cold.Add(double.Parse(f[1], CultureInfo.InvariantCulture));
+                        row.warm.Add(double.Parse(f[3], CultureInfo.InvariantCulture));
+                        // An older build prints no count.
+                        if (f.Length > 5) row.jit.Add(double.Parse(f[5], CultureInfo.InvariantCulture));
+                    }
+                foreach (var build in builds)
                 {
-                    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-                    foreach (var a in new[] { self, "coldload-child", level, prepared ? "prepared" : "unprepared" }) info.ArgumentList.Add(a);
-                    using var p = Process.Start(info)!;
-                    string output = p.StandardOutput.ReadToEnd();
-                    p.WaitForExit();
-                    var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith("cold ", StringComparison.Ordinal));
-                    if (p.ExitCode != 0 || last is null) throw new InvalidOperationException($"run {i} of {level} failed:\n{output}");
-                    var f = last.Split(' ');
-                    cold.Add(double.Parse(f[1], CultureInfo.InvariantCulture));
-                    warm.Add(double.Parse(f[3], CultureInfo.InvariantCulture));
+                    var (cold, warm, jit) = rows[build];
+                    cold.Sort();
+                    warm.Sort();
+                    jit.Sort();
+                    string name = builds.Length > 1 ? $"  {Path.GetDirectoryName(build)}" : "";
+                    string compiled = jit.Count > 0 ? $"{jit[jit.Count / 2],6:F0} methods" : "";
+                    Console.WriteLine($"{level,-10} {(prepared ? "prepared" : "unprepared"),-12} {cold[cold.Count / 2],8:F1} ms (fastest {cold[0]:F1}, slowest {cold[^1]:F1}; target {TargetMs} ms)   {warm[warm.Count / 2],6:F1} ms   {compiled}{name}");
                 }
-                cold.Sort();
-                warm.Sort();
-                Console.WriteLine($"{level,-10} {(prepared ? "prepared" : "unprepared"),-12} {cold[cold.Count / 2],8:F1} ms (fastest {cold[0]:F1}, slowest {cold[^1]:F1}; target {TargetMs} ms)   {warm[warm.Count / 2],6:F1} ms");
             }
     }
 
-    /// <summary>One run, in its own process: prints "cold MS warm MS". Prepared: the program's first-battle work runs beside the idle menu.</summary>
+    /// <summary>
+    /// One run, in its own process: prints "cold MS warm MS jit N", N the methods the process compiled during the
+    /// cold switch (the preparation's worker included, when it is still at work). Prepared: the program's
+    /// first-battle work runs beside the idle menu.
+    /// </summary>
     public static void Child(string level, bool prepared)
     {
         var clock = new ManualClock();
@@ -83,11 +102,13 @@ public static class ColdLevelLoad
                 if (SceneManager.GetActiveScene().name != level) throw new InvalidOperationException($"still in {SceneManager.GetActiveScene().name}");
                 return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
             double cold = Switch();
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
             SceneManager.LoadScene("Menu");
             for (int i = 0; i < 10; i++) Frame();
             double warm = Switch();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cold {cold:F2} warm {warm:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cold {cold:F2} warm {warm:F2} jit {compiled}"));
         }
         finally
         {

@@ -29,7 +29,13 @@ public class FrameworkBattleBenchmarks : BattleFrameBenchmark
     [Params(300, 1000, 2000)]
     public int Enemies { get; set; } = 300;
 
-    private int PlayerBullets => Enemies * 5;
+    /// <summary>
+    /// The player's bullets in flight for each enemy: five in the battle; ten (<c>meeting</c>) is the load
+    /// of a player firing everything into the enemies, every bullet crossing their field, beside theirs.
+    /// </summary>
+    public int PlayerBulletsPerEnemy { get; set; } = 5;
+
+    private int PlayerBullets => Enemies * PlayerBulletsPerEnemy;
 
     /// <summary>Tops the player's bullets up to the target count each frame.</summary>
     private sealed class Volley : Behaviour
@@ -123,7 +129,7 @@ public class FrameworkBattleBenchmarks : BattleFrameBenchmark
         }
         if (LevelManager.Instance.AliveEnemy.Count != Enemies) throw new InvalidOperationException($"{LevelManager.Instance.AliveEnemy.Count} enemies alive");
         int flying = BulletPool.Instance.ActiveCount;
-        if (flying < Enemies * 9) throw new InvalidOperationException($"{flying} bullets in flight, want about {Enemies * 10}");
+        if (flying < Enemies * (PlayerBulletsPerEnemy + 4)) throw new InvalidOperationException($"{flying} bullets in flight, want about {Enemies * (PlayerBulletsPerEnemy + 5)}");
     }
 
     /// <summary>A frame without a physics step: the difference to the one above is the cost of the step.</summary>

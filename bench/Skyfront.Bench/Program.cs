@@ -8,9 +8,10 @@ public static class Program
     /// <summary>
     /// BenchmarkDotNet's switcher, or <c>battle ENEMIES FRAMES [HELPERS]</c> / <c>bullets FRAMES</c> / <c>skill KIND FIRING FRAMES</c>: set up once and
     /// run that many frames in-process, printing the mean and the bytes allocated (for profilers such as
-    /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>helpers ENEMIES FRAMES</c>: one
-    /// battle flown with each helper count in turn, twice, wall and processor time a frame side by side; or
-    /// <c>coldload RUNS [LEVEL ...]</c>: the first battle of a fresh process after the menu, a process per run
+    /// callgrind, which cannot follow BenchmarkDotNet's child processes); or <c>meeting ENEMIES FRAMES [HELPERS]</c>: the
+    /// battle with ten player bullets an enemy; or <c>helpers ENEMIES FRAMES [meeting] [--counts ..] [--spins ..]</c>: one
+    /// battle flown with each helper count and spin length in turn by blocks of frames, wall and processor time a frame side by side; or
+    /// <c>coldload RUNS [LEVEL ...] [--program DLL]</c>: the first battle of a fresh process after the menu, a process per run
     /// (<see cref="ColdLevelLoad"/>); or <c>levels [N | A-B | all ...]</c>: campaign levels flown by the autopilot, per-frame tick percentiles and bytes a frame
     /// (<see cref="RealLevelFlights"/>); or <c>poolsizes FILE [LEVEL ...]</c>: the peak pool sizes of campaign levels, as the level reads them; or <c>startup RUNS</c>: start the built program that many times with a fresh and with a played data folder
     /// and print its own start-up figures; or <c>window [FRAMES [SCENE...]] [--program DLL]</c>: run the built program's window on a
@@ -41,11 +42,11 @@ public static class Program
             Console.Write(starts.Summary());
             return;
         }
-        if (args.Length >= 2 && args[0] == "battle")
+        if (args.Length >= 2 && args[0] is "battle" or "meeting")
         {
-            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
+            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]), PlayerBulletsPerEnemy = args[0] == "meeting" ? 10 : 5 };
             if (args.Length > 3) Skyfront.Engine.FrameWorkers.Helpers = int.Parse(args[3]);
-            Loop($"battle {args[1]} helpers={Skyfront.Engine.FrameWorkers.Helpers}", b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
+            Loop($"{args[0]} {args[1]} helpers={Skyfront.Engine.FrameWorkers.Helpers}", b.Setup, b.Frame, args.Length > 2 ? int.Parse(args[2]) : 300);
             return;
         }
         if (args.Length >= 2 && args[0] == "coldload-child")
@@ -55,7 +56,15 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "coldload")
         {
-            ColdLevelLoad.Run(args.Length > 1 ? int.Parse(args[1]) : 5, args.Length > 2 ? args[2..] : ["Level1", "Level30", "Level95"]);
+            // --program DLL (repeatable): other builds of the bench, run in turn with this one.
+            var rest = args[1..].ToList();
+            var programs = new List<string>();
+            for (int at; (at = rest.IndexOf("--program")) >= 0;)
+            {
+                if (at + 1 < rest.Count) programs.Add(rest[at + 1]);
+                rest.RemoveRange(at, Math.Min(2, rest.Count - at));
+            }
+            ColdLevelLoad.Run(rest.Count > 0 ? int.Parse(rest[0]) : 5, rest.Count > 1 ? rest[1..] : ["Level1", "Level30", "Level95"], programs);
             return;
         }
         if (args.Length >= 2 && args[0] == "poolsizes")
@@ -70,17 +79,23 @@ public static class Program
         }
         if (args.Length >= 2 && args[0] == "helpers")
         {
-            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]) };
+            // meeting: ten player bullets an enemy; --spins A,B,..: each helper count flown with each spin length in
+            // turn; --counts A,B,..: these helper counts instead of 0, 1, 2, 3, 5 and 7.
+            var rest = args.Skip(3).ToList();
+            bool meeting = rest.Remove("meeting");
+            int at = rest.IndexOf("--spins");
+            int[] spins = at >= 0 && at + 1 < rest.Count ? rest[at + 1].Split(',').Select(int.Parse).ToArray() : [Skyfront.Engine.FrameWorkers.HeldSpins];
+            var b = new FrameworkBattleBenchmarks { Enemies = int.Parse(args[1]), PlayerBulletsPerEnemy = meeting ? 10 : 5 };
             b.Setup();
             int frames = args.Length > 2 ? int.Parse(args[2]) : 300;
-            int[] counts = [0, 1, 2, 3, 5, 7];
-            // Twice round, so a load that comes and goes on a shared machine touches every count.
-            for (int round = 0; round < 2; round++)
-                foreach (int n in counts)
+            int ca = rest.IndexOf("--counts");
+            int[] counts = ca >= 0 && ca + 1 < rest.Count ? rest[ca + 1].Split(',').Select(int.Parse).ToArray() : [0, 1, 2, 3, 5, 7];
+            Interleaved($"{(meeting ? "meeting" : "battle")} {args[1]}", b.Frame, frames,
+                [.. counts.SelectMany(n => (n == 0 ? spins[..1] : spins).Select(spin => ($"helpers={n} spins={spin}", (Action)(() =>
                 {
                     Skyfront.Engine.FrameWorkers.Helpers = n;
-                    Loop($"battle {args[1]} helpers={n}", () => { b.Frame(); b.Frame(); }, b.Frame, frames, details: false);
-                }
+                    Skyfront.Engine.FrameWorkers.HeldSpins = spin;
+                }))))]);
             return;
         }
         if (args.Length >= 1 && args[0] == "bullets")
@@ -96,6 +111,42 @@ public static class Program
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    /// <summary>
+    /// Flies each setting in turn for a short block of frames, twenty rounds, so a load that comes and goes
+    /// on a shared machine falls on every setting alike; prints each setting's wall and processor time a
+    /// frame over all its blocks and the median of its blocks' wall time.
+    /// </summary>
+    private static void Interleaved(string name, Action frame, int frames, (string label, Action apply)[] settings)
+    {
+        const int Rounds = 20;
+        int block = Math.Max(1, frames / Rounds);
+        var wall = new double[settings.Length][];
+        var cpu = new double[settings.Length];
+        for (int k = 0; k < settings.Length; k++) wall[k] = new double[Rounds];
+        var process = Process.GetCurrentProcess();
+        for (int round = 0; round < Rounds; round++)
+            for (int k = 0; k < settings.Length; k++)
+            {
+                settings[k].apply();
+                frame(); // the setting taken up (helpers started, transforms held) before the block
+                frame();
+                process.Refresh();
+                var used = process.TotalProcessorTime;
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < block; i++) frame();
+                wall[k][round] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / block;
+                process.Refresh();
+                cpu[k] += (process.TotalProcessorTime - used).TotalMilliseconds / block;
+            }
+        for (int k = 0; k < settings.Length; k++)
+        {
+            double mean = wall[k].Average(), used = cpu[k] / Rounds;
+            Array.Sort(wall[k]);
+            Console.WriteLine($"{name} {settings[k].label}: {mean:F3} ms/frame, median block {wall[k][Rounds / 2]:F3} ms, " +
+                $"{used:F3} ms of processor time ({used / Math.Max(1e-9, mean):F2}× the wall time), {Rounds} blocks of {block} frames");
+        }
     }
 
     private static void Loop(string name, Action setup, Action frame, int frames, bool details = true)

@@ -27,7 +27,7 @@ internal static class FrameWorkers
 
     private static readonly object gate = new(), running = new();
     private static Thread[] threads = [];
-    private static readonly SemaphoreSlim wake = new(0), parking = new(0);
+    private static readonly Bell wake = new(), parking = new();
     private static IJob? job;
     // The parts are dealt out in one run per thread, the caller's first: each thread takes its own run's
     // parts first, so a part covers the same objects on the same thread frame after frame (and from one
@@ -40,20 +40,22 @@ internal static class FrameWorkers
     private static readonly long[] tickets = new long[Runs * TicketStride];
     private static long generation;
     private static int unfinished, sleeping, holding, parked;
-    // About twenty microseconds of spinning (the first ten busy, then yields): long enough to bridge the
-    // gap between two passes of one step, short against the gaps between the steps and frames.
-    private const int HeldSpins = 16;
+    // About ten microseconds of busy spinning, no yields: enough to bridge the gap between two passes of one
+    // step, short against the gaps between the steps and frames. Flown in turn on the 1,000-enemy battle,
+    // 4, 10 and 16 spins gave the same frame within the noise and the longer spins more processor time.
+    internal static int HeldSpins = 10;
     // Set while the thread holding the helpers runs a shared pass (the lock lets that thread in again).
     private static bool sharing;
     private static ExceptionDispatchInfo? failure;
     // On fewer than four cores a helper would take time from the main, sound and window threads. Measured
-    // on a 1,000-enemy battle, two or three helpers take the frame from 2.6 to 2.0-2.3 ms and more gain
-    // nothing but processor time (seven spend 2.7-3.1 times the wall time): one helper for every two cores
-    // past the main thread's pair, at most three.
-    private static int limit = Environment.ProcessorCount >= 4 ? Math.Min(3, Environment.ProcessorCount / 2 - 1) : 0;
+    // on a 1,000-enemy battle, flown with each count in turn: two helpers gain as much as three (with ten
+    // player bullets an enemy, more: 5.1 against 5.6 ms) for 0.4-0.9 ms less processor time a frame, and
+    // more gain nothing (seven spent 2.7-3.1 times the wall time): one helper for every two cores past
+    // the main thread's pair, at most two.
+    private static int limit = Environment.ProcessorCount >= 4 ? Math.Min(2, Environment.ProcessorCount / 2 - 1) : 0;
 
     /// <summary>
-    /// How many helper threads a pass may use (one to three by the cores; none on a machine with
+    /// How many helper threads a pass may use (one or two by the cores; none on a machine with
     /// fewer than four cores); 0 makes every pass run on the calling thread alone.
     /// </summary>
     public static int Helpers
@@ -213,6 +215,36 @@ internal static class FrameWorkers
                 grown[i].Start();
             }
             threads = grown;
+        }
+    }
+
+    /// <summary>
+    /// A count of wake-ups that a helper waits on without spinning first (a semaphore's wait spins a while
+    /// before it blocks, on top of the helper's own bounded spin): a helper with no part takes no core.
+    /// </summary>
+    private sealed class Bell
+    {
+        private int rings;
+
+        public void Release(int count)
+        {
+            lock (this)
+            {
+                rings += count;
+                if (count == 1) Monitor.Pulse(this);
+                else Monitor.PulseAll(this);
+            }
+        }
+
+        public void Wait()
+        {
+            lock (this)
+            {
+#pragma warning disable RS0030 // an idle helper blocks until it is rung
+                while (rings == 0) Monitor.Wait(this);
+#pragma warning restore RS0030
+                rings--;
+            }
         }
     }
 

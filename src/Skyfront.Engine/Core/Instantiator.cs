@@ -162,8 +162,15 @@ internal static class Instantiator
         }
     }
 
-    /// <summary>Finds the type's fields and compiles its copier now (safe on any thread), so the first copy does not.</summary>
-    internal static void Prepare(Type type) => CopierOf(type);
+    /// <summary>
+    /// Finds the type's fields and compiles its copier and those of its fields' containers now (safe on any
+    /// thread), so the first copy does not.
+    /// </summary>
+    internal static void Prepare(Type type)
+    {
+        CopierOf(type);
+        foreach (var f in FieldsOf(type)) ValueCopiers.Prepare(f.FieldType);
+    }
 
     internal static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
     {
@@ -179,7 +186,26 @@ internal static class Instantiator
         return list.ToArray();
     });
 
-    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
+    /// <summary>Copies a field's value: containers are rebuilt by their type's compiled copier, everything else is kept.</summary>
+    internal static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var copy) ? copy : eo;
+            case Delegate:
+                return null;
+        }
+        if (value.GetType().IsValueType || depth > 16) return value;
+        return ValueCopiers.Copy(value, map, depth);
+    }
+
+    /// <summary>The copy <see cref="ValueCopiers"/> compile, made by reflection, for a type they cannot compile.</summary>
+    internal static object? CopyValueByReflection(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
         switch (value)
         {

@@ -149,4 +149,46 @@ public class BulletMoverTests : IDisposable
         Assert.False(late.gameObject.activeSelf);
         Assert.Equal(1, BulletPool.Instance.ActiveCount);
     }
+
+    private sealed class Hits : Behaviour
+    {
+        public int count;
+        protected override void OnTriggerEnter2D(Collider2D other) => count++;
+    }
+
+    [Fact]
+    public void A_straight_flyers_transform_reads_as_moved_every_frame_to_matrices_copies_children_and_the_physics_step()
+    {
+        var tpl = Template<EmptyCore>();
+        tpl.AddComponent<CircleCollider2D>().radius = 0.1f;
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 1f, 0f);
+        wall.AddComponent<BoxCollider2D>().size = new Vector2(1f, 0.2f);
+        var hits = wall.AddComponent<Hits>();
+        var b = Fire(tpl, Vector3.Zero, speed: 2f);
+        var other = Fire(tpl, new Vector3(3f, 0f, 0f), speed: 2f);
+
+        int version = b.transform.version;
+        for (int frame = 1; frame <= 15; frame++)
+        {
+            t.Step(0.02f);
+            Assert.True(b.transform.version != version, $"frame {frame}: the version did not move");
+            version = b.transform.version;
+            Assert.Equal(frame * 0.04f, b.transform.position.Y, 4);
+        }
+        Assert.Equal(b.transform.position, b.transform.localToWorldMatrix.Translation);
+        var copy = EngineObject.Instantiate(other.gameObject);
+        Assert.Equal(other.transform.position, copy.transform.position);
+
+        // A child put on a flying bullet is placed from where the bullet is now, and follows it.
+        var child = new GameObject("Child");
+        child.transform.SetParent(b.transform, false);
+        child.transform.localPosition = new Vector3(1f, 0f, 0f);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0.6f, 0f), child.transform.position) < 1e-4f, $"{child.transform.position}");
+        t.StepSeconds(0.1f, 0.02f);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0.8f, 0f), child.transform.position) < 1e-4f, $"{child.transform.position}");
+
+        t.StepSeconds(0.2f, 0.02f); // into the wall at y 0.9
+        Assert.Equal(1, hits.count);
+    }
 }
