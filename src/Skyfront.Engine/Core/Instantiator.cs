@@ -189,36 +189,36 @@ internal static class Instantiator
     /// <summary>Copies a field's value: containers are rebuilt by their type's compiled copier, everything else is kept.</summary>
     internal static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
+        if (Kept(value, map, out var kept)) return kept;
+        if (value!.GetType().IsValueType || depth > 16) return value;
+        return ValueCopiers.Copy(value, map, depth);
+    }
+
+    /// <summary>Values every copy takes as they are: null and strings kept, engine objects remapped into the copy, delegates dropped.</summary>
+    private static bool Kept(object? value, Dictionary<EngineObject, EngineObject> map, out object? result)
+    {
         switch (value)
         {
             case null:
-                return null;
-            case string:
-                return value;
-            case EngineObject eo:
-                return map.TryGetValue(eo, out var copy) ? copy : eo;
             case Delegate:
-                return null;
+                result = null;
+                return true;
+            case string:
+                result = value;
+                return true;
+            case EngineObject eo:
+                result = map.TryGetValue(eo, out var copy) ? copy : eo;
+                return true;
         }
-        if (value.GetType().IsValueType || depth > 16) return value;
-        return ValueCopiers.Copy(value, map, depth);
+        result = null;
+        return false;
     }
 
     /// <summary>The copy <see cref="ValueCopiers"/> compile, made by reflection, for a type they cannot compile.</summary>
     internal static object? CopyValueByReflection(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case EngineObject eo:
-                return map.TryGetValue(eo, out var copy) ? copy : eo;
-            case Delegate:
-                return null;
-        }
-        var type = value.GetType();
+        if (Kept(value, map, out var kept)) return kept;
+        var type = value!.GetType();
         if (type.IsPrimitive || type.IsEnum || type.IsValueType) return value;
         if (depth > 16) return value;
         if (value is Array arr)

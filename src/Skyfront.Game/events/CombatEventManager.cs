@@ -508,30 +508,36 @@ public sealed class CombatEventManager : PersistentSingleton<CombatEventManager>
     public void ApplyServerCopy(UserData data)
     {
         using var tx = SaveLoadHandler.Begin();
-        if (data.combatEventBoss is { } server)
-        {
-            var boss = CombatEventBoss;
-            boss.eventName = server.eventName ?? event_name;
-            boss.currentCompartment = server.currentCompartment;
-            boss.isFistTimeFighting = server.isFistTimeFighting;
-            var parts = server.listEnemies ?? [];
-            for (int i = 0; i < parts.Count && i < boss.listEnemies.Count; i++)
-            {
-                var part = boss.listEnemies[i];
-                part.id = parts[i].id ?? part.id;
-                part.currentHp = parts[i].currentHp;
-                part.isCollectReward = parts[i].isCollectReward;
-                part.state = Enum.TryParse<EnemyStates>(parts[i].state, out var state) ? state : part.state;
-            }
-            CheckHpGunStock();
-            CheckCurrentCompartment();
-            SetDataForServer();
-        }
+        if (data.combatEventBoss is { } server) TakeServerBoss(server);
         numberOfEventEnergy = data.combatEventEnergy;
         SaveNumberOfEnergy();
         SetDatumPointGot(data.combatDatumPoint);
         if (data.combatEnergyInfo is { } day) SetEnergyGotPerDay(XmasEventManager.FromFileTime(day.currentDate), day.bell);
         tx.Commit();
+    }
+
+    /// <summary>
+    /// The server's boss: its parts by position, each held to its full hit points, and the compartment
+    /// recomputed. A part's state is taken only by its exact name.
+    /// </summary>
+    public void TakeServerBoss(CombatEventBossStateServer server)
+    {
+        var boss = CombatEventBoss;
+        boss.eventName = server.eventName ?? event_name;
+        boss.currentCompartment = server.currentCompartment;
+        boss.isFistTimeFighting = server.isFistTimeFighting;
+        var parts = server.listEnemies ?? [];
+        for (int i = 0; i < parts.Count && i < boss.listEnemies.Count; i++)
+        {
+            var part = boss.listEnemies[i];
+            part.id = parts[i].id ?? part.id;
+            part.currentHp = parts[i].currentHp;
+            part.isCollectReward = parts[i].isCollectReward;
+            if (SnapshotCheck.TryName<EnemyStates>(parts[i].state, out var state)) part.state = state;
+        }
+        CheckHpGunStock();
+        CheckCurrentCompartment();
+        SetDataForServer();
     }
 
     /// <summary>

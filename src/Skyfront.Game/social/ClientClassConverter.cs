@@ -311,7 +311,7 @@ public static class ClientClassConverter
 
     // ---- the combat event: boss, energy, claimed reward and day record ----
 
-    /// <summary>The boss's parts by position, each held to its full hit points, and the compartment recomputed.</summary>
+    /// <summary>The server's boss (<see cref="CombatEventManager.TakeServerBoss"/>).</summary>
     public static void SetCombatEventBossState(CombatEventBossStateServer? server)
     {
         if (server is null)
@@ -319,23 +319,7 @@ public static class ClientClassConverter
             Absent("combat-event boss");
             return;
         }
-        var combat = CombatEventManager.Instance;
-        var boss = combat.CombatEventBoss;
-        boss.eventName = server.eventName ?? CombatEventManager.event_name;
-        boss.currentCompartment = server.currentCompartment;
-        boss.isFistTimeFighting = server.isFistTimeFighting;
-        var parts = server.listEnemies ?? [];
-        for (int i = 0; i < parts.Count && i < boss.listEnemies.Count; i++)
-        {
-            var part = boss.listEnemies[i];
-            part.id = parts[i].id ?? part.id;
-            part.currentHp = parts[i].currentHp;
-            part.isCollectReward = parts[i].isCollectReward;
-            if (SnapshotCheck.TryName<EnemyStates>(parts[i].state, out var state)) part.state = state;
-        }
-        combat.CheckHpGunStock();
-        combat.CheckCurrentCompartment();
-        combat.SetDataForServer();
+        CombatEventManager.Instance.TakeServerBoss(server);
     }
 
     public static void SetCombatEventEnergy(int energy)
