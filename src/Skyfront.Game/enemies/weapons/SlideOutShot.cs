@@ -12,8 +12,8 @@ public abstract class SlideOutShot : VolleyShot
 
     protected override void Awake() => bulletNum = listLeft.Length;
 
-    // Slides in progress keep their callbacks here and come back when their tween ends, so a volley makes
-    // no closures per bullet once the shot has as many as it slides at a time.
+    // Slides in progress keep their callbacks and tween here and come back when their tween ends, so a
+    // volley makes no closures or tweens per bullet once the shot has as many as it slides at a time.
     private readonly Stack<Slide> freeSlides = new();
 
     protected override void Launch(Bullet bullet)
@@ -22,7 +22,8 @@ public abstract class SlideOutShot : VolleyShot
         slide.bullet = bullet;
         var t = slide.transform = bullet.transform;
         // As the transform's own local move: the tween targets the transform, so killing its tweens ends it.
-        Tweens.To(slide.get, slide.set, t.localPosition + listLeft[m_nowIndex], timeGoOut).SetTarget(t)
+        // The slide's last tween has ended (the slide came back through its OnKill), and only the slide held it.
+        slide.tween = Tweens.To(slide.get, slide.set, t.localPosition + listLeft[m_nowIndex], timeGoOut, slide.tween).SetTarget(t)
             .SetEase(easyType).OnComplete(slide.complete).OnKill(slide.end);
     }
 
@@ -30,6 +31,7 @@ public abstract class SlideOutShot : VolleyShot
     {
         public Bullet? bullet;
         public Transform? transform;
+        public Tweener? tween;
         public readonly Func<Vector3> get;
         public readonly Action<Vector3> set;
         public readonly Action complete, end;
