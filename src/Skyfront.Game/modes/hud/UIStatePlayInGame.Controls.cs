@@ -150,17 +150,22 @@ public partial class UIStatePlayInGame
                 get = () => fill.fillAmount;
                 set = v => fill.fillAmount = v;
             }
-            done = skill
-                ? () =>
+            if (skill)
+            {
+                done = () =>
                 {
                     hud.killSkill = null;
                     hud.completeUseSkill();
-                }
-                : () =>
+                };
+            }
+            else
+            {
+                done = () =>
                 {
                     hud.killDevice = null;
                     hud.completeUseDevice();
                 };
+            }
             whenReady = () => Ready(fill, button, ready, done);
         }
 
