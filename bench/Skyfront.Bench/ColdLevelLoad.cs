@@ -29,14 +29,14 @@ public static class ColdLevelLoad
         var builds = new[] { self }.Concat(programs ?? []).Select(Path.GetFullPath).Distinct().ToArray();
         Console.WriteLine($"level      run          switch + first frame, median of {runs} fresh processes               warm     compiled in the switch");
         foreach (var level in levels)
-            foreach (bool prepared in new[] { true, false })
+            foreach (string mode in new[] { "loading", "prepared", "unprepared" })
             {
-                var rows = builds.ToDictionary(b => b, _ => (cold: new List<double>(), warm: new List<double>(), jit: new List<double>()));
+                var rows = builds.ToDictionary(b => b, _ => (cold: new List<double>(), warm: new List<double>(), jit: new List<double>(), bar: new List<double>()));
                 for (int i = 0; i < runs; i++)
                     foreach (var build in builds)
                     {
                         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-                        foreach (var a in new[] { build, "coldload-child", level, prepared ? "prepared" : "unprepared" }) info.ArgumentList.Add(a);
+                        foreach (var a in new[] { build, "coldload-child", level, mode }) info.ArgumentList.Add(a);
                         using var p = Process.Start(info)!;
                         string output = p.StandardOutput.ReadToEnd();
                         p.WaitForExit();
@@ -48,16 +48,20 @@ public static class ColdLevelLoad
                         row.warm.Add(double.Parse(f[3], CultureInfo.InvariantCulture));
                         // An older build prints no count.
                         if (f.Length > 5) row.jit.Add(double.Parse(f[5], CultureInfo.InvariantCulture));
+                        // An older build switches directly whatever the mode, and says nothing of a bar.
+                        if (f.Length > 7) row.bar.Add(double.Parse(f[7], CultureInfo.InvariantCulture));
                     }
                 foreach (var build in builds)
                 {
-                    var (cold, warm, jit) = rows[build];
+                    var (cold, warm, jit, bar) = rows[build];
                     cold.Sort();
                     warm.Sort();
                     jit.Sort();
+                    bar.Sort();
                     string name = builds.Length > 1 ? $"  {Path.GetDirectoryName(build)}" : "";
                     string compiled = jit.Count > 0 ? $"{jit[jit.Count / 2],6:F0} methods" : "";
-                    Console.WriteLine($"{level,-10} {(prepared ? "prepared" : "unprepared"),-12} {cold[cold.Count / 2],8:F1} ms (fastest {cold[0]:F1}, slowest {cold[^1]:F1}; target {TargetMs} ms)   {warm[warm.Count / 2],6:F1} ms   {compiled}{name}");
+                    string barMax = bar.Count > 0 ? $"   bar's longest frame {bar[bar.Count / 2]:F1} ms" : mode == "loading" ? "   (a direct switch: that build has no loading row)" : "";
+                    Console.WriteLine($"{level,-10} {mode,-12} {cold[cold.Count / 2],8:F1} ms (fastest {cold[0]:F1}, slowest {cold[^1]:F1}; target {TargetMs} ms)   {warm[warm.Count / 2],6:F1} ms   {compiled}{barMax}{name}");
                 }
             }
     }
@@ -67,7 +71,7 @@ public static class ColdLevelLoad
     /// cold switch (the preparation's worker included, when it is still at work). Prepared: the program's
     /// first-battle work runs beside the idle menu.
     /// </summary>
-    public static void Child(string level, bool prepared)
+    public static void Child(string level, bool prepared, bool throughLoading = false)
     {
         var clock = new ManualClock();
         var world = new World(clock);
@@ -93,6 +97,33 @@ public static class ColdLevelLoad
                 Frame();
                 Thread.Sleep(16); // the menu idles in real time, as it does for a player
             }
+            // The player's path: Play starts the loading screen, whose bar runs while the level is built and held;
+            // timed from the frame the battle scene is activated in to the end of its first frame. Beside it, the
+            // longest frame of the bar.
+            bool frames = Environment.GetEnvironmentVariable("COLDLOAD_FRAMES") is not null;
+            double ThroughLoading(out double barMax, out long compiled)
+            {
+                barMax = 0;
+                LoadingManager.Instance.LoadingSceneWithAnimation(level);
+                for (int i = 0; i < 60 * 10; i++)
+                {
+                    compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+                    long start = Stopwatch.GetTimestamp();
+                    Frame();
+                    double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    if (SceneManager.GetActiveScene().name == level)
+                    {
+                        start = Stopwatch.GetTimestamp();
+                        Frame();
+                        compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
+                        return ms + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    }
+                    if (frames) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bar frame {i} {ms:F2} ms"));
+                    barMax = Math.Max(barMax, ms);
+                    Thread.Sleep(16);
+                }
+                throw new InvalidOperationException($"the loading screen never reached {level}");
+            }
             double Switch()
             {
                 long start = Stopwatch.GetTimestamp();
@@ -102,13 +133,17 @@ public static class ColdLevelLoad
                 if (SceneManager.GetActiveScene().name != level) throw new InvalidOperationException($"still in {SceneManager.GetActiveScene().name}");
                 return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
+            double coldBar = 0, warmBar = 0;
+            using var methods = Environment.GetEnvironmentVariable("COLDLOAD_METHODS") is null ? null : new CompiledMethods();
             long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
-            double cold = Switch();
-            compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
+            double cold = throughLoading ? ThroughLoading(out coldBar, out compiled) : Switch();
+            if (!throughLoading) compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
+            methods?.Print(DateTime.UtcNow);
             SceneManager.LoadScene("Menu");
             for (int i = 0; i < 10; i++) Frame();
-            double warm = Switch();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cold {cold:F2} warm {warm:F2} jit {compiled}"));
+            double warm = throughLoading ? ThroughLoading(out warmBar, out _) : Switch();
+            string path = throughLoading ? string.Create(CultureInfo.InvariantCulture, $" loading {coldBar:F2} {warmBar:F2}") : "";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cold {cold:F2} warm {warm:F2} jit {compiled}{path}"));
         }
         finally
         {
