@@ -91,8 +91,14 @@ public static class ColdLevelLoad
                 world.Tick();
             }
             Frame();
-            if (prepared) new Thread(() => GameContent.PrepareFirstBattle(content)) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
-            for (int i = 0; i < 90; i++)
+            if (prepared) new Thread(() =>
+            {
+                long began = Stopwatch.GetTimestamp();
+                GameContent.PrepareFirstBattle(content);
+                if (Environment.GetEnvironmentVariable("COLDLOAD_FRAMES") is not null)
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"prepared in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:F0} ms"));
+            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+            for (int i = 0; i < (Environment.GetEnvironmentVariable("COLDLOAD_IDLE") is { } idle ? int.Parse(idle, CultureInfo.InvariantCulture) : 90); i++)
             {
                 Frame();
                 Thread.Sleep(16); // the menu idles in real time, as it does for a player
@@ -100,6 +106,7 @@ public static class ColdLevelLoad
             // The player's path: Play starts the loading screen, whose bar runs while the level is built and held;
             // timed from the frame the battle scene is activated in to the end of its first frame. Beside it, the
             // longest frame of the bar.
+            var activatedAt = DateTime.UtcNow;
             bool frames = Environment.GetEnvironmentVariable("COLDLOAD_FRAMES") is not null;
             double ThroughLoading(out double barMax, out long compiled)
             {
@@ -107,7 +114,8 @@ public static class ColdLevelLoad
                 LoadingManager.Instance.LoadingSceneWithAnimation(level);
                 for (int i = 0; i < 60 * 10; i++)
                 {
-                    compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+                    compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                    activatedAt = DateTime.UtcNow;
                     long start = Stopwatch.GetTimestamp();
                     Frame();
                     double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -115,7 +123,7 @@ public static class ColdLevelLoad
                     {
                         start = Stopwatch.GetTimestamp();
                         Frame();
-                        compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
+                        compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
                         return ms + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     }
                     if (frames) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bar frame {i} {ms:F2} ms"));
@@ -135,10 +143,11 @@ public static class ColdLevelLoad
             }
             double coldBar = 0, warmBar = 0;
             using var methods = Environment.GetEnvironmentVariable("COLDLOAD_METHODS") is null ? null : new CompiledMethods();
-            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            activatedAt = DateTime.UtcNow;
             double cold = throughLoading ? ThroughLoading(out coldBar, out compiled) : Switch();
-            if (!throughLoading) compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - compiled;
-            methods?.Print(DateTime.UtcNow);
+            if (!throughLoading) compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
+            methods?.Print(activatedAt, DateTime.UtcNow);
             SceneManager.LoadScene("Menu");
             for (int i = 0; i < 10; i++) Frame();
             double warm = throughLoading ? ThroughLoading(out warmBar, out _) : Switch();

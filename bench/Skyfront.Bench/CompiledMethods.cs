@@ -25,17 +25,17 @@ public sealed class CompiledMethods : EventListener
     }
 
     /// <summary>
-    /// Prints what was compiled before <paramref name="until"/> (UTC), once the runtime's events have come in
+    /// Prints what was compiled from <paramref name="from"/> to <paramref name="until"/> (UTC), once the runtime's events have come in
     /// (they arrive late, on a thread of their own).
     /// </summary>
-    public void Print(DateTime until)
+    public void Print(DateTime from, DateTime until)
     {
         Thread.Sleep(1000);
         List<(DateTime at, long thread, string name)> all;
         lock (seen)
         {
             listening = false;
-            all = seen.Where(s => s.at <= until).ToList();
+            all = seen.Where(s => s.at >= from && s.at <= until).ToList();
         }
         foreach (var (_, thread, name) in all) Console.Error.WriteLine($"compiled on {thread}: {name}");
     }

@@ -26,8 +26,9 @@ public static class GameContent
 
     /// <summary>
     /// What the first battle of a process would otherwise do in its first frames and that touches no world:
-    /// the level file reader's set-up (one shipped level is read and dropped) and each component type's
-    /// first-use work. Run on a worker while the menu idles; a second call does nothing more.
+    /// the level file reader's set-up (one shipped level is read and dropped), the save codec's accessors of the
+    /// records a battle stores, and each component type's first-use work. Run on a worker while the menu idles;
+    /// a second call does nothing more.
     /// </summary>
     public static void PrepareFirstBattle(string contentPath)
     {
@@ -44,8 +45,12 @@ public static class GameContent
                 // The level is reported where it is loaded for play; here it only warmed the reader.
             }
         }
+        SaveValueCodec.RoundTrip([.. Scenes.BootScene.FirstRecords, .. BattleRecords]);
         FirstUse.Prepare(typeof(GameContent).Assembly, typeof(GameDataInfo).Assembly);
     }
+
+    // Records a battle's start stores beside those the boot reads (which a new player's boot never decodes).
+    private static readonly Type[] BattleRecords = [typeof(Skyfront.Events.EventEnergyPerDay)];
 
     private static int battlePrepared;
 

@@ -14,7 +14,7 @@ namespace Skyfront.Engine;
 /// </summary>
 internal static class CodeWarmer
 {
-    private const int Depth = 3;
+    private const int Depth = 4;
     private const byte MethodDefinitionTable = 0x06;
 
     private static readonly OpCode[] oneByte = new OpCode[256];
@@ -179,12 +179,30 @@ internal static class CodeWarmer
         }
     }
 
+    // The comparer a dictionary or set keyed by an enum gets by default, which the runtime makes by reflection
+    // (no call site names it).
+    private static readonly Type? enumComparer = typeof(EqualityComparer<>).Assembly.GetType("System.Collections.Generic.EnumEqualityComparer`1");
+
     // A generic type met over value types: all its methods (those reached through an interface or a
     // virtual call included, which no call site names) and its static constructor, which is compiled, not run.
     private static void WarmType(Type type, Walk walk, int depth)
     {
         if (type.TypeInitializer is { } init && walk.Methods.Add(init)) Prepare(init);
         if (type.IsInterface) return;
+        if (enumComparer is not null)
+            foreach (var key in type.GetGenericArguments())
+            {
+                if (!key.IsEnum) continue;
+                var comparer = enumComparer.MakeGenericType(key);
+                if (!walk.Types.Add(comparer)) continue;
+                foreach (var c in comparer.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                    if (walk.Methods.Add(c))
+                    {
+                        Prepare(c);
+                        Follow(c, walk, depth);
+                    }
+                WarmType(comparer, walk, depth);
+            }
         foreach (var face in type.GetInterfaces())
         {
             InterfaceMapping map;

@@ -52,6 +52,20 @@ public class CodeWarmerTests
         public static int Use<T>(T item) => Holder<T>.Keep(item) + new Dictionary<int, T> { [1] = item }.Count;
     }
 
+    public enum Shade { Light, Dark }
+
+    public enum OtherShade { Light, Dark }
+
+    public static class WarmedByEnum
+    {
+        public static int Use() => new Dictionary<Shade, int> { [Shade.Dark] = 1 }.TryGetValue(Shade.Dark, out int v) ? v : 0;
+    }
+
+    public static class ColdByEnum
+    {
+        public static int Use<T>(T key) where T : struct, Enum => new Dictionary<T, int> { [key] = 1 }.TryGetValue(key, out int v) ? v : 0;
+    }
+
     private static long Compiled(Func<int> use)
     {
         long before = JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -69,5 +83,16 @@ public class CodeWarmerTests
         long cold = Compiled(() => use(new OtherProbe(1)));
         Assert.True(Ran.holder);
         Assert.True(warmed + 5 < cold, $"the first call compiled {warmed} methods after warming, {cold} without");
+    }
+
+    /// <summary>A dictionary keyed by an enum: its default comparer, which the runtime makes by reflection, is warmed too.</summary>
+    [Fact]
+    public void An_enum_keyed_dictionary_is_compiled_ahead_with_its_comparer()
+    {
+        CodeWarmer.Warm([typeof(WarmedByEnum)], helpers: 0);
+        long warmed = Compiled(WarmedByEnum.Use);
+        var use = typeof(ColdByEnum).GetMethod(nameof(ColdByEnum.Use))!.MakeGenericMethod(typeof(OtherShade)).CreateDelegate<Func<OtherShade, int>>();
+        long cold = Compiled(() => use(OtherShade.Dark));
+        Assert.True(warmed <= 1, $"the first use compiled {warmed} methods after warming, {cold} without");
     }
 }
