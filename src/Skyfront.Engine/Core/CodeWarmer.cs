@@ -172,6 +172,7 @@ internal static class CodeWarmer
                 {
                     Prepare(callee);
                     Follow(callee, walk, depth - 1);
+                    if (callee.IsGenericMethod) WarmHelpers(callee.GetGenericArguments(), walk, depth - 1);
                     if (callee.DeclaringType is { IsGenericType: true } owner && walk.Types.Add(owner)) WarmType(owner, walk, depth - 1);
                 }
             }
@@ -179,9 +180,58 @@ internal static class CodeWarmer
         }
     }
 
-    // The comparer a dictionary or set keyed by an enum gets by default, which the runtime makes by reflection
-    // (no call site names it).
-    private static readonly Type? enumComparer = typeof(EqualityComparer<>).Assembly.GetType("System.Collections.Generic.EnumEqualityComparer`1");
+    // The helpers the runtime makes by reflection for a value type (no call site names them): the default
+    // comparers of a dictionary, set or sort over it, and the sort helper of Array.Sort and BinarySearch.
+    private static readonly Type?[] enumHelpers = Helpers("EnumEqualityComparer`1", "EnumComparer`1");
+    private static readonly Type?[] equatableHelpers = Helpers("GenericEqualityComparer`1");
+    private static readonly Type?[] comparableHelpers = Helpers("GenericComparer`1", "GenericArraySortHelper`1");
+
+    private static Type?[] Helpers(params string[] names) =>
+        Array.ConvertAll(names, n => typeof(EqualityComparer<>).Assembly.GetType("System.Collections.Generic." + n));
+
+    private static void WarmHelpers(Type[] arguments, Walk walk, int depth)
+    {
+        foreach (var t in arguments)
+        {
+            if (!t.IsValueType || t.ContainsGenericParameters) continue;
+            if (t.IsEnum) WarmHelpers(enumHelpers, t, walk, depth);
+            else
+            {
+                if (typeof(IEquatable<>).MakeGenericType(t).IsAssignableFrom(t)) WarmHelpers(equatableHelpers, t, walk, depth);
+                if (typeof(IComparable<>).MakeGenericType(t).IsAssignableFrom(t)) WarmHelpers(comparableHelpers, t, walk, depth);
+            }
+        }
+    }
+
+    private static void WarmHelpers(Type?[] helpers, Type t, Walk walk, int depth)
+    {
+        foreach (var helper in helpers)
+        {
+            if (helper is null) continue;
+            Type made;
+            try
+            {
+                made = helper.MakeGenericType(t);
+            }
+            catch (ArgumentException)
+            {
+                continue; // a constraint the type does not meet
+            }
+            if (!walk.Types.Add(made)) continue;
+            foreach (var c in made.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if (walk.Methods.Add(c))
+                {
+                    Prepare(c);
+                    Follow(c, walk, depth);
+                }
+            foreach (var m in made.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!m.ContainsGenericParameters && walk.Methods.Add(m))
+                {
+                    Prepare(m);
+                    Follow(m, walk, depth);
+                }
+        }
+    }
 
     // A generic type met over value types: all its methods (those reached through an interface or a
     // virtual call included, which no call site names) and its static constructor, which is compiled, not run.
@@ -189,20 +239,7 @@ internal static class CodeWarmer
     {
         if (type.TypeInitializer is { } init && walk.Methods.Add(init)) Prepare(init);
         if (type.IsInterface) return;
-        if (enumComparer is not null)
-            foreach (var key in type.GetGenericArguments())
-            {
-                if (!key.IsEnum) continue;
-                var comparer = enumComparer.MakeGenericType(key);
-                if (!walk.Types.Add(comparer)) continue;
-                foreach (var c in comparer.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                    if (walk.Methods.Add(c))
-                    {
-                        Prepare(c);
-                        Follow(c, walk, depth);
-                    }
-                WarmType(comparer, walk, depth);
-            }
+        WarmHelpers(type.GetGenericArguments(), walk, depth);
         foreach (var face in type.GetInterfaces())
         {
             InterfaceMapping map;
