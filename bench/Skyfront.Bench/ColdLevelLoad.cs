@@ -8,11 +8,12 @@ namespace Skyfront.Bench;
 
 /// <summary>
 /// The first battle of a process: a fresh process per run installs the content, opens the menu and lets it
-/// idle for a second (as a player reads it: a second and a half), then switches to the level; the figure is the switch frame
-/// plus the level's first frame, with the program's first-battle preparation run beside the idle menu and
-/// without it. Beside them, the same level switched to again in the same process (warm).
-/// The bench's own code is compiled as it runs, where the shipped program is precompiled, so the cold row
-/// here is an upper bound of what a player meets.
+/// idle for a second and a half (as a player reads it), then goes to the level: through Play's loading screen
+/// (the player's path: the figure runs from the frame the battle scene activates in to the end of its first
+/// frame), or by a direct switch (the switch frame plus the level's first frame) with the program's
+/// first-battle preparation run beside the idle menu and without it. Beside them, the same again in the same
+/// process (warm). The bench's own code is compiled as it runs, where the shipped program is precompiled, so
+/// the cold rows here are an upper bound of what a player meets.
 /// </summary>
 public static class ColdLevelLoad
 {
@@ -67,9 +68,9 @@ public static class ColdLevelLoad
     }
 
     /// <summary>
-    /// One run, in its own process: prints "cold MS warm MS jit N", N the methods the process compiled during the
-    /// cold switch (the preparation's worker included, when it is still at work). Prepared: the program's
-    /// first-battle work runs beside the idle menu.
+    /// One run, in its own process: prints "cold MS warm MS jit N" (and "loading BAR BAR" through the loading
+    /// screen, its longest frames cold and warm), N the methods the main thread compiled in the timed frames.
+    /// Prepared: the program's first-battle work runs beside the idle menu.
     /// </summary>
     public static void Child(string level, bool prepared, bool throughLoading = false)
     {
