@@ -98,7 +98,8 @@ public static class ColdLevelLoad
                 GameContent.PrepareFirstBattle(content);
                 if (Environment.GetEnvironmentVariable("COLDLOAD_FRAMES") is not null)
                     Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"prepared in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:F0} ms"));
-            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
+            })
+            { IsBackground = true, Priority = ThreadPriority.BelowNormal }.Start();
             for (int i = 0; i < (Environment.GetEnvironmentVariable("COLDLOAD_IDLE") is { } idle ? int.Parse(idle, CultureInfo.InvariantCulture) : 90); i++)
             {
                 Frame();
