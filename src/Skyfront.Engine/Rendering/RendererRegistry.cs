@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skyfront.Engine.Rendering;
 
 /// <summary>
@@ -85,6 +87,24 @@ internal sealed class RendererRegistry<T> where T : class
         holes++;
     }
 
+    // Where the index field lies in a member, counted from its address, measured on the first member
+    // compacted: a renderer's is declared by the base type, so every member keeps it there; members of
+    // unrelated types (animated components) may not, which only makes the hint weaker.
+    private int slotReach = -1;
+
+    private unsafe void PrefetchSlot(T? item)
+    {
+        if (item is null) return;
+        if (slotReach < 0)
+        {
+            long at = *(long*)Unsafe.AsPointer(ref item);
+            long field = (long)Unsafe.AsPointer(ref slotOf(item));
+            // Should the collector move the member between the two reads, the span is wrong: a weaker hint, no more.
+            slotReach = (int)Math.Clamp(field - at, 0, 256) + sizeof(int);
+        }
+        MemoryHints.PrefetchSpan(item, 0, slotReach);
+    }
+
     /// <summary>Closes the holes keeping the order of the rest (enable order is the draw tie-break); never during a walk.</summary>
     private void Compact()
     {
@@ -92,6 +112,9 @@ internal sealed class RendererRegistry<T> where T : class
         int w = 0;
         for (int r = 0; r < used; r++)
         {
+            // Each moved member's index is written in the member itself: ask for it a few members ahead,
+            // as thousands of them come from memory.
+            if (w != r && r + 8 < used) PrefetchSlot(items[r + 8].item);
             var x = items[r].item;
             if (x is null) continue;
             if (w != r)

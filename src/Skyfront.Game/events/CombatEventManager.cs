@@ -391,50 +391,16 @@ public sealed class CombatEventManager : PersistentSingleton<CombatEventManager>
                 if (unit is GameUnit.Money or GameUnit.Gem or GameUnit.ModuleGoldenAircraft or GameUnit.ModuleGoldenWingman or GameUnit.ModuleGoldenDevice)
                     lines.Add(new ItemRewardData(unit, amount, -1));
                 else if (unit is GameUnit.ModuleAircraft or GameUnit.ModuleWingman or GameUnit.ModuleDevice)
-                    SplitModules(unit, amount, reward.numberOfKind, lines);
+                    EventModuleRewards.AddShuffled(unit, amount, reward.numberOfKind, lines);
                 break;
             case "Chest":
                 lines.Add(new ItemRewardData(GameUnit.Chest, amount, reward.kindOfReward));
                 break;
             default:
-                GiveFeatured(reward);
+                EventModuleRewards.GiveFeatured(reward);
                 break;
         }
         foreach (var line in lines) RewardConverter.ClaimReward(line.kind, line.kindOfModule, line.amount, "complete_combat_event", "stage_normal");
-    }
-
-    private static void SplitModules(GameUnit unit, int amount, int numberOfKind, List<ItemRewardData> lines)
-    {
-        var kinds = unit switch
-        {
-            GameUnit.ModuleAircraft => AircraftHandler.Instance.GetAircraftIndexThatUsingInGame(),
-            GameUnit.ModuleWingman => WingmanHandler.Instance.GetWingmanIndexThatUsingInGame(),
-            _ => DeviceHandler.Instance.GetDeviceIndexThatUsingInGame(),
-        };
-        var shuffled = kinds.ToList();
-        shuffled.Shuffle();
-        foreach (int kind in shuffled.Take(numberOfKind)) lines.Add(new ItemRewardData(unit, amount, kind));
-    }
-
-    private static void GiveFeatured(XmasReward reward)
-    {
-        bool owned = reward.kindOfDeterminedModule >= 0;
-        int kind = owned ? reward.kindOfDeterminedModule : reward.kindOfReward;
-        switch (reward.kindOfEnum)
-        {
-            case "AircraftKind":
-                if (owned) AircraftHandler.Instance.PlusModuleAircraft(kind, reward.number);
-                else AircraftHandler.Instance.Buy(kind);
-                break;
-            case "WingmanKind":
-                if (owned) WingmanHandler.Instance.PlusModuleWingman(kind, reward.number);
-                else WingmanHandler.Instance.Buy(kind);
-                break;
-            default:
-                if (owned) DeviceHandler.Instance.PlusModule(kind, reward.number);
-                else DeviceHandler.Instance.Buy(kind);
-                break;
-        }
     }
 
     // ---- the featured equipment of the event's offer ----

@@ -233,56 +233,23 @@ public sealed class XmasEventManager : PersistentSingleton<XmasEventManager>
         {
             case "GameUnit":
                 var unit = (GameUnit)reward.kindOfReward;
-                if (unit is GameUnit.ModuleAircraft or GameUnit.ModuleWingman or GameUnit.ModuleDevice) SplitModules(unit, reward, lines);
+                if (unit is GameUnit.ModuleAircraft or GameUnit.ModuleWingman or GameUnit.ModuleDevice)
+                {
+                    if (reward.numberOfKind > 0) EventModuleRewards.AddShuffled(unit, reward.number / reward.numberOfKind, reward.numberOfKind, lines);
+                }
                 else lines.Add(new ItemRewardData(unit, reward.number, -1));
                 break;
             case "Chest":
                 lines.Add(new ItemRewardData(GameUnit.Chest, reward.number, reward.kindOfReward));
                 break;
             default:
-                GiveFeatured(reward);
+                EventModuleRewards.GiveFeatured(reward);
                 break;
         }
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             RewardConverter.ClaimReward(line.kind, line.kindOfModule, line.amount, "complete_collect_event", "datum_" + (i + 1));
-        }
-    }
-
-    private static void SplitModules(GameUnit unit, XmasReward reward, List<ItemRewardData> lines)
-    {
-        if (reward.numberOfKind <= 0) return;
-        var kinds = unit switch
-        {
-            GameUnit.ModuleAircraft => AircraftHandler.Instance.GetAircraftIndexThatUsingInGame(),
-            GameUnit.ModuleWingman => WingmanHandler.Instance.GetWingmanIndexThatUsingInGame(),
-            _ => DeviceHandler.Instance.GetDeviceIndexThatUsingInGame(),
-        };
-        var shuffled = kinds.ToList();
-        shuffled.Shuffle();
-        int each = reward.number / reward.numberOfKind;
-        foreach (int kind in shuffled.Take(reward.numberOfKind)) lines.Add(new ItemRewardData(unit, each, kind));
-    }
-
-    private static void GiveFeatured(XmasReward reward)
-    {
-        bool owned = reward.kindOfDeterminedModule >= 0;
-        int kind = owned ? reward.kindOfDeterminedModule : reward.kindOfReward;
-        switch (reward.kindOfEnum)
-        {
-            case "AircraftKind":
-                if (owned) AircraftHandler.Instance.PlusModuleAircraft(kind, reward.number);
-                else AircraftHandler.Instance.Buy(kind);
-                break;
-            case "WingmanKind":
-                if (owned) WingmanHandler.Instance.PlusModuleWingman(kind, reward.number);
-                else WingmanHandler.Instance.Buy(kind);
-                break;
-            default:
-                if (owned) DeviceHandler.Instance.PlusModule(kind, reward.number);
-                else DeviceHandler.Instance.Buy(kind);
-                break;
         }
     }
 
