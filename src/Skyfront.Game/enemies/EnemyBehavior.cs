@@ -227,8 +227,9 @@ public class EnemyBehavior : BaseEnemy
         if (!isFiredEventAfterSecondVisible && NbkCamera.Inside(p2))
         {
             isFiredEventAfterSecondVisible = true;
-            // The unit list itself: enumerating the event would box its enumerator.
-            foreach (var unit in afterSecondVisible.events) this.Delay(unit.param, unit.Invoke);
+            // The unit list itself: enumerating the event would box its enumerator. Each unit's own timer, as
+            // for the after-second units: a delegate and a routine per unit would be made at every spawn.
+            foreach (var unit in afterSecondVisible.events) this.Delay(unit.param, unit.TimerOn(this));
         }
         if (!enemyCanStuck) return;
         if (!NbkCamera.Outside(p2))
