@@ -158,6 +158,39 @@ public class DesignerBindingTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_two_turns_spawn_in_turn_keeps_each_turns_bindings_and_they_run_as_that_turn_says()
+    {
+        EnemyEventInfo Half(string text) => new()
+        {
+            name = "afterSecond", hasParameter = true, parameter = Text("", "0.5"), listAction = { Call("Note", Text("text", text)) },
+        };
+        var w = f.AddWave<SequenceWave>("W");
+        var a = f.AddTurn<SpawnByNumber>(w, "A");
+        a.enemyEvents.AddRange(new[] { On("hit", Call("Note", Text("text", "a hit"))), Half("a half") });
+        var b = f.AddTurn<SpawnByNumber>(w, "B");
+        b.enemyEvents.AddRange(new[] { On("hit", Call("Note", Text("text", "b hit"))), Half("b half") });
+        f.T.StepUntil(() => a.IsCalculatedReflectionParam && b.IsCalculatedReflectionParam && f.Level.AliveEnemy.Count > 0);
+        var e = (ProbeEnemy)f.Level.AliveEnemy[0];
+        var byTurn = new[] { (Dictionary<FieldInfo, List<EnemyFinalEvent>>)a.FinalEvents!, (Dictionary<FieldInfo, List<EnemyFinalEvent>>)b.FinalEvents! };
+        long allocated = 0;
+        for (int life = 0; life < 6; life++)
+        {
+            // As a death and the other turn's spawn of this copy.
+            e.afterSecond.ClearEvent();
+            ProbeEnemy.Calls.Clear();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            e.SetAction(byTurn[life % 2]);
+            if (life >= 2) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            string who = life % 2 == 0 ? "a" : "b";
+            e.RaiseHit();
+            Assert.Equal(0.5f, Assert.Single(e.afterSecond).param);
+            Assert.Single(e.afterSecond).Invoke();
+            Assert.Equal(new[] { who + " hit", who + " half" }, ProbeEnemy.Calls);
+        }
+        Assert.True(allocated == 0, $"binding the copy again for turns that spawned it before allocated {allocated} B");
+    }
+
+    [Fact]
     public void Parameter_events_fire_by_their_parameter_and_a_death_clears_every_binding()
     {
         TurnWith(t =>

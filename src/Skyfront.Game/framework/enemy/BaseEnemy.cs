@@ -139,18 +139,14 @@ public class BaseEnemy : Behaviour
         }
     }
 
-    // The chains bound to this copy for the turn data it was spawned with last: a pooled copy that the
-    // same turn spawns again takes the same delegates instead of new ones on every spawn.
-    private Dictionary<FieldInfo, List<EnemyFinalEvent>>? chainsFrom;
-    private readonly Dictionary<FieldInfo, EnemyEvent?> chains = new();
+    // The chains bound to this copy, by the turn data they were made for: a pooled copy that turns share
+    // takes the same delegates each time one of them spawns it again, instead of new ones on every spawn.
+    private readonly Dictionary<Dictionary<FieldInfo, List<EnemyFinalEvent>>, Dictionary<FieldInfo, EnemyEvent?>> chainsByTurn =
+        new(ReferenceEqualityComparer.Instance);
 
     private EnemyEvent? ChainOf(Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents, FieldInfo field, List<EnemyFinalEvent> entries)
     {
-        if (!ReferenceEquals(chainsFrom, finalEvents))
-        {
-            chainsFrom = finalEvents;
-            chains.Clear();
-        }
+        if (!chainsByTurn.TryGetValue(finalEvents, out var chains)) chainsByTurn[finalEvents] = chains = new();
         if (chains.TryGetValue(field, out var kept)) return kept;
         EnemyEvent? combined = null;
         bool whole = true;

@@ -43,13 +43,13 @@ public sealed class EnemyParamEvent<T> : IEnemyParamEvent, IEnumerable<EnemyEven
     // Apart, so the closure over the enemy is made only for a new unit, not on entry to every call.
     private static EnemyEvent Bind(FinalActionDelegate chain, BaseEnemy enemy) => () => chain(enemy);
 
-    // The units of the copy's last life: a pooled enemy spawned again by the same turn binds the same
-    // entries, so it takes these back instead of new units and closures on every spawn.
+    // The units of the copy's earlier lives not bound since: a pooled enemy spawned again by a turn that
+    // spawned it before binds the same entries, so it takes these back instead of new units and closures
+    // on every spawn, also when turns sharing the copy take turns.
     [NonSerialized] private readonly List<EnemyEventUnit<T>> spare = new();
 
     public void ClearEvent()
     {
-        spare.Clear();
         spare.AddRange(events);
         events.Clear();
     }
