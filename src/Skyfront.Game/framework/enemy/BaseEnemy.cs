@@ -141,13 +141,13 @@ public class BaseEnemy : Behaviour
 
     // The chains bound to this copy, by the turn data they were made for: a pooled copy that turns share
     // takes the same delegates each time one of them spawns it again, instead of new ones on every spawn.
-    private readonly Dictionary<Dictionary<FieldInfo, List<EnemyFinalEvent>>, Dictionary<FieldInfo, EnemyEvent?>> chainsByTurn =
-        new(ReferenceEqualityComparer.Instance);
+    // One flat list rather than a table a turn: most copies meet a turn once, and a table each would cost more than it saves.
+    private readonly List<(Dictionary<FieldInfo, List<EnemyFinalEvent>> from, FieldInfo field, EnemyEvent? chain)> chains = new();
 
     private EnemyEvent? ChainOf(Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents, FieldInfo field, List<EnemyFinalEvent> entries)
     {
-        if (!chainsByTurn.TryGetValue(finalEvents, out var chains)) chainsByTurn[finalEvents] = chains = new();
-        if (chains.TryGetValue(field, out var kept)) return kept;
+        foreach (var (from, f, kept) in chains)
+            if (ReferenceEquals(from, finalEvents) && ReferenceEquals(f, field)) return kept;
         EnemyEvent? combined = null;
         bool whole = true;
         foreach (var entry in entries)
@@ -159,7 +159,7 @@ public class BaseEnemy : Behaviour
                 whole = false; // not kept, so the error is told on every spawn as before
             }
         }
-        if (whole) chains[field] = combined;
+        if (whole) chains.Add((finalEvents, field, combined));
         return combined;
     }
 
