@@ -28,6 +28,14 @@ public static class TransformTweenExtensions
     public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration, Tweener? reuse) =>
         Move(t, true, endValue, duration, reuse);
 
+    /// <summary>
+    /// An ended world-space move of the transform, made ahead (a pooled copy's) for its first
+    /// <see cref="DOMove(Transform, Vector3, float, Tweener?)"/> to take up: it is never run by itself, and
+    /// taken up it runs as a new tween would.
+    /// </summary>
+    public static Tweener PreparedMove(this Transform t) =>
+        new(new TransformMoveDriver(t, false, false, Vector3.Zero), 0f) { target = t, killed = true, manager = Tweens.Manager };
+
     private static Tweener Move(Transform t, bool local, Vector3 endValue, float duration, Tweener? reuse)
     {
         if (reuse is not null && reuse.Reusable(Tweens.Manager) && reuse.driver is TransformMoveDriver d && d.Moves(t, local, false))

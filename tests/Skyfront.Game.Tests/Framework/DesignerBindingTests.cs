@@ -191,6 +191,28 @@ public class DesignerBindingTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_copys_first_straight_move_takes_the_tween_made_with_the_copy_and_still_arrives()
+    {
+        TurnWith(_ => { });
+        var e = SpawnOne();
+        // The running order's own list grown already, as in any battle.
+        float v = 0f;
+        Tweens.To(() => v, x => v = x, 1f, 0.01f);
+        f.T.StepSeconds(0.1f);
+        var start = e.transform.position;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var move = e.BaseMoveStraight(2f, Ease.Linear, new Vector2(0f, 1f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(move.IsPlaying(), "the first move did not start");
+        f.T.StepSeconds(0.25f);
+        Assert.InRange(e.transform.position.Y - start.Y, 0.3f, 0.7f);
+        f.T.StepSeconds(0.5f);
+        Assert.True(Vector3.Distance(start + new Vector3(0f, 1f, 0f), e.transform.position) < 1e-3f, $"the move ended at {e.transform.position}");
+        Assert.False(move.IsActive());
+        Assert.True(allocated == 0, $"the copy's first straight move allocated {allocated} B");
+    }
+
+    [Fact]
     public void Parameter_events_fire_by_their_parameter_and_a_death_clears_every_binding()
     {
         TurnWith(t =>

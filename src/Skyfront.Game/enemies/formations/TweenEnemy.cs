@@ -98,6 +98,12 @@ public abstract class TweenEnemy : EnemyBehavior
     // after the last has ended, and stops with the copy's despawn.
     private Tweener? stepPath, stepMove;
 
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        stepMove ??= transform.PreparedMove();
+    }
+
     /// <summary>The step's move from here, or none when the member has nowhere to go for it.</summary>
     private Tween? StartStep(ShapeTransformation step)
     {

@@ -9,7 +9,7 @@ namespace Nimbra;
 /// and death to the level and its turn and goes back to "EnemyPool" when it dies. Designers script it
 /// through its attributed fields, actions and events.
 /// </summary>
-public class BaseEnemy : Behaviour
+public class BaseEnemy : Behaviour, IPreparedCopy
 {
     public string id = "";
     public int score;
@@ -112,6 +112,9 @@ public class BaseEnemy : Behaviour
     // The designer moves' last tweens: each is taken up again by the next move of its kind once it has
     // ended. Their callers keep no handle past a move's end, and a copy's routines stop with its despawn.
     private Tweener? straightMove, curveMove;
+
+    /// <summary>A pooled copy makes the tween of its first straight move when it is made, not at that move.</summary>
+    public virtual void PrepareCopy() => straightMove ??= transform.PreparedMove();
     private Vector3[] curvePoints = Array.Empty<Vector3>();
 
     public virtual void SetField(List<EnemyFinalField> finalFields)
