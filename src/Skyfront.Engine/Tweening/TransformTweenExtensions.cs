@@ -12,12 +12,31 @@ public static class TransformTweenExtensions
     private static Tweener Axis(Transform t, Func<float> get, Action<float> set, float end, float duration) =>
         Tweens.Make(new FloatDriver(get, set, end), duration, t);
 
-    private static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
-
     // ---- moves ----
 
     public static Tweener DOMove(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
-        Vec(t, () => t.position, snapping ? v => t.position = Snap(v) : v => t.position = v, endValue, duration);
+        Tweens.Make(new TransformMoveDriver(t, false, snapping, endValue), duration, t);
+
+    /// <summary>
+    /// As <see cref="DOMove(Transform, Vector3, float, bool)"/>, and when <paramref name="reuse"/> (the caller's
+    /// last move of this transform) has ended, it is taken up again instead of a new tween made. The caller
+    /// gives up the old run with it: only the owner of the one handle may pass it.
+    /// </summary>
+    public static Tweener DOMove(this Transform t, Vector3 endValue, float duration, Tweener? reuse) =>
+        Move(t, false, endValue, duration, reuse);
+
+    public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration, Tweener? reuse) =>
+        Move(t, true, endValue, duration, reuse);
+
+    private static Tweener Move(Transform t, bool local, Vector3 endValue, float duration, Tweener? reuse)
+    {
+        if (reuse is not null && reuse.Reusable(Tweens.Manager) && reuse.driver is TransformMoveDriver d && d.Moves(t, local, false))
+        {
+            d.Rearm(endValue);
+            return Tweens.Reuse(reuse, duration, t);
+        }
+        return Tweens.Make(new TransformMoveDriver(t, local, false, endValue), duration, t);
+    }
 
     public static Tweener DOMoveX(this Transform t, float endValue, float duration) =>
         Axis(t, () => t.position.X, v => t.position = t.position.WithX(v), endValue, duration);
@@ -29,7 +48,7 @@ public static class TransformTweenExtensions
         Axis(t, () => t.position.Z, v => t.position = t.position.WithZ(v), endValue, duration);
 
     public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
-        Vec(t, () => t.localPosition, snapping ? v => t.localPosition = Snap(v) : v => t.localPosition = v, endValue, duration);
+        Tweens.Make(new TransformMoveDriver(t, true, snapping, endValue), duration, t);
 
     public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) =>
         Axis(t, () => t.localPosition.X, v => t.localPosition = t.localPosition.WithX(v), endValue, duration);
@@ -79,11 +98,26 @@ public static class TransformTweenExtensions
     /// <summary>Moves through the waypoints from the current position; resolution is the samples per Catmull-Rom segment.</summary>
     public static Tweener DOPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear,
         PathMode pathMode = PathMode.Full3D, int resolution = 10) =>
-        Tweens.Make(new PathDriver(() => t.position, v => t.position = v, q => t.rotation = q, new TweenPath(waypoints, pathType, resolution), pathMode), duration, t);
+        Tweens.Make(new PathDriver(t, false, new TweenPath(waypoints, pathType, resolution), pathMode), duration, t);
+
+    /// <summary>
+    /// As DOPath, and when <paramref name="reuse"/> (the caller's last path of this transform) has ended, it is
+    /// taken up again, its path tables with it when the sizes match. Only the owner of the one handle may pass it.
+    /// </summary>
+    public static Tweener DOPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType, PathMode pathMode, int resolution,
+        Tweener? reuse)
+    {
+        if (reuse is not null && reuse.Reusable(Tweens.Manager) && reuse.driver is PathDriver d && d.Moves(t, false))
+        {
+            d.Rearm(waypoints, pathType, resolution, pathMode);
+            return Tweens.Reuse(reuse, duration, t);
+        }
+        return DOPath(t, waypoints, duration, pathType, pathMode, resolution);
+    }
 
     public static Tweener DOLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear,
         PathMode pathMode = PathMode.Full3D, int resolution = 10) =>
-        Tweens.Make(new PathDriver(() => t.localPosition, v => t.localPosition = v, q => t.localRotation = q, new TweenPath(waypoints, pathType, resolution), pathMode), duration, t);
+        Tweens.Make(new PathDriver(t, true, new TweenPath(waypoints, pathType, resolution), pathMode), duration, t);
 
     // ---- shakes and punches ----
 

@@ -24,6 +24,7 @@ public abstract class Tween
     internal bool started, playing, complete, killed;
     internal Sequence? parent;
     internal TweenManager? manager;
+    internal int run;   // counts the times the tween was taken up again for a new run
 
     public object? id { get; internal set; }
     public object? target { get; internal set; }
@@ -131,6 +132,37 @@ public abstract class Tween
     }
 
     public TweenCompletion WaitForCompletion() => new(this);
+
+    /// <summary>
+    /// Whether this tween can be taken up again for a new run: it ended (killed, by completing or
+    /// otherwise) on its own, never in a sequence, in the world now running.
+    /// </summary>
+    internal bool Reusable(TweenManager current) => killed && parent is null && manager == current;
+
+    /// <summary>Back to a new tween's state and settings, with no callbacks, for a new run.</summary>
+    internal void ResetForReuse(float newDuration, object? newTarget)
+    {
+        run++;
+        delay = 0f;
+        duration = newDuration < 0f ? 0f : newDuration;
+        loops = 1;
+        loopType = Tweens.defaultLoopType;
+        ease = Ease.Unset;
+        easeCurve = null;
+        easeFunction = null;
+        isRelative = isSpeedBased = ignoreTimeScale = false;
+        autoKill = Tweens.defaultAutoKill;
+        speed = 0f;
+        onStart = onUpdate = onComplete = onKill = onStepComplete = onPlay = onPause = null;
+        delayElapsed = 0f;
+        position = 0f;
+        completedLoops = 0;
+        started = complete = killed = false;
+        playing = true;
+        id = null;
+        target = newTarget;
+        timeScale = 1f;
+    }
 
     // ---- running ----
 

@@ -15,24 +15,36 @@ internal abstract class TweenDriver
 /// <summary>A value that moves linearly from start to end (or start to start + end when relative).</summary>
 internal abstract class LinearDriver<T> : TweenDriver where T : struct
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
+    internal readonly Func<T>? getter;
+    internal readonly Action<T>? setter;
     protected T start, end, change;
-    private readonly T given;
+    private T given;
     private T? fromValue;
 
-    protected LinearDriver(Func<T> getter, Action<T> setter, T endValue)
+    protected LinearDriver(Func<T>? getter, Action<T>? setter, T endValue)
     {
         this.getter = getter;
         this.setter = setter;
         given = endValue;
     }
 
+    /// <summary>The value now; drivers of a known target read it without a getter.</summary>
+    protected virtual T Read() => getter!();
+
+    protected virtual void Write(T value) => setter!(value);
+
     public void SetFrom(T value) => fromValue = value;
+
+    /// <summary>For a new run of the tween: heads for a new end value from the value it finds then.</summary>
+    public void Rearm(T endValue)
+    {
+        given = endValue;
+        fromValue = null;
+    }
 
     public override void Capture(Tweener owner)
     {
-        var now = getter();
+        var now = Read();
         if (owner.isFrom)
         {
             // A "from" tween runs from the given value to the current one.
@@ -51,13 +63,13 @@ internal abstract class LinearDriver<T> : TweenDriver where T : struct
     {
         var from = start;
         if (loopType == LoopType.Incremental && loop > 0) from = Add(start, Scale(change, loop));
-        setter(Add(from, Scale(change, eased)));
+        Write(Add(from, Scale(change, eased)));
     }
 
     public override void ChangeEnd(object endValue, bool snapStart)
     {
         if (endValue is not T v) throw new ArgumentException($"the end value must be a {typeof(T).Name}");
-        if (snapStart) start = getter();
+        if (snapStart) start = Read();
         end = v;
         change = Sub(end, start);
     }
@@ -83,7 +95,7 @@ internal sealed class Vector2Driver(Func<Vector2> g, Action<Vector2> s, Vector2 
     public override float Magnitude() => change.Length();
 }
 
-internal sealed class Vector3Driver(Func<Vector3> g, Action<Vector3> s, Vector3 e) : LinearDriver<Vector3>(g, s, e)
+internal class Vector3Driver(Func<Vector3>? g, Action<Vector3>? s, Vector3 e) : LinearDriver<Vector3>(g, s, e)
 {
     protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;
     protected override Vector3 Sub(Vector3 a, Vector3 b) => a - b;
@@ -97,6 +109,24 @@ internal sealed class ColorDriver(Func<Color> g, Action<Color> s, Color e) : Lin
     protected override Color Sub(Color a, Color b) => new(a.r - b.r, a.g - b.g, a.b - b.b, a.a - b.a);
     protected override Color Scale(Color a, float k) => new(a.r * k, a.g * k, a.b * k, a.a * k);
     public override float Magnitude() => MathF.Sqrt(change.r * change.r + change.g * change.g + change.b * change.b + change.a * change.a);
+}
+
+/// <summary>
+/// A transform's position or local position, read and written on the transform itself: a move makes no
+/// closures, and its tween can be taken up again for the next move of the same transform.
+/// </summary>
+internal sealed class TransformMoveDriver(Transform transform, bool local, bool snapping, Vector3 endValue) : Vector3Driver(null, null, endValue)
+{
+    public bool Moves(Transform t, bool isLocal, bool isSnapping) => ReferenceEquals(transform, t) && local == isLocal && snapping == isSnapping;
+
+    protected override Vector3 Read() => local ? transform.localPosition : transform.position;
+
+    protected override void Write(Vector3 value)
+    {
+        if (snapping) value = new Vector3(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
+        if (local) transform.localPosition = value;
+        else transform.position = value;
+    }
 }
 
 /// <summary>Integers move as floats and are rounded on every write (count-ups).</summary>

@@ -4,8 +4,10 @@ namespace Skyfront.Engine;
 internal sealed class TweenManager
 {
     private readonly World world;
-    private readonly List<Tween> running = new(256);
-    private readonly List<Tween> added = new();
+    // Each entry holds the tween's run number when it was added: a tween taken up again for a new run
+    // joins at the end like a new tween, and its old entry is passed over and dropped.
+    private readonly List<(Tween tween, int run)> running = new(256);
+    private readonly List<(Tween tween, int run)> added = new();
     private bool updating;
 
     private TweenManager(World world)
@@ -23,8 +25,8 @@ internal sealed class TweenManager
         get
         {
             int n = 0;
-            foreach (var t in running) if (!t.killed && t.parent is null) n++;
-            foreach (var t in added) if (!t.killed && t.parent is null) n++;
+            foreach (var (t, run) in running) if (Live(t, run) && t.parent is null) n++;
+            foreach (var (t, run) in added) if (Live(t, run) && t.parent is null) n++;
             return n;
         }
     }
@@ -32,9 +34,11 @@ internal sealed class TweenManager
     public void Add(Tween t)
     {
         t.manager = this;
-        if (updating) added.Add(t);
-        else running.Add(t);
+        if (updating) added.Add((t, t.run));
+        else running.Add((t, t.run));
     }
+
+    private bool Live(Tween t, int run) => !t.killed && t.manager == this && t.run == run;
 
     /// <summary>A tween that joins a sequence is run by it from then on.</summary>
     public void Detach(Tween t) => t.manager = null;
@@ -52,8 +56,8 @@ internal sealed class TweenManager
         {
             for (int i = 0; i < running.Count; i++)
             {
-                var t = running[i];
-                if (t.killed || t.manager != this) continue;
+                var (t, run) = running[i];
+                if (!Live(t, run)) continue;
                 t.Advance(t.ignoreTimeScale ? udt : dt);
             }
         }
@@ -61,7 +65,13 @@ internal sealed class TweenManager
         {
             updating = false;
         }
-        running.RemoveAll(static t => t.killed || t.manager is null);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var entry = running[i];
+            if (Live(entry.tween, entry.run)) running[kept++] = entry;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     // ---- group operations; each returns how many tweens it touched ----
@@ -74,8 +84,8 @@ internal sealed class TweenManager
             var list = pass == 0 ? running : added;
             for (int i = 0; i < list.Count; i++)
             {
-                var t = list[i];
-                if (t.killed || t.manager != this) continue;
+                var (t, run) = list[i];
+                if (!Live(t, run)) continue;
                 if (idOrTarget is not null && !Equals(t.id, idOrTarget) && !ReferenceEquals(t.target, idOrTarget)) continue;
                 act(t);
                 n++;

@@ -5,9 +5,9 @@ namespace Skyfront.Engine.Tweening;
 /// <summary>A path through points, linear or Catmull-Rom, sampled into a length table for even speed.</summary>
 internal sealed class TweenPath
 {
-    private readonly Vector3[] given;
-    private readonly PathType type;
-    private readonly int resolution;
+    private Vector3[] given;
+    private PathType type;
+    private int resolution;
     private Vector3[] points = Array.Empty<Vector3>();
     private float[] lengths = Array.Empty<float>(); // cumulative, per sample
     private Vector3[] samples = Array.Empty<Vector3>();
@@ -21,18 +21,33 @@ internal sealed class TweenPath
         this.resolution = Math.Max(1, resolution);
     }
 
+    /// <summary>A new path for a new run, in the tables of the last where their sizes match.</summary>
+    public void Reset(Vector3[] waypoints, PathType pathType, int pathResolution)
+    {
+        if (given.Length != waypoints.Length) given = new Vector3[waypoints.Length];
+        waypoints.CopyTo(given, 0);
+        type = pathType;
+        resolution = Math.Max(1, pathResolution);
+        closed = false;
+    }
+
     /// <summary>Builds the path from the start position through the waypoints (relative ones are offsets from the start).</summary>
     public void Build(Vector3 start, bool relative)
     {
         int n = given.Length + 1 + (closed ? 1 : 0);
-        points = new Vector3[n];
+        if (points.Length != n) points = new Vector3[n];
         points[0] = start;
         for (int i = 0; i < given.Length; i++) points[i + 1] = relative ? start + given[i] : given[i];
         if (closed) points[^1] = start;
         int segs = points.Length - 1;
         int per = type == PathType.Linear ? 1 : resolution;
-        samples = new Vector3[Math.Max(1, segs * per + 1)];
-        lengths = new float[samples.Length];
+        int count = Math.Max(1, segs * per + 1);
+        if (samples.Length != count)
+        {
+            samples = new Vector3[count];
+            lengths = new float[count];
+        }
+        lengths[0] = 0f;
         samples[0] = start;
         int k = 1;
         for (int s = 0; s < segs; s++)
@@ -64,35 +79,46 @@ internal sealed class TweenPath
 /// <summary>Moves a position along a path and, when asked, turns the object along it.</summary>
 internal sealed class PathDriver : TweenDriver
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
-    private readonly Action<Quaternion>? rotate;
+    private readonly Transform transform;
+    private readonly bool local;
     public readonly TweenPath path;
-    public readonly PathMode mode;
+    public PathMode mode;
     public bool orient;
     public float lookAhead;
     private bool relative;
 
-    public PathDriver(Func<Vector3> getter, Action<Vector3> setter, Action<Quaternion>? rotate, TweenPath path, PathMode mode)
+    /// <summary>Moves the transform's position (or local position), turning its rotation (or local rotation).</summary>
+    public PathDriver(Transform transform, bool local, TweenPath path, PathMode mode)
     {
-        this.getter = getter;
-        this.setter = setter;
-        this.rotate = rotate;
+        this.transform = transform;
+        this.local = local;
         this.path = path;
         this.mode = mode;
+    }
+
+    public bool Moves(Transform t, bool isLocal) => ReferenceEquals(transform, t) && local == isLocal;
+
+    /// <summary>For a new run of the tween: a new path, the settings of a new path tween.</summary>
+    public void Rearm(Vector3[] waypoints, PathType type, int resolution, PathMode pathMode)
+    {
+        path.Reset(waypoints, type, resolution);
+        mode = pathMode;
+        orient = false;
+        lookAhead = 0f;
     }
 
     public override void Capture(Tweener owner)
     {
         relative = owner.isRelative;
-        path.Build(getter(), relative);
+        path.Build(local ? transform.localPosition : transform.position, relative);
     }
 
     public override void Apply(float eased, int loop, LoopType loopType)
     {
         var p = path.At(eased);
-        setter(p);
-        if (!orient || rotate is null || mode == PathMode.Ignore) return;
+        if (local) transform.localPosition = p;
+        else transform.position = p;
+        if (!orient || mode == PathMode.Ignore) return;
         float ahead = lookAhead > 0f ? lookAhead : 0.001f;
         var q = path.At(MathF.Min(1f, eased + ahead));
         var dir = q - p;
@@ -102,7 +128,8 @@ internal sealed class PathDriver : TweenDriver
             dir = p - path.At(MathF.Max(0f, eased - ahead));
             if (dir.LengthSquared() < 1e-10f) return;
         }
-        rotate(HeadingRotation(dir, mode));
+        if (local) transform.localRotation = HeadingRotation(dir, mode);
+        else transform.rotation = HeadingRotation(dir, mode);
     }
 
     /// <summary>The turn that points the object along a heading: its up axis (top-down, full) or its right axis (side-scroller).</summary>

@@ -23,6 +23,46 @@ public static class Tweens
         return t;
     }
 
+    /// <summary>
+    /// Takes up an ended tween again for a new run, as a new tween from <see cref="Make"/> would start:
+    /// default settings, no callbacks, at the end of the running order.
+    /// </summary>
+    internal static Tweener Reuse(Tweener t, float duration, object? target)
+    {
+        t.ResetForReuse(duration, target);
+        t.isFrom = false;
+        Manager.Add(t);
+        return t;
+    }
+
+    /// <summary>
+    /// The tween <paramref name="reuse"/>, ready to be taken up again, when it ended on its own in this
+    /// world and drives the value with these very delegates; otherwise null.
+    /// </summary>
+    private static Tweener? Reusable<T>(Tweener? reuse, Func<T> getter, Action<T> setter) where T : struct =>
+        reuse is not null && reuse.Reusable(Manager) && reuse.driver is LinearDriver<T> d
+            && ReferenceEquals(d.getter, getter) && ReferenceEquals(d.setter, setter) ? reuse : null;
+
+    /// <summary>
+    /// As <see cref="To(Func{float}, Action{float}, float, float)"/>, and when <paramref name="reuse"/> (the
+    /// caller's last tween of these delegates) has ended, it is taken up again instead of a new tween made.
+    /// The caller gives up the old run with it: only the owner of the one handle may pass it.
+    /// </summary>
+    public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration, Tweener? reuse)
+    {
+        if (Reusable(reuse, getter, setter) is not { } t) return To(getter, setter, endValue, duration);
+        ((FloatDriver)t.driver).Rearm(endValue);
+        return Reuse(t, duration, null);
+    }
+
+    /// <summary>As the float overload with <c>reuse</c>, for a Vector3.</summary>
+    public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration, Tweener? reuse)
+    {
+        if (Reusable(reuse, getter, setter) is not { } t) return To(getter, setter, endValue, duration);
+        ((Vector3Driver)t.driver).Rearm(endValue);
+        return Reuse(t, duration, null);
+    }
+
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Make(new FloatDriver(getter, setter, endValue), duration, null);
 
@@ -68,11 +108,15 @@ public static class Tweens
     public static int Play(object idOrTarget) => Manager.ForEach(idOrTarget, static t => t.Play());
     public static int Pause(object idOrTarget) => Manager.ForEach(idOrTarget, static t => t.Pause());
     public static int TogglePause(object idOrTarget) => Manager.ForEach(idOrTarget, static t => t.TogglePause());
-    public static int Restart(object idOrTarget, bool includeDelay = true) => Manager.ForEach(idOrTarget, t => t.Restart(includeDelay));
-    public static int Rewind(object idOrTarget, bool includeDelay = true) => Manager.ForEach(idOrTarget, t => t.Rewind(includeDelay));
+    public static int Restart(object idOrTarget, bool includeDelay = true) =>
+        Manager.ForEach(idOrTarget, includeDelay ? static t => t.Restart(true) : static t => t.Restart(false));
+    public static int Rewind(object idOrTarget, bool includeDelay = true) =>
+        Manager.ForEach(idOrTarget, includeDelay ? static t => t.Rewind(true) : static t => t.Rewind(false));
     public static int Complete(object idOrTarget) => Manager.ForEach(idOrTarget, static t => t.Complete());
-    public static int Kill(object idOrTarget, bool complete = false) => Manager.ForEach(idOrTarget, t => t.Kill(complete));
-    public static int KillAll(bool complete = false) => Manager.ForEach(null, t => t.Kill(complete));
+    // Static callbacks: a kill at every enemy's death makes no closure.
+    public static int Kill(object idOrTarget, bool complete = false) =>
+        Manager.ForEach(idOrTarget, complete ? static t => t.Kill(true) : static t => t.Kill(false));
+    public static int KillAll(bool complete = false) => Kill(null!, complete);
     public static int PauseAll() => Manager.ForEach(null, static t => t.Pause());
     public static int PlayAll() => Manager.ForEach(null, static t => t.Play());
 

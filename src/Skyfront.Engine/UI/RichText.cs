@@ -14,12 +14,18 @@ public static class RichText
         public bool bold, italic;
     }
 
+    // The open colour and size tags; kept per thread so a label whose text changes every frame lays out without garbage.
+    [ThreadStatic] private static List<Color?>? openColors;
+    [ThreadStatic] private static List<float>? openSizes;
+
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="runs"/> (cleared first).</summary>
     public static void Parse(string text, bool rich, List<RichTextRun> runs)
     {
         runs.Clear();
-        var colors = new List<Color?>(2);
-        var sizes = new List<float>(2);
+        var colors = openColors ??= new List<Color?>(2);
+        var sizes = openSizes ??= new List<float>(2);
+        colors.Clear();
+        sizes.Clear();
         int boldDepth = 0, italicDepth = 0;
         var style = new Style();
         int runStart = 0;

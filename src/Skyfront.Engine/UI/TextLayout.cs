@@ -6,6 +6,7 @@ internal sealed class TextLayout
     public readonly List<TextPiece> pieces = new();
     private readonly List<float> lineWidths = new();
     private readonly List<RichTextRun> runs = new();
+    private readonly List<Pending> pendingLine = new();
     public float width, height;
 
     private string? kText;
@@ -41,7 +42,8 @@ internal sealed class TextLayout
         width = height = 0f;
         RichText.Parse(text, rich, runs);
 
-        var line = new List<Pending>();
+        var line = pendingLine;
+        line.Clear();
         float x = 0f, lineEnd = 0f, y = 0f;
         int lineIndex = 0;
         bool stop = false;
@@ -61,7 +63,7 @@ internal sealed class TextLayout
                 if (p.sprite is not null)
                     pieces.Add(new TextPiece(null, p.sprite, lineIndex, p.x, top, p.width, p.size, p.size, null, b, it));
                 else if (!text.AsSpan(p.start, p.length).IsWhiteSpace())
-                    pieces.Add(new TextPiece(text.Substring(p.start, p.length), null, lineIndex, p.x, top, p.width, p.size, p.size, p.run.color, b, it));
+                    pieces.Add(new TextPiece(p.start == 0 && p.length == text.Length ? text : text.Substring(p.start, p.length), null, lineIndex, p.x, top, p.width, p.size, p.size, p.run.color, b, it));
             }
             lineWidths.Add(lineEnd);
             width = MathF.Max(width, lineEnd);

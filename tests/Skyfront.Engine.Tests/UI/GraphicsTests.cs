@@ -256,6 +256,28 @@ public class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void A_label_whose_text_changes_every_frame_lays_out_again_without_allocating()
+    {
+        // A battle's score and counters change their text many frames running.
+        var root = UiFixture.Canvas().transform;
+        var label = UiFixture.Add<Text>(root, "score", Vector2.Zero, new(220, 60));
+        label.fontSize = 20;
+        string[] texts = ["Score 120", "Score 125"];
+        var list = DrawList.Of(t.World);
+        void Show(string text)
+        {
+            label.text = text;
+            list.Clear();
+            t.Step();
+        }
+        foreach (var text in texts) Show(text);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Show(texts[i % 2]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["Score 125"], Frame().Where(c => c.kind == DrawKind.Text).Select(c => c.text));
+    }
+
+    [Fact]
     public void Masks_clip_children_groups_fade_and_grey_marks_disabled_art()
     {
         var root = UiFixture.Canvas().transform;

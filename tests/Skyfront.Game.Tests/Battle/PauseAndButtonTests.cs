@@ -182,6 +182,34 @@ public class PauseAndButtonTests
     }
 
     [Fact]
+    public void A_cooldown_started_again_runs_from_the_new_start_ends_once_and_makes_nothing_when_warm()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        hud.timeRemainButtonSkills = 2f;
+        int done = 0;
+        hud.completeUseSkill += () => done++;
+        hud.RemainButtonSkill();
+        f.T.StepSeconds(2.2f);
+        Assert.Equal(1, done);
+        hud.RemainButtonSkill();
+        f.T.StepSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) hud.RemainButtonSkill();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"five warm cooldown starts allocated {allocated} B");
+        Assert.Equal(1f, hud.countDownUseSkill!.fillAmount);
+        f.T.StepSeconds(1f);
+        Assert.Equal(0.5f, hud.countDownUseSkill.fillAmount, 1);
+        f.T.StepSeconds(0.9f);
+        Assert.False(hud.btnSkill!.interactable, "the skill button is usable 1.9 s after the last start");
+        Assert.Equal(1, done);
+        f.T.StepSeconds(0.3f);
+        Assert.True(hud.btnSkill.interactable, "the skill button is still locked 2.2 s after the last start");
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
     public void Losing_an_aircraft_ends_both_cooldowns_but_keeps_the_skill_highlight_off()
     {
         using var f = new HudFixture();

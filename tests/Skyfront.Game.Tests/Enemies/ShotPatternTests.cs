@@ -65,6 +65,37 @@ public class ShotPatternTests
     }
 
     [Fact]
+    public void Slide_out_guns_share_their_slides_so_a_gun_s_first_volley_in_a_warm_battle_makes_none_and_fires_as_itself()
+    {
+        using var t = new TestWorld();
+        LinearShot Slider(float x, int damage)
+        {
+            var shot = Gun<LinearShot>(new Vector3(x, 0, 0));
+            shot.listLeft = [new(-1, 0, 0), new(1, 0, 0)];
+            shot.bulletNum = 2;
+            shot.m_betweenDelay = 0f;
+            shot.timeGoOut = 0.2f;
+            shot.damage = damage;
+            return shot;
+        }
+        var first = Slider(0f, 13);
+        var second = Slider(10f, 7);
+        BulletPool.Instance.Preload(first.bulletPrefab!, 10);
+        BulletPool.Instance.Preload(second.bulletPrefab!, 10);
+        first.Shot();
+        t.StepSeconds(0.5f); // the first volley makes the slides every later one reuses
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Shot();
+        t.StepSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The second gun slid its bullets on the first one's slides, and fired them as its own.
+        Assert.Equal(2, Flying().Count(b => b.bulletCore!.power == 13 && b.isShooting));
+        Assert.Equal(2, Flying().Count(b => b.bulletCore!.power == 7 && b.isShooting));
+        Assert.Equal(4, Flying().Count);
+        Assert.True(allocated == 0, $"the second gun's first volley allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_ring_burst_spreads_evenly_and_removes_its_host_bullet()
     {
         using var t = new TestWorld();

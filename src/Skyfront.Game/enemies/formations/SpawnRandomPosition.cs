@@ -52,10 +52,22 @@ public class SpawnRandomPosition : SpawnByNumber
         float length = cameraSize.Length() + 2f;
         var d = Fu.RotateVector2(new Vector2(length, 0), angle - 90f);
         var move = enemy.BaseMoveStraight(speed, Ease.Linear, d);
-        move.OnComplete(() =>
-        {
-            if (autoDie && enemy.State == EnemyState.Started) enemy.Die(EnemyKilledBy.TimeOut);
-        });
+        move.OnComplete(TimeOutOf(enemy));
         return true;
+    }
+
+    // One end-of-crossing callback per pooled copy, made at its first spawn from this turn.
+    private readonly Dictionary<BaseEnemy, Action> timeOuts = new();
+
+    private Action TimeOutOf(BaseEnemy enemy)
+    {
+        if (!timeOuts.TryGetValue(enemy, out var timeOut))
+        {
+            timeOuts[enemy] = timeOut = () =>
+            {
+                if (autoDie && enemy.State == EnemyState.Started) enemy.Die(EnemyKilledBy.TimeOut);
+            };
+        }
+        return timeOut;
     }
 }

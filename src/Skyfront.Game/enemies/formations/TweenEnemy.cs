@@ -94,6 +94,10 @@ public abstract class TweenEnemy : EnemyBehavior
         }
     }
 
+    // The steps' last tweens, taken up again by the next step of their kind: the routine starts a step only
+    // after the last has ended, and stops with the copy's despawn.
+    private Tweener? stepPath, stepMove;
+
     /// <summary>The step's move from here, or none when the member has nowhere to go for it.</summary>
     private Tween? StartStep(ShapeTransformation step)
     {
@@ -120,9 +124,9 @@ public abstract class TweenEnemy : EnemyBehavior
                 list.AddRange(waypoints);
             }
             if (target is { } end) list.Add(end);
-            move = MoveCurve(list.ToArray(), step.speedOrDuration, step.pathType, step.pathMode, Ease.Linear);
+            move = stepPath = MoveCurve(list.ToArray(), step.speedOrDuration, step.pathType, step.pathMode, Ease.Linear, stepPath);
         }
-        else if (target is { } end) move = transform.DOMove(end, step.speedOrDuration);
+        else if (target is { } end) move = stepMove = transform.DOMove(end, step.speedOrDuration, stepMove);
         else return null;
         if (step.isSpeed) move.SetSpeedBased();
         if (step.ease != Ease.Unset) move.SetEase(step.ease);

@@ -12,29 +12,38 @@ public abstract class SlideOutShot : VolleyShot
 
     protected override void Awake() => bulletNum = listLeft.Length;
 
-    // Slides in progress keep their callbacks here and come back when their tween ends, so a volley makes
-    // no closures per bullet once the shot has as many as it slides at a time.
-    private readonly Stack<Slide> freeSlides = new();
+    // Slides in progress keep their callbacks and tween and come back when their tween ends, to the world's
+    // store that every slide-out shot draws on: volleys make no closures or tweens per bullet once the
+    // battle has had as many slides at a time, whichever copies fire them.
+    private sealed class SlideStore
+    {
+        public readonly Stack<Slide> free = new();
+    }
 
     protected override void Launch(Bullet bullet)
     {
-        var slide = freeSlides.Count > 0 ? freeSlides.Pop() : new Slide(this);
+        var store = World.Current.Service(static _ => new SlideStore());
+        var slide = store.free.Count > 0 ? store.free.Pop() : new Slide(store);
+        slide.shot = this;
         slide.bullet = bullet;
         var t = slide.transform = bullet.transform;
         // As the transform's own local move: the tween targets the transform, so killing its tweens ends it.
-        Tweens.To(slide.get, slide.set, t.localPosition + listLeft[m_nowIndex], timeGoOut).SetTarget(t)
+        // The slide's last tween has ended (the slide came back through its OnKill), and only the slide held it.
+        slide.tween = Tweens.To(slide.get, slide.set, t.localPosition + listLeft[m_nowIndex], timeGoOut, slide.tween).SetTarget(t)
             .SetEase(easyType).OnComplete(slide.complete).OnKill(slide.end);
     }
 
     private sealed class Slide
     {
+        public SlideOutShot? shot;
         public Bullet? bullet;
         public Transform? transform;
+        public Tweener? tween;
         public readonly Func<Vector3> get;
         public readonly Action<Vector3> set;
         public readonly Action complete, end;
 
-        public Slide(SlideOutShot shot)
+        public Slide(SlideStore store)
         {
             get = () => transform!.localPosition;
             set = v => transform!.localPosition = v;
@@ -42,13 +51,14 @@ public abstract class SlideOutShot : VolleyShot
             {
                 // A bullet taken back by the pool meanwhile belongs to someone else now.
                 var b = bullet!;
-                if (b && b.gameObject.activeSelf && !b.isShooting) shot.AfterSlide(b);
+                if (b && b.gameObject.activeSelf && !b.isShooting) shot!.AfterSlide(b);
             };
             end = () =>
             {
+                shot = null;
                 bullet = null;
                 transform = null;
-                shot.freeSlides.Push(this);
+                store.free.Push(this);
             };
         }
     }

@@ -100,7 +100,19 @@ public class BaseEnemy : Behaviour
     }
 
     public virtual Tween MoveCurve(Vector3[] points, float duration, PathType pathType, PathMode pathMode, Ease ease) =>
-        transform.DOPath(points, duration, pathType, pathMode, 10).SetEase(ease).SetLookAt(0f);
+        MoveCurve(points, duration, pathType, pathMode, ease, null);
+
+    /// <summary>
+    /// As the move along a path, taking up <paramref name="reuse"/> again when it has ended: a copy that moves
+    /// once a spawn keeps its tween. Only a caller that alone holds the handle may pass it.
+    /// </summary>
+    protected Tweener MoveCurve(Vector3[] points, float duration, PathType pathType, PathMode pathMode, Ease ease, Tweener? reuse) =>
+        transform.DOPath(points, duration, pathType, pathMode, 10, reuse).SetEase(ease).SetLookAt(0f);
+
+    // The designer moves' last tweens: each is taken up again by the next move of its kind once it has
+    // ended. Their callers keep no handle past a move's end, and a copy's routines stop with its despawn.
+    private Tweener? straightMove, curveMove;
+    private Vector3[] curvePoints = Array.Empty<Vector3>();
 
     public virtual void SetField(List<EnemyFinalField> finalFields)
     {
@@ -184,14 +196,16 @@ public class BaseEnemy : Behaviour
 
     [EnemyAction("BaseEnemy/MoveStraight")]
     public virtual Tween BaseMoveStraight(float speed, Ease ease, Vector2 direction) =>
-        transform.DOMove(transform.position + new Vector3(direction.X, direction.Y, 0), speed).SetSpeedBased().SetEase(ease);
+        straightMove = transform.DOMove(transform.position + new Vector3(direction.X, direction.Y, 0), speed, straightMove).SetSpeedBased().SetEase(ease);
 
     [EnemyAction("BaseEnemy/MoveCurve")]
     public virtual Tween BaseMoveCurve(float speed, Ease ease, PathMode pathMode, Vector2[] points)
     {
-        var pts = new Vector3[points.Length];
+        // The path copies its waypoints, so one array does for every move.
+        if (curvePoints.Length != points.Length) curvePoints = new Vector3[points.Length];
+        var pts = curvePoints;
         for (int i = 0; i < points.Length; i++) pts[i] = new Vector3(points[i].X, points[i].Y, 0);
-        return MoveCurve(pts, speed, PathType.CatmullRom, pathMode, ease).SetSpeedBased();
+        return curveMove = MoveCurve(pts, speed, PathType.CatmullRom, pathMode, ease, curveMove).SetSpeedBased();
     }
 
     [EnemyAction("TurnManager/StartFreeTurn (Kéo thả)")]

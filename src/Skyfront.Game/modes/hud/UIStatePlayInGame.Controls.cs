@@ -111,35 +111,80 @@ public partial class UIStatePlayInGame
     public void RemainButtonSkill()
     {
         killSkill?.Kill();
-        killSkill = Cooldown(countDownUseSkill, btnSkill, ActiveSkill, timeRemainButtonSkills, () =>
-        {
-            killSkill = null;
-            completeUseSkill();
-        });
+        killSkill = RingOf(ref skillRing, countDownUseSkill, btnSkill, ActiveSkill, true).Start(timeRemainButtonSkills);
     }
 
     public void RemainButtonDevice()
     {
         killDevice?.Kill();
-        killDevice = Cooldown(countDownUseDevice, btnDevice, ActiveDevice, timeRemainButtonDevice, () =>
-        {
-            killDevice = null;
-            completeUseDevice();
-        });
+        killDevice = RingOf(ref deviceRing, countDownUseDevice, btnDevice, ActiveDevice, false).Start(timeRemainButtonDevice);
     }
 
-    private static Tween? Cooldown(Image? fill, Button? button, GameObject? ready, float seconds, Action done)
+    // The skill's and the device's cooldowns keep their callbacks and fill tween: a press runs the ring
+    // again without making new ones (a ring made for other pictures or buttons is made anew).
+    private CooldownRing? skillRing, deviceRing;
+
+    private CooldownRing RingOf(ref CooldownRing? ring, Image? fill, Button? button, GameObject? ready, bool skill)
     {
-        if (button is not null) button.interactable = false;
-        if (ready is not null) ready.SetActive(false);
-        if (fill is null)
+        if (ring is null || !ring.Shows(fill, button, ready)) ring = new CooldownRing(this, fill, button, ready, skill);
+        return ring;
+    }
+
+    private sealed class CooldownRing
+    {
+        private readonly Image? fill;
+        private readonly Button? button;
+        private readonly GameObject? ready;
+        private readonly Func<float>? get;
+        private readonly Action<float>? set;
+        private readonly Action done, whenReady;
+        private Tweener? last;
+
+        public CooldownRing(UIStatePlayInGame hud, Image? fill, Button? button, GameObject? ready, bool skill)
         {
-            // Without a fill picture the cooldown still runs on the game clock.
-            return Tweens.DelayedCall(seconds, () => Ready(null, button, ready, done));
+            this.fill = fill;
+            this.button = button;
+            this.ready = ready;
+            if (fill is not null)
+            {
+                get = () => fill.fillAmount;
+                set = v => fill.fillAmount = v;
+            }
+            if (skill)
+            {
+                done = () =>
+                {
+                    hud.killSkill = null;
+                    hud.completeUseSkill();
+                };
+            }
+            else
+            {
+                done = () =>
+                {
+                    hud.killDevice = null;
+                    hud.completeUseDevice();
+                };
+            }
+            whenReady = () => Ready(fill, button, ready, done);
         }
-        fill.fillAmount = 1f;
-        fill.gameObject.SetActive(true);
-        return Fill(fill, 0f, seconds).SetEase(Ease.Linear).OnComplete(() => Ready(fill, button, ready, done));
+
+        public bool Shows(Image? f, Button? b, GameObject? r) => ReferenceEquals(fill, f) && ReferenceEquals(button, b) && ReferenceEquals(ready, r);
+
+        public Tween Start(float seconds)
+        {
+            if (button is not null) button.interactable = false;
+            if (ready is not null) ready.SetActive(false);
+            if (fill is null)
+            {
+                // Without a fill picture the cooldown still runs on the game clock.
+                return Tweens.DelayedCall(seconds, whenReady);
+            }
+            fill.fillAmount = 1f;
+            fill.gameObject.SetActive(true);
+            // The last run has ended: the press killed it, or it came to its end.
+            return last = Tweens.To(get!, set!, 0f, seconds, last).SetTarget(fill).SetEase(Ease.Linear).OnComplete(whenReady);
+        }
     }
 
     private static void Ready(Image? fill, Button? button, GameObject? ready, Action done)

@@ -236,14 +236,35 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
 
     public void ChangeValueHearthBar(float ratio)
     {
-        if (imgValueHearthBar is not null) Fill(imgValueHearthBar, ratio, HealthBarTime);
+        if (imgValueHearthBar is not null) BarOf(ref healthFill, imgValueHearthBar).To(ratio, HealthBarTime);
     }
 
     public void TweenHearthBarEffect(float ratio)
     {
         tweenHearhBarEffect?.Kill();
         tweenHearhBarEffect = null;
-        if (imgValueHearthBarEffect is not null) tweenHearhBarEffect = Fill(imgValueHearthBarEffect, ratio, HealthBarTime).SetDelay(HealthBarTime);
+        if (imgValueHearthBarEffect is not null)
+            tweenHearhBarEffect = BarOf(ref healthEffectFill, imgValueHearthBarEffect).To(ratio, HealthBarTime).SetDelay(HealthBarTime);
+    }
+
+    // The health bars' fills keep their delegates and last tween: a hit takes the tween up again once it has
+    // ended (a fill still running on a quick second hit runs on beside the new one, as before).
+    private BarFill? healthFill, healthEffectFill;
+
+    private static BarFill BarOf(ref BarFill? bar, Image image)
+    {
+        if (bar is null || !ReferenceEquals(bar.image, image)) bar = new BarFill(image);
+        return bar;
+    }
+
+    private sealed class BarFill(Image bar)
+    {
+        public readonly Image image = bar;
+        private readonly Func<float> get = () => bar.fillAmount;
+        private readonly Action<float> set = v => bar.fillAmount = v;
+        private Tweener? last;
+
+        public Tweener To(float to, float duration) => last = Tweens.To(get, set, to, duration, last).SetTarget(image);
     }
 
     private static Tweener Fill(Image image, float to, float duration) =>
