@@ -51,7 +51,7 @@ public static class Program
         }
         if (args.Length >= 2 && args[0] == "coldload-child")
         {
-            ColdLevelLoad.Child(args[1], args.Length < 3 || args[2] != "unprepared");
+            ColdLevelLoad.Child(args[1], args.Length < 3 || args[2] != "unprepared", args.Length >= 3 && args[2] == "loading");
             return;
         }
         if (args.Length >= 1 && args[0] == "coldload")

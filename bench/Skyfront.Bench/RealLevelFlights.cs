@@ -162,7 +162,9 @@ public static class RealLevelFlights
             jit.Add((JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // Warm: past the flight in and the first waves' pools; the down run counts its frames after the loss.
-            if (down ? i > DownAfter + 60 : i >= 600)
+            // The frame the level ends on opens the result screen, which is no battle frame.
+            bool ended = manager.State is LevelState.Victory or LevelState.Defeat;
+            if ((down ? i > DownAfter + 60 : i >= 600) && !ended)
             {
                 warmBytes += bytes;
                 warmFrames++;

@@ -26,26 +26,55 @@ public static class GameContent
 
     /// <summary>
     /// What the first battle of a process would otherwise do in its first frames and that touches no world:
-    /// the level file reader's set-up (one shipped level is read and dropped) and each component type's
-    /// first-use work. Run on a worker while the menu idles; a second call does nothing more.
+    /// the level file reader's set-up (the shipped levels are read and dropped), the save codec's accessors of the
+    /// records a battle stores, and each component type's first-use work. Run on a worker while the menu idles;
+    /// a second call does nothing more.
     /// </summary>
     public static void PrepareFirstBattle(string contentPath)
     {
         if (Interlocked.Exchange(ref battlePrepared, 1) == 1) return;
-        var files = Levels.LevelFile.ShippedFiles(contentPath);
-        if (files.Length > 0)
+        // Every shipped level, beside the rest: the reader's accessors of a member are made at the first file
+        // that has it, and a level's own members are not all in any one file.
+        // A failure there is the caller's, as if it had read them itself (not the process's end).
+        Exception? failed = null;
+        var levels = new Thread(() =>
         {
             try
             {
-                Levels.LevelFile.Load(files[0]);
+                ReadLevels(contentPath);
+            }
+            catch (Exception e)
+            {
+                failed = e;
+            }
+        })
+        { IsBackground = true, Priority = Thread.CurrentThread.Priority, Name = "First battle levels" };
+        levels.Start();
+        SaveValueCodec.RoundTrip([.. Scenes.BootScene.FirstRecords, .. BattleRecords]);
+        FirstUse.Prepare(typeof(GameContent).Assembly, typeof(GameDataInfo).Assembly);
+#pragma warning disable RS0030 // the preparation's worker waits for its helper; no frame waits on it
+        levels.Join();
+#pragma warning restore RS0030
+        if (failed is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+    }
+
+    private static void ReadLevels(string contentPath)
+    {
+        foreach (var file in Levels.LevelFile.ShippedFiles(contentPath))
+        {
+            try
+            {
+                Levels.LevelFile.Load(file);
             }
             catch (Levels.LevelDataException)
             {
                 // The level is reported where it is loaded for play; here it only warmed the reader.
             }
         }
-        FirstUse.Prepare(typeof(GameContent).Assembly, typeof(GameDataInfo).Assembly);
     }
+
+    // Records a battle's start stores beside those the boot reads (which a new player's boot never decodes).
+    private static readonly Type[] BattleRecords = [typeof(Skyfront.Events.EventEnergyPerDay)];
 
     private static int battlePrepared;
 

@@ -12,13 +12,16 @@ public sealed class ShotController : Behaviour
     public float startOnAwakeDelay;
     public bool loop = true;
 
-    // The list runs on one reused timer rather than a routine per start, so switching a gun on allocates nothing.
-    private RoutineTimer? timer;
+    // The list runs on one reused timer rather than a routine per start, made with the controller, so
+    // switching a gun on (a pooled copy's first time included) allocates nothing.
+    private readonly RoutineTimer timer;
     private int next;               // the entry the run fires next
     private bool lapWaited, lapEnded;
     private int run;                // counts starts and stops: a shot that stops or restarts the list ends the step in progress
 
     public bool shooting { get; private set; }
+
+    public ShotController() => timer = new RoutineTimer(this, Resume);
 
     protected override void OnEnable()
     {
@@ -40,18 +43,16 @@ public sealed class ShotController : Behaviour
         shooting = true;
         next = 0;
         lapWaited = lapEnded = false;
-        if (startDelay > 0f) Timer.Start(startDelay);
+        if (startDelay > 0f) timer.Start(startDelay);
         else Resume();
     }
 
     public void StopShotRoutine()
     {
         run++;
-        timer?.Stop();
+        timer.Stop();
         shooting = false;
     }
-
-    private RoutineTimer Timer => timer ??= new RoutineTimer(this, Resume);
 
     /// <summary>Stops the list and every shot's volley in progress.</summary>
     public void StopShotRoutineAndPlayingShot()
@@ -93,7 +94,7 @@ public sealed class ShotController : Behaviour
                 if (delay > 0f)
                 {
                     lapWaited = true;
-                    Timer.Start(delay);
+                    timer.Start(delay);
                     return;
                 }
             }
@@ -101,7 +102,7 @@ public sealed class ShotController : Behaviour
             if (loop && !lapWaited)
             {
                 lapEnded = true;
-                Timer.Start(0f);
+                timer.Start(0f);
                 return;
             }
             if (!loop)

@@ -14,7 +14,7 @@ namespace Skyfront.Engine;
 /// </summary>
 internal static class CodeWarmer
 {
-    private const int Depth = 3;
+    private const int Depth = 4;
     private const byte MethodDefinitionTable = 0x06;
 
     private static readonly OpCode[] oneByte = new OpCode[256];
@@ -172,10 +172,64 @@ internal static class CodeWarmer
                 {
                     Prepare(callee);
                     Follow(callee, walk, depth - 1);
+                    if (callee.IsGenericMethod) WarmHelpers(callee.GetGenericArguments(), walk, depth - 1);
                     if (callee.DeclaringType is { IsGenericType: true } owner && walk.Types.Add(owner)) WarmType(owner, walk, depth - 1);
                 }
             }
             at += size;
+        }
+    }
+
+    // The helpers the runtime makes by reflection for a value type (no call site names them): the default
+    // comparers of a dictionary, set or sort over it, and the sort helper of Array.Sort and BinarySearch.
+    private static readonly Type?[] enumHelpers = Helpers("EnumEqualityComparer`1", "EnumComparer`1");
+    private static readonly Type?[] equatableHelpers = Helpers("GenericEqualityComparer`1");
+    private static readonly Type?[] comparableHelpers = Helpers("GenericComparer`1", "GenericArraySortHelper`1");
+
+    private static Type?[] Helpers(params string[] names) =>
+        Array.ConvertAll(names, n => typeof(EqualityComparer<>).Assembly.GetType("System.Collections.Generic." + n));
+
+    private static void WarmHelpers(Type[] arguments, Walk walk, int depth)
+    {
+        foreach (var t in arguments)
+        {
+            if (!t.IsValueType || t.ContainsGenericParameters) continue;
+            if (t.IsEnum) WarmHelpers(enumHelpers, t, walk, depth);
+            else
+            {
+                if (typeof(IEquatable<>).MakeGenericType(t).IsAssignableFrom(t)) WarmHelpers(equatableHelpers, t, walk, depth);
+                if (typeof(IComparable<>).MakeGenericType(t).IsAssignableFrom(t)) WarmHelpers(comparableHelpers, t, walk, depth);
+            }
+        }
+    }
+
+    private static void WarmHelpers(Type?[] helpers, Type t, Walk walk, int depth)
+    {
+        foreach (var helper in helpers)
+        {
+            if (helper is null) continue;
+            Type made;
+            try
+            {
+                made = helper.MakeGenericType(t);
+            }
+            catch (ArgumentException)
+            {
+                continue; // a constraint the type does not meet
+            }
+            if (!walk.Types.Add(made)) continue;
+            foreach (var c in made.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if (walk.Methods.Add(c))
+                {
+                    Prepare(c);
+                    Follow(c, walk, depth);
+                }
+            foreach (var m in made.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!m.ContainsGenericParameters && walk.Methods.Add(m))
+                {
+                    Prepare(m);
+                    Follow(m, walk, depth);
+                }
         }
     }
 
@@ -185,6 +239,7 @@ internal static class CodeWarmer
     {
         if (type.TypeInitializer is { } init && walk.Methods.Add(init)) Prepare(init);
         if (type.IsInterface) return;
+        WarmHelpers(type.GetGenericArguments(), walk, depth);
         foreach (var face in type.GetInterfaces())
         {
             InterfaceMapping map;

@@ -24,6 +24,10 @@ public sealed class RoutineTimer
         this.owner = owner ?? throw new ArgumentNullException(nameof(owner));
         this.action = action ?? throw new ArgumentNullException(nameof(action));
         steps = new Steps(this);
+        // The routine and the owner's routine list are made with the timer, so a pooled object's first
+        // start in battle allocates nothing.
+        routine = new Coroutine(owner, steps, null) { isDone = true };
+        owner.routines ??= new List<Coroutine>(2);
     }
 
     /// <summary>True while a call is pending.</summary>

@@ -40,6 +40,25 @@ public static class SaveValueCodec
         }
     });
 
+    /// <summary>
+    /// Encodes and decodes a new, empty value of each record, on the calling thread: the codec's accessors of
+    /// their fields are code made at run time and compiled at their first use, which this moves ahead (the values
+    /// are dropped; nothing stored is touched). A record the codec cannot make or describe is passed over.
+    /// </summary>
+    public static void RoundTrip(params Type[] records)
+    {
+        foreach (var t in records)
+        {
+            try
+            {
+                var info = Options.GetTypeInfo(t);
+                if (info.CreateObject is not { } make) continue;
+                _ = JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(make(), info), info);
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException or JsonException) { }
+        }
+    }
+
     private enum Shade { Light, Dark }
 
     private sealed class Shapes

@@ -163,16 +163,19 @@ public class EnemyBehavior : BaseEnemy
         var (chapter, difficulty) = CurrentChapterAndDifficulty();
         var p = powerEnemyEditor;
         string id = p.IDEnemyChapter;
-        // One read of the enemy's row for all its numbers: a pooled copy made in battle wakes here.
-        var info = EnemyInfoWrapper.GetEnemyInfo(id, chapter, difficulty);
-        if (info is null) Debug.LogError("Not Contain key: " + EnemyInfoWrapper.Key(id, chapter));
-        startHP = info is null ? -1 : info.HP[p.indexHPEnemyEditor];
-        p.damageCrashHit = info is null ? -1 : info.damageCrash[p.indexDamageCrashHit];
-        SetGunDamage(gun => info is null ? -1 : info.damageHit[gun.indexSelectDmg]);
+        // One read of the enemy's row for all its numbers, without copies: a pooled copy's first wake in battle comes here.
+        bool found = EnemyInfoWrapper.TryReadStats(id, chapter, difficulty, out var stats);
+        if (!found) Debug.LogError("Not Contain key: " + EnemyInfoWrapper.Key(id, chapter));
+        startHP = found ? stats.HP[p.indexHPEnemyEditor] : -1;
+        p.damageCrashHit = found ? stats.damageCrash[p.indexDamageCrashHit] : -1;
+        SetGunDamage((found, stats), static (row, gun) => row.found ? row.stats.damageHit[gun.indexSelectDmg] : -1);
     }
 
     /// <summary>Gives every shot of every gun listed in the damage entries its bullet damage; incomplete entries are skipped with a debug line.</summary>
-    protected void SetGunDamage(Func<DamageEnemyEditor, int> damageOf)
+    protected void SetGunDamage(Func<DamageEnemyEditor, int> damageOf) => SetGunDamage(damageOf, static (f, gun) => f(gun));
+
+    /// <summary>As <see cref="SetGunDamage(Func{DamageEnemyEditor, int})"/>, the damage read from a state without a closure.</summary>
+    protected void SetGunDamage<TState>(TState state, Func<TState, DamageEnemyEditor, int> damageOf)
     {
         var p = powerEnemyEditor;
         for (int i = 0; i < p.damageEnemyEditors.Length; i++)
@@ -183,7 +186,7 @@ public class EnemyBehavior : BaseEnemy
                 Debug.Log($"{name}: gun {i} has no shot controller");
                 continue;
             }
-            int damage = damageOf(gun);
+            int damage = damageOf(state, gun);
             for (int s = 0; s < gun.shotCtrl.shotList.Count; s++)
             {
                 var entry = gun.shotCtrl.shotList[s];
@@ -224,8 +227,9 @@ public class EnemyBehavior : BaseEnemy
         if (!isFiredEventAfterSecondVisible && NbkCamera.Inside(p2))
         {
             isFiredEventAfterSecondVisible = true;
-            // The unit list itself: enumerating the event would box its enumerator.
-            foreach (var unit in afterSecondVisible.events) this.Delay(unit.param, unit.Invoke);
+            // The unit list itself: enumerating the event would box its enumerator. Each unit's own timer, as
+            // for the after-second units: a delegate and a routine per unit would be made at every spawn.
+            foreach (var unit in afterSecondVisible.events) this.Delay(unit.param, unit.TimerOn(this));
         }
         if (!enemyCanStuck) return;
         if (!NbkCamera.Outside(p2))

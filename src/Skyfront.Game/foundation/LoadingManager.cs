@@ -80,13 +80,50 @@ public class LoadingManager : SceneSingleton<LoadingManager>
     private static long allocatedAt;
     private const long FreshAllocation = 64L << 20;
 
-    /// <summary>The full collection behind the loading screen, where the player sees a bar rather than a battle.</summary>
+    // The background collection started behind the bar: the last background and blocking full collections
+    // finished before it, whose indices change once it has finished.
+    private static bool collecting;
+    private static long backgroundBefore, blockingBefore;
+    private const double CollectionWaitLimitSeconds = 2;
+
+    /// <summary>
+    /// Starts the full collection behind the loading screen, where the player sees a bar rather than a battle:
+    /// in the background (the runtime's concurrent collector), so the bar's frames run on beside the mark
+    /// instead of stopping for it. Where the runtime has no background collector it is a blocking one.
+    /// </summary>
     private static void CollectBehindTheBar()
     {
-        GC.Collect();
+        backgroundBefore = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        blockingBefore = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        collecting = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        if (Collected()) Finish();
+    }
+
+    private static bool Collected() => GC.GetGCMemoryInfo(GCKind.Background).Index != backgroundBefore
+        || GC.GetGCMemoryInfo(GCKind.FullBlocking).Index != blockingBefore;
+
+    private static void Finish()
+    {
+        collecting = false;
         collectedIn = World.Current;
         collectedAt = GC.CollectionCount(GC.MaxGeneration);
         allocatedAt = GC.GetTotalAllocatedBytes();
+    }
+
+    /// <summary>
+    /// The new scene activates only once the collection behind the bar has freed what is no longer referenced:
+    /// one still running into the battle would mark beside its first frames (and free their pools' garbage late).
+    /// The bar's last frames normally outlast it; otherwise the activation waits for its end here.
+    /// </summary>
+    private static void AwaitCollection()
+    {
+        if (!collecting) return;
+#pragma warning disable RS0030 // a bounded wait for the collection's end, at the bar's last frame, only when the bar ran out first
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!Collected() && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds < CollectionWaitLimitSeconds) Thread.Yield();
+#pragma warning restore RS0030
+        Finish();
     }
 
     private IEnumerator RunBar()
@@ -114,6 +151,7 @@ public class LoadingManager : SceneSingleton<LoadingManager>
             {
                 doneLoadAsyncScene = false;
                 transitionTo = null;
+                AwaitCollection();
                 if (asyncScene is not null) asyncScene.allowSceneActivation = true;
                 yield break;
             }

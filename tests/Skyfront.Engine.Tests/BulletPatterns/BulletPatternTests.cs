@@ -199,6 +199,35 @@ public class BulletPatternTests : IDisposable
     }
 
     [Fact]
+    public void A_new_controller_s_first_run_allocates_nothing()
+    {
+        // A pooled gun's first switch-on comes in a warm battle: its timer is made with the controller.
+        (ShotController ctrl, RingShot shot) Controller()
+        {
+            var root = new GameObject("Guns");
+            var c = root.AddComponent<ShotController>();
+            c.startOnAwake = false;
+            var s = Gun(BulletTemplate(), count: 0);
+            s.transform.SetParent(root.transform);
+            c.shotList.Add(new ShotInfo(s, 0.2f));
+            return (c, s);
+        }
+        var (warm, _) = Controller();
+        warm.StartShotRoutine(0.1f);
+        t.StepSeconds(0.5f);
+        var (ctrl, shot) = Controller();
+        int finished = 0;
+        shot.shotFinished += () => finished++;
+        t.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ctrl.StartShotRoutine(0.1f);
+        t.StepSeconds(0.45f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, finished);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Initial_stocks_and_returning_every_bullet_of_a_tag()
     {
         var enemy = BulletTemplate("EnemyBullet");

@@ -152,4 +152,24 @@ public class RoutineTimerTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2 + 100, h.rings);
     }
+
+    [Fact]
+    public void A_new_timer_s_first_start_allocates_nothing()
+    {
+        // A pooled object wakes for the first time in a warm battle: its timer's first start must not
+        // make the routine (nor its owner's routine list) then.
+        var warm = NewHost();
+        warm.log = false;
+        warm.timer.Start(0.05f);
+        t.StepSeconds(0.2f);
+        var h = NewHost();
+        h.log = false;
+        t.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(h.timer.Start(0.05f));
+        t.StepSeconds(0.15f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, h.rings);
+        Assert.False(h.timer.isRunning);
+    }
 }

@@ -186,6 +186,23 @@ public class SqliteSaveFileStoreTests : WorldWithFolder
     [Fact]
     public Task The_codec_warm_up_encodes_and_decodes_every_shape_it_warms() => SaveValueCodec.WarmUp(typeof(Slot), typeof(Dictionary<Kind, Slot>), typeof(Action));
 
+    public sealed class Unstorable
+    {
+        public Type type = typeof(int);
+    }
+
+    // The first battle's preparation runs it on a worker: a record it cannot make (an interface, a delegate)
+    // is passed over rather than ending the preparation, and the values later stored read as before.
+    [Fact]
+    public void The_codec_round_trip_passes_over_what_it_cannot_make_and_leaves_the_encoding_as_it_was()
+    {
+        var slot = new Slot { level = 3, name = "a", kind = Kind.Gamma };
+        string before = SaveValueCodec.Encode(slot);
+        SaveValueCodec.RoundTrip(typeof(IDisposable), typeof(Action), typeof(Unstorable), typeof(Slot), typeof(Dictionary<Kind, Slot>));
+        Assert.Equal(before, SaveValueCodec.Encode(slot));
+        Assert.Equal(Kind.Gamma, SaveValueCodec.Decode<Slot>(before).kind);
+    }
+
     [Fact]
     public void A_key_prepared_ahead_seals_and_opens_like_one_derived_on_first_use_and_a_later_password_still_rules()
     {

@@ -91,6 +91,29 @@ public class EnemyBehaviorTests
     }
 
     [Fact]
+    public void After_second_visible_of_a_copy_spawned_again_allocates_nothing()
+    {
+        using var kit = new EnemyKit();
+        var template = kit.Template<EnemyHitDame>();
+        var enemy = kit.Spawn(template, new Vector3(0, 2, 0));
+        var log = new List<string>();
+        var unit = Unit(enemy.afterSecondVisible, 0.5f, log, "seen");
+        long allocated = 0;
+        for (int life = 1; life <= 3; life++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            kit.T.StepSeconds(0.6f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            enemy.Die(EnemyKilledBy.DeadZone);
+            // The copy's next life, bound to the same unit again, as a turn that spawns it again does.
+            Assert.Same(enemy, kit.Spawn(template, new Vector3(0, 2, 0)));
+            enemy.afterSecondVisible.events.Add(unit);
+        }
+        Assert.Equal(["seen", "seen", "seen"], log);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_stuck_enemy_resets_when_it_comes_back_and_dies_by_time_out_after_ten_seconds_outside()
     {
         using var kit = new EnemyKit();

@@ -57,6 +57,26 @@ public class HitBoxTests
     private static float Fill(EnemyBehavior e) => e.GetComponent<SpriteRenderer>()!.material.GetFloat(Material.FillPhase);
 
     [Fact]
+    public void A_pooled_copy_s_first_flash_allocates_nothing()
+    {
+        // Its material and the flash entry in it are made with the copy, not at its first hit in battle.
+        using var kit = new EnemyKit();
+        var template = kit.Template<EnemyHitDame>();
+        var warm = kit.Spawn(template, new Vector3(-2, 0, 0));
+        warm.GetComponentInChildren<EnemyHitDame>()!.ActiveBlinkRenderer();
+        kit.T.StepFrames(8);
+        var enemy = kit.Spawn(template, new Vector3(2, 0, 0));
+        var box = enemy.GetComponentInChildren<EnemyHitDame>()!;
+        kit.T.StepFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        box.ActiveBlinkRenderer();
+        kit.T.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0.25f, Fill(enemy));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_flash_lights_darkens_lights_and_ends_dark_and_the_next_starts_from_the_last_toggle()
     {
         using var kit = new EnemyKit();

@@ -1,3 +1,5 @@
+using System.Runtime;
+using System.Runtime.CompilerServices;
 using Skyfront.Content;
 using Skyfront.Engine;
 using Skyfront.Foundation;
@@ -143,6 +145,32 @@ public class LoadingTransitionTests : IDisposable
         full = GC.CollectionCount(GC.MaxGeneration);
         LoadingManager.Instance.GarbageCollect();
         Assert.Equal(full, GC.CollectionCount(GC.MaxGeneration));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference OldGarbage()
+    {
+        var garbage = new WeakReference(new byte[1 << 20]);
+        GC.Collect();
+        GC.Collect();
+        return garbage;
+    }
+
+    /// <summary>
+    /// The bar's full collection runs in the background (no blocking full collection stops a frame), and the
+    /// new scene activates only once it has freed what the old one left unreferenced.
+    /// </summary>
+    [Fact]
+    public void The_collection_behind_the_bar_blocks_no_frame_and_has_freed_the_garbage_when_the_scene_activates()
+    {
+        Assert.True(GCSettings.LatencyMode != GCLatencyMode.Batch, "the test host runs the concurrent collector");
+        SceneManager.Register("Next", _ => { });
+        var garbage = OldGarbage();
+        long blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+        manager.LoadingSceneWithAnimation("Next");
+        w.StepUntil(() => Active == "Next", 300);
+        Assert.False(garbage.IsAlive, "the old generation's garbage is freed before the new scene starts");
+        Assert.Equal(blocking, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
     }
 
     [Fact]

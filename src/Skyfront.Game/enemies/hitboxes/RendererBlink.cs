@@ -3,7 +3,7 @@ using Skyfront.Engine;
 namespace Skyfront.Enemies;
 
 /// <summary>The hit flash: toggles the sprites' fill tint on and off for a short sequence.</summary>
-public class RendererBlink : HitBoxCore
+public class RendererBlink : HitBoxCore, IPreparedCopy
 {
     public const string fillPhaseShader = Material.FillPhase;
 
@@ -37,6 +37,17 @@ public class RendererBlink : HitBoxCore
         float value = cacheFillPhase == 0f ? fillPhase : 0f;
         WriteFill(value);
         cacheFillPhase = value;
+    }
+
+    /// <summary>
+    /// A pooled copy makes its renderers' own materials, with the flash entry in them, when it is made rather
+    /// than at its first hit in battle. Only this flash writes the entry, so 0 is what the copy shows anyway.
+    /// </summary>
+    public void PrepareCopy()
+    {
+        if (renderAvatars is null) return;
+        foreach (var r in renderAvatars)
+            if (r is not null && r) r.material.SetFloat(fillPhaseShader, 0f);
     }
 
     /// <summary>Starts the flash, or restarts the one running (its total time keeps counting).</summary>

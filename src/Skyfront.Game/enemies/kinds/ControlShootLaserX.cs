@@ -13,11 +13,13 @@ public class ControlShootLaserX : Behaviour
     protected override void OnEnable()
     {
         Set(warning, true);
-        this.Delay(timeDelay, warned ??= new RoutineTimer(this, Fire));
+        this.Delay(timeDelay, warned);
     }
 
-    // Made once: the gun comes on every few seconds.
-    private RoutineTimer? warned;
+    // Made with the gun: it comes on every few seconds.
+    private readonly RoutineTimer warned;
+
+    public ControlShootLaserX() => warned = new RoutineTimer(this, Fire);
 
     private void Fire()
     {

@@ -39,10 +39,8 @@ public class EnemyLaserX : EnemyEx
     public void LaserXGrowUp()
     {
         if (anim is not null && anim) anim.Play(GrowUp);
-        this.Delay(1f, grown ??= new RoutineTimer(this, Grown));
+        this.Delay(1f, grown);
     }
-
-    private RoutineTimer? grown;
 
     private void Grown()
     {
@@ -72,14 +70,21 @@ public class EnemyLaserX : EnemyEx
     public void ControlShoot()
     {
         ShootGunCong();
-        var stop = stopGuns ??= new RoutineTimer(this, StopGun);
+        var stop = stopGuns;
         this.Delay(3.5f, stop);
-        this.Delay(4.5f, startX ??= new RoutineTimer(this, ShootGunX));
+        this.Delay(4.5f, startX);
         this.Delay(8f, stop);
     }
 
-    // Made once each: the cycle comes round every few seconds for the turret's whole life.
-    private RoutineTimer? stopGuns, startX;
+    // Made with the turret: the cycle comes round every few seconds for its whole life.
+    private readonly RoutineTimer grown, stopGuns, startX;
+
+    public EnemyLaserX()
+    {
+        grown = new RoutineTimer(this, Grown);
+        stopGuns = new RoutineTimer(this, StopGun);
+        startX = new RoutineTimer(this, ShootGunX);
+    }
 
     public void ShootGunCong() => SetGuns(x: false, plus: true);
 

@@ -152,11 +152,13 @@ public class HeliSpectre : EnemyMamaPlane
         if (shotCtrlMain is not null && shotCtrlMain) shotCtrlMain.StartShotRoutine(0f);
         SetActive(gunLaser, true);
         SetActive(gunWarning, false);
-        this.Delay(timeStopToShot, burstEnds ??= new RoutineTimer(this, EndBurst));
+        this.Delay(timeStopToShot, burstEnds);
     }
 
-    // Made once: a burst comes every few seconds for the whole fight.
-    private RoutineTimer? burstEnds;
+    // Made with the enemy: a burst comes every few seconds for the whole fight.
+    private readonly RoutineTimer burstEnds;
+
+    public HeliSpectre() => burstEnds = new RoutineTimer(this, EndBurst);
 
     private void EndBurst()
     {

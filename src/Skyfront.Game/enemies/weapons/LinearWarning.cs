@@ -10,15 +10,17 @@ public class LinearWarning : VolleyShot
     public float timeWarning = 1.5f;
     public GameObject? Warning;
 
-    // One timer for every warning this gun gives, made on first use, so a volley allocates nothing.
-    private RoutineTimer? warned;
+    // One timer for every warning this gun gives, made with the gun, so a volley allocates nothing.
+    private readonly RoutineTimer warned;
+
+    public LinearWarning() => warned = new RoutineTimer(this, Warned);
 
     public override void Shot()
     {
         if (!CanShot() || shooting) return;
         if (Warning is not null && Warning) Warning.SetActive(true);
         // The flag stays clear during the warning: a second call schedules a second start.
-        this.Delay(timeWarning, warned ??= new RoutineTimer(this, Warned));
+        this.Delay(timeWarning, warned);
     }
 
     private void Warned()

@@ -8,12 +8,44 @@ namespace Skyfront.Foundation;
 /// </summary>
 public static class EnemyInfoWrapper
 {
-    public static string Key(string enemyID, int chapter) => $"{enemyID}_C{chapter}";
+    // Every enemy copy's first wake asks for its row: the key of an enemy and chapter is built once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string id, int chapter), string> keys = new();
+
+    public static string Key(string enemyID, int chapter) => keys.GetOrAdd((enemyID, chapter), static k => $"{k.id}_C{k.chapter}");
 
     public static EnemyInfoData? GetEnemyInfo(string enemyID, int chapter, DifficultKind kind)
     {
         string key = Key(enemyID, chapter);
         return EnemysInfoEasySheet.dictionary.ContainsKey(key) ? Read(key, kind) : null;
+    }
+
+    /// <summary>
+    /// The row's HP, bullet and crash damage as the sheet holds them, to read from (not to change), without the
+    /// copies <see cref="GetEnemyInfo"/> makes; false when the enemy has no row for the chapter.
+    /// </summary>
+    public static bool TryReadStats(string enemyID, int chapter, DifficultKind kind, out EnemyStatsView stats)
+    {
+        string key = Key(enemyID, chapter);
+        if (!EnemysInfoEasySheet.dictionary.TryGetValue(key, out var easy))
+        {
+            stats = default;
+            return false;
+        }
+        switch (kind)
+        {
+            case DifficultKind.Easy:
+                stats = new EnemyStatsView(easy.HP, easy.damageHits, easy.damageCrash);
+                break;
+            case DifficultKind.Medium:
+                var n = EnemysInfoNormalSheet.Get(key);
+                stats = new EnemyStatsView(n.HP, n.damageHits, n.damageCrash);
+                break;
+            default:
+                var h = EnemysInfoHardSheet.Get(key);
+                stats = new EnemyStatsView(h.HP, h.damageHits, h.damageCrash);
+                break;
+        }
+        return true;
     }
 
     public static long GetEnemyHP(string enemyID, int chapter, int index, DifficultKind kind)
@@ -29,8 +61,7 @@ public static class EnemyInfoWrapper
 
     public static int GetEnemyDamage(string enemyID, int chapter, int index, DifficultKind kind)
     {
-        string key = Key(enemyID, chapter);
-        return EnemysInfoEasySheet.dictionary.ContainsKey(key) ? Read(key, kind).damageHit[index] : -1;
+        return TryReadStats(enemyID, chapter, kind, out var stats) ? stats.damageHit[index] : -1;
     }
 
     public static int GetEnemyDamageCrash(string enemyID, int chapter, int index, DifficultKind kind)

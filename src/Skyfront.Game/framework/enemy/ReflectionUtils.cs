@@ -51,7 +51,8 @@ public static class ReflectionUtils
             if (type.IsEnum)
             {
                 // Only value names count; a number is not a name.
-                if (!Enum.GetNames(type).Contains(value, StringComparer.Ordinal))
+                // IsDefined compares a string with the names as they are, without copying them.
+                if (!Enum.IsDefined(type, value))
                     throw new ArgumentException($"Requested value '{value}' was not found.");
                 return Enum.Parse(type, value, false);
             }

@@ -31,10 +31,30 @@ public static class TurnDataDecoder
     public static List<MethodInfo> FindActions(Type type, string name)
     {
         var list = new List<MethodInfo>();
-        foreach (var m in actionsOf.GetOrAdd(type, static t => Array.FindAll(t.GetMethods(Public), m => Attribute.IsDefined(m, typeof(EnemyActionAttribute), true))))
+        foreach (var m in ActionsOf(type))
             if (m.Name == name) list.Add(m);
         return list;
     }
+
+    private static MethodInfo[] ActionsOf(Type type) =>
+        actionsOf.GetOrAdd(type, static t => Array.FindAll(t.GetMethods(Public), m => Attribute.IsDefined(m, typeof(EnemyActionAttribute), true)));
+
+    /// <summary>How many attributed methods have that name, and the first of them, without a list per action decoded.</summary>
+    private static int CountActions(Type type, string name, out MethodInfo? first)
+    {
+        first = null;
+        int n = 0;
+        foreach (var m in ActionsOf(type))
+        {
+            if (m.Name != name) continue;
+            first ??= m;
+            n++;
+        }
+        return n;
+    }
+
+    // A method's parameters, read once: each read copies the array, and turns decode their actions in battle.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<MethodInfo, ParameterInfo[]> parametersOf = new();
 
     private static object? ValueOf(EnemyFieldInfo info, Type type)
     {
@@ -95,19 +115,18 @@ public static class TurnDataDecoder
         foreach (var action in info.listAction)
         {
             if (action is null || string.IsNullOrWhiteSpace(action.name)) continue;
-            var methods = FindActions(type, action.name);
-            if (methods.Count > 1)
+            int found = CountActions(type, action.name, out var method);
+            if (found > 1)
             {
                 NbkLog.ReflectionLogError("Có nhiều hàm " + action.name + " Turn: " + turn);
                 continue;
             }
-            if (methods.Count == 0)
+            if (method is null)
             {
                 NbkLog.ReflectionLogError("Không có Hàm " + action.name + " Turn: " + turn);
                 continue;
             }
-            var method = methods[0];
-            var ps = method.GetParameters();
+            var ps = parametersOf.GetOrAdd(method, static m => m.GetParameters());
             int given = action.parameters?.Count ?? 0;
             if (given != ps.Length)
             {

@@ -243,9 +243,10 @@ public abstract class TurnManager : Behaviour
         TurnDataDecoder.DecodeFields(type, enemyFields, finalFields, name);
         enemyFields.Clear();
         if (runOverMultipleFrames) yield return null;
-        foreach (var info in enemyEvents.ToArray())
+        // By index rather than over a copy: the entries are the turn's own and nothing adds to them meanwhile.
+        for (int i = 0; i < enemyEvents.Count; i++)
         {
-            if (TurnDataDecoder.DecodeEvent(type, info, finalEvents, name) && runOverMultipleFrames) yield return null;
+            if (TurnDataDecoder.DecodeEvent(type, enemyEvents[i], finalEvents, name) && runOverMultipleFrames) yield return null;
         }
         enemyEvents.Clear();
     }

@@ -220,10 +220,14 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
         ratioMission = totalEnemy > 0 ? Math.Clamp(stats.enemyAircraftKilledNumber * 100f / totalEnemy, 0f, 100f) : 0f;
         if (txtProgessMission is null) return;
         if (ratioMission >= KilledEnemyCondition() * 100f) txtProgessMission.color = missionPassedColor;
-        int difficulty = CampaignDifficulty;
-        if (difficulty is >= 0 and <= 2)
-            txtProgessMission.text = string.Format("<sprite=" + difficulty + ">{0}%", (int)ratioMission);
+        int difficulty = CampaignDifficulty, percent = (int)ratioMission;
+        // Most kills leave the whole percentage as it was: the label is written only when it changes.
+        if (difficulty is < 0 or > 2 || (percent == shownMissionPercent && difficulty == shownMissionDifficulty)) return;
+        (shownMissionPercent, shownMissionDifficulty) = (percent, difficulty);
+        txtProgessMission.text = $"<sprite={difficulty}>{percent}%";
     }
+
+    private int shownMissionPercent = -1, shownMissionDifficulty = -1;
 
     public void AddScoreEnemy(int score)
     {
