@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     /// <summary>True between the OnEnable and OnDisable calls the world made.</summary>
     internal bool enabledState;
     internal int updateSlot = -1, lateUpdateSlot = -1, fixedUpdateSlot = -1;
+    /// <summary>The frames (frame count mod 60, one bit each) on which Update does anything.</summary>
+    internal ulong updateFrames = EveryFrame;
+    internal const ulong EveryFrame = ~0UL;
     internal List<Coroutine>? routines;
     internal BehaviourTypeInfo typeInfo = null!;
 
@@ -41,6 +44,24 @@ public abstract class Behaviour : Component
     }
 
     public bool isActiveAndEnabled => enabledState && !isDestroyed;
+
+    /// <summary>
+    /// Says that Update does nothing unless <c>Time.frameCount % period == phase</c>, so the frame's update
+    /// pass passes it by on the other frames without reaching it. A period that does not divide 60 (or a
+    /// phase outside it) keeps Update called every frame.
+    /// </summary>
+    protected void UpdateOnlyOnFrames(int period, int phase)
+    {
+        ulong frames = EveryFrame;
+        if (period > 0 && 60 % period == 0 && phase >= 0 && phase < period)
+        {
+            frames = 0;
+            for (int f = phase; f < 60; f += period) frames |= 1UL << f;
+        }
+        if (frames == updateFrames) return;
+        updateFrames = frames;
+        if (updateSlot != -1) World.Current.RestateUpdate(this);
+    }
 
     // ---- lifecycle callbacks (override what you need) ----
 

@@ -152,7 +152,7 @@ public sealed class World
             inFixedStep = true;
             try
             {
-                fixedUpdates.Run();
+                fixedUpdates.Run(frameCount);
                 RunSystems(FramePhase.Physics);
                 Routines.RunFixed();
             }
@@ -163,11 +163,11 @@ public sealed class World
         }
 
         RunStarts();
-        updates.Run();
+        updates.Run(frameCount);
         Invokes.Run();
         Routines.RunFrame();
         RunSystems(FramePhase.Animation);
-        lateUpdates.Run();
+        lateUpdates.Run(frameCount);
         RunSystems(FramePhase.Draw);
         Routines.RunEndOfFrame();
         FlushDestroys();
@@ -252,6 +252,9 @@ public sealed class World
             Debug.LogException(e);
         }
     }
+
+    /// <summary>Takes up a change of the frames the behaviour's Update does anything on.</summary>
+    internal void RestateUpdate(Behaviour b) => updates.Restate(b);
 
     internal void CallEnable(Behaviour b)
     {

@@ -153,7 +153,90 @@ public class BulletMoverTests : IDisposable
     private sealed class Hits : Behaviour
     {
         public int count;
-        protected override void OnTriggerEnter2D(Collider2D other) => count++;
+        public int firstFrame = -1;
+        protected override void OnTriggerEnter2D(Collider2D other)
+        {
+            if (count++ == 0) firstFrame = Time.frameCount;
+        }
+    }
+
+    [Fact]
+    public void A_held_flyer_is_drawn_and_hit_as_a_written_one_through_turns_scaling_offsets_and_firing_again()
+    {
+        var tpl = Template<EmptyCore>();
+        tpl.AddComponent<SpriteRenderer>().sprite = new Sprite(new Texture2D(8, 8), new Rect(0, 0, 8, 4), new Vector2(0.25f, 0.5f), 16f);
+        tpl.AddComponent<CircleCollider2D>().radius = 0.1f;
+        var held = Fire(tpl, Vector3.Zero, speed: 2f);
+        var written = Fire(tpl, new Vector3(3f, 0f, 0f), speed: 2f);
+        // A transform with a child is never held: its twin three units right is placed from the transform.
+        new GameObject("Child").transform.SetParent(written.transform, false);
+        held.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0f, 0f, 1f);
+        written.GetComponent<SpriteRenderer>()!.color = new Color(0f, 0f, 1f, 1f);
+
+        void Twins(string when, float shift)
+        {
+            DrawCommand? a = null, b = null;
+            var list = DrawList.Of(t.World);
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].color.r == 1f) a = list[i];
+                else if (list[i].color.b == 1f) b = list[i];
+            }
+            Assert.True(a.HasValue && b.HasValue, $"{when}: both are drawn");
+            var d = new Vector2(shift, 0f);
+            var (p, q) = (a!.Value, b!.Value);
+            foreach (var (x, y) in new[] { (p.p0, q.p0), (p.p1, q.p1), (p.p2, q.p2), (p.p3, q.p3) })
+                Assert.True(Vector2.Distance(x + d, y) < 1e-4f, $"{when}: drawn at {x}, its twin at {y}");
+        }
+
+        for (int frame = 0; frame < 8; frame++)
+        {
+            t.Step(0.02f);
+            Twins($"straight, frame {frame}", 3f);
+        }
+        foreach (var b in new[] { held, written })
+        {
+            b.transform.localScale = new Vector3(2f, 2f, 1f);
+            b.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f); // facing left
+        }
+        for (int frame = 0; frame < 5; frame++)
+        {
+            t.Step(0.02f);
+            Twins($"turned and scaled, frame {frame}", 3f);
+        }
+        // Now at y 0.32 flying left: an offset taken up mid-flight lifts the circle (radius 0.2) into walls
+        // that reach down to y 0.7 only.
+        foreach (var b in new[] { held, written }) b.GetComponent<CircleCollider2D>()!.offset = new Vector2(0.1f, 0f);
+        var walls = new List<Hits>();
+        foreach (float x in new[] { -1f, 2f })
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(x, 0.85f, 0f);
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 0.3f);
+            walls.Add(wall.AddComponent<Hits>());
+        }
+        for (int frame = 0; frame < 30; frame++)
+        {
+            t.Step(0.02f);
+            Twins($"offset, frame {frame}", 3f);
+        }
+        Assert.True(walls[0].count > 0 && walls[0].firstFrame == walls[1].firstFrame,
+            $"hit at frame {walls[0].firstFrame} ({walls[0].count}), its twin at {walls[1].firstFrame} ({walls[1].count})");
+
+        // Back to the pool and out again, each from a new place: drawn there from its first frame.
+        held.Release();
+        written.Release();
+        t.Step(0.02f);
+        var first = BulletPool.Instance.GetBullet(tpl, new Vector3(0f, -5f, 0f));
+        var second = BulletPool.Instance.GetBullet(tpl, new Vector3(3f, -5f, 0f));
+        first.Shot(2f, 0f);
+        second.Shot(2f, 0f);
+        float again = ReferenceEquals(first, held) ? 3f : -3f;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            t.Step(0.02f);
+            Twins($"fired again, frame {frame}", again);
+        }
     }
 
     [Fact]

@@ -301,6 +301,79 @@ public class LifecycleTests : IDisposable
         Assert.Equal(order, calls);
     }
 
+    /// <summary>A ticker that says its Update acts only on some frames; it records every call it gets.</summary>
+    private sealed class FrameTicker : Behaviour
+    {
+        public int id;
+        public List<int> calls = null!;
+        public void Only(int period, int phase) => UpdateOnlyOnFrames(period, phase);
+        protected override void Update() => calls.Add(id);
+    }
+
+    [Fact]
+    public void Behaviours_updating_only_on_some_frames_are_passed_by_on_the_others_and_keep_their_order()
+    {
+        // (period, phase) per behaviour; (0, 0) never asked. 7 does not divide 60 and 5 is no phase of 5:
+        // both stay called every frame.
+        (int period, int phase)[] kinds = [(0, 0), (5, 2), (3, 0), (7, 1), (5, 5), (2, 1), (60, 13)];
+        var calls = new List<int>();
+        var go = new GameObject("Tickers");
+        var all = new List<FrameTicker>();
+        var toggler = new GameObject("Toggler").AddComponent<Toggler>();
+        for (int i = 0; i < 70; i++)
+        {
+            var tk = go.AddComponent<FrameTicker>();
+            tk.id = i;
+            tk.calls = calls;
+            var (period, phase) = kinds[i % kinds.Length];
+            if (period > 0) tk.Only(period, phase);
+            all.Add(tk);
+        }
+        var rules = all.ToDictionary(x => x.id, x => kinds[x.id % kinds.Length]);
+        bool Acts(int id, int frame)
+        {
+            var (period, phase) = rules[id];
+            return period == 0 || 60 % period != 0 || phase >= period || frame % period == phase;
+        }
+        t.Step(0.001f);
+        var order = all.Select(x => x.id).ToList();
+        for (int round = 0; round < 130; round++)
+        {
+            int frame = t.World.FrameCount + 1;
+            if (round == 10)
+            {
+                // Most of the list leaves (it is closed up after the pass) and some come back at its end.
+                for (int id = 0; id < 60; id++) all[id].enabled = false;
+                for (int id = 0; id < 60; id += 4) all[id].enabled = true;
+                order = order.Where(id => id >= 60).Concat(Enumerable.Range(0, 60).Where(id => id % 4 == 0)).ToList();
+            }
+            if (round == 20)
+            {
+                // A change of frames while in the list, and one made inside the pass by a behaviour that joins after it.
+                all[64].Only(4, 3);
+                rules[64] = (4, 3);
+                toggler.during = () =>
+                {
+                    all[1].enabled = false;
+                    all[1].enabled = true;
+                    all[1].Only(6, 5);
+                    rules[1] = (6, 5);
+                    toggler.during = null;
+                };
+            }
+            var expected = order.Where(id => Acts(id, frame)).ToList();
+            calls.Clear();
+            t.Step(0.001f);
+            Assert.Equal(frame, t.World.FrameCount);
+            Assert.True(expected.SequenceEqual(calls), $"frame {frame}: expected {string.Join(",", expected)} got {string.Join(",", calls)}");
+            if (round == 20)
+            {
+                order.Remove(1);
+                order.Add(1);
+            }
+        }
+    }
+
     private sealed class Spawner : Behaviour
     {
         public Journal journal = null!;

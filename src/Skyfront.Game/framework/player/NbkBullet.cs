@@ -27,6 +27,8 @@ public class NbkBullet : Behaviour, IBulletCore
     protected override void Awake()
     {
         randomNumber = GameRandom.Range(0, 4);
+        // Update looks around only on its own frames: the thousands of bullets are not called on the others.
+        UpdateOnlyOnFrames(5, randomNumber);
         bullet = GetComponent<Bullet>();
     }
 
