@@ -20,10 +20,6 @@ public sealed class Bullet : Behaviour
     private IBulletCore? core;
     // The core when its type has a step that does something; an empty step is never called.
     internal IBulletCore? steppingCore;
-    // The circle and sprite the mover tells when it holds the transform, found once: looking them up at
-    // every shot would read each of the object's components.
-    internal CircleCollider2D? circle;
-    internal SpriteRenderer? sprite;
 
     /// <summary>The damage of the shot that fired this bullet (also written into the core's power).</summary>
     public int damage { get; internal set; }
@@ -36,8 +32,6 @@ public sealed class Bullet : Behaviour
     {
         core = GetComponent<IBulletCore>();
         steppingCore = core is not null && BulletMover.CoreSteps(core.GetType()) ? core : null;
-        circle = GetComponent<CircleCollider2D>();
-        sprite = GetComponent<SpriteRenderer>();
     }
 
     /// <summary>Starts the flight. Speeds are units per second, the angle follows the shot-angle convention.</summary>

@@ -23,10 +23,7 @@ internal sealed class BulletMover
         // Kept by the mover beside the rest: the stepping core and the homing target.
         internal IBulletCore? core;
         internal Transform? target;
-        // The bullet's circle and sprite, told to read the position from here while the transform is held.
-        internal CircleCollider2D? circle;
-        internal SpriteRenderer? sprite;
-        // Those of them told so.
+        // While the transform is held: the collider and renderer told to read the position from here.
         internal Collider2D? heldCollider;
         internal SpriteRenderer? heldRenderer;
     }
@@ -154,8 +151,6 @@ internal sealed class BulletMover
         f.paused = false;
         f.core = b.steppingCore;
         f.target = homingTarget;
-        f.circle = b.circle;
-        f.sprite = b.sprite;
         hot[i] = new Hot { transform = b.transform, speed = speed, age = 0f, releaseAt = releaseAt, moves = -1 };
         Sync(i);
         if (places.IsLive(i)) return;
@@ -210,8 +205,6 @@ internal sealed class BulletMover
         {
             hot[i].transform = null!;
             flights[i].core = null;
-            flights[i].circle = null;
-            flights[i].sprite = null;
         }
         places.Release(b, i);
         b.moverPlace = -1;
@@ -298,8 +291,9 @@ internal sealed class BulletMover
         // The physics step and the draw pass read the position from here too, so nothing reaches the
         // transform while it flies.
         ref var f = ref flights[i];
-        if (f.circle is { registeredIn: { } physics } circle && physics.Hold(circle, this, i)) f.heldCollider = circle;
-        if (f.sprite is { isDestroyed: false } sr && ReferenceEquals(sr.transformField, t))
+        var go = t.gameObject;
+        if (go.GetComponent<CircleCollider2D>() is { registeredIn: { } physics } circle && physics.Hold(circle, this, i)) f.heldCollider = circle;
+        if (go.GetComponent<SpriteRenderer>() is { } sr)
         {
             sr.Hold(this, i);
             f.heldRenderer = sr;
