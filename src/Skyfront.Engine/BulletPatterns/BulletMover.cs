@@ -23,21 +23,14 @@ internal sealed class BulletMover
         // Kept by the mover beside the rest: the stepping core and the homing target.
         internal IBulletCore? core;
         internal Transform? target;
-        // While the transform is held: the collider and renderer told to read the position from here.
-        internal Collider2D? heldCollider;
-        internal SpriteRenderer? heldRenderer;
     }
 
-    // What a straight flyer needs, in one entry: its transform, speed and clocks; and while the transform
-    // is held (moves >= 0), its position, its up axis and the moves not yet written to the transform.
+    // What a straight flyer needs, in one entry: its transform, speed and clocks.
     private struct Hot
     {
         public Transform transform;
         public float speed, age, releaseAt;
         public int work; // Work bits: anything beyond flying straight at a constant speed
-        public Vector3 position;
-        public float upX, upY;
-        public int moves;
     }
 
     [Flags]
@@ -144,14 +137,12 @@ internal sealed class BulletMover
     public void Fire(Bullet b, float speed, float releaseAt, in Flight flight, Transform? homingTarget)
     {
         int i = PlaceFor(b);
-        // The last flight's hold ends first: it still names the collider and renderer to tell.
-        Unhold(i);
         ref var f = ref flights[i];
         f = flight;
         f.paused = false;
         f.core = b.steppingCore;
         f.target = homingTarget;
-        hot[i] = new Hot { transform = b.transform, speed = speed, age = 0f, releaseAt = releaseAt, moves = -1 };
+        hot[i] = new Hot { transform = b.transform, speed = speed, age = 0f, releaseAt = releaseAt };
         Sync(i);
         if (places.IsLive(i)) return;
         places.SetLive(i, true);
@@ -188,7 +179,6 @@ internal sealed class BulletMover
     {
         int i = b.moverPlace;
         if (!ReferenceEquals(b.mover, this) || !places.Holds(b, i)) return;
-        Unhold(i);
         flights[i].target = null;
         if (!places.IsLive(i)) return;
         places.SetLive(i, false);
@@ -258,79 +248,18 @@ internal sealed class BulletMover
     private void PrefetchAhead(int at)
     {
         int used = places.Used;
-        if (at + 16 < used && places.IsLive(at + 16) && hot[at + 16].moves < 0)
+        if (at + 16 < used && places.IsLive(at + 16))
             MemoryHints.PrefetchSpan(hot[at + 16].transform, Transform.PlacedFields.first, Transform.PlacedFields.last);
         if (at + 32 < used && (hot[at + 32].work & (int)Work.Core) != 0) MemoryHints.Prefetch(flights[at + 32].core);
     }
 
-    /// <summary>
-    /// Moves the bullet along its up axis. While its transform is held the move is made here alone;
-    /// otherwise the transform's rotation is read (turning the object steers the bullet: changing it gives
-    /// the position back) and, where it can be, the transform is held from this move on.
-    /// </summary>
+    /// <summary>Moves the transform along its up axis (read from it each time: turning the object steers the bullet).</summary>
     private void Fly(ref Hot h, int i, float dt)
     {
-        if (h.moves >= 0)
-        {
-            // The same sums as the transform's move below, so a held flight ends where a written one would.
-            h.position = new Vector3(h.position.X + h.upX * h.speed * dt, h.position.Y + h.upY * h.speed * dt, h.position.Z);
-            h.moves++;
-            return;
-        }
         var t = Placed(ref h, i);
         bool root = t.parent is null;
         var rot = root ? t.localRotation : t.rotation;
         Advance(t, root, rot, h.speed, dt);
-        if (!t.Holdable) return;
-        float z = rot.Z, w = rot.W;
-        h.upX = -2f * z * w;
-        h.upY = 1f - 2f * z * z;
-        h.position = t.localPosition;
-        h.moves = 0;
-        t.Hold(this, i);
-        // The physics step and the draw pass read the position from here too, so nothing reaches the
-        // transform while it flies.
-        ref var f = ref flights[i];
-        var go = t.gameObject;
-        if (go.GetComponent<CircleCollider2D>() is { registeredIn: { } physics } circle && physics.Hold(circle, this, i)) f.heldCollider = circle;
-        if (go.GetComponent<SpriteRenderer>() is { } sr)
-        {
-            sr.Hold(this, i);
-            f.heldRenderer = sr;
-        }
-    }
-
-    /// <summary>The held position of the transform held at place <paramref name="i"/>.</summary>
-    internal Vector3 HeldPosition(int i) => hot[i].position;
-
-    /// <summary>The moves of the transform held at place <paramref name="i"/> not yet counted in its version.</summary>
-    internal int HeldMoves(int i) => hot[i].moves;
-
-    /// <summary>Gives the held position and moves back to the transform (<see cref="Transform.Unhold"/>), which reads them from its own walk again.</summary>
-    internal void Release(int i, out Vector3 position, out int moves)
-    {
-        ref var h = ref hot[i];
-        position = h.position;
-        moves = h.moves;
-        h.moves = -1;
-        ref var f = ref flights[i];
-        if (f.heldCollider is { } c)
-        {
-            c.registeredIn?.Unhold(c, this, i);
-            f.heldCollider = null;
-        }
-        if (f.heldRenderer is { } r)
-        {
-            if (ReferenceEquals(r.heldBy, this) && r.heldAt == i) r.heldBy = null;
-            f.heldRenderer = null;
-        }
-    }
-
-    /// <summary>Hands a transform held at the place back before the place forgets it or starts a new flight.</summary>
-    private void Unhold(int i)
-    {
-        var t = hot[i].transform;
-        if (t is not null && t.IsHeldBy(this, i)) t.Unhold();
     }
 
     private Transform Placed(ref Hot h, int i)

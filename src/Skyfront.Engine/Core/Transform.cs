@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Skyfront.Engine.BulletPatterns;
 
 namespace Skyfront.Engine;
 
@@ -18,14 +17,8 @@ public class Transform : Component
     private bool worldDirty = true;
 
     /// <summary>Bumped whenever the world placement of this transform may have changed.</summary>
-    public int version => heldBy is null ? versionField : versionField + heldBy.HeldMoves(heldAt);
+    public int version => versionField;
     private int versionField;
-
-    // A flying bullet's mover keeps its position (and counts its moves) in the mover's own arrays and writes
-    // them here only when something changes this transform or needs more than its position: the mover's
-    // walk then never touches the transform. Only a top-level plain transform without children is held.
-    private BulletMover? heldBy;
-    private int heldAt;
 
     /// <summary>Where the fields placing a collider reads lie (parent, version, placement, destroyed flag), for <see cref="MemoryHints.PrefetchSpan"/>.</summary>
     internal static readonly (int first, int last) PlacedFields = MeasurePlaced();
@@ -37,14 +30,14 @@ public class Transform : Component
     {
         var p = (Transform)RuntimeHelpers.GetUninitializedObject(typeof(Transform));
         return new MemoryHints.FieldSpan(p).Add(ref p.parentField).Add(ref p.versionField).Add(ref p.localPositionField)
-            .Add(ref p.localRotationField).Add(ref p.localScaleField).Add(ref p.isDestroyed).Add(ref p.heldBy).Add(ref p.heldAt).Span;
+            .Add(ref p.localRotationField).Add(ref p.localScaleField).Add(ref p.isDestroyed).Span;
     }
 
     private static (int first, int last) MeasureDrawn()
     {
         var p = (Transform)RuntimeHelpers.GetUninitializedObject(typeof(Transform));
         return new MemoryHints.FieldSpan(p).Add(ref p.parentField).Add(ref p.localPositionField).Add(ref p.localRotationField)
-            .Add(ref p.localScaleField).Add(ref p.worldDirty).Add(ref p.localToWorld).Add(ref p.heldBy).Add(ref p.heldAt).Span;
+            .Add(ref p.localScaleField).Add(ref p.worldDirty).Add(ref p.localToWorld).Span;
     }
 
     public Transform? parent
@@ -78,21 +71,20 @@ public class Transform : Component
 
     public Vector3 localPosition
     {
-        // Reading a held position writes nothing, so threads sharing a pass may read it side by side.
-        get => heldBy is null ? localPositionField : heldBy.HeldPosition(heldAt);
-        set { Unhold(); localPositionField = value; MarkDirty(); }
+        get => localPositionField;
+        set { localPositionField = value; MarkDirty(); }
     }
 
     public Quaternion localRotation
     {
         get => localRotationField;
-        set { Unhold(); localRotationField = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotationField = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 localScale
     {
         get => localScaleField;
-        set { Unhold(); localScaleField = value; MarkDirty(); }
+        set { localScaleField = value; MarkDirty(); }
     }
 
     public Vector3 localEulerAngles
@@ -108,7 +100,7 @@ public class Transform : Component
         // A top-level object's world placement is its local one: no need to build the matrix.
         get
         {
-            if (parentField is null) return localPosition;
+            if (parentField is null) return localPositionField;
             EnsureWorld();
             return localToWorld.Translation;
         }
@@ -230,8 +222,6 @@ public class Transform : Component
         if (ReferenceEquals(newParent, parentField)) return;
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'");
-        Unhold();
-        newParent?.Unhold();
 
         Vector3 worldPos = default;
         Quaternion worldRot = default;
@@ -405,8 +395,6 @@ public class Transform : Component
     /// <summary>Copies local placement only (used when cloning).</summary>
     internal void CopyPlacement(Transform other)
     {
-        Unhold();
-        other.Unhold();
         localPositionField = other.localPositionField;
         localRotationField = other.localRotationField;
         localScaleField = other.localScaleField;
@@ -420,8 +408,6 @@ public class Transform : Component
     /// <summary>Links under a parent without any activation or placement change (tree still being built).</summary>
     internal void SetParentDetached(Transform newParent)
     {
-        Unhold();
-        newParent.Unhold();
         parentField = newParent;
         newParent.children.Add(this);
         gameObject.SetSceneRecursive(newParent.gameObject.sceneField);
@@ -430,8 +416,6 @@ public class Transform : Component
 
     internal void CopyFrom(Transform other)
     {
-        Unhold();
-        other.Unhold();
         localPositionField = other.localPositionField;
         localRotationField = other.localRotationField;
         localScaleField = other.localScaleField;
@@ -445,32 +429,6 @@ public class Transform : Component
         foreach (var c in children) c.parentField = this;
         other.children.Clear();
         MarkDirty();
-    }
-
-    /// <summary>
-    /// Whether the mover may hold this transform's position: a top-level plain transform without children,
-    /// whose world placement is its local one (so nothing below it reads a kept matrix).
-    /// </summary>
-    internal bool Holdable => parentField is null && children.Count == 0 && heldBy is null && GetType() == typeof(Transform);
-
-    /// <summary>Hands the position to the mover's place; it was just written here, so the kept matrix is already stale.</summary>
-    internal void Hold(BulletMover mover, int place)
-    {
-        heldAt = place;
-        heldBy = mover;
-    }
-
-    /// <summary>Whether the mover's place holds this transform's position.</summary>
-    internal bool IsHeldBy(BulletMover mover, int place) => ReferenceEquals(heldBy, mover) && heldAt == place;
-
-    /// <summary>Takes the held position and moves back from the mover before the transform changes or is read in full.</summary>
-    internal void Unhold()
-    {
-        var m = heldBy;
-        if (m is null) return;
-        heldBy = null;
-        m.Release(heldAt, out localPositionField, out int moves);
-        versionField += moves;
     }
 
     internal void MarkDirty()
@@ -504,18 +462,15 @@ public class Transform : Component
     {
         var local = Matrix4x4.CreateFromQuaternion(localRotationField);
         var sc = localScaleField;
-        var p = localPosition;
         local.M11 *= sc.X; local.M12 *= sc.X; local.M13 *= sc.X;
         local.M21 *= sc.Y; local.M22 *= sc.Y; local.M23 *= sc.Y;
         local.M31 *= sc.Z; local.M32 *= sc.Z; local.M33 *= sc.Z;
-        local.M41 = p.X; local.M42 = p.Y; local.M43 = p.Z;
+        local.M41 = localPositionField.X; local.M42 = localPositionField.Y; local.M43 = localPositionField.Z;
         return local;
     }
 
     private void EnsureWorld()
     {
-        // A held transform's matrix stays stale (dirty) until it is given back: keeping one would need the moves.
-        Unhold();
         if (!worldDirty) return;
         var local = LocalMatrix();
         if (parentField is null)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Skyfront.Engine.BulletPatterns;
 
 namespace Skyfront.Engine.Physics;
 
@@ -63,14 +62,6 @@ internal sealed class PhysicsWorld
         public bool round, trigger;
         /// <summary>The object's layer (0..31), restated when it changes.</summary>
         public byte layer;
-        /// <summary>
-        /// Set while the bullet mover holds a circle's top-level transform: the step then places it from the
-        /// mover's position and the turned offset kept here (c·x, s·y, s·x, c·y of the last placement), without
-        /// reaching the transform, whose rotation and scale cannot change without the hold ending first.
-        /// </summary>
-        public BulletMover? heldBy;
-        public int heldAt;
-        public float cx, sy, sx, cy;
     }
 
     /// <summary>A collider's broad-phase entry for this step, at its place: no references, so filling it needs no write barriers.</summary>
@@ -232,7 +223,6 @@ internal sealed class PhysicsWorld
         if (!ReferenceEquals(k.body, c.body)) k.body = c.body;
         k.serial = c.serial;
         k.round = c is CircleCollider2D;
-        k.heldBy = null;
         Restate(c);
     }
 
@@ -246,41 +236,6 @@ internal sealed class PhysicsWorld
         k.offsetX = c.offset.X;
         k.offsetY = c.offset.Y;
         k.version = -1;
-        // The kept offset is stale: read the transform from now on.
-        k.heldBy = null;
-    }
-
-    /// <summary>
-    /// The mover holds the circle's transform at <paramref name="place"/> from now on: placed here once
-    /// more (the transform was just moved, so it is at hand), then from the mover's position alone.
-    /// </summary>
-    internal bool Hold(Collider2D c, BulletMover mover, int place)
-    {
-        if (c.registeredIn != this || !places.Holds(c, c.place)) return false;
-        ref var k = ref tracked[c.place];
-        if (!k.round || !ReferenceEquals(k.transform, c.transformField)) return false;
-        Place(ref k, c.place, k.transform);
-        k.heldAt = place;
-        k.heldBy = mover;
-        return true;
-    }
-
-    /// <summary>The hold ended: the transform has its position back and is read again.</summary>
-    internal void Unhold(Collider2D c, BulletMover mover, int place)
-    {
-        if (c.registeredIn != this || !places.Holds(c, c.place)) return;
-        ref var k = ref tracked[c.place];
-        if (!ReferenceEquals(k.heldBy, mover) || k.heldAt != place) return;
-        k.heldBy = null;
-        k.version = -1;
-    }
-
-    /// <summary>The same sums as <see cref="Place"/> for a circle, from the held position and the kept turned offset.</summary>
-    private static void PlaceHeld(ref Tracked k)
-    {
-        var pos = k.heldBy!.HeldPosition(k.heldAt);
-        k.a = pos.X + k.cx - k.sy;
-        k.b = pos.Y + k.sx + k.cy;
     }
 
     /// <summary>A destroyed collider gives its place back.</summary>
@@ -620,17 +575,12 @@ internal sealed class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void PrefetchTransform(Tracked[] held, int at, int end)
     {
-        if (at < end && held[at].heldBy is null) MemoryHints.PrefetchSpan(held[at].transform, Transform.PlacedFields.first, Transform.PlacedFields.last);
+        if (at < end) MemoryHints.PrefetchSpan(held[at].transform, Transform.PlacedFields.first, Transform.PlacedFields.last);
     }
 
     private void RefreshOne(int at)
     {
         ref var k = ref tracked[at];
-        if (k.heldBy is not null)
-        {
-            PlaceHeld(ref k);
-            return;
-        }
         var t = k.transform;
         if (t.isDestroyed && !ReferenceEquals(t, k.gameObject.transformField))
         {
@@ -675,8 +625,7 @@ internal sealed class PhysicsWorld
                 if (!places.IsLive(at)) continue;
                 ref var k = ref held[at];
                 var t = k.transform;
-                if (k.heldBy is not null) PlaceHeld(ref k);
-                else if (t.version != k.version || t.isDestroyed)
+                if (t.version != k.version || t.isDestroyed)
                 {
                     if (!k.round || t.parent is not null || t.isDestroyed)
                     {
@@ -703,12 +652,8 @@ internal sealed class PhysicsWorld
             // The same sums as WorldShape.Finish for a single point at the origin.
             Collider2D.Placement(t, out var pos, out float c, out float s, out var scale);
             float x = k.offsetX * scale.X, y = k.offsetY * scale.Y;
-            k.cx = c * x;
-            k.sy = s * y;
-            k.sx = s * x;
-            k.cy = c * y;
-            k.a = pos.X + k.cx - k.sy;
-            k.b = pos.Y + k.sx + k.cy;
+            k.a = pos.X + c * x - s * y;
+            k.b = pos.Y + s * x + c * y;
             k.c = k.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         }
         else

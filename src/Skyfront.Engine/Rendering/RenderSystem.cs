@@ -61,9 +61,7 @@ public sealed class RenderSystem
     {
         var r = at + 16 < end ? places.Ahead(at + 16) : null;
         MemoryHints.PrefetchSpan(r, Renderer.DrawnFields.first, Renderer.DrawnFields.last);
-        // A held bullet's transform is not read: its position comes from the mover.
-        var near = at + 8 < end ? places.Ahead(at + 8) : null;
-        var t = near is null || (near.isSprite && Unsafe.As<SpriteRenderer>(near).heldBy is not null) ? null : near.transformField;
+        var t = at + 8 < end ? places.Ahead(at + 8)?.transformField : null;
         MemoryHints.PrefetchSpan(t, Transform.DrawnFields.first, Transform.DrawnFields.last);
     }
 
@@ -264,7 +262,7 @@ public sealed class RenderSystem
                 {
                     if (!sr.Draws) continue;
                     var t = sr.transformField;
-                    var m = sr.heldBy is { } mover ? sr.HeldMatrix(mover) : t.parent is null ? SpriteRenderer.WorldMatrix(t) : t.PeekWorldMatrix();
+                    var m = t.parent is null ? SpriteRenderer.WorldMatrix(t) : t.PeekWorldMatrix();
                     ref var c = ref items[target];
                     c.Reset(target);
                     sr.Quad(ref c, m);

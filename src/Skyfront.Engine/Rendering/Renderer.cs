@@ -33,7 +33,6 @@ public abstract class Renderer : Behaviour
             .Add(ref Unsafe.AsRef(in probe.isSprite)).Add(ref probe.sortingLayerValue).Add(ref probe.sortingOrderValue)
             .Add(ref probe.drawSlot).Add(ref probe.drawPlace).Add(ref probe.sprite).Add(ref probe.color)
             .Add(ref probe.grey).Add(ref probe.flipX).Add(ref probe.flipY)
-            .Add(ref probe.heldBy).Add(ref probe.heldAt).Add(ref probe.heldM11).Add(ref probe.heldM22)
             .Span;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyfront.Engine.BulletPatterns;
 
 namespace Skyfront.Engine;
 
@@ -13,13 +12,6 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
 
     /// <summary>Grey tones (0 full colour, 1 grey), for disabled-looking art.</summary>
     public float grey;
-
-    // While the bullet mover holds this object's position (a top-level transform it moves in its own
-    // arrays), the draw pass takes the position from the mover and the rest of the matrix from here, so it
-    // never reaches the transform: its rotation and scale cannot change without the hold ending first.
-    internal BulletMover? heldBy;
-    internal int heldAt;
-    internal float heldM11, heldM12, heldM21, heldM22;
 
     Color IColorTarget.color
     {
@@ -39,7 +31,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
     internal void EmitQuad(DrawList list)
     {
         if (!Draws) return;
-        var m = heldBy is { } mover ? HeldMatrix(mover) : WorldMatrix(transformField);
+        var m = WorldMatrix(transformField);
         Quad(ref list.Add(), m);
     }
 
@@ -106,29 +98,6 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, IAlphaTarget
         m.M11 *= sc.X; m.M12 *= sc.X; m.M13 *= sc.X;
         m.M21 *= sc.Y; m.M22 *= sc.Y; m.M23 *= sc.Y;
         m.M31 *= sc.Z; m.M32 *= sc.Z; m.M33 *= sc.Z;
-        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
-        return m;
-    }
-
-    /// <summary>Takes the matrix of the transform the mover now holds at <paramref name="place"/>, less its position.</summary>
-    internal void Hold(BulletMover mover, int place)
-    {
-        var m = WorldMatrix(transformField);
-        heldM11 = m.M11;
-        heldM12 = m.M12;
-        heldM21 = m.M21;
-        heldM22 = m.M22;
-        heldAt = place;
-        heldBy = mover;
-    }
-
-    /// <summary>The matrix the transform would give while held: the kept part and the mover's position (all the quad reads).</summary>
-    internal Matrix4x4 HeldMatrix(BulletMover mover)
-    {
-        var p = mover.HeldPosition(heldAt);
-        var m = Matrix4x4.Identity;
-        m.M11 = heldM11; m.M12 = heldM12;
-        m.M21 = heldM21; m.M22 = heldM22;
         m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
         return m;
     }
