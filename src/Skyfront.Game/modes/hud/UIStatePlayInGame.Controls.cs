@@ -135,21 +135,15 @@ public partial class UIStatePlayInGame
         private readonly Image? fill;
         private readonly Button? button;
         private readonly GameObject? ready;
-        private readonly Func<float>? get;
-        private readonly Action<float>? set;
+        private readonly BarFill? bar;
         private readonly Action done, whenReady;
-        private Tweener? last;
 
         public CooldownRing(UIStatePlayInGame hud, Image? fill, Button? button, GameObject? ready, bool skill)
         {
             this.fill = fill;
             this.button = button;
             this.ready = ready;
-            if (fill is not null)
-            {
-                get = () => fill.fillAmount;
-                set = v => fill.fillAmount = v;
-            }
+            if (fill is not null) bar = new BarFill(fill);
             if (skill)
             {
                 done = () =>
@@ -175,7 +169,7 @@ public partial class UIStatePlayInGame
         {
             if (button is not null) button.interactable = false;
             if (ready is not null) ready.SetActive(false);
-            if (fill is null)
+            if (fill is null || bar is null)
             {
                 // Without a fill picture the cooldown still runs on the game clock.
                 return Tweens.DelayedCall(seconds, whenReady);
@@ -183,7 +177,7 @@ public partial class UIStatePlayInGame
             fill.fillAmount = 1f;
             fill.gameObject.SetActive(true);
             // The last run has ended: the press killed it, or it came to its end.
-            return last = Tweens.To(get!, set!, 0f, seconds, last).SetTarget(fill).SetEase(Ease.Linear).OnComplete(whenReady);
+            return bar.To(0f, seconds).SetEase(Ease.Linear).OnComplete(whenReady);
         }
     }
 
