@@ -212,6 +212,32 @@ public class DesignerBindingTests : IDisposable
         Assert.True(allocated == 0, $"the copy's first straight move allocated {allocated} B");
     }
 
+    // A kind of enemy no other test meets, so it is cleared for the first time in the process.
+    private sealed class FirstDeathEnemy : BaseEnemy
+    {
+        [EnemyEventCustom("Fresh/Hit")] public EnemyEvent? freshHit;
+        [EnemyEventCustom("Fresh/At", "Second")] public EnemyParamEvent<float> freshAt = new();
+
+        public void ClearAsADeathDoes() => ClearData();
+    }
+
+    [Fact]
+    public void The_first_death_of_a_kind_of_enemy_clears_its_events_without_looking_them_up()
+    {
+        var template = GameObject.CreateTemplate("Fresh").AddComponent<FirstDeathEnemy>();
+        template.startHP = 3;
+        var e = PoolManager.Pools[Const.ENEMY_POOL].Spawn(template, Vector3.Zero, Quaternion.Identity);
+        e.freshHit = () => { };
+        e.freshAt.AddEvent(new EnemyFinalEvent(1f), e);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.ClearAsADeathDoes();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Null(e.freshHit);
+        Assert.Empty(e.freshAt);
+        Assert.Equal(3, e.CurrentHP);
+        Assert.True(allocated == 0, $"the kind's first clearing allocated {allocated} B");
+    }
+
     [Fact]
     public void Parameter_events_fire_by_their_parameter_and_a_death_clears_every_binding()
     {

@@ -113,8 +113,16 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     // ended. Their callers keep no handle past a move's end, and a copy's routines stop with its despawn.
     private Tweener? straightMove, curveMove;
 
-    /// <summary>A pooled copy makes the tween of its first straight move when it is made, not at that move.</summary>
-    public virtual void PrepareCopy() => straightMove ??= transform.PreparedMove();
+    /// <summary>
+    /// A pooled copy makes the tween of its first straight move when it is made, not at that move, and finds
+    /// its type's event fields and reads each once, so the first death of a kind of enemy in battle, which
+    /// clears them, does not look them up.
+    /// </summary>
+    public virtual void PrepareCopy()
+    {
+        straightMove ??= transform.PreparedMove();
+        foreach (var f in EventFieldsOf(GetType())) _ = f.GetValue(this);
+    }
     private Vector3[] curvePoints = Array.Empty<Vector3>();
 
     public virtual void SetField(List<EnemyFinalField> finalFields)

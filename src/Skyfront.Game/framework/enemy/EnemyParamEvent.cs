@@ -38,6 +38,8 @@ public sealed class EnemyParamEvent<T> : IEnemyParamEvent, IEnumerable<EnemyEven
         }
         else NbkLog.ReflectionLogError("Tồn tại Event không có action");
         events.Add(unit);
+        // Room for every unit the death will set aside, made with the unit rather than at that death.
+        spare.EnsureCapacity(spare.Count + events.Count);
     }
 
     // Apart, so the closure over the enemy is made only for a new unit, not on entry to every call.
