@@ -146,6 +146,13 @@ public class EnemyBehavior : BaseEnemy
         SetupPower();
     }
 
+    /// <summary>Also the timer of the first after-second-visible unit, made with the copy rather than at its first life.</summary>
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        afterSecondVisible.PrepareTimer(this);
+    }
+
     protected override void Start() => OnBeforeFirstFrame();
 
     protected virtual void OnBeforeFirstFrame() { }
@@ -227,9 +234,10 @@ public class EnemyBehavior : BaseEnemy
         if (!isFiredEventAfterSecondVisible && NbkCamera.Inside(p2))
         {
             isFiredEventAfterSecondVisible = true;
-            // The unit list itself: enumerating the event would box its enumerator. Each unit's own timer, as
-            // for the after-second units: a delegate and a routine per unit would be made at every spawn.
-            foreach (var unit in afterSecondVisible.events) this.Delay(unit.param, unit.TimerOn(this));
+            // The unit list itself: enumerating the event would box its enumerator. The timer of each unit's place,
+            // as for the after-second units: a delegate and a routine per unit would be made at every spawn.
+            int place = 0;
+            foreach (var unit in afterSecondVisible.events) this.Delay(unit.param, afterSecondVisible.TimerAt(place++, this));
         }
         if (!enemyCanStuck) return;
         if (!NbkCamera.Outside(p2))

@@ -191,6 +191,57 @@ public class DesignerBindingTests : IDisposable
     }
 
     [Fact]
+    public void A_copys_life_for_another_turn_delays_that_turns_timed_units_on_the_timers_of_its_earlier_life()
+    {
+        EnemyEventInfo After(string seconds, string text) => new()
+        {
+            name = "afterSecond", hasParameter = true, parameter = Text("", seconds), listAction = { Call("Note", Text("text", text)) },
+        };
+        var w = f.AddWave<SequenceWave>("W");
+        var a = f.AddTurn<SpawnByNumber>(w, "A");
+        a.enemyEvents.AddRange(new[] { After("0.5", "a half"), After("0.2", "a fifth") });
+        var b = f.AddTurn<SpawnByNumber>(w, "B");
+        b.enemyEvents.AddRange(new[] { After("0.3", "b first"), After("0.1", "b second") });
+        f.T.StepUntil(() => a.IsCalculatedReflectionParam && b.IsCalculatedReflectionParam && f.Level.AliveEnemy.Count > 0);
+        var e = (ProbeEnemy)f.Level.AliveEnemy[0];
+        f.T.StepSeconds(0.6f);
+        ProbeEnemy.Calls.Clear();
+        // As a death and the other turn's first spawn of this copy: new units, bound before the copy restarts.
+        e.afterSecond.ClearEvent();
+        e.SetAction((Dictionary<FieldInfo, List<EnemyFinalEvent>>)b.FinalEvents!);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.Restart();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.T.StepSeconds(0.15f);
+        Assert.Equal(new[] { "b second" }, ProbeEnemy.Calls);
+        f.T.StepSeconds(0.2f);
+        Assert.Equal(new[] { "b second", "b first" }, ProbeEnemy.Calls);
+        Assert.True(allocated == 0, $"restarting the copy for the other turn allocated {allocated} B");
+    }
+
+    [Fact]
+    public void A_pooled_copys_first_life_delays_its_timed_unit_on_the_timer_made_with_the_copy()
+    {
+        var t = TurnWith(t => t.enemyEvents.Add(new EnemyEventInfo
+        {
+            name = "afterSecond", hasParameter = true, parameter = Text("", "0.5"), listAction = { Call("Note", Text("text", "half")) },
+        }));
+        SpawnOne();
+        f.T.StepSeconds(0.6f);
+        ProbeEnemy.Calls.Clear();
+        var e = PoolManager.Pools[Const.ENEMY_POOL].Spawn(f.Template, Vector3.Zero, Quaternion.Identity);
+        e.SetAction((Dictionary<FieldInfo, List<EnemyFinalEvent>>)t.FinalEvents!);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.Restart();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.T.StepSeconds(0.4f);
+        Assert.Empty(ProbeEnemy.Calls);
+        f.T.StepSeconds(0.2f);
+        Assert.Equal(new[] { "half" }, ProbeEnemy.Calls);
+        Assert.True(allocated == 0, $"the copy's first life allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_pooled_copys_first_straight_move_takes_the_tween_made_with_the_copy_and_still_arrives()
     {
         TurnWith(_ => { });

@@ -66,7 +66,8 @@ public class BaseEnemy : Behaviour, IPreparedCopy
         startTime = Time.time;
         LevelManager.Instance?.OnEnemySpawned(this);
         started?.Invoke();
-        foreach (var unit in afterSecond.events) this.Delay(unit.param, unit.TimerOn(this));
+        int place = 0;
+        foreach (var unit in afterSecond.events) this.Delay(unit.param, afterSecond.TimerAt(place++, this));
     }
 
     public virtual void Die(EnemyKilledBy type)
@@ -114,13 +115,14 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     private Tweener? straightMove, curveMove;
 
     /// <summary>
-    /// A pooled copy makes the tween of its first straight move when it is made, not at that move, and finds
-    /// its type's event fields and reads each once, so the first death of a kind of enemy in battle, which
-    /// clears them, does not look them up.
+    /// A pooled copy makes the tween of its first straight move and the timer of its first after-second unit
+    /// when it is made, not at their first use, and finds its type's event fields and reads each once, so the
+    /// first death of a kind of enemy in battle, which clears them, does not look them up.
     /// </summary>
     public virtual void PrepareCopy()
     {
         straightMove ??= transform.PreparedMove();
+        afterSecond.PrepareTimer(this);
         foreach (var f in EventFieldsOf(GetType())) _ = f.GetValue(this);
     }
     private Vector3[] curvePoints = Array.Empty<Vector3>();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skyfront.Engine;
 
 namespace Nimbra;
 
@@ -49,6 +50,28 @@ public sealed class EnemyParamEvent<T> : IEnemyParamEvent, IEnumerable<EnemyEven
     // spawned it before binds the same entries, so it takes these back instead of new units and closures
     // on every spawn, also when turns sharing the copy take turns.
     [NonSerialized] private readonly List<EnemyEventUnit<T>> spare = new();
+
+    // The timers that delay the units, one a place in the list, on the event's own enemy: a copy's next life
+    // delays the units at those places on the same timers, also when they are units bound for another turn.
+    // A life's units stay in their places until its death, which drops what is pending with the copy's object.
+    [NonSerialized] private readonly List<RoutineTimer> timers = new();
+
+    /// <summary>Makes the timer of the first place, which most bound events use, with a pooled copy rather than at its first life.</summary>
+    internal void PrepareTimer(BaseEnemy enemy) => TimerAt(0, enemy);
+
+    /// <summary>The timer that runs the unit at <paramref name="index"/> on <paramref name="enemy"/>, made on first use.</summary>
+    internal RoutineTimer TimerAt(int index, BaseEnemy enemy)
+    {
+        while (timers.Count <= index)
+        {
+            int place = timers.Count;
+            timers.Add(new RoutineTimer(enemy, () =>
+            {
+                if (place < events.Count) events[place].Invoke();
+            }));
+        }
+        return timers[index];
+    }
 
     public void ClearEvent()
     {
