@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbra;
+using Skyfront.Engine;
 
 namespace Skyfront.Game.Tests.Framework;
 
@@ -130,6 +131,46 @@ public class LevelFlowTests : IDisposable
             return t;
         }) },
     };
+
+    // A turn that spawns nothing itself and says one enemy is due, so only its time limit ends its run.
+    private sealed class IdleTurn : TurnManager
+    {
+        public int runs;
+
+        protected override int Spawn()
+        {
+            runs++;
+            return 1;
+        }
+    }
+
+    [Fact]
+    public void A_delayed_turn_start_and_its_time_limit_run_on_timers_made_with_the_turn()
+    {
+        var t = new GameObject("Idle").AddComponent<IdleTurn>();
+        t.timeToBegin = 0.5f;
+        t.timeToEnd = 1f;
+        // Runs seen and whether the turn ran, after each step of each run: kept aside, as asserting allocates.
+        var seen = new (int runs, bool running)[8];
+        long allocated = 0;
+        for (int run = 0; run < 2; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.StartWithDelayAndDisplay();
+            f.T.StepSeconds(0.4f);
+            seen[run * 4] = (t.runs, t.IsRunning);
+            f.T.StepSeconds(0.2f);
+            seen[run * 4 + 1] = (t.runs, t.IsRunning);
+            f.T.StepSeconds(0.8f);
+            seen[run * 4 + 2] = (t.runs, t.IsRunning);
+            f.T.StepSeconds(0.3f);
+            seen[run * 4 + 3] = (t.runs, t.IsRunning);
+            // The first run meets the world's first frames; the second is any later turn's.
+            if (run == 1) allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(new[] { (0, false), (1, true), (1, true), (1, false), (1, false), (2, true), (2, true), (2, false) }, seen);
+        Assert.True(allocated == 0, $"a turn's delayed start and timed end allocated {allocated} B");
+    }
 
     [Theory]
     [MemberData(nameof(TimedSpawners))]

@@ -24,7 +24,9 @@ public abstract class TurnManager : Behaviour
     public List<BaseEnemy> EnemyList { get; } = new();
     public Action? onStartTurn;
     public Action? onEndTurn;
-    protected DisposableRoutine? checkEndTurnByTime;
+    // The delayed start and the run's time limit, made with the turn: a level's turns start while its battle
+    // runs, most of them once, and a timer made at that start would cost what a routine costs.
+    private readonly RoutineTimer startTimer, endTimer;
     protected DisposableRoutine? spawnStream;
     protected int enemyIndex;
     protected List<EnemyFinalField>? finalFields;
@@ -49,10 +51,16 @@ public abstract class TurnManager : Behaviour
     public IReadOnlyList<EnemyFinalField>? FinalFields => finalFields;
     public IReadOnlyDictionary<FieldInfo, List<EnemyFinalEvent>>? FinalEvents => finalEvents;
 
+    protected TurnManager()
+    {
+        startTimer = new RoutineTimer(this, StartTurn);
+        endTimer = new RoutineTimer(this, EndTurn);
+    }
+
     public virtual void StartWithDelayAndDisplay()
     {
         if (!enabled) return;
-        if (timeToBegin > 0) this.Delay(timeToBegin, StartTurn);
+        if (timeToBegin > 0) this.Delay(timeToBegin, startTimer);
         else StartTurn();
     }
 
@@ -66,7 +74,7 @@ public abstract class TurnManager : Behaviour
         enemyIndex = 0;
         RunNumber++;
         IsRunning = true;
-        checkEndTurnByTime = this.Delay(timeToEnd > 0 ? timeToEnd : -1, EndTurn);
+        if (timeToEnd > 0) endTimer.Start(timeToEnd);
         int n = Spawn();
         _enemyRemain = n;
         if (n == 0 && IsRunning) EndTurn();
@@ -79,8 +87,7 @@ public abstract class TurnManager : Behaviour
     {
         if (!IsRunning) return;
         IsRunning = false;
-        checkEndTurnByTime?.Dispose();
-        checkEndTurnByTime = null;
+        endTimer.Stop();
         // The spawn timer goes on: enemies still due when a run ends by time are spawned and live without a
         // running turn. They stay enemies of this run even when the turn runs again (see SpawnInRun).
         if (_enemyRemain > 0)
