@@ -308,6 +308,25 @@ public class DesignerBindingTests : IDisposable
     }
 
     [Fact]
+    public void Designer_members_are_found_by_their_attributes_and_a_second_look_up_allocates_nothing()
+    {
+        var found = new FieldInfo?[4];
+        long allocated = 0;
+        // The first round as the level build or an earlier turn looks them up.
+        for (int round = 0; round < 2; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            found[0] = TurnDataDecoder.FindEvent(typeof(ProbeEnemy), "atIndex");
+            found[1] = TurnDataDecoder.FindEvent(typeof(ProbeEnemy), "unmarkedEvent");
+            found[2] = TurnDataDecoder.FindField(typeof(ProbeEnemy), "label");
+            found[3] = TurnDataDecoder.FindField(typeof(ProbeEnemy), "notMarked");
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(new[] { typeof(ProbeEnemy).GetField("atIndex"), null, typeof(ProbeEnemy).GetField("label"), null }, found);
+        Assert.True(allocated == 0, $"looking the members up again allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_parameter_of_the_wrong_type_adds_no_unit_and_a_unit_without_action_still_counts()
     {
         var ev = new EnemyParamEvent<float>();

@@ -11,16 +11,27 @@ public static class TurnDataDecoder
 {
     private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
 
-    public static FieldInfo? FindField(Type type, string name)
+    // The designer members found by type and name, once: asking the type again costs a look-up through its
+    // attributes, and every turn decodes its entries while a battle runs, most of them names other turns used.
+    private static readonly Dictionary<(Type, string, Type), FieldInfo?> members = new();
+
+    public static FieldInfo? FindField(Type type, string name) => Member(type, name, typeof(EnemyFieldAttribute));
+
+    public static FieldInfo? FindEvent(Type type, string name) => Member(type, name, typeof(EnemyEventCustomAttribute));
+
+    private static FieldInfo? Member(Type type, string name, Type attribute)
     {
-        var f = type.GetField(name, Public);
-        return f is not null && f.IsDefined(typeof(EnemyFieldAttribute), true) ? f : null;
+        lock (members)
+        {
+            if (!members.TryGetValue((type, name, attribute), out var f)) members[(type, name, attribute)] = f = Attributed(type, name, attribute);
+            return f;
+        }
     }
 
-    public static FieldInfo? FindEvent(Type type, string name)
+    private static FieldInfo? Attributed(Type type, string name, Type attribute)
     {
         var f = type.GetField(name, Public);
-        return f is not null && f.IsDefined(typeof(EnemyEventCustomAttribute), true) ? f : null;
+        return f is not null && f.IsDefined(attribute, true) ? f : null;
     }
 
     // A type's attributed methods, listed once: reading all of a type's methods copies them every time,
