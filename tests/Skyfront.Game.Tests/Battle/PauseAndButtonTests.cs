@@ -309,6 +309,31 @@ public class PauseAndButtonTests
         Assert.False(hud.Nhayxanh.activeSelf, "the green flash outlasted 0.3 s");
     }
 
+    [Fact]
+    public void The_hit_and_heal_flashes_after_the_first_allocate_nothing()
+    {
+        using var f = new HudFixture();
+        var hud = f.Hud;
+        var shown = new bool[4];
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hud.WarningChangeHpPlayer();
+            hud.WarningAddHpPlayer();
+            // The screen's own frames (its layout and labels) are not the flashes'.
+            if (round == 1) allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.T.StepSeconds(0.2f);
+            shown[0] = hud.Nhaydo!.activeSelf;
+            shown[1] = hud.Nhayxanh!.activeSelf;
+            f.T.StepSeconds(0.15f);
+            shown[2] = hud.Nhaydo.activeSelf;
+            shown[3] = hud.Nhayxanh.activeSelf;
+        }
+        Assert.Equal(new[] { true, true, false, false }, shown);
+        Assert.True(allocated == 0, $"a flash allocated {allocated} B");
+    }
+
     /// <summary>What a shown flash lays over a point of the screen (0..1 across, 0..1 up): its colour and how much it covers.</summary>
     private static Color FlashAt(GameObject flash, float u, float v)
     {

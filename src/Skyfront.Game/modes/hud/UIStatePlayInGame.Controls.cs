@@ -296,19 +296,28 @@ public partial class UIStatePlayInGame
     public void WarningChangeHpPlayer()
     {
         if (Nhaydo is null || Nhaydo.activeSelf) return;
-        Flash(Nhaydo);
+        Flash(Nhaydo, damageFlashOff);
     }
 
     public void WarningAddHpPlayer()
     {
         if (Nhayxanh is null || !Nhayxanh || Nhayxanh.activeSelf) return;
-        Flash(Nhayxanh);
+        Flash(Nhayxanh, healFlashOff);
     }
 
-    private void Flash(GameObject overlay)
+    // Each overlay's flash ends on a timer of its own, made with the screen: the player is hit again and again.
+    private readonly RoutineTimer damageFlashOff, healFlashOff;
+
+    public UIStatePlayInGame()
+    {
+        damageFlashOff = new RoutineTimer(this, () => Nhaydo!.SetActive(false));
+        healFlashOff = new RoutineTimer(this, () => Nhayxanh!.SetActive(false));
+    }
+
+    private void Flash(GameObject overlay, RoutineTimer off)
     {
         overlay.SetActive(true);
-        this.Delay(FlashTime, () => overlay.SetActive(false));
+        this.Delay(FlashTime, off);
     }
 
     public void TurnOffHp()
