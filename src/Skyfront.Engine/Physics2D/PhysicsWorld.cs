@@ -139,6 +139,7 @@ internal sealed class PhysicsWorld
         this.world = world;
         Array.Fill(layerMasks, -1);
         SetArea(area, cellSize);
+        Reserve(world.room.Colliders);
         world.AddSystem(FramePhase.Physics, Step);
     }
 
@@ -203,6 +204,30 @@ internal sealed class PhysicsWorld
     }
 
     // ---- registration ----
+
+    /// <summary>
+    /// Room for <paramref name="count"/> colliders in the step's tables, made when colliders are made (a
+    /// pool's copies asleep included) rather than in the frame a copy first wakes.
+    /// </summary>
+    internal void Reserve(int count)
+    {
+        if (count <= tracked.Length && count <= slots.Length && count <= entries.Length) return;
+        int size = Math.Max(count, tracked.Length * 2);
+        places.Reserve(size);
+        colliders.EnsureCapacity(size);
+        if (size > tracked.Length) Array.Resize(ref tracked, size);
+        // Copied, not replaced: a collider may be made by a callback while the step still reads them.
+        if (size > slots.Length)
+        {
+            Array.Resize(ref slots, size);
+            Array.Resize(ref slotCells, size * 4);
+        }
+        if (size > entries.Length)
+        {
+            Array.Resize(ref entries, size);
+            Array.Resize(ref entryBoxes, size);
+        }
+    }
 
     public void Register(Collider2D c)
     {

@@ -16,6 +16,7 @@ public sealed class RenderSystem
     private RenderSystem(World world)
     {
         this.world = world;
+        renderers.Reserve(world.room.Renderers);
         world.AddSystem(FramePhase.Draw, Collect);
     }
 
