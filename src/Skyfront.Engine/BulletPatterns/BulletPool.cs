@@ -122,6 +122,7 @@ public sealed class BulletPool : Behaviour
         b.template = template;
         b.pool = this;
         all.Add(b);
+        releaseCopy.EnsureCapacity(all.Count);
         var stack = FreeOf(template);
         stack.EnsureCapacity(++stack.made);
         return b;

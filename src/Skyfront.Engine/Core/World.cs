@@ -69,7 +69,7 @@ public sealed class World
         Scenes = new SceneSystem(this);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
-        room = new WorldRoom(this, updates.Reserve, lateUpdates.Reserve, fixedUpdates.Reserve);
+        room = new WorldRoom(this, updates.Reserve, lateUpdates.Reserve, fixedUpdates.Reserve, ReserveStarts);
     }
 
     /// <summary>Makes this world the one the static facades use (tests that hold two worlds switch).</summary>
@@ -193,6 +193,12 @@ public sealed class World
         }
     }
 
+    private void ReserveStarts(int waiting)
+    {
+        startQueue.EnsureCapacity(waiting);
+        startSpare.EnsureCapacity(waiting);
+    }
+
     private void RunStarts()
     {
         while (startQueue.Count > 0)
@@ -204,6 +210,7 @@ public sealed class World
                 b.startQueued = false;
                 if (b.started || b.isDestroyed || !b.enabledState) continue;
                 b.started = true;
+                room.Started();
                 try
                 {
                     b.RunStart();

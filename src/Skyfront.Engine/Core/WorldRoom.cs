@@ -11,29 +11,42 @@ namespace Skyfront.Engine;
 internal sealed class WorldRoom
 {
     private readonly World world;
-    private readonly Action<int> reserveUpdates, reserveLateUpdates, reserveFixedUpdates;
+    private readonly Action<int> reserveUpdates, reserveLateUpdates, reserveFixedUpdates, reserveStarts;
 
     public int Colliders { get; private set; }
     public int Renderers { get; private set; }
     public int Animated { get; private set; }
     public int Graphics { get; private set; }
 
-    public WorldRoom(World world, Action<int> reserveUpdates, Action<int> reserveLateUpdates, Action<int> reserveFixedUpdates)
+    public WorldRoom(World world, Action<int> reserveUpdates, Action<int> reserveLateUpdates, Action<int> reserveFixedUpdates,
+        Action<int> reserveStarts)
     {
+        this.reserveStarts = reserveStarts;
         this.world = world;
         this.reserveUpdates = reserveUpdates;
         this.reserveLateUpdates = reserveLateUpdates;
         this.reserveFixedUpdates = reserveFixedUpdates;
     }
 
-    private int updates, lateUpdates, fixedUpdates;
+    private int updates, lateUpdates, fixedUpdates, unstarted;
 
     /// <summary>Room a frame's draw list needs: every renderer and interface graphic once, and as much again for those that draw several pieces (text, fills).</summary>
     public int DrawCommands => 2 * (Renderers + Graphics) + 256;
 
-    public void Made(Behaviour b) => Count(b, 1);
+    public void Made(Behaviour b)
+    {
+        if (!b.started) reserveStarts(++unstarted);
+        Count(b, 1);
+    }
 
-    public void Gone(Behaviour b) => Count(b, -1);
+    public void Gone(Behaviour b)
+    {
+        if (!b.started) unstarted--;
+        Count(b, -1);
+    }
+
+    /// <summary>The behaviour's start ran: it no longer waits in the start queue.</summary>
+    public void Started() => unstarted--;
 
     private void Count(Behaviour b, int sign)
     {
@@ -63,7 +76,7 @@ internal sealed class WorldRoom
             Renderers += sign;
             if (sign > 0)
             {
-                world.TryGetService<RenderSystem>()?.renderers.Reserve(Renderers);
+                world.TryGetService<RenderSystem>()?.Reserve(Renderers);
                 world.TryGetService<DrawList>()?.Reserve(DrawCommands);
             }
         }

@@ -211,8 +211,13 @@ internal sealed class PhysicsWorld
     /// </summary>
     internal void Reserve(int count)
     {
-        if (count <= tracked.Length && count <= slots.Length && count <= entries.Length) return;
+        if (count <= tracked.Length && count <= slots.Length && EntriesFor(count) <= entries.Length) return;
         int size = Math.Max(count, tracked.Length * 2);
+        // The shared passes' parts: one per run of places, and a count per bucket of every layer per part.
+        int parts = FrameWorkers.PartsOf(size);
+        (placeJob ??= new PlaceJob(this)).Prepare(parts, 1f / cellSize);
+        int fills = Math.Min(FrameWorkers.Helpers + 1, parts) * (cellStart.Length - 1);
+        if (partFill.Length < fills) partFill = new int[fills];
         places.Reserve(size);
         colliders.EnsureCapacity(size);
         if (size > tracked.Length) Array.Resize(ref tracked, size);
@@ -222,12 +227,15 @@ internal sealed class PhysicsWorld
             Array.Resize(ref slots, size);
             Array.Resize(ref slotCells, size * 4);
         }
-        if (size > entries.Length)
+        if (EntriesFor(size) > entries.Length)
         {
-            Array.Resize(ref entries, size);
-            Array.Resize(ref entryBoxes, size);
+            Array.Resize(ref entries, EntriesFor(size));
+            Array.Resize(ref entryBoxes, EntriesFor(size));
         }
     }
+
+    // A collider no bigger than a cell lies in four at most.
+    private static int EntriesFor(int colliders) => 4 * colliders;
 
     public void Register(Collider2D c)
     {
