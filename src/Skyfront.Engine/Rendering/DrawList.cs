@@ -89,7 +89,7 @@ public sealed class DrawList
     {
         if (commands > items.Length) Grow(commands);
         if (keys.Length < items.Length) GrowSortRoom();
-        if (rankStarts.Length < commands + 1) rankStarts = new int[commands + 1];
+        if (rankStarts.Length < commands + 1) rankStarts = new int[Math.Max(commands + 1, rankStarts.Length * 2)];
     }
 
     private void GrowSortRoom()
