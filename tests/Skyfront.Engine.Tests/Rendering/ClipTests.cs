@@ -160,6 +160,41 @@ public class ClipTests : IDisposable
         Assert.Equal(3f, root.transform.localPosition.Y, 4);
     }
 
+    [Fact]
+    public void A_flipbook_on_its_own_renderer_shows_only_its_frames_beside_other_clips_and_curves_added_later()
+    {
+        var go = new GameObject("boom");
+        var sr = go.AddComponent<SpriteRenderer>();
+        var frames = new[] { MakeSprite("a"), MakeSprite("b"), MakeSprite("c") };
+        var flip = new AnimationClip("flip", 0.3f, loop: false).Frames("", 10f, frames);
+        var slide = new AnimationClip("slide", 1f).Curve("", ClipProperty.PositionX, new ClipKey(0, 0), new ClipKey(1, 4));
+        var anim = go.AddComponent<Animation>();
+        anim.clips.AddRange(new[] { flip, slide });
+
+        anim.Play("flip");
+        var shown = new List<string>();
+        foreach (float time in new[] { 0f, 0.15f, 0.25f })
+        {
+            anim.Sample(time - anim["flip"]!.time);
+            shown.Add(sr.sprite!.name);
+        }
+        Assert.Equal(["a", "b", "c"], shown);
+
+        // The sliding clip's first curve is no frame curve: the picture stays as the flipbook left it.
+        anim.Play("slide");
+        anim.Sample(0.5f);
+        Assert.Equal((2f, "c"), (go.transform.localPosition.X, sr.sprite!.name));
+
+        anim.Play("flip");
+        anim.Sample(0f);
+        Assert.Equal("a", sr.sprite!.name);
+        // A curve added to the flipbook is driven as well.
+        flip.Curve("", ClipProperty.PositionY, new ClipKey(0, 1), new ClipKey(0.3f, 4));
+        anim.Sample(0.2f);
+        Assert.Equal(3f, go.transform.localPosition.Y, 4);
+        Assert.Equal("c", sr.sprite!.name);
+    }
+
     private sealed class Finisher : Behaviour
     {
         public void Done() => gameObject.SetActive(false);
