@@ -124,6 +124,41 @@ public class ClipTests : IDisposable
     }
 
     [Fact]
+    public void An_event_fired_every_lap_reaches_the_receivers_there_each_time_as_they_come_and_go_and_a_copy_its_own()
+    {
+        Hearer.heard.Clear();
+        var go = new GameObject("beacon");
+        var first = go.AddComponent<Hearer>();
+        first.label = "a";
+        var anim = go.AddComponent<Animation>();
+        anim.clip = new AnimationClip("blink", 1f).AddEvent(0.5f, "Hit", "lap");
+        var laps = new List<string>();
+        void Lap()
+        {
+            Hearer.heard.Clear();
+            t.StepFrames(10, 0.1f);
+            laps.Add(string.Join(" ", Hearer.heard.Select(h => h.Split('@')[0]).Order()));
+        }
+
+        Lap();
+        var second = go.AddComponent<Hearer>();
+        second.label = "b";
+        Lap();
+        EngineObject.Destroy(second);
+        Lap();
+        Lap();
+        var copy = EngineObject.Instantiate(go);
+        copy.GetComponent<Hearer>()!.label = "copy";
+        Lap();
+        EngineObject.Destroy(first);
+        t.Log.Clear();
+        Lap();
+
+        Assert.Equal(["a:lap", "a:lap b:lap", "a:lap", "a:lap", "a:lap copy:lap", "copy:lap"], laps);
+        Assert.Contains(t.Log.Lines, l => l.text.Contains("'Hit'") && l.text.Contains("'beacon'") && l.text.Contains("no receiver"));
+    }
+
+    [Fact]
     public void A_player_switching_clips_drives_each_clips_own_targets_and_picks_up_curves_added_later()
     {
         var root = new GameObject("plane");
