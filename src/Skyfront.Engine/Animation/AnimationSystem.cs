@@ -11,7 +11,11 @@ internal sealed class AnimationSystem
     private const int Batch = 32;
     private int warmth;
 
-    private AnimationSystem(World world) => world.AddSystem(FramePhase.Animation, Run);
+    private AnimationSystem(World world)
+    {
+        items.Reserve(world.room.Animated);
+        world.AddSystem(FramePhase.Animation, Run);
+    }
 
     public static AnimationSystem Of(World world) => world.Service(static w => new AnimationSystem(w));
 

@@ -108,6 +108,8 @@ public sealed class BulletPool : Behaviour
     private sealed class FreeBullets : Stack<Bullet>
     {
         public MemoryHints.CopySpan span;
+        /// <summary>Bullets of the template made so far: the free stack has room for them all.</summary>
+        public int made;
         /// <summary>Bullets made ahead of need, never handed out yet.</summary>
         public readonly Stack<Bullet> ahead = new();
     }
@@ -120,6 +122,9 @@ public sealed class BulletPool : Behaviour
         b.template = template;
         b.pool = this;
         all.Add(b);
+        releaseCopy.EnsureCapacity(all.Count);
+        var stack = FreeOf(template);
+        stack.EnsureCapacity(++stack.made);
         return b;
     }
 

@@ -62,6 +62,26 @@ internal sealed class BehaviourList<TPass> where TPass : struct, IBehaviourPass
 
     public int Count => count - holes + pendingCount - pendingHoles;
 
+    /// <summary>
+    /// Room for <paramref name="members"/> behaviours, made now: with a quarter of the list to spare, a full
+    /// list closes its holes rather than growing, and a pass's switched-on behaviours wait without growing.
+    /// </summary>
+    public void Reserve(int members)
+    {
+        if (members > pending.Length) Array.Resize(ref pending, Math.Max(members, pending.Length * 2));
+        // A pass walks the list it started with: the list grows once the pass is over.
+        if (iterating) reserveAfterRun = Math.Max(reserveAfterRun, members);
+        else GrowFor(members);
+    }
+
+    private void GrowFor(int members)
+    {
+        int size = members + members / 3 + 2;
+        if (size > items.Length) Array.Resize(ref items, Math.Max(size, items.Length * 2));
+    }
+
+    private int reserveAfterRun;
+
     public void Add(Behaviour b)
     {
         ref int slot = ref TPass.Slot(b);
@@ -137,6 +157,11 @@ internal sealed class BehaviourList<TPass> where TPass : struct, IBehaviourPass
         finally
         {
             iterating = false;
+        }
+        if (reserveAfterRun > 0)
+        {
+            GrowFor(reserveAfterRun);
+            reserveAfterRun = 0;
         }
         if (holes > 0 && holes * 4 >= count) Compact();
         if (pendingCount > 0)

@@ -8,7 +8,10 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Behaviour owner;
     internal readonly IEnumerator root;
     internal readonly string? methodName;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    // The chain of enumerators, innermost on top. Most routines never wait on a nested one, so the
+    // enumerators below the top are kept only once one does.
+    private IEnumerator? top;
+    private Stack<IEnumerator>? below;
 
     // What the routine waits for.
     internal WaitKind waitKind;
@@ -26,7 +29,24 @@ public sealed class Coroutine : YieldInstruction
         this.owner = owner;
         this.root = root;
         this.methodName = methodName;
-        stack.Push(root);
+        top = root;
+    }
+
+    internal int Depth => top is null ? 0 : 1 + (below?.Count ?? 0);
+
+    internal IEnumerator Top => top!;
+
+    internal void Push(IEnumerator e)
+    {
+        if (top is not null) (below ??= new Stack<IEnumerator>(2)).Push(top);
+        top = e;
+    }
+
+    internal IEnumerator Pop()
+    {
+        var e = top!;
+        top = below is { Count: > 0 } ? below.Pop() : null;
+        return e;
     }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
@@ -39,8 +59,8 @@ public sealed class Coroutine : YieldInstruction
         isDone = false;
         stopped = false;
         waitObject = null;
-        stack.Clear();
-        stack.Push(root);
+        below?.Clear();
+        top = root;
     }
 
     internal enum WaitKind

@@ -54,8 +54,10 @@ internal sealed class PlaceTable<T> where T : class
     public void Reserve(int count)
     {
         if (count <= items.Length) return;
-        Array.Resize(ref items, count);
-        Array.Resize(ref live, count);
+        // Doubling at least: members made one at a time ask for one more place each.
+        int size = Math.Max(count, items.Length * 2);
+        Array.Resize(ref items, size);
+        Array.Resize(ref live, size);
     }
 
     /// <summary>The member is gone: its place is free for a new one.</summary>

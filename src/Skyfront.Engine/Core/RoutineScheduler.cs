@@ -90,8 +90,8 @@ internal sealed class RoutineScheduler
         while (true)
         {
             if (c.stopped) return false;
-            if (c.stack.Count == 0) { Finish(c); return false; }
-            var e = c.stack.Peek();
+            if (c.Depth == 0) { Finish(c); return false; }
+            var e = c.Top;
             bool moved;
             c.advancing = true;
             try
@@ -114,13 +114,13 @@ internal sealed class RoutineScheduler
             }
             if (!moved)
             {
-                c.stack.Pop();
+                c.Pop();
                 continue;
             }
             var y = e.Current;
             if (y is IEnumerator nested)
             {
-                c.stack.Push(nested);
+                c.Push(nested);
                 continue;
             }
             SetWait(c, y);
@@ -202,9 +202,9 @@ internal sealed class RoutineScheduler
     /// </summary>
     private static void DisposeStack(Coroutine c)
     {
-        while (c.stack.Count > 0)
+        while (c.Depth > 0)
         {
-            if (c.stack.Pop() is not IDisposable d) continue;
+            if (c.Pop() is not IDisposable d) continue;
             try
             {
                 d.Dispose();

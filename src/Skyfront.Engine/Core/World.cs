@@ -55,6 +55,7 @@ public sealed class World
     private readonly Dictionary<Type, object> services = new();
     private readonly Stack<List<GameObject>> listPool = new();
     private readonly HashSet<Behaviour> allBehaviours = new();
+    internal readonly WorldRoom room;
     private readonly Dictionary<string, TagGroup> tagGroups = new(StringComparer.Ordinal);
 
     public World(IClock clock)
@@ -68,6 +69,7 @@ public sealed class World
         Scenes = new SceneSystem(this);
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
+        room = new WorldRoom(this, updates.Reserve, lateUpdates.Reserve, fixedUpdates.Reserve, ReserveStarts);
     }
 
     /// <summary>Makes this world the one the static facades use (tests that hold two worlds switch).</summary>
@@ -191,6 +193,12 @@ public sealed class World
         }
     }
 
+    private void ReserveStarts(int waiting)
+    {
+        startQueue.EnsureCapacity(waiting);
+        startSpare.EnsureCapacity(waiting);
+    }
+
     private void RunStarts()
     {
         while (startQueue.Count > 0)
@@ -202,6 +210,7 @@ public sealed class World
                 b.startQueued = false;
                 if (b.started || b.isDestroyed || !b.enabledState) continue;
                 b.started = true;
+                room.Started();
                 try
                 {
                     b.RunStart();
@@ -227,7 +236,7 @@ public sealed class World
     {
         if (c is not Behaviour b) return;
         b.typeInfo = BehaviourTypeInfo.Get(b.GetType());
-        allBehaviours.Add(b);
+        if (allBehaviours.Add(b)) room.Made(b);
         if (!c.gameObject.activeInHierarchy) return;
         CallAwake(b);
         if (b.enabled && !b.enabledState && !b.isDestroyed && b.gameObject.activeInHierarchy) CallEnable(b);
@@ -236,7 +245,7 @@ public sealed class World
     internal void RegisterCopiedBehaviour(Behaviour b)
     {
         b.typeInfo = BehaviourTypeInfo.Get(b.GetType());
-        allBehaviours.Add(b);
+        if (allBehaviours.Add(b)) room.Made(b);
     }
 
     internal void CallAwake(Behaviour b)
@@ -526,7 +535,7 @@ public sealed class World
             foreach (var c in g.components)
             {
                 c.isDestroyed = true;
-                if (c is Behaviour b) allBehaviours.Remove(b);
+                if (c is Behaviour b && allBehaviours.Remove(b)) room.Gone(b);
             }
             g.isDestroyed = true;
         }
@@ -545,7 +554,7 @@ public sealed class World
         {
             if (b.enabledState) CallDisable(b);
             TearDown(b);
-            allBehaviours.Remove(b);
+            if (allBehaviours.Remove(b)) room.Gone(b);
         }
         c.gameObject.components.Remove(c);
         c.gameObject.ComponentsChanged();

@@ -139,6 +139,7 @@ internal sealed class PhysicsWorld
         this.world = world;
         Array.Fill(layerMasks, -1);
         SetArea(area, cellSize);
+        Reserve(world.room.Colliders);
         world.AddSystem(FramePhase.Physics, Step);
     }
 
@@ -203,6 +204,38 @@ internal sealed class PhysicsWorld
     }
 
     // ---- registration ----
+
+    /// <summary>
+    /// Room for <paramref name="count"/> colliders in the step's tables, made when colliders are made (a
+    /// pool's copies asleep included) rather than in the frame a copy first wakes.
+    /// </summary>
+    internal void Reserve(int count)
+    {
+        if (count <= tracked.Length && count <= slots.Length && EntriesFor(count) <= entries.Length) return;
+        int size = Math.Max(count, tracked.Length * 2);
+        // The shared passes' parts: one per run of places, and a count per bucket of every layer per part.
+        int parts = FrameWorkers.PartsOf(size);
+        (placeJob ??= new PlaceJob(this)).Prepare(parts, 1f / cellSize);
+        int fills = Math.Min(FrameWorkers.Helpers + 1, parts) * (cellStart.Length - 1);
+        if (partFill.Length < fills) partFill = new int[fills];
+        places.Reserve(size);
+        colliders.EnsureCapacity(size);
+        if (size > tracked.Length) Array.Resize(ref tracked, size);
+        // Copied, not replaced: a collider may be made by a callback while the step still reads them.
+        if (size > slots.Length)
+        {
+            Array.Resize(ref slots, size);
+            Array.Resize(ref slotCells, size * 4);
+        }
+        if (EntriesFor(size) > entries.Length)
+        {
+            Array.Resize(ref entries, EntriesFor(size));
+            Array.Resize(ref entryBoxes, EntriesFor(size));
+        }
+    }
+
+    // A collider no bigger than a cell lies in four at most.
+    private static int EntriesFor(int colliders) => 4 * colliders;
 
     public void Register(Collider2D c)
     {

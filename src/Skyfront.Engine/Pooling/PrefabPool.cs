@@ -33,6 +33,14 @@ public sealed class PrefabPool
     public int despawnedCount => despawned.Count;
     public int totalCount => spawnedCount + despawned.Count + ahead.Count;
 
+    /// <summary>Room to hand out and take back <paramref name="copies"/> copies, made with the copies rather than when they are first handed out.</summary>
+    internal void Reserve(int copies)
+    {
+        if (copies > places.Length) Array.Resize(ref places, Math.Max(copies, places.Length * 2));
+        if (copies > freePlaces.Length) Array.Resize(ref freePlaces, Math.Max(copies, freePlaces.Length * 2));
+        despawned.EnsureCapacity(copies);
+    }
+
     internal void AddSpawned(PooledCopy c)
     {
         int i;

@@ -93,6 +93,7 @@ public sealed class SpawnPool : Behaviour
 
     private PooledCopy MakeCopy(GameObject template, PrefabPool p)
     {
+        p.Reserve(p.totalCount + 1);
         var copy = AsleepCopy.Make(template, transform);
         prepared.Clear();
         copy.transform.GetComponentsInChildren(prepared, includeInactive: true);

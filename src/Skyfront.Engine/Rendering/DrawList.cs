@@ -41,6 +41,7 @@ public sealed class DrawList
     public static DrawList Of(World world) => world.Service(static w =>
     {
         var list = new DrawList();
+        list.Reserve(w.room.DrawCommands);
         w.AddSystem(FramePhase.Input, list.Clear);
         w.AddSystem(FramePhase.FrameEnd, list.Sort);
         return list;
@@ -81,6 +82,21 @@ public sealed class DrawList
         count += n;
         keyed = count;
         return first;
+    }
+
+    /// <summary>Room for <paramref name="commands"/> commands and their sorting, made now rather than in a frame that reaches them.</summary>
+    internal void Reserve(int commands)
+    {
+        if (commands > items.Length) Grow(commands);
+        if (keys.Length < items.Length) GrowSortRoom();
+        if (rankStarts.Length < commands + 1) rankStarts = new int[Math.Max(commands + 1, rankStarts.Length * 2)];
+    }
+
+    private void GrowSortRoom()
+    {
+        keys = new ulong[items.Length];
+        spareKeys = new ulong[items.Length];
+        spareIndex = new int[items.Length];
     }
 
     /// <summary>Makes the storage hold at least <paramref name="needed"/> commands, doubling it at least.</summary>
@@ -195,12 +211,7 @@ public sealed class DrawList
     /// <summary>Sorts into drawing order; read the result with <see cref="this[int]"/>.</summary>
     public void Sort()
     {
-        if (keys.Length < items.Length)
-        {
-            keys = new ulong[items.Length];
-            spareKeys = new ulong[items.Length];
-            spareIndex = new int[items.Length];
-        }
+        if (keys.Length < items.Length) GrowSortRoom();
         StoreKeys();
         // The index starts as the insertion order (see OrderRange), which the stable sort keeps for ties.
         var stored = storedKeys;

@@ -16,6 +16,7 @@ public sealed class RenderSystem
     private RenderSystem(World world)
     {
         this.world = world;
+        Reserve(world.room.Renderers);
         world.AddSystem(FramePhase.Draw, Collect);
     }
 
@@ -128,6 +129,15 @@ public sealed class RenderSystem
         int rank = Math.Max(0, r.drawSlot);
         if (after > before && rank >= rankCount) rankCount = rank + 1;
         for (int c = from; c < after - start; c++) commandRanks[c] = rank;
+    }
+
+    /// <summary>Room for <paramref name="count"/> renderers in the draw pass, made when renderers are made rather than when they first draw.</summary>
+    internal void Reserve(int count)
+    {
+        renderers.Reserve(count);
+        places.Reserve(count);
+        EnsureRanks(world.room.DrawCommands);
+        job.Prepare(places, FrameWorkers.PartsOf(count));
     }
 
     private void EnsureRanks(int n)

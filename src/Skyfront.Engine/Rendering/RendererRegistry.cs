@@ -65,6 +65,12 @@ internal sealed class RendererRegistry<T> where T : class
 
     private bool Holds(T item, int at) => (uint)at < (uint)used && ReferenceEquals(items[at].item, item);
 
+    /// <summary>Room for <paramref name="members"/> members, made now rather than when they join.</summary>
+    public void Reserve(int members)
+    {
+        if (members > items.Length) Array.Resize(ref items, Math.Max(members, items.Length * 2));
+    }
+
     public void Add(T item)
     {
         ref int at = ref slotOf(item);

@@ -296,4 +296,36 @@ public class BulletPatternTests : IDisposable
         Assert.Equal("b0 b1 b2 again b2 again b1 again b0 b0 b1 b2 b3", grown);
         Assert.Equal(grown, Flights(ahead: true));
     }
+
+    [Fact]
+    public void Bullets_made_ahead_fly_and_come_back_for_the_first_time_without_allocating()
+    {
+        // More than the free stack, the physics tables and the update list start with: the room is made
+        // with the bullets, not in the frame a volley first takes them all out or they all come back.
+        // A first volley of another template takes the engine's first-use paths.
+        var warm = BulletTemplate();
+        warm.AddComponent<CircleCollider2D>().isTrigger = true;
+        var pool = new GameObject("Pool").AddComponent<BulletPool>();
+        pool.PreloadAhead(warm, 100);
+        for (int i = 0; i < 3; i++)
+        {
+            for (int j = 0; j < 100; j++) pool.GetBullet(warm, new Vector3(j % 10 * 2f - 9f, j / 10 * 2f - 9f, 0f));
+            t.Step();
+            pool.ReleaseAllBullets("EnemyBullet");
+            t.Step();
+        }
+        const int Bullets = 700;
+        var late = BulletTemplate();
+        late.AddComponent<CircleCollider2D>().isTrigger = true;
+        Assert.Equal(Bullets, pool.PreloadAhead(late, Bullets));
+        t.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Bullets; i++) pool.GetBullet(late, new Vector3(i % 28 * 1.5f - 20f, i / 28 * 1.5f - 18f, 0f));
+        t.Step();
+        int released = pool.ReleaseAllBullets("EnemyBullet");
+        t.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(Bullets, released);
+        Assert.Equal(0, allocated);
+    }
 }

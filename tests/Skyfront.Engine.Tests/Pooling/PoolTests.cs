@@ -24,6 +24,12 @@ public sealed class Puff : Behaviour, IPooledEffect
     public bool isPlaying => left > 0f;
 }
 
+public sealed class Idler : Behaviour
+{
+    public int frames;
+    protected override void Update() => frames++;
+}
+
 public sealed class OrderProbe : Behaviour
 {
     public Journal? order;
@@ -331,5 +337,47 @@ public class PoolTests : IDisposable
         }
         Assert.Equal(0, allocated);
         Assert.Equal(4, pool.group.childCount);
+    }
+
+    [Fact]
+    public void Copies_made_ahead_wake_for_the_first_time_in_a_battle_frame_without_allocating()
+    {
+        // More copies than the update list, the physics step's tables, the renderer list, the draw list and
+        // the pool's own stacks start with: they make their room when the copies are made.
+        var atlas = new Texture2D(8, 8);
+        GameObject Plane(string name)
+        {
+            var tpl = GameObject.CreateTemplate(name);
+            tpl.AddComponent<BoxCollider2D>().isTrigger = true;
+            tpl.AddComponent<SpriteRenderer>().sprite = new Sprite(atlas, new Rect(0, 0, 8, 8), new Vector2(0.5f), 16f);
+            tpl.AddComponent<Idler>();
+            return tpl;
+        }
+        var pool = PoolManager.Pools.Create("Wake");
+        // A few copies of another template take the engine's first-use paths first.
+        var warm = Plane("Warm");
+        pool.PreloadAhead(warm, 2);
+        for (int i = 0; i < 3; i++)
+        {
+            var w = pool.Spawn(warm, new Vector3(3f * i, 0f, 0f), Quaternion.Identity);
+            t.Step();
+            pool.Despawn(w);
+            t.Step();
+        }
+        const int Copies = 700;
+        var late = Plane("Late");
+        Assert.Equal(Copies, pool.PreloadAhead(late, Copies));
+        t.Step();
+        var items = new Transform[Copies];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Far enough apart that no two touch: the contacts' own lists are not what this measures.
+        for (int i = 0; i < Copies; i++) items[i] = pool.Spawn(late, new Vector3(i % 28 * 1.5f - 20f, i / 28 * 1.5f - 18f, 0f), Quaternion.Identity);
+        t.Step();
+        for (int i = Copies - 1; i >= 0; i--) pool.Despawn(items[i]);
+        t.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Every copy woke and was updated in the frame it was handed out in.
+        Assert.All(items, i => Assert.Equal(1, i.GetComponent<Idler>()!.frames));
+        Assert.Equal(0, allocated);
     }
 }
