@@ -24,7 +24,11 @@ public sealed class Animation : Behaviour, IAnimated
     // clip that ends in the coming step (an effect that then goes back to its pool) has its object loaded early.
     private float lastStep;
     private MemoryHints.CopySpan objectSpan;
+    // The receiver of the last event fired (an effect's end, fired on every copy's every play).
+    private HeardEvent heard;
     ref int IAnimated.AnimationSlot => ref animationSlot;
+
+    internal override void OnComponentsChanged() => heard = default;
 
     /// <summary>Every clip with its play state, in the order of <see cref="clips"/> (the default clip first if not listed).</summary>
     public IReadOnlyList<ClipState> States
@@ -205,7 +209,7 @@ public sealed class Animation : Behaviour, IAnimated
         for (int i = 0; i < events.Count && s.enabled; i++)
         {
             var e = events[i];
-            if (e.time > from && e.time <= to) AnimationEventSender.Send(gameObject, e);
+            if (e.time > from && e.time <= to) AnimationEventSender.Send(gameObject, e, ref heard);
         }
     }
 }

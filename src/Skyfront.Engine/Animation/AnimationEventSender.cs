@@ -9,6 +9,22 @@ internal static class AnimationEventSender
 
     public static void Send(GameObject go, AnimationEvent e)
     {
+        HeardEvent none = default;
+        Send(go, e, ref none);
+    }
+
+    /// <summary>
+    /// Sends the event; <paramref name="last"/> keeps its one receiver, so the same event sent again finds it
+    /// without the walk while the object's component list stays as it was (its keeper forgets it when that changes).
+    /// </summary>
+    public static void Send(GameObject go, AnimationEvent e, ref HeardEvent last)
+    {
+        if (ReferenceEquals(last.sent, e) && !last.by!.isDestroyed)
+        {
+            last.call!.TryCall(last.by, e.Arguments);
+            return;
+        }
+        last = default;
         // Most events have one receiver (an effect's end): it is found and called without gathering a list.
         var components = go.components;
         var args = e.Arguments;
@@ -30,7 +46,12 @@ internal static class AnimationEventSender
             }
         }
         if (found == 0) Debug.LogWarning($"Animation event '{e.functionName}' on '{go.name}' has no receiver");
-        else if (found == 1) firstCall!.TryCall(first!, args);
+        else if (found == 1)
+        {
+            // Kept before the call, so a call that changes the components leaves nothing stale behind.
+            last = new HeardEvent { sent = e, by = first, call = firstCall };
+            firstCall!.TryCall(first!, args);
+        }
         else SendToEach(go, e);
     }
 

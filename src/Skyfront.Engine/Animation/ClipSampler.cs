@@ -39,6 +39,11 @@ internal struct ClipSampler
     private int count;
     private int[]? touched;
     private int touchedCount;
+    // The last clip is one frame curve on its owner's own sprite renderer (a flipbook): it is written from
+    // here, without reaching the target table or the transform (alive while its owner is and holds it).
+    private SpriteRenderer? ownSprite;
+    private Transform? ownTransform;
+    private int ownHint;
 
     /// <summary>Adds a clip's values at a time since it started, with a weight.</summary>
     public void Add(Component owner, AnimationClip clip, float time, float weight)
@@ -108,7 +113,16 @@ internal struct ClipSampler
     public void Sample(Component owner, AnimationClip clip, float time)
     {
         var slots = Slots(owner, clip);
-        if (!lastKnown) Classify(clip, slots);
+        if (!lastKnown) Classify(owner, clip, slots);
+        if (ownSprite is { } own && touchedCount == 0 && !owner.isDestroyed && ReferenceEquals(ownTransform, owner.transformField))
+        {
+            var frames = clip.curves[0];
+            int f = (int)frames.Evaluate(clip.LocalTime(time), ref ownHint);
+            var sprites = frames.sprites;
+            var sprite = sprites is not null && (uint)f < (uint)sprites.Length ? sprites[f] : null;
+            if (!ReferenceEquals(own.sprite, sprite)) own.sprite = sprite;
+            return;
+        }
         if (!lastDirect || touchedCount > 0)
         {
             Add(owner, clip, time, 1f);
@@ -144,6 +158,7 @@ internal struct ClipSampler
     /// <summary>Reads the first target (depth 0) or the objects it drives (1) ahead of a pass (see <see cref="IAnimated.Warm"/>).</summary>
     public readonly int Warm(int depth)
     {
+        if (ownSprite is { } own) return depth == 0 && own.sprite is null ? 1 : 0;
         if (targets is not { Length: > 0 } all) return 0;
         ref readonly var t = ref all[0];
         if (depth == 0) return t.property == ClipProperty.Sprite ? 1 : 0;
@@ -160,11 +175,12 @@ internal struct ClipSampler
         lastSlots = slots;
         lastCurveCount = n;
         lastKnown = false;
+        ownSprite = null;
         return slots;
     }
 
     /// <summary>Whether the last clip can be written as it is read, and whether its curves drive targets 0, 1, 2… in turn.</summary>
-    private void Classify(AnimationClip clip, int[] slots)
+    private void Classify(Component owner, AnimationClip clip, int[] slots)
     {
         lastDirect = lastInOrder = true;
         for (int i = 0; i < slots.Length; i++)
@@ -178,6 +194,14 @@ internal struct ClipSampler
             if (p is ClipProperty.Active or ClipProperty.Enabled || Array.IndexOf(slots, s, 0, i) >= 0) lastDirect = false;
         }
         lastKnown = true;
+        ownSprite = null;
+        if (lastDirect && slots is [0] && clip.curves[0].property == ClipProperty.Sprite && targets![0] is { component: SpriteRenderer sr } t
+            && ReferenceEquals(t.transform, owner.transformField))
+        {
+            ownSprite = sr;
+            ownTransform = t.transform;
+            ownHint = t.hint;
+        }
     }
 
     private int[] SlotsByLookup(Component owner, AnimationClip clip)

@@ -209,9 +209,16 @@ internal sealed class PhysicsWorld
     /// Room for <paramref name="count"/> colliders in the step's tables, made when colliders are made (a
     /// pool's copies asleep included) rather than in the frame a copy first wakes.
     /// </summary>
-    internal void Reserve(int count)
+    internal void Reserve(int count) => roomWanted = Math.Max(roomWanted, count);
+
+    private int roomWanted;
+
+    // Made at the start of a step, where nothing holds a table of the step's: a collider may be made by a
+    // callback while the step still reads them.
+    private void MakeRoom()
     {
-        if (count <= tracked.Length && count <= slots.Length && EntriesFor(count) <= entries.Length) return;
+        int count = roomWanted;
+        if (count <= tracked.Length && count <= slots.Length && EntriesFor(count) <= entries.Length && count <= next.Capacity) return;
         int size = Math.Max(count, tracked.Length * 2);
         // The shared passes' parts: one per run of places, and a count per bucket of every layer per part.
         int parts = FrameWorkers.PartsOf(size);
@@ -221,17 +228,21 @@ internal sealed class PhysicsWorld
         places.Reserve(size);
         colliders.EnsureCapacity(size);
         if (size > tracked.Length) Array.Resize(ref tracked, size);
-        // Copied, not replaced: a collider may be made by a callback while the step still reads them.
         if (size > slots.Length)
         {
-            Array.Resize(ref slots, size);
-            Array.Resize(ref slotCells, size * 4);
+            slots = new Slot[size];
+            slotCells = new int[size * 4];
         }
         if (EntriesFor(size) > entries.Length)
         {
-            Array.Resize(ref entries, EntriesFor(size));
-            Array.Resize(ref entryBoxes, EntriesFor(size));
+            entries = new int[EntriesFor(size)];
+            entryBoxes = new Box[EntriesFor(size)];
         }
+        // As many contacts as colliders: a battle's hits touch one or two things each.
+        current.EnsureCapacity(size);
+        next.EnsureCapacity(size);
+        sorted.EnsureCapacity(size);
+        events.EnsureCapacity(size);
     }
 
     // A collider no bigger than a cell lies in four at most.
@@ -380,6 +391,7 @@ internal sealed class PhysicsWorld
         StepCount++;
         float dt = world.fixedDeltaTime;
         DeliverPendingExits();
+        MakeRoom();
         // Dead contacts stay in the list (the merge skips them), so the colliders' chains stay valid.
         Integrate(dt);
         BuildSlots();

@@ -318,7 +318,9 @@ public class BulletPatternTests : IDisposable
         var late = BulletTemplate();
         late.AddComponent<CircleCollider2D>().isTrigger = true;
         Assert.Equal(Bullets, pool.PreloadAhead(late, Bullets));
-        t.Step();
+        // Made frames before they are handed out, as a level's first frames make them: a physics step
+        // between makes the step's room.
+        t.StepFrames(3);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Bullets; i++) pool.GetBullet(late, new Vector3(i % 28 * 1.5f - 20f, i / 28 * 1.5f - 18f, 0f));
         t.Step();

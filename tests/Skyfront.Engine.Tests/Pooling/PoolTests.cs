@@ -367,7 +367,9 @@ public class PoolTests : IDisposable
         const int Copies = 700;
         var late = Plane("Late");
         Assert.Equal(Copies, pool.PreloadAhead(late, Copies));
-        t.Step();
+        // Made frames before they are handed out, as a level's first frames make them: a physics step
+        // between makes the step's room.
+        t.StepFrames(3);
         var items = new Transform[Copies];
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Far enough apart that no two touch: the contacts' own lists are not what this measures.

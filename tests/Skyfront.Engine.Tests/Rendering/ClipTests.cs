@@ -124,6 +124,41 @@ public class ClipTests : IDisposable
     }
 
     [Fact]
+    public void An_event_fired_every_lap_reaches_the_receivers_there_each_time_as_they_come_and_go_and_a_copy_its_own()
+    {
+        Hearer.heard.Clear();
+        var go = new GameObject("beacon");
+        var first = go.AddComponent<Hearer>();
+        first.label = "a";
+        var anim = go.AddComponent<Animation>();
+        anim.clip = new AnimationClip("blink", 1f).AddEvent(0.5f, "Hit", "lap");
+        var laps = new List<string>();
+        void Lap()
+        {
+            Hearer.heard.Clear();
+            t.StepFrames(10, 0.1f);
+            laps.Add(string.Join(" ", Hearer.heard.Select(h => h.Split('@')[0]).Order()));
+        }
+
+        Lap();
+        var second = go.AddComponent<Hearer>();
+        second.label = "b";
+        Lap();
+        EngineObject.Destroy(second);
+        Lap();
+        Lap();
+        var copy = EngineObject.Instantiate(go);
+        copy.GetComponent<Hearer>()!.label = "copy";
+        Lap();
+        EngineObject.Destroy(first);
+        t.Log.Clear();
+        Lap();
+
+        Assert.Equal(["a:lap", "a:lap b:lap", "a:lap", "a:lap", "a:lap copy:lap", "copy:lap"], laps);
+        Assert.Contains(t.Log.Lines, l => l.text.Contains("'Hit'") && l.text.Contains("'beacon'") && l.text.Contains("no receiver"));
+    }
+
+    [Fact]
     public void A_player_switching_clips_drives_each_clips_own_targets_and_picks_up_curves_added_later()
     {
         var root = new GameObject("plane");
@@ -158,6 +193,41 @@ public class ClipTests : IDisposable
         anim.Play("both");
         anim.Sample(0.1f);
         Assert.Equal(3f, root.transform.localPosition.Y, 4);
+    }
+
+    [Fact]
+    public void A_flipbook_on_its_own_renderer_shows_only_its_frames_beside_other_clips_and_curves_added_later()
+    {
+        var go = new GameObject("boom");
+        var sr = go.AddComponent<SpriteRenderer>();
+        var frames = new[] { MakeSprite("a"), MakeSprite("b"), MakeSprite("c") };
+        var flip = new AnimationClip("flip", 0.3f, loop: false).Frames("", 10f, frames);
+        var slide = new AnimationClip("slide", 1f).Curve("", ClipProperty.PositionX, new ClipKey(0, 0), new ClipKey(1, 4));
+        var anim = go.AddComponent<Animation>();
+        anim.clips.AddRange(new[] { flip, slide });
+
+        anim.Play("flip");
+        var shown = new List<string>();
+        foreach (float time in new[] { 0f, 0.15f, 0.25f })
+        {
+            anim.Sample(time - anim["flip"]!.time);
+            shown.Add(sr.sprite!.name);
+        }
+        Assert.Equal(["a", "b", "c"], shown);
+
+        // The sliding clip's first curve is no frame curve: the picture stays as the flipbook left it.
+        anim.Play("slide");
+        anim.Sample(0.5f);
+        Assert.Equal((2f, "c"), (go.transform.localPosition.X, sr.sprite!.name));
+
+        anim.Play("flip");
+        anim.Sample(0f);
+        Assert.Equal("a", sr.sprite!.name);
+        // A curve added to the flipbook is driven as well.
+        flip.Curve("", ClipProperty.PositionY, new ClipKey(0, 1), new ClipKey(0.3f, 4));
+        anim.Sample(0.2f);
+        Assert.Equal(3f, go.transform.localPosition.Y, 4);
+        Assert.Equal("c", sr.sprite!.name);
     }
 
     private sealed class Finisher : Behaviour

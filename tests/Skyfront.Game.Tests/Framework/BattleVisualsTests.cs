@@ -331,6 +331,44 @@ public class BattleVisualsTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_explosion_follows_a_target_given_after_it_spawned_every_frame_and_goes_back_at_its_last_frame()
+    {
+        var pool = PoolManager.Pools.Create(Const.EXPLOSION_POOL);
+        var frames = new[] { "a", "b", "c" }.Select(n => new Sprite(new Texture2D(2, 2), new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f)) { name = n }).ToArray();
+        var template = GameObject.CreateTemplate("Boom");
+        template.AddComponent<SpriteRenderer>().sprite = frames[0];
+        template.AddComponent<NbkExplosion>();
+        var ani = template.AddComponent<Animation>();
+        ani.playAutomatically = false;
+        ani.clip = new AnimationClip("boom", 1.6f, loop: false).Frames("", 2f, frames).AddEvent(1.6f, Flipbook.EndEvent);
+        template.AddComponent<Flipbook>();
+        var plane = new GameObject("plane").transform;
+
+        for (int life = 0; life < 2; life++)
+        {
+            var boom = Fu.SpawnExplosion(template, new Vector3(3, 3, 0), Quaternion.Identity)!;
+            var explosion = boom.GetComponent<NbkExplosion>()!;
+            t.Step();
+            Assert.Equal(new Vector3(3, 3, 0), boom.position); // nothing to follow yet
+            explosion.offset = new Vector2(0, 1);
+            explosion.target = plane;
+            var seen = new List<(float y, string sprite)>();
+            for (int frame = 0; frame < 5; frame++)
+            {
+                plane.position = new Vector3(life, frame, 0);
+                t.Step(0.3f);
+                seen.Add((boom.position.Y, boom.GetComponent<SpriteRenderer>()!.sprite!.name));
+            }
+            Assert.Equal([(1f, "a"), (2f, "b"), (3f, "b"), (4f, "c"), (5f, "c")], seen);
+            Assert.Equal(life, boom.position.X);
+            Assert.True(pool.IsSpawned(boom), "returned before its last frame");
+            t.Step(0.3f);
+            Assert.False(pool.IsSpawned(boom), "still out after its last frame");
+            Assert.Null(explosion.target);
+        }
+    }
+
+    [Fact]
     public void Scrolling_materials_move_what_is_drawn()
     {
         var sea = new GameObject("sea");
