@@ -114,11 +114,20 @@ public class EnemyEx : EnemyBehavior
 
     private Func<bool>? alive;
 
+    private Func<bool> Alive => alive ??= () => CurrentHP > 0 && gameObject.activeInHierarchy;
+
+    /// <summary>Also the check its designer moves run under, made with the copy rather than at its first frame.</summary>
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        _ = Alive;
+    }
+
     protected override void OnEveryFrame()
     {
         base.OnEveryFrame();
         // One delegate for the enemy's life: a lambda here would be a new closure every frame.
-        steps.Run(alive ??= () => CurrentHP > 0 && gameObject.activeInHierarchy);
+        steps.Run(Alive);
     }
 
     protected override void OnDestroy()

@@ -254,6 +254,19 @@ public class HarbourBossTests
     }
 
     [Fact]
+    public void A_patrolling_harbour_s_frames_allocate_nothing()
+    {
+        using var b = new BossBench();
+        var port = b.Spawn<BossSeaPort>();
+        port.MoveBackForth(new Vector2(1, 9), new Vector2(-1, 9), 2f);
+        // A first turn at each end, then a whole patrol there and back.
+        b.T.StepFrames(130);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        b.T.StepFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_third_gun_turns_the_patrol_back_when_it_meets_a_side_gun_only()
     {
         using var b = new BossBench();

@@ -12,11 +12,13 @@ public class BossSeaPort : EnemyParent
     public bool directV = true;
 
     private readonly FrameSteps steps = new();
+    private Func<bool>? alive;
 
     protected override void OnEveryFrame()
     {
         base.OnEveryFrame();
-        steps.Run(() => CurrentHP > 0 && gameObject.activeInHierarchy);
+        // One delegate for the boss's life: a lambda here would be a new closure every frame.
+        steps.Run(alive ??= () => CurrentHP > 0 && gameObject.activeInHierarchy);
     }
 
     protected override void OnDisable()
