@@ -8,7 +8,6 @@ namespace Skyfront.Enemies;
 /// </summary>
 internal struct PlayerDeath
 {
-    private static readonly Action NoListener = static () => { };
     private UIStatePlayInGame? screen;
 
     public void Listen(Action handler)
@@ -16,13 +15,13 @@ internal struct PlayerDeath
         Unlisten(handler);
         var s = UIStatePlayInGame.Instance;
         if (s is null || !s) return;
-        s.playerDie += handler;
+        PlayerDeathListeners.Of(s).Add(handler);
         screen = s;
     }
 
     public void Unlisten(Action handler)
     {
-        if (screen is not null && screen) screen.playerDie = (screen.playerDie - handler) ?? NoListener;
+        if (screen is not null && screen) PlayerDeathListeners.Of(screen).Remove(handler);
         screen = null;
     }
 }

@@ -81,6 +81,59 @@ public class AimingTests
     }
 
     [Fact]
+    public void Guns_switched_on_and_off_all_battle_allocate_nothing_and_a_death_reaches_those_switched_on()
+    {
+        using var t = new TestWorld();
+        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Modes.UIStatePlayInGame>();
+        var first = PlayerAt(0, -5);
+        var guns = new LockOnTarget[40];
+        for (int i = 0; i < guns.Length; i++) guns[i] = new GameObject("Gun" + i).AddComponent<LockOnTarget>();
+        for (int round = 0; round < 2; round++)
+            foreach (var g in guns)
+            {
+                g.gameObject.SetActive(false);
+                g.gameObject.SetActive(true);
+            }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 5; round++)
+            foreach (var g in guns)
+            {
+                g.gameObject.SetActive(false);
+                g.gameObject.SetActive(true);
+            }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // The death reaches every gun switched on, and none switched off.
+        guns[0].gameObject.SetActive(false);
+        first.SetActive(false);
+        var next = PlayerAt(5, 0);
+        screen.playerDie();
+        Assert.Null(guns[0].m_targetTransform);
+        Assert.All(guns[1..], g => Assert.Same(next.transform, g.m_targetTransform));
+    }
+
+    [Fact]
+    public void A_death_calls_those_listening_when_it_came_in_the_order_they_began()
+    {
+        using var t = new TestWorld();
+        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Modes.UIStatePlayInGame>();
+        var heard = new List<string>();
+        PlayerDeath a = default, b = default, c = default;
+        Action hb = () => heard.Add("b"), hc = () => heard.Add("c");
+        Action ha = () =>
+        {
+            heard.Add("a");
+            b.Unlisten(hb);
+            c.Listen(hc);
+        };
+        a.Listen(ha);
+        b.Listen(hb);
+        screen.playerDie();
+        screen.playerDie();
+        Assert.Equal(["a", "b", "a", "c"], heard);
+    }
+
+    [Fact]
     public void An_axis_turner_waits_for_its_start_and_waits_again_after_a_restart()
     {
         using var t = new TestWorld();
