@@ -3,6 +3,7 @@ using Nimbra;
 using QMNet;
 using Skyfront.Engine;
 using Skyfront.Modes;
+using Skyfront.TestSupport;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Battle;
@@ -391,6 +392,21 @@ public class PauseAndButtonTests
         Assert.Equal("00:00", limit.txtTime.text);
         f.T.StepSeconds(5f);
         Assert.Equal(1, timeouts);
+    }
+
+    [Fact]
+    public void The_time_limit_label_changes_every_second_without_new_strings()
+    {
+        using var t = new TestWorld();
+        var clock = new GameObject("clock").AddComponent<TimeCountdown>();
+        clock.txtTime = new GameObject("txtTime").AddComponent<Text>();
+        clock.time = 180f; // set after the clock woke, as the battle screen does
+        t.StepSeconds(18f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.StepSeconds(10f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("02:49", clock.txtTime.text);
+        Assert.True(allocated == 0, $"ten seconds of the clock allocated {allocated} B");
     }
 
     [Fact]
