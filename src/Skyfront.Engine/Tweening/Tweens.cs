@@ -67,7 +67,7 @@ public static class Tweens
     /// An ended tween of these delegates, made with the object that will run it, so that its first run
     /// through the <c>reuse</c> overload takes it up instead of making one. It is in no running order.
     /// </summary>
-    public static Tweener Ended(Func<Vector3> getter, Action<Vector3> setter) =>
+    public static Tweener Prepared(Func<Vector3> getter, Action<Vector3> setter) =>
         new(new Vector3Driver(getter, setter, default), 0f) { killed = true, playing = false, manager = Manager };
 
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>

@@ -64,7 +64,7 @@ public abstract class SlideOutShot : VolleyShot, IPreparedCopy
         {
             get = () => transform!.localPosition;
             set = v => transform!.localPosition = v;
-            tween = Tweens.Ended(get, set);
+            tween = Tweens.Prepared(get, set);
             complete = () =>
             {
                 // A bullet taken back by the pool meanwhile belongs to someone else now.
