@@ -126,6 +126,32 @@ public class ShotPatternTests
     }
 
     [Fact]
+    public void A_homing_volley_picks_a_random_target_among_the_tagged_without_garbage()
+    {
+        using var t = new TestWorld();
+        var players = new GameObject[3];
+        for (int i = 0; i < players.Length; i++)
+        {
+            players[i] = new GameObject("Player" + i) { tag = "Player" };
+            players[i].transform.position = new Vector3(i * 3f - 3f, -5f, 0);
+        }
+        var gun = Gun<HomingShot>(Vector3.Zero);
+        gun.listLeft = [new(0, -1, 0)];
+        gun.bulletNum = 1;
+        gun.timeGoOut = 0.1f;
+        gun.m_randomSelectTagTarget = true;
+        BulletPool.Instance.Preload(gun.bulletPrefab!, 10);
+        gun.Shot();
+        t.StepSeconds(0.3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        gun.Shot();
+        t.StepSeconds(0.3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, Flying().Count(b => b.isShooting));
+        Assert.True(allocated == 0, $"a random-target volley allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_ring_burst_spreads_evenly_and_removes_its_host_bullet()
     {
         using var t = new TestWorld();
