@@ -35,28 +35,20 @@ public class TimeCountdown : Behaviour
         int total = (int)MathF.Round(time, MidpointRounding.AwayFromZero), m = total / 60, s = total % 60;
         if (txtTime is null || (m == shownMinute && s == shownSecond)) return;
         (shownMinute, shownSecond) = (m, s);
-        var shown = readings;
-        txtTime.text = (uint)total < (uint)shown.Length ? shown[total] : Reading(m, s);
+        // As characters: the label keeps them in its own buffer, so the clock makes no string a second.
+        Span<char> reading = stackalloc char[24];
+        int n = Digits(reading, m);
+        reading[n++] = ':';
+        n += Digits(reading[n..], s);
+        txtTime.SetText(reading[..n]);
     }
 
     private int shownMinute = -1, shownSecond = -1;
 
-    // Every reading from the limit down, made before the battle runs (the limit is set after the clock
-    // wakes), so the label changes once a second without a new string. Shared by all clocks: a longer
-    // limit adds the readings it lacks.
-    private static string[] readings = [];
-
-    protected override void Start()
+    // At least two digits ("{0:00}"), a minus sign first for a negative time.
+    private static int Digits(Span<char> into, int value)
     {
-        int upTo = (int)MathF.Round(MathF.Min(time, 3600f), MidpointRounding.AwayFromZero);
-        var known = readings;
-        if (upTo < known.Length) return;
-        var more = new string[upTo + 1];
-        known.CopyTo(more, 0);
-        for (int i = known.Length; i <= upTo; i++) more[i] = Reading(i / 60, i % 60);
-        readings = more;
+        value.TryFormat(into, out int written, "00", System.Globalization.CultureInfo.InvariantCulture);
+        return written;
     }
-
-    private static string Reading(int m, int s) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
 }
