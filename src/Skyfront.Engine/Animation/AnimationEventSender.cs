@@ -55,6 +55,24 @@ internal static class AnimationEventSender
         else SendToEach(go, e);
     }
 
+    /// <summary>
+    /// Finds the event's receivers among the object's behaviours now and makes their calls, so the event's
+    /// first firing finds them made. Receivers are still gathered when it fires.
+    /// </summary>
+    public static void Prepare(GameObject go, AnimationEvent e)
+    {
+        var components = go.components;
+        int argumentCount = e.Arguments.Length;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.isBehaviour) continue;
+            var b = Unsafe.As<Behaviour>(c);
+            if (b.isDestroyed || b is Animator or Animation) continue;
+            MethodInvoker.Lookup(b.GetType(), e.functionName, argumentCount)?.Prepare();
+        }
+    }
+
     private static void SendToEach(GameObject go, AnimationEvent e)
     {
         // The receivers are the ones there when the event fired, whatever the calls add or remove. Lists are

@@ -39,6 +39,9 @@ internal struct ClipSampler
     private int count;
     private int[]? touched;
     private int touchedCount;
+    // Slot tables made ahead by Reserve, one per clip, taken by the clips' first lookups.
+    private int[][]? spareSlots;
+    private int spareCount;
     // The last clip is one frame curve on its owner's own sprite renderer (a flipbook): it is written from
     // here, without reaching the target table or the transform (alive while its owner is and holds it).
     private SpriteRenderer? ownSprite;
@@ -165,6 +168,39 @@ internal struct ClipSampler
         return (t.transform is { isDestroyed: true } ? 1 : 0) + (t.component is SpriteRenderer { sprite: null } ? 1 : 0);
     }
 
+    /// <summary>
+    /// Makes the tables the clips' first samples would make (a pooled copy's, made ahead of its battle). Their
+    /// targets are still found at each clip's first sample: the object may change until then.
+    /// </summary>
+    public void Reserve(List<ClipState> clips)
+    {
+        int curves = 0;
+        for (int i = 0; i < clips.Count; i++) curves += clips[i].clip.curves.Count;
+        if (curves == 0) return;
+        if (targets is null)
+        {
+            targets = new Target[curves];
+            keys = new (string, ClipProperty, Type?)[curves];
+        }
+        touched ??= new int[Math.Max(4, curves)];
+        if (clips.Count > 1) slotsOfClip ??= new Dictionary<AnimationClip, int[]>(clips.Count, ReferenceEqualityComparer.Instance);
+        spareSlots ??= new int[clips.Count][];
+        for (int i = 0; i < clips.Count && spareCount < spareSlots.Length; i++) spareSlots[spareCount++] = new int[clips[i].clip.curves.Count];
+    }
+
+    private int[] NewSlots(int length)
+    {
+        for (int i = 0; i < spareCount; i++)
+        {
+            var spare = spareSlots![i];
+            if (spare.Length != length) continue;
+            spareSlots[i] = spareSlots[--spareCount];
+            spareSlots[spareCount] = null!;
+            return spare;
+        }
+        return new int[length];
+    }
+
     private int[] Slots(Component owner, AnimationClip clip)
     {
         // Most samplers play one clip frame after frame: the last answer saves the lookup.
@@ -210,7 +246,7 @@ internal struct ClipSampler
         if (slotsOfClip is null && lastClip is not null && !ReferenceEquals(lastClip, clip))
             slotsOfClip = new Dictionary<AnimationClip, int[]>(ReferenceEqualityComparer.Instance) { [lastClip] = lastSlots! };
         if (slotsOfClip is not null && slotsOfClip.TryGetValue(clip, out var slots) && slots.Length == clip.curves.Count) return slots;
-        slots = new int[clip.curves.Count];
+        slots = NewSlots(clip.curves.Count);
         for (int i = 0; i < slots.Length; i++) slots[i] = Bind(owner, clip, clip.curves[i]);
         if (slotsOfClip is not null) slotsOfClip[clip] = slots;
         return slots;
