@@ -105,11 +105,11 @@ public sealed class Animation : Behaviour, IAnimated, IPreparedCopy
     void IPreparedCopy.PrepareCopy()
     {
         Sync();
-        sampler.Reserve(states);
         for (int i = 0; i < states.Count; i++)
         {
-            var events = states[i].clip.events;
-            for (int j = 0; j < events.Count; j++) AnimationEventSender.Prepare(gameObject, events[j]);
+            var c = states[i].clip;
+            sampler.Reserve(c);
+            AnimationEventSender.Prepare(gameObject, c.events);
         }
     }
 

@@ -56,20 +56,23 @@ internal static class AnimationEventSender
     }
 
     /// <summary>
-    /// Finds the event's receivers among the object's behaviours now and makes their calls, so the event's
+    /// Finds the events' receivers among the object's behaviours now and makes their calls, so an event's
     /// first firing finds them made. Receivers are still gathered when it fires.
     /// </summary>
-    public static void Prepare(GameObject go, AnimationEvent e)
+    public static void Prepare(GameObject go, List<AnimationEvent> events)
     {
         var components = go.components;
-        int argumentCount = e.Arguments.Length;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var e in events)
         {
-            var c = components[i];
-            if (!c.isBehaviour) continue;
-            var b = Unsafe.As<Behaviour>(c);
-            if (b.isDestroyed || b is Animator or Animation) continue;
-            MethodInvoker.Lookup(b.GetType(), e.functionName, argumentCount)?.Prepare();
+            int argumentCount = e.Arguments.Length;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.isBehaviour) continue;
+                var b = Unsafe.As<Behaviour>(c);
+                if (b.isDestroyed || b is Animator or Animation) continue;
+                MethodInvoker.Lookup(b.GetType(), e.functionName, argumentCount)?.Prepare();
+            }
         }
     }
 

@@ -41,7 +41,7 @@ internal struct ClipSampler
     private int touchedCount;
     // Slot tables made ahead by Reserve, one per clip, taken by the clips' first lookups.
     private int[][]? spareSlots;
-    private int spareCount;
+    private int spareCount, reservedCurves, reservedClips;
     // The last clip is one frame curve on its owner's own sprite renderer (a flipbook): it is written from
     // here, without reaching the target table or the transform (alive while its owner is and holds it).
     private SpriteRenderer? ownSprite;
@@ -169,23 +169,28 @@ internal struct ClipSampler
     }
 
     /// <summary>
-    /// Makes the tables the clips' first samples would make (a pooled copy's, made ahead of its battle). Their
-    /// targets are still found at each clip's first sample: the object may change until then.
+    /// Makes the tables a clip's first sample would make (a pooled copy's, made ahead of its battle), on top of
+    /// those reserved before. Its targets are still found at its first sample: the object may change until then.
     /// </summary>
-    public void Reserve(List<ClipState> clips)
+    public void Reserve(AnimationClip clip)
     {
-        int curves = 0;
-        for (int i = 0; i < clips.Count; i++) curves += clips[i].clip.curves.Count;
-        if (curves == 0) return;
-        if (targets is null)
+        int curves = clip.curves.Count;
+        reservedCurves += curves;
+        if (++reservedClips > 1)
         {
-            targets = new Target[curves];
-            keys = new (string, ClipProperty, Type?)[curves];
+            slotsOfClip ??= new Dictionary<AnimationClip, int[]>(reservedClips, ReferenceEqualityComparer.Instance);
+            slotsOfClip.EnsureCapacity(reservedClips);
         }
-        touched ??= new int[Math.Max(4, curves)];
-        if (clips.Count > 1) slotsOfClip ??= new Dictionary<AnimationClip, int[]>(clips.Count, ReferenceEqualityComparer.Instance);
-        spareSlots ??= new int[clips.Count][];
-        for (int i = 0; i < clips.Count && spareCount < spareSlots.Length; i++) spareSlots[spareCount++] = new int[clips[i].clip.curves.Count];
+        if (curves == 0) return;
+        if (targets is null || targets.Length < reservedCurves)
+        {
+            Array.Resize(ref targets, reservedCurves);
+            Array.Resize(ref keys, reservedCurves);
+        }
+        if (touched is null || touched.Length < reservedCurves) Array.Resize(ref touched, Math.Max(4, reservedCurves));
+        spareSlots ??= new int[4][];
+        if (spareCount == spareSlots.Length) Array.Resize(ref spareSlots, spareCount * 2);
+        spareSlots[spareCount++] = new int[curves];
     }
 
     private int[] NewSlots(int length)

@@ -46,7 +46,8 @@ public sealed class SparkEnd<TBatch> : Behaviour
     public void End()
     {
         heard.Add("end");
-        GetComponent<Animation>()!.Play("glow");
+        // An animator goes on to its next state by itself.
+        GetComponent<Animation>()?.Play("glow");
     }
 }
 
@@ -353,8 +354,10 @@ public class PoolTests : IDisposable
         Assert.Equal(4, pool.group.childCount);
     }
 
-    [Fact]
-    public void A_pooled_spark_plays_its_clips_and_fires_their_events_on_its_first_spawn_in_a_battle_without_allocating()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pooled_spark_plays_its_clips_and_fires_their_events_on_its_first_spawn_in_a_battle_without_allocating(bool animator)
     {
         var frames = new Sprite[3];
         for (int i = 0; i < frames.Length; i++) frames[i] = new Sprite(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f)) { name = "f" + i };
@@ -370,6 +373,14 @@ public class PoolTests : IDisposable
             var child = new GameObject("Glow");
             child.AddComponent<SpriteRenderer>();
             child.transform.SetParent(tpl.transform, false);
+            if (animator)
+            {
+                var states = new AnimatorController();
+                states.AddState("burst", burst, next: "glow");
+                states.AddState("glow", glow);
+                tpl.AddComponent<Animator>().runtimeAnimatorController = states;
+                return tpl;
+            }
             var anim = tpl.AddComponent<Animation>();
             anim.clip = burst;
             anim.clips.AddRange([burst, glow]);
@@ -392,7 +403,7 @@ public class PoolTests : IDisposable
                 var go = item.gameObject;
                 Assert.Equal(["spark", "end"], go.GetComponent<SparkEnd<TBatch>>()!.heard);
                 Assert.Equal("f2", go.GetComponent<SpriteRenderer>()!.sprite!.name);
-                Assert.True(go.GetComponent<Animation>()!.IsPlaying("glow"));
+                Assert.True(animator ? go.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("glow") : go.GetComponent<Animation>()!.IsPlaying("glow"));
                 Assert.InRange(go.transform.Find("Glow")!.localPosition.Y, 0.1f, 2f);
             }
             foreach (var item in items) pool.Despawn(item);
