@@ -108,12 +108,28 @@ public sealed class Animator : Behaviour, IAnimated, IPreparedCopy
     ref int IAnimated.AnimationSlot => ref animationSlot;
 
     /// <summary>
-    /// Makes what the first play of each state would make: the sampler's tables for its clips and the calls
-    /// of its events. What the clips drive and who hears the events are still found when they play.
+    /// Makes what the first play of each state would make: the sampler's tables for its clips, the calls of
+    /// its events and room for the parameters. What the clips drive and who hears the events are still found
+    /// when they play.
     /// </summary>
     void IPreparedCopy.PrepareCopy()
     {
         if (runtimeAnimatorController is null) return;
+        // Room for the parameters its transitions and blends read (a game sets them first mid-battle).
+        int triggerCount = 0, boolCount = 0, intCount = 0, floatCount = 0;
+        foreach (var t in runtimeAnimatorController.transitions)
+        {
+            if (t.trigger is not null) triggerCount++;
+            if (t.boolName is not null) boolCount++;
+            if (t.intName is not null) intCount++;
+            if (t.floatName is not null) floatCount++;
+        }
+        foreach (var s in runtimeAnimatorController.States)
+            if (s.motion is BlendTree) floatCount++;
+        triggers.EnsureCapacity(triggerCount);
+        bools.EnsureCapacity(boolCount);
+        ints.EnsureCapacity(intCount);
+        floats.EnsureCapacity(floatCount);
         foreach (var s in runtimeAnimatorController.States)
         {
             AnimationEventSender.Prepare(gameObject, s.events);

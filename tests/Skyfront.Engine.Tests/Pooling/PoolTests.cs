@@ -378,6 +378,7 @@ public class PoolTests : IDisposable
                 var states = new AnimatorController();
                 states.AddState("burst", burst, next: "glow");
                 states.AddState("glow", glow);
+                states.AddTransition(new AnimatorTransition("glow", "burst") { boolName = "again" });
                 tpl.AddComponent<Animator>().runtimeAnimatorController = states;
                 return tpl;
             }
@@ -397,6 +398,8 @@ public class PoolTests : IDisposable
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Copies; i++) items[i] = pool.Spawn(tpl, new Vector3(i, 0f, 0f), Quaternion.Identity);
             for (int f = 0; f < 30; f++) t.Step(0.02f);
+            // A parameter set for the first time.
+            if (animator) foreach (var item in items) item.GetComponent<Animator>()!.SetBool("again", false);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             foreach (var item in items)
             {
