@@ -4,19 +4,38 @@ internal static class AsleepCopy
 {
     /// <summary>
     /// Copies a template inactive, so the copy wakes only when a pool first hands it out (placed and
-    /// parented); the template's own activity is restored.
+    /// parented); the template's own activity is restored. The copy's <see cref="IPreparedCopy"/> parts
+    /// make what their first use would, whichever pool made it.
     /// </summary>
     public static GameObject Make(GameObject template, Transform? parent)
     {
         bool wasActive = template.activeSelf;
         if (wasActive) template.SetActive(false);
+        GameObject copy;
         try
         {
-            return parent is null ? EngineObject.Instantiate(template) : EngineObject.Instantiate(template, parent);
+            copy = parent is null ? EngineObject.Instantiate(template) : EngineObject.Instantiate(template, parent);
         }
         finally
         {
             if (wasActive) template.SetActive(true);
         }
+        Prepare(copy);
+        return copy;
+    }
+
+    [ThreadStatic] private static List<IPreparedCopy>? prepared;
+
+    private static void Prepare(GameObject copy)
+    {
+        var list = prepared ??= new List<IPreparedCopy>();
+        list.Clear();
+        copy.transform.GetComponentsInChildren(list, includeInactive: true);
+        foreach (var h in list)
+        {
+            try { h.PrepareCopy(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        list.Clear();
     }
 }

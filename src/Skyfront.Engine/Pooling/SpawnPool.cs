@@ -25,7 +25,6 @@ public sealed class SpawnPool : Behaviour
     // An entry belongs to one life of its copy; once that copy went back it is dropped on the next walk.
     private readonly List<(PooledCopy copy, int life, IPooledEffect fx)> effects = new();
     private readonly List<IPoolable> hooks = new();
-    private readonly List<IPreparedCopy> prepared = new();
 
     public Transform group => transform;
 
@@ -95,14 +94,6 @@ public sealed class SpawnPool : Behaviour
     {
         p.Reserve(p.totalCount + 1);
         var copy = AsleepCopy.Make(template, transform);
-        prepared.Clear();
-        copy.transform.GetComponentsInChildren(prepared, includeInactive: true);
-        foreach (var h in prepared)
-        {
-            try { h.PrepareCopy(); }
-            catch (Exception e) { Debug.LogException(e); }
-        }
-        prepared.Clear();
         var c = new PooledCopy(copy.transform, p);
         copies[c.item] = c;
         return c;

@@ -30,6 +30,19 @@ public sealed class Idler : Behaviour
     protected override void Update() => frames++;
 }
 
+// Counts its preparations and whether its copy had woken by the first of them.
+public sealed class PreparedProbe : Behaviour, IPreparedCopy
+{
+    // Not designer data: a copy starts with its own.
+    [NonSerialized] public int prepared;
+    [NonSerialized] public bool awakeWhenPrepared, awake;
+    protected override void Awake() => awake = true;
+    public void PrepareCopy()
+    {
+        if (prepared++ == 0) awakeWhenPrepared = awake;
+    }
+}
+
 public sealed class OrderProbe : Behaviour
 {
     public Journal? order;
@@ -418,6 +431,45 @@ public class PoolTests : IDisposable
         // The runtime allocates on the thread now and then: the best batch counts.
         long[] allocated = [Batch<Journal>(true), Batch<Idler>(true), Batch<Puff>(true)];
         Assert.Equal(0, allocated.Min());
+    }
+
+    [Theory]
+    [InlineData("spawn pool")]
+    [InlineData("bullet pool")]
+    [InlineData("object pooler")]
+    public void Every_pool_has_each_copy_it_makes_prepare_itself_once_before_it_wakes(string kind)
+    {
+        var tpl = GameObject.CreateTemplate("Prepared");
+        tpl.AddComponent<PreparedProbe>();
+        var child = new GameObject("Part");
+        child.AddComponent<PreparedProbe>();
+        child.transform.SetParent(tpl.transform, false);
+        GameObject First()
+        {
+            switch (kind)
+            {
+                case "spawn pool":
+                {
+                    var pool = PoolManager.Pools.Create("Prepared");
+                    pool.PreloadAhead(tpl, 3);
+                    return pool.Spawn(tpl).gameObject;
+                }
+                case "bullet pool":
+                    BulletPool.Instance.PreloadAhead(tpl, 3);
+                    return BulletPool.Instance.GetBullet(tpl, Vector3.Zero).gameObject;
+                default:
+                    ObjectPooler.Prewarm(tpl, 3);
+                    return ObjectPooler.Take(tpl, null);
+            }
+        }
+        var copy = First();
+        foreach (var probe in copy.GetComponentsInChildren<PreparedProbe>(includeInactive: true))
+        {
+            Assert.Equal(1, probe.prepared);
+            Assert.False(probe.awakeWhenPrepared);
+            Assert.True(probe.awake);
+        }
+        Assert.Equal(0, tpl.GetComponent<PreparedProbe>()!.prepared);
     }
 
     [Fact]
