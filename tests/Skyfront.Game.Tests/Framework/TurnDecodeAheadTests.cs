@@ -1,0 +1,143 @@
+using Nimbra;
+using System.Numerics;
+using Skyfront.Engine;
+
+namespace Skyfront.Game.Tests.Framework;
+
+public class TurnDecodeAheadTests : IDisposable
+{
+    private readonly BattleFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static EnemyFieldInfo Text(string name, string value) => new() { name = name, stringValue = value };
+
+    private static EnemyActionInfo Call(string name, params EnemyFieldInfo[] ps) => new() { name = name, parameters = ps.ToList() };
+
+    private static EnemyEventInfo On(string ev, params EnemyActionInfo[] actions) => new() { name = ev, listAction = actions.ToList() };
+
+    private SpawnByNumber Turn(bool withErrors)
+    {
+        var t = f.AddTurn<SpawnByNumber>(f.AddWave<SequenceWave>("W"), "T");
+        t.enemyFields.AddRange([Text("count", "7"), Text("label", "x")]);
+        t.enemyEvents.AddRange([On("hit", Call("Note", Text("text", "first"))), On("hit", Call("Pair", Text("a", "2"), Text("b", "0.5")))]);
+        if (withErrors)
+        {
+            t.enemyFields.Add(Text("missing", "1"));
+            // Recorded entries with a bad action, and skipped ones between and after them.
+            t.enemyEvents.InsertRange(1, [On("unmarkedEvent", Call("Note", Text("text", "x"))), On("hit", Call("Unmarked", Text("text", "x")))]);
+            t.enemyEvents.AddRange([On("started"), On("hit", Call("Note", Text("text", "")))]);
+        }
+        return t;
+    }
+
+    /// <summary>Each step of the wave's decode: whether it waits a frame, and the errors it tells.</summary>
+    private List<(bool waits, string errors)> Steps(TurnManager t, bool overFrames)
+    {
+        var steps = new List<(bool, string)>();
+        var routine = t.CalculateReflectionParam(overFrames);
+        while (true)
+        {
+            int before = f.T.Log.Errors.Count();
+            bool waits = routine.MoveNext();
+            steps.Add((waits, string.Join(" | ", f.T.Log.Errors.Skip(before))));
+            if (!waits) return steps;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_turn_decoded_ahead_takes_the_frames_and_tells_the_errors_of_decoding_it_in_the_battle(bool withErrors, bool overFrames)
+    {
+        var plain = Turn(withErrors);
+        var expected = Steps(plain, overFrames);
+        var ahead = Turn(withErrors);
+        int errors = f.T.Log.Errors.Count();
+        ahead.DecodeAhead();
+        Assert.Equal(errors, f.T.Log.Errors.Count());
+        Assert.False(ahead.IsCalculatedReflectionParam, "decoded ahead counts as decoded before the wave's step");
+        Assert.Equal(expected, Steps(ahead, overFrames));
+        Assert.True(ahead.IsCalculatedReflectionParam);
+        Assert.Empty(ahead.enemyEvents);
+        Assert.Equal(plain.FinalFields!.Count, ahead.FinalFields!.Count);
+        Assert.Equal(plain.FinalEvents!.Values.Sum(l => l.Count), ahead.FinalEvents!.Values.Sum(l => l.Count));
+        // Once taken up, a later decode step has nothing to do.
+        Assert.Equal([(false, "")], Steps(ahead, overFrames));
+    }
+
+    [Fact]
+    public void The_decode_step_of_a_turn_decoded_ahead_allocates_nothing_and_its_spawns_run_the_actions()
+    {
+        var t = Turn(withErrors: false);
+        t.DecodeAhead();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var routine = t.CalculateReflectionParam(true);
+        while (routine.MoveNext()) { }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"the decode step allocated {allocated} B");
+        f.T.StepUntil(() => f.Level.AliveEnemy.Count > 0);
+        var e = (ProbeEnemy)f.Level.AliveEnemy[0];
+        ProbeEnemy.Calls.Clear();
+        e.RaiseHit();
+        Assert.Equal(["first", "pair 2 0.5"], ProbeEnemy.Calls);
+        Assert.Equal(7, e.count);
+    }
+
+    private sealed class CallProbe : BaseEnemy
+    {
+        // Sums rather than texts: the actions themselves allocate nothing.
+        public float sum;
+        public int order;
+
+        public void Pair(int a, float b) => Step(1, a + b);
+
+        public float Half(float x) => Step(2, x / 2);
+
+        public void Fail() => throw new InvalidOperationException("designer action failed");
+
+        public Tween? Four(string a, int b, Vector2 c, bool d)
+        {
+            Step(3, a.Length + b + c.Y + (d ? 1 : 0));
+            return null;
+        }
+
+        private float Step(int kind, float value)
+        {
+            order = order * 10 + kind;
+            sum += value;
+            return value;
+        }
+    }
+
+    private static FinalActionDelegate Chain(params (string method, object?[]? args)[] actions)
+    {
+        var ev = new EnemyFinalEvent(null);
+        foreach (var (method, args) in actions) ev.AddFinalActions(typeof(CallProbe).GetMethod(method)!, args);
+        return ev.FinalAction!;
+    }
+
+    [Fact]
+    public void Decoded_actions_run_in_order_past_one_that_throws_and_run_again_without_allocating()
+    {
+        var e = new GameObject("E").AddComponent<CallProbe>();
+        Chain(("Pair", [2, 0.5f]), ("Fail", null), ("Half", [3f]))(e);
+        Assert.Equal((12, 4f), (e.order, e.sum));
+        Assert.True(f.T.Log.Contains("designer action failed"), "the failing action was not logged");
+        var chain = Chain(("Pair", [2, 0.5f]), ("Half", [3f]), ("Four", ["ab", 1, new Vector2(0, 4), true]));
+        (e.order, e.sum) = (0, 0);
+        chain(e);
+        Assert.Equal((123, 12f), (e.order, e.sum));
+        // A reflection call builds its call stub after a method's first calls: well within these.
+        long allocated = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 4; i++) chain(e);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(12f * 13, e.sum);
+        Assert.True(allocated == 0, $"running the actions again allocated {allocated} B");
+    }
+}
