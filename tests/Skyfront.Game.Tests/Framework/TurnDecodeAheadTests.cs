@@ -16,9 +16,9 @@ public class TurnDecodeAheadTests : IDisposable
 
     private static EnemyEventInfo On(string ev, params EnemyActionInfo[] actions) => new() { name = ev, listAction = actions.ToList() };
 
-    private SpawnByNumber Turn(bool withErrors)
+    private SpawnByNumber Turn(bool withErrors, WaveManager? wave = null)
     {
-        var t = f.AddTurn<SpawnByNumber>(f.AddWave<SequenceWave>("W"), "T");
+        var t = f.AddTurn<SpawnByNumber>(wave ?? f.AddWave<SequenceWave>("W"), "T");
         t.enemyFields.AddRange([Text("count", "7"), Text("label", "x")]);
         t.enemyEvents.AddRange([On("hit", Call("Note", Text("text", "first"))), On("hit", Call("Pair", Text("a", "2"), Text("b", "0.5")))]);
         if (withErrors)
@@ -83,6 +83,39 @@ public class TurnDecodeAheadTests : IDisposable
         e.RaiseHit();
         Assert.Equal(["first", "pair 2 0.5"], ProbeEnemy.Calls);
         Assert.Equal(7, e.count);
+    }
+
+    private sealed class OpenWave : SequenceWave
+    {
+        public void Collect() => PrepareForStart();
+    }
+
+    [Fact]
+    public void A_wave_prepared_ahead_collects_and_takes_up_its_turns_decoded_ahead_without_allocating()
+    {
+        var w = f.AddWave<OpenWave>("W");
+        var turns = new[] { Turn(false, w), Turn(false, w), Turn(false, w) };
+        turns[2].timeToBegin = -1;
+        foreach (var t in turns) t.DecodeAhead();
+        w.PrepareAhead();
+        int frames = 0;
+        var stack = new Stack<System.Collections.IEnumerator>(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Collect();
+        stack.Push(w.CalculateTurnProperty());
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext()) stack.Pop();
+            else if (top.Current is System.Collections.IEnumerator nested) stack.Push(nested);
+            else frames++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"the wave's collect and decode allocated {allocated} B");
+        // One frame after each turn's fields and one per event entry, as a decode in the battle.
+        Assert.Equal(3 * 3, frames);
+        Assert.Equal([2, 1], [w.ActiveTurns.Count, w.InactiveTurns.Count]);
+        Assert.All(turns, t => Assert.True(t.IsCalculatedReflectionParam && t.MotherWave == w));
     }
 
     private sealed class CallProbe : BaseEnemy
