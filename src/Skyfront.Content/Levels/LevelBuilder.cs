@@ -44,6 +44,7 @@ public static class LevelBuilder
     public static LevelManager Build(LevelFile file)
     {
         CheckFile(file);
+        BaseEnemy.ForgetBoundAhead();
         FrameworkTemplates.Ensure();
         ShipTemplates.Ensure();
         SubmarineTemplates.Ensure();

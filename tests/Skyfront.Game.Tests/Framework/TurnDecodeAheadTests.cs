@@ -118,6 +118,45 @@ public class TurnDecodeAheadTests : IDisposable
         Assert.All(turns, t => Assert.True(t.IsCalculatedReflectionParam && t.MotherWave == w));
     }
 
+    [Fact]
+    public void A_copy_made_after_its_turn_is_decoded_ahead_binds_it_at_its_first_spawn_without_allocating()
+    {
+        var t = Turn(withErrors: false);
+        t.enemyEvents.Add(new EnemyEventInfo
+        {
+            name = "afterSecond", hasParameter = true, parameter = Text("", "0.5"), listAction = { Call("Note", Text("text", "half")) },
+        });
+        // Another turn of the same template whose entry has no working action: its spawns still say so each time.
+        var broken = Turn(withErrors: false);
+        broken.enemyEvents.Clear();
+        broken.enemyEvents.Add(On("hit", Call("Unmarked", Text("text", "x"))));
+        t.DecodeAhead();
+        broken.DecodeAhead();
+        var pool = PoolManager.Pools[Const.ENEMY_POOL];
+        pool.PreloadAhead(f.Template.gameObject, 1);
+        var e = pool.transform.GetComponentsInChildren<ProbeEnemy>(includeInactive: true).Single(p => p != f.Template);
+        foreach (var turn in new[] { t, broken })
+        {
+            var routine = turn.CalculateReflectionParam(false);
+            while (routine.MoveNext()) { }
+        }
+        var events = (Dictionary<System.Reflection.FieldInfo, List<EnemyFinalEvent>>)t.FinalEvents!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.SetAction(events);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"the first binding of the turn allocated {allocated} B");
+        ProbeEnemy.Calls.Clear();
+        e.RaiseHit();
+        e.afterSecond.events[0].Invoke();
+        Assert.Equal(["first", "pair 2 0.5", "half"], ProbeEnemy.Calls);
+        for (int spawn = 1; spawn <= 2; spawn++)
+        {
+            int told = f.T.Log.Errors.Count(l => l.Contains("Event hit không có action", StringComparison.Ordinal));
+            e.SetAction((Dictionary<System.Reflection.FieldInfo, List<EnemyFinalEvent>>)broken.FinalEvents!);
+            Assert.Equal(told + 1, f.T.Log.Errors.Count(l => l.Contains("Event hit không có action", StringComparison.Ordinal)));
+        }
+    }
+
     private sealed class CallProbe : BaseEnemy
     {
         // Sums rather than texts: the actions themselves allocate nothing.

@@ -296,6 +296,7 @@ public abstract class TurnManager : Behaviour
             a.Recorded = ReflectionUtils.KeptErrorStep - 1;
         }
         ahead = a;
+        if (enemy is not null && enemy && a.Events.Count > 0) BaseEnemy.BindAhead(enemy.gameObject.name, a.Events);
     }
 
     /// <summary>The turn data decoded ahead, for the copies of its template to bind before they are spawned; null until then.</summary>
