@@ -157,6 +157,28 @@ public class TurnDecodeAheadTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_call_of_a_waves_turns_made_by_an_enemy_of_a_turn_it_started_starts_both_names()
+    {
+        var w = f.AddWave<SequenceWave>("W");
+        SpawnByNumber Calling(string name, float begin, string? calls)
+        {
+            var t = f.AddTurn<SpawnByNumber>(w, name);
+            t.timeToBegin = begin;
+            if (calls is not null) t.enemyEvents.Add(On("started", Call("CallAllTurn", Text("turnName", calls))));
+            return t;
+        }
+        Calling("T", 0, "A");
+        Calling("A", -1, "B");
+        Calling("B", -1, null);
+        Calling("A", -1, null);
+        Calling("B", -1, null);
+        f.T.StepUntil(() => f.Journal.Count(j => j == "B turn start") == 2, 600);
+        Assert.Equal(2, f.Journal.Count(j => j == "A turn start"));
+        // A turn's start is told once its spawns are out: the calls nest, and the outer one still reaches the second "A".
+        Assert.Equal(["B turn start", "B turn start", "A turn start", "A turn start", "T turn start"], f.Journal.Where(j => j.EndsWith(" turn start", StringComparison.Ordinal)).Take(5));
+    }
+
     private sealed class CallProbe : BaseEnemy
     {
         // Sums rather than texts: the actions themselves allocate nothing.

@@ -299,9 +299,28 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     {
         var wave = MotherTurn is not null && MotherTurn ? MotherTurn.MotherWave : null;
         if (wave is null || !wave) return;
-        foreach (var t in wave.InactiveTurns.Concat(wave.ActiveTurns).ToArray())
-            if (t.name == turnName) t.StartWithDelayAndDisplay();
+        // Over a copy of the wave's turns, on one list shared by the calls: a call made by a turn this one
+        // starts takes the room after this call's copy and gives it back before this call goes on.
+        var turns = turnsCalled;
+        int start = turns.Count;
+        turns.AddRange(wave.InactiveTurns);
+        turns.AddRange(wave.ActiveTurns);
+        int end = turns.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+                if (turns[i].name == turnName) turns[i].StartWithDelayAndDisplay();
+        }
+        finally
+        {
+            turns.RemoveRange(start, end - start);
+        }
     }
+
+    private static readonly List<TurnManager> turnsCalled = new();
+
+    /// <summary>Makes room, while the level is built, for a call of all of a wave's turns.</summary>
+    internal static void ReserveTurnCalls(int turns) => turnsCalled.EnsureCapacity(turns);
 
     [EnemyAction("TurnManager/StartTurn (Kéo thả turn bất kỳ)")]
     public virtual void StartTurn(TurnManager turn) => turn.StartWithDelayAndDisplay();

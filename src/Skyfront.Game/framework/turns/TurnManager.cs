@@ -296,8 +296,17 @@ public abstract class TurnManager : Behaviour
             a.Recorded = ReflectionUtils.KeptErrorStep - 1;
         }
         ahead = a;
-        if (enemy is not null && enemy && a.Events.Count > 0) BaseEnemy.BindAhead(enemy.gameObject.name, a.Events);
+        if (a.Events.Count > 0)
+            foreach (var template in SpawnedTemplates())
+                if (template is not null && template) BaseEnemy.BindAhead(template.gameObject.name, a.Events);
+        PrepareSpawnAhead();
     }
+
+    /// <summary>The templates whose copies this turn spawns and binds its turn data on.</summary>
+    protected virtual IEnumerable<BaseEnemy?> SpawnedTemplates() => [enemy];
+
+    /// <summary>Makes, while the level is built, what the turn's first spawn would.</summary>
+    protected virtual void PrepareSpawnAhead() { }
 
     /// <summary>The turn data decoded ahead, for the copies of its template to bind before they are spawned; null until then.</summary>
     public IReadOnlyDictionary<FieldInfo, List<EnemyFinalEvent>>? EventsDecodedAhead => ahead?.Events;

@@ -117,6 +117,7 @@ public abstract class WaveManager : Behaviour
         ActiveTurns.EnsureCapacity(n);
         InactiveTurns.EnsureCapacity(n);
         (decode ??= new TurnDecode(this)).Reserve(n);
+        BaseEnemy.ReserveTurnCalls(n);
     }
 
     /// <summary>Each turn's decode step in turn, over the turns the wave held when it began.</summary>
