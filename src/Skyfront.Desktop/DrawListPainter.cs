@@ -346,7 +346,8 @@ internal sealed unsafe class DrawListPainter : IDisposable
 
     private void Text(in DrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.text)) return;
+        var chars = c.textSpan;
+        if (chars.IsEmpty) return;
         float px = c.fontSize * UnitsToPixels(c.space);
         if (px < 1f) return;
         var pos = ToTarget(c.space, c.p0);
@@ -360,10 +361,19 @@ internal sealed unsafe class DrawListPainter : IDisposable
             Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(1, 0, 0, 0, -ItalicSlant, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1)));
             pos = new Vector2(0f, -baseline);
         }
-        Raylib.DrawTextEx(font.Font, c.text, pos, px, 0f, col);
-        if (c.bold) Raylib.DrawTextEx(font.Font, c.text, pos + new Vector2(MathF.Max(1f, px * RaylibFont.BoldShift), 0f), px, 0f, col);
+        // The characters as the font takes them (UTF-8, ended by a zero), in a buffer kept from frame to frame.
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(chars.Length) + 1;
+        if (utf8.Length < most) utf8 = new byte[Math.Max(most, utf8.Length * 2)];
+        utf8[System.Text.Encoding.UTF8.GetBytes(chars, utf8)] = 0;
+        fixed (byte* bytes = utf8)
+        {
+            Raylib.DrawTextEx(font.Font, (sbyte*)bytes, pos, px, 0f, col);
+            if (c.bold) Raylib.DrawTextEx(font.Font, (sbyte*)bytes, pos + new Vector2(MathF.Max(1f, px * RaylibFont.BoldShift), 0f), px, 0f, col);
+        }
         if (c.italic) Rlgl.PopMatrix();
     }
+
+    private byte[] utf8 = new byte[256];
 
     private static void Repeat(GpuTexture gpu)
     {

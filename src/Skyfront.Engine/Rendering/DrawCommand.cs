@@ -92,10 +92,26 @@ public struct DrawCommand
     public Vector2 uv2 { readonly get => IsQuad ? cornerUv2 : default; set => cornerUv2 = value; }
     public Vector2 uv3 { readonly get => IsQuad ? cornerUv3 : default; set => cornerUv3 = value; }
 
+    // Text, over corners 2 and 3: where a text's characters lie in a label's buffer (see SetText).
+    [FieldOffset(80)] private int textStart;
+    [FieldOffset(84)] private int textLength;
+
+    /// <summary>A text's string; for characters from a label's buffer, a string made of them when read (for tests and tools).</summary>
     public string? text
     {
-        readonly get => payload as string;
+        readonly get => payload as string ?? (IsText && payload is char[] chars ? new string(chars, textStart, textLength) : null);
         set { if (value is not null || payload is string) payload = value; }
+    }
+
+    /// <summary>A text's characters without a string: from its string or from a label's buffer.</summary>
+    public readonly ReadOnlySpan<char> textSpan => payload is string s ? s.AsSpan() : IsText && payload is char[] chars ? chars.AsSpan(textStart, textLength) : default;
+
+    /// <summary>A text of characters a label keeps in its own buffer, drawn without making a string of them.</summary>
+    public void SetText(char[] chars, int start, int length)
+    {
+        payload = chars;
+        textStart = start;
+        textLength = length;
     }
 
     public float fontSize { readonly get => IsText ? textSize : 0f; set => textSize = value; }

@@ -19,7 +19,10 @@ public static class RichText
     [ThreadStatic] private static List<float>? openSizes;
 
     /// <summary>Appends the runs of <paramref name="text"/> to <paramref name="runs"/> (cleared first).</summary>
-    public static void Parse(string text, bool rich, List<RichTextRun> runs)
+    public static void Parse(string text, bool rich, List<RichTextRun> runs) => Parse(text.AsSpan(), rich, runs);
+
+    /// <summary>As <see cref="Parse(string, bool, List{RichTextRun})"/>, over characters a label keeps in its own buffer.</summary>
+    public static void Parse(ReadOnlySpan<char> text, bool rich, List<RichTextRun> runs)
     {
         runs.Clear();
         var colors = openColors ??= new List<Color?>(2);
@@ -53,9 +56,10 @@ public static class RichText
                 i++;
                 continue;
             }
-            int close = text.IndexOf('>', i + 1);
+            int close = text[(i + 1)..].IndexOf('>');
             if (close < 0) { i++; continue; }
-            var tag = text.AsSpan(i + 1, close - i - 1);
+            close += i + 1;
+            var tag = text.Slice(i + 1, close - i - 1);
             var next = style;
             bool ok = true;
             int sprite = -1;
@@ -93,7 +97,7 @@ public static class RichText
         return sb.ToString();
     }
 
-    private static void Flush(string text, int start, int end, in Style style, List<RichTextRun> runs)
+    private static void Flush(ReadOnlySpan<char> text, int start, int end, in Style style, List<RichTextRun> runs)
     {
         if (end <= start) return;
         runs.Add(new RichTextRun(RichTextRunKind.Text, start, end - start, style.color, style.size, style.bold, style.italic, -1));

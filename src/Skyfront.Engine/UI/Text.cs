@@ -10,7 +10,7 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    [SerializeField] private string textField = "";
+    [SerializeField] private string? textField = "";
     public int fontSize = 32;
     public FontStyle fontStyle = FontStyle.Normal;
     public TextAnchor alignment = TextAnchor.UpperLeft;
@@ -25,10 +25,39 @@ public sealed class Text : Graphic
     private readonly TextLayout unwrapped = new();
     private readonly TextLayout untruncated = new();
 
+    // Text set as characters (a score, a clock) is kept in the label's own buffer, so a label whose number
+    // changes often makes no string: the string is made only when someone reads text. textField is null
+    // while the buffer holds text no string has been made of.
+    private char[]? chars;
+    private int charCount;
+    // Changes whenever the text does: the layouts are rebuilt by it rather than by comparing texts.
+    private int version = 1;
+
     public string text
     {
-        get => textField;
-        set => textField = value ?? "";
+        get => textField ??= chars is null ? "" : new string(chars, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (textField is not null ? ReferenceEquals(value, textField) || value == textField : value.AsSpan().SequenceEqual(chars.AsSpan(0, charCount))) return;
+            textField = value;
+            version++;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters, which the label copies into its own buffer; the same text again changes
+    /// nothing. Designer copies (Instantiate) take a label's text as a string: set one before copying a label.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(textField is not null ? textField.AsSpan() : chars.AsSpan(0, charCount))) return;
+        // Written over in place: the pieces laid out over the old text are laid out again before they are drawn.
+        if (chars is null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        textField = null;
+        version++;
     }
 
     /// <summary>Width of the widest line when nothing wraps, in canvas units.</summary>
@@ -76,7 +105,7 @@ public sealed class Text : Graphic
         var metrics = FontMetrics.Current;
         bool bold = fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         bool italic = fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-        l.Build(textField, supportRichText, fontSize, bold, italic, lineSpacing, maxWidth, maxHeight, metrics, spriteSheet);
+        l.Build(textField, chars, charCount, version, supportRichText, fontSize, bold, italic, lineSpacing, maxWidth, maxHeight, metrics, spriteSheet);
     }
 
     internal override void Populate(DrawList list, in UiDrawState state)
@@ -116,7 +145,8 @@ public sealed class Text : Graphic
             cmd.space = DrawSpace.Canvas;
             cmd.order = state.order;
             cmd.p0 = Point(m, x, y);
-            cmd.text = p.text;
+            if (p.text is not null) cmd.text = p.text;
+            else cmd.SetText(p.chars!, p.start, p.length);
             cmd.fontSize = p.size * scale;
             cmd.bold = p.bold;
             cmd.italic = p.italic;

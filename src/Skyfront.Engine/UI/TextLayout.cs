@@ -9,7 +9,7 @@ internal sealed class TextLayout
     private readonly List<Pending> pendingLine = new();
     public float width, height;
 
-    private string? kText;
+    private int kVersion;
     private bool kRich, kBold, kItalic, built;
     private float kSize, kSpacing, kMaxW, kMaxH;
     private IFontMetrics? kMetrics;
@@ -17,14 +17,28 @@ internal sealed class TextLayout
 
     public float LineWidth(int line) => (uint)line < (uint)lineWidths.Count ? lineWidths[line] : 0f;
 
-    public void Build(string text, bool rich, float size, bool bold, bool italic, float spacing, float maxW, float maxH, IFontMetrics metrics, Sprite?[]? sheet)
+    // The text being laid out: a string, or the label's own characters (the first srcLength of srcChars).
+    private string? srcText;
+    private char[]? srcChars;
+    private int srcLength;
+
+    private ReadOnlySpan<char> Src => srcText is not null ? srcText.AsSpan() : srcChars.AsSpan(0, srcLength);
+
+    /// <summary>
+    /// Lays out the label's text: <paramref name="text"/>, or when it is null the first <paramref name="length"/>
+    /// of <paramref name="chars"/>. <paramref name="version"/> changes whenever the label's text does.
+    /// </summary>
+    public void Build(string? text, char[]? chars, int length, int version, bool rich, float size, bool bold, bool italic, float spacing, float maxW, float maxH, IFontMetrics metrics, Sprite?[]? sheet)
     {
-        if (built && (ReferenceEquals(text, kText) || text == kText) && rich == kRich && size == kSize && bold == kBold && italic == kItalic
+        if (built && version == kVersion && rich == kRich && size == kSize && bold == kBold && italic == kItalic
             && spacing == kSpacing && maxW.Equals(kMaxW) && maxH.Equals(kMaxH) && ReferenceEquals(metrics, kMetrics) && ReferenceEquals(sheet, kSheet))
             return;
         built = true;
-        kText = text; kRich = rich; kSize = size; kBold = bold; kItalic = italic; kSpacing = spacing; kMaxW = maxW; kMaxH = maxH; kMetrics = metrics; kSheet = sheet;
-        Lay(text, rich, size, bold, italic, spacing, maxW, maxH, metrics, sheet);
+        kVersion = version; kRich = rich; kSize = size; kBold = bold; kItalic = italic; kSpacing = spacing; kMaxW = maxW; kMaxH = maxH; kMetrics = metrics; kSheet = sheet;
+        srcText = text;
+        srcChars = text is null ? chars : null;
+        srcLength = text is null ? length : text.Length;
+        Lay(rich, size, bold, italic, spacing, maxW, maxH, metrics, sheet);
     }
 
     private struct Pending
@@ -35,12 +49,12 @@ internal sealed class TextLayout
         public float x, width, size;
     }
 
-    private void Lay(string text, bool rich, float baseSize, bool baseBold, bool baseItalic, float spacing, float maxW, float maxH, IFontMetrics metrics, Sprite?[]? sheet)
+    private void Lay(bool rich, float baseSize, bool baseBold, bool baseItalic, float spacing, float maxW, float maxH, IFontMetrics metrics, Sprite?[]? sheet)
     {
         pieces.Clear();
         lineWidths.Clear();
         width = height = 0f;
-        RichText.Parse(text, rich, runs);
+        RichText.Parse(Src, rich, runs);
 
         var line = pendingLine;
         line.Clear();
@@ -62,8 +76,13 @@ internal sealed class TextLayout
                 float top = y + (maxSize - p.size);
                 if (p.sprite is not null)
                     pieces.Add(new TextPiece(null, p.sprite, lineIndex, p.x, top, p.width, p.size, p.size, null, b, it));
-                else if (!text.AsSpan(p.start, p.length).IsWhiteSpace())
-                    pieces.Add(new TextPiece(p.start == 0 && p.length == text.Length ? text : text.Substring(p.start, p.length), null, lineIndex, p.x, top, p.width, p.size, p.size, p.run.color, b, it));
+                else if (!Src.Slice(p.start, p.length).IsWhiteSpace())
+                {
+                    if (srcText is { } text)
+                        pieces.Add(new TextPiece(p.start == 0 && p.length == text.Length ? text : text.Substring(p.start, p.length), null, lineIndex, p.x, top, p.width, p.size, p.size, p.run.color, b, it));
+                    else
+                        pieces.Add(new TextPiece(null, null, lineIndex, p.x, top, p.width, p.size, p.size, p.run.color, b, it, srcChars, p.start, p.length));
+                }
             }
             lineWidths.Add(lineEnd);
             width = MathF.Max(width, lineEnd);
@@ -83,7 +102,7 @@ internal sealed class TextLayout
                 if (last.sprite is null && last.start + last.length == start && last.run.color == run.color && last.size == size && last.run.bold == run.bold && last.run.italic == run.italic)
                 {
                     last.length += length;
-                    last.width = metrics.Measure(text.AsSpan(last.start, last.length), size, b).X;
+                    last.width = metrics.Measure(Src.Slice(last.start, last.length), size, b).X;
                     line[^1] = last;
                     lineEnd = x + visibleW;
                     x += w;
@@ -122,11 +141,11 @@ internal sealed class TextLayout
             {
                 // A word and the spaces after it.
                 int w0 = i;
-                while (i < end && text[i] != ' ') i++;
+                while (i < end && Src[i] != ' ') i++;
                 int wordEnd = i;
-                while (i < end && text[i] == ' ') i++;
-                float wordW = metrics.Measure(text.AsSpan(w0, wordEnd - w0), size, bold).X;
-                float fullW = metrics.Measure(text.AsSpan(w0, i - w0), size, bold).X;
+                while (i < end && Src[i] == ' ') i++;
+                float wordW = metrics.Measure(Src.Slice(w0, wordEnd - w0), size, bold).X;
+                float fullW = metrics.Measure(Src.Slice(w0, i - w0), size, bold).X;
                 if (x + wordW > maxW && x > 0f) EndLine();
                 if (wordW > maxW)
                 {
@@ -135,18 +154,18 @@ internal sealed class TextLayout
                     while (k < wordEnd && !stop)
                     {
                         int n = 1;
-                        while (k + n < wordEnd && metrics.Measure(text.AsSpan(k, n + 1), size, bold).X <= maxW - x) n++;
-                        float cw = metrics.Measure(text.AsSpan(k, n), size, bold).X;
+                        while (k + n < wordEnd && metrics.Measure(Src.Slice(k, n + 1), size, bold).X <= maxW - x) n++;
+                        float cw = metrics.Measure(Src.Slice(k, n), size, bold).X;
                         Place(k, n, run, size, cw, cw);
                         k += n;
                         if (k < wordEnd) EndLine();
                     }
-                    if (i > wordEnd && !stop) Place(wordEnd, i - wordEnd, run, size, metrics.Measure(text.AsSpan(wordEnd, i - wordEnd), size, bold).X, 0f);
+                    if (i > wordEnd && !stop) Place(wordEnd, i - wordEnd, run, size, metrics.Measure(Src.Slice(wordEnd, i - wordEnd), size, bold).X, 0f);
                     continue;
                 }
                 Place(w0, i - w0, run, size, fullW, wordW);
             }
         }
-        if (!stop && (line.Count > 0 || pieces.Count > 0 || text.Length > 0)) EndLine();
+        if (!stop && (line.Count > 0 || pieces.Count > 0 || srcLength > 0)) EndLine();
     }
 }

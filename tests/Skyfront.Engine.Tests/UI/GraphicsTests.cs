@@ -278,6 +278,51 @@ public class GraphicsTests : IDisposable
     }
 
     [Fact]
+    public void A_label_given_characters_draws_as_the_same_string_would_and_a_new_number_makes_no_string()
+    {
+        var root = UiFixture.Canvas().transform;
+        var coin = UiFixture.SolidSprite(40, 20);
+        var byString = UiFixture.Add<Text>(root, "string", new Vector2(0, 100), new(220, 60));
+        var byChars = UiFixture.Add<Text>(root, "chars", new Vector2(0, -100), new(220, 60));
+        foreach (var l in new[] { byString, byChars }) { l.fontSize = 20; l.spriteSheet = [null, coin]; }
+        byString.text = "<color=#FF0000>-5</color> <sprite=1>x12%";
+        byChars.SetText("<color=#FF0000>-5</color> <sprite=1>x12%".ToCharArray());
+        var cmds = Frame();
+        var texts = cmds.Where(c => c.kind == DrawKind.Text).ToList();
+        Assert.Equal(["-5", "x12%", "-5", "x12%"], texts.Select(c => c.text));
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(texts[i].color, texts[i + 2].color);
+            Assert.Equal(texts[i].p0 - new Vector2(0, 200), texts[i + 2].p0);
+        }
+        Assert.Equal(2, cmds.Count(c => c.kind == DrawKind.Quad && c.texture == coin.texture));
+        Assert.Equal("<color=#FF0000>-5</color> <sprite=1>x12%", byChars.text);
+
+        // A score counting up: each new number is laid out and drawn from the label's own characters.
+        var list = DrawList.Of(t.World);
+        var chars = new char[16];
+        void Show(int n)
+        {
+            n.TryFormat(chars, out int written, "000 000", System.Globalization.CultureInfo.InvariantCulture);
+            byChars.SetText(chars.AsSpan(0, written));
+            list.Clear();
+            t.Step();
+        }
+        Show(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < 40; i++) Show(i * 25);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("000 975", byChars.text);
+        Assert.Contains("000 975", Frame().Where(c => c.kind == DrawKind.Text).Select(c => c.text));
+
+        // A string again takes over from the characters; the same text set either way changes nothing.
+        byChars.text = "Done";
+        Assert.Equal("Done", byChars.text);
+        byChars.SetText("Done");
+        Assert.Contains("Done", Frame().Where(c => c.kind == DrawKind.Text).Select(c => c.text));
+    }
+
+    [Fact]
     public void Masks_clip_children_groups_fade_and_grey_marks_disabled_art()
     {
         var root = UiFixture.Canvas().transform;

@@ -61,6 +61,28 @@ public class HudTests
     }
 
     [Fact]
+    public void Kills_write_the_score_and_mission_labels_without_making_strings()
+    {
+        using var f = new HudFixture(enemyTotal: 200);
+        var hud = f.Hud;
+        var score = hud.txtScore!;
+        var mission = hud.txtProgessMission!;
+        void Kill()
+        {
+            hud.AddScoreEnemy(130);
+            hud.AddProgessMission(1);
+            _ = score.pieces.Count;
+            _ = mission.pieces.Count;
+        }
+        Kill();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Kill();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("000 007 930", score.text);
+        Assert.Equal("<sprite=0>30%", mission.text);
+    }
+
+    [Fact]
     public void The_drop_window_empties_its_counts_every_30_seconds_of_game_time()
     {
         using var f = new HudFixture();

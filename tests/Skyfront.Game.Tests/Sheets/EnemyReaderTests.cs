@@ -12,6 +12,8 @@ public class EnemyReaderTests : SheetFixture
             new() { ID = "Plane01_C3", name = "c3", HP = [300, 301], damageHits = [30], damageCrash = [3], crashingType = "BothDie" },
             new() { ID = "Plane01_C4", name = "c4", HP = [400], damageHits = [40], damageCrash = [4], crashingType = "BothDie" },
             new() { ID = "EasyOnly_C1", name = "e", HP = [1], damageHits = [1], damageCrash = [1], crashingType = "EnemyDie" },
+            new() { ID = "Wakes_Late_C12", name = "w", HP = [1], damageHits = [1], damageCrash = [1], crashingType = "EnemyDie" },
+            new() { ID = "Padded_C07", name = "p", HP = [1], damageHits = [1], damageCrash = [1], crashingType = "EnemyDie" },
         ];
         set.EnemysInfoNormals = [new() { ID = "Plane01_C3", name = "n3", HP = [600, 601], damageHits = [60], damageCrash = [6], crashingType = "PlayerDie" }];
         set.EnemysInfoHards = [new() { ID = "Plane01_C3", name = "h3", HP = [900, 901], damageHits = [90], damageCrash = [9], crashingType = "PlayerDie" }];
@@ -43,6 +45,20 @@ public class EnemyReaderTests : SheetFixture
 
         Assert.Equal(-1, EnemyInfoWrapper.GetEnemyHP("Plane01", 9, 0, DifficultKind.Easy));
         Assert.Equal(["Not Contain key: Plane01_C9"], t.Log.Errors);
+    }
+
+    [Fact]
+    public void A_key_the_sheet_holds_is_known_as_it_loads_and_found_without_allocating()
+    {
+        var sheetKey = EnemysInfoEasySheet.dictionary.Keys.First(k => k == "Wakes_Late_C12");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var key = EnemyInfoWrapper.Key("Wakes_Late", 12);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(sheetKey, key);
+        Assert.Equal(0, bytes);
+        // A key written another way than the lookup writes it is not taken for it.
+        Assert.Equal("Padded_C7", EnemyInfoWrapper.Key("Padded", 7));
+        Assert.Null(EnemyInfoWrapper.GetEnemyInfo("Padded", 7, DifficultKind.Easy));
     }
 
     [Fact]

@@ -44,6 +44,7 @@ public static class Deserializer
         SheetLoad.Add(nameof(GameUnitToUpgradeAircraftSheet), set.GameUnitToUpgradeAircrafts, GameUnitToUpgradeAircraftSheet.dictionary, static r => r.level);
         SheetLoad.Add(nameof(GameUnitToUpgradeDeviceSheet), set.GameUnitToUpgradeDevices, GameUnitToUpgradeDeviceSheet.dictionary, static r => r.level);
         SheetLoad.Add(nameof(EnemysInfoEasySheet), set.EnemysInfoEasys, EnemysInfoEasySheet.dictionary, static r => r.ID);
+        EnemyInfoWrapper.TakeKeysOfSheet();
         SheetLoad.Add(nameof(EnemysInfoNormalSheet), set.EnemysInfoNormals, EnemysInfoNormalSheet.dictionary, static r => r.ID);
         SheetLoad.Add(nameof(EnemysInfoHardSheet), set.EnemysInfoHards, EnemysInfoHardSheet.dictionary, static r => r.ID);
         SheetLoad.Add(nameof(LevelPowerSheet), set.LevelPowers, LevelPowerSheet.dictionary, static r => r.level);

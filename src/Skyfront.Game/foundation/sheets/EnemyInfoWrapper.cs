@@ -8,10 +8,27 @@ namespace Skyfront.Foundation;
 /// </summary>
 public static class EnemyInfoWrapper
 {
-    // Every enemy copy's first wake asks for its row: the key of an enemy and chapter is built once.
+    // Every enemy copy's first wake asks for its row: the key of an enemy and chapter is built once. The keys
+    // the sheet holds are taken from it as it loads, so a kind of enemy that first wakes in the middle of a
+    // battle finds its key without building it.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string id, int chapter), string> keys = new();
 
     public static string Key(string enemyID, int chapter) => keys.GetOrAdd((enemyID, chapter), static k => $"{k.id}_C{k.chapter}");
+
+    /// <summary>Knows the keys the easy table holds (the index of which enemies exist); called as the sheets load.</summary>
+    public static void TakeKeysOfSheet()
+    {
+        foreach (var key in EnemysInfoEasySheet.dictionary.Keys)
+        {
+            int at = key.LastIndexOf("_C", StringComparison.Ordinal);
+            if (at <= 0) continue;
+            var digits = key.AsSpan(at + 2);
+            // Only a key the builder would make again: "C07" names chapter 7 another way.
+            if (digits.Length is 0 or > 9 || (digits.Length > 1 && digits[0] == '0')) continue;
+            if (!int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int chapter)) continue;
+            keys.TryAdd((key[..at], chapter), key);
+        }
+    }
 
     public static EnemyInfoData? GetEnemyInfo(string enemyID, int chapter, DifficultKind kind)
     {

@@ -224,7 +224,9 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
         // Most kills leave the whole percentage as it was: the label is written only when it changes.
         if (difficulty is < 0 or > 2 || (percent == shownMissionPercent && difficulty == shownMissionDifficulty)) return;
         (shownMissionPercent, shownMissionDifficulty) = (percent, difficulty);
-        txtProgessMission.text = $"<sprite={difficulty}>{percent}%";
+        Span<char> chars = stackalloc char[24];
+        chars.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"<sprite={difficulty}>{percent}%", out int written);
+        txtProgessMission.SetText(chars[..written]);
     }
 
     private int shownMissionPercent = -1, shownMissionDifficulty = -1;
@@ -232,11 +234,17 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
     public void AddScoreEnemy(int score)
     {
         ScorePlayer1 += score;
-        if (txtScore is not null) txtScore.text = FormatScore(ScorePlayer1);
+        if (txtScore is null) return;
+        // Written as characters: a string a kill would be garbage a kill.
+        Span<char> chars = stackalloc char[16];
+        ScorePlayer1.TryFormat(chars, out int written, ScoreFormat, System.Globalization.CultureInfo.InvariantCulture);
+        txtScore.SetText(chars[..written]);
     }
 
+    private const string ScoreFormat = "000 000 000";
+
     /// <summary>Nine digits in three groups of three, blank-separated, with leading zeros.</summary>
-    public static string FormatScore(int score) => score.ToString("000 000 000", System.Globalization.CultureInfo.InvariantCulture);
+    public static string FormatScore(int score) => score.ToString(ScoreFormat, System.Globalization.CultureInfo.InvariantCulture);
 
     public void ChangeValueHearthBar(float ratio)
     {
