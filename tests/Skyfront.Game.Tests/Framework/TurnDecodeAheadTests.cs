@@ -1,5 +1,5 @@
-using Nimbra;
 using System.Numerics;
+using Nimbra;
 using Skyfront.Engine;
 
 namespace Skyfront.Game.Tests.Framework;
