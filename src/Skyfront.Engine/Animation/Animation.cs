@@ -5,7 +5,7 @@ namespace Skyfront.Engine;
 /// starts a clip from its start, a one-shot clip stops at its end holding its last pose, and events call
 /// methods by name as the clip passes them.
 /// </summary>
-public sealed class Animation : Behaviour, IAnimated
+public sealed class Animation : Behaviour, IAnimated, IPreparedCopy
 {
     /// <summary>The clip <see cref="Play()"/> and <see cref="playAutomatically"/> start.</summary>
     public AnimationClip? clip;
@@ -96,6 +96,22 @@ public sealed class Animation : Behaviour, IAnimated
 
     /// <summary>Moves the playing clip on by a time now (also while disabled).</summary>
     public void Sample(float deltaTime) => Step(deltaTime);
+
+    /// <summary>
+    /// Makes what the first play of each clip would make: the clips' play states, the sampler's tables and
+    /// the calls of the clips' events. What the clips drive and who hears their events are still found at
+    /// the first play, as on a copy made unprepared.
+    /// </summary>
+    void IPreparedCopy.PrepareCopy()
+    {
+        Sync();
+        for (int i = 0; i < states.Count; i++)
+        {
+            var c = states[i].clip;
+            sampler.Reserve(c);
+            AnimationEventSender.Prepare(gameObject, c.events);
+        }
+    }
 
     protected override void OnEnable()
     {

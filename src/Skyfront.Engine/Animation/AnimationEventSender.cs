@@ -55,6 +55,27 @@ internal static class AnimationEventSender
         else SendToEach(go, e);
     }
 
+    /// <summary>
+    /// Finds the events' receivers among the object's behaviours now and makes their calls, so an event's
+    /// first firing finds them made. Receivers are still gathered when it fires.
+    /// </summary>
+    public static void Prepare(GameObject go, List<AnimationEvent> events)
+    {
+        var components = go.components;
+        foreach (var e in events)
+        {
+            int argumentCount = e.Arguments.Length;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (!c.isBehaviour) continue;
+                var b = Unsafe.As<Behaviour>(c);
+                if (b.isDestroyed || b is Animator or Animation) continue;
+                MethodInvoker.Lookup(b.GetType(), e.functionName, argumentCount)?.Prepare();
+            }
+        }
+    }
+
     private static void SendToEach(GameObject go, AnimationEvent e)
     {
         // The receivers are the ones there when the event fired, whatever the calls add or remove. Lists are

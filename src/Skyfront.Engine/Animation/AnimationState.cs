@@ -178,8 +178,11 @@ public sealed class AnimationState
 
     private void FireEvents(TrackEntry e, float from, float to)
     {
-        foreach (var ev in e.Animation.Events)
+        // Indexed: a foreach over the list's interface makes an enumerator at every step.
+        var events = e.Animation.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var ev = events[i];
             if (ev.time <= from || ev.time > to) continue;
             e.RaiseEvent(ev);
             Event?.Invoke(e, ev);

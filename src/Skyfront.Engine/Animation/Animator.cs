@@ -6,7 +6,7 @@ namespace Skyfront.Engine;
 /// that call methods by name on the object's behaviours as the clip passes their times, the states'
 /// behaviours, and the states' clips and blends applied to the object and its children.
 /// </summary>
-public sealed class Animator : Behaviour, IAnimated
+public sealed class Animator : Behaviour, IAnimated, IPreparedCopy
 {
     public AnimatorController? runtimeAnimatorController;
     public float speed = 1f;
@@ -106,6 +106,42 @@ public sealed class Animator : Behaviour, IAnimated
 
     private int animationSlot = -1;
     ref int IAnimated.AnimationSlot => ref animationSlot;
+
+    /// <summary>
+    /// Makes what the first play of each state would make: the sampler's tables for its clips, the calls of
+    /// its events and room for the parameters. What the clips drive and who hears the events are still found
+    /// when they play.
+    /// </summary>
+    void IPreparedCopy.PrepareCopy()
+    {
+        if (runtimeAnimatorController is null) return;
+        // Room for the parameters its transitions and blends read (a game sets them first mid-battle).
+        int triggerCount = 0, boolCount = 0, intCount = 0, floatCount = 0;
+        foreach (var t in runtimeAnimatorController.transitions)
+        {
+            if (t.trigger is not null) triggerCount++;
+            if (t.boolName is not null) boolCount++;
+            if (t.intName is not null) intCount++;
+            if (t.floatName is not null) floatCount++;
+        }
+        foreach (var s in runtimeAnimatorController.States)
+            if (s.motion is BlendTree) floatCount++;
+        triggers.EnsureCapacity(triggerCount);
+        bools.EnsureCapacity(boolCount);
+        ints.EnsureCapacity(intCount);
+        floats.EnsureCapacity(floatCount);
+        foreach (var s in runtimeAnimatorController.States)
+        {
+            AnimationEventSender.Prepare(gameObject, s.events);
+            if (s.motion is AnimationClip clip)
+            {
+                sampler.Reserve(clip);
+                AnimationEventSender.Prepare(gameObject, clip.events);
+            }
+            else if (s.motion is BlendTree tree)
+                foreach (var child in tree.children) sampler.Reserve(child.clip);
+        }
+    }
 
     void IAnimated.Advance(float deltaTime, float unscaledDeltaTime) => Step((unscaledTime ? unscaledDeltaTime : deltaTime) * speed);
 

@@ -39,6 +39,9 @@ internal struct ClipSampler
     private int count;
     private int[]? touched;
     private int touchedCount;
+    // Slot tables made ahead by Reserve, one per clip, taken by the clips' first lookups.
+    private int[][]? spareSlots;
+    private int spareCount, reservedCurves, reservedClips;
     // The last clip is one frame curve on its owner's own sprite renderer (a flipbook): it is written from
     // here, without reaching the target table or the transform (alive while its owner is and holds it).
     private SpriteRenderer? ownSprite;
@@ -165,6 +168,44 @@ internal struct ClipSampler
         return (t.transform is { isDestroyed: true } ? 1 : 0) + (t.component is SpriteRenderer { sprite: null } ? 1 : 0);
     }
 
+    /// <summary>
+    /// Makes the tables a clip's first sample would make (a pooled copy's, made ahead of its battle), on top of
+    /// those reserved before. Its targets are still found at its first sample: the object may change until then.
+    /// </summary>
+    public void Reserve(AnimationClip clip)
+    {
+        int curves = clip.curves.Count;
+        reservedCurves += curves;
+        if (++reservedClips > 1)
+        {
+            slotsOfClip ??= new Dictionary<AnimationClip, int[]>(reservedClips, ReferenceEqualityComparer.Instance);
+            slotsOfClip.EnsureCapacity(reservedClips);
+        }
+        if (curves == 0) return;
+        if (targets is null || targets.Length < reservedCurves)
+        {
+            Array.Resize(ref targets, reservedCurves);
+            Array.Resize(ref keys, reservedCurves);
+        }
+        if (touched is null || touched.Length < reservedCurves) Array.Resize(ref touched, Math.Max(4, reservedCurves));
+        spareSlots ??= new int[4][];
+        if (spareCount == spareSlots.Length) Array.Resize(ref spareSlots, spareCount * 2);
+        spareSlots[spareCount++] = new int[curves];
+    }
+
+    private int[] NewSlots(int length)
+    {
+        for (int i = 0; i < spareCount; i++)
+        {
+            var spare = spareSlots![i];
+            if (spare.Length != length) continue;
+            spareSlots[i] = spareSlots[--spareCount];
+            spareSlots[spareCount] = null!;
+            return spare;
+        }
+        return new int[length];
+    }
+
     private int[] Slots(Component owner, AnimationClip clip)
     {
         // Most samplers play one clip frame after frame: the last answer saves the lookup.
@@ -210,7 +251,7 @@ internal struct ClipSampler
         if (slotsOfClip is null && lastClip is not null && !ReferenceEquals(lastClip, clip))
             slotsOfClip = new Dictionary<AnimationClip, int[]>(ReferenceEqualityComparer.Instance) { [lastClip] = lastSlots! };
         if (slotsOfClip is not null && slotsOfClip.TryGetValue(clip, out var slots) && slots.Length == clip.curves.Count) return slots;
-        slots = new int[clip.curves.Count];
+        slots = NewSlots(clip.curves.Count);
         for (int i = 0; i < slots.Length; i++) slots[i] = Bind(owner, clip, clip.curves[i]);
         if (slotsOfClip is not null) slotsOfClip[clip] = slots;
         return slots;

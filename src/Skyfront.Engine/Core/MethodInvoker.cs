@@ -77,11 +77,16 @@ public static class MethodInvoker
             parameterTypes = Array.ConvertAll(method.GetParameters(), p => p.ParameterType);
         }
 
+        /// <summary>Makes the call's delegate now rather than at the first call (which may come mid-battle).</summary>
+        public void Prepare() => _ = FastCall;
+
+        private Fast FastCall => fast ??= Fast.For(method, method.GetParameters()) ?? Fast.None;
+
         public object? Call(object target, object?[] args)
         {
             for (int i = 0; i < args.Length; i++)
                 args[i] = Coerce(args[i], parameterTypes[i]);
-            var f = fast ??= Fast.For(method, method.GetParameters()) ?? Fast.None;
+            var f = FastCall;
             if (f.Takes(target, args)) return f.Call(target, args);
             try
             {

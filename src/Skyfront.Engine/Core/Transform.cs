@@ -301,17 +301,24 @@ public class Transform : Component
     /// <summary>Finds a descendant by a path of child names separated by '/'. Inactive children count.</summary>
     public Transform? Find(string path)
     {
+        // Walked in place: splitting the path would make an array at every call (clips bind mid-battle).
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0) continue;
-            Transform? next = null;
-            foreach (var c in t.children)
-                if (c.name == part) { next = c; break; }
-            if (next is null) return null;
-            t = next;
+            int cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
+            if (part.Length > 0)
+            {
+                Transform? next = null;
+                foreach (var c in t.children)
+                    if (part.SequenceEqual(c.name)) { next = c; break; }
+                if (next is null) return null;
+                t = next;
+            }
+            if (cut < 0) return t;
+            rest = rest[(cut + 1)..];
         }
-        return t;
     }
 
     /// <summary>Depth-first search of all descendants by name.</summary>

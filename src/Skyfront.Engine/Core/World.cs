@@ -816,8 +816,15 @@ public sealed class World
                 return;
             }
         }
-        // Several: one walk gives them in hierarchy order at less cost than ordering them pairwise.
-        var visitor = new AllTagged(tag, results);
+        // Several: one walk gives them in hierarchy order at less cost than ordering them pairwise. It fills
+        // the world's own list (the walk runs no game code), so the caller's grows once, to the size found.
+        var found = tagSearch;
+        var visitor = new AllTagged(tag, found);
         Search(ref visitor, false);
+        results.EnsureCapacity(found.Count);
+        results.AddRange(found);
+        found.Clear();
     }
+
+    private readonly List<GameObject> tagSearch = new();
 }

@@ -392,6 +392,9 @@ internal sealed class PhysicsWorld
         float dt = world.fixedDeltaTime;
         DeliverPendingExits();
         MakeRoom();
+        // A collider switched off between steps ends its contacts into this list: room for every contact
+        // there is, made here rather than while a switch-off adds to it.
+        if (pendingExits.Capacity < current.Capacity) pendingExits.Capacity = current.Capacity;
         // Dead contacts stay in the list (the merge skips them), so the colliders' chains stay valid.
         Integrate(dt);
         BuildSlots();

@@ -63,6 +63,21 @@ public static class Tweens
         return Reuse(t, duration, null);
     }
 
+    /// <summary>
+    /// An ended tween of these delegates, made with the object that will run it, so that its first run
+    /// through the <c>reuse</c> overload takes it up instead of making one. It is in no running order.
+    /// </summary>
+    public static Tweener Prepared(Func<Vector3> getter, Action<Vector3> setter) =>
+        new(new Vector3Driver(getter, setter, default), 0f) { killed = true, playing = false, manager = Manager };
+
+    /// <summary>As the float overload with <c>reuse</c>, for a Vector2.</summary>
+    public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration, Tweener? reuse)
+    {
+        if (Reusable(reuse, getter, setter) is not { } t) return To(getter, setter, endValue, duration);
+        ((Vector2Driver)t.driver).Rearm(endValue);
+        return Reuse(t, duration, null);
+    }
+
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Make(new FloatDriver(getter, setter, endValue), duration, null);
 

@@ -146,11 +146,17 @@ public class EnemyBehavior : BaseEnemy
         SetupPower();
     }
 
-    /// <summary>Also the timer of the first after-second-visible unit, made with the copy rather than at its first life.</summary>
+    /// <summary>
+    /// Also the timer of the first after-second-visible unit and the tween of the first point move, made with
+    /// the copy rather than at its first life.
+    /// </summary>
     public override void PrepareCopy()
     {
         base.PrepareCopy();
         afterSecondVisible.PrepareTimer(this);
+        pointMove ??= transform.PreparedMove();
+        pointMoveStarted ??= PointMoveStarted;
+        pointMoveEnded ??= PointMoveEnded;
     }
 
     protected override void Start() => OnBeforeFirstFrame();
@@ -411,10 +417,39 @@ public class EnemyBehavior : BaseEnemy
         EventNewGroup eventStartMoving, EventNewGroup eventEndMoving)
     {
         StopMover();
-        paramTween = new ParamTween { delay = delay, isRelative = isRelative, ease = easeType };
+        (paramTween.delay, paramTween.isRelative, paramTween.ease) = (delay, isRelative, easeType);
         tweenerMove?.Kill();
-        tweenerMove = transform.DOMove(point, duration).SetDelay(delay).SetEase(easeType).SetRelative(isRelative)
-            .OnStart(() => FireEvent(eventStartMoving)).OnComplete(() => FireEvent(eventEndMoving));
+        (pointMoveStart, pointMoveEnd) = (eventStartMoving, eventEndMoving);
+        // One of the last two point moves is taken up again, never the one whose start or end is calling:
+        // it is still in its step (a move started from the last one's end is the designers' chain).
+        var reuse = !ReferenceEquals(pointMove, callingMove) ? pointMove : !ReferenceEquals(spareMove, callingMove) ? spareMove : null;
+        var move = transform.DOMove(point, duration, reuse).SetDelay(delay).SetEase(easeType).SetRelative(isRelative)
+            .OnStart(pointMoveStarted ??= PointMoveStarted).OnComplete(pointMoveEnded ??= PointMoveEnded);
+        if (!ReferenceEquals(move, pointMove)) spareMove = pointMove;
+        tweenerMove = pointMove = move;
+    }
+
+    // A point move's events and callbacks: only the last move's tween is alive to call them.
+    private Tweener? pointMove, spareMove, callingMove;
+    private EventNewGroup pointMoveStart, pointMoveEnd;
+    private Action? pointMoveStarted, pointMoveEnded;
+
+    private void PointMoveStarted() => FirePointMoveEvent(pointMoveStart);
+
+    private void PointMoveEnded() => FirePointMoveEvent(pointMoveEnd);
+
+    private void FirePointMoveEvent(EventNewGroup group)
+    {
+        var outer = callingMove;
+        callingMove = pointMove;
+        try
+        {
+            FireEvent(group);
+        }
+        finally
+        {
+            callingMove = outer;
+        }
     }
 
     [EnemyAction("Enemy Behavior/Tween A Collect Points")]

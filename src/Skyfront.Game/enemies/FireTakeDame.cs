@@ -1,4 +1,3 @@
-using System.Collections;
 using Skyfront.Engine;
 using Skyfront.Foundation;
 using Skyfront.Player;
@@ -30,20 +29,25 @@ public class FireTakeDame : BulletCore
 
     protected override void Awake() => power = DamageZone.SheetDamage(enemyBehavior, 0);
 
-    protected override void OnEnable() => StartCoroutine(Flicker());
+    // The flicker runs on a timer made with the flame: a flame is switched on at every burst.
+    private readonly RoutineTimer flicker;
+    private bool boxOffNext;
 
-    // The routine ends with the object; the box keeps the state it had.
+    public FireTakeDame() => flicker = new RoutineTimer(this, Flicker);
+
+    protected override void OnEnable()
+    {
+        boxOffNext = true;
+        flicker.Start(collisionTriggerInterval);
+    }
+
+    // The flicker ends with the object; the box keeps the state it had.
     protected override void OnDisable() => StopAllCoroutines();
 
-    private IEnumerator Flicker()
+    private void Flicker()
     {
-        var wait = new WaitForSeconds(collisionTriggerInterval);
-        while (true)
-        {
-            yield return wait;
-            if (box is not null && box) box.enabled = false;
-            yield return wait;
-            if (box is not null && box) box.enabled = true;
-        }
+        if (box is not null && box) box.enabled = !boxOffNext;
+        boxOffNext = !boxOffNext;
+        flicker.Add(collisionTriggerInterval);
     }
 }

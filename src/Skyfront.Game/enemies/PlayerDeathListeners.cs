@@ -12,7 +12,8 @@ internal sealed class PlayerDeathListeners
 {
     private static readonly ConditionalWeakTable<UIStatePlayInGame, PlayerDeathListeners> ByScreen = new();
 
-    private readonly List<Action> handlers = new();
+    // Sized for a crowded battle's guns, so a gun switched on for the first time does not grow it.
+    private readonly List<Action> handlers = new(64);
     private Action[] calling = [];
     private bool raising;
 

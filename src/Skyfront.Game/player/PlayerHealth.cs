@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Nimbra;
 using Skyfront.Enemies;
@@ -48,9 +47,13 @@ public class PlayerHealth : APlayerHealth
     private PlayerStats? stats;
     private UIStatePlayInGame? screen;
     private DisposableRoutine? hpLoss;
-    // Bumped by a satellite rescue: the hit protection of the killing blow must not switch damage back on
-    // in the middle of the rescue's own protection.
-    private int rescues;
+    private readonly RoutineTimer hitGuardOff, hitGuardOn;
+
+    public PlayerHealth()
+    {
+        hitGuardOff = new RoutineTimer(this, HitGuardOff);
+        hitGuardOn = new RoutineTimer(this, () => playerCanTakeDamage = true);
+    }
 
     private const float FlyInScale = 1.5f, FlyInRise = 4.5f, FlyInSettle = 1f, FlyInStep = 0.5f, FlyInGrace = 2f;
 
@@ -233,7 +236,7 @@ public class PlayerHealth : APlayerHealth
         var ui = UIStatePlayInGame.Instance;
         ui?.WarningChangeHpPlayer();
         bool active = gameObject.activeInHierarchy;
-        if (active && (playerS?.shieldObj is null || !playerS.shieldObj.activeSelf)) StartCoroutine(HitInvulnerability());
+        if (active && (playerS?.shieldObj is null || !playerS.shieldObj.activeSelf)) HitInvulnerability();
         if (CurrentHP > 0) return;
 
         if (DeviceSatellite.addLife)
@@ -244,7 +247,10 @@ public class PlayerHealth : APlayerHealth
                 CurrentHP = Math.Max(CurrentHP, (int)(DeviceSatellite.ratioAddLife * maxHP / 100f));
                 DeviceSatellite.addLife = false;
                 DeviceSatellite.RaiseUseDeviceSatellite();
-                rescues++;
+                // The hit protection of the killing blow must not switch damage back on in the middle of
+                // the rescue's own protection: its pending steps are dropped.
+                hitGuardOff.Stop();
+                hitGuardOn.Stop();
                 this.Delay(1f, () => playerCanTakeDamage = true);
             });
             return;
@@ -289,15 +295,18 @@ public class PlayerHealth : APlayerHealth
         MerlowFirebaseLogger.PlayerDied(GameDataInfo.ConvertToFireBaseDifficult(campaign.CurrentDifficult), campaign.CurrentLevel, wave);
     }
 
-    private IEnumerator HitInvulnerability()
+    // A hit's protection: after a wait, no damage for a while. Each hit adds its own steps, on timers made
+    // with the aircraft: it is hit again and again.
+    private void HitInvulnerability()
     {
-        int rescue = rescues;
-        if (timeForPlayerNoHitDamageAgains > 0f) yield return new WaitForSeconds(timeForPlayerNoHitDamageAgains);
-        if (rescue != rescues) yield break;
+        if (timeForPlayerNoHitDamageAgains > 0f) hitGuardOff.Add(timeForPlayerNoHitDamageAgains);
+        else HitGuardOff();
+    }
+
+    private void HitGuardOff()
+    {
         playerCanTakeDamage = false;
-        yield return new WaitForSeconds(timeForPlayerHitDamageAgains);
-        if (rescue != rescues) yield break;
-        playerCanTakeDamage = true;
+        hitGuardOn.Add(timeForPlayerHitDamageAgains);
     }
 
     public void ChangeHp()

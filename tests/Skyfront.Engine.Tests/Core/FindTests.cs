@@ -144,4 +144,20 @@ public class FindTests : IDisposable
         Searches();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_tag_search_into_a_new_list_grows_it_once()
+    {
+        // A homing missile's list, searched for the first time among many enemies.
+        const int Enemies = 40;
+        for (int i = 0; i < Enemies; i++) new GameObject("e" + i) { tag = "Enemy" };
+        GameObject.FindGameObjectsWithTag("Enemy", new List<GameObject>());
+        var into = new List<GameObject>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameObject.FindGameObjectsWithTag("Enemy", into);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(Enemies, into.Count);
+        // One array of the list's elements, with its header: no array it outgrew on the way.
+        Assert.InRange(allocated, 1, 3 * IntPtr.Size + Enemies * IntPtr.Size);
+    }
 }

@@ -25,6 +25,13 @@ public sealed class TriggerProbe : Behaviour
     protected override void OnTriggerExit2D(Collider2D other) => log?.Add($"Exit {name}>{other.name}");
 }
 
+public sealed class ExitCounter : Behaviour
+{
+    public int exits;
+
+    protected override void OnTriggerExit2D(Collider2D other) => exits++;
+}
+
 public class TriggerTests : IDisposable
 {
     private readonly TestWorld t = new();
@@ -392,5 +399,39 @@ public class TriggerTests : IDisposable
         rb.bodyType = RigidbodyType2D.Static;
         FixedSteps(5);
         Assert.Equal(1f, go.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void A_collider_switched_off_between_steps_ends_its_many_contacts_without_allocating()
+    {
+        // A wide hit box with small things around it, none touching another.
+        (GameObject hub, ExitCounter[] around) Ring(float x, int count)
+        {
+            var hub = new GameObject("Hub");
+            hub.transform.position = new Vector3(x, 0f, 0f);
+            hub.AddComponent<CircleCollider2D>().radius = 1f;
+            var around = new ExitCounter[count];
+            for (int i = 0; i < count; i++)
+            {
+                var go = new GameObject("Bit" + i);
+                float a = i * MathF.Tau / count;
+                go.transform.position = new Vector3(x + MathF.Cos(a), MathF.Sin(a), 0f);
+                go.AddComponent<CircleCollider2D>().radius = 0.1f;
+                around[i] = go.AddComponent<ExitCounter>();
+            }
+            return (hub, around);
+        }
+        var first = Ring(-20f, 1);
+        var (hub, around) = Ring(0f, 12);
+        FixedSteps(2);
+        first.hub.SetActive(false);
+        FixedSteps(1);
+        Assert.Equal(1, first.around[0].exits);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hub.SetActive(false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        FixedSteps(1);
+        Assert.All(around, c => Assert.Equal(1, c.exits));
     }
 }

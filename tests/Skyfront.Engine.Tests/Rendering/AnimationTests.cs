@@ -239,6 +239,20 @@ public class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_looping_skeleton_animation_with_events_steps_without_allocating()
+    {
+        var sa = MakeSkeleton();
+        int ticks = 0;
+        sa.AnimationState.Event += (_, _) => ticks++;
+        sa.AnimationState.SetAnimation(0, "idle", true);
+        t.StepFrames(3, 0.1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.StepFrames(20, 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, ticks); // laps start at 0, 0.5, 1.0, 1.5 and 2.0 s
+    }
+
+    [Fact]
     public void Bones_are_child_transforms_that_mirror_and_can_be_followed()
     {
         var sa = MakeSkeleton();

@@ -3,6 +3,7 @@ using Nimbra;
 using QMNet;
 using Skyfront.Engine;
 using Skyfront.Modes;
+using Skyfront.TestSupport;
 using Skyfront.Ui;
 
 namespace Skyfront.Game.Tests.Battle;
@@ -283,6 +284,51 @@ public class PauseAndButtonTests
     }
 
     [Fact]
+    public void A_pickup_flies_and_fills_its_slot_again_without_garbage()
+    {
+        // A bare HUD with one item slot: the full battle screen allocates for its own reasons meanwhile.
+        using var f = new HudFixture("LevelItemSlotOnly", prepare: () => SceneManager.Register("LevelItemSlotOnly", _ =>
+        {
+            var bare = new GameObject("hud").AddComponent<UIStatePlayInGame>();
+            RectTransform Part(string name)
+            {
+                var go = new GameObject(name);
+                go.AddComponent<RectTransform>();
+                return (RectTransform)go.transform;
+            }
+            var icon = Part("icon");
+            icon.gameObject.AddComponent<Image>();
+            icon.anchoredPosition = new Vector2(300, 40);
+            icon.gameObject.SetActive(false);
+            bare.typeItem[1] = icon;
+            bare.typeAnimItem[1] = Part("flyer");
+            bare.typeAnimItem[1]!.gameObject.SetActive(false);
+            bare.timeActionItems[1].imgTypeItem = Part("ring").gameObject.AddComponent<Image>();
+        }));
+        var hud = f.Hud;
+        var point = new GameObject("pickup").transform;
+        point.position = new Vector3(-1, 1, 0);
+        void Pickup()
+        {
+            hud.KillTimeActiveItem(1);
+            hud.UseItem(point, 1);
+            hud.TimeActiveItem(1f, 1);
+        }
+        Pickup();
+        f.T.StepSeconds(1.5f); // flown in, and its timer ended
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pickup();
+        f.T.StepSeconds(0.7f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(hud.typeAnimItem[1]!.gameObject.activeSelf, "the flyer is still out at 0.7 s");
+        Assert.Equal(new Vector2(300, 40), ((RectTransform)hud.typeAnimItem[1]!).anchoredPosition);
+        Assert.True(hud.typeItem[1]!.gameObject.activeSelf, "the slot's icon went before its 1 s");
+        Assert.True(allocated == 0, $"the second pickup's flight and ring allocated {allocated} B");
+        f.T.StepSeconds(0.4f);
+        Assert.False(hud.typeItem[1]!.gameObject.activeSelf, "the slot's icon outlasted its 1 s");
+    }
+
+    [Fact]
     public void A_slot_without_a_running_timer_is_left_alone()
     {
         using var f = new HudFixture();
@@ -391,6 +437,21 @@ public class PauseAndButtonTests
         Assert.Equal("00:00", limit.txtTime.text);
         f.T.StepSeconds(5f);
         Assert.Equal(1, timeouts);
+    }
+
+    [Fact]
+    public void The_time_limit_label_changes_every_second_without_new_strings()
+    {
+        using var t = new TestWorld();
+        var clock = new GameObject("clock").AddComponent<TimeCountdown>();
+        clock.txtTime = new GameObject("txtTime").AddComponent<Text>();
+        clock.time = 180f; // set after the clock woke, as the battle screen does
+        t.StepSeconds(18f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.StepSeconds(10f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("02:49", clock.txtTime.text);
+        Assert.True(allocated == 0, $"ten seconds of the clock allocated {allocated} B");
     }
 
     [Fact]

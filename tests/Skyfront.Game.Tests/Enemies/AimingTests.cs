@@ -113,6 +113,31 @@ public class AimingTests
     }
 
     [Fact]
+    public void Guns_switched_on_for_the_first_time_in_a_battle_join_the_death_listeners_without_garbage()
+    {
+        using var t = new TestWorld();
+        var screen = new GameObject("UIStatePlayInGame").AddComponent<Skyfront.Modes.UIStatePlayInGame>();
+        var first = PlayerAt(0, -5);
+        new GameObject("First gun").AddComponent<LockOnTarget>();
+        var guns = new GameObject[40];
+        for (int i = 0; i < guns.Length; i++)
+        {
+            guns[i] = new GameObject("Gun" + i);
+            guns[i].SetActive(false);
+            guns[i].AddComponent<LockOnTarget>();
+        }
+        guns[0].SetActive(true); // the code runs once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < guns.Length; i++) guns[i].SetActive(true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"39 guns switched on for the first time allocated {allocated} B");
+        first.SetActive(false);
+        var next = PlayerAt(5, 0);
+        screen.playerDie();
+        Assert.All(guns, g => Assert.Same(next.transform, g.GetComponent<LockOnTarget>()!.m_targetTransform));
+    }
+
+    [Fact]
     public void A_death_calls_those_listening_when_it_came_in_the_order_they_began()
     {
         using var t = new TestWorld();

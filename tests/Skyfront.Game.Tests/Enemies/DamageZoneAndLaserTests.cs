@@ -85,6 +85,20 @@ public sealed class DamageZoneAndLaserTests : IDisposable
         _ = enemy;
     }
 
+    [Fact]
+    public void A_flame_switched_on_again_flickers_without_garbage()
+    {
+        var (_, flame, box) = Flame();
+        kit.T.StepSeconds(0.6f); // off at 0.25 s, on again at 0.5 s
+        flame.gameObject.SetActive(false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        flame.gameObject.SetActive(true);
+        kit.T.StepSeconds(0.3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(box.enabled, "the flame's box is on 0.3 s after it came back");
+        Assert.True(allocated == 0, $"the flame's second burst allocated {allocated} B");
+    }
+
     [Theory]
     // difficulty, whether the enemy has a sheet row: flame damage (shot 0), flash damage (shot 1)
     [InlineData(DifficultKind.Easy, true, 7, 9)]

@@ -162,6 +162,32 @@ public class EnemyBehaviorTests
         Assert.Equal(["g1", "g8"], log);
     }
 
+    [Fact]
+    public void Point_moves_chained_by_their_end_events_reach_each_point_in_turn_and_take_their_tweens_up_again()
+    {
+        using var kit = new EnemyKit();
+        var enemy = kit.Spawn(kit.Template<EnemyHitDame>(), new Vector3(0, 2, 0));
+        var points = new[] { new Vector3(2, 2, 0), new Vector3(-2, 2, 0) };
+        var reached = new List<Vector3>(32);
+        int next = 0, started = 0;
+        void Move() => enemy.GoToPointFull(points[next++ % 2], 0.2f, 0f, Ease.Linear, false, EventNewGroup.NewGroup_2, EventNewGroup.NewGroup_1);
+        enemy.newGroup1 = () =>
+        {
+            reached.Add(enemy.transform.position);
+            Move();
+        };
+        enemy.newGroup2 = () => started++;
+        Move();
+        kit.T.StepSeconds(0.7f); // three moves: each of the two tweens has been taken up again
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.T.StepSeconds(0.8f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(reached.Count >= 6, $"only {reached.Count} moves ended in 1.5 s");
+        for (int i = 0; i < reached.Count; i++) Assert.Equal(points[i % 2], reached[i]);
+        Assert.Equal(reached.Count + 1, started);
+        Assert.True(allocated == 0, $"four chained moves allocated {allocated} B");
+    }
+
     private static BezierPathManager PathTemplate(params Vector2[] points)
     {
         var root = GameObject.CreateTemplate("Path");

@@ -119,6 +119,25 @@ public sealed class LaserGunTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_tank_s_next_life_cycles_without_garbage()
+    {
+        var template = kit.Template<EnemyHitDame, EnemyLaserBanTia>();
+        template.GetComponent<EnemyLaserBanTia>()!.GunShoot = Child(template, "Ray", false);
+        var tank = (EnemyLaserBanTia)kit.Spawn(template);
+        tank.LoopShootLaserBanTia();
+        kit.T.StepSeconds(6.5f);
+        tank.Die(EnemyKilledBy.Player);
+        var again = (EnemyLaserBanTia)kit.Spawn(template);
+        kit.T.StepSeconds(0.5f); // the copy's first frames back
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        again.LoopShootLaserBanTia();
+        kit.T.StepSeconds(6.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(again.GunShoot!.activeSelf, "the ray is off in its second cycle");
+        Assert.True(allocated == 0, $"a life's cycles allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_turret_that_leaves_stops_its_cycle_and_comes_back_with_every_gun_off()
     {
         var template = TurretTemplate();

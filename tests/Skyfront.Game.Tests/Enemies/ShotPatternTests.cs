@@ -96,6 +96,62 @@ public class ShotPatternTests
     }
 
     [Fact]
+    public void Pooled_slide_out_guns_bring_their_own_slides_so_volleys_sliding_at_once_for_the_first_time_make_none()
+    {
+        using var t = new TestWorld();
+        var template = GameObject.CreateTemplate("SlideGun");
+        var gun = template.AddComponent<LinearShot>();
+        gun.bulletPrefab = BulletTemplate();
+        gun.bulletSpeed = 4f;
+        gun.listLeft = [new(-1, 0, 0), new(1, 0, 0), new(0, 1, 0)];
+        gun.m_betweenDelay = 0f;
+        gun.timeGoOut = 0.2f;
+        var pool = new GameObject("Pool").AddComponent<SpawnPool>();
+        BulletPool.Instance.Preload(gun.bulletPrefab, 20);
+        LinearShot Copy(float x) => pool.Spawn(template, new Vector3(x, 0, 0), Quaternion.Identity).GetComponent<LinearShot>()!;
+        var warm = Copy(0f);
+        warm.Shot();
+        t.StepSeconds(0.5f); // the code paths run once; the world's store keeps no slides a copy would lend
+        var a = Copy(5f);
+        var b = Copy(10f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        warm.Shot();
+        a.Shot();
+        b.Shot();
+        t.StepSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(12, Flying().Count(f => f.isShooting));
+        Assert.Contains(Flying(), f => MathF.Abs(f.transform.position.X - 9f) < 0.01f); // b's first offset, as itself
+        Assert.True(allocated == 0, $"three volleys sliding at once allocated {allocated} B");
+    }
+
+    [Fact]
+    public void A_homing_volley_picks_a_random_target_among_the_tagged_without_garbage()
+    {
+        using var t = new TestWorld();
+        var players = new GameObject[3];
+        for (int i = 0; i < players.Length; i++)
+        {
+            players[i] = new GameObject("Player" + i) { tag = "Player" };
+            players[i].transform.position = new Vector3(i * 3f - 3f, -5f, 0);
+        }
+        var gun = Gun<HomingShot>(Vector3.Zero);
+        gun.listLeft = [new(0, -1, 0)];
+        gun.bulletNum = 1;
+        gun.timeGoOut = 0.1f;
+        gun.m_randomSelectTagTarget = true;
+        BulletPool.Instance.Preload(gun.bulletPrefab!, 10);
+        gun.Shot();
+        t.StepSeconds(0.3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        gun.Shot();
+        t.StepSeconds(0.3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, Flying().Count(b => b.isShooting));
+        Assert.True(allocated == 0, $"a random-target volley allocated {allocated} B");
+    }
+
+    [Fact]
     public void A_ring_burst_spreads_evenly_and_removes_its_host_bullet()
     {
         using var t = new TestWorld();

@@ -97,6 +97,25 @@ public class SnakeTests
     }
 
     [Fact]
+    public void A_head_wanders_path_after_path_and_a_tail_grows_again_without_garbage()
+    {
+        using var s = new Snake();
+        s.Turn.StartWithDelayAndDisplay();
+        s.F.T.StepSeconds(4f); // all parts out, the head on its second path
+        var head = s.Parts[0];
+        var tail = s.Parts[4].tail!;
+        var from = head.transform.position;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.F.T.StepSeconds(4f); // five steps of 2 units a path at 3 a second: a new path every 3.3 s
+        tail.Grow();
+        s.F.T.StepSeconds(0.6f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Vector3.Distance(from, head.transform.position) > 1f, "the head stood still");
+        Assert.Equal(1f, tail.transform.localPosition.Y, 3);
+        Assert.True(allocated == 0, $"four seconds of the head's wandering and a tail's regrowth allocated {allocated} B");
+    }
+
+    [Fact]
     public void Killing_a_middle_part_grows_a_tail_in_front_and_a_new_head_behind_that_leads_the_rest()
     {
         using var s = new Snake();

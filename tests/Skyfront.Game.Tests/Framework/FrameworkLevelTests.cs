@@ -66,4 +66,28 @@ public class FrameworkLevelTests : IDisposable
         e = Assert.Throws<LevelDataException>(() => FrameworkDemoScene.Build(file));
         Assert.Equal("broken.json: sequence wave 'Wave1', turn 'Darts', enemy: no template named 'NoSuchEnemy'", e.Message);
     }
+
+    [Fact]
+    public void The_level_counts_a_battle_s_kinds_of_enemy_without_growing_its_tables()
+    {
+        var level = new GameObject("Level").AddComponent<LevelManager>();
+        var enemies = new BaseEnemy[40];
+        for (int i = 0; i < enemies.Length; i++)
+        {
+            enemies[i] = new GameObject("enemy").AddComponent<BaseEnemy>();
+            enemies[i].id = $"Kind{i:00}";
+        }
+        level.OnEnemySpawned(enemies[0]);
+        level.OnEnemyDie(enemies[0], EnemyKilledBy.Player);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < enemies.Length; i++)
+        {
+            level.OnEnemySpawned(enemies[i]);
+            level.OnEnemyDie(enemies[i], EnemyKilledBy.Player);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(40, level.EnemyKilled.Count);
+        Assert.Equal(1, level.EnemySpawned["Kind39"]);
+        Assert.True(allocated == 0, $"counting 39 new kinds allocated {allocated} B");
+    }
 }

@@ -217,6 +217,37 @@ public class PlayerBattleTests
         Assert.All(spawner.listPlayerUser, l => Assert.False(l.obj!.activeSelf));
     }
 
+    [Theory]
+    // the wait before the protection, then how long it lasts
+    [InlineData(0f, 0.4f)]
+    [InlineData(0.3f, 0.5f)]
+    public void A_hit_protects_the_aircraft_after_its_wait_for_its_time_and_later_hits_make_no_garbage(float wait, float guard)
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var health = kit.Health(kit.Active);
+        health.timeForPlayerNoHitDamageAgains = wait;
+        health.timeForPlayerHitDamageAgains = guard;
+        health.HitDamage(10);
+        kit.T.StepSeconds(wait + guard + 0.2f); // the first hit's protection has come and gone
+        int hp = health.CurrentHP;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        health.HitDamage(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(hp - 10, health.CurrentHP);
+        Assert.True(allocated == 0, $"a later hit allocated {allocated} B");
+        if (wait > 0f)
+        {
+            Assert.True(health.playerCanTakeDamage, "protected before the wait");
+            kit.T.StepSeconds(wait + 0.05f);
+        }
+        Assert.False(health.playerCanTakeDamage, "not protected after the wait");
+        kit.T.StepSeconds(guard - 0.1f);
+        Assert.False(health.playerCanTakeDamage, "the protection ended early");
+        kit.T.StepSeconds(0.1f);
+        Assert.True(health.playerCanTakeDamage, "the protection outlasted its time");
+    }
+
     [Fact]
     public void Without_revives_used_the_last_loss_offers_one_and_a_revive_never_brings_back_the_last_life()
     {

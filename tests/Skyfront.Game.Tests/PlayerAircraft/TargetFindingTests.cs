@@ -103,4 +103,30 @@ public class TargetFindingTests
         t.StepFrames(3);
         Assert.Null(look.m_targetTransform);
     }
+
+    [Fact]
+    public void A_device_missile_s_first_search_over_a_crowded_screen_allocates_nothing()
+    {
+        using var t = new TestWorld();
+        for (int i = 0; i < 40; i++) Enemy(new Vector3(-3f + 0.15f * i, 2f + 0.05f * i, 0));
+        var nearest = Enemy(new Vector3(0, -2.5f, 0));
+        MissileHommingDevice Missile()
+        {
+            var go = new GameObject("missile");
+            go.transform.position = new Vector3(0, -3, 0);
+            var m = go.AddComponent<MissileHommingDevice>();
+            m.delayFindTarget = 0.35f;
+            m.FindTarget(); // the search itself is made at the first launch
+            return m;
+        }
+        Missile();
+        t.StepSeconds(0.5f); // another missile's search has run the code once
+        var homing = Missile();
+        t.StepSeconds(0.3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.StepSeconds(0.1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(nearest.transform, homing.m_target);
+        Assert.True(allocated == 0, $"the first search allocated {allocated} B");
+    }
 }

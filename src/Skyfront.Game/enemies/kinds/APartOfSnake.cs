@@ -127,8 +127,14 @@ public class APartOfSnake : BaseEnemy
     /// <summary>Six points: the start, one straight step, then four steps that bend or turn back toward the origin.</summary>
     public Vector2[] CreatePath(Vector2 startPos, Vector2 firstDir)
     {
-        var dir = Normal(firstDir) * part_length;
         var points = new Vector2[path_length];
+        FillPath(points, startPos, firstDir);
+        return points;
+    }
+
+    private void FillPath(Vector2[] points, Vector2 startPos, Vector2 firstDir)
+    {
+        var dir = Normal(firstDir) * part_length;
         points[0] = startPos;
         var cur = startPos + dir;
         points[1] = cur;
@@ -147,31 +153,47 @@ public class APartOfSnake : BaseEnemy
             cur += step;
             points[i] = cur;
         }
-        return points;
     }
 
     /// <summary>A path from where the part is; a turned one bends 45 degrees either way from the last heading.</summary>
     public Vector2[] CreatePath(bool changeDirection, Vector2 lastDir)
     {
+        var points = new Vector2[path_length];
+        FillPath(points, changeDirection, lastDir);
+        return points;
+    }
+
+    private void FillPath(Vector2[] points, bool changeDirection, Vector2 lastDir)
+    {
         var p = transform.position;
         var first = changeDirection ? Fu.RotateVector2(lastDir, GameRandom.value > 0.5f ? 45f : -45f) : lastDir;
-        return CreatePath(new Vector2(p.X, p.Y), first);
+        FillPath(points, new Vector2(p.X, p.Y), first);
     }
+
+    // The head's paths are written into one array (the move copies them) and it waits on one condition for
+    // the move in progress: a head wanders path after path all its life.
+    private Vector2[] headPath = [];
+    private Tween? walking;
+    private WaitUntil? walked;
 
     /// <summary>The head's routine: path after path while the part lives.</summary>
     public IEnumerator CreatePathAndMove()
     {
+        if (headPath.Length != path_length) headPath = new Vector2[path_length];
+        walked ??= new WaitUntil(() => walking is null || !walking.IsActive() || walking.IsComplete());
         var down = new Vector2(0, -1);
         var last = LastDirection(down);
-        var points = beforeMe is null ? CreatePath(Position2D(), down) : CreatePath(true, last);
+        if (beforeMe is null) FillPath(headPath, Position2D(), down);
+        else FillPath(headPath, true, last);
         while (State != EnemyState.InPool)
         {
-            var move = BaseMoveCurve(speed, Ease.Linear, PathMode.TopDown2D, points);
-            moveTween = move;
-            yield return new WaitUntil(() => !move.IsActive() || move.IsComplete());
+            var move = BaseMoveCurve(speed, Ease.Linear, PathMode.TopDown2D, headPath);
+            moveTween = walking = move;
+            yield return walked;
             if (State == EnemyState.InPool || moveTween != move) yield break;
             last = LastDirection(last);
-            points = CreatePath(false, last);
+            if (headPath.Length != path_length) headPath = new Vector2[path_length];
+            FillPath(headPath, false, last);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Nimbra;
 using Skyfront.Engine;
 using Skyfront.Services;
@@ -13,6 +12,19 @@ public class EnemyLaserBanTia : Tank
     public GameObject? GunShoot;
     public bool check = true;
 
+    // The ray's end and the firing cycle run on timers made with the tank: it fires all battle long.
+    private readonly RoutineTimer gunOff, cycle;
+    private float cyclePeriod;
+
+    public EnemyLaserBanTia()
+    {
+        gunOff = new RoutineTimer(this, () =>
+        {
+            if (GunShoot is not null && GunShoot) GunShoot.SetActive(false);
+        });
+        cycle = new RoutineTimer(this, NextCycle);
+    }
+
     protected override void OnEnable() => check = true;
 
     protected override void OnDisable()
@@ -24,26 +36,21 @@ public class EnemyLaserBanTia : Tank
     public void ShootLaserBanTia()
     {
         if (GunShoot is not null && GunShoot) GunShoot.SetActive(true);
-        this.Delay(timeshoot, () =>
-        {
-            if (GunShoot is not null && GunShoot) GunShoot.SetActive(false);
-        });
+        this.Delay(timeshoot, gunOff);
     }
 
     [EnemyAction]
     public void LoopShootLaserBanTia()
     {
         ShootLaserBanTia();
-        StartCoroutine(Loop(timeshoot + timestop));
+        cyclePeriod = timeshoot + timestop;
+        if (check) cycle.Add(cyclePeriod);
     }
 
-    private IEnumerator Loop(float period)
+    private void NextCycle()
     {
-        var wait = new WaitForSeconds(period);
-        while (check)
-        {
-            yield return wait;
-            if (check) ShootLaserBanTia();
-        }
+        if (!check) return;
+        ShootLaserBanTia();
+        if (check) cycle.Add(cyclePeriod);
     }
 }

@@ -11,9 +11,18 @@ public class SnakeTail : Behaviour
     {
         if (tailAnim is not null && tailAnim) tailAnim.enabled = false;
         gameObject.SetActive(true);
-        transform.DOLocalMoveY(1f, 0.5f).OnComplete(() =>
+        getY ??= () => transform.localPosition.Y;
+        setY ??= y => transform.localPosition = transform.localPosition.WithY(y);
+        grown ??= () =>
         {
             if (tailAnim is not null && tailAnim) tailAnim.enabled = true;
-        });
+        };
+        growth = Tweens.To(getY, setY, 1f, 0.5f, growth).SetTarget(transform).OnComplete(grown);
     }
+
+    // The growth's callbacks and its last tween, taken up again when a part of a later snake grows this tail.
+    private Func<float>? getY;
+    private Action<float>? setY;
+    private Action? grown;
+    private Tweener? growth;
 }

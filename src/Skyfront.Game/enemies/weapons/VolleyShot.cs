@@ -68,7 +68,16 @@ public abstract class VolleyShot : BaseShot
     protected static Transform? FindTarget(string tag, bool random)
     {
         if (!random) return GameObject.FindWithTag(tag)?.transform;
-        var all = GameObject.FindGameObjectsWithTag(tag);
-        return all.Length == 0 ? null : all[GameRandom.Range(0, all.Length)].transform;
+        var all = World.Current.Service(static _ => new Candidates()).list;
+        GameObject.FindGameObjectsWithTag(tag, all);
+        var found = all.Count == 0 ? null : all[GameRandom.Range(0, all.Count)].transform;
+        all.Clear();
+        return found;
+    }
+
+    // The world's list for a random target's candidates, kept so that a volley's search makes no array.
+    private sealed class Candidates
+    {
+        public readonly List<GameObject> list = new(16);
     }
 }

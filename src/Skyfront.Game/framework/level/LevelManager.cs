@@ -18,8 +18,9 @@ public class LevelManager : NbkSingleton<LevelManager>
     public Action? OnStateChange;
     public Action<SequenceWave>? OnNextSequenceWave;
     public int CurrentSequenceWaveIndex { get; protected set; } = -1;
-    public Dictionary<string, int> EnemyKilled { get; } = new();
-    public Dictionary<string, int> EnemySpawned { get; } = new();
+    // Counts by kind of enemy, sized for a level's kinds so a kind first met mid-battle does not grow them.
+    public Dictionary<string, int> EnemyKilled { get; } = new(64);
+    public Dictionary<string, int> EnemySpawned { get; } = new(64);
     public float LastTimeEnemyDie { get; private set; }
     public List<BaseEnemy> AliveEnemy { get; } = new();
     public List<SequenceWave> listSequenceWave { get; } = new();

@@ -35,8 +35,20 @@ public class TimeCountdown : Behaviour
         int total = (int)MathF.Round(time, MidpointRounding.AwayFromZero), m = total / 60, s = total % 60;
         if (txtTime is null || (m == shownMinute && s == shownSecond)) return;
         (shownMinute, shownSecond) = (m, s);
-        txtTime.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
+        // As characters: the label keeps them in its own buffer, so the clock makes no string a second.
+        Span<char> reading = stackalloc char[24];
+        int n = Digits(reading, m);
+        reading[n++] = ':';
+        n += Digits(reading[n..], s);
+        txtTime.SetText(reading[..n]);
     }
 
     private int shownMinute = -1, shownSecond = -1;
+
+    // At least two digits ("{0:00}"), a minus sign first for a negative time.
+    private static int Digits(Span<char> into, int value)
+    {
+        value.TryFormat(into, out int written, "00", System.Globalization.CultureInfo.InvariantCulture);
+        return written;
+    }
 }

@@ -242,20 +242,93 @@ public partial class UIStatePlayInGame
         else flyer.position = point.position;
         flyer.localScale = Vector3.One;
         flyer.gameObject.SetActive(true);
-        flyer.DOScale(1.3f, 0.25f).SetEase(Ease.OutQuart).OnComplete(() =>
+        SlotOf(index, flyer, icon).Fly();
+    }
+
+    // Each slot's flight and timer ring keep their callbacks and tweens, made before the battle runs:
+    // items are picked up again and again.
+    private ItemSlot?[] itemSlots = [];
+
+    private void PrepareItemSlots()
+    {
+        itemSlots = new ItemSlot?[timeActionItems.Length];
+        for (int i = 0; i < itemSlots.Length; i++)
+            if (ValidSlot(i)) SlotOf(i, typeAnimItem[i], typeItem[i]);
+    }
+
+    private ItemSlot SlotOf(int index, Transform? flyer, Transform? icon)
+    {
+        if (index >= itemSlots.Length) Array.Resize(ref itemSlots, timeActionItems.Length);
+        var s = itemSlots[index];
+        if (s is null || !s.Serves(flyer, icon, timeActionItems[index])) itemSlots[index] = s = new ItemSlot(flyer, icon, timeActionItems[index]);
+        return s;
+    }
+
+    private sealed class ItemSlot
+    {
+        private readonly Transform? flyer;
+        private readonly Transform? icon;
+        private readonly TimeActionItem ring;
+        private readonly Func<Vector3> getScale;
+        private readonly Action<Vector3> setScale;
+        private readonly Func<Vector2> getAnchor;
+        private readonly Action<Vector2> setAnchor;
+        private readonly Func<float> getFill;
+        private readonly Action<float> setFill;
+        private readonly Action grown, landed;
+        public readonly Action ended;
+        private Tweener? grow, shrink, move, fill;
+
+        public ItemSlot(Transform? flyer, Transform? icon, TimeActionItem ring)
         {
-            flyer.DOScale(1f, 0.4f);
+            this.flyer = flyer;
+            this.icon = icon;
+            this.ring = ring;
+            getScale = () => flyer!.localScale;
+            setScale = v => flyer!.localScale = v;
+            getAnchor = () => ((RectTransform)flyer!).anchoredPosition;
+            setAnchor = v => ((RectTransform)flyer!).anchoredPosition = v;
+            getFill = () => ring.imgTypeItem!.fillAmount;
+            setFill = v => ring.imgTypeItem!.fillAmount = v;
+            grown = Grown;
+            landed = Landed;
+            ended = Ended;
+        }
+
+        public bool Serves(Transform? f, Transform? i, TimeActionItem r) => ReferenceEquals(flyer, f) && ReferenceEquals(icon, i) && ReferenceEquals(ring, r);
+
+        // The flyer's tweens were all killed by target just before: each is taken up again.
+        public void Fly() =>
+            grow = Tweens.To(getScale, setScale, new Vector3(1.3f), 0.25f, grow).SetTarget(flyer!).SetEase(Ease.OutQuart).OnComplete(grown);
+
+        private void Grown()
+        {
+            var flyer = this.flyer!;
+            shrink = Tweens.To(getScale, setScale, Vector3.One, 0.4f, shrink).SetTarget(flyer);
             Vector2 target = icon is RectTransform slot ? slot.anchoredPosition : Vector2.Zero;
-            var move = flyer is RectTransform fr
-                ? Tweens.To(() => fr.anchoredPosition, v => fr.anchoredPosition = v, target, 0.4f).SetTarget(flyer)
-                : flyer.DOMove(icon?.position ?? flyer.position, 0.4f);
-            move.SetEase(Ease.OutCubic).OnComplete(() =>
-            {
-                flyer.gameObject.SetActive(false);
-                if (icon is not null && icon.GetComponent<Image>() is { } picture) picture.enabled = true;
-                timeActionItems[index].imgTypeItem?.gameObject.SetActive(true);
-            });
-        });
+            move = flyer is RectTransform
+                ? Tweens.To(getAnchor, setAnchor, target, 0.4f, move).SetTarget(flyer)
+                : flyer.DOMove(icon?.position ?? flyer.position, 0.4f, move);
+            move.SetEase(Ease.OutCubic).OnComplete(landed);
+        }
+
+        private void Landed()
+        {
+            flyer!.gameObject.SetActive(false);
+            if (icon is not null && icon.GetComponent<Image>() is { } picture) picture.enabled = true;
+            ring.imgTypeItem?.gameObject.SetActive(true);
+        }
+
+        /// <summary>The ring's fill; its last one was killed just before and only this slot held it.</summary>
+        public Tweener Fill(float seconds) => fill = Tweens.To(getFill, setFill, 1f, seconds, fill).SetTarget(ring.imgTypeItem!);
+
+        private void Ended()
+        {
+            ring.tween = null;
+            if (icon is null) return;
+            icon.gameObject.SetActive(false);
+            if (icon.GetComponent<Image>() is { } picture) picture.enabled = false;
+        }
     }
 
     /// <summary>Starts a slot's timer ring; when it fills the slot's icon goes.</summary>
@@ -265,21 +338,14 @@ public partial class UIStatePlayInGame
         var slot = timeActionItems[index];
         slot.tween?.Kill();
         slot.tween = null;
-        var icon = typeItem[index];
-        void End()
-        {
-            slot.tween = null;
-            if (icon is null) return;
-            icon.gameObject.SetActive(false);
-            if (icon.GetComponent<Image>() is { } picture) picture.enabled = false;
-        }
+        var item = SlotOf(index, typeAnimItem[index], typeItem[index]);
         if (slot.imgTypeItem is null)
         {
-            slot.tween = Tweens.DelayedCall(seconds, End);
+            slot.tween = Tweens.DelayedCall(seconds, item.ended);
             return;
         }
         slot.imgTypeItem.fillAmount = 0f;
-        slot.tween = Fill(slot.imgTypeItem, 1f, seconds).SetEase(Ease.Linear).OnComplete(End);
+        slot.tween = item.Fill(seconds).SetEase(Ease.Linear).OnComplete(item.ended);
     }
 
     public void KillTimeActiveItem(int index)

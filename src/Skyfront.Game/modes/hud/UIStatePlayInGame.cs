@@ -113,6 +113,7 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
 
     protected override void Start()
     {
+        PrepareItemSlots();
         activeSceneName = SceneManager.GetActiveScene().name;
         var stats = GameStatistic.Instance;
         if (BattleScene.IsCampaign(activeSceneName))

@@ -12,8 +12,11 @@ public class MissileHommingDevice : Behaviour
     public string tagNameTarget = "Enemy";
     public bool check;
     public Transform? m_target;
-    /// <summary>The candidates of the last search (kept, so a pooled missile's searches allocate nothing).</summary>
-    public readonly List<GameObject> targetEnemy = new();
+    /// <summary>
+    /// The candidates of the last search (kept, and sized for a crowded screen, so a pooled missile's
+    /// searches allocate nothing).
+    /// </summary>
+    public readonly List<GameObject> targetEnemy = new(64);
     private Transform? thisTrans;
     private Quaternion rotation;
     private HomingSearch? search;
