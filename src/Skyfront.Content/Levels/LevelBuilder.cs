@@ -44,6 +44,7 @@ public static class LevelBuilder
     public static LevelManager Build(LevelFile file)
     {
         CheckFile(file);
+        BaseEnemy.ForgetBoundAhead();
         FrameworkTemplates.Ensure();
         ShipTemplates.Ensure();
         SubmarineTemplates.Ensure();
@@ -71,6 +72,11 @@ public static class LevelBuilder
         }
         Complete(file, names, pending, links);
         Library(file, level, names);
+        // The level's own turns are decoded now rather than when their wave starts in the battle. Library
+        // waves are left to decode as copies: a copy does not carry what its template decoded.
+        foreach (var p in pending) p.turn.DecodeAhead();
+        foreach (var waves in names.waves.Values)
+            foreach (var w in waves) w.PrepareAhead();
         // Everything wakes only once it is complete: the free wave registers its turns when it wakes.
         if (free is not null)
         {

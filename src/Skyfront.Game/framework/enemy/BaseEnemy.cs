@@ -124,6 +124,47 @@ public class BaseEnemy : Behaviour, IPreparedCopy
         straightMove ??= transform.PreparedMove();
         afterSecond.PrepareTimer(this);
         foreach (var f in EventFieldsOf(GetType())) _ = f.GetValue(this);
+        PrepareBindings();
+    }
+
+    // The turn data decoded ahead for the level, by the name of the template its turn spawns. A copy is
+    // named after its template, so a pooled copy binds, when it is made, what the turns spawning it will bind.
+    private static readonly Dictionary<string, List<Dictionary<FieldInfo, List<EnemyFinalEvent>>>> boundAhead = new(StringComparer.Ordinal);
+    private const string CopySuffix = "(Clone)";
+
+    /// <summary>Lets the copies of the named template bind this turn data when a pool makes them.</summary>
+    internal static void BindAhead(string template, Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents)
+    {
+        if (!boundAhead.TryGetValue(template, out var list)) boundAhead[template] = list = new();
+        if (!list.Contains(finalEvents)) list.Add(finalEvents);
+    }
+
+    /// <summary>Forgets the turn data of an earlier level, whose turns no copy meets again.</summary>
+    public static void ForgetBoundAhead() => boundAhead.Clear();
+
+    /// <summary>
+    /// Makes the chains and parameter units the turns decoded ahead will bind on this copy: the same
+    /// delegates its first spawn by each would make. What a spawn reports as broken is left to that spawn.
+    /// </summary>
+    private void PrepareBindings()
+    {
+        var name = gameObject.name;
+        if (!name.EndsWith(CopySuffix, StringComparison.Ordinal) ||
+            !boundAhead.TryGetValue(name[..^CopySuffix.Length], out var turns)) return;
+        foreach (var finalEvents in turns)
+        {
+            foreach (var (field, entries) in finalEvents)
+            {
+                if (!field.DeclaringType!.IsInstanceOfType(this)) continue;
+                if (field.FieldType == typeof(EnemyEvent)) PrepareChain(finalEvents, field, entries);
+                else if (ReflectionUtils.IsParamEvent(field) && field.GetValue(this) is IEnemyParamEvent pe)
+                {
+                    foreach (var entry in entries) pe.PrepareEvent(entry, this);
+                    // A life delays its after-second units on one timer a place.
+                    if (ReferenceEquals(pe, afterSecond) && entries.Count > 0) afterSecond.TimerAt(entries.Count - 1, this);
+                }
+            }
+        }
     }
     private Vector3[] curvePoints = Array.Empty<Vector3>();
 
@@ -159,8 +200,7 @@ public class BaseEnemy : Behaviour, IPreparedCopy
 
     private EnemyEvent? ChainOf(Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents, FieldInfo field, List<EnemyFinalEvent> entries)
     {
-        foreach (var (from, f, kept) in chains)
-            if (ReferenceEquals(from, finalEvents) && ReferenceEquals(f, field)) return kept;
+        if (KeptChain(finalEvents, field, out var kept)) return kept;
         EnemyEvent? combined = null;
         bool whole = true;
         foreach (var entry in entries)
@@ -174,6 +214,33 @@ public class BaseEnemy : Behaviour, IPreparedCopy
         }
         if (whole) chains.Add((finalEvents, field, combined));
         return combined;
+    }
+
+    private bool KeptChain(Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents, FieldInfo field, out EnemyEvent? chain)
+    {
+        foreach (var (from, f, kept) in chains)
+        {
+            if (!ReferenceEquals(from, finalEvents) || !ReferenceEquals(f, field)) continue;
+            chain = kept;
+            return true;
+        }
+        chain = null;
+        return false;
+    }
+
+    /// <summary>Keeps the chain a spawn by the turn would make, when every entry has an action (else the spawn tells it).</summary>
+    private void PrepareChain(Dictionary<FieldInfo, List<EnemyFinalEvent>> finalEvents, FieldInfo field, List<EnemyFinalEvent> entries)
+    {
+        if (KeptChain(finalEvents, field, out _)) return;
+        foreach (var entry in entries)
+            if (entry.FinalAction is null) return;
+        EnemyEvent? combined = null;
+        foreach (var entry in entries)
+        {
+            var chain = entry.FinalAction!;
+            combined += () => chain(this);
+        }
+        chains.Add((finalEvents, field, combined));
     }
 
     public virtual List<FieldInfo> GetFields() =>
@@ -232,9 +299,28 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     {
         var wave = MotherTurn is not null && MotherTurn ? MotherTurn.MotherWave : null;
         if (wave is null || !wave) return;
-        foreach (var t in wave.InactiveTurns.Concat(wave.ActiveTurns).ToArray())
-            if (t.name == turnName) t.StartWithDelayAndDisplay();
+        // Over a copy of the wave's turns, on one list shared by the calls: a call made by a turn this one
+        // starts takes the room after this call's copy and gives it back before this call goes on.
+        var turns = turnsCalled;
+        int start = turns.Count;
+        turns.AddRange(wave.InactiveTurns);
+        turns.AddRange(wave.ActiveTurns);
+        int end = turns.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+                if (turns[i].name == turnName) turns[i].StartWithDelayAndDisplay();
+        }
+        finally
+        {
+            turns.RemoveRange(start, end - start);
+        }
     }
+
+    private static readonly List<TurnManager> turnsCalled = new();
+
+    /// <summary>Makes room, while the level is built, for a call of all of a wave's turns.</summary>
+    internal static void ReserveTurnCalls(int turns) => turnsCalled.EnsureCapacity(turns);
 
     [EnemyAction("TurnManager/StartTurn (Kéo thả turn bất kỳ)")]
     public virtual void StartTurn(TurnManager turn) => turn.StartWithDelayAndDisplay();

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Skyfront.Engine;
 
 namespace Nimbra;
 
@@ -16,12 +15,5 @@ public struct EnemyFinalEvent
     }
 
     /// <summary>Appends a call of the method with these arguments (none for a method without parameters).</summary>
-    public void AddFinalActions(MethodInfo method, object?[]? paramList)
-    {
-        FinalAction += target =>
-        {
-            try { method.Invoke(target, paramList); }
-            catch (TargetInvocationException e) { Debug.LogException(e.InnerException ?? e); }
-        };
-    }
+    public void AddFinalActions(MethodInfo method, object?[]? paramList) => FinalAction += DesignerCall.For(method, paramList);
 }

@@ -43,6 +43,17 @@ public sealed class EnemyParamEvent<T> : IEnemyParamEvent, IEnumerable<EnemyEven
         spare.EnsureCapacity(spare.Count + events.Count);
     }
 
+    public void PrepareEvent(EnemyFinalEvent eventInfo, BaseEnemy enemy)
+    {
+        if (eventInfo.param is not T value || eventInfo.FinalAction is not { } chain) return;
+        foreach (var kept in spare)
+            if (ReferenceEquals(kept.chain, chain) && ReferenceEquals(kept.boxedParam, eventInfo.param) && ReferenceEquals(kept.owner, enemy)) return;
+        spare.Add(new EnemyEventUnit<T>(value) { action = Bind(chain, enemy), chain = chain, boxedParam = eventInfo.param, owner = enemy });
+        // Room for a life that binds every unit kept, and for its death setting them aside again.
+        events.EnsureCapacity(spare.Count);
+        spare.EnsureCapacity(2 * spare.Count);
+    }
+
     // Apart, so the closure over the enemy is made only for a new unit, not on entry to every call.
     private static EnemyEvent Bind(FinalActionDelegate chain, BaseEnemy enemy) => () => chain(enemy);
 

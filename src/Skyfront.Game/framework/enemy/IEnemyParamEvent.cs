@@ -5,4 +5,7 @@ public interface IEnemyParamEvent
 {
     void AddEvent(EnemyFinalEvent eventInfo, BaseEnemy enemy);
     void ClearEvent();
+
+    /// <summary>Makes ahead the unit a later <see cref="AddEvent"/> of this entry on this enemy would make; nothing for an entry it would refuse.</summary>
+    void PrepareEvent(EnemyFinalEvent eventInfo, BaseEnemy enemy);
 }

@@ -15,6 +15,33 @@ public static class ReflectionUtils
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    // While a turn is decoded ahead of its battle, its decode errors are kept, by the decode step they belong
+    // to, and told when the battle reaches that step.
+    [ThreadStatic] private static List<(int step, string message)>? keptErrors;
+
+    /// <summary>The decode step that errors are kept for while they are kept.</summary>
+    [ThreadStatic] internal static int KeptErrorStep;
+
+    /// <summary>Keeps the decode errors in <paramref name="into"/> instead of telling them, until disposed.</summary>
+    internal static KeptErrors KeepErrors(List<(int step, string message)> into)
+    {
+        keptErrors = into;
+        KeptErrorStep = 0;
+        return default;
+    }
+
+    internal readonly struct KeptErrors : IDisposable
+    {
+        public void Dispose() => keptErrors = null;
+    }
+
+    /// <summary>Tells a decode error, or keeps it while a turn is decoded ahead.</summary>
+    internal static void DecodeError(string message)
+    {
+        if (keptErrors is { } kept) kept.Add((KeptErrorStep, message));
+        else NbkLog.ReflectionLogError(message);
+    }
+
     public static string Encode(object? obj)
     {
         switch (obj)
@@ -83,7 +110,7 @@ public static class ReflectionUtils
         }
         catch (Exception e) when (e is FormatException or ArgumentException or OverflowException or IndexOutOfRangeException)
         {
-            NbkLog.ReflectionLogError("Error when try to parse " + value + " to " + type.FullName + " \nMessage: " + e.Message);
+            DecodeError("Error when try to parse " + value + " to " + type.FullName + " \nMessage: " + e.Message);
         }
         return GetDefault(type);
     }

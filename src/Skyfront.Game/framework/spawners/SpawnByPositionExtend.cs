@@ -17,9 +17,26 @@ public class SpawnByPositionExtend : TurnManager
         }
         if (shape is null || !shape) return 0;
         int spawned = 0;
-        foreach (var point in shape.points.ToArray())
+        // Over a copy of the points, kept with the turn. Taken out of it before the spawns, so a spawn that
+        // runs this turn again (through a designer call) copies them afresh.
+        var points = pointsSpawned ?? new List<PointOfShape>();
+        pointsSpawned = null;
+        points.Clear();
+        points.AddRange(shape.points);
+        foreach (var point in points)
             if (SpawnEnemy(extendEnemies[Math.Abs(point.enemyType) % extendEnemies.Length]) is not null) spawned++;
+        points.Clear();
+        pointsSpawned = points;
         return spawned;
+    }
+
+    private List<PointOfShape>? pointsSpawned;
+
+    protected override IEnumerable<BaseEnemy?> SpawnedTemplates() => extendEnemies;
+
+    protected override void PrepareSpawnAhead()
+    {
+        if (shape is not null && shape) (pointsSpawned ??= new()).EnsureCapacity(shape.points.Count);
     }
 
     protected override bool BeforeSetFieldAndAction(BaseEnemy enemy)

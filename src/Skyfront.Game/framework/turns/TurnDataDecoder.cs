@@ -81,13 +81,13 @@ public static class TurnDataDecoder
             var field = FindField(type, entry.name);
             if (field is null)
             {
-                NbkLog.ReflectionLogError("Không có Field: " + entry.name + " Turn: " + turn);
+                ReflectionUtils.DecodeError("Không có Field: " + entry.name + " Turn: " + turn);
                 continue;
             }
             var value = ValueOf(entry, field.FieldType);
             if (value is null)
             {
-                NbkLog.ReflectionLogError(entry.name + " đang để trống Turn: " + turn);
+                ReflectionUtils.DecodeError(entry.name + " đang để trống Turn: " + turn);
                 continue;
             }
             result.Add(new EnemyFinalField(field, value));
@@ -101,12 +101,12 @@ public static class TurnDataDecoder
         var field = FindEvent(type, info.name);
         if (field is null)
         {
-            NbkLog.ReflectionLogError("Không có Event: " + info.name + " Turn: " + turn);
+            ReflectionUtils.DecodeError("Không có Event: " + info.name + " Turn: " + turn);
             return false;
         }
         if (info.listAction is null || info.listAction.Count == 0)
         {
-            NbkLog.ReflectionLogError("Event " + info.name + " không có action nào cả");
+            ReflectionUtils.DecodeError("Event " + info.name + " không có action nào cả");
             return false;
         }
         object? param = null;
@@ -118,7 +118,7 @@ public static class TurnDataDecoder
                 : pt is not null ? ReflectionUtils.Decode(pt, info.parameter.stringValue) : null;
             if (param is null)
             {
-                NbkLog.ReflectionLogError("Có lỗi khi decode tham số của Event: " + info.name + " Turn: " + turn);
+                ReflectionUtils.DecodeError("Có lỗi khi decode tham số của Event: " + info.name + " Turn: " + turn);
                 return false;
             }
         }
@@ -129,19 +129,19 @@ public static class TurnDataDecoder
             int found = CountActions(type, action.name, out var method);
             if (found > 1)
             {
-                NbkLog.ReflectionLogError("Có nhiều hàm " + action.name + " Turn: " + turn);
+                ReflectionUtils.DecodeError("Có nhiều hàm " + action.name + " Turn: " + turn);
                 continue;
             }
             if (method is null)
             {
-                NbkLog.ReflectionLogError("Không có Hàm " + action.name + " Turn: " + turn);
+                ReflectionUtils.DecodeError("Không có Hàm " + action.name + " Turn: " + turn);
                 continue;
             }
             var ps = parametersOf.GetOrAdd(method, static m => m.GetParameters());
             int given = action.parameters?.Count ?? 0;
             if (given != ps.Length)
             {
-                NbkLog.ReflectionLogError("Hàm " + action.name + " đưa vào nhiều hơn " + (given - ps.Length) + " tham số, Turn: " + turn);
+                ReflectionUtils.DecodeError("Hàm " + action.name + " đưa vào nhiều hơn " + (given - ps.Length) + " tham số, Turn: " + turn);
                 continue;
             }
             object?[]? args = null;
@@ -155,7 +155,7 @@ public static class TurnDataDecoder
                     args[i] = ValueOf(entry, ps[i].ParameterType);
                     if (args[i] is null)
                     {
-                        NbkLog.ReflectionLogError("Hàm " + action.name + " tham số " + entry.name + " đang để trống Turn: " + turn);
+                        ReflectionUtils.DecodeError("Hàm " + action.name + " tham số " + entry.name + " đang để trống Turn: " + turn);
                         ok = false;
                         break;
                     }

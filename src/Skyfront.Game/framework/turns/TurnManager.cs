@@ -243,10 +243,24 @@ public abstract class TurnManager : Behaviour
     /// <summary>Decodes the turn data once per turn object (see <see cref="TurnDataDecoder"/>).</summary>
     public virtual IEnumerator CalculateReflectionParam(bool runOverMultipleFrames)
     {
+        if (finalFields is not null) return EmptyRoutine.Instance;
+        if (ahead is { } a)
+        {
+            finalFields = a.Fields;
+            finalEvents = a.Events;
+            enemyFields.Clear();
+            enemyEvents.Clear();
+            return a.Take(runOverMultipleFrames);
+        }
+        return Decode(runOverMultipleFrames);
+    }
+
+    private IEnumerator Decode(bool runOverMultipleFrames)
+    {
         if (finalFields is not null) yield break;
         finalFields = new List<EnemyFinalField>();
         finalEvents = new Dictionary<FieldInfo, List<EnemyFinalEvent>>();
-        var type = enemy is not null && enemy ? enemy.GetType() : typeof(BaseEnemy);
+        var type = DecodedType;
         TurnDataDecoder.DecodeFields(type, enemyFields, finalFields, name);
         enemyFields.Clear();
         if (runOverMultipleFrames) yield return null;
@@ -256,5 +270,82 @@ public abstract class TurnManager : Behaviour
             if (TurnDataDecoder.DecodeEvent(type, enemyEvents[i], finalEvents, name) && runOverMultipleFrames) yield return null;
         }
         enemyEvents.Clear();
+    }
+
+    private Type DecodedType => enemy is not null && enemy ? enemy.GetType() : typeof(BaseEnemy);
+
+    // The turn data decoded while the level was built, waiting for the wave's decode step.
+    private DecodedAhead? ahead;
+
+    /// <summary>
+    /// Decodes the turn data now, while the level is built, so that the battle does not decode it when the
+    /// wave starts. The wave's decode step then takes it up in the frames the decode would have taken, and
+    /// only then tells the decode's errors, each in the frame it would have been told in.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (finalFields is not null || ahead is not null) return;
+        var a = new DecodedAhead();
+        var type = DecodedType;
+        using (ReflectionUtils.KeepErrors(a.Log))
+        {
+            TurnDataDecoder.DecodeFields(type, enemyFields, a.Fields, name);
+            ReflectionUtils.KeptErrorStep = 1;
+            for (int i = 0; i < enemyEvents.Count; i++)
+                if (TurnDataDecoder.DecodeEvent(type, enemyEvents[i], a.Events, name)) ReflectionUtils.KeptErrorStep++;
+            a.Recorded = ReflectionUtils.KeptErrorStep - 1;
+        }
+        ahead = a;
+        if (a.Events.Count > 0)
+            foreach (var template in SpawnedTemplates())
+                if (template is not null && template) BaseEnemy.BindAhead(template.gameObject.name, a.Events);
+        PrepareSpawnAhead();
+    }
+
+    /// <summary>The templates whose copies this turn spawns and binds its turn data on.</summary>
+    protected virtual IEnumerable<BaseEnemy?> SpawnedTemplates() => [enemy];
+
+    /// <summary>Makes, while the level is built, what the turn's first spawn would.</summary>
+    protected virtual void PrepareSpawnAhead() { }
+
+    /// <summary>The turn data decoded ahead, for the copies of its template to bind before they are spawned; null until then.</summary>
+    public IReadOnlyDictionary<FieldInfo, List<EnemyFinalEvent>>? EventsDecodedAhead => ahead?.Events;
+
+    /// <summary>
+    /// The decode step of a turn decoded ahead: as many frames as decoding it would take (one after the
+    /// fields and one per event entry recorded, when over multiple frames), telling the errors of each.
+    /// </summary>
+    private sealed class DecodedAhead : IEnumerator
+    {
+        public readonly List<EnemyFinalField> Fields = new();
+        public readonly Dictionary<FieldInfo, List<EnemyFinalEvent>> Events = new();
+        public readonly List<(int step, string message)> Log = new();
+        public int Recorded;
+        private bool overFrames;
+        private int step;
+
+        public DecodedAhead Take(bool runOverMultipleFrames)
+        {
+            overFrames = runOverMultipleFrames;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (step > Recorded + 1) return false;
+            foreach (var (at, message) in Log)
+                if (at == step || !overFrames) NbkLog.ReflectionLogError(message);
+            if (!overFrames || step > Recorded)
+            {
+                step = Recorded + 2;
+                return false;
+            }
+            step++;
+            return true;
+        }
+
+        public void Reset() { }
     }
 }

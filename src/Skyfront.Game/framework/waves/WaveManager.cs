@@ -36,8 +36,9 @@ public abstract class WaveManager : Behaviour
         InactiveTurns.Clear();
         // A disabled turn is collected (it keeps its place in the IDs and is decoded) but not counted: the wave
         // cannot start it, so it joins the turns started on demand instead of holding the wave forever.
-        var turns = GetComponentsInChildren<TurnManager>();
-        for (int i = 0; i < turns.Length; i++)
+        var turns = collected;
+        transform.GetComponentsInChildren(turns);
+        for (int i = 0; i < turns.Count; i++)
         {
             var turn = turns[i];
             turn.ID = Const.GetTurnID(i, ID);
@@ -69,7 +70,10 @@ public abstract class WaveManager : Behaviour
             yield break;
         }
         State = WaveState.Running;
-        foreach (var turn in ActiveTurns.ToArray())
+        // Over a copy: a turn switched off meanwhile leaves the active list.
+        starting.Clear();
+        starting.AddRange(ActiveTurns);
+        foreach (var turn in starting)
         {
             if (startTurnOverMultipleFrames) yield return null;
             if (turn && !turn.enabled)
@@ -90,11 +94,70 @@ public abstract class WaveManager : Behaviour
     /// <summary>Decodes the designer data of every turn, one turn after another.</summary>
     public IEnumerator CalculateTurnProperty()
     {
-        foreach (var turn in ActiveTurns.Concat(InactiveTurns).ToArray())
+        // The wave's own decode step, taken up again each start; a second decode while one runs gets its own.
+        var d = decode is { Running: false } ? decode : new TurnDecode(this);
+        decode ??= d;
+        d.Begin();
+        return d;
+    }
+
+    // The wave's lists, kept: a wave starts in the battle, and new lists each start would cost what they hold.
+    private readonly List<TurnManager> collected = new(), starting = new();
+    private TurnDecode? decode;
+
+    /// <summary>
+    /// Makes, while the level is built, what the wave's first start would: room in its lists for every turn
+    /// it holds and its decode step.
+    /// </summary>
+    public void PrepareAhead()
+    {
+        int n = GetComponentsInChildren<TurnManager>(includeInactive: true).Length;
+        collected.EnsureCapacity(n);
+        starting.EnsureCapacity(n);
+        ActiveTurns.EnsureCapacity(n);
+        InactiveTurns.EnsureCapacity(n);
+        (decode ??= new TurnDecode(this)).Reserve(n);
+        BaseEnemy.ReserveTurnCalls(n);
+    }
+
+    /// <summary>Each turn's decode step in turn, over the turns the wave held when it began.</summary>
+    private sealed class TurnDecode(WaveManager wave) : IEnumerator, IDisposable
+    {
+        private readonly List<TurnManager> turns = new();
+        private int next;
+        public bool Running { get; private set; }
+        public object? Current { get; private set; }
+
+        public void Reserve(int count) => turns.EnsureCapacity(count);
+
+        public void Begin()
         {
-            turn.MotherWave = this;
-            yield return turn.CalculateReflectionParam(decodeOverMultipleFrames);
+            turns.Clear();
+            turns.AddRange(wave.ActiveTurns);
+            turns.AddRange(wave.InactiveTurns);
+            next = 0;
+            Current = null;
+            Running = true;
         }
+
+        public bool MoveNext()
+        {
+            if (next >= turns.Count)
+            {
+                Running = false;
+                Current = null;
+                return false;
+            }
+            var turn = turns[next++];
+            turn.MotherWave = wave;
+            Current = turn.CalculateReflectionParam(wave.decodeOverMultipleFrames);
+            return true;
+        }
+
+        public void Reset() { }
+
+        /// <summary>A routine stopped part way lets its step go, so the next start takes it up again.</summary>
+        public void Dispose() => Running = false;
     }
 
     public virtual void EndWave()
