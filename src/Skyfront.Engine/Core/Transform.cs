@@ -56,6 +56,9 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Makes room for this many children, so a parent that pools hand copies to does not grow its list in battle.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     public int childCount => children.Count;
 
     public Transform GetChild(int index)

@@ -119,7 +119,7 @@ public class TurnDecodeAheadTests : IDisposable
     }
 
     [Fact]
-    public void A_timed_spawn_spawns_on_the_same_frames_each_run_and_a_run_taken_up_again_allocates_nothing()
+    public void A_timed_spawn_spawns_on_the_same_frames_each_run_and_a_run_prepared_or_taken_up_again_allocates_nothing()
     {
         // Turns of a wave the battle never reaches, started by hand; one of them prepared as the level build does.
         var far = f.AddWave<PointWave>("Far", y: 1000);
@@ -161,8 +161,8 @@ public class TurnDecodeAheadTests : IDisposable
         var second = Run(prepared);
         Assert.Equal([0, 30, 60], warm.frames);
         Assert.All(new[] { again, first, second }, r => Assert.Equal(warm.frames, r.frames));
-        // A prepared turn's first run still gives its enemy list its first room.
-        Assert.True(again.bytes == 0 && second.bytes == 0 && first.bytes < warm.bytes, $"runs again allocated {again.bytes} and {second.bytes} B, a prepared first run {first.bytes} B (unprepared {warm.bytes} B)");
+        // A run prepared with the level, its first included, makes nothing: its routine, enemy list and children have room.
+        Assert.True(again.bytes == 0 && second.bytes == 0 && first.bytes == 0, $"runs again allocated {again.bytes} and {second.bytes} B, a prepared first run {first.bytes} B (unprepared {warm.bytes} B)");
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public class SpawnByBoss : TurnManager
 
     protected override int Spawn() => SpawnTimed(timeToNextEnemy, number);
 
+    protected override (int enemies, float interval) SpawnsAhead => (number, timeToNextEnemy);
+
     protected override bool BeforeSetFieldAndAction(BaseEnemy enemy)
     {
         if (boss is not null && boss)

@@ -8,4 +8,6 @@ public class SpawnByNumber : TurnManager
 
     protected override int Spawn() => SpawnTimed(timeToNextEnemy, number);
 
+    protected override (int enemies, float interval) SpawnsAhead => (number, timeToNextEnemy);
+
 }

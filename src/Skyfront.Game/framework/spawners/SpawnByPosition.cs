@@ -10,6 +10,8 @@ public class SpawnByPosition : TurnManager
 
     protected override int Spawn() => position.Count == 0 ? 0 : SpawnTimed(timeToNextEnemy, position.Count);
 
+    protected override (int enemies, float interval) SpawnsAhead => (position.Count, timeToNextEnemy);
+
     protected override bool BeforeSetFieldAndAction(BaseEnemy enemy)
     {
         if (enemy.Index < position.Count)

@@ -34,6 +34,8 @@ public class SpawnByPositionExtend : TurnManager
 
     protected override IEnumerable<BaseEnemy?> SpawnedTemplates() => extendEnemies;
 
+    protected override (int enemies, float interval) SpawnsAhead => (shape is not null && shape ? shape.points.Count : 0, 0f);
+
     protected override void PrepareSpawnAhead()
     {
         if (shape is not null && shape) (pointsSpawned ??= new()).EnsureCapacity(shape.points.Count);

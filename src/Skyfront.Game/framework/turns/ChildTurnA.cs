@@ -18,6 +18,8 @@ public class ChildTurnA : TurnManager
 
     protected override int Spawn() => position.Count == 0 ? 0 : SpawnTimed(timeToNextEnemy, position.Count);
 
+    protected override (int enemies, float interval) SpawnsAhead => (position.Count, timeToNextEnemy);
+
     protected override bool BeforeSetFieldAndAction(BaseEnemy enemy)
     {
         var offset = enemy.Index < position.Count ? position[enemy.Index] : Vector2.Zero;

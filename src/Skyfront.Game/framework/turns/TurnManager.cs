@@ -241,12 +241,23 @@ public abstract class TurnManager : Behaviour
         return run;
     }
 
-    /// <summary>Makes the first timed spawn's run and routine while the level is built.</summary>
+    /// <summary>
+    /// Makes the first timed spawn's run and routine while the level is built, and room in the turn's enemy
+    /// list and among its children for the enemies a run spawns, as far as its settings tell.
+    /// </summary>
     private void PrepareTimedSpawn()
     {
         spawnNext ??= SpawnEnemy;
         if (spawnRuns.Count == 0) spawnRuns.Add(new SpawnRun(this));
+        var (n, interval) = SpawnsAhead;
+        if (interval > 0) spawnRuns[0].Expect(interval);
+        if (n <= 0) return;
+        EnemyList.EnsureCapacity(n);
+        transform.EnsureChildCapacity(transform.childCount + n);
     }
+
+    /// <summary>How many enemies a run spawns and how far apart, as the turn's settings tell before it runs (0 enemies when they do not).</summary>
+    protected virtual (int enemies, float interval) SpawnsAhead => (0, 0f);
 
     /// <summary>
     /// A timed spawn's routine: wait, spawn one, until the count is spent (the steps of a repeating timer's
@@ -273,10 +284,16 @@ public abstract class TurnManager : Behaviour
         /// <summary>Its routine has ended and is not spawning (a spawn may end the routine it runs in).</summary>
         public bool IsFree => routine.isDone && !spawning && !started;
 
-        public void Begin(float interval, int left)
+        /// <summary>Makes the wait of a run at that interval.</summary>
+        public void Expect(float interval)
         {
             if (wait is null || this.interval != interval) wait = new WaitForSeconds(interval);
             this.interval = interval;
+        }
+
+        public void Begin(float interval, int left)
+        {
+            Expect(interval);
             this.left = left;
             started = true;
         }
