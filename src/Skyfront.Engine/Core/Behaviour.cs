@@ -130,6 +130,9 @@ public abstract class Behaviour : Component
         return new Coroutine(this, routine, null) { isDone = true };
     }
 
+    /// <summary>Makes room for this many routines running at once, so starting them in battle does not grow the list of them.</summary>
+    public void ReserveRoutines(int count) => (routines ??= new List<Coroutine>(count)).EnsureCapacity(count);
+
     /// <summary>
     /// As <see cref="StartCoroutine(IEnumerator)"/>, taking <paramref name="earlier"/> up again when it is an
     /// ended routine of this behaviour over the same enumerator (and not inside its own step), so a routine
