@@ -128,9 +128,12 @@ public sealed class DamageZoneAndLaserTests : IDisposable
         Assert.True(flash.gameObject.activeSelf, "the flash went out within 0.1 s");
         kit.T.StepSeconds(0.1f);
         Assert.False(flash.gameObject.activeSelf, "the flash is still on at 0.2 s");
+        long before = GC.GetAllocatedBytesForCurrentThread();
         flash.gameObject.SetActive(true);
         kit.T.StepSeconds(0.2f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.False(flash.gameObject.activeSelf, "switched on again, the flash is still on 0.2 s later");
+        Assert.True(allocated == 0, $"the flash's second time on allocated {allocated} B");
     }
 
     // ---- the laser net ----

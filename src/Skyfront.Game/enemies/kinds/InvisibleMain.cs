@@ -70,12 +70,23 @@ public class InvisibleMain : EnemyEx
     public void GunGrowUp()
     {
         if (animGun is not null && animGun) animGun.Play(GUNGROWUP);
-        this.Delay(1f, () =>
-        {
-            if (checkshoot) return;
-            if (animGun is not null && animGun) animGun.Play(GUNSHOOT);
-            ShotBullet();
-        });
+        this.Delay(1f, gunShot ??= new RoutineTimer(this, ShootUnlessVolley));
+    }
+
+    // The shot a second after the gun rises waits on a timer made with the copy, not a routine a rise.
+    private RoutineTimer? gunShot;
+
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        gunShot ??= new RoutineTimer(this, ShootUnlessVolley);
+    }
+
+    private void ShootUnlessVolley()
+    {
+        if (checkshoot) return;
+        if (animGun is not null && animGun) animGun.Play(GUNSHOOT);
+        ShotBullet();
     }
 
     private void Order(int baseOrder)
