@@ -118,6 +118,36 @@ public abstract class Behaviour : Component
         return World.Current.Routines.Start(this, routine, null);
     }
 
+    /// <summary>
+    /// A routine over <paramref name="routine"/> made now, with room in this behaviour's routine list, to be
+    /// started later with <see cref="StartCoroutine(IEnumerator, Coroutine?)"/>: a routine first started in
+    /// the middle of a battle then allocates nothing. It counts as ended until it is started.
+    /// </summary>
+    public Coroutine PrepareCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        routines ??= new List<Coroutine>(2);
+        return new Coroutine(this, routine, null) { isDone = true };
+    }
+
+    /// <summary>
+    /// As <see cref="StartCoroutine(IEnumerator)"/>, taking <paramref name="earlier"/> up again when it is an
+    /// ended routine of this behaviour over the same enumerator (and not inside its own step), so a routine
+    /// started again and again allocates nothing. The enumerator must be ready to start over.
+    /// </summary>
+    public Coroutine? StartCoroutine(IEnumerator routine, Coroutine? earlier)
+    {
+        if (earlier is null || !earlier.isDone || earlier.advancing || !ReferenceEquals(earlier.owner, this) || !ReferenceEquals(earlier.root, routine))
+            return StartCoroutine(routine);
+        if (isDestroyed || gameObjectField is null || !gameObjectField.activeInHierarchy)
+        {
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+            return null;
+        }
+        earlier.Rearm();
+        return World.Current.Routines.Start(earlier);
+    }
+
     /// <summary>Starts a routine by the name of a method of this behaviour that returns IEnumerator.</summary>
     public Coroutine? StartCoroutine(string methodName, object? value = null)
     {

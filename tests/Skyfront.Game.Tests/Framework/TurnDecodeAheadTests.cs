@@ -119,6 +119,53 @@ public class TurnDecodeAheadTests : IDisposable
     }
 
     [Fact]
+    public void A_timed_spawn_spawns_on_the_same_frames_each_run_and_a_run_taken_up_again_allocates_nothing()
+    {
+        // Turns of a wave the battle never reaches, started by hand; one of them prepared as the level build does.
+        var far = f.AddWave<PointWave>("Far", y: 1000);
+        SpawnByNumber Timed(string name)
+        {
+            var t = f.AddTurn<SpawnByNumber>(far, name);
+            t.number = 3;
+            t.timeToNextEnemy = 0.5f;
+            // The fixture's journal lines are strings made at each start: not what this measures.
+            t.onStartTurn = null;
+            t.onEndTurn = null;
+            return t;
+        }
+        var unprepared = Timed("Unprepared");
+        var prepared = Timed("Prepared");
+        prepared.DecodeAhead();
+        PoolManager.Pools[Const.ENEMY_POOL].PreloadAhead(f.Template.gameObject, 3);
+        f.T.StepFrames(3);
+        (List<int> frames, long bytes) Run(TurnManager t)
+        {
+            var frames = new List<int>(3);
+            int start = Time.frameCount, spawned = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.StartWithDelayAndDisplay();
+            for (int i = 0; i < 120 && spawned < 3; i++)
+            {
+                for (; spawned < f.Level.AliveEnemy.Count; spawned++) frames.Add(Time.frameCount - start);
+                if (spawned < 3) f.T.Step();
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.KillAll();
+            f.T.StepFrames(3);
+            return (frames, bytes);
+        }
+        // The level's and the copies' own first uses are taken by a first run of the unprepared turn.
+        var warm = Run(unprepared);
+        var again = Run(unprepared);
+        var first = Run(prepared);
+        var second = Run(prepared);
+        Assert.Equal([0, 30, 60], warm.frames);
+        Assert.All(new[] { again, first, second }, r => Assert.Equal(warm.frames, r.frames));
+        // A prepared turn's first run still gives its enemy list its first room.
+        Assert.True(again.bytes == 0 && second.bytes == 0 && first.bytes < warm.bytes, $"runs again allocated {again.bytes} and {second.bytes} B, a prepared first run {first.bytes} B (unprepared {warm.bytes} B)");
+    }
+
+    [Fact]
     public void A_copy_made_after_its_turn_is_decoded_ahead_binds_it_at_its_first_spawn_without_allocating()
     {
         var t = Turn(withErrors: false);

@@ -194,14 +194,138 @@ public abstract class TurnManager : Behaviour
     {
         if (count <= 0) return 0;
         int before = enemyIndex;
-        var cursor = CursorOfCurrentRun();
-        var spawn = spawnNext ??= SpawnEnemy;
-        spawnStream = this.DoActionEveryTime(interval, count, () => SpawnInRun(cursor, spawn), doOnStart: true);
+        spawnStream = SpawnEvery(interval, count);
         if (spawnStream is not null || interval == 0) return count;
         // Refused timers spawn nothing (the turn could not run one).
         int spawned = enemyIndex - before;
         if (spawned == 0) NbkLog.LogWarning("Turn: " + name + " spawns nothing: an interval of " + interval + " never fires");
         return spawned;
+    }
+
+    /// <summary>
+    /// Spawns <paramref name="count"/> enemies of this run, the first now and one every <paramref name="interval"/>
+    /// seconds after, as a repeating timer that starts with its action would (nothing on an inactive turn or a
+    /// negative interval, all at once for 0). A run that has ended lends its routine to the next, so a turn
+    /// that starts again, or whose first run was prepared with the level, allocates nothing to spawn.
+    /// </summary>
+    private DisposableRoutine? SpawnEvery(float interval, int count)
+    {
+        if (!gameObject.activeInHierarchy) return null;
+        spawnNext ??= SpawnEnemy;
+        var run = FreeSpawnRun();
+        run.cursor.Run = RunNumber;
+        run.cursor.Next = enemyIndex;
+        if (interval == 0)
+        {
+            run.SpawnAll(count);
+            return null;
+        }
+        if (interval < 0) return null;
+        run.Begin(interval, count - 1);
+        run.Spawn();
+        run.handle.routine = StartCoroutine(run, run.routine);
+        if (run.handle.routine is null) run.Abandon();
+        else run.routine = run.handle.routine;
+        return run.handle;
+    }
+
+    // The timed spawns' runs: one is taken by each start whose routine has ended.
+    private readonly List<SpawnRun> spawnRuns = new(1);
+
+    private SpawnRun FreeSpawnRun()
+    {
+        foreach (var r in spawnRuns)
+            if (r.IsFree) return r;
+        var run = new SpawnRun(this);
+        spawnRuns.Add(run);
+        return run;
+    }
+
+    /// <summary>Makes the first timed spawn's run and routine while the level is built.</summary>
+    private void PrepareTimedSpawn()
+    {
+        spawnNext ??= SpawnEnemy;
+        if (spawnRuns.Count == 0) spawnRuns.Add(new SpawnRun(this));
+    }
+
+    /// <summary>
+    /// A timed spawn's routine: wait, spawn one, until the count is spent (the steps of a repeating timer's
+    /// routine, kept as an object so a later run takes it up again).
+    /// </summary>
+    private sealed class SpawnRun : System.Collections.IEnumerator
+    {
+        private readonly TurnManager turn;
+        public readonly RunCursor cursor = new();
+        public readonly DisposableRoutine handle;
+        public Coroutine routine;
+        private WaitForSeconds? wait;
+        private float interval;
+        private int left;
+        private bool started, spawning;
+
+        public SpawnRun(TurnManager turn)
+        {
+            this.turn = turn;
+            handle = new DisposableRoutine(turn, null);
+            routine = turn.PrepareCoroutine(this);
+        }
+
+        /// <summary>Its routine has ended and is not spawning (a spawn may end the routine it runs in).</summary>
+        public bool IsFree => routine.isDone && !spawning && !started;
+
+        public void Begin(float interval, int left)
+        {
+            if (wait is null || this.interval != interval) wait = new WaitForSeconds(interval);
+            this.interval = interval;
+            this.left = left;
+            started = true;
+        }
+
+        public void Spawn()
+        {
+            spawning = true;
+            try
+            {
+                turn.SpawnInRun(cursor, turn.spawnNext!);
+            }
+            finally
+            {
+                spawning = false;
+            }
+        }
+
+        /// <summary>The whole count at once; the run is busy meanwhile, should a spawn start the turn again.</summary>
+        public void SpawnAll(int count)
+        {
+            spawning = true;
+            try
+            {
+                for (int i = 0; i < count; i++) turn.SpawnInRun(cursor, turn.spawnNext!);
+            }
+            finally
+            {
+                spawning = false;
+            }
+        }
+
+        /// <summary>Its routine was refused (the turn went inactive in the first spawn): free for the next run.</summary>
+        public void Abandon() => started = false;
+
+        public object? Current => wait;
+
+        public bool MoveNext()
+        {
+            if (started)
+            {
+                started = false;
+                return left != 0;
+            }
+            if (left > 0) left--;
+            Spawn();
+            return left != 0;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Starts spawning this run's enemies and returns how many the run will spawn.</summary>
@@ -300,6 +424,7 @@ public abstract class TurnManager : Behaviour
             foreach (var template in SpawnedTemplates())
                 if (template is not null && template) BaseEnemy.BindAhead(template.gameObject.name, a.Events);
         PrepareSpawnAhead();
+        PrepareTimedSpawn();
     }
 
     /// <summary>The templates whose copies this turn spawns and binds its turn data on.</summary>
