@@ -110,18 +110,39 @@ public static class TransformTweenExtensions
 
     /// <summary>
     /// As DOPath, and when <paramref name="reuse"/> (the caller's last path of this transform) has ended, it is
-    /// taken up again, its path tables with it when the sizes match. Only the owner of the one handle may pass it.
+    /// taken up again, its path tables with it where they have room. Only the owner of the one handle may pass it.
     /// </summary>
     public static Tweener DOPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType, PathMode pathMode, int resolution,
-        Tweener? reuse)
+        Tweener? reuse) =>
+        ReusedPath(t, waypoints, duration, pathType, pathMode, resolution, reuse) ?? DOPath(t, waypoints, duration, pathType, pathMode, resolution);
+
+    /// <summary>
+    /// As the <paramref name="reuse"/> overload taking an array, through the waypoints in a span: a caller
+    /// keeping its waypoints in a longer array of its own moves through its first ones without a copy.
+    /// </summary>
+    public static Tweener DOPath(this Transform t, ReadOnlySpan<Vector3> waypoints, float duration, PathType pathType, PathMode pathMode,
+        int resolution, Tweener? reuse) =>
+        ReusedPath(t, waypoints, duration, pathType, pathMode, resolution, reuse) ??
+        Tweens.Make(new PathDriver(t, false, new TweenPath(waypoints, pathType, resolution), pathMode), duration, t);
+
+    private static Tweener? ReusedPath(Transform t, ReadOnlySpan<Vector3> waypoints, float duration, PathType pathType, PathMode pathMode,
+        int resolution, Tweener? reuse)
     {
-        if (reuse is not null && reuse.Reusable(Tweens.Manager) && reuse.driver is PathDriver d && d.Moves(t, false))
-        {
-            d.Rearm(waypoints, pathType, resolution, pathMode);
-            return Tweens.Reuse(reuse, duration, t);
-        }
-        return DOPath(t, waypoints, duration, pathType, pathMode, resolution);
+        if (reuse is null || !reuse.Reusable(Tweens.Manager) || reuse.driver is not PathDriver d || !d.Moves(t, false)) return null;
+        d.Rearm(waypoints, pathType, resolution, pathMode);
+        return Tweens.Reuse(reuse, duration, t);
     }
+
+    /// <summary>
+    /// An ended world-space path tween of the transform, made ahead (a pooled copy's) with tables for an open
+    /// path of up to <paramref name="waypointCapacity"/> waypoints, for its first DOPath with <c>reuse</c> to
+    /// take up and fill: it is never run by itself, and taken up it runs as a new path tween would.
+    /// </summary>
+    public static Tweener PreparedPath(this Transform t, int waypointCapacity, PathType pathType, int resolution) =>
+        new(new PathDriver(t, false, new TweenPath(waypointCapacity, pathType, resolution), PathMode.Full3D), 0f)
+        {
+            target = t, killed = true, manager = Tweens.Manager,
+        };
 
     public static Tweener DOLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear,
         PathMode pathMode = PathMode.Full3D, int resolution = 10) =>

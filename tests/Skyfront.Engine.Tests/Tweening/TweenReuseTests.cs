@@ -141,4 +141,33 @@ public class TweenReuseTests : IDisposable
         for (int i = 0; i < 50; i++) Round(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    private static readonly Vector3[] Waypoints = [new(2f, 1f, 0f), new(0f, 3f, 0f), new(-2f, 2f, 0f), new(-1f, -1f, 0f), new(1f, -2f, 0f)];
+
+    [Theory]
+    [InlineData(PathType.CatmullRom, false, 2)]
+    [InlineData(PathType.CatmullRom, true, 2)]
+    [InlineData(PathType.CatmullRom, false, 4)]
+    [InlineData(PathType.Linear, true, 3)]
+    [InlineData(PathType.CatmullRom, false, 5)]
+    public void A_path_made_ahead_with_room_runs_a_path_of_any_length_as_a_new_path_does(PathType type, bool closed, int count)
+    {
+        var fresh = Obj("Fresh");
+        var ahead = Obj("Ahead");
+        var prepared = ahead.PreparedPath(4, PathType.CatmullRom, 10);
+        Assert.False(prepared.IsActive());
+        var waypoints = Waypoints[..count];
+        var start = new Vector3(0.5f, -0.5f, 0f);
+        fresh.position = ahead.position = start;
+        var expected = fresh.DOPath(waypoints, 0.5f, type, PathMode.TopDown2D, 10).SetOptions(closed).SetEase(Ease.InOutSine).SetLookAt(0f);
+        var taken = ahead.DOPath(waypoints, 0.5f, type, PathMode.TopDown2D, 10, prepared).SetOptions(closed).SetEase(Ease.InOutSine).SetLookAt(0f);
+        Assert.Same(prepared, taken);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            Run(1);
+            Assert.Equal((fresh.position, fresh.rotation), (ahead.position, ahead.rotation));
+        }
+        Assert.False(expected.IsActive() || taken.IsActive(), "the paths did not end");
+        Assert.Equal(closed ? start : waypoints[^1], ahead.position);
+    }
 }

@@ -281,4 +281,61 @@ public class TurnDecodeAheadTests : IDisposable
         Assert.Equal(12f * 13, e.sum);
         Assert.True(allocated == 0, $"running the actions again allocated {allocated} B");
     }
+
+    private static EnemyActionInfo Curve(string ease, string points) =>
+        Call("BaseMoveCurve", Text("speed", "3"), Text("ease", ease), Text("pathMode", "TopDown2D"), Text("points", points));
+
+    /// <summary>Where the copy is and how it is turned after each frame of the move, until the move ends.</summary>
+    private List<(Vector3, Quaternion)> Flight(BaseEnemy e)
+    {
+        var seen = new List<(Vector3, Quaternion)>();
+        for (int frame = 0; frame < 600 && Tweens.IsTweening(e.transform); frame++)
+        {
+            f.T.Step();
+            seen.Add((e.transform.position, e.transform.rotation));
+        }
+        Assert.False(Tweens.IsTweening(e.transform), "the curve move did not end");
+        return seen;
+    }
+
+    [Fact]
+    public void A_copy_made_ahead_makes_its_curve_moves_from_its_turns_without_allocating_along_the_same_paths()
+    {
+        BaseEnemy.ForgetBoundAhead();
+        var pool = PoolManager.Pools[Const.ENEMY_POOL];
+        // Made before its turn is decoded, so made as before: the same moves to compare with.
+        var plain = pool.Spawn(f.Template, Vector3.Zero, Quaternion.Identity);
+        var t = f.AddTurn<SpawnByNumber>(f.AddWave<SequenceWave>("W"), "T");
+        // The shorter move first, then the longest the turn asks for, in the room made for it.
+        t.enemyEvents.Add(On("hit", Curve("InOutSine", "1;2~-1;3~0;5~")));
+        t.enemyEvents.Add(new EnemyEventInfo
+        {
+            name = "atIndex", hasParameter = true, parameter = Text("", "0"),
+            listAction = { Curve("Linear", "2;0~2;2~0;2~-2;1~1;-1~") },
+        });
+        t.DecodeAhead();
+        pool.PreloadAhead(f.Template.gameObject, 2);
+        var ahead = pool.Spawn(f.Template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(plain, ahead);
+        var routine = t.CalculateReflectionParam(false);
+        while (routine.MoveNext()) { }
+        var events = (Dictionary<System.Reflection.FieldInfo, List<EnemyFinalEvent>>)t.FinalEvents!;
+        var start = new Vector3(0.5f, -4f, 0f);
+        foreach (var field in new[] { nameof(ProbeEnemy.hit), nameof(ProbeEnemy.atIndex) })
+        {
+            var move = events[typeof(ProbeEnemy).GetField(field)!][0].FinalAction!;
+            plain.transform.SetPositionAndRotation(start, Quaternion.Identity);
+            move(plain);
+            var expected = Flight(plain);
+            Assert.InRange(expected.Count, 60, 600);
+            ahead.transform.SetPositionAndRotation(start, Quaternion.Identity);
+            // The frame that starts the move builds its path: measured with the call.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            move(ahead);
+            f.T.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(expected, [(ahead.transform.position, ahead.transform.rotation), .. Flight(ahead)]);
+            Assert.True(allocated == 0, $"the copy's curve move by {field} allocated {allocated} B");
+        }
+    }
 }

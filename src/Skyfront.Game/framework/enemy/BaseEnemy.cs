@@ -107,8 +107,10 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     /// As the move along a path, taking up <paramref name="reuse"/> again when it has ended: a copy that moves
     /// once a spawn keeps its tween. Only a caller that alone holds the handle may pass it.
     /// </summary>
-    protected Tweener MoveCurve(Vector3[] points, float duration, PathType pathType, PathMode pathMode, Ease ease, Tweener? reuse) =>
-        transform.DOPath(points, duration, pathType, pathMode, 10, reuse).SetEase(ease).SetLookAt(0f);
+    protected Tweener MoveCurve(ReadOnlySpan<Vector3> points, float duration, PathType pathType, PathMode pathMode, Ease ease, Tweener? reuse) =>
+        transform.DOPath(points, duration, pathType, pathMode, CurveResolution, reuse).SetEase(ease).SetLookAt(0f);
+
+    private const int CurveResolution = 10;
 
     // The designer moves' last tweens: each is taken up again by the next move of its kind once it has
     // ended. Their callers keep no handle past a move's end, and a copy's routines stop with its despawn.
@@ -117,7 +119,8 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     /// <summary>
     /// A pooled copy makes the tween of its first straight move and the timer of its first after-second unit
     /// when it is made, not at their first use, and finds its type's event fields and reads each once, so the
-    /// first death of a kind of enemy in battle, which clears them, does not look them up.
+    /// first death of a kind of enemy in battle, which clears them, does not look them up. The turns that spawn
+    /// it tell how many points its curve moves take, so it makes its curve's tween and tables as well.
     /// </summary>
     public virtual void PrepareCopy()
     {
@@ -125,6 +128,32 @@ public class BaseEnemy : Behaviour, IPreparedCopy
         afterSecond.PrepareTimer(this);
         foreach (var f in EventFieldsOf(GetType())) _ = f.GetValue(this);
         PrepareBindings();
+    }
+
+    /// <summary>Makes room for curve moves of up to <paramref name="pointCount"/> points, in the tween they all take up.</summary>
+    private void PrepareCurve(int pointCount)
+    {
+        if (pointCount <= 0) return;
+        if (curvePoints.Length < pointCount) curvePoints = new Vector3[pointCount];
+        curveMove ??= transform.PreparedPath(pointCount, PathType.CatmullRom, CurveResolution);
+    }
+
+    private static readonly MethodInfo CurveAction = typeof(BaseEnemy).GetMethod(nameof(BaseMoveCurve))!;
+
+    /// <summary>The most points a curve move of these entries asks for (0 for none).</summary>
+    private static int CurvePointsOf(List<EnemyFinalEvent> entries)
+    {
+        int most = 0;
+        foreach (var entry in entries)
+        {
+            if (entry.FinalAction is not { } chain) continue;
+            foreach (var call in chain.GetInvocationList())
+            {
+                if (DesignerCall.TryRead(call, out var method, out var args) && args is [.., Vector2[] points] &&
+                    method.GetBaseDefinition() == CurveAction) most = Math.Max(most, points.Length);
+            }
+        }
+        return most;
     }
 
     // The turn data decoded ahead for the level, by the name of the template its turn spawns. A copy is
@@ -151,11 +180,13 @@ public class BaseEnemy : Behaviour, IPreparedCopy
         var name = gameObject.name;
         if (!name.EndsWith(CopySuffix, StringComparison.Ordinal) ||
             !boundAhead.TryGetValue(name[..^CopySuffix.Length], out var turns)) return;
+        int curve = 0;
         foreach (var finalEvents in turns)
         {
             foreach (var (field, entries) in finalEvents)
             {
                 if (!field.DeclaringType!.IsInstanceOfType(this)) continue;
+                curve = Math.Max(curve, CurvePointsOf(entries));
                 if (field.FieldType == typeof(EnemyEvent)) PrepareChain(finalEvents, field, entries);
                 else if (ReflectionUtils.IsParamEvent(field) && field.GetValue(this) is IEnemyParamEvent pe)
                 {
@@ -165,6 +196,7 @@ public class BaseEnemy : Behaviour, IPreparedCopy
                 }
             }
         }
+        PrepareCurve(curve);
     }
     private Vector3[] curvePoints = Array.Empty<Vector3>();
 
@@ -277,9 +309,9 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     [EnemyAction("BaseEnemy/MoveCurve")]
     public virtual Tween BaseMoveCurve(float speed, Ease ease, PathMode pathMode, Vector2[] points)
     {
-        // The path copies its waypoints, so one array does for every move.
-        if (curvePoints.Length != points.Length) curvePoints = new Vector3[points.Length];
-        var pts = curvePoints;
+        // The path copies its waypoints, so one array, with room for the longest move, does for every move.
+        if (curvePoints.Length < points.Length) curvePoints = new Vector3[points.Length];
+        var pts = curvePoints.AsSpan(0, points.Length);
         for (int i = 0; i < points.Length; i++) pts[i] = new Vector3(points[i].X, points[i].Y, 0);
         return curveMove = MoveCurve(pts, speed, PathType.CatmullRom, pathMode, ease, curveMove).SetSpeedBased();
     }

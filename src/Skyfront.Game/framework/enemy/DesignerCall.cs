@@ -21,8 +21,36 @@ internal static class DesignerCall
     {
         var ps = method.GetParameters();
         var shape = Fits(ps, args) ? shapes.GetOrAdd(method, static m => Make(m)) : null;
-        if (shape is null) return target => Reflected(method, target, args);
-        return target => shape.Run(method, target, args);
+        return new Bound(method, args, shape).Run;
+    }
+
+    /// <summary>
+    /// The method and arguments of one call in a chain <see cref="For"/> made, so that what an enemy will be
+    /// asked to do can be read ahead; false for a delegate made otherwise.
+    /// </summary>
+    public static bool TryRead(Delegate call, out MethodInfo method, out object?[]? args)
+    {
+        if (call.Target is Bound b)
+        {
+            method = b.method;
+            args = b.args;
+            return true;
+        }
+        method = null!;
+        args = null;
+        return false;
+    }
+
+    private sealed class Bound(MethodInfo method, object?[]? args, Shape? shape)
+    {
+        public readonly MethodInfo method = method;
+        public readonly object?[]? args = args;
+
+        public void Run(BaseEnemy target)
+        {
+            if (shape is null) Reflected(method, target, args);
+            else shape.Run(method, target, args);
+        }
     }
 
     private static void Reflected(MethodInfo method, BaseEnemy target, object?[]? args)
