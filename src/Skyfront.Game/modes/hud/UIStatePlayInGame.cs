@@ -225,9 +225,18 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
         // Most kills leave the whole percentage as it was: the label is written only when it changes.
         if (difficulty is < 0 or > 2 || (percent == shownMissionPercent && difficulty == shownMissionDifficulty)) return;
         (shownMissionPercent, shownMissionDifficulty) = (percent, difficulty);
+        // "<sprite=D>P%", written piece by piece: a formatted string would box its numbers in code not yet optimised.
         Span<char> chars = stackalloc char[24];
-        chars.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"<sprite={difficulty}>{percent}%", out int written);
-        txtProgessMission.SetText(chars[..written]);
+        const string Open = "<sprite=";
+        Open.CopyTo(chars);
+        int n = Open.Length;
+        difficulty.TryFormat(chars[n..], out int d, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += d;
+        chars[n++] = '>';
+        percent.TryFormat(chars[n..], out int p, default, System.Globalization.CultureInfo.InvariantCulture);
+        n += p;
+        chars[n++] = '%';
+        txtProgessMission.SetText(chars[..n]);
     }
 
     private int shownMissionPercent = -1, shownMissionDifficulty = -1;
