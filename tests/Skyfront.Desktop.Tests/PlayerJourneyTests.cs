@@ -363,7 +363,8 @@ public sealed class PlayerJourneyTests
                     default: Thread.Sleep(250); break;
                 }
             }
-            return PlayUntil(s => s is Screen.Victory or Screen.Defeat, lose, TimeSpan.FromMinutes(4), $"the end of level {level}");
+            // A guard against a hang only: with the rest of the tests beside it a battle in the window runs slowly.
+            return PlayUntil(s => s is Screen.Victory or Screen.Defeat, lose, TimeSpan.FromMinutes(10), $"the end of level {level}");
         }
     }
 
@@ -378,7 +379,7 @@ public sealed class PlayerJourneyTests
         var player = new Player(screen, program, at);
 
         // The intro and its guided battle lead to the chapter map with level 1 open.
-        player.PlayUntil(s => s == Screen.ChapterMap, false, TimeSpan.FromMinutes(4), "the chapter map after the intro");
+        player.PlayUntil(s => s == Screen.ChapterMap, false, TimeSpan.FromMinutes(10), "the chapter map after the intro");
 
         for (int level = 1; level <= 4; level++)
         {
