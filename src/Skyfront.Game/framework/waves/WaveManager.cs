@@ -70,23 +70,36 @@ public abstract class WaveManager : Behaviour
             yield break;
         }
         State = WaveState.Running;
-        // Over a copy: a turn switched off meanwhile leaves the active list.
-        starting.Clear();
-        starting.AddRange(ActiveTurns);
-        foreach (var turn in starting)
+        // Over a copy: a turn switched off meanwhile leaves the active list. The kept copy is this start's
+        // unless an earlier start of the wave is still going through it (the wave ended and started again).
+        bool own = !startingInUse;
+        var turns = own ? starting : new List<TurnManager>(ActiveTurns.Count);
+        turns.Clear();
+        turns.AddRange(ActiveTurns);
+        startingInUse |= own;
+        try
         {
-            if (startTurnOverMultipleFrames) yield return null;
-            if (turn && !turn.enabled)
+            foreach (var turn in turns)
             {
-                // Switched off since the wave collected it: it will not start, so it stops counting.
-                ActiveTurns.Remove(turn);
-                InactiveTurns.Add(turn);
-                TurnRemain--;
-                continue;
+                if (startTurnOverMultipleFrames) yield return null;
+                if (turn && !turn.enabled)
+                {
+                    // Switched off since the wave collected it: it will not start, so it stops counting.
+                    ActiveTurns.Remove(turn);
+                    InactiveTurns.Add(turn);
+                    TurnRemain--;
+                    continue;
+                }
+                turn.StartWithDelayAndDisplay();
             }
-            turn.StartWithDelayAndDisplay();
+        }
+        finally
+        {
+            if (own) startingInUse = false;
         }
     }
+
+    private bool startingInUse;
 
     /// <summary>Whether the turn's end counts down this wave: it is one of the turns the wave started itself.</summary>
     public bool CountsTurn(TurnManager turn) => ActiveTurns.Contains(turn);
