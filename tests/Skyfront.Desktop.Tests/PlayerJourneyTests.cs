@@ -162,7 +162,7 @@ public sealed class PlayerJourneyTests
     private static bool Threat((byte r, byte g, byte b, byte a) p) =>
         (p.r > 190 && p.g < p.r - 60 && p.b > 100 && p.b <= p.r + 20) || (p.r > 205 && p.g is > 70 and < 175 && p.b < 90);
 
-    private sealed class Player(VirtualScreen screen, ProgramRunner.Running program, (int x, int y) at)
+    private sealed class Player(VirtualScreen screen, ProgramRunner.Running program, (int x, int y) at, string log)
     {
         private readonly Stopwatch clock = Stopwatch.StartNew();
         public readonly List<string> Seen = new();
@@ -178,7 +178,11 @@ public sealed class PlayerJourneyTests
         public Screen Now()
         {
             var s = Read(Capture(), at);
-            if (Seen.Count == 0 || Seen[^1] != s.ToString()) Seen.Add(s.ToString());
+            if (Seen.Count == 0 || Seen[^1] != s.ToString())
+            {
+                Seen.Add(s.ToString());
+                if (Environment.GetEnvironmentVariable("SKYFRONT_SHOTS") is { } shots) screen.CopyScreen(Path.Combine(shots, $"{Seen.Count:000}-{s}.xwd"));
+            }
             return s;
         }
 
@@ -229,6 +233,8 @@ public sealed class PlayerJourneyTests
                 while (clock.Elapsed < end)
                 {
                     var s = Capture();
+                    // The battle over, the menu may come up while the pointer is held: stop flying there.
+                    if (Read(s, at) is not (Screen.Battle or Screen.Unknown)) break;
                     if (FindAircraft(s, at, ((int)a.x, (int)a.y)) is { } seen && Math.Abs(seen.x - a.x) + Math.Abs(seen.y + 5 - a.y) < 100) a = (seen.x, seen.y + 5);
                     aircraft = ((int)a.x, (int)a.y);
                     var target = Safest(s, aircraft.Value);
@@ -306,7 +312,6 @@ public sealed class PlayerJourneyTests
                 // A battle's moments the screen does not tell (a flash, a banner, the revive popup) are still the battle.
                 if (now == Screen.Battle) flying = true;
                 else if (now != Screen.Unknown) flying = false;
-                if (now == Screen.Unknown && flying) now = Screen.Battle;
                 switch (now)
                 {
                     case Screen.Intro: Click(300, 26); break;
@@ -320,10 +325,26 @@ public sealed class PlayerJourneyTests
                             Fly(5);
                         }
                         break;
+                    // A moment of the battle the screen does not tell (the revive popup, a banner), or the loading
+                    // screen after it: only the free revive is pressed. The skill's corner is the side modes' button
+                    // on the menu that may come up meanwhile, and a drag there would scroll the map.
+                    case Screen.Unknown when flying:
+                        Click(180, 352);
+                        Thread.Sleep(250);
+                        break;
                     default: Thread.Sleep(250); break;
                 }
             }
-            throw new TimeoutException($"{what} not reached within {limit.TotalSeconds} s; seen: {string.Join(" ", Seen)}");
+            throw new TimeoutException($"{what} not reached within {limit.TotalSeconds} s; seen: {string.Join(" ", Seen)}{Evidence()}");
+        }
+
+        /// <summary>What a stuck journey leaves to look at: the screen as a file, and the end of the game's log.</summary>
+        private string Evidence()
+        {
+            var shot = Path.Combine(Environment.GetEnvironmentVariable("SKYFRONT_SHOTS") ?? Path.GetTempPath(), $"skyfront-journey-{Environment.ProcessId}.xwd");
+            screen.CopyScreen(shot);
+            var tail = File.Exists(log) ? string.Join("\n", File.ReadLines(log).TakeLast(40)) : "(no log)";
+            return $"\nthe screen: {shot}\nthe log's end:\n{tail}";
         }
 
         // A scene's loading on a busy machine can take a while: the limit only guards a hang.
@@ -374,9 +395,10 @@ public sealed class PlayerJourneyTests
     {
         using var folder = new TempFolder();
         using var screen = new VirtualScreen(Width, Height);
-        using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--data-dir", Path.Combine(folder.Path, "data")], onDisplay: screen.Display);
+        var data = Path.Combine(folder.Path, "data");
+        using var program = ProgramRunner.Start(["--size", $"{Width}x{Height}", "--data-dir", data], onDisplay: screen.Display);
         var (_, at) = screen.WaitForWindow(program, (s, a) => Read(s, a) == Screen.Intro, TimeSpan.FromSeconds(90), "the intro");
-        var player = new Player(screen, program, at);
+        var player = new Player(screen, program, at, Path.Combine(data, "skyfront.log"));
 
         // The intro and its guided battle lead to the chapter map with level 1 open.
         player.PlayUntil(s => s == Screen.ChapterMap, false, TimeSpan.FromMinutes(10), "the chapter map after the intro");
