@@ -3,7 +3,8 @@ namespace Skyfront.Engine;
 /// <summary>The engine's log. Output goes to the registered sinks; the switch turns engine logging off.</summary>
 public static class Debug
 {
-    private static readonly List<ILogSink> sinks = new();
+    // Replaced whole on each change, so a line is written to a fixed array without a copy or a lock.
+    private static volatile ILogSink[] sinks = [];
     private static readonly object gate = new();
 
     /// <summary>When false, messages reach only sinks that ask for everything (test capture).</summary>
@@ -11,12 +12,16 @@ public static class Debug
 
     public static void AddSink(ILogSink sink)
     {
-        lock (gate) sinks.Add(sink);
+        lock (gate) sinks = [.. sinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (gate) sinks.Remove(sink);
+        lock (gate)
+        {
+            int at = Array.IndexOf(sinks, sink);
+            if (at >= 0) sinks = [.. sinks[..at], .. sinks[(at + 1)..]];
+        }
     }
 
     /// <summary>Chatter for whoever debugs that code: kept out of the console and the log file by default.</summary>
@@ -36,8 +41,7 @@ public static class Debug
 
     private static void Write(LogLevel level, string text)
     {
-        ILogSink[] targets;
-        lock (gate) targets = sinks.ToArray();
+        var targets = sinks;
         bool enabled = logEnabled;
         foreach (var s in targets)
             if (enabled || s.ReceivesWhenDisabled) s.Write(level, text);
