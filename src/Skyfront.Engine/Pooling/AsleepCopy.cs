@@ -20,22 +20,7 @@ internal static class AsleepCopy
         {
             if (wasActive) template.SetActive(true);
         }
-        Prepare(copy);
+        PreparedCopies.Prepare(copy);
         return copy;
-    }
-
-    [ThreadStatic] private static List<IPreparedCopy>? prepared;
-
-    private static void Prepare(GameObject copy)
-    {
-        var list = prepared ??= new List<IPreparedCopy>();
-        list.Clear();
-        copy.transform.GetComponentsInChildren(list, includeInactive: true);
-        foreach (var h in list)
-        {
-            try { h.PrepareCopy(); }
-            catch (Exception e) { Debug.LogException(e); }
-        }
-        list.Clear();
     }
 }

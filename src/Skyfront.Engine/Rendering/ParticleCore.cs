@@ -106,6 +106,26 @@ internal sealed class ParticleCore
         if (!emittingNow && alive == 0) playing = false;
     }
 
+    /// <summary>
+    /// Makes room for as many particles as the emitter's rate and bursts can keep alive at once (a pooled copy's,
+    /// made ahead of its battle), so its first cycles do not grow the table. More emitted by hand still grow it.
+    /// </summary>
+    public void Reserve(IParticleSettings s)
+    {
+        var main = s.Main;
+        float life = MathF.Max(0.01f, main.startLifetime);
+        int bursts = 0;
+        foreach (var b in s.Bursts) bursts += Math.Max(0, b.count);
+        double cycles = main.duration > 0f ? Math.Ceiling(life / main.duration) + 1 : 1;
+        double most = Math.Ceiling(Math.Max(0f, s.RateOverTime) * life) + 1 + bursts * cycles;
+        int need = (int)Math.Min(main.maxParticles, most);
+        if (need <= particles.Length) return;
+        // The sizes growth would reach, so an emitter that outgrows the estimate grows as before.
+        int size = Math.Max(16, particles.Length);
+        while (size < need) size *= 2;
+        Array.Resize(ref particles, Math.Min(main.maxParticles, size));
+    }
+
     public void Emit(int count, IParticleSettings s, Vector2 origin, Vector2 up)
     {
         for (int i = 0; i < count; i++) Spawn(s, origin, up);

@@ -6,7 +6,7 @@ namespace Skyfront.Engine;
 /// Emits sprite particles from its position over a cycle (rate per second plus bursts), moves them in
 /// world space, and fades size and colour from start to end over each particle's life.
 /// </summary>
-public sealed class ParticleSystem : Renderer, IAnimated, IParticleSettings
+public sealed class ParticleSystem : Renderer, IAnimated, IParticleSettings, IPreparedCopy
 {
     // Not read-only: a copy of the object must carry its own copy of these settings.
     public ParticleMainModule main = new();
@@ -27,6 +27,8 @@ public sealed class ParticleSystem : Renderer, IAnimated, IParticleSettings
     List<ParticleBurst> IParticleSettings.Bursts => bursts;
     float IParticleSettings.ShapeAngle => shapeAngle;
     float IParticleSettings.ShapeRadius => shapeRadius;
+
+    void IPreparedCopy.PrepareCopy() => core.Reserve(this);
 
     public bool isPlaying => core.IsPlaying;
     public bool isEmitting => core.IsEmitting;

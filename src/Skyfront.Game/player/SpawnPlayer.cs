@@ -101,7 +101,10 @@ public class SpawnPlayer : NbkSingleton<SpawnPlayer>
     {
         if (kind < 0 || kind >= templates.Count || templates[kind] is not { } template)
             throw new InvalidOperationException($"{name}: no template for kind {kind}");
-        return EngineObject.Instantiate(template, SpawnPosition, Quaternion.Identity);
+        var copy = EngineObject.Instantiate(template, SpawnPosition, Quaternion.Identity);
+        // Made with the level: its animations' tables and the like are made now, not at their first play mid-battle.
+        PreparedCopies.Prepare(copy);
+        return copy;
     }
 
     private GameObject AttachWingman(GameObject aircraft, PlayerState? state, int kind)

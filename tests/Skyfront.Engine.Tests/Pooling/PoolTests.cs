@@ -433,6 +433,71 @@ public class PoolTests : IDisposable
         Assert.Equal(0, allocated.Min());
     }
 
+    private static readonly string[] Turns = ["bank", "level", "bank"];
+
+    [Fact]
+    public void A_copy_the_game_makes_itself_and_prepares_switches_its_clips_without_allocating_and_moves_as_an_unprepared_one()
+    {
+        // An aircraft made with its level: level flight, then a bank when the player first steers.
+        var level = new AnimationClip("level", 0.4f).Curve("Wing", ClipProperty.PositionY, new ClipKey(0f, 0f), new ClipKey(0.4f, 1f));
+        var bank = new AnimationClip("bank", 0.2f, loop: false).Curve("Wing", ClipProperty.PositionX, new ClipKey(0f, 0f), new ClipKey(0.2f, -1f))
+            .Curve("", ClipProperty.Alpha, new ClipKey(0f, 1f), new ClipKey(0.2f, 0.5f));
+        var states = new AnimatorController();
+        states.AddState("level", level);
+        states.AddState("bank", bank);
+        var tpl = GameObject.CreateTemplate("Aircraft");
+        tpl.AddComponent<SpriteRenderer>();
+        tpl.AddComponent<Animator>().runtimeAnimatorController = states;
+        var wing = new GameObject("Wing");
+        wing.AddComponent<SpriteRenderer>();
+        wing.transform.SetParent(tpl.transform, false);
+        GameObject Make(bool prepare)
+        {
+            var copy = EngineObject.Instantiate(tpl);
+            if (prepare) PreparedCopies.Prepare(copy);
+            return copy;
+        }
+        void Fly(GameObject[] copies, Action<int>? frame = null)
+        {
+            foreach (var state in Turns)
+            {
+                foreach (var c in copies) c.GetComponent<Animator>()!.Play(state);
+                for (int f = 0; f < 6; f++)
+                {
+                    t.Step(0.05f);
+                    frame?.Invoke(f);
+                }
+            }
+        }
+        long Alone(bool prepare)
+        {
+            var copy = Make(prepare);
+            GameObject[] one = [copy];
+            t.StepFrames(3, 0.05f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Fly(one);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            EngineObject.Destroy(copy);
+            t.Step();
+            return bytes;
+        }
+
+        var (prepared, plain) = (Make(true), Make(false));
+        t.StepFrames(3, 0.05f);
+        Fly([prepared, plain], _ =>
+        {
+            Assert.Equal(plain.transform.Find("Wing")!.localPosition, prepared.transform.Find("Wing")!.localPosition);
+            Assert.Equal(plain.GetComponent<SpriteRenderer>()!.color, prepared.GetComponent<SpriteRenderer>()!.color);
+        });
+        Assert.Equal(-1f, prepared.transform.Find("Wing")!.localPosition.X);
+        EngineObject.Destroy(prepared);
+        EngineObject.Destroy(plain);
+        t.Step();
+        // The clips' tables: made by the preparation, or by an unprepared copy at its first bank.
+        Assert.True(Alone(prepare: false) > 0, "an unprepared copy made nothing at its first bank");
+        Assert.Equal(0, Alone(prepare: true));
+    }
+
     [Theory]
     [InlineData("spawn pool")]
     [InlineData("bullet pool")]

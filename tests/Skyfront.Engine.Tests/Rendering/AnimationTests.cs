@@ -114,6 +114,42 @@ public class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_particle_system_emits_its_first_cycles_as_a_new_one_does_without_allocating()
+    {
+        var template = GameObject.CreateTemplate("sparks");
+        var settings = template.AddComponent<ParticleSystem>();
+        settings.main.duration = 0.5f;
+        settings.main.startLifetime = 0.8f;
+        settings.rateOverTime = 60f;
+        settings.bursts.Add(new ParticleBurst(0.25f, 25));
+        ObjectPooler.Prewarm(template, 2);
+        t.StepFrames(2);
+        const int Frames = 40;
+        long Fly(ParticleSystem[] systems, int[,] counts)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < Frames; f++)
+            {
+                t.Step(0.05f);
+                for (int i = 0; i < systems.Length; i++) counts[f, i] = systems[i].particleCount;
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var counts = new int[Frames, 2];
+        Fly([EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!, ObjectPooler.Take(template, null).GetComponent<ParticleSystem>()!], counts);
+        int most = 0;
+        for (int f = 0; f < Frames; f++)
+        {
+            Assert.Equal(counts[f, 0], counts[f, 1]);
+            most = Math.Max(most, counts[f, 1]);
+        }
+        Assert.True(most > 70, $"at most {most} particles alive at once");
+        // A new one grows its table as its particles come; the pooled one made room when it was made.
+        Assert.True(Fly([EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!], counts) > 0, "a new system's first cycles made nothing");
+        Assert.Equal(0, Fly([ObjectPooler.Take(template, null).GetComponent<ParticleSystem>()!], counts));
+    }
+
+    [Fact]
     public void A_copy_of_a_particle_system_keeps_its_own_main_settings()
     {
         var template = GameObject.CreateTemplate("fx");
