@@ -87,11 +87,16 @@ public static class RealLevelFlights
     /// </summary>
     private static void TakePeaks(SortedDictionary<(string pool, string template), int> peaks, bool start)
     {
+        // Templates registered under a path of their own (a path's "Paths/…") are found by that path.
+        var keyOf = new Dictionary<EngineObject, string>(ReferenceEqualityComparer.Instance);
+        foreach (var path in Resources.Paths())
+            if (Resources.Load<GameObject>(path) is { } registered) keyOf.TryAdd(registered, path);
         void Note(string pool, GameObject template, int count)
         {
             // Only templates the level build can find by name.
-            if (!ReferenceEquals(Resources.Load<GameObject>(template.name), template)) return;
-            var key = (pool, template.name);
+            string? name = ReferenceEquals(Resources.Load<GameObject>(template.name), template) ? template.name : keyOf.GetValueOrDefault(template);
+            if (name is null) return;
+            var key = (pool, name);
             if (start) starts[key] = count;
             else if (count > starts.GetValueOrDefault(key)) peaks[key] = Math.Max(count, peaks.GetValueOrDefault(key));
         }
