@@ -121,6 +121,7 @@ public class EnemyEx : EnemyBehavior
     {
         base.PrepareCopy();
         _ = Alive;
+        steps.Reserve();
     }
 
     protected override void OnEveryFrame()
@@ -474,6 +475,9 @@ internal sealed class FrameSteps
     }
 
     private readonly List<Step> steps = new();
+
+    /// <summary>Room for the first few steps (a copy's designer moves), made with the copy rather than at its first move.</summary>
+    public void Reserve() => steps.EnsureCapacity(4);
 
     public IDisposable Add(Action body, bool whileActiveOnly = false)
     {
