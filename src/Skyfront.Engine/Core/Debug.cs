@@ -5,18 +5,28 @@ public static class Debug
 {
     private static readonly List<ILogSink> sinks = new();
     private static readonly object gate = new();
+    // The sinks as a line is written to them, made when they change rather than at every line.
+    private static ILogSink[] targets = [];
 
     /// <summary>When false, messages reach only sinks that ask for everything (test capture).</summary>
     public static bool logEnabled { get; set; } = true;
 
     public static void AddSink(ILogSink sink)
     {
-        lock (gate) sinks.Add(sink);
+        lock (gate)
+        {
+            sinks.Add(sink);
+            targets = sinks.ToArray();
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (gate) sinks.Remove(sink);
+        lock (gate)
+        {
+            sinks.Remove(sink);
+            targets = sinks.ToArray();
+        }
     }
 
     /// <summary>Chatter for whoever debugs that code: kept out of the console and the log file by default.</summary>
@@ -36,10 +46,10 @@ public static class Debug
 
     private static void Write(LogLevel level, string text)
     {
-        ILogSink[] targets;
-        lock (gate) targets = sinks.ToArray();
+        ILogSink[] now;
+        lock (gate) now = targets;
         bool enabled = logEnabled;
-        foreach (var s in targets)
+        foreach (var s in now)
             if (enabled || s.ReceivesWhenDisabled) s.Write(level, text);
     }
 }
