@@ -64,8 +64,8 @@ public class APartOfSnake : BaseEnemy
     }
 
     /// <summary>
-    /// Lights the kept flame, placed as a new copy would be; it is enabled now, as a new copy would be, so it
-    /// takes the same place in the drawing order. A flame lit already, or going out this frame, stays as
+    /// Lights the kept flame, placed as a new copy would be (the last child); it is enabled now, as a new copy
+    /// would be, so it takes the same place in the drawing order. A flame lit already, or going out this frame, stays as
     /// it was and a new copy is lit beside it.
     /// </summary>
     private void LightFlame(GameObject template)
@@ -77,6 +77,7 @@ public class APartOfSnake : BaseEnemy
             t.localPosition = from.localPosition;
             t.localRotation = from.localRotation;
             t.localScale = from.localScale;
+            t.SetAsLastSibling();
             flameCopy.SetActive(true);
             return;
         }
