@@ -54,6 +54,22 @@ public static class LevelPoolSizes
         return result;
     }
 
+    /// <summary>How many copies the level's pool of that name holds at its peak, over all its templates (0 when unknown).</summary>
+    public static int CopiesIn(string level, string pool)
+    {
+        int n = 0;
+        try
+        {
+            foreach (var e in Of(level))
+                if (e.pool == pool) n += e.count;
+        }
+        catch (Exception e) when (e is LevelDataException or IOException)
+        {
+            // Told by MakeAhead; the list then grows in the battle as it would without sizes.
+        }
+        return n;
+    }
+
     /// <summary>
     /// Has the level's copies made ahead, a few a frame from the battle's first frame, in the pools of the
     /// scene being built. A template or pool the level no longer has is passed over: the pool then grows in

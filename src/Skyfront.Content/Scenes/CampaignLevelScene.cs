@@ -32,8 +32,10 @@ public static class CampaignLevelScene
             string name = Prefix + n;
             SceneManager.Register(name, (Scene scene) =>
             {
-                Build(LevelFile.Load(FrameworkDemoScene.LevelPath(name)));
+                var level = Build(LevelFile.Load(FrameworkDemoScene.LevelPath(name)));
                 LevelPoolSizes.MakeAhead(name);
+                // No more enemies live at once than the enemy pool holds copies at its peak.
+                level.ReserveAlive(LevelPoolSizes.CopiesIn(name, Const.ENEMY_POOL));
                 if (n == CarrierLevel) BossDesignScenes.AddCarrierStage();
             });
         }

@@ -45,7 +45,27 @@ public sealed class Skeleton
             slots[i] = new Slot(sd, bone, i);
         }
         DrawOrder = new List<Slot>(slots);
-        Skin = skin is not null && data.Skins.Contains(skin) ? skin : data.Skins.FirstOrDefault() ?? "default";
+        Skin = SkinOf(data, skin);
+        SetToSetupPose();
+    }
+
+    private static string SkinOf(SkeletonData data, string? skin) =>
+        skin is not null && data.Skins.Contains(skin) ? skin : data.Skins.FirstOrDefault() ?? "default";
+
+    /// <summary>
+    /// A skeleton made ahead, never used, put in the state a new one with this skin starts in. Its bones
+    /// already stand in their setup pose, which only its own use would have moved.
+    /// </summary>
+    internal void TakeUp(string? skin)
+    {
+        Skin = SkinOf(Data, skin);
+        // Slots as a new skeleton's are before its setup pose, so each attachment is looked up in this skin.
+        foreach (var s in slots)
+        {
+            s.color = Color.white;
+            s.Attachment = null;
+            s.AttachmentName = null;
+        }
         SetToSetupPose();
     }
 
@@ -100,7 +120,13 @@ public sealed class Skeleton
 
     public Bone? FindBone(string boneName) => bones.TryGetValue(boneName, out var b) ? b : null;
 
-    public Slot? FindSlot(string slotName) => Array.Find(slots, s => s.Name == slotName);
+    public Slot? FindSlot(string slotName)
+    {
+        // A loop: a capturing lambda made a delegate each call.
+        foreach (var s in slots)
+            if (s.Name == slotName) return s;
+        return null;
+    }
 
     /// <summary>Switches skin (slots show that skin's attachments of the same names); an unknown skin is reported and the current one kept.</summary>
     public bool SetSkin(string skinName)

@@ -6,7 +6,7 @@ namespace Skyfront.Engine;
 /// every update, and draws each slot's attachment in draw order with the skeleton's tint (and the
 /// material's hit flash, like any renderer).
 /// </summary>
-public sealed class SkeletonAnimation : Renderer, IAnimated
+public sealed class SkeletonAnimation : Renderer, IAnimated, IPreparedCopy
 {
     public SkeletonData? skeletonData;
     public string? initialSkinName;
@@ -112,15 +112,57 @@ public sealed class SkeletonAnimation : Renderer, IAnimated
     {
         if (skeletonField is not null) return;
         var data = skeletonData ?? throw new InvalidOperationException($"SkeletonAnimation on '{name}' has no skeleton data");
-        var root = new GameObject("Skeleton");
-        root.transform.SetParent(transform, false);
-        skeletonField = new Skeleton(data, root.transform, initialSkinName);
+        if (TakePrepared(data) is { } kept)
+        {
+            skeletonField = kept;
+            stateField = preparedState;
+        }
+        else
+        {
+            var root = new GameObject("Skeleton");
+            root.transform.SetParent(transform, false);
+            skeletonField = new Skeleton(data, root.transform, initialSkinName);
+            stateField = new AnimationState(data);
+        }
+        preparedSkeleton = null;
+        preparedState = null;
         if (canvasGraphic is not null && canvasGraphic) skeletonField.UnitScale = canvasGraphic.pixelsPerUnit;
-        stateField = new AnimationState(data);
         if (!string.IsNullOrEmpty(startingAnimation))
         {
-            stateField.SetAnimation(0, startingAnimation, loop);
+            stateField!.SetAnimation(0, startingAnimation, loop);
             stateField.Apply(skeletonField);
         }
+    }
+
+    // A pooled copy's bones, slots and state, made with the copy and taken up at its first use in battle,
+    // which otherwise built them there. Until then they are neither drawn nor stepped, as if not there.
+    private Skeleton? preparedSkeleton;
+    private AnimationState? preparedState;
+
+    void IPreparedCopy.PrepareCopy()
+    {
+        if (skeletonField is not null || preparedSkeleton is not null || skeletonData is not { } data) return;
+        var root = new GameObject("Skeleton");
+        root.transform.SetParent(transform, false);
+        preparedSkeleton = new Skeleton(data, root.transform, initialSkinName);
+        preparedState = new AnimationState(data);
+    }
+
+    /// <summary>
+    /// The prepared skeleton, made now as a new one would be: its object the last child, its skin and
+    /// setup pose those of the current settings. One made for other data, or moved away, is dropped.
+    /// </summary>
+    private Skeleton? TakePrepared(SkeletonData data)
+    {
+        if (preparedSkeleton is not { } kept) return null;
+        var root = kept.Root;
+        if (!ReferenceEquals(kept.Data, data) || root is null || !root || !ReferenceEquals(root.parent, transform))
+        {
+            if (root is not null && root) DestroyImmediate(root.gameObject);
+            return null;
+        }
+        root.SetAsLastSibling();
+        kept.TakeUp(initialSkinName);
+        return kept;
     }
 }

@@ -60,10 +60,27 @@ public sealed class SkeletonClip
         {
             var c = Curves[i];
             bool slotCurve = c.property is ClipProperty.Sprite or ClipProperty.ColorR or ClipProperty.ColorG or ClipProperty.ColorB or ClipProperty.Alpha;
-            t[i] = slotCurve ? data.Slots.FindIndex(s => s.Name == c.path) : data.Bones.FindIndex(b => b.Name == c.path);
+            t[i] = slotCurve ? SlotIndex(data, c.path) : BoneIndex(data, c.path);
             if (t[i] < 0) Debug.LogWarning($"Skeleton '{data.name}': animation '{Name}' drives '{c.path}', which it does not have");
         }
         resolvedFor = data;
         return targets = t;
+    }
+
+    // Loops rather than capturing lambdas, which made a delegate a curve.
+    private static int SlotIndex(SkeletonData data, string name)
+    {
+        var slots = data.Slots;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].Name == name) return i;
+        return -1;
+    }
+
+    private static int BoneIndex(SkeletonData data, string name)
+    {
+        var bones = data.Bones;
+        for (int i = 0; i < bones.Count; i++)
+            if (bones[i].Name == name) return i;
+        return -1;
     }
 }

@@ -17,7 +17,14 @@ public sealed class SkeletonData : Asset
     /// <summary>Seconds over which a new animation on a track blends in from the one it replaces (0: cut).</summary>
     public float DefaultMix { get; set; }
 
-    public SkeletonClip? FindAnimation(string animationName) => Animations.Find(a => a.Name == animationName);
+    /// <summary>The first animation of that name; a loop, as a capturing lambda would make a delegate each call.</summary>
+    public SkeletonClip? FindAnimation(string animationName)
+    {
+        var list = Animations;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Name == animationName) return list[i];
+        return null;
+    }
 
     /// <summary>The definition of a named event (its first use in any animation), or null when no animation has it.</summary>
     public SkeletonEventData? FindEvent(string eventName)

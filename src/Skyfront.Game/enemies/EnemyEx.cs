@@ -121,6 +121,7 @@ public class EnemyEx : EnemyBehavior
     {
         base.PrepareCopy();
         _ = Alive;
+        steps.Reserve();
     }
 
     protected override void OnEveryFrame()
@@ -474,6 +475,11 @@ internal sealed class FrameSteps
     }
 
     private readonly List<Step> steps = new();
+    // Made with the type, not at the first frame a step ends in.
+    private static readonly Predicate<Step> IsDone = static s => s.Done;
+
+    /// <summary>Room for the first few steps (a copy's designer moves), made with the copy rather than at its first move.</summary>
+    public void Reserve() => steps.EnsureCapacity(4);
 
     public IDisposable Add(Action body, bool whileActiveOnly = false)
     {
@@ -498,6 +504,6 @@ internal sealed class FrameSteps
             if (!s.Done && !isAlive && !s.ActiveOnly) s.Done = true;
             if (!s.Done) s.Body();
         }
-        steps.RemoveAll(s => s.Done);
+        steps.RemoveAll(IsDone);
     }
 }

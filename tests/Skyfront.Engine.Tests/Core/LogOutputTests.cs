@@ -96,4 +96,50 @@ public class LogOutputTests : WorldWithFolder
         finally { Debug.RemoveSink(sink); }
         Assert.EndsWith("warning: (repeated once more)\nwarning: last", output.ToString().ReplaceLineEndings("\n").TrimEnd());
     }
+
+    /// <summary>A sink that keeps only the count of what it is given.</summary>
+    private sealed class Counter(bool whenDisabled) : ILogSink
+    {
+        public int lines;
+
+        public bool ReceivesWhenDisabled => whenDisabled;
+
+        public void Write(LogLevel level, string message) => lines++;
+    }
+
+    [Fact]
+    public void A_line_reaches_the_sinks_there_are_as_it_is_written_and_allocates_nothing()
+    {
+        var all = new Counter(true);
+        var some = new Counter(false);
+        Debug.AddSink(all);
+        Debug.AddSink(some);
+        bool was = Debug.logEnabled;
+        try
+        {
+            Debug.Log("warm");
+            // Other tests' capture sinks hear these lines too and now and then grow their lists: the best of a few counts.
+            long allocated = long.MaxValue;
+            for (int i = 0; i < 5; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Debug.Log("state");
+                Debug.LogWarning("state");
+                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Debug.logEnabled = false;
+            Debug.Log("quiet");
+            Debug.RemoveSink(some);
+            Debug.logEnabled = was;
+            Debug.Log("after");
+            Assert.Equal((13, 11), (all.lines, some.lines));
+            Assert.True(allocated == 0, $"two lines allocated {allocated} B");
+        }
+        finally
+        {
+            Debug.logEnabled = was;
+            Debug.RemoveSink(all);
+            Debug.RemoveSink(some);
+        }
+    }
 }

@@ -390,6 +390,73 @@ public class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_skeleton_is_built_with_its_copy_and_first_used_as_one_built_then_without_allocating()
+    {
+        var template = GameObject.CreateTemplate("arm");
+        template.AddComponent<SkeletonAnimation>().skeletonData = Arm();
+        ObjectPooler.Prewarm(template, 2);
+        static GameObject Placed(GameObject copy)
+        {
+            // A child added before the first use: the skeleton's object still comes after it, as when built then.
+            new GameObject("muzzle").transform.SetParent(copy.transform, false);
+            copy.transform.position = new Vector3(10, 0, 0);
+            return copy;
+        }
+        static SkeletonAnimation FirstUse(GameObject copy)
+        {
+            var sa = copy.GetComponent<SkeletonAnimation>()!;
+            sa.initialSkinName = "red";
+            _ = sa.skeleton;
+            return sa;
+        }
+        var warm = FirstUse(Placed(ObjectPooler.Take(template, null)));
+        var built = FirstUse(Placed(EngineObject.Instantiate(template)));
+        t.Step();
+
+        var pooled = Placed(ObjectPooler.Take(template, null));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sa = FirstUse(pooled);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        t.Step();
+        foreach (var other in new[] { warm, built })
+        {
+            Assert.Equal(Children(other.transform), Children(sa.transform));
+            Assert.Equal(other.skeleton.Skin, sa.skeleton.Skin);
+            foreach (var bone in other.skeleton.Bones)
+                Assert.Equal(bone.transform.localPosition, sa.skeleton.FindBone(bone.Name)!.transform.localPosition);
+        }
+        Assert.Equal("muzzle,Skeleton", Children(sa.transform));
+        var list = DrawList.Of(t.World);
+        Assert.Equal(3, Enumerable.Range(0, list.Count).Count(i => list[i].texture?.name == "hand_red"));
+        Assert.True(allocated == 0, $"a pooled skeleton's first use allocated {allocated} B");
+    }
+
+    [Fact]
+    public void Looking_up_slots_animations_and_the_bones_a_clip_drives_allocates_nothing()
+    {
+        var data = Arm();
+        var sa = new GameObject("arm").AddComponent<SkeletonAnimation>();
+        sa.skeletonData = data;
+        var other = Arm(); // the clip is bound again to each data it plays on
+        var swing = data.FindAnimation("swing")!;
+        _ = (sa.skeleton.FindSlot("hand"), swing.Targets(other), swing.Targets(data));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var found = (sa.skeleton.FindSlot("hand"), data.FindAnimation("swing"), sa.skeleton.FindSlot("none"), data.FindAnimation("none"));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int[] targets = swing.Targets(other);
+        long bound = GC.GetAllocatedBytesForCurrentThread() - before - allocated;
+        Assert.Equal(("hand", "swing"), (found.Item1!.Name, found.Item2!.Name));
+        Assert.Null(found.Item3);
+        Assert.Null(found.Item4);
+        Assert.Equal(new[] { 0, 1, 1 }, targets);
+        Assert.True(allocated == 0, $"the lookups allocated {allocated} B");
+        // Binding makes its table only.
+        Assert.True(bound <= 40, $"binding a clip of three curves allocated {bound} B");
+    }
+
+    private static string Children(Transform t) => string.Join(",", Enumerable.Range(0, t.childCount).Select(i => t.GetChild(i).name));
+
+    [Fact]
     public void A_new_animation_mixes_in_over_the_default_mix_time()
     {
         var data = Arm();

@@ -86,6 +86,32 @@ public sealed class BattleEndTests
     }
 
     [Fact]
+    public void A_change_of_the_level_s_state_is_logged_by_name_without_making_its_line()
+    {
+        using var f = Battle(3);
+        f.T.Step();
+        var state = f.Level.State;
+        f.Hud.StateLevel();
+        f.T.Log.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Hud.StateLevel();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("On State Change:" + state, f.T.Log.Lines.Single().text);
+        Assert.True(allocated <= LineKept(f), $"logging the state made {allocated} B");
+    }
+
+    // What the test's log capture spends keeping one line.
+    private static long LineKept(HudFixture f)
+    {
+        Debug.Log("kept");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Debug.Log("kept");
+        long kept = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.T.Log.Clear();
+        return kept;
+    }
+
+    [Fact]
     public void A_defeat_stores_the_missed_mission_so_an_earlier_win_leaves_no_tick_on_the_result_panel()
     {
         using var f = Battle(3);

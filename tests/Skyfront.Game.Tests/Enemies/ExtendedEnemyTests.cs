@@ -21,6 +21,22 @@ public class ExtendedEnemyTests
     }
 
     [Fact]
+    public void A_pooled_enemy_s_first_designer_move_makes_no_more_than_its_later_ones()
+    {
+        using var b = new CompoundBattle();
+        var warm = b.Spawn<EnemyEx>();
+        warm.MoveDown(1f); // the code has run once
+        var e = b.Spawn<EnemyEx>(new Vector3(1, 2, 0));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        e.MoveDown(1f);
+        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        e.MoveDown(1f);
+        long later = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(first == later, $"the first move allocated {first} B, a later one {later} B (the move's own step)");
+    }
+
+    [Fact]
     public void A_hit_to_zero_drops_coins_and_reports_the_death_once_and_a_hit_in_the_pool_only_stores()
     {
         using var b = new CompoundBattle();

@@ -14,7 +14,7 @@ public class SnakeTests
         public readonly APartOfSnake Template;
         public readonly SnakeTurn Turn;
 
-        public Snake(int parts = 5, float gap = 0.2f, float lag = 0.2f)
+        public Snake(int parts = 5, float gap = 0.2f, float lag = 0.2f, bool flame = false)
         {
             var go = GameObject.CreateTemplate("SnakePart");
             go.AddComponent<SpriteRenderer>();
@@ -36,7 +36,26 @@ public class SnakeTests
             Turn.number = parts;
             Turn.timeToNextEnemy = gap;
             Turn.transform.position = new Vector3(0, 3, 0);
+            if (!flame) return;
+            // Drawn parts, and a flame that ties with a head's body in sorting order.
+            var texture = new Texture2D(8, 8);
+            Template.bodySprite!.sprite = new Sprite(texture, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
+            var fire = GameObject.CreateTemplate("Flame");
+            fire.transform.localPosition = new Vector3(0, 0.45f, 0);
+            var picture = fire.AddComponent<SpriteRenderer>();
+            picture.sprite = new Sprite(texture, FlameRect, new Vector2(0.5f, 0.5f), 8f);
+            picture.sortingOrder = APartOfSnake.sortingOrderMax;
+            Template.flame = fire;
+            var look = new AnimatorController("Look");
+            look.AddState("Body", new AnimationClip("body", 1f));
+            look.AddState("Head", new AnimationClip("head", 1f));
+            look.defaultState = "Body";
+            look.AddTransition(new AnimatorTransition("Body", "Head") { boolName = APartOfSnake.IsHead, boolValue = true });
+            look.AddTransition(new AnimatorTransition("Head", "Body") { boolName = APartOfSnake.IsHead, boolValue = false });
+            Template.bodyAnim!.runtimeAnimatorController = look;
         }
+
+        public static readonly Rect FlameRect = new(0, 0, 4, 4);
 
         public APartOfSnake[] Parts => Turn.EnemyList.Cast<APartOfSnake>().ToArray();
 
@@ -201,5 +220,119 @@ public class SnakeTests
         Assert.Equal(100, again[0].CurrentHP);
         Assert.True(again[0].Cache.Count <= 1, $"the pooled part kept {again[0].Cache.Count} positions from its last life");
         Assert.False(again[0].tail!.gameObject.activeSelf, "the pooled part kept its tail from its last life");
+    }
+
+    /// <summary>
+    /// The frames of a snake whose heads are shot one after another, the last parts all in one go and the
+    /// turn started again at once, so the pool hands the last head out again in the frame its flame goes
+    /// out: each frame's draw list, and the most flames one frame drew.
+    /// </summary>
+    private static (List<string> frames, int flamesAtMost) ShotHeads(bool keptFlames)
+    {
+        using var s = new Snake(parts: 4, flame: true);
+        var pool = PoolManager.Pools[Const.ENEMY_POOL];
+        pool.Preload(s.Template.gameObject, 4);
+        if (!keptFlames)
+        {
+            // Copies as they were before parts kept a flame: a new head makes its own.
+            var kept = typeof(APartOfSnake).GetField("flameCopy", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+            foreach (var part in pool.GetComponentsInChildren<APartOfSnake>(includeInactive: true))
+            {
+                EngineObject.DestroyImmediate((GameObject)kept.GetValue(part)!);
+                kept.SetValue(part, null);
+            }
+        }
+        var frames = new List<string>();
+        int most = 0;
+        void Run(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                s.F.T.Step();
+                var list = DrawList.Of(s.F.T.World);
+                var frame = new System.Text.StringBuilder();
+                int flames = 0;
+                for (int c = 0; c < list.Count; c++)
+                {
+                    var d = list[c];
+                    if (d.uv.Equals(Snake.FlameRect)) flames++;
+                    frame.Append($"{d.uv} {d.order} {d.p0} {d.p1} {d.p2} {d.p3};");
+                }
+                frames.Add(frame.ToString());
+                most = Math.Max(most, flames);
+            }
+        }
+        s.Turn.StartWithDelayAndDisplay();
+        Run(90);
+        var parts = s.Parts;
+        parts[0].CurrentHP = 0;
+        Run(40);
+        for (int i = 1; i < parts.Length; i++) parts[i].CurrentHP = 0;
+        s.Turn.StartWithDelayAndDisplay();
+        Run(120);
+        parts = s.Parts;
+        parts[0].CurrentHP = 0;
+        Run(60);
+        return (frames, most);
+    }
+
+    [Fact]
+    public void A_kept_flame_is_drawn_in_every_frame_where_and_in_the_order_a_new_copy_was()
+    {
+        var (made, madeMost) = ShotHeads(keptFlames: false);
+        var (kept, keptMost) = ShotHeads(keptFlames: true);
+        Assert.Equal(2, madeMost); // the flame going out and the new head's, in the frame the pool hands the part out again
+        Assert.Equal(2, keptMost);
+        Assert.Equal(made.Count, kept.Count);
+        for (int i = 0; i < made.Count; i++) Assert.True(made[i] == kept[i], $"frame {i} draws\n{kept[i]}\ninstead of\n{made[i]}");
+    }
+
+    [Fact]
+    public void A_part_that_takes_the_lead_makes_nothing_but_its_routine_s_handle()
+    {
+        using var s = new Snake(flame: true);
+        s.Turn.StartWithDelayAndDisplay();
+        s.F.T.StepSeconds(2f);
+        var parts = s.Parts;
+        parts[0].CurrentHP = 0; // the world's first new head, part 1
+        s.F.T.StepSeconds(1f);
+        // The animator's first change of state, which is the animator's own.
+        parts[2].bodyAnim!.SetBool(APartOfSnake.IsHead, true);
+        s.F.T.Step();
+        parts[2].bodyAnim!.SetBool(APartOfSnake.IsHead, false);
+        s.F.T.Step();
+        // What a routine started on the part costs, run to its end: its handle (and the part's first routine list).
+        var wait = new WaitOnce();
+        parts[2].StartCoroutine(wait.Again());
+        s.F.T.StepFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        parts[2].StartCoroutine(wait.Again());
+        s.F.T.StepFrames(2);
+        long handle = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        parts[2].OpenEye(); // as when the part in front is shot down: eyes, flame, a walk and its first path
+        s.F.T.StepSeconds(4f); // a few of its paths
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(parts[2].bodyAnim!.GetBool(APartOfSnake.IsHead), "the part does not lead");
+        Assert.True(allocated <= handle, $"a new head allocated {allocated} B, its routine's handle {handle} B");
+    }
+
+    /// <summary>A routine made once that waits a frame each time it runs.</summary>
+    private sealed class WaitOnce : System.Collections.IEnumerator
+    {
+        private int step;
+
+        public object? Current => null;
+
+        public WaitOnce Again()
+        {
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext() => step++ == 0;
+
+        public void Reset() => step = 0;
     }
 }

@@ -129,4 +129,25 @@ public class TargetFindingTests
         Assert.Same(nearest.transform, homing.m_target);
         Assert.True(allocated == 0, $"the first search allocated {allocated} B");
     }
+
+    [Fact]
+    public void A_pooled_device_missile_s_first_launch_allocates_nothing()
+    {
+        using var t = new TestWorld();
+        var nearest = Enemy(new Vector3(0, -2.5f, 0));
+        var template = GameObject.CreateTemplate("missile");
+        template.transform.position = new Vector3(0, -3, 0);
+        template.AddComponent<MissileHommingDevice>().delayFindTarget = 0.35f;
+        ObjectPooler.Prewarm(template, 2);
+        var first = ObjectPooler.Take(template, null); // another copy has run the code once
+        t.StepSeconds(0.5f);
+        Assert.Same(nearest.transform, first.GetComponent<MissileHommingDevice>()!.m_target);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = ObjectPooler.Take(template, null);
+        t.StepSeconds(0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(nearest.transform, second.GetComponent<MissileHommingDevice>()!.m_target);
+        Assert.True(allocated == 0, $"a pooled missile's first launch and search allocated {allocated} B");
+    }
 }

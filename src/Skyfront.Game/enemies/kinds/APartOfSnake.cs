@@ -32,7 +32,10 @@ public class APartOfSnake : BaseEnemy
     [HideInInspector] public Tween? moveTween;
     public readonly List<TransformData> Cache = new(CACHE_NUMBER + 1);
     [HideInInspector] public Vector2 oldPos;
+    // The head flame: a pooled part keeps one copy of it, made hidden with the part, lit while the part
+    // leads and hidden again at the end of the frame its life ends in, when a copy of its own went.
     private GameObject? flameCopy;
+    private bool flameGoingOut;
 
     public override long CurrentHP
     {
@@ -57,7 +60,47 @@ public class APartOfSnake : BaseEnemy
     {
         StartCoroutine(CreatePathAndMove());
         bodyAnim?.SetBool(IsHead, true);
-        if (flame is not null && flame) flameCopy = EngineObject.Instantiate(flame, transform);
+        if (flame is not null && flame) LightFlame(flame);
+    }
+
+    /// <summary>
+    /// Lights the kept flame, placed as a new copy would be (the last child); it is enabled now, as a new copy
+    /// would be, so it takes the same place in the drawing order. A flame lit already, or going out this frame, stays as
+    /// it was and a new copy is lit beside it.
+    /// </summary>
+    private void LightFlame(GameObject template)
+    {
+        if (flameCopy is not null && flameCopy && !flameCopy.activeSelf)
+        {
+            var t = flameCopy.transform;
+            var from = template.transform;
+            t.localPosition = from.localPosition;
+            t.localRotation = from.localRotation;
+            t.localScale = from.localScale;
+            t.SetAsLastSibling();
+            flameCopy.SetActive(true);
+            return;
+        }
+        if (flameGoingOut && flameCopy is not null && flameCopy) EngineObject.Destroy(flameCopy);
+        flameGoingOut = false;
+        flameCopy = EngineObject.Instantiate(template, transform);
+    }
+
+    /// <summary>
+    /// Makes the head's path, its wait and the tween of its moves, and the flame, hidden: a part becomes a head
+    /// in battle, when a part in front of it is shot down.
+    /// </summary>
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        PrepareCurve(path_length);
+        if (headPath.Length != path_length) headPath = new Vector2[path_length];
+        walked ??= new WaitUntil(WalkEnded);
+        walk ??= new HeadWalk(this);
+        if (flame is null || !flame || flameCopy is not null) return;
+        flameCopy = EngineObject.Instantiate(flame, transform);
+        flameCopy.SetActive(false);
+        FlamesGoingOut.Of(World.Current).Reserve();
     }
 
     public void GrowTail() => tail?.Grow();
@@ -80,8 +123,13 @@ public class APartOfSnake : BaseEnemy
         oldPos = Vector2.Zero;
         bodyAnim?.SetBool(IsHead, false);
         if (tail is not null && tail) tail.gameObject.SetActive(false);
-        if (flameCopy is not null && flameCopy) EngineObject.Destroy(flameCopy);
-        flameCopy = null;
+        // The flame stays lit till the frame's end, as a destroyed copy would: a part spawned again this
+        // frame shows it till then.
+        if (flameCopy is not null && flameCopy && flameCopy.activeSelf && !flameGoingOut)
+        {
+            flameGoingOut = true;
+            FlamesGoingOut.Of(World.Current).Add(this);
+        }
         base.ClearData();
     }
 
@@ -179,21 +227,134 @@ public class APartOfSnake : BaseEnemy
     /// <summary>The head's routine: path after path while the part lives.</summary>
     public IEnumerator CreatePathAndMove()
     {
+        // A part's walk is taken up again by its next life as a head; one a routine still holds is left to it.
+        if (walk is null || walk.Busy) walk = new HeadWalk(this);
+        return walk.Begin();
+    }
+
+    private HeadWalk? walk;
+
+    /// <summary>The first path: straight down for the first head, turned from the last heading for a new one.</summary>
+    private Vector2 FirstPath()
+    {
         if (headPath.Length != path_length) headPath = new Vector2[path_length];
-        walked ??= new WaitUntil(() => walking is null || !walking.IsActive() || walking.IsComplete());
+        walked ??= new WaitUntil(WalkEnded);
         var down = new Vector2(0, -1);
         var last = LastDirection(down);
         if (beforeMe is null) FillPath(headPath, Position2D(), down);
         else FillPath(headPath, true, last);
-        while (State != EnemyState.InPool)
+        return last;
+    }
+
+    /// <summary>The next path after <paramref name="move"/> ended, or false when the walk ends.</summary>
+    private bool NextPath(Tween move, ref Vector2 last)
+    {
+        if (State == EnemyState.InPool || moveTween != move) return false;
+        last = LastDirection(last);
+        if (headPath.Length != path_length) headPath = new Vector2[path_length];
+        FillPath(headPath, false, last);
+        return true;
+    }
+
+    /// <summary>
+    /// The head's routine written out, so that a part keeps one: first path, then move, wait for it, next
+    /// path, while the part lives.
+    /// </summary>
+    private sealed class HeadWalk(APartOfSnake part) : IEnumerator, IDisposable
+    {
+        private const int NotStarted = 0, Walking = 1, Ended = 2;
+        private int step = Ended;
+        private Tween? move;
+        private Vector2 last;
+
+        /// <summary>True from <see cref="Begin"/> until the walk ends or its routine lets it go.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public HeadWalk Begin()
         {
-            var move = BaseMoveCurve(speed, Ease.Linear, PathMode.TopDown2D, headPath);
-            moveTween = walking = move;
-            yield return walked;
-            if (State == EnemyState.InPool || moveTween != move) yield break;
-            last = LastDirection(last);
-            if (headPath.Length != path_length) headPath = new Vector2[path_length];
-            FillPath(headPath, false, last);
+            step = NotStarted;
+            move = null;
+            last = default;
+            Current = null;
+            Busy = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            try
+            {
+                switch (step)
+                {
+                    case NotStarted:
+                        last = part.FirstPath();
+                        break;
+                    case Walking:
+                        if (!part.NextPath(move!, ref last)) return End();
+                        break;
+                    default:
+                        return false;
+                }
+                if (part.State == EnemyState.InPool) return End();
+                var m = part.BaseMoveCurve(part.speed, Ease.Linear, PathMode.TopDown2D, part.headPath);
+                part.moveTween = part.walking = m;
+                move = m;
+                Current = part.walked;
+                step = Walking;
+                return true;
+            }
+            catch
+            {
+                End();
+                throw;
+            }
+        }
+
+        private bool End()
+        {
+            step = Ended;
+            move = null;
+            Busy = false;
+            return false;
+        }
+
+        public void Dispose() => End();
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private bool WalkEnded() => walking is null || !walking.IsActive() || walking.IsComplete();
+
+    /// <summary>Hides the flame of an ended life; a flame lit again meanwhile was handed a copy of its own.</summary>
+    private void PutOutFlame()
+    {
+        if (!flameGoingOut) return;
+        flameGoingOut = false;
+        if (flameCopy is not null && flameCopy) flameCopy.SetActive(false);
+    }
+
+    /// <summary>The flames of the lives ended in a frame, hidden at its end, where their copies were destroyed.</summary>
+    private sealed class FlamesGoingOut
+    {
+        private readonly List<APartOfSnake> parts = new();
+        private int kept;
+
+        private FlamesGoingOut(World world) => world.AddSystem(FramePhase.FrameEnd, PutOut);
+
+        public static FlamesGoingOut Of(World world) => world.Service(static w => new FlamesGoingOut(w));
+
+        /// <summary>Room for one more kept flame.</summary>
+        public void Reserve() => parts.EnsureCapacity(++kept);
+
+        public void Add(APartOfSnake part) => parts.Add(part);
+
+        private void PutOut()
+        {
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is { } p && p) p.PutOutFlame();
+            parts.Clear();
         }
     }
 

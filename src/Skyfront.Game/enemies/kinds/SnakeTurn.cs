@@ -38,6 +38,9 @@ public class SnakeTurn : TurnManager
         return number;
     }
 
+    // Room for the parts in the enemy list, made with the level; the parts come by a routine of their own, not the timed spawn.
+    protected override (int enemies, float interval) SpawnsAhead => (number, 0f);
+
     // Made once: a method group would make a new delegate for every part.
     private Func<BaseEnemy?>? spawnPart;
 

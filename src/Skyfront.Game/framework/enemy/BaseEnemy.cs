@@ -131,7 +131,7 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     }
 
     /// <summary>Makes room for curve moves of up to <paramref name="pointCount"/> points, in the tween they all take up.</summary>
-    private void PrepareCurve(int pointCount)
+    protected void PrepareCurve(int pointCount)
     {
         if (pointCount <= 0) return;
         if (curvePoints.Length < pointCount) curvePoints = new Vector3[pointCount];

@@ -182,6 +182,9 @@ public class LevelManager : NbkSingleton<LevelManager>
         State = isVictory ? LevelState.Victory : LevelState.Defeat;
     }
 
+    /// <summary>Room for <paramref name="enemies"/> enemies alive at once, made while the level is built rather than as a battle's peaks are reached.</summary>
+    public void ReserveAlive(int enemies) => AliveEnemy.EnsureCapacity(enemies);
+
     public virtual void OnEnemySpawned(BaseEnemy enemy)
     {
         EnemySpawned[enemy.id] = EnemySpawned.TryGetValue(enemy.id, out int n) ? n + 1 : 1;

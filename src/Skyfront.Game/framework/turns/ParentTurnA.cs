@@ -122,6 +122,8 @@ public class ParentTurnA : TurnManager
             }
     }
 
+    protected override (int enemies, float interval) SpawnsAhead => (number, timeToNextEnemy);
+
     protected override int Spawn()
     {
         _countCustomEvent = 0;

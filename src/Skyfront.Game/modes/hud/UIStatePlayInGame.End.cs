@@ -24,9 +24,27 @@ public partial class UIStatePlayInGame
         var level = LevelManager.Instance;
         if (level is null) return;
         var state = level.State;
-        Debug.Log("On State Change:" + state);
+        Debug.Log(StateLine(state));
         if (state == LevelState.Victory) OnVictory();
         else if (state == LevelState.Defeat) OnDefeat();
+    }
+
+    // Each state's line, made with the screen: built at each change it made its text, and at the first the
+    // enum's names, mid-battle.
+    private static string[]? stateLines;
+
+    private static string StateLine(LevelState state)
+    {
+        var lines = stateLines ??= MakeStateLines();
+        int i = (int)state;
+        return (uint)i < (uint)lines.Length ? lines[i] : "On State Change:" + state;
+    }
+
+    private static string[] MakeStateLines()
+    {
+        var lines = new string[(int)LevelState.Defeat + 1];
+        for (int i = 0; i < lines.Length; i++) lines[i] = "On State Change:" + (LevelState)i;
+        return lines;
     }
 
     private void OnVictory()

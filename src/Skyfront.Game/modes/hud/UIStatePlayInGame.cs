@@ -114,6 +114,7 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
     protected override void Start()
     {
         PrepareItemSlots();
+        _ = StateLine(LevelState.NotStarted);
         activeSceneName = SceneManager.GetActiveScene().name;
         var stats = GameStatistic.Instance;
         if (BattleScene.IsCampaign(activeSceneName))

@@ -4,7 +4,7 @@ using Skyfront.Engine;
 namespace Skyfront.Player;
 
 /// <summary>Steers a device missile, after a straight start, towards the nearest enemy on screen for a while.</summary>
-public class MissileHommingDevice : Behaviour
+public class MissileHommingDevice : Behaviour, IPreparedCopy
 {
     public float delayFindTarget = 1.1f;
     public float durationFind = 5f;
@@ -25,12 +25,17 @@ public class MissileHommingDevice : Behaviour
 
     protected override void OnEnable() => FindTarget();
 
+    /// <summary>A pooled missile makes its search's timers with the copy, not at its first flight in battle.</summary>
+    public void PrepareCopy() => search ??= NewSearch();
+
+    private HomingSearch NewSearch() => new(this, Found, Lost, () => durationFind);
+
     public void FindTarget()
     {
         if (!gameObject.activeInHierarchy) return;
         m_target = null;
         check = false;
-        (search ??= new HomingSearch(this, Found, Lost, () => durationFind)).Begin(delayFindTarget);
+        (search ??= NewSearch()).Begin(delayFindTarget);
     }
 
     private void Found() => m_target = Nearest(tagNameTarget, transform.position, targetEnemy);
