@@ -195,15 +195,16 @@ public class EnemyBehaviorTests
     public void Path_moves_of_a_copy_made_ahead_from_its_turns_run_as_new_ones_and_chain_without_allocating(PathType type, bool relative)
     {
         using var kit = new EnemyKit();
-        var template = kit.Template<EnemyHitDame>();
+        // A kind of its own, as a turn decodes its actions on the type of the enemy it spawns.
+        var template = kit.Template<EnemyHitDame, EnemyEx>();
         BaseEnemy.ForgetBoundAhead();
         // Made before the turn data is bound ahead: its moves are made new, the ones to compare with.
         var plain = kit.Spawn(template, new Vector3(0, 2, 0));
         Vector2[] points = relative ? [new(1, -1), new(-1, -2), new(0, -1)] : [new(1, 1), new(2, -1), new(0, 2), new(-2, 0)];
         var move = new EnemyFinalEvent(null);
-        move.AddFinalActions(typeof(EnemyBehavior).GetMethod(nameof(EnemyBehavior.TweenCollectPoints))!,
+        move.AddFinalActions(typeof(EnemyEx).GetMethod(nameof(EnemyBehavior.TweenCollectPoints))!,
             [points, 0.3f, 0.04f, Ease.InOutSine, type, relative, EventNewGroup.NewGroup_2, EventNewGroup.NewGroup_1]);
-        BaseEnemy.BindAhead(template.name, new() { [typeof(EnemyBehavior).GetField(nameof(EnemyBehavior.newGroup1))!] = [move] });
+        BaseEnemy.BindAhead(template.name, new() { [typeof(EnemyEx).GetField(nameof(EnemyBehavior.newGroup1))!] = [move] });
         var ahead = kit.Spawn(template, new Vector3(0, 2, 0));
         Assert.NotSame(plain, ahead);
 

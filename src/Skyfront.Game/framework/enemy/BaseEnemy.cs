@@ -152,13 +152,16 @@ public class BaseEnemy : Behaviour, IPreparedCopy
             if (entry.FinalAction is not { } chain) continue;
             foreach (var call in chain.GetInvocationList())
             {
-                if (!DesignerCall.TryRead(call, out var method, out var args) || args is null || method.GetBaseDefinition() != action) continue;
+                if (!DesignerCall.TryRead(call, out var method, out var args) || args is null || !SameMethod(method.GetBaseDefinition(), action)) continue;
                 foreach (var arg in args)
                     if (arg is Vector2[] points) most = Math.Max(most, points.Length);
             }
         }
         return most;
     }
+
+    // A method found on an enemy's own type is reflected from that type: it is the same method whatever the type it was found on.
+    private static bool SameMethod(MethodInfo a, MethodInfo b) => a.MetadataToken == b.MetadataToken && a.Module == b.Module;
 
     /// <summary>What a kind of enemy makes ahead for the designer entries a turn binds on one of its event fields.</summary>
     protected virtual void PrepareEntries(List<EnemyFinalEvent> entries) { }
