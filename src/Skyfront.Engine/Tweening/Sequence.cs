@@ -17,6 +17,18 @@ public sealed class Sequence : Tween
         ease = Ease.Linear;
     }
 
+    /// <summary>After <see cref="Tween.ResetForReuse"/>: empty again, as a new sequence is. Its old children stay dead.</summary>
+    internal void Clear()
+    {
+        items.Clear();
+        callbacks.Clear();
+        ease = Ease.Linear;
+        loopType = LoopType.Restart;
+        lastStart = 0f;
+        lastLocal = -1f;
+        lastLoop = 0;
+    }
+
     public Sequence Append(Tween t)
     {
         lastStart = duration;

@@ -46,23 +46,41 @@ public static class TransformTweenExtensions
         return Tweens.Make(new TransformMoveDriver(t, local, false, endValue), duration, t);
     }
 
-    public static Tweener DOMoveX(this Transform t, float endValue, float duration) =>
-        Axis(t, () => t.position.X, v => t.position = t.position.WithX(v), endValue, duration);
+    public static Tweener DOMoveX(this Transform t, float endValue, float duration) => AxisMove(t, false, 0, endValue, duration);
 
-    public static Tweener DOMoveY(this Transform t, float endValue, float duration) =>
-        Axis(t, () => t.position.Y, v => t.position = t.position.WithY(v), endValue, duration);
+    public static Tweener DOMoveY(this Transform t, float endValue, float duration) => AxisMove(t, false, 1, endValue, duration);
 
-    public static Tweener DOMoveZ(this Transform t, float endValue, float duration) =>
-        Axis(t, () => t.position.Z, v => t.position = t.position.WithZ(v), endValue, duration);
+    /// <summary>
+    /// As <see cref="DOMoveY(Transform, float, float)"/>, and when <paramref name="reuse"/> (the caller's last
+    /// move of this transform's height) has ended, it is taken up again instead of a new tween made. Only the
+    /// owner of the one handle may pass it.
+    /// </summary>
+    public static Tweener DOMoveY(this Transform t, float endValue, float duration, Tweener? reuse)
+    {
+        if (reuse is not null && reuse.Reusable(Tweens.Manager) && reuse.driver is TransformAxisDriver d && d.Moves(t, false, 1))
+        {
+            d.Rearm(endValue);
+            return Tweens.Reuse(reuse, duration, t);
+        }
+        return t.DOMoveY(endValue, duration);
+    }
+
+    /// <summary>An ended move of the transform's height, made ahead for a first DOMoveY with <c>reuse</c> to take up.</summary>
+    public static Tweener PreparedMoveY(this Transform t) =>
+        new(new TransformAxisDriver(t, false, 1, 0f), 0f) { target = t, killed = true, manager = Tweens.Manager };
+
+    public static Tweener DOMoveZ(this Transform t, float endValue, float duration) => AxisMove(t, false, 2, endValue, duration);
+
+    // The axis is read and written on the transform itself: a move of one axis makes no closures.
+    private static Tweener AxisMove(Transform t, bool local, int axis, float endValue, float duration) =>
+        Tweens.Make(new TransformAxisDriver(t, local, axis, endValue), duration, t);
 
     public static Tweener DOLocalMove(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
         Tweens.Make(new TransformMoveDriver(t, true, snapping, endValue), duration, t);
 
-    public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) =>
-        Axis(t, () => t.localPosition.X, v => t.localPosition = t.localPosition.WithX(v), endValue, duration);
+    public static Tweener DOLocalMoveX(this Transform t, float endValue, float duration) => AxisMove(t, true, 0, endValue, duration);
 
-    public static Tweener DOLocalMoveY(this Transform t, float endValue, float duration) =>
-        Axis(t, () => t.localPosition.Y, v => t.localPosition = t.localPosition.WithY(v), endValue, duration);
+    public static Tweener DOLocalMoveY(this Transform t, float endValue, float duration) => AxisMove(t, true, 1, endValue, duration);
 
     // ---- rotations ----
 

@@ -79,7 +79,7 @@ internal abstract class LinearDriver<T> : TweenDriver where T : struct
     protected abstract T Scale(T a, float k);
 }
 
-internal sealed class FloatDriver(Func<float> g, Action<float> s, float e) : LinearDriver<float>(g, s, e)
+internal class FloatDriver(Func<float>? g, Action<float>? s, float e) : LinearDriver<float>(g, s, e)
 {
     protected override float Add(float a, float b) => a + b;
     protected override float Sub(float a, float b) => a - b;
@@ -126,6 +126,29 @@ internal sealed class TransformMoveDriver(Transform transform, bool local, bool 
         if (snapping) value = new Vector3(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
         if (local) transform.localPosition = value;
         else transform.position = value;
+    }
+}
+
+/// <summary>
+/// One axis of a transform's position or local position, read and written on the transform itself: the
+/// move makes no closures, and its tween can be taken up again for the next move of that axis.
+/// </summary>
+internal sealed class TransformAxisDriver(Transform transform, bool local, int axis, float endValue) : FloatDriver(null, null, endValue)
+{
+    public bool Moves(Transform t, bool isLocal, int onAxis) => ReferenceEquals(transform, t) && local == isLocal && axis == onAxis;
+
+    protected override float Read()
+    {
+        var p = local ? transform.localPosition : transform.position;
+        return axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;
+    }
+
+    protected override void Write(float value)
+    {
+        var p = local ? transform.localPosition : transform.position;
+        p = axis == 0 ? p.WithX(value) : axis == 1 ? p.WithY(value) : p.WithZ(value);
+        if (local) transform.localPosition = p;
+        else transform.position = p;
     }
 }
 

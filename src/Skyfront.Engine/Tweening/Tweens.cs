@@ -70,6 +70,14 @@ public static class Tweens
     public static Tweener Prepared(Func<Vector3> getter, Action<Vector3> setter) =>
         new(new Vector3Driver(getter, setter, default), 0f) { killed = true, playing = false, manager = Manager };
 
+    /// <summary>As the Vector3 <see cref="Prepared(Func{Vector3}, Action{Vector3})"/>, for a float.</summary>
+    public static Tweener Prepared(Func<float> getter, Action<float> setter) =>
+        new(new FloatDriver(getter, setter, default), 0f) { killed = true, playing = false, manager = Manager };
+
+    /// <summary>As the Vector3 <see cref="Prepared(Func{Vector3}, Action{Vector3})"/>, for a Vector2.</summary>
+    public static Tweener Prepared(Func<Vector2> getter, Action<Vector2> setter) =>
+        new(new Vector2Driver(getter, setter, default), 0f) { killed = true, playing = false, manager = Manager };
+
     /// <summary>As the float overload with <c>reuse</c>, for a Vector2.</summary>
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration, Tweener? reuse)
     {
@@ -117,6 +125,28 @@ public static class Tweens
         s.AppendInterval(delay).AppendCallback(callback);
         return s;
     }
+
+    /// <summary>
+    /// As <see cref="DelayedCall(float, Action, bool)"/>, and when <paramref name="reuse"/> (the caller's last
+    /// delayed call) has ended, it is taken up again instead of a new sequence made. The caller gives up the
+    /// old call with it: only the owner of the one handle may pass it.
+    /// </summary>
+    public static Sequence DelayedCall(float delay, Action callback, bool ignoreTimeScale, Sequence? reuse)
+    {
+        if (reuse is null || !reuse.Reusable(Manager)) return DelayedCall(delay, callback, ignoreTimeScale);
+        reuse.ResetForReuse(0f, null);
+        reuse.Clear();
+        Manager.Add(reuse);
+        reuse.ignoreTimeScale = ignoreTimeScale;
+        reuse.AppendInterval(delay).AppendCallback(callback);
+        return reuse;
+    }
+
+    /// <summary>
+    /// An ended sequence, made with the object that will run it, for its first <see cref="DelayedCall(float, Action, bool, Sequence?)"/>
+    /// to take up instead of making one. It is in no running order.
+    /// </summary>
+    public static Sequence PreparedSequence() => new() { killed = true, playing = false, manager = Manager };
 
     // ---- control by id or target (null: every tween) ----
 

@@ -457,12 +457,64 @@ public class EnemyBehavior : BaseEnemy
         EventNewGroup eventStartMoving, EventNewGroup eventEndMoving)
     {
         StopMover();
-        paramTween = new ParamTween { delay = delay, isRelative = isRelative, ease = easeType };
-        var pts = new Vector3[points.Length];
+        (paramTween.delay, paramTween.isRelative, paramTween.ease) = (delay, isRelative, easeType);
+        // The path copies its waypoints, so one array, with room for the longest move, does for every move.
+        if (pathPoints.Length < points.Length) pathPoints = new Vector3[points.Length];
+        var pts = pathPoints.AsSpan(0, points.Length);
         for (int i = 0; i < points.Length; i++) pts[i] = new Vector3(points[i], 0);
         tweenerMove?.Kill();
-        tweenerMove = transform.DOPath(pts, duration, pathType, PathMode.Full3D, 10).SetDelay(delay).SetEase(easeType).SetRelative(isRelative)
-            .OnStart(() => FireEvent(eventStartMoving)).OnComplete(() => FireEvent(eventEndMoving));
+        (pathMoveStart, pathMoveEnd) = (eventStartMoving, eventEndMoving);
+        // As for point moves: one of the last two is taken up again, never the one whose start or end is calling.
+        var reuse = !ReferenceEquals(pathMove, callingPath) ? pathMove : !ReferenceEquals(sparePath, callingPath) ? sparePath : null;
+        var move = transform.DOPath(pts, duration, pathType, PathMode.Full3D, PathResolution, reuse).SetDelay(delay).SetEase(easeType)
+            .SetRelative(isRelative).OnStart(pathMoveStarted ??= PathMoveStarted).OnComplete(pathMoveEnded ??= PathMoveEnded);
+        if (!ReferenceEquals(move, pathMove)) sparePath = pathMove;
+        tweenerMove = pathMove = move;
+    }
+
+    // A path move's events and callbacks, kept as the point moves' are: only the last move's tween is alive to call them.
+    private Tweener? pathMove, sparePath, callingPath;
+    private EventNewGroup pathMoveStart, pathMoveEnd;
+    private Action? pathMoveStarted, pathMoveEnded;
+    private Vector3[] pathPoints = Array.Empty<Vector3>();
+    private int preparedPathPoints;
+    private const int PathResolution = 10;
+
+    private static readonly System.Reflection.MethodInfo CollectPointsAction = typeof(EnemyBehavior).GetMethod(nameof(TweenCollectPoints))!;
+
+    private void PathMoveStarted() => FirePathMoveEvent(pathMoveStart);
+
+    private void PathMoveEnded() => FirePathMoveEvent(pathMoveEnd);
+
+    private void FirePathMoveEvent(EventNewGroup group)
+    {
+        var outer = callingPath;
+        callingPath = pathMove;
+        try
+        {
+            FireEvent(group);
+        }
+        finally
+        {
+            callingPath = outer;
+        }
+    }
+
+    /// <summary>
+    /// The turns that spawn this copy tell how many points its path moves take: both tweens a path move takes
+    /// up are made with the copy, with tables that hold the longest.
+    /// </summary>
+    protected override void PrepareEntries(List<EnemyFinalEvent> entries)
+    {
+        base.PrepareEntries(entries);
+        int count = PointsOf(entries, CollectPointsAction);
+        if (count <= preparedPathPoints) return;
+        preparedPathPoints = count;
+        if (pathPoints.Length < count) pathPoints = new Vector3[count];
+        pathMove = transform.PreparedPath(count, PathType.CatmullRom, PathResolution);
+        sparePath = transform.PreparedPath(count, PathType.CatmullRom, PathResolution);
+        pathMoveStarted ??= PathMoveStarted;
+        pathMoveEnded ??= PathMoveEnded;
     }
 
     private void StopMover()

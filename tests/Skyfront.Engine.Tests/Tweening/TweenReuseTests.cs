@@ -170,4 +170,122 @@ public class TweenReuseTests : IDisposable
         Assert.False(expected.IsActive() || taken.IsActive(), "the paths did not end");
         Assert.Equal(closed ? start : waypoints[^1], ahead.position);
     }
+
+    public enum Kind { PreparedFloat, PreparedVector2, PreparedHeight, HeightTakenUp, DelayedCallPrepared, DelayedCallTakenUp }
+
+    /// <summary>
+    /// A tween made ahead (or ended and taken up again) runs frame for frame as a new one of the same settings,
+    /// and the height move reads and writes exactly as a getter and setter of the position would.
+    /// </summary>
+    [Theory]
+    [InlineData(Kind.PreparedFloat)]
+    [InlineData(Kind.PreparedVector2)]
+    [InlineData(Kind.PreparedHeight)]
+    [InlineData(Kind.HeightTakenUp)]
+    [InlineData(Kind.DelayedCallPrepared)]
+    [InlineData(Kind.DelayedCallTakenUp)]
+    public void A_kept_tween_runs_as_a_new_one_frame_for_frame(Kind kind)
+    {
+        var fresh = Obj("Fresh");
+        var kept = Obj("Kept");
+        fresh.position = kept.position = new Vector3(1f, 2f, 3f);
+        var log = new List<string>();
+        Tween made, taken;
+        switch (kind)
+        {
+            case Kind.PreparedFloat:
+            case Kind.PreparedVector2:
+            {
+                float a = 0.5f, b = 0.5f;
+                Vector2 va = Vector2.One, vb = Vector2.One;
+                Func<float> getB = () => b;
+                Action<float> setB = x => b = x;
+                Func<Vector2> getVb = () => vb;
+                Action<Vector2> setVb = x => vb = x;
+                var prepared = kind == Kind.PreparedFloat ? Tweens.Prepared(getB, setB) : Tweens.Prepared(getVb, setVb);
+                made = (kind == Kind.PreparedFloat ? Tweens.To(() => a, x => a = x, 4f, 0.3f) : Tweens.To(() => va, x => va = x, new Vector2(3f, -2f), 0.3f))
+                    .SetDelay(0.05f).SetEase(Ease.OutBack).OnUpdate(() => log.Add($"m {a} {va}")).OnComplete(() => log.Add("m end"));
+                taken = (kind == Kind.PreparedFloat ? Tweens.To(getB, setB, 4f, 0.3f, prepared) : Tweens.To(getVb, setVb, new Vector2(3f, -2f), 0.3f, prepared))
+                    .SetDelay(0.05f).SetEase(Ease.OutBack).OnUpdate(() => log.Add($"m {b} {vb}")).OnComplete(() => log.Add("m end"));
+                Assert.Same(prepared, taken);
+                break;
+            }
+            case Kind.PreparedHeight:
+            case Kind.HeightTakenUp:
+            {
+                Tweener reuse;
+                if (kind == Kind.PreparedHeight) reuse = kept.PreparedMoveY();
+                else
+                {
+                    reuse = kept.DOMoveY(9f, 0.1f);
+                    reuse.Kill();
+                }
+                // The closures the height move was made of.
+                made = Tweens.To(() => fresh.position.Y, v => fresh.position = fresh.position.WithY(v), 7f, 0.3f).SetTarget(fresh)
+                    .SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo).OnStepComplete(() => log.Add("m step"));
+                taken = kept.DOMoveY(7f, 0.3f, reuse).SetEase(Ease.InOutSine).SetLoops(2, LoopType.Yoyo).OnStepComplete(() => log.Add("m step"));
+                Assert.Same(reuse, taken);
+                break;
+            }
+            default:
+            {
+                Sequence reuse;
+                if (kind == Kind.DelayedCallPrepared) reuse = Tweens.PreparedSequence();
+                else
+                {
+                    reuse = Tweens.DelayedCall(0.01f, () => log.Add("old"));
+                    Run(2);
+                    Assert.False(reuse.IsActive());
+                    log.Clear();
+                }
+                made = Tweens.DelayedCall(0.13f, () => log.Add("call"));
+                taken = Tweens.DelayedCall(0.13f, () => log.Add("call"), false, reuse);
+                Assert.Same(reuse, taken);
+                break;
+            }
+        }
+        var expected = new List<string>();
+        var got = new List<string>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            // The two logs are written by turns in the running order: the fresh tween's lines come first.
+            log.Clear();
+            Run(1);
+            int half = log.Count / 2;
+            Assert.True(log.Count % 2 == 0, $"frame {frame}: {string.Join(", ", log)}");
+            expected.AddRange(log.Take(half));
+            got.AddRange(log.Skip(half));
+            Assert.Equal(fresh.position, kept.position);
+            Assert.Equal((made.IsActive(), made.IsComplete(), made.Elapsed()), (taken.IsActive(), taken.IsComplete(), taken.Elapsed()));
+        }
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, got);
+        Assert.False(taken.IsActive(), "the tweens did not end");
+    }
+
+    [Fact]
+    public void Warm_height_moves_and_delayed_calls_taken_up_again_allocate_nothing()
+    {
+        var o = Obj();
+        int calls = 0;
+        Action call = () => calls++;
+        Tweener? rise = o.PreparedMoveY();
+        Sequence? later = Tweens.PreparedSequence();
+        float v = 0f;
+        Func<float> fillGet = () => v;
+        Action<float> fillSet = x => v = x;
+        Tweener? fill = Tweens.Prepared(fillGet, fillSet);
+        void Round(int i)
+        {
+            rise = o.DOMoveY(i, 0.05f, rise).SetEase(Ease.Linear);
+            later = Tweens.DelayedCall(0.03f, call, false, later);
+            fill = Tweens.To(fillGet, fillSet, 1f, 0.05f, fill);
+            Run(5);
+        }
+        for (int i = 0; i < 3; i++) Round(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(53, calls);
+    }
 }

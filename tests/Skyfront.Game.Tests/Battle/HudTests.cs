@@ -116,6 +116,26 @@ public class HudTests
         Assert.Equal(0.5f, hud.imgValueHearthBarEffect.fillAmount, 3);
     }
 
+    [Fact]
+    public void The_first_hit_of_a_battle_moves_the_health_bar_and_its_trail_without_garbage()
+    {
+        // The first HUD runs the code once in this process: the second HUD's first hit is what is measured.
+        for (int run = 0; run < 2; run++)
+        {
+            using var f = new HudFixture();
+            var hud = f.Hud;
+            f.T.StepSeconds(0.5f);
+            var bar = hud.imgValueHearthBar!;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            hud.ChangeValueHearthBar(0.5f);
+            hud.TweenHearthBarEffect(0.5f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            f.T.StepSeconds(0.6f);
+            Assert.Equal((0.5f, 0.5f), (MathF.Round(bar.fillAmount, 3), MathF.Round(hud.imgValueHearthBarEffect!.fillAmount, 3)));
+            Assert.True(run == 0 || allocated == 0, $"the first hit's bar tweens allocated {allocated} B");
+        }
+    }
+
     public static TheoryData<string, int, bool, bool> Kinds => new()
     {
         // scene, both drop caps, mission text shown, playing HUD shown

@@ -283,11 +283,9 @@ public class PauseAndButtonTests
         Assert.False(icon.GetComponent<Image>()!.enabled, "the icon is still drawn after the shield ended");
     }
 
-    [Fact]
-    public void A_pickup_flies_and_fills_its_slot_again_without_garbage()
-    {
-        // A bare HUD with one item slot: the full battle screen allocates for its own reasons meanwhile.
-        using var f = new HudFixture("LevelItemSlotOnly", prepare: () => SceneManager.Register("LevelItemSlotOnly", _ =>
+    // A bare HUD with one item slot: the full battle screen allocates for its own reasons meanwhile.
+    private static HudFixture SlotOnlyHud(int slots = 1) =>
+        new("LevelItemSlotOnly", prepare: () => SceneManager.Register("LevelItemSlotOnly", _ =>
         {
             var bare = new GameObject("hud").AddComponent<UIStatePlayInGame>();
             RectTransform Part(string name)
@@ -296,15 +294,47 @@ public class PauseAndButtonTests
                 go.AddComponent<RectTransform>();
                 return (RectTransform)go.transform;
             }
-            var icon = Part("icon");
-            icon.gameObject.AddComponent<Image>();
-            icon.anchoredPosition = new Vector2(300, 40);
-            icon.gameObject.SetActive(false);
-            bare.typeItem[1] = icon;
-            bare.typeAnimItem[1] = Part("flyer");
-            bare.typeAnimItem[1]!.gameObject.SetActive(false);
-            bare.timeActionItems[1].imgTypeItem = Part("ring").gameObject.AddComponent<Image>();
+            for (int slot = 1; slot <= slots; slot++)
+            {
+                var icon = Part("icon");
+                icon.gameObject.AddComponent<Image>();
+                icon.anchoredPosition = new Vector2(300, 40 * slot);
+                icon.gameObject.SetActive(false);
+                bare.typeItem[slot] = icon;
+                bare.typeAnimItem[slot] = Part("flyer");
+                bare.typeAnimItem[slot]!.gameObject.SetActive(false);
+                bare.timeActionItems[slot].imgTypeItem = Part("ring").gameObject.AddComponent<Image>();
+            }
         }));
+
+    [Fact]
+    public void A_slot_s_first_pickup_in_battle_flies_and_fills_without_garbage()
+    {
+        using var f = SlotOnlyHud(slots: 2);
+        var hud = f.Hud;
+        var point = new GameObject("pickup").transform;
+        point.position = new Vector3(-1, 1, 0);
+        void Pickup(int slot)
+        {
+            hud.KillTimeActiveItem(slot);
+            hud.UseItem(point, slot);
+            hud.TimeActiveItem(1f, slot);
+            f.T.StepSeconds(0.7f);
+        }
+        // The other slot's pickup first: the first flight the screen draws is the screen's, not the slot's.
+        Pickup(2);
+        f.T.StepSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pickup(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(new Vector2(300, 40), ((RectTransform)hud.typeAnimItem[1]!).anchoredPosition);
+        Assert.True(allocated == 0, $"the slot's first pickup allocated {allocated} B");
+    }
+
+    [Fact]
+    public void A_pickup_flies_and_fills_its_slot_again_without_garbage()
+    {
+        using var f = SlotOnlyHud();
         var hud = f.Hud;
         var point = new GameObject("pickup").transform;
         point.position = new Vector3(-1, 1, 0);

@@ -84,6 +84,40 @@ public class LaserBossTests
     }
 
     [Fact]
+    public void A_burst_of_hits_on_the_empty_bar_flies_the_boss_off_as_moves_of_their_own_without_allocating()
+    {
+        var (kit, level) = Battle();
+        using var _k = kit;
+        var boss = Boss(kit, out _);
+        boss.ActiveBaseDie(false);
+        // Each hit's move as it was made: a tween of the height of its own, through a getter and a setter.
+        var twin = new GameObject("Twin").transform;
+        twin.position = boss.transform.position;
+        var hitFrames = new[] { 0, 1, 1, 4, 30 };
+        long allocated = 0;
+        int frame = 0;
+        for (; boss.State == EnemyState.Started && frame < 400; frame++)
+        {
+            foreach (int at in hitFrames)
+            {
+                if (at != frame) continue;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                boss.MoveDie();
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                Tweens.To(() => twin.position.Y, v => twin.position = twin.position.WithY(v), twin.position.Y + BossTAKA.FlyOffDistance,
+                    BossTAKA.FlyOffSeconds).SetTarget(twin);
+            }
+            kit.T.Step(0.02f);
+            if (boss.State == EnemyState.Started) Assert.Equal(twin.position.Y, boss.transform.position.Y);
+        }
+        // The first flight's end is the boss's death, whatever the later ones.
+        Assert.Equal(EnemyState.InPool, boss.State);
+        Assert.Equal(BossTAKA.FlyOffSeconds / 0.02f, frame, 1f);
+        Assert.Equal(1, level.EnemyKilled.GetValueOrDefault(boss.id));
+        Assert.True(allocated == 0, $"the flights off allocated {allocated} B");
+    }
+
+    [Fact]
     public void The_jump_ends_the_current_move_and_places_the_boss()
     {
         var (kit, _) = Battle();

@@ -221,6 +221,25 @@ public class EscapingAircraftTests
     }
 
     [Fact]
+    public void The_escape_of_a_pooled_copy_allocates_nothing_in_its_first_and_later_lives()
+    {
+        using var b = new CompoundBattle();
+        var template = Template(b, 0.3f);
+        for (int life = 0; life < 2; life++)
+        {
+            var e = (ShindenEnemy)b.Kit.Spawn(template, new Vector3(0, 3, 0));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            e.ForceEscape();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"the escape of life {life} allocated {allocated} B");
+            b.Kit.T.StepSeconds(2.1f);
+            Assert.Equal(3f, e.transform.position.Y, 0.01f);
+            b.Kit.T.StepSeconds(1.1f);
+            Assert.Equal(EnemyState.InPool, e.State);
+        }
+    }
+
+    [Fact]
     public void A_designer_move_started_during_the_escape_does_not_keep_the_unhittable_aircraft_on_the_field()
     {
         using var b = new CompoundBattle();

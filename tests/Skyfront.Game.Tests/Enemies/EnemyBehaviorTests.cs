@@ -188,6 +188,51 @@ public class EnemyBehaviorTests
         Assert.True(allocated == 0, $"four chained moves allocated {allocated} B");
     }
 
+    [Theory]
+    [InlineData(PathType.CatmullRom, false)]
+    [InlineData(PathType.Linear, false)]
+    [InlineData(PathType.CatmullRom, true)]
+    public void Path_moves_of_a_copy_made_ahead_from_its_turns_run_as_new_ones_and_chain_without_allocating(PathType type, bool relative)
+    {
+        using var kit = new EnemyKit();
+        // A kind of its own, as a turn decodes its actions on the type of the enemy it spawns.
+        var template = kit.Template<EnemyHitDame, EnemyEx>();
+        BaseEnemy.ForgetBoundAhead();
+        // Made before the turn data is bound ahead: its moves are made new, the ones to compare with.
+        var plain = kit.Spawn(template, new Vector3(0, 2, 0));
+        Vector2[] points = relative ? [new(1, -1), new(-1, -2), new(0, -1)] : [new(1, 1), new(2, -1), new(0, 2), new(-2, 0)];
+        var move = new EnemyFinalEvent(null);
+        move.AddFinalActions(typeof(EnemyEx).GetMethod(nameof(EnemyBehavior.TweenCollectPoints))!,
+            [points, 0.3f, 0.04f, Ease.InOutSine, type, relative, EventNewGroup.NewGroup_2, EventNewGroup.NewGroup_1]);
+        BaseEnemy.BindAhead(template.name, new() { [typeof(EnemyEx).GetField(nameof(EnemyBehavior.newGroup1))!] = [move] });
+        var ahead = kit.Spawn(template, new Vector3(0, 2, 0));
+        Assert.NotSame(plain, ahead);
+
+        // Each move's end starts the next: three moves, the later ones from the end of the one calling.
+        (List<Vector3> seen, int started, long allocated) Fly(EnemyBehavior e)
+        {
+            int moves = 0, started = 0;
+            e.transform.position = new Vector3(0.5f, 1f, 0f);
+            e.newGroup1 = () => { if (++moves < 3) move.FinalAction!(e); };
+            e.newGroup2 = () => started++;
+            var seen = new List<Vector3>(100);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            move.FinalAction!(e);
+            for (int frame = 0; frame < 70; frame++)
+            {
+                kit.T.Step(0.02f);
+                seen.Add(e.transform.position);
+            }
+            return (seen, started, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        var expected = Fly(plain);
+        var got = Fly(ahead);
+        Assert.Equal(3, expected.started);
+        Assert.Equal(expected.seen, got.seen);
+        Assert.Equal(expected.started, got.started);
+        Assert.True(got.allocated == 0, $"three chained path moves of the copy made ahead allocated {got.allocated} B");
+    }
+
     private static BezierPathManager PathTemplate(params Vector2[] points)
     {
         var root = GameObject.CreateTemplate("Path");

@@ -87,6 +87,49 @@ public sealed class HiddenEnemyTests : IDisposable
     }
 
     [Fact]
+    public void A_bunker_back_before_its_last_door_opened_opens_both_doors_in_time_and_its_later_openings_allocate_nothing()
+    {
+        var template = kit.Template<EnemyHitDame, EnemyHiddenGun4>();
+        var g = template.GetComponent<EnemyHiddenGun4>()!;
+        g.spineDoorMiddle = Child(template, "Door").AddComponent<SkeletonAnimation>();
+        g.delayStartOpenFirst = 1f;
+        var bunker = (EnemyHiddenGun4)kit.Spawn(template);
+        var door = bunker.spineDoorMiddle!;
+        var opened = new List<float>();
+        float clock = 0f;
+        void Watch(float seconds)
+        {
+            for (int i = 0; i < (int)MathF.Round(seconds / 0.02f); i++)
+            {
+                bool was = door.AnimationName == EnemyHiddenGun4.Open;
+                kit.T.Step(0.02f);
+                clock += 0.02f;
+                if (!was && door.AnimationName == EnemyHiddenGun4.Open) opened.Add(MathF.Round(clock, 2));
+            }
+        }
+        Watch(0.4f);
+        bunker.Die(EnemyKilledBy.Player);
+        // The same copy's next life, while the first life's opening still waits.
+        Assert.Same(bunker, kit.Spawn(template));
+        door.AnimationName = "closed";
+        Watch(0.8f);
+        door.AnimationName = "closed";
+        Watch(0.8f);
+        Assert.Equal([1f, 1.4f], opened);
+        // Both openings have ended: the next lives take them up again.
+        for (int life = 0; life < 2; life++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bunker.Restart();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"a later life's opening allocated {allocated} B");
+            door.AnimationName = "closed";
+            Watch(1.2f);
+        }
+        Assert.Equal([1f, 1.4f, 3f, 4.2f], opened);
+    }
+
+    [Fact]
     public void Stealth_enemies_answer_the_alarm_while_alive_and_one_killed_leaves_the_watch_with_its_gun_turned_down()
     {
         var watch = new GameObject("Stealth").AddComponent<ModeGameStealthManager>();

@@ -78,8 +78,33 @@ public class BossTAKA : EnemyParent
 
     /// <summary>Flies up off the field, then dies as beaten by the player whatever <see cref="activeBaseDie"/> says.</summary>
     [EnemyAction]
-    public void MoveDie() =>
-        transform.DOMoveY(transform.position.Y + FlyOffDistance, FlyOffSeconds).OnComplete(() => base.Die(EnemyKilledBy.Player));
+    public void MoveDie()
+    {
+        // Every hit on the empty bar starts one more flight beside those running: an ended one is taken up again.
+        Tweener? ended = null;
+        foreach (var flight in flights)
+        {
+            if (flight.IsActive()) continue;
+            ended = flight;
+            break;
+        }
+        var move = transform.DOMoveY(transform.position.Y + FlyOffDistance, FlyOffSeconds, ended).OnComplete(flownOff ??= FlownOff);
+        if (!ReferenceEquals(move, ended)) flights.Add(move);
+    }
+
+    private void FlownOff() => base.Die(EnemyKilledBy.Player);
+
+    // The flights off and their end, made with the copy for a burst of hits on the empty bar; more join as needed.
+    private readonly List<Tweener> flights = new();
+    private Action? flownOff;
+    private const int FlightsAhead = 16;
+
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        flownOff ??= FlownOff;
+        while (flights.Count < FlightsAhead) flights.Add(transform.PreparedMoveY());
+    }
 
     [EnemyAction] public void ActiveBaseDie(bool isActive) => activeBaseDie = isActive;
 }

@@ -22,7 +22,18 @@ public class ShindenEnemy : EnemyBehavior
     public Transform? targetSkeleton;
     public float cacheRatioHPEscape;
     public bool isEnemyEscape;
-    private Tween? escape;
+    // The flight out, taken up again by the next life's; the copy makes it, and its end, with itself.
+    private Tweener? escape;
+    private Action? escaped;
+
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        escape ??= transform.PreparedMove();
+        escaped ??= Escaped;
+    }
+
+    private void Escaped() => Die(EnemyKilledBy.DeadZone);
 
     public override long CurrentHP
     {
@@ -73,8 +84,8 @@ public class ShindenEnemy : EnemyBehavior
         pathMover?.Stop();
         escape?.Kill();
         var p = transform.position;
-        escape = transform.DOMove(new Vector3(p.X, EscapeHeight, p.Z), EscapeFlight).SetDelay(EscapeDelay)
-            .OnComplete(() => Die(EnemyKilledBy.DeadZone));
+        escape = transform.DOMove(new Vector3(p.X, EscapeHeight, p.Z), EscapeFlight, escape).SetDelay(EscapeDelay)
+            .OnComplete(escaped ??= Escaped);
     }
 
     [EnemyAction]

@@ -141,7 +141,10 @@ public class BaseEnemy : Behaviour, IPreparedCopy
     private static readonly MethodInfo CurveAction = typeof(BaseEnemy).GetMethod(nameof(BaseMoveCurve))!;
 
     /// <summary>The most points a curve move of these entries asks for (0 for none).</summary>
-    private static int CurvePointsOf(List<EnemyFinalEvent> entries)
+    private static int CurvePointsOf(List<EnemyFinalEvent> entries) => PointsOf(entries, CurveAction);
+
+    /// <summary>The most points a call of <paramref name="action"/> in these entries is given in its point list (0 for none).</summary>
+    protected static int PointsOf(List<EnemyFinalEvent> entries, MethodInfo action)
     {
         int most = 0;
         foreach (var entry in entries)
@@ -149,12 +152,19 @@ public class BaseEnemy : Behaviour, IPreparedCopy
             if (entry.FinalAction is not { } chain) continue;
             foreach (var call in chain.GetInvocationList())
             {
-                if (DesignerCall.TryRead(call, out var method, out var args) && args is [.., Vector2[] points] &&
-                    method.GetBaseDefinition() == CurveAction) most = Math.Max(most, points.Length);
+                if (!DesignerCall.TryRead(call, out var method, out var args) || args is null || !SameMethod(method.GetBaseDefinition(), action)) continue;
+                foreach (var arg in args)
+                    if (arg is Vector2[] points) most = Math.Max(most, points.Length);
             }
         }
         return most;
     }
+
+    // A method found on an enemy's own type is reflected from that type: it is the same method whatever the type it was found on.
+    private static bool SameMethod(MethodInfo a, MethodInfo b) => a.MetadataToken == b.MetadataToken && a.Module == b.Module;
+
+    /// <summary>What a kind of enemy makes ahead for the designer entries a turn binds on one of its event fields.</summary>
+    protected virtual void PrepareEntries(List<EnemyFinalEvent> entries) { }
 
     // The turn data decoded ahead for the level, by the name of the template its turn spawns. A copy is
     // named after its template, so a pooled copy binds, when it is made, what the turns spawning it will bind.
@@ -187,6 +197,7 @@ public class BaseEnemy : Behaviour, IPreparedCopy
             {
                 if (!field.DeclaringType!.IsInstanceOfType(this)) continue;
                 curve = Math.Max(curve, CurvePointsOf(entries));
+                PrepareEntries(entries);
                 if (field.FieldType == typeof(EnemyEvent)) PrepareChain(finalEvents, field, entries);
                 else if (ReflectionUtils.IsParamEvent(field) && field.GetValue(this) is IEnemyParamEvent pe)
                 {

@@ -246,7 +246,7 @@ public partial class UIStatePlayInGame
     }
 
     // Each slot's flight and timer ring keep their callbacks and tweens, made before the battle runs:
-    // items are picked up again and again.
+    // items are picked up again and again, and the first pickup of a slot comes in the middle of a battle.
     private ItemSlot?[] itemSlots = [];
 
     private void PrepareItemSlots()
@@ -293,6 +293,11 @@ public partial class UIStatePlayInGame
             grown = Grown;
             landed = Landed;
             ended = Ended;
+            // The tweens too are made with the slot, ended, for the slot's first pickup to take up.
+            grow = Tweens.Prepared(getScale, setScale);
+            shrink = Tweens.Prepared(getScale, setScale);
+            move = flyer is RectTransform ? Tweens.Prepared(getAnchor, setAnchor) : flyer?.PreparedMove();
+            fill = Tweens.Prepared(getFill, setFill);
         }
 
         public bool Serves(Transform? f, Transform? i, TimeActionItem r) => ReferenceEquals(flyer, f) && ReferenceEquals(icon, i) && ReferenceEquals(ring, r);

@@ -115,6 +115,9 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
     {
         PrepareItemSlots();
         _ = StateLine(LevelState.NotStarted);
+        // The health bars' fills are made before the first hit, which comes in the middle of a battle.
+        if (imgValueHearthBar is not null) BarOf(ref healthFill, imgValueHearthBar);
+        if (imgValueHearthBarEffect is not null) BarOf(ref healthEffectFill, imgValueHearthBarEffect);
         activeSceneName = SceneManager.GetActiveScene().name;
         var stats = GameStatistic.Instance;
         if (BattleScene.IsCampaign(activeSceneName))
@@ -280,12 +283,21 @@ public partial class UIStatePlayInGame : NbkSingleton<UIStatePlayInGame>
         return bar;
     }
 
-    private sealed class BarFill(Image bar)
+    private sealed class BarFill
     {
-        public readonly Image image = bar;
-        private readonly Func<float> get = () => bar.fillAmount;
-        private readonly Action<float> set = v => bar.fillAmount = v;
+        public readonly Image image;
+        private readonly Func<float> get;
+        private readonly Action<float> set;
         private Tweener? last;
+
+        public BarFill(Image bar)
+        {
+            image = bar;
+            get = () => bar.fillAmount;
+            set = v => bar.fillAmount = v;
+            // Made ended with the bar, for the first hit to take up.
+            last = Tweens.Prepared(get, set);
+        }
 
         public Tweener To(float to, float duration) => last = Tweens.To(get, set, to, duration, last).SetTarget(image);
     }
