@@ -206,6 +206,35 @@ public class PlayerBattleTests
     }
 
     [Fact]
+    public void A_won_level_flies_the_aircraft_off_three_seconds_after_each_finish_and_a_finish_again_allocates_nothing()
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var health = kit.Health(kit.Active);
+        var move = health.playerM!;
+        var t = health.playerTransform!;
+        (int frames, float rise, long bytes) Finish()
+        {
+            move.LockMove = false;
+            float y = t.position.Y;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            health.OnFinishLevel();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            int start = Time.frameCount;
+            while (!move.LockMove && Time.frameCount - start < 400) kit.T.Step();
+            int frames = Time.frameCount - start;
+            kit.T.StepSeconds(2.1f);
+            return (frames, t.position.Y - y, bytes);
+        }
+        var first = Finish();
+        var again = Finish();
+        Assert.Equal([180, 180], [first.frames, again.frames]);
+        Assert.True(first.rise > 15f && again.rise > 15f, $"the aircraft flies up and off: {first.rise}, {again.rise}");
+        // Its timer is made with the health: the first finish allocates nothing either.
+        Assert.True(first.bytes == 0 && again.bytes == 0, $"the first finish allocated {first.bytes} B, a finish again {again.bytes} B");
+    }
+
+    [Fact]
     public void Pickups_heal_to_the_cap_count_coins_and_shield()
     {
         using var kit = Battle();
