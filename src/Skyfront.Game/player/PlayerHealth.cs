@@ -443,9 +443,12 @@ public class PlayerHealth : APlayerHealth
     {
         if (effect is null) return;
         effect.SetActive(true);
-        this.Delay(1f, () =>
-        {
-            if ((playerTransform ?? transform).gameObject.activeInHierarchy) effect.SetActive(false);
-        });
+        HideLater(effect);
     }
+
+    // Apart, so a pickup without an effect makes no closure.
+    private void HideLater(GameObject effect) => this.Delay(1f, () =>
+    {
+        if ((playerTransform ?? transform).gameObject.activeInHierarchy) effect.SetActive(false);
+    });
 }

@@ -235,6 +235,19 @@ public class PlayerBattleTests
     }
 
     [Fact]
+    public void A_pickup_without_an_effect_to_show_allocates_nothing()
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var health = kit.Health(kit.Active);
+        health.ActiveItem(null);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        health.ActiveItem(null);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"a pickup without an effect allocated {allocated} B");
+    }
+
+    [Fact]
     public void Pickups_heal_to_the_cap_count_coins_and_shield()
     {
         using var kit = Battle();
