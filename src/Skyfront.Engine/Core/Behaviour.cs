@@ -130,6 +130,17 @@ public abstract class Behaviour : Component
         return new Coroutine(this, routine, null) { isDone = true };
     }
 
+    /// <summary>
+    /// As <see cref="PrepareCoroutine(IEnumerator)"/>, with room for a chain of <paramref name="depth"/> enumerators
+    /// (the routine and those it waits on nested in one another), so its first start nests them without allocating.
+    /// </summary>
+    public Coroutine PrepareCoroutine(IEnumerator routine, int depth)
+    {
+        var c = PrepareCoroutine(routine);
+        c.ReserveDepth(depth);
+        return c;
+    }
+
     /// <summary>Makes room for this many routines running at once, so starting them in battle does not grow the list of them.</summary>
     public void ReserveRoutines(int count) => (routines ??= new List<Coroutine>(count)).EnsureCapacity(count);
 

@@ -8,9 +8,11 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Behaviour owner;
     internal readonly IEnumerator root;
     internal readonly string? methodName;
-    // The chain of enumerators, innermost on top. Most routines never wait on a nested one, so the
-    // enumerators below the top are kept only once one does.
+    // The chain of enumerators, innermost on top. Most routines nest at most one enumerator (a wave
+    // waiting on its decode step), so the one under the top has a field of its own and only deeper
+    // chains keep a stack.
     private IEnumerator? top;
+    private IEnumerator? second;
     private Stack<IEnumerator>? below;
 
     // What the routine waits for.
@@ -32,20 +34,31 @@ public sealed class Coroutine : YieldInstruction
         top = root;
     }
 
-    internal int Depth => top is null ? 0 : 1 + (below?.Count ?? 0);
+    internal int Depth => top is null ? 0 : second is null ? 1 : 2 + (below?.Count ?? 0);
 
     internal IEnumerator Top => top!;
 
     internal void Push(IEnumerator e)
     {
-        if (top is not null) (below ??= new Stack<IEnumerator>(2)).Push(top);
+        if (top is not null)
+        {
+            if (second is not null) (below ??= new Stack<IEnumerator>(2)).Push(second);
+            second = top;
+        }
         top = e;
+    }
+
+    /// <summary>Makes the stack a chain that deep needs ahead (the top two have fields of their own).</summary>
+    internal void ReserveDepth(int depth)
+    {
+        if (depth > 2) (below ??= new Stack<IEnumerator>(Math.Max(2, depth - 2))).EnsureCapacity(depth - 2);
     }
 
     internal IEnumerator Pop()
     {
         var e = top!;
-        top = below is { Count: > 0 } ? below.Pop() : null;
+        top = second;
+        second = below is { Count: > 0 } ? below.Pop() : null;
         return e;
     }
 
@@ -59,6 +72,7 @@ public sealed class Coroutine : YieldInstruction
         isDone = false;
         stopped = false;
         waitObject = null;
+        second = null;
         below?.Clear();
         top = root;
     }

@@ -53,7 +53,12 @@ public class PlayerHealth : APlayerHealth
     {
         hitGuardOff = new RoutineTimer(this, HitGuardOff);
         hitGuardOn = new RoutineTimer(this, () => playerCanTakeDamage = true);
+        flyOff = new RoutineTimer(this, FlyOff);
     }
+
+    // The fly-off after a won level, on a timer made with the health: the victory frame allocates nothing for it.
+    private readonly RoutineTimer flyOff;
+    private Transform? flyOffFrom;
 
     private const float FlyInScale = 1.5f, FlyInRise = 4.5f, FlyInSettle = 1f, FlyInStep = 0.5f, FlyInGrace = 2f;
 
@@ -410,13 +415,27 @@ public class PlayerHealth : APlayerHealth
         }
         else playerCanTakeDamage = false;
         var t = playerTransform ?? transform;
-        if (t.gameObject.activeInHierarchy)
-            this.Delay(3f, () =>
-            {
-                if (playerM is not null) playerM.LockMove = true;
-                playerShot?.StopShotControl();
-                t.DOMoveY(t.position.Y + 20f, 2f).SetEase(Ease.InBack);
-            });
+        if (!t.gameObject.activeInHierarchy) return;
+        if (flyOff.isRunning)
+        {
+            // A second finish while the first waits: its own routine, as each finish had.
+            FlyOffLater(t);
+            return;
+        }
+        flyOffFrom = t;
+        this.Delay(3f, flyOff);
+    }
+
+    // Apart, so only this path makes the closure that keeps its transform.
+    private void FlyOffLater(Transform t) => this.Delay(3f, () => FlyOff(t));
+
+    private void FlyOff() => FlyOff(flyOffFrom!);
+
+    private void FlyOff(Transform t)
+    {
+        if (playerM is not null) playerM.LockMove = true;
+        playerShot?.StopShotControl();
+        t.DOMoveY(t.position.Y + 20f, 2f).SetEase(Ease.InBack);
     }
 
     /// <summary>Shows a pickup effect for 1 s.</summary>
@@ -424,9 +443,12 @@ public class PlayerHealth : APlayerHealth
     {
         if (effect is null) return;
         effect.SetActive(true);
-        this.Delay(1f, () =>
-        {
-            if ((playerTransform ?? transform).gameObject.activeInHierarchy) effect.SetActive(false);
-        });
+        HideLater(effect);
     }
+
+    // Apart, so a pickup without an effect makes no closure.
+    private void HideLater(GameObject effect) => this.Delay(1f, () =>
+    {
+        if ((playerTransform ?? transform).gameObject.activeInHierarchy) effect.SetActive(false);
+    });
 }

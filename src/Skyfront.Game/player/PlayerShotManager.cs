@@ -67,6 +67,8 @@ public class PlayerShotManager : Behaviour
         hitDamage_FuelFull = (int[])hitDamage.Clone();
         dameReset = (int[])hitDamage.Clone();
         hitDamage_FuelLow = (int[])hitDamage.Clone();
+        powerUp = new PowerUpSteps(this);
+        powerUpRoutine = PrepareCoroutine(powerUp);
     }
 
     protected override void OnEnable() => SwitchWeapon(0);
@@ -193,21 +195,46 @@ public class PlayerShotManager : Behaviour
             timer = timeRemainPowerUp;
             return;
         }
-        if (gameObject.activeInHierarchy) StartCoroutine(PowerUpRoutine());
+        if (!gameObject.activeInHierarchy) return;
+        // Each pickup takes up the ended run again; one still going (stopped part way) keeps its own.
+        if (powerUp is null || powerUpRoutine is { isDone: false }) (powerUp, powerUpRoutine) = (new PowerUpSteps(this), null);
+        powerUp.Begin();
+        powerUpRoutine = StartCoroutine(powerUp, powerUpRoutine) ?? powerUpRoutine;
     }
 
-    private IEnumerator PowerUpRoutine()
+    // The power-up's run, made with the ship: a pickup in battle allocates nothing.
+    private PowerUpSteps? powerUp;
+    private Coroutine? powerUpRoutine;
+
+    /// <summary>The power-up's steps: the power-up guns, a frame at a time until its time is spent, then the normal guns.</summary>
+    private sealed class PowerUpSteps(PlayerShotManager ship) : IEnumerator
     {
-        isRetainPowerUp = true;
-        timer = timeRemainPowerUp;
-        SwitchWeapon(1);
-        while (timer > 0f)
+        private bool begun;
+
+        public object? Current => null;
+
+        public void Begin() => begun = false;
+
+        public bool MoveNext()
         {
-            yield return null;
-            timer -= Time.deltaTime;
+            if (!begun)
+            {
+                begun = true;
+                ship.isRetainPowerUp = true;
+                ship.timer = ship.timeRemainPowerUp;
+                ship.SwitchWeapon(1);
+            }
+            else
+            {
+                ship.timer -= Time.deltaTime;
+            }
+            if (ship.timer > 0f) return true;
+            if (ship.IsWeaponActive(1)) ship.SwitchWeapon(0);
+            ship.isRetainPowerUp = false;
+            return false;
         }
-        if (IsWeaponActive(1)) SwitchWeapon(0);
-        isRetainPowerUp = false;
+
+        public void Reset() => Begin();
     }
 
     public void RetainPowerUp() => timer = timeRemainPowerUp;

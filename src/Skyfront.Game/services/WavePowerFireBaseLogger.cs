@@ -25,9 +25,13 @@ public class WavePowerFireBaseLogger : Behaviour
 
     protected override void Start()
     {
-        GameStatistic.Instance.listWavePowerInfoFireBase = new List<WavePowerInfoFirebase>();
         waves = FindObjectsOfType<SequenceWave>();
         listWavesMustListen.AddRange(WaveListening.Listen(waves, OnWaveStart, OnWaveEnd));
+        // A record for each wave that counts and one for a defeat, made now: a wave's end in the battle allocates none.
+        int records = listWavesMustListen.Count + 1;
+        GameStatistic.Instance.listWavePowerInfoFireBase = new List<WavePowerInfoFirebase>(records);
+        spare = new WavePowerInfoFirebase[records];
+        for (int i = 0; i < records; i++) spare[i] = new WavePowerInfoFirebase("", 0, 0);
         isPlayerDead = false;
         StartCoroutine(FindPlayer());
         level = LevelManager.Instance;
@@ -61,7 +65,23 @@ public class WavePowerFireBaseLogger : Behaviour
         else hpLost += Math.Abs(damageTaken);
     }
 
-    private void Record() => GameStatistic.Instance.listWavePowerInfoFireBase.Add(new WavePowerInfoFirebase(currentWaveName ?? "", hpLost, playerHitDeathBulletTimes));
+    private WavePowerInfoFirebase[] spare = [];
+    private int spareUsed;
+
+    private void Record()
+    {
+        string name = currentWaveName ?? "";
+        if (spareUsed >= spare.Length)
+        {
+            GameStatistic.Instance.listWavePowerInfoFireBase.Add(new WavePowerInfoFirebase(name, hpLost, playerHitDeathBulletTimes));
+            return;
+        }
+        var record = spare[spareUsed++];
+        record.Name = name;
+        record.Power = hpLost;
+        record.deathBulletNumber = playerHitDeathBulletTimes;
+        GameStatistic.Instance.listWavePowerInfoFireBase.Add(record);
+    }
 
     private void OnWaveEnd()
     {

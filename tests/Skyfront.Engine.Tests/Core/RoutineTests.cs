@@ -233,6 +233,94 @@ public class RoutineTests : IDisposable
         Assert.True(t.Log.Contains("inactive"));
     }
 
+    [Theory]
+    [InlineData("runs out")]
+    [InlineData("stopped")]
+    public void Routines_nested_three_deep_resume_in_order_and_unwind_innermost_first(string how)
+    {
+        var h = NewHost();
+        IEnumerator Layer(string name, Func<IEnumerator>? inner)
+        {
+            try
+            {
+                h.Note($"{name} begin@{Time.frameCount}");
+                yield return null;
+                if (inner is not null) yield return inner();
+                h.Note($"{name} end@{Time.frameCount}");
+            }
+            finally
+            {
+                h.Note($"{name} finally");
+            }
+        }
+        int f0 = Time.frameCount;
+        var c = h.StartCoroutine(Layer("outer", () => Layer("mid", () => Layer("inner", null))));
+        t.StepFrames(2);
+        if (how == "stopped") h.StopCoroutine(c);
+        t.StepFrames(3);
+        string[] expected = how == "stopped"
+            ? [$"outer begin@{f0}", $"mid begin@{f0 + 1}", $"inner begin@{f0 + 2}", "inner finally", "mid finally", "outer finally"]
+            : [$"outer begin@{f0}", $"mid begin@{f0 + 1}", $"inner begin@{f0 + 2}", $"inner end@{f0 + 3}", "inner finally", $"mid end@{f0 + 3}", "mid finally", $"outer end@{f0 + 3}", "outer finally"];
+        Assert.Equal(expected, h.journal);
+        Assert.True(c!.isDone);
+    }
+
+    /// <summary>One level of a kept chain: a frame, then the level under it (or one more frame), then its end; it starts over.</summary>
+    private sealed class Level(Level? inner) : IEnumerator
+    {
+        private int step;
+        public object? Current { get; private set; }
+
+        public void Begin()
+        {
+            step = 0;
+            inner?.Begin();
+        }
+
+        public bool MoveNext()
+        {
+            Current = step == 1 ? inner : null;
+            return step++ < 2;
+        }
+
+        public void Reset() => Begin();
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_prepared_routine_that_nests_enumerators_starts_and_starts_again_without_allocating(int depth)
+    {
+        Level Chain()
+        {
+            Level? chain = null;
+            for (int i = 0; i < depth; i++) chain = new Level(chain);
+            return chain!;
+        }
+        int Run(Host host, Level root, Coroutine prepared)
+        {
+            root.Begin();
+            int start = Time.frameCount;
+            Assert.Same(prepared, host.StartCoroutine(root, prepared));
+            while (!prepared.isDone) t.Step();
+            return Time.frameCount - start;
+        }
+        // Another host's run takes the scheduler's own first uses.
+        var warm = NewHost();
+        var warmChain = Chain();
+        int frames = Run(warm, warmChain, warm.PrepareCoroutine(warmChain, depth));
+        var h = NewHost();
+        var root = Chain();
+        var c = h.PrepareCoroutine(root, depth);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int first = Run(h, root, c);
+        int again = Run(h, root, c);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"a nested routine's first start and its start again allocated {allocated} B");
+        Assert.Equal([depth + 1, depth + 1], [first, again]);
+        Assert.Equal(depth + 1, frames);
+    }
+
     [Fact]
     public void Stop_by_handle_by_enumerator_by_name_and_all()
     {

@@ -137,6 +137,30 @@ public sealed class BattleEndTests
         Assert.Equal((f.Level.CurrentSequenceWave!.gameObject.name, 7, 0), (record.Name, record.Power, record.deathBulletNumber));
     }
 
+    [Fact]
+    public void Each_wave_end_records_its_health_lost_on_a_record_made_with_the_battle()
+    {
+        using var f = Battle(3);
+        var logger = EngineObject.FindObjectOfType<Skyfront.Services.WavePowerFireBaseLogger>()!;
+        var health = EngineObject.FindObjectOfType<Skyfront.Player.PlayerHealth>()!;
+        f.T.StepUntil(() => logger.playerHealth is not null && health.playerCanTakeDamage && f.Level.CurrentSequenceWave is not null, 600);
+        var waveEnds = typeof(Skyfront.Services.WavePowerFireBaseLogger)
+            .GetMethod("OnWaveEnd", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .CreateDelegate<Action>(logger);
+        var records = GameStatistic.Instance.listWavePowerInfoFireBase;
+        records.Clear();
+        logger.currentWaveName = "A";
+        health.HitDamage(7);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        waveEnds();
+        logger.currentWaveName = "B";
+        waveEnds();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal([("A", 7, 0), ("B", 0, 0)], records.Select(r => (r.Name, r.Power, r.deathBulletNumber)));
+        Assert.NotSame(records[0], records[1]);
+        Assert.True(allocated == 0, $"two wave ends allocated {allocated} B");
+    }
+
     [Theory]
     [InlineData(true, UIStatePlayInGame.VictoryDelay)]
     [InlineData(false, UIStatePlayInGame.DefeatDelay)]

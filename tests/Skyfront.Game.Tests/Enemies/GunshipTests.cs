@@ -101,6 +101,36 @@ public sealed class GunshipTests : IDisposable
     }
 
     [Fact]
+    public void A_gun_started_again_waits_its_delay_each_time_a_stop_keeps_it_silent_and_a_start_again_allocates_nothing()
+    {
+        var h = Gunship();
+        var gun = h.shotCtrls[1]!;
+        (int frames, long bytes) Started(float delay)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.ShotBulletbyId(2, delay);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            int start = Time.frameCount;
+            while (!gun.shooting && Time.frameCount - start < 120) kit.T.Step();
+            int frames = Time.frameCount - start;
+            h.StopBulletbyId(2);
+            return (frames, bytes);
+        }
+        var first = Started(0.5f);
+        var again = Started(0.5f);
+        h.ShotBulletbyId(2, 0.5f);
+        kit.T.StepSeconds(0.3f);
+        h.StopBulletbyId(2);
+        kit.T.StepSeconds(0.5f);
+        Assert.False(gun.shooting, "a stop before the delay keeps the gun silent");
+        var afterStop = Started(0.5f);
+        var shorter = Started(0.2f);
+        Assert.Equal([30, 30, 30, 12], [first.frames, again.frames, afterStop.frames, shorter.frames]);
+        Assert.True(again.bytes == 0 && afterStop.bytes == 0,
+            $"a start again allocated {again.bytes} B, one after a stop {afterStop.bytes} B (the first {first.bytes} B)");
+    }
+
+    [Fact]
     public void The_tag_switch_takes_the_gunship_out_of_the_enemies_and_back()
     {
         var h = Gunship();

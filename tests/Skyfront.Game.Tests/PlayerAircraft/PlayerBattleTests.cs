@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Nimbra;
 using QMNet;
@@ -153,6 +154,97 @@ public class PlayerBattleTests
         kit.T.StepSeconds(6.1f);
         Assert.True(Weapon(aircraft, "Normal").activeSelf, "after the skill the normal weapon fires, not the power-up");
         Assert.False(Weapon(aircraft, "PowerUp").activeSelf);
+    }
+
+    private sealed class Idle : Behaviour { }
+
+    private static IEnumerator TwoFrames()
+    {
+        yield return null;
+        yield return null;
+    }
+
+    [Fact]
+    public void A_power_up_of_the_aircraft_and_its_wingman_allocates_nothing_and_lasts_the_same_frames_each_pickup()
+    {
+        using var kit = Battle([(0, 9, -1)]);
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var aircraft = kit.Active;
+        var ship = aircraft.GetComponent<PlayerShotManager>()!;
+        var wingman = kit.Spawner.listWingmanUser[0].GetComponent<WingmanGetPowerUp>()!;
+        (long bytes, int ship, int wingman) PickUp()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ship.GetPowerUp();
+            wingman.GetPowerUp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(Weapon(aircraft, "PowerUp").activeSelf && wingman.GunPowerUp!.activeSelf);
+            int start = Time.frameCount, shipEnds = -1, wingmanEnds = -1;
+            while ((shipEnds < 0 || wingmanEnds < 0) && Time.frameCount - start < 600)
+            {
+                kit.T.Step();
+                if (shipEnds < 0 && Weapon(aircraft, "Normal").activeSelf) shipEnds = Time.frameCount - start;
+                if (wingmanEnds < 0 && wingman.GunNormal!.activeSelf) wingmanEnds = Time.frameCount - start;
+            }
+            Assert.False(ship.isRetainPowerUp || wingman.isRetainPowerUp);
+            return (bytes, shipEnds, wingmanEnds);
+        }
+        // Not what this measures: the power-up guns' own first wake, and the routine scheduler's lists growing to
+        // a battle's number of routines (this one runs few).
+        ship.SwitchWeapon(1);
+        ship.SwitchWeapon(0);
+        wingman.GunPowerUp!.SetActive(true);
+        wingman.GunPowerUp.SetActive(false);
+        var idle = new GameObject("Idle").AddComponent<Idle>();
+        for (int i = 0; i < 64; i++) idle.StartCoroutine(TwoFrames());
+        kit.T.StepFrames(3);
+        // Both runs are made with their objects: the first pickup in the battle allocates nothing either.
+        var first = PickUp();
+        var second = PickUp();
+        Assert.Equal([300, 360, 300, 360], [first.ship, first.wingman, second.ship, second.wingman]);
+        Assert.True(first.bytes == 0 && second.bytes == 0, $"the first pickup allocated {first.bytes} B, the second {second.bytes} B");
+    }
+
+    [Fact]
+    public void A_won_level_flies_the_aircraft_off_three_seconds_after_each_finish_and_a_finish_again_allocates_nothing()
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var health = kit.Health(kit.Active);
+        var move = health.playerM!;
+        var t = health.playerTransform!;
+        (int frames, float rise, long bytes) Finish()
+        {
+            move.LockMove = false;
+            float y = t.position.Y;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            health.OnFinishLevel();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            int start = Time.frameCount;
+            while (!move.LockMove && Time.frameCount - start < 400) kit.T.Step();
+            int frames = Time.frameCount - start;
+            kit.T.StepSeconds(2.1f);
+            return (frames, t.position.Y - y, bytes);
+        }
+        var first = Finish();
+        var again = Finish();
+        Assert.Equal([180, 180], [first.frames, again.frames]);
+        Assert.True(first.rise > 15f && again.rise > 15f, $"the aircraft flies up and off: {first.rise}, {again.rise}");
+        // Its timer is made with the health: the first finish allocates nothing either.
+        Assert.True(first.bytes == 0 && again.bytes == 0, $"the first finish allocated {first.bytes} B, a finish again {again.bytes} B");
+    }
+
+    [Fact]
+    public void A_pickup_without_an_effect_to_show_allocates_nothing()
+    {
+        using var kit = Battle();
+        kit.T.StepSeconds(AircraftKit.FlyIn);
+        var health = kit.Health(kit.Active);
+        health.ActiveItem(null);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        health.ActiveItem(null);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"a pickup without an effect allocated {allocated} B");
     }
 
     [Fact]

@@ -12,12 +12,12 @@ namespace Skyfront.Enemies;
 /// </summary>
 internal static class NumberedGuns
 {
-    private static readonly ConditionalWeakTable<ShotController, List<DisposableRoutine>> Pending = new();
+    private static readonly ConditionalWeakTable<ShotController, List<DelayedStart>> Pending = new();
 
     public static void Start(Behaviour owner, ShotController?[] guns, int id, float delay)
     {
         if (guns.Length == 0 || Gun(guns, id) is not { } gun) return;
-        StartLater(owner, gun, delay, () => gun.StartShotRoutine(0f));
+        StartLater(owner, gun, delay, null);
     }
 
     public static void Stop(ShotController?[] guns, int id)
@@ -26,30 +26,105 @@ internal static class NumberedGuns
         Stop(gun);
     }
 
-    /// <summary>Runs <paramref name="start"/> after the delay unless <paramref name="gun"/> is stopped first.</summary>
-    public static void StartLater(Behaviour owner, ShotController gun, float delay, Action start)
+    /// <summary>
+    /// Runs <paramref name="start"/> (the gun's shot routine when null) after the delay unless <paramref name="gun"/>
+    /// is stopped first: at once for 0, never for a negative delay or an inactive owner, as a delayed call.
+    /// </summary>
+    public static void StartLater(Behaviour owner, ShotController gun, float delay, Action? start)
     {
-        DisposableRoutine? wait = null;
-        wait = owner.Delay(delay, () =>
+        if (delay < 0 || !owner.gameObject.activeInHierarchy) return;
+        if (delay == 0)
         {
-            if (wait is not null) Pending.GetOrCreateValue(gun).Remove(wait);
-            if (gun) start();
-        });
-        if (wait is not null) Pending.GetOrCreateValue(gun).Add(wait);
+            if (gun) Fire(gun, start);
+            return;
+        }
+        // Each wait is a routine of its own, as a delayed call's; an ended one is taken up again, so a gun
+        // started again and again allocates nothing.
+        var waits = Pending.GetOrCreateValue(gun);
+        DelayedStart? wait = null;
+        foreach (var w in waits)
+            if (w.IsFree(owner)) { wait = w; break; }
+        if (wait is null) waits.Add(wait = new DelayedStart(owner, gun));
+        wait.Begin(delay, start);
+        wait.routine = owner.StartCoroutine(wait, wait.routine) ?? wait.routine;
     }
 
     public static void Stop(ShotController gun)
     {
         if (Pending.TryGetValue(gun, out var waiting))
-        {
-            foreach (var w in waiting) w.Dispose();
-            waiting.Clear();
-        }
+            foreach (var w in waiting) w.Cancel();
         gun.StopShotRoutine();
+    }
+
+    private static void Fire(ShotController gun, Action? start)
+    {
+        if (start is null) gun.StartShotRoutine(0f);
+        else start();
     }
 
     private static ShotController? Gun(ShotController?[] guns, int id) =>
         id >= 1 && id <= guns.Length && guns[id - 1] is { } g && g ? g : null;
+
+    /// <summary>One wait for a gun's start: its wait, then the start unless the gun was stopped meanwhile.</summary>
+    private sealed class DelayedStart : IEnumerator
+    {
+        private readonly Behaviour owner;
+        private readonly ShotController gun;
+        public Coroutine routine;
+        private WaitForSeconds? wait;
+        private Action? start;
+        private bool waiting, inStep;
+
+        public DelayedStart(Behaviour owner, ShotController gun)
+        {
+            this.owner = owner;
+            this.gun = gun;
+            routine = owner.PrepareCoroutine(this);
+        }
+
+        /// <summary>Its routine has ended (fired, stopped, or let go with its owner) and it is not firing.</summary>
+        public bool IsFree(Behaviour by) => ReferenceEquals(owner, by) && routine.isDone && !inStep;
+
+        public void Begin(float delay, Action? start)
+        {
+            if (wait is null || wait.seconds != delay) wait = new WaitForSeconds(delay);
+            this.start = start;
+            waiting = false;
+        }
+
+        public object? Current => wait;
+
+        public bool MoveNext()
+        {
+            if (!waiting)
+            {
+                waiting = true;
+                return true;
+            }
+            waiting = false;
+            var s = start;
+            start = null;
+            inStep = true;
+            try
+            {
+                if (gun) Fire(gun, s);
+            }
+            finally
+            {
+                inStep = false;
+            }
+            return false;
+        }
+
+        /// <summary>Drops the start if it still waits.</summary>
+        public void Cancel()
+        {
+            if (routine.isDone || !waiting) return;
+            if (owner) owner.StopCoroutine(routine);
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
 }
 
 /// <summary>

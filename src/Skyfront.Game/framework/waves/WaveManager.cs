@@ -52,50 +52,154 @@ public abstract class WaveManager : Behaviour
         if (State is WaveState.Calculating or WaveState.Warning or WaveState.Running) return;
         PrepareForStart();
         onStartWave?.Invoke();
-        StartCoroutine(StartWaveRoutine());
+        // Each start takes up the ended run again; a run still going (the wave ended and started again
+        // while it goes through its turns) keeps its own.
+        if (start is null || start.InStep || startRoutine is { isDone: false }) (start, startRoutine) = (new StartSteps(this), null);
+        start.Begin();
+        startRoutine = StartCoroutine(start, startRoutine) ?? startRoutine;
     }
 
-    protected virtual IEnumerator StartWaveRoutine()
+    private StartSteps? start;
+    private Coroutine? startRoutine;
+    // The warning's wait, kept while the warning time stays the same (its time is read when it is yielded).
+    private WaitForSeconds? warning;
+
+    private WaitForSeconds Warning() => warning is { } w && w.seconds == warningTime ? w : warning = new WaitForSeconds(warningTime);
+
+    /// <summary>
+    /// A start's steps: the decode, the warning, then each turn started (a frame apart unless told
+    /// otherwise) over a copy of the active turns, since a turn switched off meanwhile leaves that list.
+    /// </summary>
+    private sealed class StartSteps(WaveManager wave) : IEnumerator, IDisposable
     {
-        State = WaveState.Calculating;
-        yield return CalculateTurnProperty();
-        if (warningTime > 0)
+        private int step;
+        private List<TurnManager>? turns;
+        private bool own;
+        private int next;
+        private TurnManager? turn;
+
+        public object? Current { get; private set; }
+
+        public void Begin()
         {
-            State = WaveState.Warning;
-            yield return new WaitForSeconds(warningTime);
+            step = 0;
+            Current = null;
         }
-        if (ActiveTurns.Count == 0)
+
+        /// <summary>True while one of its steps runs: a start from inside it cannot take it up.</summary>
+        public bool InStep { get; private set; }
+
+        public bool MoveNext()
         {
-            EndWave();
-            yield break;
-        }
-        State = WaveState.Running;
-        // Over a copy: a turn switched off meanwhile leaves the active list. The kept copy is this start's
-        // unless an earlier start of the wave is still going through it (the wave ended and started again).
-        bool own = !startingInUse;
-        var turns = own ? starting : new List<TurnManager>(ActiveTurns.Count);
-        turns.Clear();
-        turns.AddRange(ActiveTurns);
-        startingInUse |= own;
-        try
-        {
-            foreach (var turn in turns)
+            InStep = true;
+            try
             {
-                if (startTurnOverMultipleFrames) yield return null;
-                if (turn && !turn.enabled)
-                {
-                    // Switched off since the wave collected it: it will not start, so it stops counting.
-                    ActiveTurns.Remove(turn);
-                    InactiveTurns.Add(turn);
-                    TurnRemain--;
-                    continue;
-                }
-                turn.StartWithDelayAndDisplay();
+                return Step();
+            }
+            finally
+            {
+                InStep = false;
             }
         }
-        finally
+
+        private bool Step()
         {
-            if (own) startingInUse = false;
+            switch (step)
+            {
+                case 0:
+                    wave.State = WaveState.Calculating;
+                    step = 1;
+                    Current = wave.CalculateTurnProperty();
+                    return true;
+                case 1:
+                    if (wave.warningTime > 0)
+                    {
+                        wave.State = WaveState.Warning;
+                        step = 2;
+                        Current = wave.Warning();
+                        return true;
+                    }
+                    return Run();
+                case 2:
+                    return Run();
+                case 3:
+                    return Turns(resumed: true);
+                default:
+                    return false;
+            }
+        }
+
+        private bool Run()
+        {
+            Current = null;
+            if (wave.ActiveTurns.Count == 0)
+            {
+                step = 4;
+                wave.EndWave();
+                return false;
+            }
+            wave.State = WaveState.Running;
+            // The kept copy is this start's unless an earlier start of the wave is still going through it.
+            own = !wave.startingInUse;
+            turns = own ? wave.starting : new List<TurnManager>(wave.ActiveTurns.Count);
+            turns.Clear();
+            turns.AddRange(wave.ActiveTurns);
+            wave.startingInUse |= own;
+            step = 3;
+            next = 0;
+            return Turns(resumed: false);
+        }
+
+        private bool Turns(bool resumed)
+        {
+            try
+            {
+                while (true)
+                {
+                    if (!resumed)
+                    {
+                        if (next >= turns!.Count) break;
+                        turn = turns[next++];
+                        if (wave.startTurnOverMultipleFrames) return true;
+                    }
+                    resumed = false;
+                    var t = turn!;
+                    turn = null;
+                    if (t && !t.enabled)
+                    {
+                        // Switched off since the wave collected it: it will not start, so it stops counting.
+                        wave.ActiveTurns.Remove(t);
+                        wave.InactiveTurns.Add(t);
+                        wave.TurnRemain--;
+                        continue;
+                    }
+                    t.StartWithDelayAndDisplay();
+                }
+            }
+            catch
+            {
+                Release();
+                throw;
+            }
+            Release();
+            return false;
+        }
+
+        private void Release()
+        {
+            if (step != 3) return;
+            step = 4;
+            turns = null;
+            if (own) wave.startingInUse = false;
+        }
+
+        public void Reset() => Begin();
+
+        /// <summary>A run stopped part way lets the wave's kept copy go, as its end would.</summary>
+        public void Dispose()
+        {
+            turn = null;
+            Release();
         }
     }
 
@@ -130,6 +234,13 @@ public abstract class WaveManager : Behaviour
         ActiveTurns.EnsureCapacity(n);
         InactiveTurns.EnsureCapacity(n);
         (decode ??= new TurnDecode(this)).Reserve(n);
+        if (start is null)
+        {
+            start = new StartSteps(this);
+            // The start waits on the decode step, which waits on each turn's own.
+            startRoutine = PrepareCoroutine(start, depth: 3);
+        }
+        if (warningTime > 0) Warning();
         BaseEnemy.ReserveTurnCalls(n);
     }
 

@@ -36,23 +36,54 @@ public class WingmanGetPowerUp : Behaviour
             timer = timeRemainPowerUp;
             return;
         }
-        if (gameObject.activeInHierarchy) StartCoroutine(PowerUpRoutine());
+        if (!gameObject.activeInHierarchy) return;
+        // Each pickup takes up the ended run again; one still going (stopped part way) keeps its own.
+        if (powerUp is null || powerUpRoutine is { isDone: false }) (powerUp, powerUpRoutine) = (new PowerUpSteps(this), null);
+        powerUp.Begin();
+        powerUpRoutine = StartCoroutine(powerUp, powerUpRoutine) ?? powerUpRoutine;
     }
 
-    private IEnumerator PowerUpRoutine()
+    // The power-up's run, made with the wingman: a pickup in battle allocates nothing.
+    private PowerUpSteps? powerUp;
+    private Coroutine? powerUpRoutine;
+
+    protected override void Awake()
     {
-        timer = timeRemainPowerUp;
-        isRetainPowerUp = true;
-        GunPowerUp?.SetActive(true);
-        GunNormal?.SetActive(false);
-        while (timer > 0f)
+        powerUp = new PowerUpSteps(this);
+        powerUpRoutine = PrepareCoroutine(powerUp);
+    }
+
+    /// <summary>The power-up's steps: the power-up guns, a frame at a time until its time is spent, then the normal guns.</summary>
+    private sealed class PowerUpSteps(WingmanGetPowerUp wingman) : IEnumerator
+    {
+        private bool begun;
+
+        public object? Current => null;
+
+        public void Begin() => begun = false;
+
+        public bool MoveNext()
         {
-            yield return null;
-            timer -= Time.deltaTime;
+            if (!begun)
+            {
+                begun = true;
+                wingman.timer = wingman.timeRemainPowerUp;
+                wingman.isRetainPowerUp = true;
+                wingman.GunPowerUp?.SetActive(true);
+                wingman.GunNormal?.SetActive(false);
+            }
+            else
+            {
+                wingman.timer -= Time.deltaTime;
+            }
+            if (wingman.timer > 0f) return true;
+            wingman.GunPowerUp?.SetActive(false);
+            wingman.GunNormal?.SetActive(true);
+            wingman.isRetainPowerUp = false;
+            return false;
         }
-        GunPowerUp?.SetActive(false);
-        GunNormal?.SetActive(true);
-        isRetainPowerUp = false;
+
+        public void Reset() => Begin();
     }
 
     public void RetainPowerUp() => timer = timeRemainPowerUp;
