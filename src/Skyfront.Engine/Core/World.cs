@@ -114,7 +114,13 @@ public sealed class World
         return made;
     }
 
-    public T? TryGetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? TryGetService<T>() where T : class
+    {
+        int at = ServiceSlot<T>.index;
+        var slots = serviceSlots;
+        if ((uint)at < (uint)slots.Length && slots[at] is { } kept) return Unsafe.As<T>(kept);
+        return services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    }
 
     public void SetService<T>(T service) where T : class
     {
