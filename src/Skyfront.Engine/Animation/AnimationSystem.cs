@@ -5,7 +5,12 @@ namespace Skyfront.Engine;
 /// <summary>Advances animators, skeletons and particle systems once a frame, after Update and the frame routines.</summary>
 internal sealed class AnimationSystem
 {
-    internal readonly RendererRegistry<IAnimated> items = new(static a => ref a.AnimationSlot);
+    internal readonly RendererRegistry<IAnimated, AnimatedSlot> items = new();
+
+    internal struct AnimatedSlot : IRegistrySlot<IAnimated>
+    {
+        public static ref int Of(IAnimated a) => ref a.AnimationSlot;
+    }
 
     // Items read ahead at a time: enough to overlap their memory waits, few enough to stay in the nearest cache.
     private const int Batch = 32;

@@ -98,9 +98,17 @@ public sealed class BulletPool : Behaviour
     /// <summary>The templates the pool holds bullets of.</summary>
     internal IEnumerable<GameObject> Templates => free.Keys;
 
+    // The template asked for last: a volley takes many bullets of one template in a row. Entries are never
+    // removed, so the one kept stays the table's.
+    private GameObject? lastTemplate;
+    private FreeBullets? lastFree;
+
     private FreeBullets FreeOf(GameObject template)
     {
+        if (ReferenceEquals(template, lastTemplate)) return lastFree!;
         if (!free.TryGetValue(template, out var s)) free[template] = s = new FreeBullets();
+        lastTemplate = template;
+        lastFree = s;
         return s;
     }
 

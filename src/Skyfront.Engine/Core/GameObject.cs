@@ -12,6 +12,10 @@ public sealed class GameObject : EngineObject
     // The tag's group in the world's index while the object is active in the hierarchy, and its place there.
     internal TagGroup? tagGroup;
     internal int tagSlot = -1;
+    // The pool's record of this object while it is a pool's copy: the pool finds it without a lookup.
+    internal PooledCopy? pooledCopy;
+    // Bumped whenever the component list changes, so what was learnt from the list can be checked cheaply.
+    internal int componentsVersion;
 
     public GameObject() : this("New Game Object") { }
 
@@ -125,6 +129,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Tells every component the list changed, for those that keep what they learnt from it.</summary>
     internal void ComponentsChanged()
     {
+        componentsVersion++;
         var list = components;
         for (int i = 0; i < list.Count; i++) list[i].OnComponentsChanged();
     }

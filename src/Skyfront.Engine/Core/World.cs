@@ -53,6 +53,15 @@ public sealed class World
     private readonly List<(EngineObject obj, double at)> delayedDestroys = new();
     private readonly List<Action>[] systems;
     private readonly Dictionary<Type, object> services = new();
+    // The services again, at an index each type draws once: enabling a renderer, collider or clip player
+    // finds its system without hashing a type.
+    private object?[] serviceSlots = new object?[16];
+    private static int serviceTypes;
+
+    private static class ServiceSlot<T>
+    {
+        public static readonly int index = Interlocked.Increment(ref serviceTypes) - 1;
+    }
     private readonly Stack<List<GameObject>> listPool = new();
     private readonly HashSet<Behaviour> allBehaviours = new();
     internal readonly WorldRoom room;
@@ -91,15 +100,39 @@ public sealed class World
     /// <summary>A per-world service (physics scene, tween runner, input state…) created on first use.</summary>
     public T Service<T>(Func<World, T> create) where T : class
     {
-        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        int at = ServiceSlot<T>.index;
+        var slots = serviceSlots;
+        if ((uint)at < (uint)slots.Length && slots[at] is { } kept) return Unsafe.As<T>(kept);
+        if (services.TryGetValue(typeof(T), out var s))
+        {
+            KeepService(at, s);
+            return (T)s;
+        }
         var made = create(this);
         services[typeof(T)] = made;
+        KeepService(at, made);
         return made;
     }
 
-    public T? TryGetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public T? TryGetService<T>() where T : class
+    {
+        int at = ServiceSlot<T>.index;
+        var slots = serviceSlots;
+        if ((uint)at < (uint)slots.Length && slots[at] is { } kept) return Unsafe.As<T>(kept);
+        return services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    }
 
-    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+    public void SetService<T>(T service) where T : class
+    {
+        services[typeof(T)] = service;
+        KeepService(ServiceSlot<T>.index, service);
+    }
+
+    private void KeepService(int at, object service)
+    {
+        if (at >= serviceSlots.Length) Array.Resize(ref serviceSlots, Math.Max(at + 1, serviceSlots.Length * 2));
+        serviceSlots[at] = service;
+    }
 
     // ---- the frame ----
 

@@ -296,7 +296,8 @@ internal sealed class PhysicsWorld
         if (c.registeredIn != this) return;
         int last = colliders.Count - 1;
         var moved = colliders[last];
-        colliders[c.slot] = moved;
+        // Through the list's own array: an element store into it would check the type of every moved collider.
+        CollectionsMarshal.AsSpan(colliders)[c.slot] = moved;
         moved.slot = c.slot;
         colliders.RemoveAt(last);
         c.slot = -1;

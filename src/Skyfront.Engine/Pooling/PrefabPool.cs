@@ -82,10 +82,18 @@ public sealed class PrefabPool
 }
 
 /// <summary>What a pool knows of one of its copies, found from the copy with one lookup (or none, when it is handed out).</summary>
-internal sealed class PooledCopy(Transform item, PrefabPool owner)
+internal sealed class PooledCopy(Transform item, PrefabPool owner, SpawnPool pool)
 {
     public readonly Transform item = item;
     public readonly PrefabPool owner = owner;
+    public readonly SpawnPool pool = pool;
+    /// <summary>
+    /// The copy's pool hooks, learnt from a copy without children and kept while its component list stays
+    /// as it was (<see cref="hooksVersion"/>): spawning and returning then test no component's type.
+    /// </summary>
+    public IPoolable[]? hooks;
+    public IPooledEffect? effect;
+    public int hooksVersion;
     /// <summary>How many times the copy was handed out; a delayed despawn only ends the life it was asked in.</summary>
     public int life;
     /// <summary>Its place among the owner's copies in use, -1 while it waits.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Skyfront.Engine.Pooling;
 
 namespace Skyfront.Engine;
@@ -55,7 +56,11 @@ public sealed class SpawnPool : Behaviour
     {
         var last = lastFound;
         if (last is not null && ReferenceEquals(last.item, item)) return last;
-        if (!copies.TryGetValue(item, out var c)) return null;
+        // A copy carries its record: an effect's end comes in any order, and the table is thousands of
+        // entries that would each come from memory. Anything else is looked up as before.
+        var c = item.gameObjectField.pooledCopy;
+        if (c is null || !ReferenceEquals(c.pool, this) || !ReferenceEquals(c.item, item))
+            if (!copies.TryGetValue(item, out c)) return null;
         lastFound = c;
         return c;
     }
@@ -94,8 +99,9 @@ public sealed class SpawnPool : Behaviour
     {
         p.Reserve(p.totalCount + 1);
         var copy = AsleepCopy.Make(template, transform);
-        var c = new PooledCopy(copy.transform, p);
+        var c = new PooledCopy(copy.transform, p, this);
         copies[c.item] = c;
+        copy.pooledCopy = c;
         return c;
     }
 
@@ -134,16 +140,65 @@ public sealed class SpawnPool : Behaviour
         c.life++;
         lastFound = c;
         item.gameObject.SetActive(true);
-        hooks.Clear();
-        item.GetComponentsInChildren(hooks);
+        GatherHooks(c);
         foreach (var h in hooks)
         {
             try { h.OnSpawned(this); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        if (item.GetComponent<IPooledEffect>() is { } effect) effects.Add((c, c.life, effect));
+        if (EffectOf(c) is { } effect) effects.Add((c, c.life, effect));
         p.span.Measure(c, item.gameObject);
         return item;
+    }
+
+    /// <summary>
+    /// The copy's <see cref="IPoolable"/> components into <see cref="hooks"/>, as a walk of its tree would
+    /// find them. A copy without children keeps the ones its component list holds until the list changes.
+    /// </summary>
+    private void GatherHooks(PooledCopy c)
+    {
+        hooks.Clear();
+        var item = c.item;
+        if (item.children.Count > 0)
+        {
+            item.GetComponentsInChildren(hooks);
+            return;
+        }
+        var go = item.gameObjectField;
+        if (!go.activeInHierarchy) return;
+        Learn(c, go);
+        foreach (var h in c.hooks!)
+            if (!Unsafe.As<Component>(h).isDestroyed) hooks.Add(h);
+    }
+
+    /// <summary>The first live <see cref="IPooledEffect"/> on the copy's root, as GetComponent finds it.</summary>
+    private static IPooledEffect? EffectOf(PooledCopy c)
+    {
+        var go = c.item.gameObjectField;
+        Learn(c, go);
+        if (c.effect is null) return null;
+        if (!Unsafe.As<Component>(c.effect).isDestroyed) return c.effect;
+        return go.GetComponent<IPooledEffect>();
+    }
+
+    private static void Learn(PooledCopy c, GameObject go)
+    {
+        if (c.hooks is not null && c.hooksVersion == go.componentsVersion) return;
+        var comps = go.components;
+        int n = 0;
+        IPooledEffect? effect = null;
+        foreach (var comp in comps)
+        {
+            if (comp is IPoolable) n++;
+            if (effect is null && comp is IPooledEffect e) effect = e;
+        }
+        var found = c.hooks is { } kept && kept.Length == n ? kept : n == 0 ? Array.Empty<IPoolable>() : new IPoolable[n];
+        n = 0;
+        foreach (var comp in comps)
+            if (comp is IPoolable h) found[n++] = h;
+        c.hooks = found;
+        c.effect = effect;
+        c.hooksVersion = go.componentsVersion;
     }
 
     /// <summary>Spawns and returns a component of the copy (for example its effect).</summary>
@@ -167,8 +222,7 @@ public sealed class SpawnPool : Behaviour
         item = c.item;
         var p = c.owner;
         p.RemoveSpawned(c);
-        hooks.Clear();
-        item.GetComponentsInChildren(hooks);
+        GatherHooks(c);
         foreach (var h in hooks)
         {
             try { h.OnDespawned(this); }
@@ -242,6 +296,7 @@ public sealed class SpawnPool : Behaviour
     private void Forget(PooledCopy c)
     {
         copies.Remove(c.item);
+        if (ReferenceEquals(c.item.gameObjectField.pooledCopy, c)) c.item.gameObjectField.pooledCopy = null;
         if (c.isSpawned) c.owner.RemoveSpawned(c);
         if (ReferenceEquals(lastFound, c)) lastFound = null;
     }

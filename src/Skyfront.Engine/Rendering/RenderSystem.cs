@@ -9,8 +9,18 @@ namespace Skyfront.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
-    internal readonly RendererRegistry<Renderer> renderers = new(static r => ref r.drawSlot);
-    internal readonly RendererRegistry<Camera> cameras = new(static c => ref c.cameraSlot);
+    internal readonly RendererRegistry<Renderer, DrawSlot> renderers = new();
+    internal readonly RendererRegistry<Camera, CameraSlot> cameras = new();
+
+    internal struct DrawSlot : IRegistrySlot<Renderer>
+    {
+        public static ref int Of(Renderer r) => ref r.drawSlot;
+    }
+
+    internal struct CameraSlot : IRegistrySlot<Camera>
+    {
+        public static ref int Of(Camera c) => ref c.cameraSlot;
+    }
     private readonly World world;
 
     private RenderSystem(World world)

@@ -2,19 +2,23 @@ using System.Runtime.CompilerServices;
 
 namespace Skyfront.Engine.Rendering;
 
+/// <summary>Where a member of a <see cref="RendererRegistry{T, TSlot}"/> keeps its index (-1 while it is not in one).</summary>
+internal interface IRegistrySlot<T>
+{
+    static abstract ref int Of(T item);
+}
+
 /// <summary>
 /// The enabled components of one kind in a world, kept in enable order. Each member keeps its own index
-/// (<see cref="SlotOf"/>), so joining and leaving cost no lookup. Removal leaves a hole: <see cref="Count"/>
+/// (<typeparamref name="TSlot"/>), so joining and leaving cost no lookup. Removal leaves a hole: <see cref="Count"/>
 /// counts past them, the indexer closes them first, while <see cref="CompactIfSparse"/> and a walk
 /// (<see cref="BeginWalk"/>) read past them and leave the closing (in one pass, keeping the order) until
 /// holes are a quarter of the list, so thousands of members leaving cost one compaction now and then,
-/// not a shift of the whole list each time one leaves.
+/// not a shift of the whole list each time one leaves. The index is reached through a type rather than
+/// a delegate, so compacting thousands of members makes no call for each.
 /// </summary>
-internal sealed class RendererRegistry<T> where T : class
+internal sealed class RendererRegistry<T, TSlot> where T : class where TSlot : struct, IRegistrySlot<T>
 {
-    /// <summary>The member's index field in this registry (-1 while it is not in one).</summary>
-    public delegate ref int SlotOf(T item);
-
     // Wrapped in a struct: storing into an array of an interface or base type would check the element
     // type on every write.
     private struct Entry
@@ -23,10 +27,7 @@ internal sealed class RendererRegistry<T> where T : class
     }
 
     private Entry[] items = new Entry[64];
-    private readonly SlotOf slotOf;
     private int used, holes, walks;
-
-    public RendererRegistry(SlotOf slotOf) => this.slotOf = slotOf;
 
     public int Count => used - holes;
 
@@ -73,7 +74,7 @@ internal sealed class RendererRegistry<T> where T : class
 
     public void Add(T item)
     {
-        ref int at = ref slotOf(item);
+        ref int at = ref TSlot.Of(item);
         if (Holds(item, at)) return;
         if (used == items.Length)
         {
@@ -86,7 +87,7 @@ internal sealed class RendererRegistry<T> where T : class
 
     public void Remove(T item)
     {
-        ref int at = ref slotOf(item);
+        ref int at = ref TSlot.Of(item);
         if (!Holds(item, at)) return;
         items[at].item = null;
         at = -1;
@@ -104,7 +105,7 @@ internal sealed class RendererRegistry<T> where T : class
         if (slotReach < 0)
         {
             long at = *(long*)Unsafe.AsPointer(ref item);
-            long field = (long)Unsafe.AsPointer(ref slotOf(item));
+            long field = (long)Unsafe.AsPointer(ref TSlot.Of(item));
             // Should the collector move the member between the two reads, the span is wrong: a weaker hint, no more.
             slotReach = (int)Math.Clamp(field - at, 0, 256) + sizeof(int);
         }
@@ -126,7 +127,7 @@ internal sealed class RendererRegistry<T> where T : class
             if (w != r)
             {
                 items[w].item = x;
-                slotOf(x) = w;
+                TSlot.Of(x) = w;
             }
             w++;
         }

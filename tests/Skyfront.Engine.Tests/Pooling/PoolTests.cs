@@ -15,6 +15,15 @@ public sealed class PooledThing : Behaviour, IPoolable
     public void OnDespawned(SpawnPool pool) => log?.Add($"Despawned {pool.poolName}");
 }
 
+// A pool hook that says which one it is, for copies carrying several.
+public sealed class NamedHook : Behaviour, IPoolable
+{
+    public Journal? log;
+    public string label = "";
+    public void OnSpawned(SpawnPool pool) => log?.Add($"{label} spawned");
+    public void OnDespawned(SpawnPool pool) => log?.Add($"{label} despawned");
+}
+
 public sealed class Puff : Behaviour, IPooledEffect
 {
     public float life = 0.1f;
@@ -209,6 +218,55 @@ public class PoolTests : IDisposable
         Assert.False(pool.IsSpawned(fx), "the second life's end did not return it");
         Assert.Equal(1, log.Count(l => l.StartsWith("Despawned")));
         Assert.DoesNotContain(t.Log.Lines, l => l.text.Contains("not a spawned copy"));
+    }
+
+    [Fact]
+    public void A_copys_hooks_and_effect_follow_its_components_from_one_life_to_the_next()
+    {
+        var pool = PoolManager.Pools.Create("ExplosionPool");
+        var tpl = GameObject.CreateTemplate("Spark");
+        tpl.AddComponent<NamedHook>().label = "a";
+        var fx = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        fx.GetComponent<NamedHook>()!.log = log;
+        pool.Despawn(fx);
+        Assert.Equal(new[] { "a despawned" }, log);
+
+        // Added while it waits: heard on the next spawn, in component order, and an effect now returns it.
+        var b = fx.gameObject.AddComponent<NamedHook>();
+        b.log = log;
+        b.label = "b";
+        fx.gameObject.AddComponent<Puff>().life = 0.05f;
+        log.Clear();
+        Assert.Same(fx, pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(new[] { "a spawned", "b spawned" }, log);
+        t.StepSeconds(0.1f);
+        Assert.False(pool.IsSpawned(fx), "the effect added between lives did not return its copy");
+
+        // Removed while it waits: no longer heard; the effect gone, the copy stays out.
+        EngineObject.DestroyImmediate(fx.GetComponent<NamedHook>()!);
+        EngineObject.DestroyImmediate(fx.GetComponent<Puff>()!);
+        log.Clear();
+        pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        t.StepSeconds(0.1f);
+        Assert.True(pool.IsSpawned(fx), "a removed effect still returned its copy");
+        // A child given to the copy: its hooks are heard too, after the root's.
+        var child = new GameObject("Trail");
+        child.transform.SetParent(fx, false);
+        var c = child.AddComponent<NamedHook>();
+        c.log = log;
+        c.label = "c";
+        log.Clear();
+        pool.Despawn(fx);
+        Assert.Equal(new[] { "b despawned", "c despawned" }, log);
+
+        // A copy is its own pool's only: another pool and a clone of it do not count it as theirs.
+        var other = PoolManager.Pools.Create("ItemPool");
+        var spawned = pool.Spawn(tpl, Vector3.Zero, Quaternion.Identity);
+        Assert.False(other.IsSpawned(spawned), "another pool counts the copy as its own");
+        var clone = EngineObject.Instantiate(spawned.gameObject);
+        Assert.False(pool.IsSpawned(clone.transform), "a clone of a copy counts as spawned");
+        Assert.False(pool.Despawn(clone.transform), "a clone of a copy was taken back");
+        Assert.True(pool.Despawn(spawned), "the copy itself was refused");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Skyfront.Engine;
 
 namespace Nimbra;
@@ -53,7 +54,8 @@ public class NbkBullet : Behaviour, IBulletCore
         {
             int last = onScreenBulletList.Count - 1;
             var moved = onScreenBulletList[last];
-            onScreenBulletList[i] = moved;
+            // Through the list's own array: an element store would check the moved bullet's type.
+            CollectionsMarshal.AsSpan(onScreenBulletList)[i] = moved;
             moved.listIndex = i;
             onScreenBulletList.RemoveAt(last);
         }
