@@ -102,6 +102,8 @@ public sealed class SpawnPool : Behaviour
         var c = new PooledCopy(copy.transform, p, this);
         copies[c.item] = c;
         copy.pooledCopy = c;
+        // Its hooks are found now, while the level is built, not at its first spawn mid-battle.
+        Learn(c, copy);
         return c;
     }
 

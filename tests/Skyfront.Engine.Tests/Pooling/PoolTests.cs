@@ -607,6 +607,7 @@ public class PoolTests : IDisposable
             tpl.AddComponent<BoxCollider2D>().isTrigger = true;
             tpl.AddComponent<SpriteRenderer>().sprite = new Sprite(atlas, new Rect(0, 0, 8, 8), new Vector2(0.5f), 16f);
             tpl.AddComponent<Idler>();
+            tpl.AddComponent<PooledThing>();
             return tpl;
         }
         var pool = PoolManager.Pools.Create("Wake");
