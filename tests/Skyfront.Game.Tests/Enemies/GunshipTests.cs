@@ -128,6 +128,11 @@ public sealed class GunshipTests : IDisposable
         Assert.Equal([30, 30, 30, 12], [first.frames, again.frames, afterStop.frames, shorter.frames]);
         Assert.True(again.bytes == 0 && afterStop.bytes == 0,
             $"a start again allocated {again.bytes} B, one after a stop {afterStop.bytes} B (the first {first.bytes} B)");
+        // The copy made its gun's wait: the first start makes only the wait for its delay.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new WaitForSeconds(0.5f));
+        long waitBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(waitBytes, first.bytes);
     }
 
     [Fact]

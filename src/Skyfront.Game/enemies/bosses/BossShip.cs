@@ -12,11 +12,18 @@ public class BossShip : EnemyParent
     public ShotController?[] shotCtrls = Array.Empty<ShotController?>();
     public GameObject? gunLaser;
 
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        NumberedGuns.Prepare(this, shotCtrls);
+    }
+
     [EnemyAction]
     public void ShotBulletbyId(int IdGun, float timeDelay)
     {
         if (shotCtrls.Length == 0 || GunOf(IdGun) is not { } gun) return;
-        NumberedGuns.StartLater(this, gun, timeDelay, () => gun.StartShotRoutine());
+        // No start of its own: the gun's shot routine from the start, as the guns of the other gunships.
+        NumberedGuns.StartLater(this, gun, timeDelay, null);
     }
 
     [EnemyAction]

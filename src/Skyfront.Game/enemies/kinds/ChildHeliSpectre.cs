@@ -9,6 +9,12 @@ public class ChildHeliSpectre : EnemyEx
     public ShotController?[] shotCtrls = Array.Empty<ShotController?>();
     public Animator?[] animCanh = Array.Empty<Animator?>();
 
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        NumberedGuns.Prepare(this, shotCtrls);
+    }
+
     [EnemyAction] public void ShotBulletbyId(int IdGun, float timeDelay) => NumberedGuns.Start(this, shotCtrls, IdGun, timeDelay);
 
     [EnemyAction] public void StopBulletbyId(int IdGun) => NumberedGuns.Stop(shotCtrls, IdGun);

@@ -20,6 +20,17 @@ internal static class NumberedGuns
         StartLater(owner, gun, delay, null);
     }
 
+    /// <summary>Makes each gun's first wait with the copy that carries the guns, so its first delayed start in battle makes none.</summary>
+    public static void Prepare(Behaviour owner, ShotController?[] guns)
+    {
+        foreach (var gun in guns)
+        {
+            if (gun is null || !gun) continue;
+            var waits = Pending.GetOrCreateValue(gun);
+            if (waits.Count == 0) waits.Add(new DelayedStart(owner, gun));
+        }
+    }
+
     public static void Stop(ShotController?[] guns, int id)
     {
         if (guns.Length == 0 || Gun(guns, id) is not { } gun) return;
@@ -171,6 +182,12 @@ public class HeliSpectre : EnemyMamaPlane
             EventCheckHPEnemy(ratio);
             ShowBar(ratio);
         }
+    }
+
+    public override void PrepareCopy()
+    {
+        base.PrepareCopy();
+        NumberedGuns.Prepare(this, shotCtrls);
     }
 
     [EnemyAction] public void ShotBulletbyId(int IdGun, float timeDelay) => NumberedGuns.Start(this, shotCtrls, IdGun, timeDelay);
