@@ -123,14 +123,18 @@ public class SnakeTests
         s.F.T.StepSeconds(4f); // all parts out, the head on its second path
         var head = s.Parts[0];
         var tail = s.Parts[4].tail!;
+        // A middle part's tail has never grown: its first growth was made with the part.
+        var first = s.Parts[2].tail!;
         var from = head.transform.position;
         long before = GC.GetAllocatedBytesForCurrentThread();
         s.F.T.StepSeconds(4f); // five steps of 2 units a path at 3 a second: a new path every 3.3 s
         tail.Grow();
+        first.Grow();
         s.F.T.StepSeconds(0.6f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(Vector3.Distance(from, head.transform.position) > 1f, "the head stood still");
         Assert.Equal(1f, tail.transform.localPosition.Y, 3);
+        Assert.Equal(1f, first.transform.localPosition.Y, 3);
         Assert.True(allocated == 0, $"four seconds of the head's wandering and a tail's regrowth allocated {allocated} B");
     }
 
