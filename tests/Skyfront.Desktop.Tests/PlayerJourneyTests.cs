@@ -50,6 +50,19 @@ public sealed class PlayerJourneyTests
         return Screen.Unknown;
     }
 
+    /// <summary>
+    /// The row of a dialog's one wide button (the rewarded video's Skip, then Close, over the revive offer),
+    /// or null while none shows: blue right across the window's middle, on a dark panel.
+    /// </summary>
+    private static int? DialogButton(PngImage s, (int x, int y) at)
+    {
+        bool Blue(int x, int y) => ButtonBlue(s[at.x + x, at.y + y]);
+        for (int y = 250; y < 560; y += 3)
+            if (Blue(45, y) && Blue(120, y) && Blue(180, y) && Blue(240, y) && Blue(310, y) && s[at.x + 180, at.y + y - 60] is { r: < 40, g: < 40, b: < 50 })
+                return y;
+        return null;
+    }
+
     /// <summary>The bright pale-yellow core of a guided step's ring.</summary>
     private static bool RingCore((byte r, byte g, byte b, byte a) p) => p.r >= 235 && p.g >= 215 && p.b is >= 140 and <= 225 && p.r - p.b > 25;
 
@@ -309,6 +322,13 @@ public sealed class PlayerJourneyTests
                 var now = Now();
                 if (goal(now)) return now;
                 if (FollowGuide()) continue;
+                // A dialog over the battle: its button, as a player closes it.
+                if (now == Screen.Unknown && last is not null && DialogButton(last, at) is { } row)
+                {
+                    Seen.Add("dialog");
+                    Click(180, row);
+                    continue;
+                }
                 // A battle's moments the screen does not tell (a flash, a banner, the revive popup) are still the battle.
                 if (now == Screen.Battle) flying = true;
                 else if (now != Screen.Unknown) flying = false;
